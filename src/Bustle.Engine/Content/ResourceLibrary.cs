@@ -1,0 +1,187 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+
+namespace Bustle.Engine;
+
+/// <summary>
+/// Built-in resources by folder and name, under "content/resources": templates ("NAME.json"),
+/// sprites ("NAME.png" or a shape drawing "NAME.sprite.json"), fonts ("NAME.font.json") and texts
+/// ("NAME.txt"). Loads are cached; a missing resource is none.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    public const string FOLDER = "resources";
+
+    private readonly World _world;
+    private readonly Dictionary<string, GameObject?> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), IAsset?> _assets = new();
+
+    internal ResourceLibrary(World world) => _world = world;
+
+    private string Full(string path, string extension) => _world.Folders.ReadOnly(FOLDER, path + extension);
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(GameObject)) return LoadTemplate(path) as T;
+        return Load(typeof(T), path) as T;
+    }
+
+    public GameObject? LoadTemplate(string path)
+    {
+        path = Normalize(path);
+        if (_templates.TryGetValue(path, out var cached)) return cached;
+        GameObject? template = null;
+        var file = Full(path, ".json");
+        if (File.Exists(file))
+        {
+            var doc = ContentJson.Parse(_world, file);
+            if (doc is not null)
+            {
+                using (doc)
+                {
+                    var reader = new ObjectReader(_world, Path.GetRelativePath(_world.Folders.ReadOnlyPath, file));
+                    template = reader.ReadObject(doc.RootElement, "");
+                    if (template is not null) reader.ResolveReferences([template]);
+                }
+            }
+        }
+        _templates[path] = template;
+        return template;
+    }
+
+    public IAsset? Load(Type type, string path)
+    {
+        path = Normalize(path);
+        if (_assets.TryGetValue((type, path), out var cached)) return cached;
+        IAsset? asset = null;
+        if (type == typeof(Sprite)) asset = LoadSprite(path);
+        else if (type == typeof(TextAsset)) asset = LoadText(path);
+        else if (type == typeof(FontAsset)) asset = LoadFont(path);
+        else if (AssetLoaders.TryGetValue(type, out var loader)) asset = loader(this, path);
+        _assets[(type, path)] = asset;
+        return asset;
+    }
+
+    /// <summary>Loaders for asset kinds that other engine layers add (audio clips, animations).</summary>
+    public static Dictionary<Type, Func<ResourceLibrary, string, IAsset?>> AssetLoaders { get; } = new();
+
+    /// <summary>The full path of a resource file, or null when it doesn't exist.</summary>
+    public string? FindFile(string path, string extension)
+    {
+        var f = Full(Normalize(path), extension);
+        return File.Exists(f) ? f : null;
+    }
+
+    /// <summary>Every resource of a kind in one folder, by name order.</summary>
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        var list = new List<T>();
+        var dir = _world.Folders.ReadOnly(FOLDER, Normalize(folder));
+        if (!Directory.Exists(dir)) return list;
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var f in Directory.GetFiles(dir))
+        {
+            var name = Path.GetFileName(f);
+            var dot = name.IndexOf('.');
+            names.Add(dot < 0 ? name : name[..dot]);
+        }
+        foreach (var n in names)
+            if (Load<T>(folder.TrimEnd('/') + "/" + n) is { } item) list.Add(item);
+        return list;
+    }
+
+    internal World World => _world;
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private Sprite? LoadSprite(string path)
+    {
+        var png = Full(path, ".png");
+        if (File.Exists(png))
+        {
+            var size = PngSize(png);
+            if (size is null)
+            {
+                _world.Log.Error($"{png}: not a readable PNG file.");
+                return null;
+            }
+            var meta = Full(path, ".sprite.json");
+            return File.Exists(meta) ? ReadSpriteMeta(path, meta, size.Value, png) : new Sprite(path, size.Value, png);
+        }
+        var drawingFile = Full(path, ".sprite.json");
+        if (!File.Exists(drawingFile)) return null;
+        return ReadSpriteMeta(path, drawingFile, null, null);
+    }
+
+    private Sprite? ReadSpriteMeta(string path, string file, Vector2? pngSize, string? png)
+    {
+        var doc = ContentJson.Parse(_world, file);
+        if (doc is null) return null;
+        using (doc)
+        {
+            var root = doc.RootElement;
+            var rel = Path.GetRelativePath(_world.Folders.ReadOnlyPath, file);
+            ShapeDrawing? drawing = null;
+            if (png is null)
+            {
+                drawing = ShapeDrawing.Read(root, msg => _world.Log.Error($"{rel}: {msg}"));
+                if (drawing is null) return null;
+            }
+            var size = pngSize ?? drawing!.Size;
+            var pivot = new Vector2(0.5f, 0.5f);
+            if (root.TryGetProperty("pivot", out var p) && p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2)
+                pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+            var border = Vector4.Zero;
+            if (root.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
+                border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+            var ppu = root.TryGetProperty("pixelsPerUnit", out var u) && u.ValueKind == JsonValueKind.Number ? u.GetSingle() : 100f;
+            return new Sprite(path, size, png, drawing) { Pivot = pivot, Border = border, PixelsPerUnit = ppu };
+        }
+    }
+
+    private TextAsset? LoadText(string path)
+    {
+        foreach (var ext in new[] { ".txt", ".json", ".csv" })
+        {
+            var f = Full(path, ext);
+            if (File.Exists(f)) return new TextAsset(path, File.ReadAllText(f));
+        }
+        return null;
+    }
+
+    private FontAsset? LoadFont(string path)
+    {
+        var ttf = Full(path, ".ttf");
+        if (File.Exists(ttf)) return new FontAsset(path, ttf);
+        var meta = Full(path, ".font.json");
+        if (!File.Exists(meta)) return null;
+        var doc = ContentJson.Parse(_world, meta);
+        if (doc is null) return null;
+        using (doc)
+        {
+            // {"files": ["/usr/share/fonts/...ttf", ...]}: the first one present wins; none means the backend's own.
+            if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
+                foreach (var f in files.EnumerateArray())
+                    if (f.GetString() is { } candidate && File.Exists(candidate)) return new FontAsset(path, candidate);
+            return new FontAsset(path, null);
+        }
+    }
+
+    private static Vector2? PngSize(string file)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using var s = File.OpenRead(file);
+        if (s.Read(header) != 24) return null;
+        if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return null;
+        var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        var h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return new Vector2(w, h);
+    }
+}
+
+/// <summary>Static access to the running world's built-in resources.</summary>
+public static class Resources
+{
+    public static T? Load<T>(string path) where T : class => World.Current.Resources.Load<T>(path);
+    public static List<T> LoadAll<T>(string folder) where T : class => World.Current.Resources.LoadAll<T>(folder);
+}

@@ -1,0 +1,53 @@
+namespace Bustle.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>Receives what the engine and the game log.</summary>
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}
+
+/// <summary>The world's log: every entry goes to each sink, in order.</summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
+    public void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
+    public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
+
+    private void Write(LogEntry entry)
+    {
+        foreach (var s in _sinks) s.Write(entry);
+    }
+}
+
+/// <summary>Keeps every entry, for tests and the debug screen.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    private readonly List<LogEntry> _entries = new();
+    public IReadOnlyList<LogEntry> Entries => _entries;
+    public IEnumerable<LogEntry> Problems => _entries.Where(e => e.Level != LogLevel.Info);
+    public void Write(LogEntry entry) => _entries.Add(entry);
+    public void Clear() => _entries.Clear();
+}
+
+/// <summary>Writes entries to standard error (hosts only).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogEntry entry) => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+}
+
+/// <summary>Static access to the running world's log.</summary>
+public static class Log
+{
+    public static void Info(string message) => World.Current.Log.Info(message);
+    public static void Warning(string message) => World.Current.Log.Warning(message);
+    public static void Error(string message) => World.Current.Log.Error(message);
+}

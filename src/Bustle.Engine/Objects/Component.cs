@@ -1,0 +1,101 @@
+using System.Collections;
+
+namespace Bustle.Engine;
+
+/// <summary>
+/// A piece of behaviour attached to a <see cref="GameObject"/>. The world calls, in this order:
+/// <see cref="Awake"/> when the object is first active, <see cref="OnEnable"/>, <see cref="Start"/>
+/// before the first <see cref="Update"/>, then <see cref="Update"/> and <see cref="LateUpdate"/> each
+/// frame, and <see cref="OnDisable"/> and <see cref="OnDestroy"/> at the end.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    internal bool _awoken;
+    internal bool _started;
+    internal bool _enabledCalled;
+    internal bool _queuedForStart;
+    internal ComponentTypeInfo _typeInfo = null!;
+
+    public GameObject GameObject
+    {
+        get => _gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
+        internal set => _gameObject = value;
+    }
+
+    internal GameObject? GameObjectOrNull => _gameObject;
+
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name
+    {
+        get => _gameObject?.Name ?? GetType().Name;
+        set { if (_gameObject is not null) _gameObject.Name = value; }
+    }
+
+    /// <summary>A disabled component gets no per-frame calls; its routines go on.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            _gameObject?.World?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !_destroyed && _gameObject is not null && _gameObject.ActiveInHierarchy && _awoken;
+
+    // Lifecycle, called by the world. Protected internal so that the world can call them and
+    // game components override them as protected.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
+    public Routine StartCoroutine(IEnumerator body) => World.Current.Routines.Start(this, body);
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is not null) World.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject?.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => _gameObject?.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+        => _gameObject?.GetComponentsInChildren<T>(includeInactive) ?? new List<T>();
+
+    public bool CompareTag(string tag) => _gameObject?.Tag == tag;
+
+    // Engine-wide helpers, so components read as the game's scripts expect.
+    public static void Destroy(EngineObject? obj) => World.Current.Destroy(obj);
+    public static void Destroy(EngineObject? obj, float delaySeconds) => World.Current.Destroy(obj, delaySeconds);
+    public static void DestroyImmediate(EngineObject? obj) => World.Current.DestroyImmediate(obj);
+    public static GameObject Instantiate(GameObject original, Transform? parent = null) => World.Current.Instantiate(original, parent);
+    public static GameObject Instantiate(GameObject original, Vector3 position, Transform? parent = null)
+    {
+        var go = World.Current.Instantiate(original, parent);
+        go.Transform.Position = position;
+        return go;
+    }
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var go = World.Current.Instantiate(original.GameObject, parent);
+        return (T)go.GetComponentMatching(original);
+    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
+}
