@@ -51,7 +51,7 @@ public sealed partial class World
             if (c is not Transform)
             {
                 _pendingWalk.Add(c);
-                try { c.Awake(); }
+                try { c.CallAwake(); }
                 catch (Exception e) { Report(c, "Awake", e); }
             }
         }
@@ -67,7 +67,7 @@ public sealed partial class World
             c._queuedForStart = true;
             _startQueue.Add(c);
         }
-        try { c.OnEnable(); }
+        try { c.CallOnEnable(); }
         catch (Exception e) { Report(c, "OnEnable", e); }
     }
 
@@ -75,7 +75,7 @@ public sealed partial class World
     {
         if (!c._enabledCalled) return;
         c._enabledCalled = false;
-        try { c.OnDisable(); }
+        try { c.CallOnDisable(); }
         catch (Exception e) { Report(c, "OnDisable", e); }
     }
 
@@ -164,8 +164,8 @@ public sealed partial class World
         Routines.StopAllOn(go);
         foreach (var c in go._components)
         {
-            if (wasActive && c._enabledCalled) { c._enabledCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
-            if (c._awoken && c is not Transform) Call(c, "OnDestroy", static x => x.OnDestroy());
+            if (wasActive && c._enabledCalled) { c._enabledCalled = false; Call(c, "OnDisable", static x => x.CallOnDisable()); }
+            if (c._awoken && c is not Transform) Call(c, "OnDestroy", static x => x.CallOnDestroy());
         }
         foreach (var child in go.Transform._children.ToArray()) TeardownObject(child.GameObject);
     }
@@ -173,8 +173,8 @@ public sealed partial class World
     private void TeardownComponent(Component c)
     {
         StopRoutinesOf(c);
-        if (c._enabledCalled) { c._enabledCalled = false; Call(c, "OnDisable", static x => x.OnDisable()); }
-        if (c._awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
+        if (c._enabledCalled) { c._enabledCalled = false; Call(c, "OnDisable", static x => x.CallOnDisable()); }
+        if (c._awoken) Call(c, "OnDestroy", static x => x.CallOnDestroy());
     }
 
     private void StopRoutinesOf(Component c) => Routines.StopAll(c);

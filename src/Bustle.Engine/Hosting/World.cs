@@ -141,7 +141,7 @@ public sealed partial class World
             if (!c.IsActiveAndEnabled) { c._queuedForStart = false; continue; }
             c._started = true;
             c._queuedForStart = false;
-            try { c.Start(); }
+            try { c.CallStart(); }
             catch (Exception e) { Report(c, "Start", e); }
         }
         _startBatch.Clear();
@@ -156,7 +156,7 @@ public sealed partial class World
             if (!c._started || !c.IsActiveAndEnabled) continue;
             try
             {
-                if (late) c.LateUpdate(); else c.Update();
+                if (late) c.CallLateUpdate(); else c.CallUpdate();
             }
             catch (Exception e) { Report(c, late ? "LateUpdate" : "Update", e); }
         }
@@ -183,7 +183,7 @@ public sealed partial class World
         if (IsShutDown) return;
         foreach (var c in AllLiveComponents())
         {
-            try { c.OnApplicationQuit(); }
+            try { c.CallOnApplicationQuit(); }
             catch (Exception e) { Report(c, "OnApplicationQuit", e); }
         }
         if (Store.IsDirty) Store.Save();
@@ -194,7 +194,7 @@ public sealed partial class World
     {
         foreach (var c in AllLiveComponents())
         {
-            try { c.OnApplicationPause(paused); }
+            try { c.CallOnApplicationPause(paused); }
             catch (Exception e) { Report(c, "OnApplicationPause", e); }
         }
     }
@@ -203,7 +203,7 @@ public sealed partial class World
     {
         foreach (var c in AllLiveComponents())
         {
-            try { c.OnApplicationFocus(focused); }
+            try { c.CallOnApplicationFocus(focused); }
             catch (Exception e) { Report(c, "OnApplicationFocus", e); }
         }
     }

@@ -15,8 +15,8 @@ internal sealed class ComponentTypeInfo
 
     private static ComponentTypeInfo Build(Type type) => new()
     {
-        HasUpdate = Overrides(type, nameof(Component.Update)),
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+        HasUpdate = Overrides(type, "Update"),
+        HasLateUpdate = Overrides(type, "LateUpdate"),
     };
 
     private static bool Overrides(Type type, string method)

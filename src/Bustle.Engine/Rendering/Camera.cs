@@ -10,8 +10,8 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera of the loaded scenes tagged "MainCamera", else the first camera.</summary>
     public static Camera? Main => World.Current.Rendering.MainCamera;
 
-    protected internal override void OnEnable() => World.Current.Rendering.Register(this);
-    protected internal override void OnDisable() => World.Current.Rendering.Unregister(this);
+    protected override void OnEnable() => World.Current.Rendering.Register(this);
+    protected override void OnDisable() => World.Current.Rendering.Unregister(this);
 
     private static Vector2 Screen => World.Current.Rendering.ScreenSize;
 

@@ -12,8 +12,8 @@ public abstract class Renderer : Component
 
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnEnable() => World.Current.Rendering.Register(this);
-    protected internal override void OnDisable() => World.Current.Rendering.Unregister(this);
+    protected override void OnEnable() => World.Current.Rendering.Register(this);
+    protected override void OnDisable() => World.Current.Rendering.Unregister(this);
 
     public float GetFloat(string name) => MaterialFloats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => MaterialFloats[name] = value;

@@ -64,7 +64,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         if (type == typeof(float) || type == typeof(double))
         {
             if (e.ValueKind != JsonValueKind.Number) return Bad(path, field, type, e);
-            value = type == typeof(float) ? e.GetSingle() : e.GetDouble();
+            value = type == typeof(float) ? (object)e.GetSingle() : e.GetDouble();
             return true;
         }
         if (type.IsEnum)

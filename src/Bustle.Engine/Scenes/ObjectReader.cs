@@ -149,8 +149,8 @@ internal sealed class ObjectReader
                 continue;
             }
             var f = field;
-            if (_values.TryRead(p.Value, f.FieldType, out var value, path, fieldLabel, v => f.SetValue(target, v)))
-                f.SetValue(target, value);
+            if (_values.TryRead(p.Value, f.FieldType, out var value, path, fieldLabel, v => SetField(f, target, v, path, fieldLabel)))
+                SetField(f, target, value, path, fieldLabel);
         }
     }
 
@@ -184,9 +184,15 @@ internal sealed class ObjectReader
             if (component is null) { Problem(path, p.Name, $"no component '{typeName}'"); continue; }
             var field = SerializedFields.Find(component.GetType(), fieldName);
             if (field is null) { Problem(path, p.Name, $"{typeName} has no field '{fieldName}'"); continue; }
-            if (_values.TryRead(p.Value, field.FieldType, out var value, path, p.Name, v => field.SetValue(component, v)))
-                field.SetValue(component, value);
+            if (_values.TryRead(p.Value, field.FieldType, out var value, path, p.Name, v => SetField(field, component, v, path, p.Name)))
+                SetField(field, component, value, path, p.Name);
         }
+    }
+
+    private void SetField(System.Reflection.FieldInfo f, object target, object? value, string path, string label)
+    {
+        try { f.SetValue(target, value); }
+        catch (ArgumentException e) { Problem(path, label, $"can't hold this value: {e.Message}"); }
     }
 
     /// <summary>Resolves "@path" references against the file's root objects.</summary>

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Bustle.Engine;
+using Raylib_cs;
+
+namespace Bustle.Desktop;
+
+/// <summary>The game in a real window: the frame loop at the display rate, drawing, and the automation options.</summary>
+internal sealed class DesktopApp(DesktopOptions options)
+{
+    // A hitch never moves the game on by more than this in one frame, so no fade or wait is skipped.
+    private const double MAX_FRAME_SECONDS = 1.0 / 20.0;
+
+    public int Run()
+    {
+        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, options.DataDir ?? DataFolders.DefaultWritablePath);
+        Directory.CreateDirectory(folders.WritablePath);
+        var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now };
+        world.Log.AddSink(new ConsoleLogSink());
+        var errors = new RecordingLogSink();
+        world.Log.AddSink(errors);
+        GameTypes.Register(world.Registry);
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Bustle");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Bustle: could not open a window (is a display available?).");
+            return 2;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var settings = ContentSettings.Read(world);
+        Raylib.SetTargetFPS(settings.TargetFrameRate);
+
+        var design = world.Rendering.ScreenSize;
+        using var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
+        settings.Boot(world);
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var focused = true;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var real = Math.Max(0, now - last);
+            last = now;
+            var step = Math.Min(real, MAX_FRAME_SECONDS);
+            if (frame == 0) step = 1.0 / settings.TargetFrameRate;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.LeftAlt) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+                Raylib.ToggleFullscreen();
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.SendApplicationFocus(focused);
+            }
+
+            world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
+            renderer.Render(world.Rendering.DrawList);
+            Present(renderer, design);
+            frame++;
+
+            foreach (var (at, file) in options.Screenshots)
+                if (at == frame) SaveScreenshot(renderer, file);
+            if (options.Frames is { } max && frame >= max) break;
+        }
+
+        world.Quit();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Present(RaylibRenderer renderer, Vector2 design)
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design.X, design.Y);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var src = new Rectangle(0, 0, renderer.Width, -renderer.Height); // render textures are stored upside down
+        Raylib.DrawTexturePro(renderer.Target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(RaylibRenderer renderer, string file)
+    {
+        var dir = Path.GetDirectoryName(file);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromTexture(renderer.Target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(ok ? $"Screenshot saved: {file}" : $"Screenshot could not be saved: {file}");
+    }
+}
