@@ -33,7 +33,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.SetTargetFPS(settings.TargetFrameRate);
 
         var design = world.Rendering.ScreenSize;
-        using var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
+        var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
         settings.Boot(world);
 
         var clock = Stopwatch.StartNew();
@@ -68,6 +68,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
 
         world.Quit();
+        renderer.Dispose(); // GPU resources go before the window and its context
         Raylib.CloseWindow();
         return 0;
     }
