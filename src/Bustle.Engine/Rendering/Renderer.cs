@@ -1,7 +1,7 @@
 namespace Bustle.Engine;
 
 /// <summary>Base of the world renderers: sorted by sorting layer, then order, then creation.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ITintable, IFadable
 {
     public string sortingLayerName = "Default";
     public int sortingOrder;
@@ -11,6 +11,18 @@ public abstract class Renderer : Component
     [NotSerialized] public readonly Dictionary<string, float> MaterialFloats = new(StringComparer.Ordinal);
 
     public bool Visible { get; set; } = true;
+
+    public Color Tint
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public float Alpha
+    {
+        get => color.A;
+        set => color = color.WithAlpha(value);
+    }
 
     protected override void OnEnable() => World.Current.Rendering.Register(this);
     protected override void OnDisable() => World.Current.Rendering.Unregister(this);

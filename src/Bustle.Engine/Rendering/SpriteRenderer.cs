@@ -1,11 +1,17 @@
 namespace Bustle.Engine;
 
 /// <summary>Draws a sprite at the object's place, pivot on the object's position.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteHolder
 {
     public Sprite? sprite;
     public bool flipX;
     public bool flipY;
+
+    public Sprite? CurrentSprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
 
     internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
     {
