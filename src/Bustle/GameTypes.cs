@@ -7,5 +7,25 @@ public static class GameTypes
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register<MainManager>();
+        r.Register<MainConfig>();
+        r.Register<EventManager>();
+        r.Register<MaterialManager>();
+        r.Register<UIManager>();
+        r.Register<LevelManager>();
+        r.Register<OrderManager>();
+        r.Register<DebugManager>();
+        r.Register<InputManager>();
+        r.Register<LangManager>();
+        r.Register<MinigameManager>();
+        r.Register<BalanceManager>();
+        r.Register<HintManager>();
+        r.Register<CameraManager>();
+        r.Register<AudioManager>();
+        r.Register<VFXManager>();
+        r.Register<ThemeManager>();
+        r.Register<ConfigManager>();
+        r.Register<DownloadManager>();
+        r.Register<LanguageManager>();
     }
 }

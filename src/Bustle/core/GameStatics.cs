@@ -1,0 +1,13 @@
+namespace Bustle;
+
+/// <summary>The game's static state in one place, so each test world starts from a clean run.</summary>
+internal static class GameStatics
+{
+    internal static void ResetForTests()
+    {
+        M.ResetForTests();
+        C.ResetForTests();
+        MainManager.Config = null;
+        EventManager.ResetStaticsForTests();
+    }
+}

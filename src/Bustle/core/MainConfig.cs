@@ -1,0 +1,48 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>The main configuration of the config scene; its values are set in the scene file.</summary>
+public partial class MainConfig : Component
+{
+    public bool debugMode;
+    public bool onlineMode;
+    public bool showSplashScreen = true;
+    public bool showEnvironment = true;
+    [SerializeField] private bool _enableAchievements = true;
+    [SerializeField] private bool _enableCollectibles = true;
+    [SerializeField] private string? _collectiblesRequiredLevel = null;
+    [SerializeField] private bool _enableScenePreview = true;
+    public bool showMissingTranslationSign = true;
+    public string missingTranslationSign = "#";
+    public bool showTranslationSign;
+    public string translationSign = "%";
+    public float loadingScreenMinTime = 3f;
+    [SerializeField] private string? _versionNumberString = null;
+    [SerializeField] private string? _externalBundleHostURL = null;
+
+    /// <summary>The content version this build asks for.</summary>
+    public string? VersionString => _versionNumberString;
+
+    /// <summary>The asset-bundle host address.</summary>
+    public string? ExternalBundleHostURL => _externalBundleHostURL;
+
+    /// <summary>Registers this configuration with the main manager and copies its switches into <see cref="C"/>.</summary>
+    public void Init()
+    {
+        MainManager.Config = this;
+        C.IF_ENABLE_ACHIEVEMENTS = _enableAchievements;
+        C.IF_ENABLE_COLLECTIBLES = _enableCollectibles;
+        C.IF_ENABLE_SCENE_PREVIEW = _enableScenePreview;
+        C.COLLECTIBLES_REQUIRED_LEVEL = _collectiblesRequiredLevel;
+        C.IF_SHOW_SPLASHSCREEN = showSplashScreen;
+        C.IF_SHOW_ENVIRONMENT = showEnvironment;
+        C.IF_SHOW_TRANSLATION = showTranslationSign;
+        C.IF_SHOW_MISSING_TRANSLATION = showMissingTranslationSign;
+        C.MISSING_TRANSLATION_SIGN = missingTranslationSign;
+        C.TRANSLATION_SIGN = translationSign;
+        C.IF_DEBUG_MODE = debugMode;
+        C.IF_ONLINE_MODE = onlineMode;
+        C.LOADING_SCREEN_MIN_TIME = loadingScreenMinTime;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Bustle;
+
+/// <summary>One customer order with its items and timer.</summary>
+public partial class Order
+{
+}

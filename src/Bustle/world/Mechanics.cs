@@ -1,0 +1,8 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>The action of a station.</summary>
+public partial class Mechanics : Component
+{
+}

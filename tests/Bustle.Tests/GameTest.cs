@@ -1,0 +1,23 @@
+namespace Bustle.Tests;
+
+/// <summary>A fresh headless world per test, with the game's static state cleared before and after.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        GameStatics.ResetForTests();
+        Host = new HeadlessHost(registerTypes: GameTypes.Register);
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected static T AddManager<T>(string objectName = "Managers") where T : Component, new()
+        => new GameObject(objectName).AddComponent<T>();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.ResetForTests();
+        GC.SuppressFinalize(this);
+    }
+}
