@@ -75,6 +75,7 @@ public sealed class HeadlessHost : IDisposable
         _disposed = true;
         World.MakeCurrent();
         World.Quit();
+        World.ReleaseCurrent();
         if (_ownsDataFolder)
         {
             try { Directory.Delete(DataPath, recursive: true); }

@@ -80,6 +80,12 @@ public sealed partial class World
     /// <summary>Makes this world the running one (hosts call it when they start).</summary>
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>After a host shuts its world down, nothing runs until another world is made current.</summary>
+    internal void ReleaseCurrent()
+    {
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
         var list = phase == FramePhase.Animation ? _animationSystems : _afterUpdateSystems;

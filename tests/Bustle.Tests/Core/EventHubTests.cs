@@ -46,6 +46,18 @@ public class EventHubTests : GameTest
     }
 
     [Fact]
+    public void A_failing_handler_is_reported_and_the_handlers_after_it_still_run()
+    {
+        var a = R("a");
+        var b = R("b");
+        _hub.InventoryFull += a.Full;
+        _hub.InventoryFull += () => throw new InvalidOperationException("handler broke");
+        _hub.InventoryFull += b.Full;
+        Assert.Equal(["a", "b"], RaiseInventoryFull());
+        Assert.Contains(Host.Problems, p => p.Level == LogLevel.Error && p.Message.Contains("handler broke"));
+    }
+
+    [Fact]
     public void Raising_an_event_without_handlers_does_nothing()
     {
         _hub.OnCheckout(AddManager<Customer>("guest"), AddManager<CheckoutRegister>("register"));
