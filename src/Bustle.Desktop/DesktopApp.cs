@@ -19,6 +19,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var errors = new RecordingLogSink();
         world.Log.AddSink(errors);
         GameTypes.Register(world.Registry);
+        Platform.UrlOpener = new DesktopUrlOpener();
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -9,6 +9,7 @@ public static class GameTypes
     {
         r.Register<MainManager>();
         r.Register<MainConfig>();
+        r.Register<DefaultPublishingManager>();
         r.Register<EventManager>();
         r.Register<MaterialManager>();
         r.Register<UIManager>();

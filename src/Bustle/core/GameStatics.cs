@@ -9,5 +9,6 @@ internal static class GameStatics
         C.ResetForTests();
         MainManager.Config = null;
         EventManager.ResetStaticsForTests();
+        Platform.UrlOpener = new LoggingUrlOpener();
     }
 }

@@ -1,0 +1,38 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>The platform's URL opener (a web page in the player's browser).</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens an absolute http or https address; returns false when it was refused or failed.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Where the game reaches the platform's services; hosts put their own implementations in.</summary>
+public static class Platform
+{
+    public static IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+
+    /// <summary>True for an absolute http or https address, the only kind the game opens.</summary>
+    public static bool IsWebAddress(string? url)
+        => Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+}
+
+/// <summary>The stand-in opener: it only records and logs the address (tests, headless runs).</summary>
+public sealed class LoggingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(string url)
+    {
+        if (!Platform.IsWebAddress(url))
+        {
+            if (World.HasCurrent) Log.Warning($"Refused to open '{url}': not a web address.");
+            return false;
+        }
+        Opened.Add(url);
+        if (World.HasCurrent) Log.Info($"Open web page: {url}");
+        return true;
+    }
+}
