@@ -26,10 +26,12 @@ internal sealed class DebugEventLog
     // Set while writes fail, so a full or read-only disk is reported once rather than on every row.
     private bool _failing;
 
-    /// <summary>Appends one row; a write that fails is reported through the engine log and the row is lost.</summary>
-    public void Append(double seconds, DebugManager.LogType logType, string? msg, string? paramsNames, string?[]? values)
+    /// <summary>Appends one row at the game clock; a write that fails is reported through the engine log and the row is lost.</summary>
+    public void Append(DebugManager.LogType logType, string? msg, string? paramsNames, string?[]? values)
     {
         if (!World.HasCurrent) return;
+        // The scaled clock read exactly: a float would lose the fourth decimal within the first hour.
+        var seconds = Time.SecondsExact;
         // A row before the main manager named the file goes to the file it will name.
         if (string.IsNullOrEmpty(C.LOG_FILE_NAME)) C.SetLogFileNameFromRunStart();
         var directory = C.LOG_FILE_DIRECTORY;

@@ -1,5 +1,4 @@
 using System.Text;
-using Bustle.Engine;
 
 namespace Bustle;
 
@@ -10,7 +9,7 @@ public partial class DebugManager
 
     // Runs in every build, debug mode or not.
     public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values)
-        => _eventLog.Append(Time.SecondsExact, logType, msg, paramsNames, values);
+        => _eventLog.Append(logType, msg, paramsNames, values);
 
     public partial void ShowDebugScreen(bool force)
     {
@@ -20,7 +19,7 @@ public partial class DebugManager
         sb.Clear();
         foreach (var entry in timelineErrorLog) sb.Append('\n').Append(entry);
         debugText = sb.ToString();
-        debugScreen?.SetActive(timelineErrorLog.Count > 0);
+        if (debugScreen != null) debugScreen.SetActive(timelineErrorLog.Count > 0);
 
         if (!force && errorLog.Count == 0 && warningLog.Count == 0) return;
         OpenLogPopup(LogText(), reloadOnConfirm: errorLog.Count > 0);
