@@ -1,9 +1,45 @@
+using System.Text;
+
 namespace Bustle;
 
 public partial class DebugManager
 {
-    // The CSV event log and the debug screens are filled in with the debug tools.
-    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values) { }
+    private readonly DebugEventLog _eventLog = new();
+    private readonly StringBuilder _screenText = new();
 
-    public partial void ShowDebugScreen(bool force) { }
+    // Runs in every build, debug mode or not.
+    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values)
+        => _eventLog.Append(logType, msg, paramsNames, values);
+
+    public partial void ShowDebugScreen(bool force)
+    {
+        if (!C.IF_DEBUG_MODE) return;
+
+        var sb = _screenText;
+        sb.Clear();
+        foreach (var entry in timelineErrorLog) sb.Append('\n').Append(entry);
+        debugText = sb.ToString();
+        if (debugScreen != null) debugScreen.SetActive(timelineErrorLog.Count > 0);
+
+        if (!force && errorLog.Count == 0 && warningLog.Count == 0) return;
+        OpenLogPopup(LogText(), reloadOnConfirm: errorLog.Count > 0);
+    }
+
+    /// <summary>The "LOG" list: every held error, then every held warning, each on a line of its own.</summary>
+    internal string LogText()
+    {
+        var sb = _screenText;
+        sb.Clear();
+        foreach (var entry in errorLog) sb.Append("\nERROR: ").Append(entry);
+        foreach (var entry in warningLog) sb.Append("\nWARNING: ").Append(entry);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Opens the one-button "LOG" message: confirm label "X", which reloads the main sheets when errors
+    /// are listed and only closes otherwise. The popup comes with the menus and popups; until then nothing opens.
+    /// </summary>
+    private void OpenLogPopup(string message, bool reloadOnConfirm)
+    {
+    }
 }

@@ -17,9 +17,23 @@ public partial class DebugManager : Component
         Error = 4,
     }
 
+    /// <summary>How many reports each list keeps; older ones drop out. The CSV file keeps them all.</summary>
+    public const int MAX_HELD_REPORTS = 500;
+
     [NotSerialized] public List<string> timelineErrorLog = new();
     [NotSerialized] public List<string> warningLog = new();
     [NotSerialized] public List<string> errorLog = new();
+
+    /// <summary>The timeline error screen, shown exactly while timeline errors are held (in debug mode).</summary>
+    public GameObject? debugScreen;
+
+    // The text of the timeline error screen; a plain string until the UI text widget exists.
+    [NotSerialized] public string debugText = "";
+
+    /// <summary>The popup of the "LOG" list.</summary>
+    public Popup? debugPopup;
+
+    private EventManager? _hub;
 
     public void Log(string message)
     {
@@ -38,14 +52,14 @@ public partial class DebugManager : Component
 
     public void PromptWarning(string message)
     {
-        warningLog.Add(message);
+        Hold(warningLog, message);
         SaveLogFile(LogType.Warning, message, "");
         LogWarning(message);
     }
 
     public void PromptError(string message)
     {
-        errorLog.Add(message);
+        Hold(errorLog, message);
         ShowDebugScreen(false);
         SaveLogFile(LogType.Error, message, "");
         LogError(message);
@@ -59,4 +73,50 @@ public partial class DebugManager : Component
 
     /// <summary>Refreshes the timeline error screen and, when forced or when reports are held, opens the "LOG" popup.</summary>
     public partial void ShowDebugScreen(bool force);
+
+    /// <summary>Empties the three lists and hides the timeline error screen.</summary>
+    public void Clean()
+    {
+        timelineErrorLog.Clear();
+        warningLog.Clear();
+        errorLog.Clear();
+        ShowDebugScreen(false);
+    }
+
+    /// <summary>Sets the component up once, when the config scene is ready.</summary>
+    public void Init()
+    {
+        _hub = M.EM;
+        if (_hub is not null)
+        {
+            _hub.ContentLoaded += OnContentLoaded;
+            _hub.TimelineStarted += OnTimelineStarted;
+            _hub.TimelineSkipped += OnTimelineSkipped;
+        }
+        ShowDebugScreen(false);
+        // The two debug panels and the log popup's own set-up come with the menus and popups.
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hub is null) return;
+        _hub.ContentLoaded -= OnContentLoaded;
+        _hub.TimelineStarted -= OnTimelineStarted;
+        _hub.TimelineSkipped -= OnTimelineSkipped;
+        _hub = null;
+    }
+
+    // The debug tools act on these.
+    private void OnContentLoaded(MainManager.ContentType type, MainManager.ContentType sourceContentType, string levelID) { }
+
+    private void OnTimelineStarted(LevelManager.TimelineType tlt, Timeline tl) { }
+
+    private void OnTimelineSkipped(LevelManager.TimelineType tlt, Timeline tl, int currentStepNumber) { }
+
+    /// <summary>Adds a report to a list, dropping the oldest beyond <see cref="MAX_HELD_REPORTS"/>.</summary>
+    private static void Hold(List<string> list, string message)
+    {
+        if (list.Count >= MAX_HELD_REPORTS) list.RemoveRange(0, list.Count - MAX_HELD_REPORTS + 1);
+        list.Add(message);
+    }
 }

@@ -11,10 +11,8 @@ namespace Bustle;
 /// </summary>
 public partial class EventManager : Component
 {
-    public void Init()
-    {
-        // The debug event log's row writers subscribe here.
-    }
+    /// <summary>Called once when the main manager starts: subscribes the debug event log's row writers.</summary>
+    public void Init() => SubscribeLogWriters();
 
     public event Action<Operative, Item>? ItemPicked;
     public void OnItemPicked(Operative o, Item it) => EventRaiser.Raise(ItemPicked, o, it);

@@ -1,0 +1,56 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// What the event log and the debug screens read of types that are still bare here. Each read gives
+/// its "not there" form (an empty field, the cooker's "null", no timeline position) until its type
+/// carries the member; then only the body below changes.
+/// </summary>
+internal static class DebugEventLogReads
+{
+    /// <summary>The order's <c>customer</c>.</summary>
+    public static Customer? CustomerOf(Order? order) => null;
+
+    /// <summary>The <c>items</c> of the customer's <c>order</c>.</summary>
+    public static IEnumerable<Item?>? OrderItemsOf(Customer? customer) => null;
+
+    /// <summary>The stocker's <c>Count</c>.</summary>
+    public static int? CountOf(Stocker? stocker) => null;
+
+    /// <summary>The value of the progress point's <c>progressBar</c>, 0 to 1.</summary>
+    public static float? ProgressOf(ProgressPoint? point) => null;
+
+    /// <summary>The <c>input</c> item of a cooker recipe.</summary>
+    public static Item? InputOf(ItemCooker.CookerRecipe? recipe) => null;
+
+    /// <summary>The <c>output</c> item of a cooker recipe.</summary>
+    public static Item? OutputOf(ItemCooker.CookerRecipe? recipe) => null;
+
+    /// <summary>The name of the track entry's animation.</summary>
+    public static string AnimationNameOf(TrackEntry? entry) => "";
+
+    /// <summary><c>Collectible.CollectibleName</c>.</summary>
+    public static string CollectibleNameOf(Collectible? collectible) => "";
+
+    /// <summary>The achievement's <c>title</c>.</summary>
+    public static string TitleOf(Achievement? achievement) => "";
+
+    /// <summary>The marker's <c>state</c> as its member name.</summary>
+    public static string StateOf(LocationMarker? marker) => "";
+
+    /// <summary>The timeline's <c>type</c>.</summary>
+    public static LevelManager.TimelineType TypeOf(Timeline timeline) => LevelManager.TimelineType.None;
+
+    /// <summary>The timeline's <c>CurrentEventIndex</c>.</summary>
+    public static int CurrentEventIndexOf(Timeline timeline) => 0;
+
+    /// <summary>True for an ACT timeline event (exactly that kind).</summary>
+    public static bool IsActEvent(TimelineEvent? te) => false;
+
+    /// <summary>The scene object an ACT event drives.</summary>
+    public static GameObject? ActorOf(TimelineEvent te) => null;
+
+    /// <summary>The event's <c>finished</c> flag.</summary>
+    public static bool IsFinished(TimelineEvent te) => false;
+}
