@@ -73,7 +73,7 @@ public static partial class C
     private static void WarnTimeline(string message, string value)
     {
         var dm = M.DM;
-        if (dm is not null) dm.PromptWarning(message + " \"" + value + "\"");
+        if (dm is not null) dm.LogTimelineWarning(message, value);
         else if (Engine.World.HasCurrent) Engine.Log.Warning(message + " \"" + value + "\"");
     }
 }
