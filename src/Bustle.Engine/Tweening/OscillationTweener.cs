@@ -29,7 +29,7 @@ internal sealed class OscillationTweener : Tweener
         _shake = shake;
         _rate = Math.Max(0.01f, rate);
         _fadeOut = fadeOut;
-        _durationTicks = Clock.SecondsToTicks(Math.Max(0f, duration));
+        _durationTicks = ToTicks(duration);
         _ease = Ease.Linear;
         if (shake) _seed = (uint)Rng.Range(int.MinValue, int.MaxValue);
     }
@@ -103,7 +103,7 @@ internal sealed class PathTweener : Tweener
         Target = target;
         _points = (Vector3[])points.Clone();
         _local = local;
-        _durationTicks = Clock.SecondsToTicks(Math.Max(0f, duration));
+        _durationTicks = ToTicks(duration);
     }
 
     private Vector3 Current => _local ? _transform.LocalPosition : _transform.Position;

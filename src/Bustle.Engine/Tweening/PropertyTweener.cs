@@ -30,7 +30,7 @@ internal sealed class PropertyTweener : Tweener
     {
         _property = property;
         _to = to;
-        _durationTicks = Clock.SecondsToTicks(Math.Max(0f, duration));
+        _durationTicks = ToTicks(duration);
     }
 
     private PropertyTweener(TweenProperty property, Vector4 from, Vector4 to, float duration, Delegate onValue)

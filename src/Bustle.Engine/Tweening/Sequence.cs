@@ -32,18 +32,18 @@ public sealed class Sequence : Tweener
     public Sequence Join(Tweener tween) => Add(_lastAddedAt, tween);
 
     /// <summary>Adds a tween at a time from the sequence's start.</summary>
-    public Sequence Insert(float atSeconds, Tweener tween) => Add(Clock.SecondsToTicks(Math.Max(0f, atSeconds)), tween);
+    public Sequence Insert(float atSeconds, Tweener tween) => Add(ToTicks(atSeconds), tween);
 
     public Sequence AppendCallback(Action callback) => AddCallback(_durationTicks, callback);
 
-    public Sequence InsertCallback(float atSeconds, Action callback) => AddCallback(Clock.SecondsToTicks(Math.Max(0f, atSeconds)), callback);
+    public Sequence InsertCallback(float atSeconds, Action callback) => AddCallback(ToTicks(atSeconds), callback);
 
     /// <summary>Adds a pause after everything added so far.</summary>
     public Sequence AppendInterval(float seconds)
     {
         if (!CanChange()) return this;
         _lastAddedAt = _durationTicks;
-        _durationTicks += Clock.SecondsToTicks(Math.Max(0f, seconds));
+        _durationTicks += ToTicks(seconds);
         return this;
     }
 

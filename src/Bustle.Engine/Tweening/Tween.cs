@@ -126,7 +126,7 @@ public static class TweenerSetup
     public static T SetEase<T>(this T t, Ease ease) where T : Tweener { t._ease = ease; return t; }
 
     /// <summary>Waits this many seconds before it begins (a tween in a sequence starts that much later there).</summary>
-    public static T SetDelay<T>(this T t, float seconds) where T : Tweener { t._delayTicks = Clock.SecondsToTicks(Math.Max(0f, seconds)); return t; }
+    public static T SetDelay<T>(this T t, float seconds) where T : Tweener { t._delayTicks = Tweener.ToTicks(seconds); return t; }
 
     public static T SetId<T>(this T t, object? id) where T : Tweener { t.Id = id; return t; }
 

@@ -220,6 +220,17 @@ public abstract class Tweener
         return $"{Kind}{id}{target}";
     }
 
+    /// <summary>
+    /// Seconds as written (0.1 means a tenth, not the float nearest to it) in clock ticks, so that
+    /// durations meet frame times exactly; negative and unusable values count as 0.
+    /// </summary>
+    internal static long ToTicks(float seconds)
+    {
+        if (!(seconds > 0f)) return 0;
+        if (seconds > 1e9f) return Clock.SecondsToTicks(1e9);
+        return Clock.SecondsToTicks((double)(decimal)seconds);
+    }
+
     internal static float Lerp(float a, float b, float t) => a * (1f - t) + b * t;
 
     internal static Vector4 Lerp(Vector4 a, Vector4 b, float t) => a * (1f - t) + b * t;
