@@ -91,6 +91,18 @@ internal static class AnimatedValues
         }
     }
 
+    /// <summary>Writes back the <paramref name="channels"/> (a bit per channel) of a value read earlier.</summary>
+    public static void Restore(object target, AnimatedProperty property, in PoseValue saved, int channels)
+    {
+        var current = Read(target, property);
+        current.Sprite = saved.Sprite;
+        for (var c = 0; c < 4; c++)
+            if ((channels & (1 << c)) != 0) Set(ref current.Numbers, c, Get(saved.Numbers, c));
+        Write(target, property, current);
+    }
+
+    private static float Get(Vector4 v, int channel) => channel switch { 0 => v.X, 1 => v.Y, 2 => v.Z, _ => v.W };
+
     /// <summary>Shows the curve at <paramref name="seconds"/>: its channels replace those of the current value.</summary>
     public static void Apply(BoundCurve bound, float seconds)
     {

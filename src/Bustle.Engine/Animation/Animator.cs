@@ -43,7 +43,7 @@ public sealed class Animator : Component
     private bool _fresh;
     private int _version;
     private bool _everEnabled;
-    private readonly Dictionary<(object, AnimatedProperty), PoseValue> _defaults = new();
+    private readonly Dictionary<(object, AnimatedProperty), (PoseValue Value, int Channels)> _defaults = new();
     private HashSet<string>? _reported;
 
     /// <summary>The controller it plays; setting one starts its default state with its parameters' defaults.</summary>
@@ -233,8 +233,8 @@ public sealed class Animator : Component
     public void Rebind()
     {
         // Writing an active flag may switch this animator off and on, which binds again: walk a copy.
-        foreach (var ((target, property), value) in _defaults.ToArray())
-            if (target is not EngineObject eo || !eo._destroyed) AnimatedValues.Write(target, property, value);
+        foreach (var ((target, property), (value, channels)) in _defaults.ToArray())
+            if (target is not EngineObject eo || !eo._destroyed) AnimatedValues.Restore(target, property, value, channels);
         Bind();
     }
 
@@ -296,8 +296,11 @@ public sealed class Animator : Component
         {
             var target = FindTarget(state.Clip, curve);
             if (target is null) continue;
+            // Only the channels that clips animate are put back: the others stay the game's.
             var key = (target, curve.Property);
-            if (!_defaults.ContainsKey(key)) _defaults[key] = AnimatedValues.Read(target, curve.Property);
+            var channels = ((1 << curve.Curve.Dimension) - 1) << curve.FirstChannel;
+            if (_defaults.TryGetValue(key, out var known)) _defaults[key] = (known.Value, known.Channels | channels);
+            else _defaults[key] = (AnimatedValues.Read(target, curve.Property), channels);
             list.Add(new BoundCurve(curve, target));
         }
         return list.ToArray();
