@@ -97,6 +97,40 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_with_a_nested_one_plays_back_to_its_start_firing_callbacks_forward_only()
+    {
+        using var w = new TestWorld(fps: 50);
+        var t = new GameObject("box").Transform;
+        var log = new List<string>();
+        var inner = Tween.Sequence()
+            .Append(Tween.LocalMove(t, new Vector3(1, 0, 0), 0.3f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("inner"));
+        var outer = Tween.Sequence()
+            .Append(inner)
+            .Append(Tween.LocalMove(t, new Vector3(2, 0, 0), 0.3f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("outer"))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnStepComplete(() => log.Add("pass"));
+        w.Host.Step(16);
+        Assert.Equal(1f, t.LocalPosition.X, 4);
+        Assert.Equal(["inner"], log);
+        w.Host.Step(6);
+        Assert.Equal(1.4f, t.LocalPosition.X, 4);
+        w.Host.Step(9);
+        Assert.Equal(2f, t.LocalPosition.X, 4);
+        w.Host.Step(6);
+        Assert.Equal(1.6f, t.LocalPosition.X, 4);
+        w.Host.Step(9);
+        Assert.Equal(1f, t.LocalPosition.X, 4);
+        w.Host.Step(14);
+        Assert.True(outer.IsActive);
+        w.Host.Step();
+        Assert.False(outer.IsActive);
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+        Assert.Equal(["inner", "outer", "pass", "pass"], log);
+    }
+
+    [Fact]
     public void A_tween_dies_with_its_object_without_callbacks_or_errors()
     {
         using var w = new TestWorld();

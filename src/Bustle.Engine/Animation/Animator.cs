@@ -240,7 +240,9 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
-        if (!_everEnabled || !keepStateOnDisable || !ReferenceEquals(controller, _bound)) Bind();
+        // Switched on again, it starts over unless told to keep its state; a first enabling keeps
+        // what calls made before it (a Play, a trigger) if the controller was taken up already.
+        if (!ReferenceEquals(controller, _bound) || (_everEnabled && !keepStateOnDisable)) Bind();
         _everEnabled = true;
         AnimatorSystem.For(GameObject.World).Add(this);
     }
@@ -285,12 +287,7 @@ public sealed class Animator : Component
 
     private BoundCurve[] Resolve(AnimatorState state)
     {
-        if (state.Clip is null)
-        {
-            if (state.ClipName is not null)
-                ReportOnce("clip " + state.ClipName, $"state '{state.Name}' of '{_bound!.Path}' has no clip '{state.ClipName}'", error: true);
-            return [];
-        }
+        if (state.Clip is null) return [];
         var list = new List<BoundCurve>(state.Clip.Curves.Count);
         foreach (var curve in state.Clip.Curves)
         {
@@ -344,6 +341,9 @@ public sealed class Animator : Component
 
     private void Enter(int state)
     {
+        var s = _bound!.States[state];
+        if (s.Clip is null && s.ClipName is not null)
+            ReportOnce("clip " + s.ClipName, $"state '{s.Name}' of '{_bound.Path}' plays nothing: its clip '{s.ClipName}' is missing", error: true);
         _state = state;
         _time = 0;
         _fresh = true;

@@ -20,6 +20,7 @@ internal sealed class AnimatorSystem : IFrameSystem
         system = new AnimatorSystem(world);
         Systems.Add(world, system);
         world.AddSystem(FramePhase.Animation, system);
+        TweenSystem.For(world);
         return system;
     }
 

@@ -21,6 +21,9 @@ internal sealed class TweenSystem : IFrameSystem
     public static TweenSystem For(World world)
     {
         if (Systems.TryGetValue(world, out var system)) return system;
+        // Animators step first, so a tween on a value that a clip also moves has the last word.
+        AnimatorSystem.For(world); // which installs the tween system after itself
+        if (Systems.TryGetValue(world, out system)) return system;
         system = new TweenSystem(world);
         Systems.Add(world, system);
         world.AddSystem(FramePhase.Animation, system);

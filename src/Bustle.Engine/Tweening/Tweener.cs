@@ -61,7 +61,7 @@ public abstract class Tweener
     /// <summary>Seconds since it began, delay included.</summary>
     public float Elapsed => Clock.TicksToSeconds(_elapsedTicks);
 
-    internal long TotalTicks => _loops < 0 ? long.MaxValue : _durationTicks * _loops;
+    internal long TotalTicks => _loops < 0 || (_durationTicks > 0 && _loops > long.MaxValue / 2 / _durationTicks) ? long.MaxValue / 2 : _durationTicks * _loops;
 
     /// <summary>Its whole length inside a sequence (a tween that loops forever counts one pass there).</summary>
     internal long NestedTotal => _durationTicks * Math.Max(1, _loops);
