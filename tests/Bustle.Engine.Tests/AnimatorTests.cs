@@ -180,7 +180,15 @@ public class AnimatorTests
         Assert.True(animator.GetBool("Locked"));
         Assert.True(light.ActiveSelf);
 
+        animator.SetTrigger("Open");
+        animator.ResetTrigger("Open");
+        Assert.False(animator.GetBool("Open"));
+
         Assert.False(animator.Play("Ajar"));
+        animator.SetTrigger("Open");
+        animator.ResetTrigger("Open");
+        Assert.False(animator.GetBool("Open"));
+
         Assert.False(animator.Play("Ajar"));
         animator.SetTrigger("Knock");
         animator.SetTrigger("Knock");

@@ -9,6 +9,18 @@ namespace Bustle.Engine;
 /// that name beside it (or by a resource path when the name holds a "/"). Every problem is reported with
 /// the file and the place in it, and the rest still loads: a bad key, curve or transition is left out,
 /// a missing clip leaves its state empty.
+/// <code>
+/// controller: { "parameters": [{"name", "type": float|int|bool|trigger, "default"}],
+///               "defaultState": NAME (else the first), "states": [STATE], "anyState": [TRANSITION], "clips": [CLIP] }
+/// STATE:      { "name", "clip": NAME, "speed": 1, "speedParameter": FLOAT PARAMETER, "transitions": [TRANSITION] }
+/// TRANSITION: { "to": STATE, "conditions": ["Trigger" | {"parameter", "mode": if|ifNot|greater|less|equals|notEqual, "value"}],
+///               "exitTime": NORMALISED TIME, "duration": SECONDS, "canTransitionToSelf": false }
+/// CLIP:       { "name", "length": SECONDS (else the last key or event), "loop": false,
+///               "curves": [{"path": "Child/Grandchild", "property": position|localPosition|localScale|rotation|localRotation
+///                           |color|alpha|active|sprite, optionally ".x"/".r"..., "component": TYPE NAME,
+///                           "interpolation": linear|constant|smooth, "keys": [[time, value] | {"time", "value", "interpolation"}]}],
+///               "events": [{"time", "function", "string" | "int" | "float"}] }
+/// </code>
 /// </summary>
 internal static class AnimationLoader
 {
