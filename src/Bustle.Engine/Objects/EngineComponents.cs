@@ -9,5 +9,7 @@ internal static class EngineComponents
         r.Register<SpriteRenderer>();
         r.Register<ShapeRenderer>();
         r.Register<TextRenderer>();
+        r.Register<Animator>();
+        AnimationLoader.Register();
     }
 }
