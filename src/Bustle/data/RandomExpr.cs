@@ -30,6 +30,9 @@ public class RandomExpr
 
     private List<RandomExpr>? Children => _content as List<RandomExpr>;
 
+    /// <summary>A group's children; none for a leaf.</summary>
+    internal IReadOnlyList<RandomExpr> Members => Children ?? (IReadOnlyList<RandomExpr>)[];
+
     /// <summary>Appends a child to a group; a leaf ignores it.</summary>
     public void Add(RandomExpr child) => Children?.Add(child);
 
