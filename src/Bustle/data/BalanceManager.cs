@@ -95,6 +95,9 @@ public partial class BalanceManager : Component
 
     private static readonly Dictionary<string, int> ParameterIndex = BuildIndex();
 
+    /// <summary>Every parameter name.</summary>
+    internal static IReadOnlyList<string> Parameters => ParameterNames;
+
     private BalanceSheet? _bs;
     private int _difficulty;
     private bool _initialized;

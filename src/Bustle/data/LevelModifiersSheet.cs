@@ -55,7 +55,7 @@ public class LevelModifiersSheet : SheetTarget
         }
         if (modifier.Length == 0 || cell.Length == 0) return;
         if (TryParseAmount(cell, out var amount)) levelModifiers[modifier] = amount;
-        else DataReports.PromptWarning("Could not parse level modifier: " + cell + " for level: " + _levelId);
+        else DataReports.PromptWarning("Could not parse level modifier: " + cell + " for level: " + _levelId + " (" + Described("row " + _rowNumber.ToString(CultureInfo.InvariantCulture)) + ")");
     }
 
     /// <summary>A British English number in any number style; infinities are refused.</summary>

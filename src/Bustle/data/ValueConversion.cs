@@ -144,10 +144,63 @@ public static class ValueConversion
         string s => "the text \"" + Shorten(s) + "\"",
         float f => "the number " + f.ToString(CultureInfo.InvariantCulture),
         bool b => b ? "true" : "false",
-        IDictionary<string, object?> d => "an object of " + d.Count + " members",
-        IList<object?> l => "a list of " + l.Count + " values",
+        IDictionary<string, object?> d => "the object " + Preview(d),
+        IList<object?> l => "the list " + Preview(l),
         _ => "a " + raw.GetType().Name,
     };
+
+    /// <summary>The value written compactly as JSON, cut after about forty characters.</summary>
+    public static string Preview(object? raw)
+    {
+        var sb = new System.Text.StringBuilder();
+        Write(sb, raw, 0);
+        return sb.Length <= 40 ? sb.ToString() : sb.ToString(0, 40) + "…";
+    }
+
+    private static void Write(System.Text.StringBuilder sb, object? raw, int depth)
+    {
+        if (sb.Length > 40) return;
+        switch (raw)
+        {
+            case null:
+                sb.Append("null");
+                break;
+            case string s:
+                sb.Append('"').Append(Shorten(s)).Append('"');
+                break;
+            case float f:
+                sb.Append(f.ToString(CultureInfo.InvariantCulture));
+                break;
+            case bool b:
+                sb.Append(b ? "true" : "false");
+                break;
+            case IDictionary<string, object?> d:
+                sb.Append('{');
+                var firstMember = true;
+                foreach (var (key, value) in d)
+                {
+                    if (sb.Length > 40 || depth > 3) break;
+                    if (!firstMember) sb.Append(", ");
+                    firstMember = false;
+                    sb.Append('"').Append(Shorten(key)).Append("\": ");
+                    Write(sb, value, depth + 1);
+                }
+                sb.Append('}');
+                break;
+            case IList<object?> l:
+                sb.Append('[');
+                for (var i = 0; i < l.Count && sb.Length <= 40 && depth <= 3; i++)
+                {
+                    if (i > 0) sb.Append(", ");
+                    Write(sb, l[i], depth + 1);
+                }
+                sb.Append(']');
+                break;
+            default:
+                sb.Append(raw.GetType().Name);
+                break;
+        }
+    }
 
     internal static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 

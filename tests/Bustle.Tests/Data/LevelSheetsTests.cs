@@ -170,7 +170,7 @@ public class LevelSheetsTests : SheetTest
 
         Assert.False(sheet.levelModifiers.ContainsKey("thinkTime"));
         Assert.Equal(1f, sheet.levelModifiers["workTime@Oven"]);
-        Assert.Equal("Could not parse level modifier: " + cell + " for level: #3", Assert.Single(Warnings));
+        Assert.Equal("Could not parse level modifier: " + cell + " for level: #3 (row 2)", Assert.Single(Warnings));
     }
 
     private sealed class FloatComparer : IEqualityComparer<float>

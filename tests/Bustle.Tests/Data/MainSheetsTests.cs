@@ -2,12 +2,6 @@ namespace Bustle.Tests.Data;
 
 public class MainSheetsTests : SheetTest
 {
-    private static readonly string[] LevelHeader =
-    [
-        "#level", "#type", "#chapter", "#enviroBefore", "#enviroAfter", "#storyDocument", "#gameplayDocument", "#debug",
-        "#S1E", "#S2E", "#S3E", "#S1M", "#S2M", "#S3M", "#S1H", "#S2H", "#S3H",
-    ];
-
     private static object?[] Level(string id, string type, string debug = "")
         => [id, type, "1_Harbour", "before", "after", "Story", "Gameplay", debug, "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -40,7 +34,7 @@ public class MainSheetsTests : SheetTest
         Assert.Equal(1, sheet.rows["1_2"].levelOrder);
         Assert.StartsWith("Couldn't read LevelSheet row (2): MainDocument/Levels: the row ends before \"#enviroBefore\"", Assert.Single(Errors));
 
-        string[] typeLast = [.. LevelHeader.Where(h => h != "#type"), "#type"];
+        object?[] typeLast = [.. LevelHeader.Where(h => (string?)h != "#type"), "#type"];
         var typed = new LevelSheet(SheetJson(typeLast, ["1_1", "1_Harbour", "b", "a", "S", "G", "", "1", "2", "3", "4", "5", "6", "7", "8", "9"]), "L");
         Assert.Equal("TM", typed.rows["1_1"].type);
     }

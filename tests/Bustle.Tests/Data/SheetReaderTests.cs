@@ -60,7 +60,7 @@ public class SheetReaderTests : SheetTest
         Assert.Equal(["good"], sheet.rows.Keys);
         Assert.Equal(2, Errors.Count);
         Assert.StartsWith("Couldn't read Sheet row 2): LangDocument/en: the row ends before \"#id\"", Errors[0]);
-        Assert.StartsWith("Couldn't read Sheet row 4): LangDocument/en: the \"#id\" cell holds a list of 1 values", Errors[1]);
+        Assert.StartsWith("Couldn't read Sheet row 4): LangDocument/en: the \"#id\" cell holds the list [\"nested\"]", Errors[1]);
     }
 
     [Theory]
