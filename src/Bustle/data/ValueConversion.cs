@@ -160,6 +160,11 @@ public static class ValueConversion
     private static void Write(System.Text.StringBuilder sb, object? raw, int depth)
     {
         if (sb.Length > 40) return;
+        if (depth > 3 && raw is IList<object?> or IDictionary<string, object?>)
+        {
+            sb.Append('…');
+            return;
+        }
         switch (raw)
         {
             case null:
@@ -179,7 +184,7 @@ public static class ValueConversion
                 var firstMember = true;
                 foreach (var (key, value) in d)
                 {
-                    if (sb.Length > 40 || depth > 3) break;
+                    if (sb.Length > 40) break;
                     if (!firstMember) sb.Append(", ");
                     firstMember = false;
                     sb.Append('"').Append(Shorten(key)).Append("\": ");
@@ -189,7 +194,7 @@ public static class ValueConversion
                 break;
             case IList<object?> l:
                 sb.Append('[');
-                for (var i = 0; i < l.Count && sb.Length <= 40 && depth <= 3; i++)
+                for (var i = 0; i < l.Count && sb.Length <= 40; i++)
                 {
                     if (i > 0) sb.Append(", ");
                     Write(sb, l[i], depth + 1);
