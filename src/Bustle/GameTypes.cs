@@ -28,6 +28,7 @@ public static class GameTypes
         r.Register<ConfigManager>();
         r.Register<DownloadManager>();
         r.Register<LanguageManager>();
+        r.Register<MinigameTimeManagement>();
         r.Register<BalanceConfig>();
         r.Register<LanguageConfig>();
         r.Register<Translator>();
