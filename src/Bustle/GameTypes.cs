@@ -28,5 +28,6 @@ public static class GameTypes
         r.Register<ConfigManager>();
         r.Register<DownloadManager>();
         r.Register<LanguageManager>();
+        r.Register<StoryGrid>();
     }
 }
