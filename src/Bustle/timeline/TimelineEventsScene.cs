@@ -1,3 +1,6 @@
+using System.Collections;
+using Bustle.Engine;
+
 namespace Bustle;
 
 // The scene and presentation kinds. Until the camera, curtain, music, texts, objectives and minigames
@@ -24,9 +27,11 @@ public class TimelineEventCAMERA : TimelineEvent
     }
 }
 
-/// <summary>FADEIN rows: lifts the curtain.</summary>
-public class TimelineEventFADEIN : TimelineEvent
+/// <summary>The fades: they finish after their duration in game time, 0.5 seconds when the row gives none.</summary>
+public abstract class TimelineEventFade : TimelineEvent
 {
+    private const float DEFAULT_DURATION = 0.5f;
+
     internal float _duration = -1f;
 
     public void Init(float duration) => _duration = duration;
@@ -34,22 +39,33 @@ public class TimelineEventFADEIN : TimelineEvent
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        ReportNotBuilt();
+        var duration = _duration < 0f ? DEFAULT_DURATION : _duration;
+        if (duration <= 0f) Finish();
+        else StartCoroutine(FinishAfter(duration));
+    }
+
+    public override void Skip()
+    {
+        StopAllCoroutines();
+        base.Skip();
+    }
+
+    private IEnumerator FinishAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Finish();
     }
 }
 
-/// <summary>FADEOUT rows: lowers the curtain and holds it for the timelines.</summary>
-public class TimelineEventFADEOUT : TimelineEvent
+/// <summary>FADEIN rows: lifts the curtain. The curtain isn't there yet; the row still takes its time.</summary>
+public class TimelineEventFADEIN : TimelineEventFade
 {
-    internal float _duration = -1f;
+}
 
-    public void Init(float duration) => _duration = duration;
-
-    public override void Play()
-    {
-        base.Play();
-        FinishAsNotBuilt();
-    }
+/// <summary>FADEOUT rows: lowers the curtain and holds it for the timelines. The curtain isn't there yet; the row still takes its time.</summary>
+public class TimelineEventFADEOUT : TimelineEventFade
+{
 }
 
 /// <summary>THEME rows: plays a music theme of the level.</summary>
