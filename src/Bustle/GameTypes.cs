@@ -32,5 +32,6 @@ public static class GameTypes
         r.Register<BalanceConfig>();
         r.Register<LanguageConfig>();
         r.Register<Translator>();
+        r.Register<StoryGrid>();
     }
 }
