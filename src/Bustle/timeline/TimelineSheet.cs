@@ -34,7 +34,7 @@ public partial class TimelineSheet : ISheetTarget
         _rowNumber++;
         if (!SheetReader.TryCellText(SheetReader.ValueOrNull(cells, _eventIx), out var ev))
         {
-            DataReports.EngineError("Couldn't read StorySheet row (" + _rowNumber + "): the \"#event\" cell is not text");
+            DataReports.EngineError("Couldn't read StorySheet row (" + _rowNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "): the \"#event\" cell is not text");
             return;
         }
         data.Add(new Row { ev = SheetReader.ReduceWhiteSpaces(ev), actors = SheetReader.BuildArrayOfStrings(cells, _actorIx) });
