@@ -47,7 +47,7 @@ public abstract class PointerInputModule : BaseInputModule
     }
 
     public override bool IsPointerOverGameObject(int pointerId)
-        => GetPointerData(pointerId, out var data, create: false) && data.PointerCurrentRaycast.IsValid;
+        => PointerData.TryGetValue(pointerId, out var data) && data.PointerCurrentRaycast.IsValid;
 
     protected void ClearSelection()
     {

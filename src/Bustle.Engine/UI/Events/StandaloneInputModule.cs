@@ -31,8 +31,9 @@ public class StandaloneInputModule : PointerInputModule
                 data.PointerCurrentRaycast = left.PointerCurrentRaycast;
                 data.Button = (PointerEventData.InputButton)b;
             }
-            ProcessPress(data, input.GetMouseButtonDown(b), input.GetMouseButtonUp(b));
+            // Hover first, so a pointer that arrives and presses in one frame enters before it presses.
             if (b == 0) ProcessMove(data);
+            ProcessPress(data, input.GetMouseButtonDown(b), input.GetMouseButtonUp(b));
             ProcessDrag(data);
         }
 

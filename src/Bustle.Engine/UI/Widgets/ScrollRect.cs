@@ -35,6 +35,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private readonly Vector3[] _corners = new Vector3[4];
     private Action<float>? _onHorizontalBar;
     private Action<float>? _onVerticalBar;
+    private Scrollbar? _hookedHorizontal;
+    private Scrollbar? _hookedVertical;
 
     public Vector2 Velocity
     {
@@ -68,19 +70,41 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     protected override void OnEnable()
     {
-        _onHorizontalBar ??= v => SetNormalizedPosition(v, 0);
-        _onVerticalBar ??= v => SetNormalizedPosition(v, 1);
-        horizontalScrollbar?.onValueChanged.AddListener(_onHorizontalBar);
-        verticalScrollbar?.onValueChanged.AddListener(_onVerticalBar);
+        HookScrollbars();
         _hasPrev = false;
     }
 
     protected override void OnDisable()
     {
-        if (_onHorizontalBar is not null) horizontalScrollbar?.onValueChanged.RemoveListener(_onHorizontalBar);
-        if (_onVerticalBar is not null) verticalScrollbar?.onValueChanged.RemoveListener(_onVerticalBar);
+        Unhook(ref _hookedHorizontal, _onHorizontalBar);
+        Unhook(ref _hookedVertical, _onVerticalBar);
         _dragging = false;
         _velocity = Vector2.Zero;
+    }
+
+    // The scrollbars are fields a scene or the game may set at any time; listen to whichever is set now.
+    private void HookScrollbars()
+    {
+        _onHorizontalBar ??= v => SetNormalizedPosition(v, 0);
+        _onVerticalBar ??= v => SetNormalizedPosition(v, 1);
+        if (!ReferenceEquals(_hookedHorizontal, horizontalScrollbar))
+        {
+            Unhook(ref _hookedHorizontal, _onHorizontalBar);
+            _hookedHorizontal = horizontalScrollbar;
+            _hookedHorizontal?.onValueChanged.AddListener(_onHorizontalBar);
+        }
+        if (!ReferenceEquals(_hookedVertical, verticalScrollbar))
+        {
+            Unhook(ref _hookedVertical, _onVerticalBar);
+            _hookedVertical = verticalScrollbar;
+            _hookedVertical?.onValueChanged.AddListener(_onVerticalBar);
+        }
+    }
+
+    private static void Unhook(ref Scrollbar? bar, Action<float>? listener)
+    {
+        if (bar is not null && listener is not null) bar.onValueChanged.RemoveListener(listener);
+        bar = null;
     }
 
     public void StopMovement() => _velocity = Vector2.Zero;
@@ -235,7 +259,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         if (!MayDrag(eventData) || content is null) return;
         UpdateBounds();
-        if (!ViewRect.ScreenPointToLocalPoint(eventData.Position, out _pointerStart)) return;
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        if (!ViewRect.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStart)) return;
         _contentStart = content.AnchoredPosition;
         _dragging = true;
     }
@@ -284,6 +309,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     protected override void LateUpdate()
     {
+        HookScrollbars();
         if (content is null || !HasRectTransform) return;
         UpdateBounds();
         var dt = Time.UnscaledDeltaTime;
