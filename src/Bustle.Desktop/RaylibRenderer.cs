@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<Vector2> _outline = new();
     private readonly List<Vector2> _sliced = new();
     private readonly List<Vector2> _box = new();
+    private readonly List<Vector2> _screen = new();
     private readonly List<Vector2> _clipA = new();
     private readonly List<Vector2> _clipB = new();
     private readonly List<TextLine> _lines = new();
@@ -27,6 +28,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly float[] _splitsY = new float[2];
     private readonly float[] _ts = new float[4];
     private readonly RaylibFontMetrics _metrics;
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
     private bool _scissorOn;
     private ScreenRect _scissor;
 
@@ -57,6 +62,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginTextureMode(Target);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRay(list.Background));
+        // Colours blend as usual, but coverage only adds up, so the frame stays opaque where it was
+        // (plain alpha blending would thin the picture's alpha under every soft edge).
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (ref readonly var cmd in list.Items)
         {
             ApplyClip(in cmd);
@@ -68,6 +77,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Raylib.EndScissorMode();
             _scissorOn = false;
         }
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
@@ -247,7 +257,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (regions == FillGeometry.ALL)
         {
-            Fan(in cmd, polygon, color, texture, src);
+            Fan(in cmd, polygon, color, texture, src, region: -1);
             return;
         }
         for (var r = 0; r < regions; r++)
@@ -259,20 +269,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 FillGeometry.Clip(current, _planes[r * 2 + k], next);
                 current = next;
             }
-            if (current.Count >= 3) Fan(in cmd, current, color, texture, src);
+            if (current.Count >= 3) Fan(in cmd, current, color, texture, src, r);
         }
     }
 
-    private void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, Texture2D? texture, Rectangle src)
+    private void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, Texture2D? texture, Rectangle src, int region)
     {
         var n = polygon.Count;
         if (n < 3) return;
         var m = cmd.Transform;
         if (texture is not { } tex)
         {
-            var p0 = Vector2.Transform(polygon[0], m);
-            for (var i = 1; i + 1 < n; i++)
-                Raylib.DrawTriangle(p0, Vector2.Transform(polygon[i], m), Vector2.Transform(polygon[i + 1], m), color);
+            FillSmooth(polygon, in m, color, region);
             return;
         }
         Rlgl.CheckRenderBatchLimit(3 * (n - 2));
@@ -287,6 +295,86 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Render textures have no multisampling: edges get a one-pixel fringe that fades out instead.</summary>
+    private const float FRINGE = 1f;
+
+    /// <summary>Fills a convex polygon as a fan with a soft fringe around its edges.</summary>
+    private void FillSmooth(List<Vector2> polygon, in Matrix3x2 m, RColor color, int region)
+    {
+        var n = polygon.Count;
+        _screen.Clear();
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = Vector2.Transform(polygon[i], m);
+            _screen.Add(p);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var a = _screen[i];
+            var b = _screen[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        if (MathF.Abs(area) < 1e-4f) return;
+        var outward = area > 0 ? 1f : -1f; // y down: a positive area runs clockwise on screen
+        Rlgl.CheckRenderBatchLimit(3 * (n - 2) + 9 * n);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var p0 = _screen[0];
+        for (var i = 1; i + 1 < n; i++)
+        {
+            Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.Vertex2f(_screen[i].X, _screen[i].Y);
+            Rlgl.Vertex2f(_screen[i + 1].X, _screen[i + 1].Y);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            // An edge cut by the fill gets no fringe: shapes drawn over it are cut there too and would not cover it.
+            if (region >= 0 && OnCut(polygon[i], polygon[(i + 1) % n], region)) continue;
+            var a = _screen[i];
+            var b = _screen[(i + 1) % n];
+            var c = _screen[(i + 2) % n];
+            var nab = EdgeNormal(a, b, outward);
+            var nbc = EdgeNormal(b, c, outward);
+            if (nab == Vector2.Zero) continue;
+            var a2 = a + nab * FRINGE;
+            var b2 = b + nab * FRINGE;
+            FringeTriangle(a, b, b2, color, 2);
+            FringeTriangle(a, b2, a2, color, 1);
+            if (nbc != Vector2.Zero) FringeTriangle(b, b2, b + nbc * FRINGE, color, 0);
+        }
+        Rlgl.End();
+    }
+
+    private bool OnCut(Vector2 a, Vector2 b, int region)
+    {
+        for (var k = 0; k < _planeCounts[region]; k++)
+        {
+            var plane = _planes[region * 2 + k];
+            if (MathF.Abs(plane.Eval(a)) < 0.01f && MathF.Abs(plane.Eval(b)) < 0.01f) return true;
+        }
+        return false;
+    }
+
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outward)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-4f) return Vector2.Zero;
+        return new Vector2(d.Y, -d.X) / len * outward;
+    }
+
+    /// <summary>A fringe triangle: the first vertex is opaque, and so is the second unless <paramref name="solid"/> is below 2.</summary>
+    private static void FringeTriangle(Vector2 a, Vector2 b, Vector2 c, RColor color, int solid)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Color4ub(color.R, color.G, color.B, solid >= 2 ? color.A : (byte)0);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Color4ub(color.R, color.G, color.B, 0);
+        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     private static void TexVertex(Vector2 boxPoint, in DrawCommand cmd, Texture2D tex, Rectangle src)

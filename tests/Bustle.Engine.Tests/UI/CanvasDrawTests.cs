@@ -18,7 +18,7 @@ public class CanvasDrawTests
         panel.With<Mask>();
         var inner = UiKit.Rect("Inner", panel, new Vector2(300, 0), new Vector2(400, 100));
         var bar = inner.With<Image>();
-        bar.type = ImageMode.Filled;
+        bar.imageType = ImageMode.Filled;
         bar.fillMethod = Image.FillMethod.Vertical;
         bar.fillAmount = 0.25f;
         var group = inner.With<CanvasGroup>();

@@ -12,7 +12,8 @@ public class Image : Graphic, ISpriteHolder, ILayoutElement
 
     /// <summary>None draws a plain rectangle in <see cref="Graphic.color"/>.</summary>
     public Sprite? sprite;
-    public ImageMode type = ImageMode.Simple;
+    /// <summary>How the sprite fills the rectangle ("imageType" in scene files: "type" names the component there).</summary>
+    public ImageMode imageType = ImageMode.Simple;
     public bool preserveAspect;
     public FillMethod fillMethod = FillMethod.Radial360;
     public float fillAmount = 1f;
@@ -60,24 +61,24 @@ public class Image : Graphic, ISpriteHolder, ILayoutElement
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var col = DrawColor(ctx);
         if (col.A <= 0f) return;
-        if (type == ImageMode.Filled && fillAmount <= 0f) return;
+        if (imageType == ImageMode.Filled && fillAmount <= 0f) return;
         var s = sprite ?? Sprite.WhiteSquare;
-        if (preserveAspect && type is ImageMode.Simple or ImageMode.Filled && s.Size.X > 0 && s.Size.Y > 0)
+        if (preserveAspect && imageType is ImageMode.Simple or ImageMode.Filled && s.Size.X > 0 && s.Size.Y > 0)
             rect = FitAspect(rect, s.Size.X / s.Size.Y, RectTransform.Pivot);
         ref var c = ref AddCommand(ctx, DrawKind.Sprite);
         c.Sprite = s;
         c.Size = rect.Size;
         c.Color = col;
-        c.Mode = type;
+        c.Mode = imageType;
         c.Transform = BoxToLocal(rect) * ctx.LocalToScreen;
-        if (type == ImageMode.Filled)
+        if (imageType == ImageMode.Filled)
         {
             c.FillAmount = Math.Clamp(fillAmount, 0f, 1f);
             c.FillMethod = (int)fillMethod;
             c.FillOrigin = fillOrigin;
             c.FillClockwise = fillClockwise;
         }
-        else if (type is ImageMode.Sliced or ImageMode.Tiled)
+        else if (imageType is ImageMode.Sliced or ImageMode.Tiled)
         {
             c.Border = s.Border / PixelsPerUnit;
         }
@@ -113,7 +114,7 @@ public class Image : Graphic, ISpriteHolder, ILayoutElement
     {
         if (sprite is null) return 0f;
         var ppu = PixelsPerUnit;
-        if (type is ImageMode.Sliced or ImageMode.Tiled)
+        if (imageType is ImageMode.Sliced or ImageMode.Tiled)
             return (axis == 0 ? sprite.Border.X + sprite.Border.Z : sprite.Border.Y + sprite.Border.W) / ppu;
         return (axis == 0 ? sprite.Size.X : sprite.Size.Y) / ppu;
     }

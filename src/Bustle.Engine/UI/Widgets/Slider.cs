@@ -77,7 +77,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             var min = Vector2.Zero;
             var max = Vector2.One;
             var image = fillRect.GameObject.GetComponent<Image>();
-            if (image is not null && image.type == ImageMode.Filled) image.fillAmount = n;
+            if (image is not null && image.imageType == ImageMode.Filled) image.fillAmount = n;
             else if (Reversed) Set(ref min, axis, 1f - n);
             else Set(ref max, axis, n);
             if (fillRect.AnchorMin != min || fillRect.AnchorMax != max) fillRect.SetAnchorsRaw(min, max);
