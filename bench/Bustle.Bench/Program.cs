@@ -2,3 +2,4 @@ using Bustle.Bench;
 
 // Benchmarks are run by hand (dotnet run -c Release --project bench/Bustle.Bench), never as tests.
 FrameBench.Run(objects: 10_000, frames: 600);
+UIBench.Run(rows: 100, frames: 600);

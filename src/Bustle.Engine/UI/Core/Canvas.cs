@@ -122,10 +122,12 @@ public sealed class Canvas : Component, IDrawSource
     /// <summary>Lays out and places every enabled canvas now, as drawing would.</summary>
     public static void ForceUpdateCanvases()
     {
-        var list = new List<Canvas>();
-        CollectRootCanvases(World.Current, list);
-        foreach (var c in list) c.UpdateLayout();
+        CollectRootCanvases(World.Current, s_forced);
+        foreach (var c in s_forced) c.UpdateLayout();
+        s_forced.Clear();
     }
+
+    private static readonly List<Canvas> s_forced = new();
 
     /// <summary>Sizes and places the root rectangle, runs layout and places every rectangle; false when the canvas can't show.</summary>
     internal bool UpdateLayout()

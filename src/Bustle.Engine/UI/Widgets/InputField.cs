@@ -27,7 +27,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     private string _original = "";
     private float _focusTime;
     private Image? _caretImage;
-    private string? _shown;
+    private string? _shownFrom;
+    private int _shownStart;
 
     /// <summary>The text; setting it tells the listeners when it changes.</summary>
     public string Text
@@ -161,13 +162,14 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         if (textComponent is null || !textComponent.HasRectTransform) return;
         var width = textComponent.RectTransform.Size.X;
         KeepCaretVisible(width);
-        var shown = _drawStart == 0 ? _text : _text[_drawStart..];
-        if (!ReferenceEquals(shown, _shown) && shown != textComponent.text)
+        // Only the part from the first visible character is shown; cut again only when it changes.
+        if (!ReferenceEquals(_shownFrom, _text) || _shownStart != _drawStart)
         {
-            textComponent.text = shown;
+            _shownFrom = _text;
+            _shownStart = _drawStart;
+            textComponent.text = _drawStart == 0 ? _text : _text[_drawStart..];
             textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
         }
-        _shown = shown;
         if (placeholder is not null) placeholder.Enabled = _text.Length == 0;
         UpdateCaret(width);
     }
