@@ -114,7 +114,7 @@ public sealed class Canvas : Component, IDrawSource
         for (var i = 0; i < s_enabled.Count; i++)
         {
             var c = s_enabled[i];
-            if (c.IsDestroyed || c.GameObjectOrNull is null) { s_enabled.RemoveAt(i--); continue; }
+            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.RemoveAt(i--); continue; }
             if (ReferenceEquals(c.GameObject.World, world) && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
         }
     }

@@ -26,7 +26,7 @@ public abstract class BaseInputModule : Component
         for (var i = 0; i < s_modules.Count; i++)
         {
             var m = s_modules[i];
-            if (m.IsDestroyed || m.GameObjectOrNull is null) { s_modules.RemoveAt(i--); continue; }
+            if (m.IsDestroyed || m.GameObjectOrNull is null || m.GameObject.World.IsShutDown) { s_modules.RemoveAt(i--); continue; }
             if (ReferenceEquals(m.GameObject.World, world) && m.ShouldActivateModule()) return m;
         }
         return null;

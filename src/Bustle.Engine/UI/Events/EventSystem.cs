@@ -31,7 +31,7 @@ public sealed class EventSystem : Component
             for (var i = s_systems.Count - 1; i >= 0; i--)
             {
                 var es = s_systems[i];
-                if (es.IsDestroyed || es.GameObjectOrNull is null) { s_systems.RemoveAt(i); continue; }
+                if (es.IsDestroyed || es.GameObjectOrNull is null || es.GameObject.World.IsShutDown) { s_systems.RemoveAt(i); continue; }
                 if (ReferenceEquals(es.GameObject.World, world) && es.IsActiveAndEnabled) return es;
             }
             return null;
