@@ -57,6 +57,18 @@ public class RectTransformTests
         child.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 120);
         Assert.Equal(120 - 800, child.SizeDelta.X);
 
+        // Moved to another parent keeping its place on screen, or keeping its anchored position.
+        var other = UiKit.Rect("other", parent, new Vector2(0, 0), new Vector2(100, 100));
+        other.AnchorMin = other.AnchorMax = new Vector2(0, 0);
+        var box = UiKit.Rect("box", parent, new Vector2(0, 0), new Vector2(10, 10));
+        box.AnchorMin = box.AnchorMax = new Vector2(1, 1);
+        var before = box.Position;
+        box.SetParent(other, worldPositionStays: true);
+        Assert.Equal(before, box.Position);
+        Assert.Equal(new Vector2(750, 150), box.AnchoredPosition);
+        box.SetParent(parent, worldPositionStays: false);
+        Assert.Equal(new Vector2(750, 150), box.AnchoredPosition);
+
         child.OffsetMax = new Vector2(-20, child.OffsetMax.Y);
         child.OffsetMin = new Vector2(20, child.OffsetMin.Y);
         Assert.Equal(760, child.Rect.Width, 3);

@@ -21,6 +21,7 @@ public class RectTransform : Transform
     // becomes the new anchored position; otherwise the anchored position holds as the parent resizes.
     [SerializeField] private Vector2 _placedAt;
     [SerializeField] private Vector2 _placedFrom;
+    private Transform? _placedIn;
     private bool _drivenByCanvas;
 
     public Vector2 AnchorMin
@@ -200,8 +201,12 @@ public class RectTransform : Transform
         if (_drivenByCanvas) return;
         var p = LocalPosition;
         if (p.X == _placedAt.X && p.Y == _placedAt.Y) return;
-        _anchoredPosition = new Vector2(p.X, p.Y) - _placedFrom;
+        // Moved into another parent with its world position kept: measure from the new parent's anchors.
+        var from = ReferenceEquals(Parent, _placedIn) ? _placedFrom : AnchorReference();
+        _anchoredPosition = new Vector2(p.X, p.Y) - from;
         _placedAt = new Vector2(p.X, p.Y);
+        _placedFrom = from;
+        _placedIn = Parent;
     }
 
     private void Place(Vector2 from)
@@ -210,6 +215,7 @@ public class RectTransform : Transform
         var target = from + _anchoredPosition;
         _placedFrom = from;
         _placedAt = target;
+        _placedIn = Parent;
         var p = LocalPosition;
         if (p.X != target.X || p.Y != target.Y) LocalPosition = new Vector3(target.X, target.Y, p.Z);
     }
