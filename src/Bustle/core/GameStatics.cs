@@ -8,6 +8,7 @@ internal static class GameStatics
         M.ResetForTests();
         C.ResetForTests();
         MainManager.Config = null;
+        MainManager.ResetSplashFlagsForTests();
         EventManager.ResetStaticsForTests();
         Platform.UrlOpener = new LoggingUrlOpener();
     }
