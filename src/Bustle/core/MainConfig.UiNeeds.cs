@@ -3,5 +3,5 @@ namespace Bustle;
 public partial class MainConfig
 {
     /// <summary>Translation ids of this project's loading-screen hints.</summary>
-    public string[] projectLoadingScreenHints = [];
+    public string[] projectLoadingScreenHints = ["ui_loading_hint_critter", "ui_loading_hint_stars", "ui_loading_hint_streets"];
 }

@@ -30,6 +30,14 @@ public partial class LoadingMenu : Menu
     /// <summary>True while the bar's routine runs towards full.</summary>
     public bool LoadingBarInProgress => _barRoutine is { IsRunning: true };
 
+    protected override void Awake()
+    {
+        // A scene file can't name an image's mode (its "type" key names the component), so the bar says it here.
+        if (progressBar == null) return;
+        progressBar.type = ImageMode.Filled;
+        progressBar.fillMethod = Image.FillMethod.Horizontal;
+    }
+
     public override void Init()
     {
         base.Init();
