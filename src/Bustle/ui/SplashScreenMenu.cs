@@ -56,7 +56,7 @@ public partial class SplashScreenMenu : Component
     {
         yield return GatherSplashAssets(names => _splashAssetsNames = names, sprites => _sprites = sprites, urls => _videoUrls = urls);
         MainManager.splashAssetsReady = true;
-        StartCoroutine(DisplayAssetsRoutine());
+        StartCoroutine(Inline(DisplayAssetsRoutine()));
     }
 
     /// <summary>Gathers the stills (the splash folder, else the built-in resources) and the clips, and hands over the sorted names and both maps.</summary>
@@ -123,7 +123,7 @@ public partial class SplashScreenMenu : Component
     }
 
     /// <summary>Starts showing the assets; nothing in the game calls it (it may be bound in a scene).</summary>
-    public void DisplayAllAssets() => StartCoroutine(DisplayAssetsRoutine());
+    public void DisplayAllAssets() => StartCoroutine(Inline(DisplayAssetsRoutine()));
 
     public void SetAlpha(float newAlpha)
     {
@@ -131,6 +131,20 @@ public partial class SplashScreenMenu : Component
     }
 
     public string[] GetSplashVideoNames(string splashDirectoryPath) => splashVideoNames;
+
+    /// <summary>Runs nested steps within the same frame, so each still takes its fades and hold and no frame more.</summary>
+    private static IEnumerator Inline(IEnumerator body)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(body);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext()) { stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) stack.Push(nested);
+            else yield return top.Current;
+        }
+    }
 
     private IEnumerator DisplayAssetsRoutine()
     {
