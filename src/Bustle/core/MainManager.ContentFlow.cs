@@ -13,7 +13,7 @@ public partial class MainManager
     private bool _gameplayPauseTime;
     private float _debugTimeScale = 1f;
 
-    public bool IsLoadingScene { get; private set; }
+    public bool IsLoadingScene { get; internal set; }
     public bool IsPaused => _gameplayPauseTime;
     public ContentType GetContentType() => _contentType;
     public int ContentTypeIndex => (int)_contentType;
@@ -28,9 +28,13 @@ public partial class MainManager
     public void PlayCurrentLevel() { }
     public void PlayActiveLevel() { }
     public void ReplayContent() { }
-    public void EscapeContent() { }
+    public void EscapeContent()
+    {
+        if (IsLoadingScene) return;
+        M.UI?.EscapeOpenPopups();
+    }
 
-    public void TimeScaleUpdate() { }
+    public void TimeScaleUpdate() => Engine.Time.TimeScale = _tutorialTime || _popupTime || _gameplayPauseTime ? 0f : _debugTimeScale;
     public void TimeScaleTutorial(bool on) { _tutorialTime = on; TimeScaleUpdate(); }
     public void TimeScalePopup(bool on) { _popupTime = on; TimeScaleUpdate(); }
     public void TimeScaleGameplayPause(bool on) { _gameplayPauseTime = on; TimeScaleUpdate(); }

@@ -2,7 +2,102 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>Base of everything that takes input as a view.</summary>
+/// <summary>Who drives a view: one player, every player of a multiplayer level, or nobody.</summary>
+public enum ControlType
+{
+    Singleplayer = 0,
+    Multiplayer = 1,
+    None = 2,
+}
+
+/// <summary>
+/// Base of everything that takes input as a view (menus, popups, minigames, tutorial sequences): the
+/// objects controller navigation may select in it, the one selected first, and what each player had
+/// selected while the view was stacked under another.
+/// </summary>
 public partial class InputView : Component
 {
+    public const int MAX_PLAYERS = 4;
+
+    public int[] rayiterations = [60, 90];
+    public int baseAngle = 45;
+    [NotSerialized] public List<SelectableObject> SelectableObjects = new();
+    [SerializeField] private bool _supportHoldingButton;
+    public SelectableObject? StartSlot;
+    [NotSerialized] public SelectableObject?[] LastSelectableObjects = new SelectableObject?[MAX_PLAYERS];
+    public ControlType Control = ControlType.Singleplayer;
+
+    public bool SupportHoldingButton => _supportHoldingButton;
+
+    /// <summary>Collects the view's selectable objects from its children, inactive ones included.</summary>
+    public virtual void Init() => CollectSelectableObjectsFromChildren();
+
+    /// <summary>Nothing calls it; views may use it for their own closing.</summary>
+    public virtual void OnViewClose() { }
+
+    /// <summary>Runs when the view becomes current again after the view above it closed.</summary>
+    public virtual void OnViewReturn() { }
+
+    /// <summary>The first selectable object that can take the selection, or none.</summary>
+    public virtual SelectableObject? GetDefaultSelectableObject()
+    {
+        foreach (var obj in SelectableObjects)
+            if (obj != null && obj.IsActiveAndEnabled) return obj;
+        return null;
+    }
+
+    /// <summary>Runs when the view becomes current; the players it activates come with the input manager's controllers.</summary>
+    public virtual void OnViewActivate() { }
+
+    public void CollectSelectableObjectsFromChildren()
+    {
+        SelectableObjects = GetComponentsInChildren<SelectableObject>(includeInactive: true);
+    }
+
+    public void AddSlotsToView(SelectableObject[] objects)
+    {
+        foreach (var obj in objects) SelectableObjects.Add(obj);
+    }
+
+    public void AddSlotsToView(List<SelectableObject> objects) => SelectableObjects.AddRange(objects);
+
+    public void AddSlotToView(SelectableObject obj) => SelectableObjects.Add(obj);
+
+    public void RemoveSlotFromView(SelectableObject obj) => SelectableObjects.Remove(obj);
+
+    public void ClearView() => SelectableObjects.Clear();
+
+    /// <summary>Drops entries that are gone.</summary>
+    public void RefreshView() => SelectableObjects.RemoveAll(static o => o == null);
+
+    public bool HasSelectableObject(SelectableObject obj) => SelectableObjects.Contains(obj);
+
+    public List<SelectableObject> GetAllSelectableObjects() => SelectableObjects;
+
+    /// <summary>The object selected first when the view activates; none is refused with an error, and stored all the same.</summary>
+    public void OverrideStartSlot(SelectableObject? obj)
+    {
+        if (obj == null) M.DM?.LogError("<Can't set null as start selectableObject!>");
+        StartSlot = obj;
+    }
+
+    public SelectableObject? GetStartSelectableObject() => StartSlot;
+
+    public void SaveLastSeenSelectableObject(int playerIndex, SelectableObject? obj)
+    {
+        if (playerIndex >= 0 && playerIndex < LastSelectableObjects.Length) LastSelectableObjects[playerIndex] = obj;
+    }
+
+    /// <summary>Forgets every remembered selection.</summary>
+    public void Reset()
+    {
+        for (var i = 0; i < LastSelectableObjects.Length; i++) LastSelectableObjects[i] = null;
+    }
+
+    /// <summary>When this view is the current one, hands the input back to the view below it.</summary>
+    public void ReturnToPreviousView()
+    {
+        var input = M.IN;
+        if (input != null && ReferenceEquals(input.CurrentView, this)) input.ReturnToPreviousView();
+    }
 }

@@ -1,0 +1,11 @@
+namespace Bustle;
+
+// What the menus call of the camera manager until camera framing is built.
+public partial class CameraManager
+{
+    /// <summary>Sets the cameras up once.</summary>
+    public void Init() { }
+
+    /// <summary>Switches to the menu view (at once when <paramref name="instant"/>), then calls <paramref name="callback"/>.</summary>
+    public void InitMenuCalculation(bool instant, Action? callback) => callback?.Invoke();
+}

@@ -1,0 +1,7 @@
+namespace Bustle;
+
+public partial class MainConfig
+{
+    /// <summary>Translation ids of this project's loading-screen hints.</summary>
+    public string[] projectLoadingScreenHints = ["ui_loading_hint_critter", "ui_loading_hint_stars", "ui_loading_hint_streets"];
+}

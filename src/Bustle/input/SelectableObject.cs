@@ -1,0 +1,8 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Base of everything that controller navigation can select.</summary>
+public partial class SelectableObject : Component
+{
+}

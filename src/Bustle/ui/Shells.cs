@@ -1,0 +1,40 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// Empty shells of the screens and canvases the UI manager holds, so every entry has its place in the
+// scene before its own screen is built. Each screen's real class adds to its shell.
+
+public partial class MainMenu : Menu { }
+public partial class MapMenu : Menu { }
+public partial class IngameMenu : Menu { }
+public partial class CollectiblesMenu : Menu { }
+public partial class StoryAchievementsMenu : Menu { }
+public partial class GroupLocationLevelMenu : Component { }
+
+public partial class BriefingPopup : Popup { }
+public partial class SummaryPopup : Popup { }
+public partial class LevelPopup : ScrollRectPopup { }
+public partial class LocationPopup : Popup { }
+public partial class ChangeProfilePopup : Popup { }
+public partial class NewProfilePopup : Popup { }
+public partial class PurchasePopup : ConfirmationPopup { }
+public partial class AchievementsPopup : ScrollableListPopup { }
+public partial class AchievementsMessagePopup : Popup { }
+public partial class EnvironmentPopup : Popup { }
+public partial class ScenePreviewPopup : ScrollRectPopup { }
+public partial class LanguagePopup : Popup { }
+public partial class DownloadManagerPopup : Popup { }
+public partial class RateUsPopup : Popup { }
+public partial class MinigamePopup : Popup { }
+
+public partial class SettingsPopup : Popup
+{
+    /// <summary>Whether the popup stands at its half-open pause stage; it has none until the settings screen is built.</summary>
+    public bool IsHalfOpen => false;
+}
+
+public partial class BubbleCanvas : Component { }
+public partial class FlyingCanvas : Component { }
+public partial class ScoreLabelCanvas : Component { }
+public partial class ButtonBlocker : Component { }
