@@ -28,5 +28,8 @@ public static class GameTypes
         r.Register<ConfigManager>();
         r.Register<DownloadManager>();
         r.Register<LanguageManager>();
+        r.Register<BalanceConfig>();
+        r.Register<LanguageConfig>();
+        r.Register<Translator>();
     }
 }

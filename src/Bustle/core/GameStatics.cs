@@ -7,6 +7,7 @@ internal static class GameStatics
     {
         M.ResetForTests();
         C.ResetForTests();
+        C.ResetLanguageForTests();
         MainManager.Config = null;
         EventManager.ResetStaticsForTests();
         Platform.UrlOpener = new LoggingUrlOpener();

@@ -8,4 +8,11 @@ public partial class PlayerProfile
     {
         // Placeholder until the profile slots exist.
     }
+
+    /// <summary>The selected slot's difficulty: 0 easy, 1 medium, 2 hard.</summary>
+    public int GetCurrentDifficulty()
+    {
+        // Placeholder until the profile slots exist: a new slot plays on medium.
+        return C.MEDIUM_DIFFICULTY;
+    }
 }

@@ -1,0 +1,37 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// The current language, as far as the translation tables need it.
+public static partial class C
+{
+    private static SupportedLanguages _language = SupportedLanguages.en;
+
+    /// <summary>
+    /// The current language. Setting it stores its code under "LANGUAGE" and reloads the translation tables,
+    /// even when it is the language already set.
+    /// </summary>
+    public static SupportedLanguages LANGUAGE
+    {
+        get => _language;
+        set
+        {
+            var lang = M.LANG;
+            if (lang != null) lang.isReloadingLanguage = true;
+            var old = _language;
+            _language = value;
+            Prefs.SetString(LANGUAGE_KEY, GetLanguageName(value));
+            lang?.ChangeLanguage(old, value);
+        }
+    }
+
+    /// <summary>The language code: the value's name, except "zh-Hant" and "zh-Hans".</summary>
+    public static string GetLanguageName(SupportedLanguages language) => language switch
+    {
+        SupportedLanguages.zhHant => "zh-Hant",
+        SupportedLanguages.zhHans => "zh-Hans",
+        _ => language.ToString(),
+    };
+
+    internal static void ResetLanguageForTests() => _language = SupportedLanguages.en;
+}

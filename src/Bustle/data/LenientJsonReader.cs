@@ -1,0 +1,353 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bustle;
+
+/// <summary>
+/// The game's JSON reader for sheets and profiles. Objects become ordered string-keyed dictionaries (a
+/// repeated key keeps its first place and takes the last value), arrays lists, numbers single-precision
+/// floats. A comma right before a closing brace is accepted, because the profile writer leaves one there.
+/// It never throws on bad text, and nesting depth costs heap rather than stack.
+/// </summary>
+public static class LenientJsonReader
+{
+    private const int MaxErrorContext = 24;
+
+    // One buffer per thread of use: strings with escapes are rebuilt in it.
+    [ThreadStatic] private static StringBuilder? _escaped;
+
+    /// <summary>The value of the whole text, or none when it is not JSON (JSON's own null also reads as none).</summary>
+    public static object? Parse(string? text) => TryParse(text, out var value, out _) ? value : null;
+
+    /// <summary>Reads the whole text; on failure <paramref name="error"/> says where and why.</summary>
+    public static bool TryParse(string? text, out object? value, out string error)
+    {
+        value = null;
+        if (text is null)
+        {
+            error = "no text";
+            return false;
+        }
+        var parser = new Parser(text);
+        if (parser.Run(out value))
+        {
+            error = "";
+            return true;
+        }
+        value = null;
+        error = parser.Error;
+        return false;
+    }
+
+    private struct Parser(string text)
+    {
+        private readonly string _text = text;
+        private int _pos;
+        private readonly List<object> _stack = new();
+        private readonly List<string?> _keys = new();
+
+        public string Error { get; private set; } = "";
+
+        public bool Run(out object? result)
+        {
+            result = null;
+            SkipWhiteSpace();
+            // A byte-order mark that survived decoding.
+            if (_pos < _text.Length && _text[_pos] == '\uFEFF')
+            {
+                _pos++;
+                SkipWhiteSpace();
+            }
+
+            while (true)
+            {
+                // Read one value; a container opens and the loop goes on inside it.
+                if (!ReadValue(out var value, out var opened)) return false;
+                if (opened) continue;
+
+                // Hand the value to the container it belongs to, closing containers as they end.
+                while (true)
+                {
+                    if (_stack.Count == 0)
+                    {
+                        SkipWhiteSpace();
+                        if (_pos < _text.Length) return Fail("unexpected text after the end");
+                        result = value;
+                        return true;
+                    }
+                    var top = _stack[^1];
+                    if (top is List<object?> list)
+                    {
+                        list.Add(value);
+                        SkipWhiteSpace();
+                        if (_pos >= _text.Length) return Fail("the text ends inside a list");
+                        var c = _text[_pos];
+                        if (c == ',')
+                        {
+                            _pos++;
+                            SkipWhiteSpace();
+                            break;
+                        }
+                        if (c != ']') return Fail("expected ',' or ']'");
+                        _pos++;
+                        value = Pop();
+                        continue;
+                    }
+
+                    var dict = (OrderedDictionary<string, object?>)top;
+                    dict[_keys[^1]!] = value;
+                    SkipWhiteSpace();
+                    if (_pos >= _text.Length) return Fail("the text ends inside an object");
+                    var d = _text[_pos];
+                    if (d == ',')
+                    {
+                        _pos++;
+                        SkipWhiteSpace();
+                        // The comma the profile writer leaves before the closing brace.
+                        if (_pos < _text.Length && _text[_pos] == '}')
+                        {
+                            _pos++;
+                            value = Pop();
+                            continue;
+                        }
+                        if (!ReadKey()) return false;
+                        break;
+                    }
+                    if (d != '}') return Fail("expected ',' or '}'");
+                    _pos++;
+                    value = Pop();
+                }
+            }
+        }
+
+        private object Pop()
+        {
+            var top = _stack[^1];
+            _stack.RemoveAt(_stack.Count - 1);
+            _keys.RemoveAt(_keys.Count - 1);
+            return top;
+        }
+
+        /// <summary>Reads a scalar into <paramref name="value"/>, or opens a container (then <paramref name="opened"/>,
+        /// or, for an empty container, gives it as the value).</summary>
+        private bool ReadValue(out object? value, out bool opened)
+        {
+            value = null;
+            opened = false;
+            if (_pos >= _text.Length) return Fail("the text ends where a value should be");
+            var c = _text[_pos];
+            switch (c)
+            {
+                case '{':
+                {
+                    _pos++;
+                    var dict = new OrderedDictionary<string, object?>();
+                    SkipWhiteSpace();
+                    if (_pos < _text.Length && _text[_pos] == '}')
+                    {
+                        _pos++;
+                        value = dict;
+                        return true;
+                    }
+                    _stack.Add(dict);
+                    _keys.Add(null);
+                    if (!ReadKey()) return false;
+                    opened = true;
+                    return true;
+                }
+                case '[':
+                {
+                    _pos++;
+                    var list = new List<object?>();
+                    SkipWhiteSpace();
+                    if (_pos < _text.Length && _text[_pos] == ']')
+                    {
+                        _pos++;
+                        value = list;
+                        return true;
+                    }
+                    _stack.Add(list);
+                    _keys.Add(null);
+                    opened = true;
+                    return true;
+                }
+                case '"':
+                {
+                    if (!ReadString(out var s)) return false;
+                    value = s;
+                    return true;
+                }
+                case 't':
+                    value = true;
+                    return ReadLiteral("true");
+                case 'f':
+                    value = false;
+                    return ReadLiteral("false");
+                case 'n':
+                    value = null;
+                    return ReadLiteral("null");
+                default:
+                    if (c == '-' || (c >= '0' && c <= '9')) return ReadNumber(out value);
+                    return Fail("unexpected character");
+            }
+        }
+
+        /// <summary>Reads a member name and its colon, leaving the position at the member's value.</summary>
+        private bool ReadKey()
+        {
+            if (_pos >= _text.Length) return Fail("the text ends inside an object");
+            if (_text[_pos] != '"') return Fail("expected a member name");
+            if (!ReadString(out var key)) return false;
+            SkipWhiteSpace();
+            if (_pos >= _text.Length || _text[_pos] != ':') return Fail("expected ':'");
+            _pos++;
+            SkipWhiteSpace();
+            _keys[^1] = key;
+            return true;
+        }
+
+        private bool ReadLiteral(string literal)
+        {
+            if (string.CompareOrdinal(_text, _pos, literal, 0, literal.Length) != 0) return Fail("unexpected word");
+            _pos += literal.Length;
+            return true;
+        }
+
+        private bool ReadNumber(out object? value)
+        {
+            value = null;
+            var start = _pos;
+            if (_text[_pos] == '-') _pos++;
+            var digits = SkipDigits();
+            if (digits == 0) return Fail("a number without digits");
+            if (_pos < _text.Length && _text[_pos] == '.')
+            {
+                _pos++;
+                if (SkipDigits() == 0) return Fail("a number without digits after the point");
+            }
+            if (_pos < _text.Length && (_text[_pos] == 'e' || _text[_pos] == 'E'))
+            {
+                _pos++;
+                if (_pos < _text.Length && (_text[_pos] == '+' || _text[_pos] == '-')) _pos++;
+                if (SkipDigits() == 0) return Fail("a number without exponent digits");
+            }
+            // Out-of-range numbers read as infinity, which the users of a value reject as they need.
+            if (!float.TryParse(_text.AsSpan(start, _pos - start), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+            {
+                _pos = start;
+                return Fail("unreadable number");
+            }
+            value = f;
+            return true;
+        }
+
+        private int SkipDigits()
+        {
+            var start = _pos;
+            while (_pos < _text.Length && _text[_pos] >= '0' && _text[_pos] <= '9') _pos++;
+            return _pos - start;
+        }
+
+        private bool ReadString(out string value)
+        {
+            value = "";
+            var start = ++_pos;
+            // The common case: no escapes, one copy.
+            var end = _text.AsSpan(start).IndexOfAny('"', '\\');
+            if (end < 0)
+            {
+                _pos = _text.Length;
+                return Fail("the text ends inside a string");
+            }
+            if (_text[start + end] == '"')
+            {
+                value = _text.Substring(start, end);
+                _pos = start + end + 1;
+                return true;
+            }
+
+            var sb = _escaped ??= new StringBuilder();
+            sb.Clear();
+            sb.Append(_text, start, end);
+            _pos = start + end;
+            while (true)
+            {
+                if (_pos >= _text.Length) return Fail("the text ends inside a string");
+                var c = _text[_pos];
+                if (c == '"')
+                {
+                    _pos++;
+                    value = sb.ToString();
+                    return true;
+                }
+                if (c != '\\')
+                {
+                    sb.Append(c);
+                    _pos++;
+                    continue;
+                }
+                if (++_pos >= _text.Length) return Fail("the text ends inside a string");
+                var e = _text[_pos++];
+                switch (e)
+                {
+                    case '"': sb.Append('"'); break;
+                    case '\\': sb.Append('\\'); break;
+                    case '/': sb.Append('/'); break;
+                    case 'b': sb.Append('\b'); break;
+                    case 'f': sb.Append('\f'); break;
+                    case 'n': sb.Append('\n'); break;
+                    case 'r': sb.Append('\r'); break;
+                    case 't': sb.Append('\t'); break;
+                    case 'u':
+                        if (_pos + 4 > _text.Length
+                            || !int.TryParse(_text.AsSpan(_pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                            return Fail("a bad \\u escape");
+                        sb.Append((char)code);
+                        _pos += 4;
+                        break;
+                    default:
+                        _pos--;
+                        return Fail("an unknown escape");
+                }
+            }
+        }
+
+        private void SkipWhiteSpace()
+        {
+            while (_pos < _text.Length)
+            {
+                var c = _text[_pos];
+                if (c != ' ' && c != '\n' && c != '\r' && c != '\t') return;
+                _pos++;
+            }
+        }
+
+        private bool Fail(string why)
+        {
+            var line = 1;
+            var column = 1;
+            var at = Math.Min(_pos, _text.Length);
+            for (var i = 0; i < at; i++)
+            {
+                if (_text[i] == '\n')
+                {
+                    line++;
+                    column = 1;
+                }
+                else column++;
+            }
+            var context = at < _text.Length ? _text.Substring(at, Math.Min(MaxErrorContext, _text.Length - at)) : "";
+            Error = context.Length > 0
+                ? $"{why} at line {line}, column {column} (\"{Printable(context)}\")"
+                : $"{why} at line {line}, column {column}";
+            return false;
+        }
+
+        private static string Printable(string s)
+        {
+            var sb = new StringBuilder(s.Length);
+            foreach (var c in s) sb.Append(char.IsControl(c) ? ' ' : c);
+            return sb.ToString();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Bustle;
+
+/// <summary>
+/// Reads the cells of one row as text for a sheet class and keeps the first failure, so the row can be
+/// reported once, with its reason, and skipped.
+/// </summary>
+public struct SheetCells
+{
+    private readonly IList<object?> _row;
+
+    public SheetCells(IList<object?> row)
+    {
+        _row = row;
+        Failure = null;
+    }
+
+    /// <summary>Why the row can't be read, or none.</summary>
+    public string? Failure { get; private set; }
+
+    public readonly bool Failed => Failure != null;
+
+    /// <summary>The text of a cell that must exist: its column must be known and the row must reach it.</summary>
+    public string Required(int ix, string column)
+    {
+        if (Failure != null) return "";
+        if (ix < 0)
+        {
+            Failure = "there is no \"" + column + "\" column";
+            return "";
+        }
+        if (ix >= _row.Count)
+        {
+            Failure = "the row ends before \"" + column + "\" (column " + (ix + 1).ToString(CultureInfo.InvariantCulture) + ")";
+            return "";
+        }
+        return Text(ix, column);
+    }
+
+    /// <summary>The text of a cell that may be missing: "" when its column is unknown or the row is shorter.</summary>
+    public string Optional(int ix, string column)
+    {
+        if (ix < 0 || ix >= _row.Count) return "";
+        return Text(ix, column);
+    }
+
+    /// <summary>Marks the row as failed for a reason found by the sheet class itself.</summary>
+    public void Fail(string failure) => Failure ??= failure;
+
+    private string Text(int ix, string column)
+    {
+        if (SheetReader.TryCellText(_row[ix], out var text)) return text;
+        Failure ??= "the \"" + column + "\" cell holds " + ValueConversion.Describe(_row[ix]) + ", not text";
+        return "";
+    }
+}

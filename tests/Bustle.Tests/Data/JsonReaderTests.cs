@@ -1,0 +1,146 @@
+namespace Bustle.Tests.Data;
+
+public class JsonReaderTests : SheetTest
+{
+    [Fact]
+    public void Objects_keep_member_order_and_numbers_are_single_precision_floats()
+    {
+        var json = C.DeserializeJson("{ \"z\": 1, \"a\": [2.5, -3e2, true, null, \"x\"], \"m\": { \"k\": 0.1 } }")!;
+
+        Assert.Equal(["z", "a", "m"], json.Keys);
+        Assert.Equal(1f, json["z"]);
+        Assert.Equal(new object?[] { 2.5f, -300f, true, null, "x" }, (IList<object?>)json["a"]!);
+        Assert.Equal(0.1f, ((IDictionary<string, object?>)json["m"]!)["k"]);
+    }
+
+    [Fact]
+    public void The_profile_writers_comma_before_a_closing_brace_and_its_line_breaks_are_read()
+    {
+        var text = "{\n\"levels\": \n{\n\"1_1\": {\n\"bestScore\": 0,\n\"stars\": [\n-1,\n-1],\n\"levelType\": \"\"\n}\n,\n}\n\n}\n";
+
+        var json = C.DeserializeJson(text)!;
+
+        var levels = (IDictionary<string, object?>)json["levels"]!;
+        var record = (IDictionary<string, object?>)levels["1_1"]!;
+        Assert.Equal(new object?[] { -1f, -1f }, (IList<object?>)record["stars"]!);
+    }
+
+    [Fact]
+    public void A_repeated_member_keeps_its_first_place_and_takes_the_last_value()
+    {
+        var json = C.DeserializeJson("{\"a\":1,\"b\":2,\"a\":3}")!;
+        Assert.Equal(["a", "b"], json.Keys);
+        Assert.Equal(3f, json["a"]);
+    }
+
+    [Fact]
+    public void Escapes_and_text_of_every_language_come_through()
+    {
+        var json = C.DeserializeJson("{\"t\":\"a\\\"b\\\\c\\n\\u00e7\\ud83d\\ude00 İıŞ 日本\"}")!;
+        Assert.Equal("a\"b\\c\nç\U0001F600 İıŞ 日本", json["t"]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"a\": 1")]
+    [InlineData("{\"a\": [1, 2,]}")]
+    [InlineData("{\"a\": tru}")]
+    [InlineData("{\"a\": \"open}")]
+    [InlineData("{\"a\": 1} x")]
+    [InlineData("{\"a\": \"\\q\"}")]
+    [InlineData("{\"a\": 01.}")]
+    [InlineData("{a: 1}")]
+    public void Text_that_is_not_a_JSON_object_gives_none(string text)
+    {
+        Assert.Null(C.DeserializeJson(text));
+    }
+
+    [Fact]
+    public void Deep_nesting_and_huge_numbers_never_throw()
+    {
+        var deep = new string('[', 200_000) + new string(']', 200_000);
+        Assert.True(LenientJsonReader.TryParse(deep, out var value, out _));
+        Assert.IsType<List<object?>>(value);
+
+        Assert.False(LenientJsonReader.TryParse(new string('{', 100_000), out _, out var error));
+        Assert.Contains("line 1", error);
+
+        var json = C.DeserializeJson("{\"big\": 1e999, \"small\": -1e999}")!;
+        Assert.Equal(float.PositiveInfinity, json["big"]);
+        Assert.Equal(float.NegativeInfinity, json["small"]);
+    }
+
+    public static TheoryData<string, object> IntConversions => new()
+    {
+        { "2.5", 2 },      // halves go to the even neighbour
+        { "3.5", 4 },
+        { "-2.5", -2 },
+        { "2.4999", 2 },
+        { "7", 7 },
+        { "true", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntConversions))]
+    public void Numbers_become_whole_numbers_by_rounding_halves_to_even(string member, object expected)
+    {
+        var json = C.DeserializeJson("{\"v\": " + member + "}")!;
+        Assert.Equal(expected, C.GetValue(json, "v", -99));
+        Assert.Empty(Host.Problems);
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("-0.5", true)]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void Numbers_are_true_when_not_zero(string member, bool expected)
+    {
+        var json = C.DeserializeJson("{\"v\": " + member + "}")!;
+        Assert.Equal(expected, C.GetValue(json, "v", !expected));
+    }
+
+    [Fact]
+    public void Texts_and_objects_stay_themselves_and_null_gives_none()
+    {
+        var json = C.DeserializeJson("{\"s\": \"1_13\", \"d\": {\"x\": 1}, \"n\": null}")!;
+        Assert.Equal("1_13", C.GetValue(json, "s", ""));
+        Assert.Equal(1f, C.GetValue<IDictionary<string, object?>?>(json, "d", null)!["x"]);
+        Assert.Null(C.GetValue<string?>(json, "n", "default"));
+        Assert.Equal("missing", C.GetValue(json, "absent", "missing"));
+    }
+
+    [Theory]
+    [InlineData("{\"v\": \"abc\"}")]
+    [InlineData("{\"v\": [1]}")]
+    [InlineData("{\"v\": 1e20}")]
+    [InlineData("{\"v\": null}")]
+    public void A_member_that_cant_be_converted_gives_the_default_with_an_engine_error(string text)
+    {
+        var json = C.DeserializeJson(text)!;
+        Assert.Equal(5, C.GetValue(json, "v", 5));
+        var problem = Assert.Single(Host.Problems);
+        Assert.Equal(LogLevel.Error, problem.Level);
+        Assert.Contains("\"v\"", problem.Message);
+    }
+
+    [Fact]
+    public void Lists_convert_every_element_or_give_an_empty_list()
+    {
+        C.IF_DEBUG_MODE = true;
+        var json = C.DeserializeJson("{\"ints\": [1, 2.5, 3.5], \"strings\": [\"a\", \"b\"], \"mixed\": [1, \"x\"], \"notList\": 4}")!;
+
+        Assert.Equal([1, 2, 4], C.GetListWhithValuesOf<int>(json, "ints"));
+        Assert.Equal(["a", "b"], C.GetListWhithValuesOf<string>(json, "strings"));
+        Assert.Empty(C.GetListWhithValuesOf<int>(json, "notList"));
+        Assert.Empty(C.GetListWhithValuesOf<int>(json, "absent"));
+        Assert.Empty(Host.Problems);
+
+        Assert.Empty(C.GetListWhithValuesOf<int>(json, "mixed"));
+        Assert.Contains("element 1 of \"mixed\"", Assert.Single(Host.Problems).Message);
+    }
+}
