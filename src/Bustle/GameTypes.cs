@@ -28,8 +28,10 @@ public static class GameTypes
         r.Register<ConfigManager>();
         r.Register<DownloadManager>();
         r.Register<LanguageManager>();
+        r.Register<MinigameTimeManagement>();
         r.Register<BalanceConfig>();
         r.Register<LanguageConfig>();
         r.Register<Translator>();
+        r.Register<StoryGrid>();
     }
 }

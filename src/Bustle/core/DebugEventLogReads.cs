@@ -40,17 +40,17 @@ internal static class DebugEventLogReads
     public static string StateOf(LocationMarker? marker) => "";
 
     /// <summary>The timeline's <c>type</c>.</summary>
-    public static LevelManager.TimelineType TypeOf(Timeline timeline) => LevelManager.TimelineType.None;
+    public static LevelManager.TimelineType TypeOf(Timeline timeline) => timeline.type;
 
     /// <summary>The timeline's <c>CurrentEventIndex</c>.</summary>
-    public static int CurrentEventIndexOf(Timeline timeline) => 0;
+    public static int CurrentEventIndexOf(Timeline timeline) => timeline.CurrentEventIndex;
 
     /// <summary>True for an ACT timeline event (exactly that kind).</summary>
-    public static bool IsActEvent(TimelineEvent? te) => false;
+    public static bool IsActEvent(TimelineEvent? te) => te is not null && te.GetType() == typeof(TimelineEventACT);
 
     /// <summary>The scene object an ACT event drives.</summary>
-    public static GameObject? ActorOf(TimelineEvent te) => null;
+    public static GameObject? ActorOf(TimelineEvent te) => (te as TimelineEventACT)?.Actor;
 
     /// <summary>The event's <c>finished</c> flag.</summary>
-    public static bool IsFinished(TimelineEvent te) => false;
+    public static bool IsFinished(TimelineEvent te) => te.finished;
 }

@@ -1,42 +1,177 @@
+using System.Globalization;
+using System.Text;
+using Bustle.Engine;
+
 namespace Bustle;
 
 /// <summary>
-/// The script of one timeline, read from a timeline worksheet. For now it keeps what loading a level needs
-/// (each row's event and actors); the runner's reading of the other columns comes with the timeline runner.
+/// One timeline's rows, read from its worksheet. The runner plays a <see cref="Clone"/>, so the loaded
+/// sheet stays as read for a later restart of the same timeline.
 /// </summary>
 public partial class TimelineSheet : ISheetTarget
 {
-    public partial class Row
+    public const string EVENT_COLUMN = "#event";
+    public const string DELAY_COLUMN = "#delay";
+    public const string DURATION_COLUMN = "#duration";
+    public const string ACTOR_COLUMN = "#actor";
+    public const string PLACE_COLUMN = "#place";
+    public const string ARG_COLUMN = "#arg";
+    public const string TEXT_COLUMN = "#text";
+    public const string TEXT_MODIFIER_COLUMN = "#textModifier";
+
+    /// <summary>Left edge of the story grid in grid space.</summary>
+    public static readonly float minX = -0.5f * StoryGrid.fieldSize.X * StoryGrid.gridSize;
+
+    /// <summary>Top edge of the story grid in grid space.</summary>
+    public static readonly float maxY = 0.75f * StoryGrid.fieldSize.Y * StoryGrid.gridSize;
+
+    /// <summary>The top-left corner of the story grid: where an empty place stands.</summary>
+    public static Vector3 GridOrigin => new(minX, maxY, 0f);
+
+    /// <summary>One timeline row.</summary>
+    public class Row
     {
         public string ev = "";
+        public float delay;
+        public float duration = -1f;
         public string[] actors = [];
+        public string[] places = [];
+        public Queue<string> args = new();
+        public string text = "";
+        public string textModifier = "";
     }
 
+    // The worksheet line of the row being read; the header is line 1.
     private int _rowNumber = 1;
     private int _eventIx = -1;
+    private int _delayIx = -1;
+    private int _durationIx = -1;
     private int _actorIx = -1;
+    private int _placeIx = -1;
+    private int _argIx = -1;
+    private int _textIx = -1;
+    private int _textModifierIx = -1;
 
-    /// <summary>The rows, in worksheet order.</summary>
     public List<Row> data = new();
 
     public void SetColumnNames(IList<object?> names)
     {
         for (var i = 0; i < names.Count; i++)
         {
-            var name = names[i] as string;
-            if (name == "#event") _eventIx = i;
-            else if (name == "#actor") _actorIx = i;
+            // A name given twice: the later column wins.
+            switch (names[i]?.ToString())
+            {
+                case EVENT_COLUMN: _eventIx = i; break;
+                case DELAY_COLUMN: _delayIx = i; break;
+                case DURATION_COLUMN: _durationIx = i; break;
+                case ACTOR_COLUMN: _actorIx = i; break;
+                case PLACE_COLUMN: _placeIx = i; break;
+                case ARG_COLUMN: _argIx = i; break;
+                case TEXT_COLUMN: _textIx = i; break;
+                case TEXT_MODIFIER_COLUMN: _textModifierIx = i; break;
+            }
         }
     }
 
     public void AddRow(IList<object?> cells)
     {
         _rowNumber++;
-        if (!SheetReader.TryCellText(SheetReader.ValueOrNull(cells, _eventIx), out var ev))
+        if (!TryReadRow(cells, out var row, out var failure))
         {
-            DataReports.EngineError("Couldn't read StorySheet row (" + _rowNumber + "): the \"#event\" cell is not text");
+            var message = "Couldn't read StorySheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + failure;
+            if (World.HasCurrent) Log.Error(message);
             return;
         }
-        data.Add(new Row { ev = SheetReader.ReduceWhiteSpaces(ev), actors = SheetReader.BuildArrayOfStrings(cells, _actorIx) });
+        data.Add(row);
+    }
+
+    private bool TryReadRow(IList<object?> cells, out Row row, out string failure)
+    {
+        row = new Row();
+        if (!TryCell(cells, _eventIx, EVENT_COLUMN, out var ev, out failure)
+            || !TryCell(cells, _delayIx, DELAY_COLUMN, out var delay, out failure)
+            || !TryCell(cells, _durationIx, DURATION_COLUMN, out var duration, out failure)
+            || !TryCell(cells, _actorIx, ACTOR_COLUMN, out var actors, out failure)
+            || !TryCell(cells, _placeIx, PLACE_COLUMN, out var places, out failure)
+            || !TryCell(cells, _argIx, ARG_COLUMN, out var args, out failure)
+            || !TryCell(cells, _textIx, TEXT_COLUMN, out var text, out failure)
+            || !TryCell(cells, _textModifierIx, TEXT_MODIFIER_COLUMN, out var textModifier, out failure))
+            return false;
+
+        row.ev = ev;
+        row.delay = ParseDelay(delay);
+        row.duration = ParseDuration(duration);
+        row.actors = SplitList(actors);
+        row.places = SplitList(places);
+        row.args = new Queue<string>(SplitList(args));
+        row.text = text;
+        row.textModifier = textModifier;
+        return true;
+    }
+
+    // A missing column, or a row shorter than it, reads as empty; a cell that is there without a value can't be read.
+    private static bool TryCell(IList<object?> cells, int index, string column, out string value, out string failure)
+    {
+        failure = "";
+        value = "";
+        if (index < 0 || index >= cells.Count) return true;
+        var cell = cells[index];
+        if (cell is null)
+        {
+            failure = "the " + column + " cell has no value";
+            return false;
+        }
+        value = ReduceWhiteSpaces(cell.ToString() ?? "");
+        return true;
+    }
+
+    /// <summary>Trims the text and makes every run of whitespace (line breaks too) one blank.</summary>
+    public static string ReduceWhiteSpaces(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        var pendingBlank = false;
+        foreach (var ch in text)
+        {
+            if (char.IsWhiteSpace(ch))
+            {
+                pendingBlank = sb.Length > 0;
+                continue;
+            }
+            if (pendingBlank) sb.Append(' ');
+            pendingBlank = false;
+            sb.Append(ch);
+        }
+        return sb.ToString();
+    }
+
+    private static string[] SplitList(string collapsed) => collapsed.Length == 0 ? [] : collapsed.Split(' ');
+
+    public float ParseDelay(string text) => ParseNumber(text, 0f);
+
+    public float ParseDuration(string text) => ParseNumber(text, -1f);
+
+    // "NaN" and "Infinity" read as numbers too, but a delay that never passes would hold the timeline for good.
+    private static float ParseNumber(string text, float fallback)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : fallback;
+
+    /// <summary>A copy whose rows the runner may change: new place arrays and #arg queues, the actor arrays shared.</summary>
+    public TimelineSheet Clone()
+    {
+        var copy = new TimelineSheet();
+        foreach (var row in data)
+        {
+            copy.data.Add(new Row
+            {
+                ev = row.ev,
+                delay = row.delay,
+                duration = row.duration,
+                actors = row.actors,
+                places = (string[])row.places.Clone(),
+                args = new Queue<string>(row.args),
+                text = row.text,
+                textModifier = row.textModifier,
+            });
+        }
+        return copy;
     }
 }

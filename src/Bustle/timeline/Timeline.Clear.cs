@@ -1,0 +1,95 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+public partial class Timeline
+{
+    private const string BEING_DESTROYED_SUFFIX = "_BeingDestroyed";
+
+    /// <summary>Undoes what the timeline did (events, switched scenery, spawned actors and customers) and builds it again from the loaded sheet.</summary>
+    public void Clear()
+    {
+        _finished = false;
+        _started = false;
+        _currentEventIndex = 0;
+
+        foreach (var block in _blocks) ClearBlock(block);
+        _blocks.Clear();
+        _currentBlockIndex = -1;
+
+        ClearUsedTogglables();
+        ClearSpawnedActors();
+        ClearSpawnedCustomers();
+
+        blockTimer = 0f;
+        var lm = M.LM;
+        if (lm is not null) lm.storyBubble = false;
+        TimelineLinks.RemoveAllBubbles();
+        TimelineLinks.CloseStoryTextPopup();
+        _breaks.Clear();
+        existsEndlevel = false;
+        // The rebuild finds the tutorial's rows again; the old events are gone.
+        _tutorialEvent = null;
+        _tutorialEndEvent = null;
+        _tutorialEndIndex = 0;
+
+        if (_sheetOriginal is not null) Init(_sheetOriginal);
+    }
+
+    private static void ClearBlock(Block block)
+    {
+        foreach (var ev in block.events) Destroy(ev);
+        block.events.Clear();
+        block.eventIndices.Clear();
+    }
+
+    private void ClearUsedTogglables()
+    {
+        foreach (var togglable in usedTogglables)
+            if (togglable) TimelineLinks.ResetTogglable(togglable);
+        usedTogglables.Clear();
+    }
+
+    private void ClearSpawnedActors()
+    {
+        var lm = M.LM;
+        if (lm is not null)
+        {
+            foreach (var name in spawnedActors)
+            {
+                if (!lm.spawnedActors.TryGetValue(name, out var actor)) continue;
+                if (actor)
+                {
+                    if (actor.GetComponent<Operative>() is not null) EmptyLastOperativeSlot(lm);
+                    // Scenery that a set-up row took over stays in the level.
+                    if (actor.GetComponent<Togglable>() is null)
+                    {
+                        actor.Name += BEING_DESTROYED_SUFFIX;
+                        Destroy(actor);
+                    }
+                }
+                lm.spawnedActors.Remove(name);
+            }
+        }
+        spawnedActors.Clear();
+        lm?.ClearAllActorsDictionary();
+    }
+
+    private static void EmptyLastOperativeSlot(LevelManager lm)
+    {
+        for (var i = lm.operatives.Length - 1; i >= 0; i--)
+        {
+            if (!lm.operatives[i]) continue;
+            lm.operatives[i] = null;
+            return;
+        }
+    }
+
+    private void ClearSpawnedCustomers()
+    {
+        foreach (var customer in spawnedCustomers) Destroy(customer);
+        spawnedCustomers.Clear();
+        // The destroyed customers would otherwise hold the end of the rebuilt timeline.
+        _activeCustomers.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// Runs the block clock of every enabled timeline after all updates of the frame. One system per world
+/// holds them all, so a timeline that starts or ends inside that phase never changes the world's own list
+/// of systems while the world walks it.
+/// </summary>
+internal sealed class TimelineBlockClock : IFrameSystem
+{
+    private static TimelineBlockClock? s_instance;
+
+    private readonly World _world;
+    private readonly List<Timeline?> _timelines = new();
+    private bool _ticking;
+
+    private TimelineBlockClock(World world) => _world = world;
+
+    public static void Add(Timeline timeline)
+    {
+        var clock = ForCurrentWorld();
+        if (!clock._timelines.Contains(timeline)) clock._timelines.Add(timeline);
+    }
+
+    public static void Remove(Timeline timeline)
+    {
+        if (s_instance is null || !World.HasCurrent || !ReferenceEquals(s_instance._world, World.Current)) return;
+        var list = s_instance._timelines;
+        var index = list.IndexOf(timeline);
+        if (index < 0) return;
+        // Mid-walk the slot is only emptied; the walk drops it when it is done.
+        if (s_instance._ticking) list[index] = null;
+        else list.RemoveAt(index);
+    }
+
+    private static TimelineBlockClock ForCurrentWorld()
+    {
+        var world = World.Current;
+        if (s_instance is null || !ReferenceEquals(s_instance._world, world))
+        {
+            s_instance = new TimelineBlockClock(world);
+            world.AddSystem(FramePhase.AfterUpdates, s_instance);
+        }
+        return s_instance;
+    }
+
+    public void Tick()
+    {
+        _ticking = true;
+        try
+        {
+            // Timelines added during the walk get their first pass next frame.
+            var count = _timelines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var timeline = _timelines[i];
+                if (timeline is null) continue;
+                // One failing timeline must not stop the others' clocks.
+                try { timeline.TickBlockClock(); }
+                catch (Exception e) { _world.Log.Error("Exception in the block clock of timeline '" + timeline.Name + "': " + e); }
+            }
+        }
+        finally
+        {
+            _ticking = false;
+            _timelines.RemoveAll(static t => t is null);
+        }
+    }
+}

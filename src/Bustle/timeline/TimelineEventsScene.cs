@@ -1,0 +1,252 @@
+using System.Collections;
+using Bustle.Engine;
+
+namespace Bustle;
+
+// The scene and presentation kinds. Until the camera, curtain, music, texts, objectives and minigames
+// they drive are there, each keeps what its row gave, reports and finishes.
+
+/// <summary>CAMERA rows: moves the scene camera.</summary>
+public class TimelineEventCAMERA : TimelineEvent
+{
+    internal Vector2 _position;
+    internal float _scale = 1f;
+    internal float _duration = -1f;
+
+    public void Init(Vector2 position, float scale, float duration)
+    {
+        _position = position;
+        _scale = scale;
+        _duration = duration;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>The fades: they finish after their duration in game time, 0.5 seconds when the row gives none.</summary>
+public abstract class TimelineEventFade : TimelineEvent
+{
+    private const float DEFAULT_DURATION = 0.5f;
+
+    internal float _duration = -1f;
+
+    public void Init(float duration) => _duration = duration;
+
+    public override void Play()
+    {
+        base.Play();
+        ReportNotBuilt();
+        var duration = _duration < 0f ? DEFAULT_DURATION : _duration;
+        if (duration <= 0f) Finish();
+        else StartCoroutine(FinishAfter(duration));
+    }
+
+    public override void Skip()
+    {
+        StopAllCoroutines();
+        base.Skip();
+    }
+
+    private IEnumerator FinishAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Finish();
+    }
+}
+
+/// <summary>FADEIN rows: lifts the curtain. The curtain isn't there yet; the row still takes its time.</summary>
+public class TimelineEventFADEIN : TimelineEventFade
+{
+}
+
+/// <summary>FADEOUT rows: lowers the curtain and holds it for the timelines. The curtain isn't there yet; the row still takes its time.</summary>
+public class TimelineEventFADEOUT : TimelineEventFade
+{
+}
+
+/// <summary>THEME rows: plays a music theme of the level.</summary>
+public class TimelineEventTHEME : TimelineEventDummy
+{
+    internal string _name = "";
+    internal float _duration = -1f;
+
+    public void Init(string name, float duration)
+    {
+        _name = name;
+        _duration = duration;
+    }
+
+    public override void Skip()
+    {
+        started = true;
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>SOUND rows: plays or stops a sound of the level.</summary>
+public class TimelineEventSOUND : TimelineEvent
+{
+    internal string _soundName = "";
+
+    public void Init(string soundName) => _soundName = soundName;
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>TEXT rows: opens the story text popup.</summary>
+public class TimelineEventTEXT : TimelineEvent
+{
+    internal string _place = "";
+    internal string _text = "";
+
+    public void Init(string place, string text)
+    {
+        _place = place;
+        _text = text;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>CREDITS_LINE rows: adds a line to the credits.</summary>
+public class TimelineEventCREDITSLINE : TimelineEvent
+{
+    internal string _text = "";
+
+    public void Init(string text) => _text = text;
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>OBJECTIVE rows (and the older SHOW_DESCRIPTION and HIDE_DESCRIPTION): the objective panel.</summary>
+public class TimelineEventOBJECTIVE : TimelineEvent
+{
+    internal string _text = "";
+    internal string _arg = "";
+
+    public void Init(string txt, string arg)
+    {
+        _text = txt;
+        _arg = arg;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>ACHIEVEMENT rows: scores a story achievement.</summary>
+public class TimelineEventSTORYACHIEVEMENT : TimelineEvent
+{
+    internal string _achievementTitle = "";
+
+    public void Init(string achievementTitle) => _achievementTitle = achievementTitle;
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>TOGGLE and SCENE rows: switches scenery through its states.</summary>
+public class TimelineEventTOGGLE : TimelineEvent
+{
+    internal string _objectName = "";
+    internal Queue<string> _states = new();
+
+    public void Init(string objectName, Queue<string> states)
+    {
+        _objectName = objectName;
+        _states = states;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>CLICKABLE_ACTOR rows: makes an actor clickable with a home target.</summary>
+public class TimelineEventCLICKABLEACTOR : TimelineEvent
+{
+    internal string _actorName = "";
+    internal string _placeName = "";
+    internal bool _ignoreClicksBetweenStops;
+
+    public void Init(string actorName, string placeName, bool ignoreClicksBetweenStops)
+    {
+        _actorName = actorName;
+        _placeName = placeName;
+        _ignoreClicksBetweenStops = ignoreClicksBetweenStops;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>TRY_REACH_TARGET rows: sends a clickable actor toward its targets.</summary>
+public class TimelineEventTRYREACHTARGET : TimelineEvent
+{
+    internal string[] _actorNames = [];
+    internal string _animationName = "";
+    internal string[] _placeNames = [];
+
+    public void Init(string[] actorNames, string animName, string[] placeNames)
+    {
+        _actorNames = actorNames;
+        _animationName = animName;
+        _placeNames = placeNames;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}
+
+/// <summary>MINIGAME, QTE and POPUP rows: plays a registered minigame of the level.</summary>
+public class TimelineEventMINIGAME : TimelineEvent
+{
+    internal string _minigameName = "";
+    internal string[] _actors = [];
+    internal string _animName = "";
+    internal string _text = "";
+
+    public void Init(string minigameName, string[] actors, string animaName, string txt)
+    {
+        _minigameName = minigameName;
+        _actors = actors;
+        _animName = animaName;
+        _text = txt;
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        FinishAsNotBuilt();
+    }
+}

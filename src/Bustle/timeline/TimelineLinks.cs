@@ -1,0 +1,93 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// Every call the timeline makes to a part of the game that is still bare here. Each body is the "not
+/// there" form (nothing happens, or the answer is none) until its type carries the member; then only the
+/// body below changes.
+/// </summary>
+internal static class TimelineLinks
+{
+    /// <summary><c>UIManager.FadeIn(duration)</c>: lifts the black curtain.</summary>
+    public static void FadeIn(float duration)
+    {
+    }
+
+    /// <summary><c>UIManager.StartClock()</c>.</summary>
+    public static void StartHudClock()
+    {
+    }
+
+    /// <summary><c>UIManager.StopClock()</c>.</summary>
+    public static void StopHudClock()
+    {
+    }
+
+    /// <summary><c>Clock.Init()</c> of the current HUD, which takes its speed from <see cref="Timeline.GetClockSpeed"/>.</summary>
+    public static void InitHudClock(Timeline timeline)
+    {
+    }
+
+    /// <summary><c>InputManager.TutorialBlockActive</c>.</summary>
+    public static void SetTutorialBlock(bool active)
+    {
+    }
+
+    /// <summary><c>ThemeManager.SetCurrentTheme(duration)</c>.</summary>
+    public static void SetCurrentTheme(float duration)
+    {
+    }
+
+    /// <summary><c>BubbleCanvas.RemoveAllBubbles()</c> of the world bubble canvas.</summary>
+    public static void RemoveAllBubbles()
+    {
+    }
+
+    /// <summary>Closes <c>UIManager.storyTextPopup</c>.</summary>
+    public static void CloseStoryTextPopup()
+    {
+    }
+
+    /// <summary><c>Togglable.Init()</c>: back to its initial state.</summary>
+    public static void ResetTogglable(Togglable togglable)
+    {
+    }
+
+    /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
+    public static Vector3 TeleportPositionOf(PathTarget target) => target.Transform.Position;
+
+    /// <summary><c>MainConfig.useController</c>.</summary>
+    public static bool UseController => false;
+
+    /// <summary>Whether <c>MinigameManager.minigames</c> holds a minigame of that name.</summary>
+    public static bool HasMinigame(string name) => false;
+
+    /// <summary>Sets the stocker's count and displayed count and redraws it.</summary>
+    public static void SetStockerCount(Stocker stocker, char sign, int amount)
+    {
+    }
+
+    /// <summary>The id of the level being played.</summary>
+    public static string LevelId => M.MM?.LevelID ?? "";
+
+    /// <summary>The level sheet row's <c>type</c> of the level.</summary>
+    public static string LevelType(string levelId) => "";
+
+    /// <summary><c>introWatched</c> of the level's profile record; none without a record.</summary>
+    public static int? LevelIntroWatched(string levelId) => null;
+
+    /// <summary><c>outroWatched</c> of the level's profile record; none without a record.</summary>
+    public static int? LevelOutroWatched(string levelId) => null;
+
+    /// <summary>The selected profile slot's <c>introIsWatched</c>.</summary>
+    public static int? SlotIntroIsWatched => null;
+
+    /// <summary>The selected profile slot's <c>outroIsWatched</c>.</summary>
+    public static int? SlotOutroIsWatched => null;
+
+    /// <summary><c>PlayerProfile.SetCutsceneAsWatched(levelId, type, state, lastStep)</c>.</summary>
+    public static void SetCutsceneAsWatched(string levelId, LevelManager.TimelineType type, int state, int lastStep)
+    {
+    }
+}
