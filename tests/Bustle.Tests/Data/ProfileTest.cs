@@ -28,8 +28,13 @@ public abstract class ProfileTest : IDisposable
     private readonly string _contentPath;
     private readonly string _dataPath;
 
-    protected ProfileTest(object?[][]? levels = null)
+    private readonly string _mainConfig;
+
+    /// <param name="levels">The level sheet's rows.</param>
+    /// <param name="mainConfig">More members of the main configuration, each with a leading comma.</param>
+    protected ProfileTest(object?[][]? levels = null, string mainConfig = "")
     {
+        _mainConfig = mainConfig;
         _contentPath = Path.Combine(Path.GetTempPath(), "bustle-profile-content-" + Guid.NewGuid().ToString("N"));
         _dataPath = Path.Combine(Path.GetTempPath(), "bustle-profile-data-" + Guid.NewGuid().ToString("N"));
         WriteContent(levels ?? DefaultLevels);
@@ -102,16 +107,14 @@ public abstract class ProfileTest : IDisposable
         WriteSheet("Lang", "en", ["#id", "#value"], ["hello", "Hello"]);
         WriteSheet("CommonLang", "en", ["#id", "#value"], ["ui_ok", "OK"]);
 
-        const string scene = """
-            { "scene": "game", "objects": [
-              { "name": "Config", "components": [
-                { "type": "MainConfig", "mainDocument": "Main" },
-                { "type": "LanguageConfig", "langDocument": "Lang", "commonLangDocument": "CommonLang" },
-                { "type": "ConfigManager", "languageConfig": "@Config" } ] },
-              { "name": "Game", "components": [
-                { "type": "MainManager" }, { "type": "LangManager" }, { "type": "EventManager" },
-                { "type": "DebugManager" }, { "type": "LevelManager" } ] } ] }
-            """;
+        var scene = "{ \"scene\": \"game\", \"objects\": [" +
+                    "{ \"name\": \"Config\", \"components\": [" +
+                    "{ \"type\": \"MainConfig\", \"mainDocument\": \"Main\"" + _mainConfig + " }," +
+                    "{ \"type\": \"LanguageConfig\", \"langDocument\": \"Lang\", \"commonLangDocument\": \"CommonLang\" }," +
+                    "{ \"type\": \"ConfigManager\", \"languageConfig\": \"@Config\" } ] }," +
+                    "{ \"name\": \"Game\", \"components\": [" +
+                    "{ \"type\": \"MainManager\" }, { \"type\": \"LangManager\" }, { \"type\": \"EventManager\" }," +
+                    "{ \"type\": \"DebugManager\" }, { \"type\": \"LevelManager\" } ] } ] }";
         var folder = Path.Combine(_contentPath, "scenes");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "game.json"), scene);
