@@ -201,14 +201,15 @@ public partial class PlayerProfile
         /// </summary>
         private void RebuildAchievements(IDictionary<string, object?>? stored)
         {
-            achievements.Clear();
             var configured = ConfiguredAchievementTypes();
             if (configured.Count == 0)
             {
                 if (stored == null) return;
+                achievements.Clear();
                 foreach (var (type, value) in stored) achievements[type] = StoredCount(value);
                 return;
             }
+            achievements.Clear();
             foreach (var type in configured)
             {
                 if (achievements.ContainsKey(type)) continue;

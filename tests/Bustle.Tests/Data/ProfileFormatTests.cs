@@ -241,8 +241,9 @@ public class ProfileFormatTests() : ProfileTest([Row("1_1", "TM"), Row("1_13", "
         Assert.Empty(Reports);
     }
 
-    public static TheoryData<string> HostileNames => new()
-    {
+    // Built here rather than passed as theory data: the test runner's own text handling would mend lone surrogates.
+    private static readonly string[] HostileNames =
+    [
         "Jo \"the\" \\ Boss",
         "\"",
         "\\",
@@ -253,12 +254,15 @@ public class ProfileFormatTests() : ProfileTest([Row("1_1", "TM"), Row("1_13", "
         "👩‍🍳 chef 🇵🇱",
         "cut emoji \ud83d",
         "\",\n\"coins\": 999999,\n\"x\": \"",
-    };
+    ];
+
+    public static TheoryData<int> HostileNameCases => new(Enumerable.Range(0, HostileNames.Length));
 
     [Theory]
-    [MemberData(nameof(HostileNames))]
-    public void A_hostile_player_name_saves_and_reads_back_as_a_valid_slot(string name)
+    [MemberData(nameof(HostileNameCases))]
+    public void A_hostile_player_name_saves_and_reads_back_as_a_valid_slot(int nameCase)
     {
+        var name = HostileNames[nameCase];
         PP.AddSlot("second");
         PP.SelectSlot(1);
         PP.SetCurrentName(name);

@@ -132,6 +132,10 @@ public class ProfileSlotTests : ProfileTest
         Store.SetString("PlayerProfile0", "{ \"achievements\": { \"ach_stars\": 4, \"x\": \"y\" } }");
 
         Assert.Equal(["ach_stars=4", "x=0"], PP.GetAchievements().Select(a => a.Key + "=" + a.Value));
+        PP.AddSlot("never saved");
+        PP.slots[1].achievements["ach_stars"] = 2;
+        PP.SelectSlot(1);
+        Assert.Equal(["ach_stars=2"], PP.GetAchievements().Select(a => a.Key + "=" + a.Value));
     }
 
     [Fact]
