@@ -35,7 +35,21 @@ internal sealed class DesktopApp(DesktopOptions options)
 
         var design = world.Rendering.ScreenSize;
         var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
-        settings.Boot(world);
+        world.Rendering.FontMetrics = renderer.Metrics;
+        var input = new RaylibInput(design);
+        world.AddInputStep(() => input.Step(world.Input));
+        if (options.Scene is { } scene)
+        {
+            if (settings.SortingLayers.Count > 0) world.Rendering.SetSortingLayers(settings.SortingLayers);
+            if (world.Scenes.Load(scene) is null)
+            {
+                Console.Error.WriteLine($"Bustle: there is no scene '{scene}'.");
+                renderer.Dispose();
+                Raylib.CloseWindow();
+                return 1;
+            }
+        }
+        else settings.Boot(world);
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

@@ -10,6 +10,8 @@ internal sealed class DesktopOptions
     public List<(int Frame, string File)> Screenshots { get; } = new();
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>A scene to open instead of the content's first scene.</summary>
+    public string? Scene { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
@@ -44,6 +46,10 @@ internal sealed class DesktopOptions
                         options.Height = int.Parse(v[1], CultureInfo.InvariantCulture);
                         break;
                     }
+                    case "--scene":
+                        options.Scene = Next();
+                        if (options.Scene.Length == 0) throw new ArgumentException("--scene needs a scene name");
+                        break;
                     case "--help" or "-h":
                         error = Usage;
                         return false;
@@ -60,5 +66,5 @@ internal sealed class DesktopOptions
         return true;
     }
 
-    public const string Usage = "usage: Bustle.Desktop [--data-dir DIR] [--frames N] [--screenshot FRAME:FILE]... [--size WxH]";
+    public const string Usage = "usage: Bustle.Desktop [--data-dir DIR] [--frames N] [--screenshot FRAME:FILE]... [--size WxH] [--scene NAME]";
 }

@@ -24,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
         };
         World.Log.AddSink(Sink);
         registerTypes?.Invoke(World.Registry);
+        World.AddInputStep(ApplyScriptedInput);
     }
 
     public World World { get; }
@@ -67,6 +68,115 @@ public sealed class HeadlessHost : IDisposable
         }
         var problems = string.Join("\n", Sink.Problems.Select(p => $"  {p.Level}: {p.Message}"));
         throw new TimeoutException($"Not reached within {maxSeconds} simulated seconds: {text}" + (problems.Length > 0 ? "\nProblems:\n" + problems : ""));
+    }
+
+    // --- scripted input: queued actions apply at the start of the next frame -------------------
+
+    private readonly List<Action<InputState>> _queuedInput = new();
+
+    private void ApplyScriptedInput()
+    {
+        var state = World.Input;
+        state.BeginFrame();
+        foreach (var a in _queuedInput) a(state);
+        _queuedInput.Clear();
+    }
+
+    /// <summary>Moves the pointer to a design-pixel point (y down) on the next frame.</summary>
+    public void MovePointer(Vector2 point) => _queuedInput.Add(s => s.SetMousePosition(point));
+
+    /// <summary>Moves the pointer to a point and presses a mouse button (0 left, 1 right, 2 middle) on the next frame.</summary>
+    public void PressPointer(Vector2 point, int button = 0) => _queuedInput.Add(s =>
+    {
+        s.SetMousePosition(point);
+        s.SetMouseButton(button, true);
+    });
+
+    /// <summary>Releases a mouse button where the pointer is, on the next frame.</summary>
+    public void ReleasePointer(int button = 0) => _queuedInput.Add(s => s.SetMouseButton(button, false));
+
+    public void ReleasePointer(Vector2 point, int button = 0) => _queuedInput.Add(s =>
+    {
+        s.SetMousePosition(point);
+        s.SetMouseButton(button, false);
+    });
+
+    /// <summary>Turns the wheel by <paramref name="steps"/> (positive away from the user) with the pointer at a point, on the next frame.</summary>
+    public void Scroll(Vector2 point, float steps) => _queuedInput.Add(s =>
+    {
+        s.SetMousePosition(point);
+        s.AddScroll(new Vector2(0f, steps));
+    });
+
+    /// <summary>Presses at a point, runs a frame, releases, runs a frame.</summary>
+    public void Click(Vector2 point, int button = 0)
+    {
+        PressPointer(point, button);
+        Step();
+        ReleasePointer(point, button);
+        Step();
+    }
+
+    /// <summary>Clicks the centre of a named object (see <see cref="PointOf(string)"/>).</summary>
+    public void Click(string objectName, int button = 0) => Click(PointOf(objectName), button);
+
+    public void Click(GameObject target, int button = 0) => Click(PointOf(target), button);
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="moves"/> frames, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = 5, int button = 0)
+    {
+        PressPointer(from, button);
+        Step();
+        moves = Math.Max(1, moves);
+        for (var i = 1; i <= moves; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, i / (float)moves));
+            Step();
+        }
+        ReleasePointer(to, button);
+        Step();
+    }
+
+    public void PressKey(KeyCode key) => _queuedInput.Add(s => s.SetKey(key, true));
+    public void ReleaseKey(KeyCode key) => _queuedInput.Add(s => s.SetKey(key, false));
+
+    /// <summary>Presses a key, runs a frame, releases it, runs a frame.</summary>
+    public void TapKey(KeyCode key)
+    {
+        PressKey(key);
+        Step();
+        ReleaseKey(key);
+        Step();
+    }
+
+    /// <summary>Queues typed characters for the next frame, as a keyboard's text input would.</summary>
+    public void TypeText(string text) => _queuedInput.Add(s => s.AddText(text));
+
+    /// <summary>
+    /// The design-pixel point (y down) at the centre of a named active object: of its rectangle for a UI
+    /// object, of its position through the main camera for a world object.
+    /// </summary>
+    public Vector2 PointOf(string objectName)
+    {
+        World.MakeCurrent();
+        var go = World.Find(objectName) ?? throw new InvalidOperationException($"No active object '{objectName}' to point at.");
+        return PointOf(go);
+    }
+
+    public Vector2 PointOf(GameObject target)
+    {
+        World.MakeCurrent();
+        if (target.Transform is RectTransform rt && rt.Canvas is { } canvas)
+        {
+            var root = canvas.RootCanvas;
+            root.UpdateLayout();
+            rt.EnsurePlaced();
+            var c = rt.Rect.Center;
+            var world = rt.TransformPoint(new Vector3(c.X, c.Y, 0f));
+            return RectTransformUtility.WorldToScreenPoint(root.EventCamera, world);
+        }
+        var cam = World.Rendering.MainCamera ?? throw new InvalidOperationException($"'{target.Path}' is a world object and there is no camera to see it through.");
+        return cam.WorldToScreenPoint(target.Transform.Position);
     }
 
     public void Dispose()

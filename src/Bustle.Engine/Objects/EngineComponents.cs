@@ -11,5 +11,36 @@ internal static class EngineComponents
         r.Register<TextRenderer>();
         r.Register<Animator>();
         AnimationLoader.Register();
+
+        // UI: canvases and graphics
+        r.Register<Canvas>();
+        r.Register<CanvasScaler>();
+        r.Register<CanvasGroup>();
+        r.Register<Image>();
+        r.Register<RawImage>();
+        r.Register<Text>();
+        r.Register<Outline>();
+        r.Register<Mask>();
+        r.Register<RectMask2D>();
+        // UI: layout
+        r.Register<HorizontalLayoutGroup>();
+        r.Register<VerticalLayoutGroup>();
+        r.Register<GridLayoutGroup>();
+        r.Register<LayoutElement>();
+        r.Register<ContentSizeFitter>();
+        // UI: widgets
+        r.Register<Selectable>();
+        r.Register<Button>();
+        r.Register<Toggle>();
+        r.Register<ToggleGroup>();
+        r.Register<Slider>();
+        r.Register<Scrollbar>();
+        r.Register<ScrollRect>();
+        r.Register<InputField>();
+        r.Register<Dropdown>();
+        // UI: events
+        r.Register<EventSystem>();
+        r.Register<StandaloneInputModule>();
+        r.Register<EventTrigger>();
     }
 }

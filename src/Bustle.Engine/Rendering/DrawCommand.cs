@@ -47,6 +47,8 @@ public struct DrawCommand
     public int FillMethod;
     public int FillOrigin;
     public bool FillClockwise;
+    /// <summary>Nine-slice borders in the box's own units (left, bottom, right, top).</summary>
+    public Vector4 Border;
 
     // Texts
     public string? Text;

@@ -28,6 +28,9 @@ public sealed class RenderSystem
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>How wide texts are; the desktop backend supplies its fonts' metrics, headless runs a fixed advance.</summary>
+    public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
+
     /// <summary>Overlay layers sort after every world layer.</summary>
     public const int OVERLAY_LAYER_BASE = 512;
 

@@ -78,8 +78,7 @@ public partial class TimelineSheet : ISheetTarget
         _rowNumber++;
         if (!TryReadRow(cells, out var row, out var failure))
         {
-            var message = "Couldn't read StorySheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + failure;
-            if (World.HasCurrent) Log.Error(message);
+            DataReports.EngineError("Couldn't read StorySheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + failure);
             return;
         }
         data.Add(row);

@@ -54,11 +54,10 @@ public class ShippedSheetsTests : GameTest
         {
             _main.LevelID = id;
             RunRoutine(_main.LoadLevelSheets());
-            // The timeline worksheets ship with the timeline runner; until then only their absence may be told.
-            var n = _main.LevelNo.ToString(CultureInfo.InvariantCulture);
-            string[] timelines = [$"{row.storyDoc}/Intro {n}", $"{row.storyDoc}/Outro {n}", $"{row.gameplayDoc}/{n}"];
-            var unexpected = Reports.Where(r => !timelines.Any(t => r == $"Couldn't read sheet file \"{t}.json\": not found")).ToList();
-            Assert.True(unexpected.Count == 0, id + ": " + string.Join("\n", unexpected));
+            Assert.True(Reports.Count == 0, id + ": " + string.Join("\n", Reports));
+            Assert.NotEmpty(_main.IntroSheet!.data);
+            Assert.NotEmpty(_main.GameplaySheet!.data);
+            Assert.NotEmpty(_main.OutroSheet!.data);
             _dm.warningLog.Clear();
             _dm.errorLog.Clear();
         }
@@ -69,20 +68,19 @@ public class ShippedSheetsTests : GameTest
     {
         var root = World.Current.Folders.ReadOnly(SheetReader.SHEETS_FOLDER);
         var read = new HashSet<string> { "Main/Main", "Main/Levels", "Main/Chapters", "Main/Balance", "Lang/en", "CommonLang/en" };
-        foreach (var row in _main.LevelSheet!.rows.Values)
+        foreach (var (id, row) in _main.LevelSheet!.rows)
+        {
             foreach (var sheet in new[] { "Orders", "Customers", "OrderTargets", "Critter", "LevelModifiers" })
                 read.Add(row.gameplayDoc + "/" + sheet);
+            var n = id[(id.IndexOf('_') + 1)..];
+            read.Add($"{row.storyDoc}/Intro {n}");
+            read.Add($"{row.storyDoc}/Outro {n}");
+            read.Add($"{row.gameplayDoc}/{n}");
+        }
 
         var shipped = Directory.GetFiles(root, "*.json", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length])
-            .Where(f => !IsTimeline(f));
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length]);
         Assert.Empty(shipped.Except(read));
-    }
-
-    private static bool IsTimeline(string file)
-    {
-        var name = file[(file.LastIndexOf('/') + 1)..];
-        return name.StartsWith("Intro ", StringComparison.Ordinal) || name.StartsWith("Outro ", StringComparison.Ordinal) || name.All(char.IsAsciiDigit);
     }
 
     [Fact]

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Bustle.Engine;
+
+namespace Bustle.Bench;
+
+/// <summary>
+/// One frame of a menu of 500 widgets: layout, the ray cast of one pointer event and the draw list,
+/// with the managed bytes allocated per steady frame; then each part on its own.
+/// </summary>
+internal static class UIBench
+{
+    public static void Run(int rows, int frames)
+    {
+        using var host = new HeadlessHost(contentPath: Path.GetTempPath());
+        var widgets = BuildMenu(rows);
+        var points = new[] { host.PointOf("Canvas/View/Content/Row 3/Button"), host.PointOf("Canvas/View/Content/Row 7/Toggle"), host.PointOf("Canvas/View/Content/Row 12/Label") };
+        for (var i = 0; i < 60; i++)
+        {
+            host.MovePointer(points[i % points.Length]);
+            host.Step();
+        }
+
+        // The pointer moves every frame, fed straight to the input state so that scripting costs nothing.
+        var frame = 0;
+        host.World.AddInputStep(() => host.World.Input.SetMousePosition(points[frame++ % points.Length]));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.Step(frames);
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"frame of a menu of {widgets} widgets (layout, one pointer event, draw list): {watch.Elapsed.TotalMilliseconds / frames:F3} ms, " +
+                          $"{allocated / (double)frames:F1} bytes allocated per frame (target 0), {host.World.Rendering.DrawList.Count} draw commands");
+
+        var world = host.World;
+        Measure("  layout of every canvas", frames, () => Canvas.ForceUpdateCanvases());
+        var es = EventSystem.Current!;
+        var data = new PointerEventData(es) { Position = points[0] };
+        var hits = new List<RaycastResult>();
+        Measure("  ray cast of one pointer", frames, () => es.RaycastAll(data, hits));
+        Measure("  draw list", frames, () => world.Rendering.BuildDrawList());
+    }
+
+    private static void Measure(string what, int frames, Action step)
+    {
+        step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) step();
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, {allocated / (double)frames:F1} bytes per run");
+    }
+
+    /// <summary>A scroll view of rows, each a background, an icon, a label, a button with its label and a toggle.</summary>
+    private static int BuildMenu(int rows)
+    {
+        var es = new GameObject("EventSystem");
+        es.AddComponent<EventSystem>();
+        es.AddComponent<StandaloneInputModule>();
+        var canvasGo = new GameObject("Canvas", rectTransform: true);
+        canvasGo.AddComponent<Canvas>();
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1920, 1080);
+
+        var view = Rect("View", canvasGo.Transform, new Vector2(1200, 1000));
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<RectMask2D>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Rect("Content", view, new Vector2(0, 0));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = 4;
+        group.childForceExpandHeight = false;
+        group.childControlHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = content;
+        scroll.horizontal = false;
+
+        var widgets = 0;
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Rect("Row " + i, content, new Vector2(0, 60));
+            row.GameObject.AddComponent<Image>();
+            var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+            h.spacing = 10;
+            h.padding = new RectOffset(10, 10, 5, 5);
+            Rect("Icon", row, new Vector2(50, 50)).GameObject.AddComponent<Image>();
+            var label = Rect("Label", row, new Vector2(400, 50)).GameObject.AddComponent<Text>();
+            label.text = "Row number " + i;
+            label.fontSize = 28;
+            var button = Rect("Button", row, new Vector2(200, 50));
+            button.GameObject.AddComponent<Image>();
+            button.GameObject.AddComponent<Button>();
+            var caption = Rect("Caption", button, new Vector2(200, 50)).GameObject.AddComponent<Text>();
+            caption.text = "Serve";
+            var toggle = Rect("Toggle", row, new Vector2(50, 50));
+            toggle.GameObject.AddComponent<Image>();
+            var t = toggle.GameObject.AddComponent<Toggle>();
+            t.graphic = Rect("Check", toggle, new Vector2(40, 40)).GameObject.AddComponent<Image>();
+            widgets += 5;
+        }
+        return widgets;
+    }
+
+    private static RectTransform Rect(string name, Transform parent, Vector2 size)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var rt = (RectTransform)go.Transform;
+        rt.SizeDelta = size;
+        return rt;
+    }
+}

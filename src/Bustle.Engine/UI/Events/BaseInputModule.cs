@@ -1,0 +1,95 @@
+namespace Bustle.Engine;
+
+/// <summary>
+/// Base of the input modules that turn a device into UI events. The event system runs the first enabled
+/// module each frame; swap modules by enabling one and disabling the other.
+/// </summary>
+public abstract class BaseInputModule : Component
+{
+    private static readonly List<BaseInputModule> s_modules = new();
+
+    /// <summary>A list for ray-cast results, reused by the module.</summary>
+    protected List<RaycastResult> RaycastResultCache { get; } = new();
+
+    protected EventSystem? EventSystem => EventSystem.Current;
+
+    protected override void OnEnable()
+    {
+        s_modules.Remove(this);
+        s_modules.Add(this);
+    }
+
+    protected override void OnDisable() => s_modules.Remove(this);
+
+    internal static BaseInputModule? FirstActive(World world)
+    {
+        for (var i = 0; i < s_modules.Count; i++)
+        {
+            var m = s_modules[i];
+            if (m.IsDestroyed || m.GameObjectOrNull is null || m.GameObject.World.IsShutDown) { s_modules.RemoveAt(i--); continue; }
+            if (ReferenceEquals(m.GameObject.World, world) && m.ShouldActivateModule()) return m;
+        }
+        return null;
+    }
+
+    /// <summary>Sends this frame's events.</summary>
+    public abstract void Process();
+
+    public virtual bool ShouldActivateModule() => IsActiveAndEnabled;
+    public virtual void ActivateModule() { }
+    public virtual void DeactivateModule() { }
+    public virtual void UpdateModule() { }
+    public virtual bool IsPointerOverGameObject(int pointerId) => false;
+
+    protected static RaycastResult FindFirstRaycast(List<RaycastResult> candidates)
+    {
+        for (var i = 0; i < candidates.Count; i++)
+            if (candidates[i].IsValid) return candidates[i];
+        return default;
+    }
+
+    protected static GameObject? FindCommonRoot(GameObject? a, GameObject? b)
+    {
+        if (a is null || b is null) return null;
+        for (var ta = a.Transform; ta is not null; ta = ta.Parent)
+            for (var tb = b.Transform; tb is not null; tb = tb.Parent)
+                if (ReferenceEquals(ta, tb)) return ta.GameObject;
+        return null;
+    }
+
+    /// <summary>
+    /// Moves the pointer's hover to <paramref name="newEnterTarget"/>: objects it left (below the common
+    /// parent) get exit events, objects it entered get enter events.
+    /// </summary>
+    protected void HandlePointerExitAndEnter(PointerEventData data, GameObject? newEnterTarget)
+    {
+        if (newEnterTarget is null || data.PointerEnter is null)
+        {
+            for (var i = 0; i < data.Hovered.Count; i++) ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExitHandler);
+            data.Hovered.Clear();
+            if (newEnterTarget is null)
+            {
+                data.PointerEnter = null;
+                return;
+            }
+        }
+        if (ReferenceEquals(data.PointerEnter, newEnterTarget) && !newEnterTarget.IsDestroyed) return;
+        var common = FindCommonRoot(data.PointerEnter, newEnterTarget);
+        if (data.PointerEnter is { } old && !old.IsDestroyed)
+        {
+            for (var t = old.Transform; t is not null; t = t.Parent)
+            {
+                if (common is not null && ReferenceEquals(common.Transform, t)) break;
+                ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerExitHandler);
+                data.Hovered.Remove(t.GameObject);
+            }
+        }
+        data.PointerEnter = newEnterTarget;
+        for (var t = newEnterTarget.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.GameObject, common)) break;
+            ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerEnterHandler);
+            data.Hovered.Add(t.GameObject);
+        }
+    }
+}
