@@ -1,0 +1,43 @@
+namespace Bustle;
+
+// What the profile reads of the rest of the game: the level sheet, the gameplay type, the level's main
+// gameplay, the achievement configurations and the profile popups.
+public partial class PlayerProfile
+{
+    private const string LEVEL_ID_SEPARATOR = "_";
+    private const string CUTSCENE_ID_PREFIX = "0_";
+
+    /// <summary>The level sheet's rows in order of play; none before the sheets are read.</summary>
+    private static OrderedDictionary<string, LevelSheet.LevelSheetData>? LevelRows => M.MM?.LevelSheet?.rows;
+
+    private static bool IsMultiplayer => M.MM is { } mm && mm.GameplayType == GameplayType.Multiplayer;
+
+    private static MinigameTimeManagement? MainGameplay => M.LM?.MainGameplay;
+
+    /// <summary>Which list a level's record belongs to: "MP" for a multiplayer level, "" for the others.</summary>
+    private static string RecordType(LevelSheet.LevelSheetData row)
+        => row.type == C.MULTIPLAYER_LEVEL_TAG ? C.MULTIPLAYER_LEVEL_TAG : C.SINGLEPLAYER_LEVEL_TAG;
+
+    /// <summary>The types of the configured achievements, then of the story achievements, in configured order.</summary>
+    private static List<string> ConfiguredAchievementTypes()
+    {
+        var types = new List<string>();
+        var cfg = M.CFG;
+        if (cfg == null) return types;
+        if (cfg.achievementConfig != null)
+            foreach (var a in cfg.achievementConfig.achievements)
+                if (a != null) types.Add(a.Type);
+        if (cfg.storyAchievementsConfig != null)
+            foreach (var a in cfg.storyAchievementsConfig.storyAchievements)
+                if (a != null) types.Add(a.Type);
+        return types;
+    }
+
+    /// <summary>
+    /// After the only profile was deleted the player names a new one: closes <c>UIManager.changeProfilePopup</c>
+    /// and opens <c>UIManager.newProfilePopup</c>. The profile popups aren't here yet, so this does nothing.
+    /// </summary>
+    private static void AskForNewProfile()
+    {
+    }
+}

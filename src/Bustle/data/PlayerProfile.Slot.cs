@@ -1,0 +1,222 @@
+namespace Bustle;
+
+public partial class PlayerProfile
+{
+    /// <summary>One player's profile: name, settings, progress per level, coins, collectibles and achievements.</summary>
+    public class Slot : IJSONSerialized
+    {
+        public string defaultPlayerName = C.DEFAULT_PLAYER_NAME;
+        public string defaultLevel = DEFAULT_LEVEL;
+        public string defaultMultiplayerLevel = DEFAULT_MULTIPLAYER_LEVEL;
+        public bool defaultShowHints = true;
+        public int defaultDifficulty = C.MEDIUM_DIFFICULTY;
+
+        public string name;
+        public string currentLevel = "";
+        public string currentMultiLevel = "";
+        public OrderedDictionary<string, int> achievements = new(StringComparer.Ordinal);
+        public HashSet<string> seenAchievements = new(StringComparer.Ordinal);
+        public HashSet<string> unlockedAchievements = new(StringComparer.Ordinal);
+        public List<int> trophies = [];
+        public OrderedDictionary<string, LevelData> levels = new(StringComparer.Ordinal);
+        public bool showHints;
+        public int difficulty;
+        public List<string> visitedOperativeTargets = [];
+        public List<string> seenUITutorials = [];
+        public bool showTutorialAnswered;
+        public bool showTutorial;
+        public HashSet<string> discoveredLocations = new(StringComparer.Ordinal);
+        public int coins;
+        public HashSet<string> purchasedCollectibles = new(StringComparer.Ordinal);
+        public int cheapestCollectiblePrice = NO_COLLECTIBLE_PRICE;
+        public string lastSingleplayerLevelName = "";
+        public int introIsWatched;
+        public int outroIsWatched;
+
+        /// <summary>The stored text of a slot that couldn't be read; written back unchanged until the slot is deleted.</summary>
+        internal string? unreadableText;
+
+        /// <summary>A new slot with a record for every level of the level sheet but the cutscenes.</summary>
+        public Slot(string? n)
+        {
+            name = n ?? defaultPlayerName;
+            showHints = defaultShowHints;
+            difficulty = defaultDifficulty;
+
+            var rows = LevelRows;
+            if (rows == null) return;
+            var hasCurrent = false;
+            if (rows.ContainsKey(defaultLevel))
+            {
+                currentLevel = defaultLevel;
+                hasCurrent = true;
+            }
+            string? firstMultiplayerLevel = null;
+            foreach (var (id, row) in rows)
+            {
+                if (row.type == C.MYSTERY_LOCATION_TAG) continue;
+                var data = new LevelData(RecordType(row));
+                // A single-player level only: the multiplayer list has its own current level.
+                if (!hasCurrent && data.levelType == C.SINGLEPLAYER_LEVEL_TAG)
+                {
+                    currentLevel = id;
+                    hasCurrent = true;
+                }
+                levels[id] = data;
+                if (data.levelType == C.SINGLEPLAYER_LEVEL_TAG) lastSingleplayerLevelName = id;
+                else if (firstMultiplayerLevel == null)
+                {
+                    firstMultiplayerLevel = id;
+                    currentMultiLevel = id;
+                }
+            }
+            if (currentLevel.Length > 0 && levels.TryGetValue(currentLevel, out var current)) current.unlocked = true;
+            if (firstMultiplayerLevel != null) levels[firstMultiplayerLevel].unlocked = true;
+        }
+
+        /// <summary>Whether the slot's stored text couldn't be read and is kept as it was.</summary>
+        public bool IsUnreadable => unreadableText != null;
+
+        public string GetDefaultSingleplayerLevelName() => defaultLevel;
+
+        public string GetDefaultMultiplayerLevelName() => defaultMultiplayerLevel;
+
+        public string Encode() => TranslateToJSON();
+
+        public string TranslateToJSON()
+        {
+            var w = new JSONSerializationMethods();
+            w.AppendBeginObject();
+            w.AppendVariable("name", JSONSerializationMethods.RemoveEscapeChars(name));
+            w.AppendContinue();
+            w.AppendVariable("showHints", showHints);
+            w.AppendContinue();
+            w.AppendVariable("difficulty", difficulty);
+            w.AppendContinue();
+            w.AppendVariable("currentLevel", currentLevel);
+            w.AppendContinue();
+            w.AppendVariable("currentMultiLevel", currentMultiLevel);
+            w.AppendContinue();
+            w.AppendVariable("coins", coins);
+            w.AppendContinue();
+            w.AppendVariable("visitedOperativeTargets", visitedOperativeTargets);
+            w.AppendContinue();
+            w.AppendVariable("seenUITutorials", seenUITutorials);
+            w.AppendContinue();
+            w.AppendVariable("discoveredLocations", discoveredLocations);
+            w.AppendContinue();
+            w.AppendVariable("purchasedCollectibles", purchasedCollectibles);
+            w.AppendContinue();
+            w.AppendVariable("introIsWatched", introIsWatched);
+            w.AppendContinue();
+            w.AppendVariable("outroIsWatched", outroIsWatched);
+            w.AppendContinue();
+            w.AppendVariable("cheapestCollectiblePrice", cheapestCollectiblePrice);
+            w.AppendContinue();
+            w.AppendVariable("achievements", achievements);
+            w.AppendContinue();
+            w.AppendVariable("seenAchievements", seenAchievements);
+            w.AppendContinue();
+            w.AppendVariable("unlockedAchievements", unlockedAchievements);
+            w.AppendContinue();
+            w.AppendVariable("trophies", trophies);
+            w.AppendContinue();
+            w.AppendVariable("levels", levels);
+            w.AppendEndObject();
+            return w.GetCurrentString();
+        }
+
+        /// <summary>
+        /// Reads a stored slot text into this slot. An empty text changes nothing; a text that isn't a JSON
+        /// object changes nothing and gives false, with the reason. Either way the achievement counts are rebuilt.
+        /// </summary>
+        public bool Decode(string? data) => Decode(data, out _);
+
+        public bool Decode(string? data, out string error)
+        {
+            error = "";
+            IDictionary<string, object?>? json = null;
+            var read = true;
+            if (!string.IsNullOrEmpty(data))
+            {
+                if (!LenientJsonReader.TryParse(data, out var value, out error)) read = false;
+                else if ((json = value as IDictionary<string, object?>) == null)
+                {
+                    error = "the text is " + ValueConversion.Describe(value) + ", not an object";
+                    read = false;
+                }
+            }
+
+            IDictionary<string, object?>? storedAchievements = null;
+            if (json != null)
+            {
+                ReadMembers(json);
+                storedAchievements = C.GetValue<IDictionary<string, object?>?>(json, "achievements", null);
+            }
+            RebuildAchievements(storedAchievements);
+            return read;
+        }
+
+        private void ReadMembers(IDictionary<string, object?> json)
+        {
+            name = C.GetValue(json, "name", defaultPlayerName) ?? defaultPlayerName;
+            currentLevel = C.GetValue(json, "currentLevel", defaultLevel) ?? defaultLevel;
+            currentMultiLevel = C.GetValue(json, "currentMultiLevel", defaultMultiplayerLevel) ?? defaultMultiplayerLevel;
+            showHints = C.GetValue(json, "showHints", defaultShowHints);
+            difficulty = C.GetValue(json, "difficulty", defaultDifficulty);
+            seenAchievements = new HashSet<string>(C.GetListWhithValuesOf<string>(json, "seenAchievements"), StringComparer.Ordinal);
+            unlockedAchievements = new HashSet<string>(C.GetListWhithValuesOf<string>(json, "unlockedAchievements"), StringComparer.Ordinal);
+            trophies = C.GetListWhithValuesOf<int>(json, "trophies");
+            visitedOperativeTargets = C.GetListWhithValuesOf<string>(json, "visitedOperativeTargets");
+            seenUITutorials = C.GetListWhithValuesOf<string>(json, "seenUITutorials");
+            discoveredLocations = new HashSet<string>(C.GetListWhithValuesOf<string>(json, "discoveredLocations"), StringComparer.Ordinal);
+            purchasedCollectibles = new HashSet<string>(C.GetListWhithValuesOf<string>(json, "purchasedCollectibles"), StringComparer.Ordinal);
+            cheapestCollectiblePrice = C.GetValue(json, "cheapestCollectiblePrice", NO_COLLECTIBLE_PRICE);
+            coins = C.GetValue(json, "coins", 0);
+            introIsWatched = C.GetValue(json, "introIsWatched", 0);
+            outroIsWatched = C.GetValue(json, "outroIsWatched", 0);
+
+            var storedLevels = C.GetValue<IDictionary<string, object?>?>(json, "levels", null);
+            if (storedLevels == null) return;
+            levels.Clear();
+            foreach (var (id, value) in storedLevels)
+            {
+                if (value is not IDictionary<string, object?> record)
+                {
+                    DataReports.EngineError("Error casting LevelData \"" + id + "\" of profile \"" + name + "\": "
+                                            + ValueConversion.Describe(value) + " is not an object; the level is skipped");
+                    continue;
+                }
+                var data = new LevelData();
+                data.Decode(record);
+                levels[id] = data;
+            }
+        }
+
+        /// <summary>
+        /// The counts of the configured achievements and story achievements, in configured order, each with its
+        /// stored count or 0; stored types no longer configured are dropped. With no achievement configured
+        /// at all (no configuration, or one not set up yet) the stored counts are kept as they are, so they
+        /// aren't lost by a save made before the configuration is there.
+        /// </summary>
+        private void RebuildAchievements(IDictionary<string, object?>? stored)
+        {
+            var configured = ConfiguredAchievementTypes();
+            if (configured.Count == 0)
+            {
+                if (stored == null) return;
+                achievements.Clear();
+                foreach (var (type, value) in stored) achievements[type] = StoredCount(value);
+                return;
+            }
+            achievements.Clear();
+            foreach (var type in configured)
+            {
+                if (achievements.ContainsKey(type)) continue;
+                achievements[type] = stored != null && stored.TryGetValue(type, out var value) ? StoredCount(value) : 0;
+            }
+        }
+
+        private static int StoredCount(object? value) => ValueConversion.TryConvert<int>(value, out var count, out _) && value is float ? count : 0;
+    }
+}
