@@ -10,9 +10,7 @@ namespace Bustle;
 internal static class TimelineLinks
 {
     /// <summary><c>UIManager.FadeIn(duration)</c>: lifts the black curtain.</summary>
-    public static void FadeIn(float duration)
-    {
-    }
+    public static void FadeIn(float duration) => M.UI?.FadeIn(duration);
 
     /// <summary><c>UIManager.StartClock()</c>.</summary>
     public static void StartHudClock()
@@ -47,6 +45,8 @@ internal static class TimelineLinks
     /// <summary>Closes <c>UIManager.storyTextPopup</c>.</summary>
     public static void CloseStoryTextPopup()
     {
+        var popup = M.UI?.storyTextPopup;
+        if (popup != null && popup.isOpen) popup.Close();
     }
 
     /// <summary><c>Togglable.Init()</c>: back to its initial state.</summary>
@@ -72,22 +72,22 @@ internal static class TimelineLinks
     public static string LevelId => M.MM?.LevelID ?? "";
 
     /// <summary>The level sheet row's <c>type</c> of the level.</summary>
-    public static string LevelType(string levelId) => "";
+    public static string LevelType(string levelId)
+        => M.MM?.LevelSheet is { } sheet && sheet.rows.TryGetValue(levelId, out var row) ? row.type : "";
 
     /// <summary><c>introWatched</c> of the level's profile record; none without a record.</summary>
-    public static int? LevelIntroWatched(string levelId) => null;
+    public static int? LevelIntroWatched(string levelId) => M.PP.GetLevelData(levelId)?.introWatched;
 
     /// <summary><c>outroWatched</c> of the level's profile record; none without a record.</summary>
-    public static int? LevelOutroWatched(string levelId) => null;
+    public static int? LevelOutroWatched(string levelId) => M.PP.GetLevelData(levelId)?.outroWatched;
 
     /// <summary>The selected profile slot's <c>introIsWatched</c>.</summary>
-    public static int? SlotIntroIsWatched => null;
+    public static int? SlotIntroIsWatched => M.PP.GetSelectedSlot().introIsWatched;
 
     /// <summary>The selected profile slot's <c>outroIsWatched</c>.</summary>
-    public static int? SlotOutroIsWatched => null;
+    public static int? SlotOutroIsWatched => M.PP.GetSelectedSlot().outroIsWatched;
 
     /// <summary><c>PlayerProfile.SetCutsceneAsWatched(levelId, type, state, lastStep)</c>.</summary>
     public static void SetCutsceneAsWatched(string levelId, LevelManager.TimelineType type, int state, int lastStep)
-    {
-    }
+        => M.PP.SetCutsceneAsWatched(levelId, type, state, lastStep);
 }
