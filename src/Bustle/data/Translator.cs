@@ -20,7 +20,9 @@ public class Translator : Component
     private bool _staticTranslated;
     private string _lastTranslatedText = "";
     private string _lastTranslationResult = "";
-    private TextRenderer? _textObject;
+    // The text it translates: a UI text, or a text drawn in the world.
+    private Text? _uiText;
+    private TextRenderer? _worldText;
     private bool _initialized;
     private bool _subscribed;
 
@@ -38,9 +40,9 @@ public class Translator : Component
     {
         // Texts are looked up once the translation tables are in (the start-up reads them before the UI starts).
         var lang = M.LANG;
-        if (lang == null || !lang.HasTranslations || _textObject == null) return;
+        if (lang == null || !lang.HasTranslations || !HasText) return;
         if (type == Type.Static && _staticTranslated) return;
-        var text = _textObject.text;
+        var text = CurrentText;
         if (text != _lastTranslatedText && text != _lastTranslationResult) Translate(false);
     }
 
@@ -61,8 +63,21 @@ public class Translator : Component
             events.LanguageChanged += OnLanguageChanged;
             _subscribed = true;
         }
-        _textObject = GetComponent<TextRenderer>();
+        _uiText = GetComponent<Text>();
+        if (_uiText == null) _worldText = GetComponent<TextRenderer>();
         _initialized = true;
+    }
+
+    private bool HasText => _uiText != null || _worldText != null;
+
+    private string CurrentText
+    {
+        get => _uiText != null ? _uiText.text : _worldText != null ? _worldText.text : "";
+        set
+        {
+            if (_uiText != null) _uiText.text = value;
+            else if (_worldText != null) _worldText.text = value;
+        }
     }
 
     private void OnLanguageChanged(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage)
@@ -74,13 +89,13 @@ public class Translator : Component
     private void Translate(bool usePreviousId)
     {
         var lang = M.LANG;
-        if (_textObject != null && lang != null)
+        if (HasText && lang != null)
         {
-            var id = usePreviousId && _staticTranslated ? _lastTranslatedText : _textObject.text;
+            var id = usePreviousId && _staticTranslated ? _lastTranslatedText : CurrentText;
             if (!string.IsNullOrEmpty(id))
             {
                 var result = lang[id];
-                _textObject.text = result;
+                CurrentText = result;
                 _lastTranslatedText = id;
                 _lastTranslationResult = result;
             }

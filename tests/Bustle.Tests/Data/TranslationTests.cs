@@ -125,6 +125,19 @@ public class TranslationTests : SheetTest
     }
 
     [Fact]
+    public void A_ui_text_is_translated_like_a_world_text()
+    {
+        AddManager<EventManager>();
+        Lang(new() { ["ui_play"] = "Play" });
+        var go = new GameObject("Label", rectTransform: true);
+        var label = go.AddComponent<Engine.Text>();
+        label.text = "ui_play";
+        go.AddComponent<Translator>();
+        Host.Step();
+        Assert.Equal("Play", label.text);
+    }
+
+    [Fact]
     public void Texts_wait_for_the_tables_before_translating()
     {
         AddManager<EventManager>();
