@@ -1,3 +1,4 @@
+using System.Collections;
 using Bustle.Engine;
 
 namespace Bustle;
@@ -42,7 +43,7 @@ public partial class LevelManager
         public virtual void OpenSummary(string location, string level)
         {
             Warn("No summary popup to show the level's result; the level ends at once");
-            M.LM?.StartNextTimeline(false);
+            NextFrame(() => M.LM?.StartNextTimeline(false));
         }
 
         /// <summary>ConfirmationPopup.Open with the level-failed question.</summary>
@@ -50,7 +51,7 @@ public partial class LevelManager
         {
             // The back key declines the question, so with no popup the level takes that way.
             Warn("No confirmation popup to ask whether to try the level again; back to the map");
-            onDecline();
+            NextFrame(onDecline);
         }
 
         // The hint system: HintManager.Init and HintManager.Clear.
@@ -65,6 +66,19 @@ public partial class LevelManager
 
         /// <summary>InputManager.controlAllowed: whether clicks on the world command the level.</summary>
         public virtual void SetControlAllowed(bool allowed) { }
+
+        // A popup answers on a later frame, after the level has raised what it raises on opening it.
+        private static void NextFrame(Action action)
+        {
+            var lm = M.LM;
+            if (lm != null) lm.StartCoroutine(Later(action));
+        }
+
+        private static IEnumerator Later(Action action)
+        {
+            yield return null;
+            action();
+        }
 
         private static void Warn(string message)
         {

@@ -87,4 +87,23 @@ public class LevelSequenceTests : LevelTest
         Assert.False(MainGameplay.Interrupted);
         Assert.Equal(100, MainGameplay.score);
     }
+
+    [Fact]
+    public void Without_the_summary_and_retry_popups_the_level_says_so_and_moves_on_as_they_would()
+    {
+        LM.neighbours = new LevelManager.Neighbours();
+        WriteTimelines("1_1", "G");
+        StartLevel("1_1");
+        Host.RunUntil(() => Trace.Contains("LevelFinished"));
+        Host.Step(5);
+        Assert.Equal("LevelStarted|started Gameplay|LevelFailed|LevelFinished", string.Join("|", Trace));
+        Assert.Contains("No confirmation popup to ask whether to try the level again; back to the map", Warnings);
+
+        Trace.Clear();
+        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        StartLevel("1_1");
+        Host.RunUntil(() => Trace.Contains("LevelFinished"));
+        Assert.Equal("LevelStarted|started Gameplay|LevelFinished", string.Join("|", Trace));
+        Assert.Contains("No summary popup to show the level's result; the level ends at once", Warnings);
+    }
 }

@@ -121,4 +121,16 @@ public class LevelSetUpTests : LevelTest
         quiz.OnMinigameFinish(false);
         Assert.Same(MainGameplay, LM.CurrGameplay);
     }
+
+    [Fact]
+    public void A_clear_drops_the_timeline_about_to_start()
+    {
+        WriteTimelines("1_1", "IGO");
+        StartLevel("1_1");
+        // The content changes before the intro's first frame.
+        LM.Clear();
+        Host.Step(10);
+        Assert.Equal(["LevelStarted"], Trace);
+        Assert.Null(LM.GetComponent<Timeline>());
+    }
 }
