@@ -1,0 +1,90 @@
+using System.Collections;
+using Bustle.Engine;
+
+namespace Bustle;
+
+public partial class LevelManager
+{
+    /// <summary>
+    /// Every call the level makes outside itself, in one place: the content flow of the main manager, and the
+    /// menus, popups, hints, order register, profile and input, whose members the bodies below name. A call
+    /// whose receiver is not in the game yet does nothing, or, where the level would otherwise wait for a popup
+    /// that cannot come, moves on as that popup would and says so. Tests derive from it to record the calls.
+    /// </summary>
+    public class Neighbours
+    {
+        // The content flow.
+        public virtual void PlayContentAfterLevel() => M.MM?.PlayContentAfterLevel();
+        public virtual void PlayContentAfterCutscene() => M.MM?.PlayContentAfterCutscene();
+        public virtual void PlayContent(MainManager.ContentType content, MainManager.ContentType sourceContent, bool useFade)
+            => M.MM?.PlayContent(content, sourceContent, useFade);
+        public virtual void ReplayContent() => M.MM?.ReplayContent();
+        public virtual void PlayActiveLevel() => M.MM?.PlayActiveLevel();
+        public virtual void TimeScaleGameplayPause(bool on) => M.MM?.TimeScaleGameplayPause(on);
+        public virtual bool IsPaused => M.MM?.IsPaused ?? false;
+
+        // The bubble canvas and the click-to-continue popups: BubbleCanvas.HideAllBubbles, and the UI's
+        // clickToContinuePopup and clickToContinueTutorialPopup closed at once.
+        public virtual void HideAllBubbles() { }
+        public virtual void CloseClickToContinuePopups() { }
+
+        // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings.
+        public virtual void HideIngameBriefing() { }
+        public virtual void StartGameplay(bool instant) { }
+        public virtual void StartGameCutscene(bool instant) { }
+        public virtual void StartMysteryLocation(bool instant) { }
+        public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera) { }
+
+        // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
+        public virtual void UnlockCurtain() { }
+        public virtual void ResetMapScoreAnimation() { }
+
+        /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>
+        public virtual void OpenSummary(string location, string level)
+        {
+            Warn("No summary popup to show the level's result; the level ends at once");
+            NextFrame(() => M.LM?.StartNextTimeline(false));
+        }
+
+        /// <summary>ConfirmationPopup.Open with the level-failed question.</summary>
+        public virtual void OpenLevelFailed(Action onConfirm, Action onDecline, string title, string message, string confirm, string cancel)
+        {
+            // The back key declines the question, so with no popup the level takes that way.
+            Warn("No confirmation popup to ask whether to try the level again; back to the map");
+            NextFrame(onDecline);
+        }
+
+        // The hint system: HintManager.Init and HintManager.Clear.
+        public virtual void InitHints() { }
+        public virtual void ClearHints() { }
+
+        /// <summary>OrderManager.Init: the order register starts afresh.</summary>
+        public virtual void InitOrders() { }
+
+        /// <summary>PlayerProfile.CompleteLevel.</summary>
+        public virtual void CompleteLevel(string levelId, bool forceComplete) { }
+
+        /// <summary>InputManager.controlAllowed: whether clicks on the world command the level.</summary>
+        public virtual void SetControlAllowed(bool allowed) { }
+
+        // A popup answers on a later frame, after the level has raised what it raises on opening it.
+        private static void NextFrame(Action action)
+        {
+            var lm = M.LM;
+            if (lm != null) lm.StartCoroutine(Later(action));
+        }
+
+        private static IEnumerator Later(Action action)
+        {
+            yield return null;
+            action();
+        }
+
+        private static void Warn(string message)
+        {
+            var dm = M.DM;
+            if (dm != null) dm.PromptWarning(message);
+            else if (World.HasCurrent) Log.Warning(message);
+        }
+    }
+}
