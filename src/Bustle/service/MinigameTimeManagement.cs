@@ -23,7 +23,7 @@ public partial class MinigameTimeManagement : Minigame
 
     [NotSerialized] public bool cameraStop;
 
-    private bool _critterFound;
+    protected bool _critterFound;
 
     public bool CritterFound => _critterFound;
 

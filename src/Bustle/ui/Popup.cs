@@ -105,7 +105,8 @@ public partial class Popup : InputView
         var ui = M.UI;
         ui?.RegisterOpenPopup(this);
         M.EM?.OnPopupShow(this);
-        if (pauseGame) M.LM?.PauseGame(false);
+        // Each pausing popup holds the pause itself, so the level resumes only when the last one lets go.
+        if (pauseGame) M.LM?.PauseGame(false, this);
         // Without an in clip to call it, the popup is fully open at once.
         if (!playsIn) OnOpenAnimationFinish();
     }
@@ -120,8 +121,7 @@ public partial class Popup : InputView
             playsOut = true;
         }
         M.EM?.OnPopupHide(this);
-        // The level stays paused while another pausing popup is still open.
-        if (pauseGame && !IsAnotherPausingPopupOpen()) M.LM?.PauseGame(true);
+        if (pauseGame) M.LM?.PauseGame(true, this);
         RemoveFromOpenPopups();
         ReturnToPreviousView();
         if (showPopupDim) HidePopupDim();
@@ -170,14 +170,5 @@ public partial class Popup : InputView
     {
         escapeHandled = true;
         Close();
-    }
-
-    private bool IsAnotherPausingPopupOpen()
-    {
-        var ui = M.UI;
-        if (ui == null) return false;
-        foreach (var other in ui.openPopups)
-            if (other != null && !ReferenceEquals(other, this) && other.isOpen && other.pauseGame) return true;
-        return false;
     }
 }

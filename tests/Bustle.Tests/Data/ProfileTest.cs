@@ -148,7 +148,7 @@ public abstract class ProfileTest : IDisposable
             set => _critterFound = value;
         }
 
-        public void Earned(bool[] earned) => CoinsEarned = earned;
+        public void Earned(bool[] earned) => _coinsEarned = earned;
     }
 
     public sealed class TestSideObjective : SideObjective

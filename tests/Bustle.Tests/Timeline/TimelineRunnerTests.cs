@@ -193,7 +193,10 @@ public class TimelineRunnerTests : TimelineTest
         Em.TimelineFinished += (_, _, _) =>
         {
             if (next is not null) return;
-            next = Build(Sheet(R("TEXT", delay: "0.5")), LevelManager.TimelineType.Outro);
+            // On an object of its own: the level manager removes the runner of its own object when one ends.
+            next = new GameObject("Other").AddComponent<Timeline>();
+            next.type = LevelManager.TimelineType.Outro;
+            next.Init(Sheet(R("TEXT", delay: "0.5")));
             next.Play();
         };
         Run(R("TEXT"));
