@@ -36,7 +36,7 @@ public partial class LevelManager
         public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera) { }
 
         // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
-        public virtual void UnlockCurtain() { }
+        public virtual void UnlockCurtain() => M.UI?.UnlockCurtain();
         public virtual void ResetMapScoreAnimation() { }
 
         /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>
@@ -49,6 +49,12 @@ public partial class LevelManager
         /// <summary>ConfirmationPopup.Open with the level-failed question.</summary>
         public virtual void OpenLevelFailed(Action onConfirm, Action onDecline, string title, string message, string confirm, string cancel)
         {
+            var popup = M.UI?.confirmationPopup;
+            if (popup != null)
+            {
+                popup.Open(onConfirm, onDecline, title, message, confirm, cancel);
+                return;
+            }
             // The back key declines the question, so with no popup the level takes that way.
             Warn("No confirmation popup to ask whether to try the level again; back to the map");
             NextFrame(onDecline);
@@ -62,7 +68,7 @@ public partial class LevelManager
         public virtual void InitOrders() { }
 
         /// <summary>PlayerProfile.CompleteLevel.</summary>
-        public virtual void CompleteLevel(string levelId, bool forceComplete) { }
+        public virtual void CompleteLevel(string levelId, bool forceComplete) => M.PP.CompleteLevel(levelId, forceComplete);
 
         /// <summary>InputManager.controlAllowed: whether clicks on the world command the level.</summary>
         public virtual void SetControlAllowed(bool allowed) { }
