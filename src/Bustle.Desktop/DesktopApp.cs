@@ -35,13 +35,15 @@ internal sealed class DesktopApp(DesktopOptions options)
 
         var design = world.Rendering.ScreenSize;
         var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
+        var input = new RaylibInput(design);
+        world.AddInputStep(() => input.Step(world.Input));
         settings.Boot(world);
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var focused = true;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.IsShutDown)
         {
             var now = clock.Elapsed.TotalSeconds;
             var real = Math.Max(0, now - last);

@@ -72,6 +72,9 @@ public sealed partial class World
     public RenderSystem Rendering { get; }
     public KeyValueStore Store { get; }
 
+    /// <summary>This frame's keyboard and mouse, filled by the host's input step.</summary>
+    public InputState Input { get; } = new();
+
     /// <summary>The wall-clock time at which the run started, given by the host.</summary>
     public DateTime RunStartedLocal { get; set; } = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Local);
 

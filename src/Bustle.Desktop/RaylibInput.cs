@@ -1,0 +1,78 @@
+using Bustle.Engine;
+using Raylib_cs;
+
+namespace Bustle.Desktop;
+
+/// <summary>Reports Raylib's mouse, keyboard and typed characters to the engine each frame, the pointer mapped back through the letterbox.</summary>
+internal sealed class RaylibInput(Vector2 designSize)
+{
+    private static readonly (KeyCode Key, KeyboardKey Ray)[] Keys = BuildKeys();
+    private bool _hadFocus = true;
+
+    public void Step(InputState state)
+    {
+        state.BeginFrame();
+        var focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            // Nothing stays pressed while the window is away.
+            if (_hadFocus) state.ReleaseAll();
+            _hadFocus = false;
+            return;
+        }
+        _hadFocus = true;
+
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designSize.X, designSize.Y);
+        state.SetMousePosition(box.ToDesign(Raylib.GetMousePosition()));
+        for (var b = 0; b < InputState.MOUSE_BUTTONS; b++)
+        {
+            var button = (MouseButton)b;
+            // A press and release between two frames still makes both edges.
+            if (Raylib.IsMouseButtonPressed(button)) state.SetMouseButton(b, true);
+            state.SetMouseButton(b, Raylib.IsMouseButtonDown(button));
+        }
+        state.AddScroll(Raylib.GetMouseWheelMoveV());
+
+        foreach (var (key, ray) in Keys)
+        {
+            if (Raylib.IsKeyPressed(ray)) state.SetKey(key, true);
+            state.SetKey(key, Raylib.IsKeyDown(ray));
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= 0xFFFF) state.AddCharacter((char)c);
+            else if (c <= 0x10FFFF) state.AddText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right), (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End), (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Backslash, KeyboardKey.Backslash),
+            (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.KeypadMultiply, KeyboardKey.KpMultiply), (KeyCode.KeypadDivide, KeyboardKey.KpDivide),
+            (KeyCode.KeypadPeriod, KeyboardKey.KpDecimal),
+        };
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+            list.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        }
+        for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+}
