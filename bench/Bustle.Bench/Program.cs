@@ -4,3 +4,4 @@ using Bustle.Bench;
 FrameBench.Run(objects: 10_000, frames: 600);
 MotionBench.Run(tweens: 2_000, animators: 500, frames: 3000);
 SheetBench.Run();
+StartupBench.Run(launches: 10);
