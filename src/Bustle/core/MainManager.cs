@@ -48,8 +48,10 @@ public partial class MainManager
 
     protected override void Awake()
     {
-        var screen = World.Current.Rendering.ScreenSize;
-        _originalResolution = new ScreenResolution((int)screen.X, (int)screen.Y, ContentSettings.Read(World.Current).TargetFrameRate);
+        var world = World.Current;
+        var settings = ContentSettings.Read(world);
+        var screen = world.Rendering.ScreenSize;
+        _originalResolution = new ScreenResolution((int)screen.X, (int)screen.Y, settings.TargetFrameRate);
         IsLoadingScene = false;
 
         if (!ReferenceEquals(M.MM, this))
@@ -58,9 +60,9 @@ public partial class MainManager
             Log.Error("M.m not properly set");
             return;
         }
-        if (GameObject.Scene?.Name != FirstSceneName)
+        if (GameObject.Scene?.Name != settings.FirstScene)
         {
-            Log.Info($"MainManager in scene '{GameObject.Scene?.Name}': the game starts only from the first scene '{FirstSceneName}'.");
+            Log.Info($"MainManager in scene '{GameObject.Scene?.Name}': the game starts only from the first scene '{settings.FirstScene}'.");
             return;
         }
         _runsTheGame = true;

@@ -17,10 +17,12 @@ public class MenuPlayButton : Component
     public float hoverScale = 1.06f;
 
     private bool _pressed;
+    private bool _hovered;
 
     protected override void OnDisable()
     {
         _pressed = false;
+        _hovered = false;
         Transform.LocalScale = Vector3.One;
     }
 
@@ -30,8 +32,12 @@ public class MenuPlayButton : Component
         if (camera == null || !Input.MousePresent) return;
         var inside = Contains(camera.ScreenToWorldPoint(Input.MousePosition));
         if (Input.GetMouseButtonDown(0) && inside) _pressed = true;
-        var scale = inside ? hoverScale : 1f;
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        if (inside != _hovered)
+        {
+            _hovered = inside;
+            var scale = inside ? hoverScale : 1f;
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
         if (!Input.GetMouseButtonUp(0)) return;
         var clicked = _pressed && inside;
         _pressed = false;
