@@ -5,3 +5,4 @@ FrameBench.Run(objects: 10_000, frames: 600);
 MotionBench.Run(tweens: 2_000, animators: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
+StartupBench.Run(launches: 10);

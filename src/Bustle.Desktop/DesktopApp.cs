@@ -55,7 +55,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var last = clock.Elapsed.TotalSeconds;
         var focused = true;
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.IsShutDown)
         {
             var now = clock.Elapsed.TotalSeconds;
             var real = Math.Max(0, now - last);

@@ -32,6 +32,12 @@ public static class GameTypes
         r.Register<BalanceConfig>();
         r.Register<LanguageConfig>();
         r.Register<Translator>();
+        r.Register<Bustle.Root.Root>();
+        r.Register<MainMenu>();
+        r.Register<LoadingMenu>();
+        r.Register<ConfirmationPopup>();
+        r.Register<SplashScreenMenu>();
+        r.Register<MenuPlayButton>();
         r.Register<StoryGrid>();
         r.Register<Popup>();
         r.Register<ConfirmationPopup>();

@@ -2,7 +2,26 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>Holds the configuration components of the config scene.</summary>
+/// <summary>
+/// Holds the configuration components of the config scene for the rest of the game; found once, when the
+/// config scene has loaded. A component the scenes lack stays none and is not initialised.
+/// </summary>
 public partial class ConfigManager : Component
 {
+    public MainConfig? mainConfig;
+
+    /// <summary>The publisher services, on the same object as the main configuration.</summary>
+    [NotSerialized] public IPublishingManager? publishingManager;
+
+    /// <summary>Finds the configuration components in the loaded scenes and sets up those that need it.</summary>
+    public void Init()
+    {
+        mainConfig = FindObjectOfType<MainConfig>();
+        if (mainConfig != null) mainConfig.Init();
+        publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
+        languageConfig = FindObjectOfType<LanguageConfig>();
+        balanceConfig = FindObjectOfType<BalanceConfig>();
+        // The achievements, sound, UI, camera, animator, theme and tutorial configurations join here,
+        // in that order, as their components are built.
+    }
 }

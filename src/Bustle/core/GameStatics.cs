@@ -9,7 +9,7 @@ internal static class GameStatics
         C.ResetForTests();
         C.ResetLanguageForTests();
         MainManager.Config = null;
-        MainManager.ResetSplashFlagsForTests();
+        MainManager.ResetStaticsForTests();
         EventManager.ResetStaticsForTests();
         Platform.UrlOpener = new LoggingUrlOpener();
     }

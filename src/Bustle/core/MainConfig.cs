@@ -27,9 +27,17 @@ public partial class MainConfig : Component
     /// <summary>The asset-bundle host address.</summary>
     public string? ExternalBundleHostURL => _externalBundleHostURL;
 
-    /// <summary>Registers this configuration with the main manager and copies its switches into <see cref="C"/>.</summary>
+    /// <summary>
+    /// Registers this configuration with the main manager, copies its switches into <see cref="C"/> and sets
+    /// the debug manager up. A config scene opened without the first scene brings the first scene up instead.
+    /// </summary>
     public void Init()
     {
+        if (M.MM == null && GameObject.Scene?.Name == MainManager.CONFIG_SCENE_NAME)
+        {
+            SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
+            return;
+        }
         MainManager.Config = this;
         C.IF_ENABLE_ACHIEVEMENTS = _enableAchievements;
         C.IF_ENABLE_COLLECTIBLES = _enableCollectibles;
@@ -44,5 +52,6 @@ public partial class MainConfig : Component
         C.IF_DEBUG_MODE = debugMode;
         C.IF_ONLINE_MODE = onlineMode;
         C.LOADING_SCREEN_MIN_TIME = loadingScreenMinTime;
+        M.DM?.Init();
     }
 }

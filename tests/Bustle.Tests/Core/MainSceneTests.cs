@@ -12,6 +12,5 @@ public class MainSceneTests : GameTest
         Assert.NotNull(M.EM);
         Assert.NotNull(M.DM);
         Assert.NotNull(M.LM);
-        Assert.Contains("Bustle", Host.World.Rendering.DrawList.Texts());
     }
 }

@@ -1,11 +1,13 @@
 namespace Bustle.Tests.UI;
 
-/// <summary>The first scene booted with its UI root set up, as the start-up leaves it.</summary>
+/// <summary>The first scene booted with its UI root set up, as the start-up leaves it, without the start-up running on.</summary>
 public abstract class UiTest : GameTest
 {
     protected UiTest()
     {
         Host.Boot();
+        // These tests drive the screens themselves; the game's own start-up would switch contents under them.
+        M.MM?.StopAllCoroutines();
         Host.Step();
         UI.Init();
         Host.Step();

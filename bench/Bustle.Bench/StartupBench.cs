@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Bustle.Engine;
+
+namespace Bustle.Bench;
+
+/// <summary>
+/// Launch to the first frame in which the main menu takes clicks, headless, with the splash and the
+/// minimum loading time at zero: the first launch of the process (with the JIT) and the best of later ones.
+/// </summary>
+internal static class StartupBench
+{
+    public static void Run(int launches)
+    {
+        var first = Launch(out var frames);
+        var best = double.MaxValue;
+        for (var i = 1; i < launches; i++) best = Math.Min(best, Launch(out _));
+        Console.WriteLine($"launch to the interactive main menu: first {first:F1} ms, best of {launches - 1} more {best:F1} ms, " +
+                          $"{frames} frames (target under 300 ms)");
+    }
+
+    private static double Launch(out int frames)
+    {
+        GameStatics.ResetForTests();
+        var watch = Stopwatch.StartNew();
+        using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        host.World.Scenes.SceneLoaded += scene =>
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.GetComponentInChildren<SplashScreenMenu>(includeInactive: true) is { } splash)
+                {
+                    splash.fadeTime = 0f;
+                    splash.displayTime = 0f;
+                }
+                if (root.GetComponentInChildren<MainConfig>(includeInactive: true) is { } config) config.loadingScreenMinTime = 0f;
+            }
+        };
+        host.Boot();
+        frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
+                                     && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
+        host.Step(); // the first frame the menu's button sees the pointer
+        watch.Stop();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+}

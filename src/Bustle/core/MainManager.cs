@@ -1,0 +1,111 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// The main manager's creation, its fields for the start-up, and the saves when the application quits,
+// is paused or loses focus.
+public partial class MainManager
+{
+    /// <summary>The screen's size and refresh rate when the game started.</summary>
+    public readonly record struct ScreenResolution(int width, int height, int refreshRate);
+
+    /// <summary>Set by the splash screen when its last screen has been shown (here when the splash is skipped).</summary>
+    public static bool splashScreensDone;
+
+    /// <summary>Set by the splash screen when its pictures are ready.</summary>
+    public static bool splashAssetsReady;
+
+    private static string _sceneName = "";
+
+    private ScreenResolution _originalResolution;
+    private readonly Queue<ContentType> _startingContentQueue = new();
+    private readonly List<string> _sceneList = new();
+
+    // The poll interval of the start-up waits, in game seconds.
+    private readonly WaitForSeconds splashScreenWaitForSeconds = Wait.Seconds(0.1f);
+
+    // False for a manager that stood down (another one runs the game) or that lies outside the first scene.
+    private bool _runsTheGame;
+    private EventManager? _hub;
+
+    /// <summary>A level id to start at directly: set by a level scene opened on its own, or restored after a restart.</summary>
+    public static string SceneName
+    {
+        get => _sceneName;
+        set => _sceneName = value ?? "";
+    }
+
+    public ScreenResolution OriginalResolution => _originalResolution;
+
+    /// <summary>The scene the engine opens first, which holds the managers.</summary>
+    public static string FirstSceneName => ContentSettings.Read(World.Current).FirstScene;
+
+    /// <summary>True for the one manager that started the game.</summary>
+    public bool RunsTheGame => _runsTheGame;
+
+    /// <summary>The contents still waiting to be played at start-up.</summary>
+    internal IReadOnlyCollection<ContentType> StartingContentQueue => _startingContentQueue;
+
+    protected override void Awake()
+    {
+        var world = World.Current;
+        var settings = ContentSettings.Read(world);
+        var screen = world.Rendering.ScreenSize;
+        _originalResolution = new ScreenResolution((int)screen.X, (int)screen.Y, settings.TargetFrameRate);
+        IsLoadingScene = false;
+
+        if (!ReferenceEquals(M.MM, this))
+        {
+            // A second copy of the first scene: the manager that runs already keeps the game.
+            Log.Error("M.m not properly set");
+            return;
+        }
+        if (GameObject.Scene?.Name != settings.FirstScene)
+        {
+            Log.Info($"MainManager in scene '{GameObject.Scene?.Name}': the game starts only from the first scene '{settings.FirstScene}'.");
+            return;
+        }
+        _runsTheGame = true;
+
+        _hub = M.EM;
+        if (_hub != null)
+        {
+            _hub.ContentLoaded += ShowUI;
+            _hub.Init();
+        }
+        M.VFX?.Init();
+        StartCoroutine(StartUp());
+        C.SetLogFileNameFromRunStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hub is null) return;
+        _hub.ContentLoaded -= ShowUI;
+        _hub = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_runsTheGame) M.PP.ForcedSave(false);
+    }
+
+    // A phone may kill a paused game without a quit, so the progress is written as it goes away.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (_runsTheGame && paused) M.PP.ForcedSave(false);
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (_runsTheGame && !focused) M.PP.ForcedSave(false);
+    }
+
+    internal static void ResetStaticsForTests()
+    {
+        splashScreensDone = false;
+        splashAssetsReady = false;
+        _sceneName = "";
+        Bustle.Root.Root.ResetForTests();
+    }
+}

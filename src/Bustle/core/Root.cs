@@ -1,0 +1,33 @@
+using Bustle.Engine;
+
+namespace Bustle.Root;
+
+/// <summary>
+/// The root of a level scene. Opened on its own (in a tool or while building a level) the scene records
+/// which level it is and brings up the first scene, whose start-up then plays that level.
+/// </summary>
+public class Root : Component
+{
+    /// <summary>The level number to start at when the scene is opened on its own (1 when 1 or less).</summary>
+    public int debugPlayLevel;
+
+    private static bool _triedToLoadMainManager;
+
+    protected override void Awake()
+    {
+        if (M.MM != null) return;
+
+        MainManager.SplitLocationName(GameObject.Name, out var location);
+        MainManager.SceneName = MainManager.MergeLevelID(location, debugPlayLevel <= 1 ? 1 : debugPlayLevel);
+
+        if (_triedToLoadMainManager)
+        {
+            Log.Error("CRITICAL ERROR: Loading of scene containing Manager.Main failed");
+            return;
+        }
+        _triedToLoadMainManager = true;
+        SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
+    }
+
+    internal static void ResetForTests() => _triedToLoadMainManager = false;
+}

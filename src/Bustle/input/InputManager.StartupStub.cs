@@ -1,0 +1,10 @@
+namespace Bustle;
+
+// Stand-ins for what the content loader calls of the input manager, until the view stack and the player
+// controllers exist. Delete this file when they do.
+public partial class InputManager
+{
+    public void DeselectSelectedObjects() { }
+
+    public void Clear() { }
+}

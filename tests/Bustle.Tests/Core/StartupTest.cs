@@ -1,0 +1,112 @@
+namespace Bustle.Tests.Core;
+
+/// <summary>
+/// The real game booted headless from the shipped content (or an edited copy of it), with a pointer the
+/// test moves and clicks through the engine's input, and actions run when a scene has just been built.
+/// </summary>
+public abstract class StartupTest : IDisposable
+{
+    private static readonly string ShippedContent = DataFolders.DefaultReadOnlyPath;
+
+    private readonly string? _contentCopy;
+    private readonly Dictionary<string, Action<Scene>> _whenLoaded = new(StringComparer.Ordinal);
+
+    protected StartupTest(Action<string>? editContent = null)
+    {
+        GameStatics.ResetForTests();
+        if (editContent != null)
+        {
+            _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
+            CopyFolder(ShippedContent, _contentCopy);
+            editContent(_contentCopy);
+        }
+        Host = new HeadlessHost(contentPath: _contentCopy, registerTypes: GameTypes.Register);
+        Host.World.Scenes.SceneLoaded += scene =>
+        {
+            if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
+        };
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
+
+    protected double Now => Time.UnscaledSeconds;
+
+    /// <summary>Runs <paramref name="action"/> each time the scene is built, before its components start.</summary>
+    protected void WhenLoaded(string sceneName, Action<Scene> action) => _whenLoaded[sceneName] = action;
+
+    protected static T In<T>(Scene scene) where T : class
+        => scene.Roots.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
+           ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene {scene.Name}");
+
+    /// <summary>A player who has watched the intro: the profile, made after the sheets are read, is marked once the spawned objects load.</summary>
+    protected void ReturningPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
+
+    /// <summary>No splash pictures to wait for and no minimum loading time, unless a test says otherwise.</summary>
+    protected void QuickSplashAndLoads()
+    {
+        WhenLoaded("splash", s =>
+        {
+            var splash = In<SplashScreenMenu>(s);
+            splash.fadeTime = 0f;
+            splash.displayTime = 0f;
+        });
+        WhenLoaded("config", s => In<MainConfig>(s).loadingScreenMinTime = 0f);
+    }
+
+    protected bool IsShowing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    protected void BootTo(MainManager.ContentType content, double maxSeconds = 20)
+    {
+        Assert.NotNull(Host.Boot());
+        Host.RunUntil(() => IsShowing(content), maxSeconds);
+    }
+
+    protected void WaitUntilShowing(MainManager.ContentType content, double maxSeconds = 20)
+        => Host.RunUntil(() => IsShowing(content), maxSeconds);
+
+    /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
+    protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
+
+    /// <summary>Presses the left button over an object (a UI rectangle or a world object), then releases it there one frame later.</summary>
+    protected void Click(GameObject target) => Host.Click(target);
+
+    protected static GameObject Find(string path) => GameObject.Find(path) ?? throw new InvalidOperationException($"No active object '{path}'");
+
+    protected List<string> Warnings => M.DM?.warningLog ?? [];
+    protected List<string> Errors => M.DM?.errorLog ?? [];
+
+    protected static void WriteFile(string root, string relative, string text)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    /// <summary>A worksheet file of text cells; row 0 is the header.</summary>
+    protected static string Sheet(params string[][] rows) => System.Text.Json.JsonSerializer.Serialize(new { values = rows });
+
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.ResetForTests();
+        if (_contentCopy != null)
+        {
+            try { Directory.Delete(_contentCopy, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        GC.SuppressFinalize(this);
+    }
+}
