@@ -27,7 +27,10 @@ public class TimelineEventCAMERA : TimelineEvent
     }
 }
 
-/// <summary>The fades: they finish after their duration in game time, 0.5 seconds when the row gives none.</summary>
+/// <summary>
+/// The fades: a timeline's fade-out holds the curtain down for the timelines, its fade-in lifts it again;
+/// they finish after their duration in game time, 0.5 seconds when the row gives none.
+/// </summary>
 public abstract class TimelineEventFade : TimelineEvent
 {
     private const float DEFAULT_DURATION = 0.5f;
@@ -36,11 +39,14 @@ public abstract class TimelineEventFade : TimelineEvent
 
     public void Init(float duration) => _duration = duration;
 
+    /// <summary>Moves the curtain over <paramref name="duration"/> seconds, as a timeline.</summary>
+    protected abstract void MoveCurtain(UIManager ui, float duration);
+
     public override void Play()
     {
         base.Play();
-        ReportNotBuilt();
         var duration = _duration < 0f ? DEFAULT_DURATION : _duration;
+        if (M.UI is { } ui) MoveCurtain(ui, duration);
         if (duration <= 0f) Finish();
         else StartCoroutine(FinishAfter(duration));
     }
@@ -48,6 +54,7 @@ public abstract class TimelineEventFade : TimelineEvent
     public override void Skip()
     {
         StopAllCoroutines();
+        if (M.UI is { } ui) MoveCurtain(ui, 0f);
         base.Skip();
     }
 
@@ -58,14 +65,16 @@ public abstract class TimelineEventFade : TimelineEvent
     }
 }
 
-/// <summary>FADEIN rows: lifts the curtain. The curtain isn't there yet; the row still takes its time.</summary>
+/// <summary>FADEIN rows: lifts the curtain and lets menus move it again.</summary>
 public class TimelineEventFADEIN : TimelineEventFade
 {
+    protected override void MoveCurtain(UIManager ui, float duration) => ui.SheetFadeIn(duration);
 }
 
-/// <summary>FADEOUT rows: lowers the curtain and holds it for the timelines. The curtain isn't there yet; the row still takes its time.</summary>
+/// <summary>FADEOUT rows: lowers the curtain and holds it for the timelines.</summary>
 public class TimelineEventFADEOUT : TimelineEventFade
 {
+    protected override void MoveCurtain(UIManager ui, float duration) => ui.SheetFadeOut(duration);
 }
 
 /// <summary>THEME rows: plays a music theme of the level.</summary>
