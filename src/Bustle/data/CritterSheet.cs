@@ -1,14 +1,8 @@
-using System.Globalization;
-
 namespace Bustle;
 
 /// <summary>The critter worksheet of a level: the hidden critters present in it (any text in the level's cell).</summary>
-public class CritterSheet : SheetTarget
+public class CritterSheet : LevelColumnSheet
 {
-    private readonly string _levelId;
-    private int _objectIx = -1;
-    private int _macrosIx = -1;
-    private int _rowNumber = 1;
     private readonly HashSet<string> _enabled = new(StringComparer.Ordinal);
 
     public CritterSheet(string text, string levelId) : this(text, levelId, "")
@@ -16,39 +10,15 @@ public class CritterSheet : SheetTarget
     }
 
     /// <summary>As the other form, with a name for the reports of rows it can't read.</summary>
-    public CritterSheet(string text, string levelId, string sheetName)
-    {
-        _levelId = "#" + levelId;
-        _sheetName = sheetName ?? "";
-        SheetReader.LoadSheet(text, this);
-    }
+    public CritterSheet(string text, string levelId, string sheetName) : base("#object", levelId, sheetName)
+        => SheetReader.LoadSheet(text, this);
 
     public HashSet<string> Enabled => _enabled;
 
-    public override void SetColumnNames(IList<object?> columnNames)
-    {
-        for (var i = 0; i < columnNames.Count; i++)
-        {
-            var name = columnNames[i] as string;
-            if (name == "#object") _objectIx = i;
-            else if (name == _levelId) _macrosIx = i;
-        }
-        if (_macrosIx == -1)
-            DataReports.PromptWarning("Could not read Critter data for level: " + _levelId + ". Using default: all disabled.");
-    }
+    protected override string MissingLevelMessage => "Could not read Critter data for level: " + LevelColumn + ". Using default: all disabled.";
 
-    public override void AddRow(IList<object?> row)
+    protected override void ReadCell(string key, string cell)
     {
-        _rowNumber++;
-        if (_objectIx == -1 || _macrosIx == -1 || row.Count <= _objectIx) return;
-        var cells = new SheetCells(row);
-        var obj = cells.Required(_objectIx, "#object");
-        var cell = cells.Optional(_macrosIx, _levelId).Trim();
-        if (cells.Failed)
-        {
-            DataReports.PromptWarning("Couldn't read CritterSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
-            return;
-        }
-        if (obj.Length > 0 && cell.Length > 0) _enabled.Add(obj);
+        if (cell.Length > 0) _enabled.Add(key);
     }
 }
