@@ -37,9 +37,18 @@ public partial class DebugManager
 
     /// <summary>
     /// Opens the one-button "LOG" message: confirm label "X", which reloads the main sheets when errors
-    /// are listed and only closes otherwise. The popup comes with the menus and popups; until then nothing opens.
+    /// are listed and only closes otherwise.
     /// </summary>
     private void OpenLogPopup(string message, bool reloadOnConfirm)
     {
+        if (debugPopup == null) return;
+        debugPopup.Open(reloadOnConfirm ? ReloadMainSheets : null, "LOG", message, "X");
+    }
+
+    /// <summary>The logs are cleared and the content is played again with freshly read main sheets.</summary>
+    private void ReloadMainSheets()
+    {
+        Clean();
+        M.MM?.ReplayWithReload();
     }
 }

@@ -31,7 +31,7 @@ public partial class DebugManager : Component
     [NotSerialized] public string debugText = "";
 
     /// <summary>The popup of the "LOG" list.</summary>
-    public Popup? debugPopup;
+    public ConfirmationPopup? debugPopup;
 
     private EventManager? _hub;
 

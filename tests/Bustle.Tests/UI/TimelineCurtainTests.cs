@@ -37,3 +37,24 @@ public class TimelineCurtainTests : UiTest
         Assert.False(curtain.GameObject.ActiveSelf, $"alpha {curtain.color.A}, tweening {Tween.HasTweens(UI)}");
     }
 }
+
+public class DebugLogPopupTests : UiTest
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_debug_mode_a_prompted_error_opens_the_LOG_popup_with_every_report(bool withError)
+    {
+        C.IF_DEBUG_MODE = true;
+        var dm = M.DM!;
+        dm.PromptWarning("the sheet has a gap");
+        Assert.False(UI.confirmationPopup!.isOpen);
+        if (withError) dm.PromptError("the level has no row");
+        else dm.ShowDebugScreen(true);
+
+        Assert.True(UI.confirmationPopup.isOpen);
+        var text = UI.confirmationPopup.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.text).ToList();
+        Assert.Contains("LOG", text);
+        Assert.Contains(text, t => t.Contains("WARNING: the sheet has a gap") && (!withError || t.Contains("ERROR: the level has no row")));
+    }
+}
