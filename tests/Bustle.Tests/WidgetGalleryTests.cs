@@ -64,4 +64,65 @@ public class WidgetGalleryTests : IDisposable
         Assert.All(rows, r => Assert.True(r.HasClip));
         Assert.Empty(_host.Problems);
     }
+    [Fact]
+    public void The_popup_opens_and_closes_by_its_clips_on_real_time_while_the_bonus_card_floats()
+    {
+        _host.World.MakeCurrent();
+        Assert.NotNull(SceneManager.LoadScene("widget_gallery"));
+        _host.Step(2);
+        var popup = GameObject.Find("Canvas")!.Transform.Find("Popup")!.GameObject;
+        Assert.False(popup.ActiveSelf);
+
+        // The bonus card floats a few pixels about where the layout put it, on game time.
+        var card = Get<RectTransform>("Canvas/Motion/Body/Bonus/Card");
+        var heights = new List<float>();
+        for (var i = 0; i < 90; i++)
+        {
+            _host.Step();
+            heights.Add(card.AnchoredPosition.Y);
+        }
+        Assert.InRange(heights.Min(), -6.01f, -4f);
+        Assert.InRange(heights.Max(), 4f, 6.01f);
+
+        // Paused, the popup still plays its clips: they run on real time.
+        Time.TimeScale = 0f;
+        var animator = popup.GetComponent<Animator>()!;
+        var window = popup.Transform.Find("Window")!;
+        var shade = popup.GetComponent<CanvasGroup>()!;
+        var middleStar = window.Find("Stars/Middle")!;
+        for (var round = 0; round < 2; round++)
+        {
+            _host.Click("Canvas/Motion/Body/Open Popup");
+            Assert.True(popup.ActiveSelf);
+            Assert.True(animator.IsInState("InState"));
+            Assert.Equal(0.8f, window.LocalScale.X, 3);
+            Assert.Equal(0f, shade.Alpha, 3);
+            var widest = 0f;
+            _host.RunUntil(() =>
+            {
+                widest = Math.Max(widest, window.LocalScale.X);
+                return animator.CurrentNormalizedTime >= 1f;
+            }, maxSeconds: 1);
+            Assert.InRange(widest, 1.03f, 1.08f); // it grows past its size and settles
+            Assert.Equal(1f, window.LocalScale.X, 3);
+            Assert.Equal(1f, shade.Alpha, 3);
+
+            // Its star pulses; the shade takes the clicks meant for what is behind it.
+            var starScale = middleStar.LocalScale.X;
+            _host.Step(10);
+            Assert.NotEqual(starScale, middleStar.LocalScale.X);
+            var hints = Get<Toggle>("Canvas/Choices/Body/Checks/Hints");
+            var hintsOn = hints.IsOn;
+            _host.Click("Canvas/Choices/Body/Checks/Hints");
+            Assert.Equal(hintsOn, hints.IsOn);
+            Assert.Equal(0f, card.AnchoredPosition.Y - heights[^1], 3); // the paused card stands still
+
+            _host.Click("Canvas/Popup/Window/Close");
+            Assert.True(animator.IsInState("OutState"));
+            var frames = _host.RunUntil(() => !popup.ActiveSelf, maxSeconds: 1);
+            Assert.InRange(frames, 10, 14); // the 0.2 s clip ends it
+            Assert.Equal(0.8f, window.LocalScale.X, 3);
+        }
+        Assert.Empty(_host.Problems);
+    }
 }

@@ -10,6 +10,7 @@ internal static class EngineComponents
         r.Register<ShapeRenderer>();
         r.Register<TextRenderer>();
         r.Register<Animator>();
+        r.Register<TweenPlayer>();
         AnimationLoader.Register();
 
         // UI: canvases and graphics
