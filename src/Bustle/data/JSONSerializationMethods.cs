@@ -105,33 +105,13 @@ public class JSONSerializationMethods
         AppendVariableValue(value);
     }
 
-    public void AppendVariable(string variableName, IEnumerable<int> array)
-    {
-        BeginArray(variableName);
-        var first = true;
-        foreach (var element in array)
-        {
-            if (!first) AppendContinue();
-            first = false;
-            AppendInt(element);
-        }
-        _text.Append(']');
-    }
+    public void AppendVariable(string variableName, IEnumerable<int> array) => AppendArray(variableName, array, AppendInt);
 
-    public void AppendVariable(string variableName, IEnumerable<float> array)
-    {
-        BeginArray(variableName);
-        var first = true;
-        foreach (var element in array)
-        {
-            if (!first) AppendContinue();
-            first = false;
-            AppendFloat(element);
-        }
-        _text.Append(']');
-    }
+    public void AppendVariable(string variableName, IEnumerable<float> array) => AppendArray(variableName, array, AppendFloat);
 
-    public void AppendVariable(string variableName, IEnumerable<string> array)
+    public void AppendVariable(string variableName, IEnumerable<string> array) => AppendArray(variableName, array, AppendString);
+
+    private void AppendArray<T>(string variableName, IEnumerable<T> array, Action<T> appendElement)
     {
         BeginArray(variableName);
         var first = true;
@@ -139,7 +119,7 @@ public class JSONSerializationMethods
         {
             if (!first) AppendContinue();
             first = false;
-            AppendString(element);
+            appendElement(element);
         }
         _text.Append(']');
     }
