@@ -209,6 +209,9 @@ public static partial class C
         for (var i = parent.ChildCount - 1; i >= 0; i--) Component.Destroy(parent.GetChild(i).GameObject);
     }
 
+    /// <summary>The back action: the player controller sends the back key here.</summary>
+    public static void EscapeContent() => M.MM?.EscapeContent();
+
     /// <summary>Writes <paramref name="text"/> and a line end, appending or replacing; the folder is made when missing.</summary>
     public static void WriteToFile(string text, string directoryPath, string fileName, bool append)
     {

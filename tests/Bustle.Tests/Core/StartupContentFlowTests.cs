@@ -155,7 +155,7 @@ public class StartupContentFlowTests : StartupTest
         first.Open();
         second.Open();
 
-        MM.EscapeContent();
+        C.EscapeContent();
         Assert.True(first.isOpen);
         Assert.False(second.isOpen);
 
