@@ -125,51 +125,25 @@ public class JSONSerializationMethods
     }
 
     public void AppendVariable(string variableName, IEnumerable<KeyValuePair<string, int>> dictionary)
-    {
-        BeginDictionary(variableName);
-        var any = false;
-        foreach (var (key, value) in dictionary)
-        {
-            AppendVariable(key, value);
-            AppendContinue();
-            any = true;
-        }
-        EndDictionary(any);
-    }
+        => AppendDictionary(variableName, dictionary, AppendVariable);
 
     public void AppendVariable(string variableName, IEnumerable<KeyValuePair<string, float>> dictionary)
-    {
-        BeginDictionary(variableName);
-        var any = false;
-        foreach (var (key, value) in dictionary)
-        {
-            AppendVariable(key, value);
-            AppendContinue();
-            any = true;
-        }
-        EndDictionary(any);
-    }
+        => AppendDictionary(variableName, dictionary, AppendVariable);
 
     public void AppendVariable(string variableName, IEnumerable<KeyValuePair<string, string>> dictionary)
-    {
-        BeginDictionary(variableName);
-        var any = false;
-        foreach (var (key, value) in dictionary)
-        {
-            AppendVariable(key, value);
-            AppendContinue();
-            any = true;
-        }
-        EndDictionary(any);
-    }
+        => AppendDictionary(variableName, dictionary, AppendVariable);
 
     public void AppendVariable<T>(string variableName, IEnumerable<KeyValuePair<string, T>> dictionary) where T : IJSONSerialized
+        => AppendDictionary(variableName, dictionary, (key, value) => AppendVariable(key, value));
+
+    // Members one after another, each followed by the separator, as the format writes them.
+    private void AppendDictionary<T>(string variableName, IEnumerable<KeyValuePair<string, T>> dictionary, Action<string, T> appendMember)
     {
         BeginDictionary(variableName);
         var any = false;
         foreach (var (key, value) in dictionary)
         {
-            AppendVariable(key, value);
+            appendMember(key, value);
             AppendContinue();
             any = true;
         }

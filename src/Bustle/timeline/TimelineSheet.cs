@@ -120,27 +120,8 @@ public partial class TimelineSheet : ISheetTarget
             failure = "the " + column + " cell has no value";
             return false;
         }
-        value = ReduceWhiteSpaces(cell.ToString() ?? "");
+        value = SheetReader.ReduceWhiteSpaces(cell.ToString() ?? "");
         return true;
-    }
-
-    /// <summary>Trims the text and makes every run of whitespace (line breaks too) one blank.</summary>
-    public static string ReduceWhiteSpaces(string text)
-    {
-        var sb = new StringBuilder(text.Length);
-        var pendingBlank = false;
-        foreach (var ch in text)
-        {
-            if (char.IsWhiteSpace(ch))
-            {
-                pendingBlank = sb.Length > 0;
-                continue;
-            }
-            if (pendingBlank) sb.Append(' ');
-            pendingBlank = false;
-            sb.Append(ch);
-        }
-        return sb.ToString();
     }
 
     private static string[] SplitList(string collapsed) => collapsed.Length == 0 ? [] : collapsed.Split(' ');
