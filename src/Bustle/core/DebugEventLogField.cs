@@ -35,7 +35,8 @@ internal static class DebugEventLogField
     /// <summary>True when a spreadsheet would read the text as a formula; negative numbers stay numbers.</summary>
     public static bool StartsLikeFormula(string value) => value.Length > 0 && value[0] switch
     {
-        '=' or '+' or '@' => true,
+        // Some spreadsheets drop a leading tab or carriage return on import and run what follows.
+        '=' or '+' or '@' or '\t' or '\r' => true,
         '-' => !IsPlainNumber(value),
         _ => false,
     };
