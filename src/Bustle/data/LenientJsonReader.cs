@@ -7,10 +7,17 @@ namespace Bustle;
 /// The game's JSON reader for sheets and profiles. Objects become ordered string-keyed dictionaries (a
 /// repeated key keeps its first place and takes the last value), arrays lists, numbers single-precision
 /// floats. A comma right before a closing brace is accepted, because the profile writer leaves one there.
-/// It never throws on bad text, and nesting depth costs heap rather than stack.
+/// It never throws on bad text, and nesting costs heap rather than stack.
 /// </summary>
 public static class LenientJsonReader
 {
+    /// <summary>
+    /// The deepest nesting of lists and objects read. Sheets nest three deep and profile slots four; a text
+    /// deeper than this is refused at the bracket that passes it, so a file of brackets costs no more
+    /// than the brackets read.
+    /// </summary>
+    public const int MAX_DEPTH = 256;
+
     private const int MaxErrorContext = 24;
 
     // One buffer per thread of use: strings with escapes are rebuilt in it.
@@ -140,6 +147,7 @@ public static class LenientJsonReader
             {
                 case '{':
                 {
+                    if (_stack.Count >= MAX_DEPTH) return FailTooDeep();
                     _pos++;
                     var dict = new OrderedDictionary<string, object?>();
                     SkipWhiteSpace();
@@ -157,6 +165,7 @@ public static class LenientJsonReader
                 }
                 case '[':
                 {
+                    if (_stack.Count >= MAX_DEPTH) return FailTooDeep();
                     _pos++;
                     var list = new List<object?>();
                     SkipWhiteSpace();
@@ -193,6 +202,8 @@ public static class LenientJsonReader
         }
 
         /// <summary>Reads a member name and its colon, leaving the position at the member's value.</summary>
+        private bool FailTooDeep() => Fail("lists and objects nested deeper than " + MAX_DEPTH.ToString(CultureInfo.InvariantCulture));
+
         private bool ReadKey()
         {
             if (_pos >= _text.Length) return Fail("the text ends inside an object");

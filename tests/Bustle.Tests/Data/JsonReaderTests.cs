@@ -58,16 +58,36 @@ public class JsonReaderTests : SheetTest
         Assert.Null(C.DeserializeJson(text));
     }
 
-    [Fact]
-    public void Deep_nesting_and_huge_numbers_never_throw()
+    // Each opening chunk nests the given levels; the column is that of the first bracket past the limit.
+    [Theory]
+    [InlineData("[", "]", 1, 257)]
+    [InlineData("{\"a\":", "}", 1, 1281)]
+    [InlineData("[{\"k\":", "}]", 2, 769)]
+    public void Nesting_reads_to_the_limit_and_fails_at_the_first_bracket_past_it(string open, string close, int levels, int column)
     {
-        var deep = new string('[', 200_000) + new string(']', 200_000);
-        Assert.True(LenientJsonReader.TryParse(deep, out var value, out _));
-        Assert.IsType<List<object?>>(value);
+        static string Nested(string open, string close, int chunks)
+            => string.Concat(Enumerable.Repeat(open, chunks)) + "1" + string.Concat(Enumerable.Repeat(close, chunks));
+        var chunks = LenientJsonReader.MAX_DEPTH / levels;
 
-        Assert.False(LenientJsonReader.TryParse(new string('{', 100_000), out _, out var error));
-        Assert.Contains("line 1", error);
+        Assert.True(LenientJsonReader.TryParse(Nested(open, close, chunks), out _, out var error), error);
 
+        Assert.False(LenientJsonReader.TryParse(Nested(open, close, chunks + 1), out _, out error));
+        Assert.StartsWith($"lists and objects nested deeper than {LenientJsonReader.MAX_DEPTH} at line 1, column {column} ", error);
+    }
+
+    [Fact]
+    public void A_text_of_unclosed_brackets_fails_at_the_limit_not_at_its_end()
+    {
+        var brackets = new string('[', 1_000_000);
+
+        Assert.False(LenientJsonReader.TryParse(brackets, out _, out var error));
+
+        Assert.StartsWith($"lists and objects nested deeper than {LenientJsonReader.MAX_DEPTH} at line 1, column {LenientJsonReader.MAX_DEPTH + 1} ", error);
+    }
+
+    [Fact]
+    public void Huge_numbers_read_as_infinity()
+    {
         var json = C.DeserializeJson("{\"big\": 1e999, \"small\": -1e999}")!;
         Assert.Equal(float.PositiveInfinity, json["big"]);
         Assert.Equal(float.NegativeInfinity, json["small"]);

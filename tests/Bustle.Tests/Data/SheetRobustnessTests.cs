@@ -135,7 +135,7 @@ public class SheetRobustnessTests : SheetTest
     [Fact]
     public void Hostile_files_never_throw_and_their_good_rows_load()
     {
-        var deep = new string('[', 100_000) + new string(']', 100_000);
+        var deep = new string('[', 200) + new string(']', 200);
         var longText = new string('x', 1_000_000);
         var text = "{\"values\": [[\"#id\", \"#value\"], [\"good1\", \"a\"], [\"deep\", " + deep + "], [\"huge\", 1e999], [\"long\", \"" + longText +
                    "\"], [\"negative\", -123456789012345678901234567890], 42, \"lone\", {\"id\": 1}, null, [\"good2\", \"b\"]]}";
@@ -151,6 +151,19 @@ public class SheetRobustnessTests : SheetTest
         Assert.True(Errors[0].StartsWith("Couldn't read Sheet row 3): LangDocument/en: the \"#value\" cell holds the list [[[[…]]]]", StringComparison.Ordinal), Errors[0]);
         Assert.Contains(Errors, e => e.StartsWith("Couldn't read Sheet row 9)", StringComparison.Ordinal) && e.Contains("{\"id\": 1}"));
         Assert.Contains(Errors, e => e.StartsWith("Couldn't read Sheet row 10)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_nested_past_the_limit_is_refused_whole_with_a_report()
+    {
+        var text = "{\"values\": [[\"#id\", \"#value\"], [\"good\", \"a\"], [\"deep\", " + new string('[', 1_000_000);
+
+        var sheet = new Sheet(text, "LangDocument/en");
+
+        Assert.Empty(sheet.rows);
+        var error = Assert.Single(Errors);
+        Assert.StartsWith("Could not read sheet: LangDocument/en: the text is not JSON: lists and objects nested deeper than "
+                          + LenientJsonReader.MAX_DEPTH, error);
     }
 
     [Fact]
