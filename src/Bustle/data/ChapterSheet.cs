@@ -80,7 +80,7 @@ public class ChapterSheet : SheetTarget
         };
         if (cells.Failed)
         {
-            DataReports.PromptError("Couldn't read ChapterSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
+            DataReports.SheetError("Couldn't read ChapterSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
             return;
         }
         rows[data.name] = data;

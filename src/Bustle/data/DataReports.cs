@@ -22,11 +22,36 @@ internal static class DataReports
         else EngineError(message);
     }
 
-    public static void LogSheetError(string sheet, string error, string value)
+    public static void LogSheetError(string sheet, string error, string value) => SheetError($"{sheet}: {error} \"{value}\"");
+
+    /// <summary>
+    /// A problem with a sheet file: prompted like any other warning, and on the engine log in every build,
+    /// so broken content shows on the console even when debug mode is off.
+    /// </summary>
+    public static void SheetWarning(string message)
     {
         var dm = M.DM;
-        if (dm != null) dm.LogSheetError(sheet, error, value);
-        else EngineError($"{sheet}: {error} \"{value}\"");
+        if (dm == null)
+        {
+            EngineWarning(message);
+            return;
+        }
+        dm.PromptWarning(message);
+        // In debug mode the debug manager has written it to the engine log already.
+        if (!C.IF_DEBUG_MODE) EngineWarning(message);
+    }
+
+    /// <summary>A sheet error: prompted, and on the engine log in every build (see <see cref="SheetWarning"/>).</summary>
+    public static void SheetError(string message)
+    {
+        var dm = M.DM;
+        if (dm == null)
+        {
+            EngineError(message);
+            return;
+        }
+        dm.PromptError(message);
+        if (!C.IF_DEBUG_MODE) EngineError(message);
     }
 
     /// <summary>A debug-mode line.</summary>

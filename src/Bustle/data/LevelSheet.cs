@@ -61,6 +61,9 @@ public class LevelSheet : SheetTarget
     /// <summary>Level id to level, in sheet order, which is the order of play.</summary>
     public OrderedDictionary<string, LevelSheetData> rows = new(StringComparer.Ordinal);
 
+    // The row each level was first read from, to name it when the level comes again.
+    private readonly Dictionary<string, int> _firstRows = new(StringComparer.Ordinal);
+
     public LevelSheet(string text, string name) : base(text, name)
     {
         if (rows.Count == 0) LogSheetError("Unable to read data from document", "");
@@ -145,7 +148,7 @@ public class LevelSheet : SheetTarget
         };
         if (cells.Failed)
         {
-            DataReports.PromptError(RowMessage() + Described(cells.Failure!));
+            DataReports.SheetError(RowMessage() + Described(cells.Failure!));
             return;
         }
 
@@ -163,6 +166,13 @@ public class LevelSheet : SheetTarget
                 break;
         }
         CheckThresholds(data);
+        if (_firstRows.TryGetValue(data.level, out var firstRow))
+        {
+            DataReports.SheetWarning("Repeated LevelSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): "
+                                     + Described("the level \"" + data.level + "\" is listed already in row " + firstRow.ToString(CultureInfo.InvariantCulture)
+                                                 + "; this row replaces it there"));
+        }
+        else _firstRows[data.level] = _rowNumber;
         rows[data.level] = data;
     }
 
@@ -188,7 +198,7 @@ public class LevelSheet : SheetTarget
     private void Check(LevelSheetData data, string column, string threshold)
     {
         if (int.TryParse(threshold, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return;
-        DataReports.PromptWarning(RowMessage() + Described("the star threshold " + column + " of level \"" + data.level
+        DataReports.SheetWarning(RowMessage() + Described("the star threshold " + column + " of level \"" + data.level
                                                            + "\" is not a whole number \"" + threshold + "\"; the row is kept"));
     }
 }

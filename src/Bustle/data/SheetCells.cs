@@ -8,6 +8,12 @@ namespace Bustle;
 /// </summary>
 public struct SheetCells
 {
+    /// <summary>
+    /// The longest cell text read. Spreadsheets hold some tens of thousands of characters in a cell, so a
+    /// longer text is a broken file rather than content, and one that long would stall the label showing it.
+    /// </summary>
+    public const int MAX_CELL_LENGTH = 1 << 20;
+
     private readonly IList<object?> _row;
 
     public SheetCells(IList<object?> row)
@@ -50,8 +56,18 @@ public struct SheetCells
 
     private string Text(int ix, string column)
     {
-        if (SheetReader.TryCellText(_row[ix], out var text)) return text;
-        Failure ??= "the \"" + column + "\" cell holds " + ValueConversion.Describe(_row[ix]) + ", not text";
-        return "";
+        if (!SheetReader.TryCellText(_row[ix], out var text))
+        {
+            Failure ??= "the \"" + column + "\" cell holds " + ValueConversion.Describe(_row[ix]) + ", not text";
+            return "";
+        }
+        if (text.Length > MAX_CELL_LENGTH)
+        {
+            Failure ??= "the \"" + column + "\" cell holds " + text.Length.ToString(CultureInfo.InvariantCulture)
+                        + " characters, more than the " + MAX_CELL_LENGTH.ToString(CultureInfo.InvariantCulture)
+                        + " a cell may hold (" + ValueConversion.Describe(text) + ")";
+            return "";
+        }
+        return text;
     }
 }

@@ -40,13 +40,16 @@ public class MainSheetsTests : SheetTest
     }
 
     [Fact]
-    public void A_repeated_level_takes_the_later_data_in_the_earlier_place_and_counts_both_rows()
+    public void A_repeated_level_is_reported_and_takes_the_later_data_in_the_earlier_place_counting_both_rows()
     {
         var sheet = Levels(Level("1_1", "TM"), Level("1_2", "TM"), ["1_1", "TM", "later", "b", "a", "S", "G", "", "1", "2", "3", "4", "5", "6", "7", "8", "9"]);
 
         Assert.Equal(["1_1", "1_2"], sheet.rows.Keys);
         Assert.Equal("later", sheet.rows["1_1"].chapter);
         Assert.Equal(3, sheet.rows["1_1"].levelOrder);
+        Assert.Equal("Repeated LevelSheet row (4): MainDocument/Levels: the level \"1_1\" is listed already in row 2; this row replaces it there",
+            Assert.Single(Warnings));
+        Assert.Empty(Errors);
     }
 
     [Fact]

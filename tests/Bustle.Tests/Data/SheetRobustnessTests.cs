@@ -100,6 +100,34 @@ public class SheetRobustnessTests : SheetTest
         Assert.Contains("\"" + text + "\"", report);
     }
 
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_cell_longer_than_a_cell_may_be_is_reported_with_its_row_and_its_length_and_the_row_is_dropped(string name)
+    {
+        var c = Cases[name];
+        var huge = new string('x', SheetCells.MAX_CELL_LENGTH + 1);
+
+        var sheet = c.Build(SheetJson(c.Header, c.Row(huge), c.Row("good")));
+
+        var report = Assert.Single(Reports);
+        Assert.StartsWith("Couldn't read " + name + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, c.RowFormat, 2), report);
+        Assert.Contains((SheetCells.MAX_CELL_LENGTH + 1) + " characters", report);
+        Assert.True(report.Length < 500, "the report quotes only the start of the cell");
+        Assert.DoesNotContain(huge, c.Loaded(sheet));
+        if (name != "MainSheet") Assert.Contains("good", c.Loaded(sheet));
+    }
+
+    [Fact]
+    public void A_cell_as_long_as_a_cell_may_be_is_read()
+    {
+        var longest = new string('v', SheetCells.MAX_CELL_LENGTH);
+
+        var sheet = new Sheet(SheetJson(["#id", "#value"], ["k", longest]), "LangDocument/en");
+
+        Assert.Equal(longest, sheet.rows["k"]);
+        Assert.Empty(Reports);
+    }
+
     [Fact]
     public void Truncated_garbled_and_random_files_never_throw()
     {
