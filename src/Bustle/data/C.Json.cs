@@ -32,12 +32,16 @@ public static partial class C
         var result = new List<T>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
-            if (!ValueConversion.TryConvert<T>(list[i], out var element, out var error))
+            // The lists read are of numbers and texts: a null among texts would be written back as "".
+            string error;
+            if (list[i] is null) error = "null is not an element";
+            else if (ValueConversion.TryConvert<T>(list[i], out var element, out error))
             {
-                DataReports.LogError($"Couldn't read element {i} of \"{value}\": {error}");
-                return new List<T>();
+                result.Add(element);
+                continue;
             }
-            result.Add(element);
+            DataReports.LogError($"Couldn't read element {i} of \"{value}\": {error}");
+            return new List<T>();
         }
         return result;
     }

@@ -163,4 +163,14 @@ public class JsonReaderTests : SheetTest
         Assert.Empty(C.GetListWhithValuesOf<int>(json, "mixed"));
         Assert.Contains("element 1 of \"mixed\"", Assert.Single(Host.Problems).Message);
     }
+
+    [Fact]
+    public void A_null_in_a_list_of_texts_empties_the_list_like_any_unreadable_element()
+    {
+        C.IF_DEBUG_MODE = true;
+        var json = C.DeserializeJson("{\"names\": [\"a\", null]}")!;
+
+        Assert.Empty(C.GetListWhithValuesOf<string>(json, "names"));
+        Assert.Contains("element 1 of \"names\"", Assert.Single(Host.Problems).Message);
+    }
 }
