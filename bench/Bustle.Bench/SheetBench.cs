@@ -16,6 +16,21 @@ internal static class SheetBench
     {
         ShippedSheets(rounds: 200);
         ReaderAgainstJsonDocument(rows: 20_000, rounds: 30);
+        UnclosedBrackets(megabytes: 20);
+    }
+
+    // A hostile file of nothing but "[": refused at the depth limit, so its cost doesn't grow with the file.
+    private static void UnclosedBrackets(int megabytes)
+    {
+        var text = new string('[', megabytes * 1024 * 1024);
+        LenientJsonReader.TryParse(text, out _, out _);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var read = LenientJsonReader.TryParse(text, out _, out var error);
+        watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"{megabytes} MB of \"[\": {(read ? "read" : "refused")} in {watch.Elapsed.TotalMilliseconds:F3} ms, " +
+                          $"{allocated / 1024.0:F1} KiB allocated ({error})");
     }
 
     private static void ShippedSheets(int rounds)
