@@ -111,7 +111,7 @@ public partial class MainManager
         LevelSheet.LevelSheetData? row = null;
         if (_levelSheet == null || !_levelSheet.rows.TryGetValue(levelID, out row))
         {
-            DataReports.PromptError("Couldn't read the sheets of level \"" + levelID + "\": the level sheet has no such level");
+            DataReports.SheetError("Couldn't read the sheets of level \"" + levelID + "\": the level sheet has no such level");
             yield break;
         }
         var n = LevelNo.ToString(CultureInfo.InvariantCulture);
