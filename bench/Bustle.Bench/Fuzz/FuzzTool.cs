@@ -27,25 +27,26 @@ internal static class FuzzTool
         Console.WriteLine($"fuzz: {seconds} s per reader, seed {seed}, {shipped.Count} shipped files and {slots.Count} slot texts as seeds");
 
         var broken = 0;
-        broken += Fuzz(host, "json", [.. shipped, .. slots], ReaderFuzz.CheckJson, seconds, seed, failures);
-        broken += Fuzz(host, "slot", slots, ReaderFuzz.CheckSlot, seconds, seed, failures);
+        List<string> shippedAndSlots = [.. shipped, .. slots];
+        broken += Fuzz(host, "json", shippedAndSlots, shippedAndSlots, ReaderFuzz.CheckJson, seconds, seed, failures);
+        broken += Fuzz(host, "slot", slots, shippedAndSlots, ReaderFuzz.CheckSlot, seconds, seed, failures);
 
         var storeFolder = Path.Combine(host.DataPath, "store-fuzz");
         Directory.CreateDirectory(storeFolder);
         var storeLog = new EngineLog();
         var storeReports = new RecordingLogSink();
         storeLog.AddSink(storeReports);
-        broken += Fuzz(host, "store", [StoreText(storeFolder, slots), .. slots], text => CheckStore(text, storeFolder, storeReports, storeLog),
+        broken += Fuzz(host, "store", [StoreText(storeFolder, slots)], shippedAndSlots, text => CheckStore(text, storeFolder, storeReports, storeLog),
             seconds, seed, failures);
 
         Console.WriteLine(broken == 0 ? "fuzz: no broken promise" : $"fuzz: {broken} broken promises, inputs kept in {failures}");
         return broken == 0 ? 0 : 1;
     }
 
-    private static int Fuzz(HeadlessHost host, string reader, IReadOnlyList<string> seeds, Func<string, ReaderFuzz.Outcome> check,
-        double seconds, int seed, string failures)
+    private static int Fuzz(HeadlessHost host, string reader, IReadOnlyList<string> seeds, IReadOnlyList<string> donors,
+        Func<string, ReaderFuzz.Outcome> check, double seconds, int seed, string failures)
     {
-        var fuzz = new ReaderFuzz(seeds, seed);
+        var fuzz = new ReaderFuzz(seeds, seed, donors);
         long inputs = 0, read = 0, characters = 0;
         var broken = 0;
         var watch = Stopwatch.StartNew();

@@ -23,12 +23,15 @@ public sealed class ReaderFuzz
 
     private readonly Random _random;
     private readonly IReadOnlyList<string> _seeds;
+    private readonly IReadOnlyList<string> _donors;
     private readonly StringBuilder _text = new();
 
-    public ReaderFuzz(IReadOnlyList<string> seeds, int seed)
+    /// <summary>Mutates the seeds; a splice takes its second part from a donor (by default, another seed).</summary>
+    public ReaderFuzz(IReadOnlyList<string> seeds, int seed, IReadOnlyList<string>? donors = null)
     {
         if (seeds.Count == 0) throw new ArgumentException("no seed texts", nameof(seeds));
         _seeds = seeds;
+        _donors = donors is { Count: > 0 } ? donors : seeds;
         _random = new Random(seed);
     }
 
@@ -73,7 +76,7 @@ public sealed class ReaderFuzz
             }
             case 6:
             {
-                var other = _seeds[_random.Next(_seeds.Count)];
+                var other = _donors[_random.Next(_donors.Count)];
                 return text[..at] + other[_random.Next(other.Length + 1)..];
             }
             default:

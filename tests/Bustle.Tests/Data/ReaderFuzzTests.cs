@@ -15,10 +15,11 @@ public class ReaderFuzzTests : GameTest
     {
         var content = DataFolders.DefaultReadOnlyPath;
         var slots = ReaderFuzz.SlotTexts(content);
+        List<string> shippedAndSlots = [.. ReaderFuzz.ShippedFiles(content), .. slots];
         var (seeds, check) = reader == "json"
-            ? ([.. ReaderFuzz.ShippedFiles(content), .. slots], ReaderFuzz.CheckJson)
+            ? (shippedAndSlots, ReaderFuzz.CheckJson)
             : (slots, (Func<string, ReaderFuzz.Outcome>)ReaderFuzz.CheckSlot);
-        var fuzz = new ReaderFuzz(seeds, seed: 20261226);
+        var fuzz = new ReaderFuzz(seeds, seed: 20261226, donors: shippedAndSlots);
         int read = 0, refused = 0;
 
         for (var i = 0; i < 10_000; i++)
