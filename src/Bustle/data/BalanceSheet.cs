@@ -67,7 +67,7 @@ public class BalanceSheet : SheetTarget
     {
         if (TryParseValue(value, out _)) return;
         DataReports.SheetError(RowMessage() + Described("the " + column + " value of \"" + data.parameter + "\" is not a number \""
-                                                         + value + "\"; that difficulty keeps the configured value"));
+                                                        + value + "\"; that difficulty keeps the configured value"));
     }
 
     private string RowMessage() => "Couldn't read BalanceSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): ";

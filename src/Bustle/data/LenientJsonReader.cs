@@ -201,9 +201,9 @@ public static class LenientJsonReader
             }
         }
 
-        /// <summary>Reads a member name and its colon, leaving the position at the member's value.</summary>
         private bool FailTooDeep() => Fail("lists and objects nested deeper than " + MAX_DEPTH.ToString(CultureInfo.InvariantCulture));
 
+        /// <summary>Reads a member name and its colon, leaving the position at the member's value.</summary>
         private bool ReadKey()
         {
             if (_pos >= _text.Length) return Fail("the text ends inside an object");

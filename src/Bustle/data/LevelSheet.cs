@@ -199,6 +199,6 @@ public class LevelSheet : SheetTarget
     {
         if (int.TryParse(threshold, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return;
         DataReports.SheetWarning(RowMessage() + Described("the star threshold " + column + " of level \"" + data.level
-                                                           + "\" is not a whole number \"" + threshold + "\"; the row is kept"));
+                                                          + "\" is not a whole number \"" + threshold + "\"; the row is kept"));
     }
 }
