@@ -27,7 +27,7 @@ internal static class StoreFileReader
             var sawEntries = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var isEntries = reader.ValueTextEquals("entries"u8);
+                var isEntries = Is(ref reader, "entries"u8);
                 reader.Read();
                 if (!isEntries)
                 {
@@ -87,19 +87,19 @@ internal static class StoreFileReader
         int valueStart = -1, valueEnd = -1;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (reader.ValueTextEquals("type"u8))
+            if (Is(ref reader, "type"u8))
             {
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
                 reader.Skip();
                 typeText = Preview(raw.AsSpan(start, (int)reader.BytesConsumed - start));
                 type = reader.TokenType != JsonTokenType.String ? Type.Other
-                    : reader.ValueTextEquals("int"u8) ? Type.Int
-                    : reader.ValueTextEquals("float"u8) ? Type.Float
-                    : reader.ValueTextEquals("string"u8) ? Type.String
+                    : Is(ref reader, "int"u8) ? Type.Int
+                    : Is(ref reader, "float"u8) ? Type.Float
+                    : Is(ref reader, "string"u8) ? Type.String
                     : Type.Other;
             }
-            else if (reader.ValueTextEquals("value"u8))
+            else if (Is(ref reader, "value"u8))
             {
                 reader.Read();
                 valueStart = (int)reader.TokenStartIndex;
@@ -142,6 +142,13 @@ internal static class StoreFileReader
     {
         problem = why;
         return StoreEntry.Kept(raw);
+    }
+
+    /// <summary>Whether the token is that text; a token with a lone surrogate is none (the reader would throw).</summary>
+    private static bool Is(ref Utf8JsonReader reader, ReadOnlySpan<byte> text)
+    {
+        try { return reader.ValueTextEquals(text); }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>The token as text, or null when it holds a lone surrogate or bytes that aren't UTF-8.</summary>
