@@ -138,7 +138,12 @@ public sealed class KeyValueStore
             do target = Path.Combine(dir, $"{stem}.corrupt-{n++}.json"); while (_files.Exists(target));
             _files.Move(FilePath, target);
             QuarantinedFile = target;
-            var goesOn = readable == 0 ? "the game starts with an empty store" : $"the game goes on with the {readable} entries read before the problem";
+            var goesOn = readable switch
+            {
+                0 => "the game starts with an empty store",
+                1 => "the game goes on with the one entry read before the problem",
+                _ => $"the game goes on with the {readable} entries read before the problem",
+            };
             Report(LogLevel.Error, $"The key-value store '{FilePath}' could not be used ({problem}); it was kept as '{target}' and {goesOn}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)

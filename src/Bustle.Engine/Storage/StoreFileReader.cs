@@ -80,7 +80,7 @@ internal static class StoreFileReader
         var reader = new Utf8JsonReader(raw);
         reader.Read();
         if (reader.TokenType != JsonTokenType.StartObject)
-            return Keep(raw, $"is {Preview(raw)}, not an object with a type and a value", out problem);
+            return Keep(raw, $"is {Preview(raw)}, not an object with a type and a value; kept as it is", out problem);
 
         var type = Type.None;
         var typeText = "";

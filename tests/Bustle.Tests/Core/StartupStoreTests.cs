@@ -38,7 +38,7 @@ public sealed class StartupStoreTests : IDisposable
     private static readonly string Valid = BASE.Replace("ODD", "");
 
     /// <summary>A hostile file by name, and the raw entry the game must keep byte for byte (if any).</summary>
-    private static (byte[] Bytes, string? KeptEntry) File_(string name) => name switch
+    private static (byte[] Bytes, string? KeptEntry) HostileFile(string name) => name switch
     {
         "truncated" => (Utf8(Valid[..(Valid.IndexOf("hel", StringComparison.Ordinal))]), null),
         "random bytes" => (RandomBytes(4096), null),
@@ -89,7 +89,7 @@ public sealed class StartupStoreTests : IDisposable
     [MemberData(nameof(HostileFiles))]
     public void The_game_starts_over_any_store_file_keeps_what_it_can_read_and_says_so_once(string file, bool keptAside, string[] survivors)
     {
-        var (original, keptEntry) = File_(file);
+        var (original, keptEntry) = HostileFile(file);
         File.WriteAllBytes(StorePath, original);
         var reported = keptAside || keptEntry != null ? 1 : 0;
 
