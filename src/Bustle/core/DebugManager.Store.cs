@@ -1,3 +1,4 @@
+using System.Collections;
 using Bustle.Engine;
 
 namespace Bustle;
@@ -47,12 +48,18 @@ public partial class DebugManager
         if (type != MainManager.ContentType.MainMenu || _store?.QuarantinedFile is not { } file) return;
         _storeHub!.ContentLoaded -= TellStoreKeptAside;
         _storeHub = null;
+        StartCoroutine(TellWhenCurtainLifts(file));
+    }
 
+    private IEnumerator TellWhenCurtainLifts(string file)
+    {
+        // An open popup stops the game clock the curtain fades on: opened before the curtain lifts, both would stay.
+        while (M.MM is { IsLoadingScene: true } || M.UI?.curtain is { } curtain && curtain.GameObject.ActiveSelf) yield return null;
         var popup = M.UI?.confirmationPopup;
         if (popup == null)
         {
             Engine.Log.Warning($"No confirmation popup to tell the player that the saved progress was kept as '{file}'.");
-            return;
+            yield break;
         }
         var lang = M.LANG;
         string T(string id) => lang != null ? lang[id] : id;

@@ -135,6 +135,23 @@ public sealed class StartupStoreTests : IDisposable
         Assert.False(M.UI!.confirmationPopup!.isOpen);
     }
 
+    [Fact]
+    public void The_player_hears_of_the_kept_file_only_the_first_time_the_main_menu_shows()
+    {
+        File.WriteAllText(StorePath, "[1]");
+        StartToMainMenu();
+        var popup = M.UI!.confirmationPopup!;
+        Assert.True(popup.isOpen);
+        Host.Advance(0.5); // the popup plays in
+        Host.Click(popup.confirmButton!.GameObject);
+        Host.RunUntil(() => !popup.IsVisible(), 2);
+
+        M.MM!.PlayContent(Content.MainMenu, Content.MainMenu, true);
+        WaitForMainMenu();
+
+        Assert.False(popup.IsVisible());
+    }
+
     /// <summary>Reads like the real files, except that the store's file is refused, as one without read permission is.</summary>
     private sealed class UnreadableStore(string storePath) : IStoreFiles
     {
@@ -169,7 +186,10 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Equal(42, Prefs.GetInt("custom"));
     }
 
-    /// <summary>Starts the game on the data folder as the desktop host does (the console attached once the world is built) and runs it to the main menu.</summary>
+    /// <summary>
+    /// Starts the game on the data folder as the desktop host does (the console attached once the world is
+    /// built) and runs it to the main menu, until the curtain has lifted.
+    /// </summary>
     private void StartToMainMenu(IStoreFiles? files = null)
     {
         GameStatics.ResetForTests();
@@ -194,7 +214,14 @@ public sealed class StartupStoreTests : IDisposable
             }
         };
         Assert.NotNull(_host.Boot());
-        _host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == Content.MainMenu && !mm.IsLoadingScene, 20);
+        WaitForMainMenu();
+    }
+
+    private void WaitForMainMenu()
+    {
+        Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == Content.MainMenu && !mm.IsLoadingScene, 20);
+        Host.RunUntil(() => M.UI!.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
+        Host.Step(); // what waits for the curtain sees it gone in the next frame
     }
 
     private void Quit()
