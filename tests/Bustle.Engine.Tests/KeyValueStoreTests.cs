@@ -84,4 +84,111 @@ public class KeyValueStoreTests
         Assert.NotEqual(store.QuarantinedFile, second.QuarantinedFile);
         Assert.True(File.Exists(store.QuarantinedFile));
     }
+
+    private static (string Dir, string Path, EngineLog Log, RecordingLogSink Sink) NewFile(string? content = null)
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        var path = Path.Combine(dir, "s.json");
+        if (content != null) File.WriteAllText(path, content);
+        var sink = new RecordingLogSink();
+        var log = new EngineLog();
+        log.AddSink(sink);
+        return (dir, path, log, sink);
+    }
+
+    public static TheoryData<string, string, string> OddEntries => new()
+    {
+        // entry name as written, entry as written, part of its report
+        { "\"odd\"", "5", "'odd' is 5, not an object" },
+        { "\"odd\"", "{\"type\": 3, \"value\": 1}", "'odd' has the type 3" },
+        { "\"odd\"", "{\"type\":\"int\",\"value\":\"zero\"}", "'odd' has a value that isn't an int: \"zero\"" },
+        { "\"odd\"", "{\"type\":\"string\",\"value\":\"\\ud800\"}", "'odd' has a value that isn't a string" },
+        { "\"odd\"", "{ \"type\" : \"colour\", \"value\" : [0.5, 1, 0], \"by\": {\"build\": 9} }", "'odd' has the type \"colour\"" },
+        { "\"odd\"", "{\"type\":\"int\",\"value\":99999999999999}", "'odd' holds 99999999999999, beyond the int range" },
+        { "\"odd\"", "{\"type\":\"float\",\"value\":1e39}", "'odd' has a value that isn't a float: 1e39" },
+        { "\"odd\"", "{\"value\":1}", "'odd' has no type" },
+        { "\"odd\"", "{\"type\":\"string\"}", "'odd' has no value" },
+        { "\"\\udc00dd\"", "{\"type\":\"int\",\"value\":1}", "a name that isn't readable text (\"\\udc00dd\")" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void An_entry_it_cannot_use_is_reported_and_written_back_byte_for_byte_by_every_save(string name, string entry, string reported)
+    {
+        var (_, path, log, sink) = NewFile($"{{\"version\": 1, \"entries\": {{\"good\": {{\"type\": \"int\", \"value\": 7}}, {name}: {entry}}}}}");
+        var store = new KeyValueStore(path, log);
+
+        var warning = Assert.Single(sink.Problems);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(reported, warning.Message);
+        Assert.Contains(path, warning.Message);
+        Assert.Null(store.QuarantinedFile);
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.Equal(-1, store.GetInt("odd", -1));
+        Assert.Equal("-", store.GetString("odd", "-"));
+
+        for (var save = 1; save <= 2; save++)
+        {
+            store.SetInt("good", 7 + save);
+            Assert.True(store.Save());
+            Assert.Contains($"{name}: {entry}", File.ReadAllText(path));
+            store = new KeyValueStore(path, log);
+            Assert.Equal(7 + save, store.GetInt("good"));
+        }
+        // The game may still write the key, and its own value then wins.
+        if (store.HasKey("odd"))
+        {
+            store.SetInt("odd", 3);
+            Assert.True(store.Save());
+            Assert.Equal(3, new KeyValueStore(path, log).GetInt("odd"));
+        }
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        var (_, path, log, sink) = NewFile();
+        File.WriteAllText(path, "{\"version\": 1, \"entries\": {\"a\": {\"type\": \"string\", \"value\": \"é\"}}}", new System.Text.UTF8Encoding(true));
+        Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+
+        var store = new KeyValueStore(path, log);
+
+        Assert.Equal("é", store.GetString("a"));
+        Assert.Null(store.QuarantinedFile);
+        Assert.Empty(sink.Problems);
+    }
+
+    [Theory]
+    [InlineData(true, false, "Couldn't read the key-value store")]
+    [InlineData(false, true, "nor kept aside (Read-only file system)")]
+    public void A_store_that_cannot_be_read_or_kept_aside_is_never_written_over(bool failRead, bool failMove, string reported)
+    {
+        var original = failRead ? "{\"version\": 1, \"entries\": {\"progress\": {\"type\": \"int\", \"value\": 9}}}" : "{\"entries\": {\"progress\": ";
+        var (dir, path, log, sink) = NewFile(original);
+
+        var store = new KeyValueStore(path, log, files: new FailingStoreFiles(failRead, failMove));
+
+        Assert.True(store.RunsWithoutSaving);
+        var error = Assert.Single(sink.Problems);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(reported, error.Message);
+        Assert.Contains("runs without saving", error.Message);
+        store.SetInt("progress", 0);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Single(sink.Problems); // said once
+        Assert.Equal(original, File.ReadAllText(path));
+        Assert.Equal(["s.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+
+        // Once the file can be read again, nothing was lost.
+        Assert.Equal(failRead ? 9 : 0, new KeyValueStore(path, log).GetInt("progress"));
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_where_the_platform_allows()
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        Assert.Equal(OperatingSystem.IsLinux(), DirectorySync.TryFlush(dir));
+        Assert.False(DirectorySync.TryFlush(Path.Combine(dir, "missing")));
+    }
 }

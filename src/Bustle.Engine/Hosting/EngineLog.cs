@@ -13,9 +13,20 @@ public interface ILogSink
 /// <summary>The world's log: every entry goes to each sink, in order.</summary>
 public sealed class EngineLog
 {
-    private readonly List<ILogSink> _sinks = new();
+    // The world reads the store while it is built, before a host can attach a sink: what is logged
+    // before the first sink is kept (the first few) and handed to every sink added.
+    private const int MAX_EARLY_ENTRIES = 100;
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    private readonly List<ILogSink> _sinks = new();
+    private readonly List<LogEntry> _early = new();
+    private bool _sinkAdded;
+
+    public void AddSink(ILogSink sink)
+    {
+        _sinks.Add(sink);
+        _sinkAdded = true;
+        foreach (var e in _early) sink.Write(e);
+    }
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
     public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
@@ -24,6 +35,7 @@ public sealed class EngineLog
 
     private void Write(LogEntry entry)
     {
+        if (!_sinkAdded && _early.Count < MAX_EARLY_ENTRIES) _early.Add(entry);
         foreach (var s in _sinks) s.Write(entry);
     }
 }

@@ -12,13 +12,13 @@ public sealed class HeadlessHost : IDisposable
     private bool _disposed;
 
     public HeadlessHost(string? contentPath = null, string? dataPath = null, int framesPerSecond = 60, int seed = 1234,
-        Action<ComponentRegistry>? registerTypes = null)
+        Action<ComponentRegistry>? registerTypes = null, IStoreFiles? storeFiles = null)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         FramesPerSecond = framesPerSecond;
-        World = new World(new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath), seed)
+        World = new World(new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath), seed, storeFiles)
         {
             RunStartedLocal = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local),
         };

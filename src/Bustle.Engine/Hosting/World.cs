@@ -39,7 +39,8 @@ public sealed partial class World
     private bool _walkNeedsCompaction;
     private readonly Predicate<Component> _isGone = c => c._destroyed;
 
-    public World(DataFolders folders, int seed = 0)
+    /// <param name="storeFiles">How the store reaches its file; tests give one that fails.</param>
+    public World(DataFolders folders, int seed = 0, IStoreFiles? storeFiles = null)
     {
         Folders = folders;
         Log = new EngineLog();
@@ -51,7 +52,7 @@ public sealed partial class World
         Resources = new ResourceLibrary(this);
         Rendering = new RenderSystem(this);
         s_current = this;
-        Store = new KeyValueStore(folders.Writable(KeyValueStore.FILE_NAME), Log);
+        Store = new KeyValueStore(folders.Writable(KeyValueStore.FILE_NAME), Log, files: storeFiles);
     }
 
     /// <summary>The running world.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Bustle.Engine;
 
 /// <summary>Writes files so that a crash mid-write never loses what was there before.</summary>
@@ -21,7 +23,12 @@ public sealed class DurableFileWriter : IDurableFileWriter
         stream.Flush(flushToDisk: true);
     }
 
-    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Replace(string source, string destination)
+    {
+        File.Move(source, destination, overwrite: true);
+        // The rename lives in the folder: until the folder reaches the disk, a power cut can bring back the old file.
+        DirectorySync.TryFlush(Path.GetDirectoryName(Path.GetFullPath(destination)) ?? ".");
+    }
 
     /// <summary>Writes through a temporary file beside the destination, then renames it over the destination.</summary>
     public static bool TryWriteAtomic(IDurableFileWriter writer, string path, byte[] data, out string? error)
@@ -43,4 +50,36 @@ public sealed class DurableFileWriter : IDurableFileWriter
             return false;
         }
     }
+}
+
+/// <summary>Flushes a folder's own entries (names, renames) to the disk, where the platform allows it.</summary>
+internal static class DirectorySync
+{
+    /// <summary>True when the folder was flushed; false, silently, where it can't be (no such call, a file system that refuses).</summary>
+    public static bool TryFlush(string directory)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return false;
+        try
+        {
+            var fd = open(directory, O_RDONLY);
+            if (fd < 0) return false;
+            try { return fsync(fd) == 0; }
+            finally { _ = close(fd); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private const int O_RDONLY = 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }

@@ -1,31 +1,34 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-
 namespace Bustle.Engine;
 
 /// <summary>
 /// The persistent key-value store: int, float and string values in one JSON file of the writable
-/// data folder. <see cref="Save"/> writes atomically; a file that can't be read is kept aside under a
-/// new name and reported, never overwritten.
+/// data folder. <see cref="Save"/> writes atomically. Whatever the file holds, reading it never throws:
+/// an entry this build can't use is reported and kept as it was; a file it can't use is kept aside under
+/// a new name and reported; a file it can't read at all is left alone and the run saves nothing.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FILE_NAME = "store.json";
 
-    private enum Kind { Int, Float, String }
+    // Past this many, the entries the reader can't use are counted in one line rather than named one by one.
+    private const int MAX_NAMED_ENTRY_PROBLEMS = 20;
 
-    private readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
-
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<UnkeyedEntry> _unkeyed = new();
+    private readonly List<LogEntry> _startupReports = new();
     private readonly EngineLog _log;
+    private readonly IStoreFiles _files;
+    private bool _loading;
 
-    public KeyValueStore(string filePath, EngineLog log, IDurableFileWriter? writer = null)
+    public KeyValueStore(string filePath, EngineLog log, IDurableFileWriter? writer = null, IStoreFiles? files = null)
     {
         FilePath = filePath;
         _log = log;
         Writer = writer ?? DurableFileWriter.Instance;
+        _files = files ?? StoreFiles.Instance;
+        _loading = true;
         Load();
+        _loading = false;
     }
 
     public string FilePath { get; }
@@ -35,23 +38,34 @@ public sealed class KeyValueStore
 
     public bool IsDirty { get; private set; }
 
-    /// <summary>Where the last unreadable file was moved to, if any.</summary>
+    /// <summary>Where the last unusable file was moved to, if any.</summary>
     public string? QuarantinedFile { get; private set; }
+
+    /// <summary>True when the file could not be read (nor moved aside): saving it would overwrite the player's progress, so nothing is saved this run.</summary>
+    public bool RunsWithoutSaving { get; private set; }
+
+    /// <summary>What reading the file reported, in order; the store is read before anything can listen to <see cref="Reported"/>.</summary>
+    public IReadOnlyList<LogEntry> StartupReports => _startupReports;
+
+    /// <summary>Each report made after the file was read (a save that failed).</summary>
+    public event Action<LogEntry>? Reported;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
-        => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        => _entries.TryGetValue(key, out var e) && e.Kind == StoreValueKind.Int && e.Int is >= int.MinValue and <= int.MaxValue
+            ? (int)e.Int
+            : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        => _entries.TryGetValue(key, out var e) && e.Kind == StoreValueKind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+        => _entries.TryGetValue(key, out var e) && e.Kind == StoreValueKind.String ? e.Text ?? "" : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, StoreEntry.OfInt(value));
+    public void SetFloat(string key, float value) => Set(key, StoreEntry.OfFloat(value));
+    public void SetString(string key, string value) => Set(key, StoreEntry.OfString(value ?? ""));
 
     public void DeleteKey(string key)
     {
@@ -60,138 +74,94 @@ public sealed class KeyValueStore
 
     public void DeleteAll()
     {
-        if (_entries.Count == 0) return;
+        if (_entries.Count == 0 && _unkeyed.Count == 0) return;
         _entries.Clear();
+        _unkeyed.Clear();
         IsDirty = true;
     }
 
     public IEnumerable<string> Keys => _entries.Keys;
 
-    private void Set(string key, Entry entry)
+    private void Set(string key, StoreEntry entry)
     {
         _entries[key] = entry;
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk. Returns false, and reports, when the write failed; the previous file is then untouched.</summary>
+    /// <summary>
+    /// Writes the store to disk. Returns false, and reports, when the write failed; the previous file is then
+    /// untouched. Returns false at once while the run saves nothing (said once, when the file couldn't be read).
+    /// </summary>
     public bool Save()
     {
-        var bytes = Serialize();
+        if (RunsWithoutSaving) return false;
+        var bytes = StoreFileWriter.Write(_entries, _unkeyed);
         if (!DurableFileWriter.TryWriteAtomic(Writer, FilePath, bytes, out var error))
         {
-            _log.Error($"Couldn't save the key-value store to '{FilePath}': {error}");
+            Report(LogLevel.Error, $"Couldn't save the key-value store to '{FilePath}': {error}");
             return false;
         }
         IsDirty = false;
         return true;
     }
 
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("entries");
-            foreach (var (key, e) in _entries.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case Kind.Int: w.WriteString("type", "int"); w.WriteNumber("value", e.Int); break;
-                    case Kind.Float:
-                        w.WriteString("type", "float");
-                        if (float.IsFinite(e.Float)) w.WriteNumber("value", e.Float);
-                        else w.WriteString("value", e.Float.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    default: w.WriteString("type", "string"); w.WriteString("value", e.Text); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        byte[]? bytes;
+        try { bytes = _files.Read(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            _log.Error($"Couldn't read the key-value store '{FilePath}': {e.Message}");
+            RunsWithoutSaving = true;
+            Report(LogLevel.Error, $"Couldn't read the key-value store '{FilePath}' ({e.Message}). The file is left as it is and the game runs without saving until it can be read.");
             return;
         }
-        if (!TryParse(bytes, out var problem))
-        {
-            _entries.Clear();
-            Quarantine(problem);
-        }
-    }
+        if (bytes is null) return;
 
-    private bool TryParse(byte[] bytes, out string problem)
-    {
-        problem = "";
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (!doc.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                problem = "no \"entries\" object";
-                return false;
-            }
-            foreach (var p in entries.EnumerateObject())
-            {
-                var type = p.Value.TryGetProperty("type", out var t) ? t.GetString() : null;
-                if (!p.Value.TryGetProperty("value", out var v))
-                {
-                    _log.Warning($"Key-value store '{FilePath}': entry '{p.Name}' has no value; skipped.");
-                    continue;
-                }
-                switch (type)
-                {
-                    case "int" when v.TryGetInt64(out var i): _entries[p.Name] = new Entry(Kind.Int, i, 0f, null); break;
-                    case "float" when v.ValueKind == JsonValueKind.Number: _entries[p.Name] = new Entry(Kind.Float, 0, v.GetSingle(), null); break;
-                    case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                        _entries[p.Name] = new Entry(Kind.Float, 0, f, null); break;
-                    case "string" when v.ValueKind == JsonValueKind.String: _entries[p.Name] = new Entry(Kind.String, 0, 0f, v.GetString()); break;
-                    default:
-                        _log.Warning($"Key-value store '{FilePath}': entry '{p.Name}' has a bad type or value ({type}: {v.GetRawText()}); skipped.");
-                        break;
-                }
-            }
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return false;
-        }
+        var entryProblems = new List<string>();
+        var problem = StoreFileReader.Read(bytes, _entries, _unkeyed, entryProblems);
+        for (var i = 0; i < entryProblems.Count && i < MAX_NAMED_ENTRY_PROBLEMS; i++)
+            Report(LogLevel.Warning, $"Key-value store '{FilePath}': {entryProblems[i]}.");
+        if (entryProblems.Count > MAX_NAMED_ENTRY_PROBLEMS)
+            Report(LogLevel.Warning, $"Key-value store '{FilePath}': {entryProblems.Count - MAX_NAMED_ENTRY_PROBLEMS} more entries it can't use are kept as they are.");
+        if (problem != null) Quarantine(problem);
     }
 
     private void Quarantine(string problem)
     {
-        var dir = Path.GetDirectoryName(FilePath) ?? ".";
-        var stem = Path.GetFileNameWithoutExtension(FilePath);
-        string target;
-        var n = 1;
-        do target = Path.Combine(dir, $"{stem}.corrupt-{n++}.json"); while (File.Exists(target));
+        var readable = _entries.Count + _unkeyed.Count;
         try
         {
-            File.Move(FilePath, target);
+            var dir = Path.GetDirectoryName(FilePath) ?? ".";
+            var stem = Path.GetFileNameWithoutExtension(FilePath);
+            string target;
+            var n = 1;
+            do target = Path.Combine(dir, $"{stem}.corrupt-{n++}.json"); while (_files.Exists(target));
+            _files.Move(FilePath, target);
             QuarantinedFile = target;
-            _log.Error($"The key-value store '{FilePath}' could not be read ({problem}); it was kept as '{target}' and the game starts with an empty store.");
+            var goesOn = readable switch
+            {
+                0 => "the game starts with an empty store",
+                1 => "the game goes on with the one entry read before the problem",
+                _ => $"the game goes on with the {readable} entries read before the problem",
+            };
+            Report(LogLevel.Error, $"The key-value store '{FilePath}' could not be used ({problem}); it was kept as '{target}' and {goesOn}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            _log.Error($"The key-value store '{FilePath}' could not be read ({problem}) nor moved aside ({e.Message}).");
+            // Saving now would write over the only copy of what the file holds.
+            RunsWithoutSaving = true;
+            Report(LogLevel.Error, $"The key-value store '{FilePath}' could not be used ({problem}) nor kept aside ({e.Message}). The file is left as it is and the game runs without saving.");
         }
     }
 
-    internal static string Describe(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+    private void Report(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        if (level == LogLevel.Error) _log.Error(message);
+        else _log.Warning(message);
+        if (_loading) _startupReports.Add(entry);
+        else Reported?.Invoke(entry);
+    }
 }
 
 /// <summary>Static access to the running world's key-value store.</summary>

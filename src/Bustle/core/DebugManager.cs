@@ -94,11 +94,13 @@ public partial class DebugManager : Component
             _hub.TimelineSkipped += OnTimelineSkipped;
         }
         ShowDebugScreen(false);
+        HearStore();
         // The two debug panels and the log popup's own set-up come with the menus and popups.
     }
 
     protected override void OnDestroy()
     {
+        StopHearingStore();
         if (_hub is null) return;
         _hub.ContentLoaded -= OnContentLoaded;
         _hub.TimelineStarted -= OnTimelineStarted;
