@@ -89,4 +89,12 @@ public class TimelineDispatchTests : TimelineTest
             "Gameplay LINE 3: Timeline event kind not built yet, its row has no effect \"TimelineEventSOUND\"",
         ], Dm.warningLog);
     }
+
+    [Fact]
+    public void No_row_name_is_declared_by_two_kinds()
+    {
+        // A second declaration would never be reached: the first kind of that name wins.
+        var names = Timeline.KindFamilies().SelectMany(f => f).SelectMany(k => k.Names);
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
 }
