@@ -84,7 +84,7 @@ public partial class Timeline
         return present;
     }
 
-    private static void TimelineError(string message, string value) => M.DM?.LogTimelineError(message, value);
+    private static void TimelineError(string message, string value) => Reports.LogTimelineError(message, value);
 
-    private static void TimelineWarning(string message, string value) => M.DM?.LogTimelineWarning(message, value);
+    private static void TimelineWarning(string message, string value) => Reports.LogTimelineWarning(message, value);
 }
