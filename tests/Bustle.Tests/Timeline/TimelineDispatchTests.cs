@@ -87,7 +87,21 @@ public class TimelineDispatchTests : TimelineTest
         [
             "Gameplay LINE 2: Timeline event kind not built yet, its row has no effect \"TimelineEventTEXT\"",
             "Gameplay LINE 3: Timeline event kind not built yet, its row has no effect \"TimelineEventSOUND\"",
-        ], Dm.warningLog);
+        ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Calls_to_parts_not_built_yet_say_so_once_a_run()
+    {
+        var timeline = Run(R("TEXT"), R("TEXT"));
+        timeline.Pause();
+        timeline.Resume();
+        timeline.Pause();
+        timeline.Resume();
+        Host.RunUntil(() => timeline.Finished, 5);
+
+        var calls = Dm.warningLog.Where(w => w.Contains("Not built yet", StringComparison.Ordinal)).Select(w => w[(w.IndexOf('"') + 1)..^1]);
+        Assert.Equal(["Clock.Init", "UIManager.StartClock", "UIManager.StopClock", "InputManager.TutorialBlockActive"], calls);
     }
 
     [Fact]
