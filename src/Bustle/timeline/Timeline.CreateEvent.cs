@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bustle.Engine;
 
 namespace Bustle;

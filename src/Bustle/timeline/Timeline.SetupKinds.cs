@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bustle.Engine;
 
 namespace Bustle;
 
