@@ -5,77 +5,88 @@ namespace Bustle;
 /// <summary>Every game component type that scene and template files may name.</summary>
 public static class GameTypes
 {
-    public static void Register(ComponentRegistry r)
+    public static void Register(ComponentRegistry r) => Declare(new TypeList(r));
+
+    /// <summary>The declared types, each in the order given; a test checks none comes twice.</summary>
+    internal static void Declare(TypeList types)
     {
-        r.Register<MainManager>();
-        r.Register<MainConfig>();
-        r.Register<DefaultPublishingManager>();
-        r.Register<EventManager>();
-        r.Register<MaterialManager>();
-        r.Register<UIManager>();
-        r.Register<LevelManager>();
-        r.Register<OrderManager>();
-        r.Register<DebugManager>();
-        r.Register<InputManager>();
-        r.Register<LangManager>();
-        r.Register<MinigameManager>();
-        r.Register<BalanceManager>();
-        r.Register<HintManager>();
-        r.Register<CameraManager>();
-        r.Register<AudioManager>();
-        r.Register<VFXManager>();
-        r.Register<ThemeManager>();
-        r.Register<ConfigManager>();
-        r.Register<DownloadManager>();
-        r.Register<LanguageManager>();
-        r.Register<MinigameTimeManagement>();
-        r.Register<BalanceConfig>();
-        r.Register<LanguageConfig>();
-        r.Register<Translator>();
-        r.Register<Bustle.Root.Root>();
-        r.Register<MainMenu>();
-        r.Register<LoadingMenu>();
-        r.Register<ConfirmationPopup>();
-        r.Register<SplashScreenMenu>();
-        r.Register<MenuPlayButton>();
-        r.Register<StoryGrid>();
-        r.Register<Popup>();
-        r.Register<ConfirmationPopup>();
-        r.Register<ContinuePopup>();
-        r.Register<StoryTextPopup>();
-        r.Register<ScrollRectPopup>();
-        r.Register<ScrollableListPopup>();
-        r.Register<NewItemPopup>();
-        r.Register<MenuBackground>();
-        r.Register<LoadingMenu>();
-        r.Register<SplashScreenMenu>();
-        r.Register<SplashVideoPlayer>();
-        r.Register<MainMenu>();
-        r.Register<MapMenu>();
-        r.Register<IngameMenu>();
-        r.Register<CollectiblesMenu>();
-        r.Register<StoryAchievementsMenu>();
-        r.Register<GroupLocationLevelMenu>();
-        r.Register<BriefingPopup>();
-        r.Register<SummaryPopup>();
-        r.Register<SettingsPopup>();
-        r.Register<LevelPopup>();
-        r.Register<LocationPopup>();
-        r.Register<ChangeProfilePopup>();
-        r.Register<NewProfilePopup>();
-        r.Register<PurchasePopup>();
-        r.Register<AchievementsPopup>();
-        r.Register<AchievementsMessagePopup>();
-        r.Register<EnvironmentPopup>();
-        r.Register<ScenePreviewPopup>();
-        r.Register<LanguagePopup>();
-        r.Register<DownloadManagerPopup>();
-        r.Register<PrivacyPolicyPopup>();
-        r.Register<RateUsPopup>();
-        r.Register<MinigamePopup>();
-        r.Register<BubbleCanvas>();
-        r.Register<FlyingCanvas>();
-        r.Register<ScoreLabelCanvas>();
-        r.Register<ButtonBlocker>();
+        types.Add<MainManager>();
+        types.Add<MainConfig>();
+        types.Add<DefaultPublishingManager>();
+        types.Add<EventManager>();
+        types.Add<MaterialManager>();
+        types.Add<UIManager>();
+        types.Add<LevelManager>();
+        types.Add<OrderManager>();
+        types.Add<DebugManager>();
+        types.Add<InputManager>();
+        types.Add<LangManager>();
+        types.Add<MinigameManager>();
+        types.Add<BalanceManager>();
+        types.Add<HintManager>();
+        types.Add<CameraManager>();
+        types.Add<AudioManager>();
+        types.Add<VFXManager>();
+        types.Add<ThemeManager>();
+        types.Add<ConfigManager>();
+        types.Add<DownloadManager>();
+        types.Add<LanguageManager>();
+        types.Add<MinigameTimeManagement>();
+        types.Add<BalanceConfig>();
+        types.Add<LanguageConfig>();
+        types.Add<Translator>();
+        types.Add<Bustle.Root.Root>();
+        types.Add<MainMenu>();
+        types.Add<LoadingMenu>();
+        types.Add<ConfirmationPopup>();
+        types.Add<SplashScreenMenu>();
+        types.Add<MenuPlayButton>();
+        types.Add<StoryGrid>();
+        types.Add<Popup>();
+        types.Add<ContinuePopup>();
+        types.Add<StoryTextPopup>();
+        types.Add<ScrollRectPopup>();
+        types.Add<ScrollableListPopup>();
+        types.Add<NewItemPopup>();
+        types.Add<MenuBackground>();
+        types.Add<SplashVideoPlayer>();
+        types.Add<MapMenu>();
+        types.Add<IngameMenu>();
+        types.Add<CollectiblesMenu>();
+        types.Add<StoryAchievementsMenu>();
+        types.Add<GroupLocationLevelMenu>();
+        types.Add<BriefingPopup>();
+        types.Add<SummaryPopup>();
+        types.Add<SettingsPopup>();
+        types.Add<LevelPopup>();
+        types.Add<LocationPopup>();
+        types.Add<ChangeProfilePopup>();
+        types.Add<NewProfilePopup>();
+        types.Add<PurchasePopup>();
+        types.Add<AchievementsPopup>();
+        types.Add<AchievementsMessagePopup>();
+        types.Add<EnvironmentPopup>();
+        types.Add<ScenePreviewPopup>();
+        types.Add<LanguagePopup>();
+        types.Add<DownloadManagerPopup>();
+        types.Add<PrivacyPolicyPopup>();
+        types.Add<RateUsPopup>();
+        types.Add<MinigamePopup>();
+        types.Add<BubbleCanvas>();
+        types.Add<FlyingCanvas>();
+        types.Add<ScoreLabelCanvas>();
+        types.Add<ButtonBlocker>();
+    }
+
+    /// <summary>Registers each type it is given and keeps the list.</summary>
+    internal sealed class TypeList(ComponentRegistry? registry)
+    {
+        public List<Type> Declared { get; } = new();
+
+        public void Add<T>() where T : Component, new()
+        {
+            Declared.Add(typeof(T));
+            registry?.Register<T>();
+        }
     }
 }

@@ -70,10 +70,5 @@ public static partial class C
         if (!result.TryAdd(id, value)) WarnTimeline("Repeated timeline param \"" + id + "\" ignored in: ", argString);
     }
 
-    private static void WarnTimeline(string message, string value)
-    {
-        var dm = M.DM;
-        if (dm is not null) dm.LogTimelineWarning(message, value);
-        else if (Engine.World.HasCurrent) Engine.Log.Warning(message + " \"" + value + "\"");
-    }
+    private static void WarnTimeline(string message, string value) => Reports.LogTimelineWarning(message, value);
 }

@@ -79,7 +79,7 @@ public static partial class C
     public static string LOG_FILE_DIRECTORY => World.Current.Folders.Writable("log");
 
     /// <summary>The run's CSV event log file name, set when the main manager is created.</summary>
-    public static string LOG_FILE_NAME { get; set; } = "";
+    public static string LOG_FILE_NAME { get => Run.logFileName; set => Run.logFileName = value; }
 
     /// <summary>Names the run's log after the host's start time ("yyMMddHHmmss.csv"); never the wall clock.</summary>
     public static void SetLogFileNameFromRunStart()
@@ -109,21 +109,18 @@ public static partial class C
     public static readonly bool FLAG_PC = false;
     public static readonly bool FLAG_MOBILE = true;
 
-    // Switches copied from the main configuration when the config scene loads.
-    public static bool IF_ENABLE_ACHIEVEMENTS { get; set; }
-    public static bool IF_ENABLE_COLLECTIBLES { get; set; }
-    public static bool IF_ENABLE_SCENE_PREVIEW { get; set; }
-    public static string? COLLECTIBLES_REQUIRED_LEVEL { get; set; }
-    public static bool IF_SHOW_SPLASHSCREEN { get; set; }
-    public static bool IF_SHOW_ENVIRONMENT { get; set; }
-    public static bool IF_SHOW_TRANSLATION { get; set; }
-    public static string? TRANSLATION_SIGN { get; set; }
-    public static bool IF_SHOW_MISSING_TRANSLATION { get; set; }
-    public static string? MISSING_TRANSLATION_SIGN { get; set; }
-    public static float LOADING_SCREEN_MIN_TIME { get; set; }
-
-    private static bool _debugMode;
-    private static bool _onlineMode;
+    // Switches copied from the main configuration when the config scene loads; the run's state, held by the world.
+    public static bool IF_ENABLE_ACHIEVEMENTS { get => Run.enableAchievements; set => Run.enableAchievements = value; }
+    public static bool IF_ENABLE_COLLECTIBLES { get => Run.enableCollectibles; set => Run.enableCollectibles = value; }
+    public static bool IF_ENABLE_SCENE_PREVIEW { get => Run.enableScenePreview; set => Run.enableScenePreview = value; }
+    public static string? COLLECTIBLES_REQUIRED_LEVEL { get => Run.collectiblesRequiredLevel; set => Run.collectiblesRequiredLevel = value; }
+    public static bool IF_SHOW_SPLASHSCREEN { get => Run.showSplashScreen; set => Run.showSplashScreen = value; }
+    public static bool IF_SHOW_ENVIRONMENT { get => Run.showEnvironment; set => Run.showEnvironment = value; }
+    public static bool IF_SHOW_TRANSLATION { get => Run.showTranslation; set => Run.showTranslation = value; }
+    public static string? TRANSLATION_SIGN { get => Run.translationSign; set => Run.translationSign = value; }
+    public static bool IF_SHOW_MISSING_TRANSLATION { get => Run.showMissingTranslation; set => Run.showMissingTranslation = value; }
+    public static string? MISSING_TRANSLATION_SIGN { get => Run.missingTranslationSign; set => Run.missingTranslationSign = value; }
+    public static float LOADING_SCREEN_MIN_TIME { get => Run.loadingScreenMinTime; set => Run.loadingScreenMinTime = value; }
 
     /// <summary>Follows the configuration's <c>debugMode</c> while one is registered; setting it writes it back.</summary>
     public static bool IF_DEBUG_MODE
@@ -131,12 +128,12 @@ public static partial class C
         get
         {
             var config = MainManager.Config;
-            if (config != null) _debugMode = config.debugMode;
-            return _debugMode;
+            if (config != null) Run.debugMode = config.debugMode;
+            return Run.debugMode;
         }
         set
         {
-            _debugMode = value;
+            Run.debugMode = value;
             var config = MainManager.Config;
             if (config != null) config.debugMode = value;
         }
@@ -148,12 +145,12 @@ public static partial class C
         get
         {
             var config = MainManager.Config;
-            if (config != null) _onlineMode = config.onlineMode;
-            return _onlineMode;
+            if (config != null) Run.onlineMode = config.onlineMode;
+            return Run.onlineMode;
         }
         set
         {
-            _onlineMode = value;
+            Run.onlineMode = value;
             var config = MainManager.Config;
             if (config != null) config.onlineMode = value;
         }
@@ -286,24 +283,5 @@ public static partial class C
         zhHant = 15,
         zhHans = 16,
         tr = 17,
-    }
-
-    /// <summary>Puts the switches back to their state before any configuration was loaded.</summary>
-    internal static void ResetForTests()
-    {
-        IF_ENABLE_ACHIEVEMENTS = false;
-        IF_ENABLE_COLLECTIBLES = false;
-        IF_ENABLE_SCENE_PREVIEW = false;
-        COLLECTIBLES_REQUIRED_LEVEL = null;
-        IF_SHOW_SPLASHSCREEN = false;
-        IF_SHOW_ENVIRONMENT = false;
-        IF_SHOW_TRANSLATION = false;
-        TRANSLATION_SIGN = null;
-        IF_SHOW_MISSING_TRANSLATION = false;
-        MISSING_TRANSLATION_SIGN = null;
-        LOADING_SCREEN_MIN_TIME = 0f;
-        _debugMode = false;
-        _onlineMode = false;
-        LOG_FILE_NAME = "";
     }
 }

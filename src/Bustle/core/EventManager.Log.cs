@@ -96,13 +96,13 @@ public partial class EventManager
     }
 
     private void LogGameplayEvent(string msg, string paramsNames, params string[] values)
-        => M.DM?.SaveLogFile(DebugManager.LogType.Gameplay, msg, paramsNames, values);
+        => Reports.EventRow(DebugManager.LogType.Gameplay, msg, paramsNames, values);
 
     private void LogRootEvent(string msg, string paramsNames, params string[] values)
-        => M.DM?.SaveLogFile(DebugManager.LogType.Root, msg, paramsNames, values);
+        => Reports.EventRow(DebugManager.LogType.Root, msg, paramsNames, values);
 
     private void LogDefaultEvent(string msg, string paramsNames, params string[] values)
-        => M.DM?.SaveLogFile(DebugManager.LogType.Default, msg, paramsNames, values);
+        => Reports.EventRow(DebugManager.LogType.Default, msg, paramsNames, values);
 
     private void LogItemPicked(Operative o, Item it)
         => LogGameplayEvent("Operative picked item.", "Operative / item", V.Name(o), V.Name(it));

@@ -32,8 +32,18 @@ public partial class EventManager : Component
     public event Action<Popup>? PopupHide;
     public void OnPopupHide(Popup popup) => EventRaiser.Raise(PopupHide, popup);
 
-    public static event Action? UISkinChanged;
-    public static void OnUISkinChanged() => EventRaiser.Raise(UISkinChanged);
+    // Static by name, yet its listeners belong to the run: they are held by the world.
+    public static event Action? UISkinChanged
+    {
+        add => PerRun.Of<SkinListeners>().changed += value;
+        remove => PerRun.Of<SkinListeners>().changed -= value;
+    }
+    public static void OnUISkinChanged() => EventRaiser.Raise(PerRun.Of<SkinListeners>().changed);
+
+    private sealed class SkinListeners
+    {
+        public Action? changed;
+    }
 
     public event Action<string, DownloadManager.DownloadType, string, bool>? DownloadPopupClosed;
     public void OnDownloadPopupClosed(string popupType, DownloadManager.DownloadType packageName, string connectionType, bool canceled) => EventRaiser.Raise(DownloadPopupClosed, popupType, packageName, connectionType, canceled);
@@ -268,5 +278,4 @@ public partial class EventManager : Component
     public void OnTimeManagementGameplayActivated() => EventRaiser.Raise(TimeManagementGameplayActivated);
 
     /// <summary>Drops the handlers held by the class, which outlive any one hub.</summary>
-    internal static void ResetStaticsForTests() => UISkinChanged = null;
 }

@@ -1,16 +1,10 @@
 namespace Bustle;
 
-/// <summary>The game's static state in one place, so each test world starts from a clean run.</summary>
+/// <summary>
+/// What of the game's state still outlives a world: the platform ports a host sets before its world starts.
+/// Everything else is held by the world and starts clean with each new one.
+/// </summary>
 internal static class GameStatics
 {
-    internal static void ResetForTests()
-    {
-        M.ResetForTests();
-        C.ResetForTests();
-        C.ResetLanguageForTests();
-        MainManager.Config = null;
-        MainManager.ResetStaticsForTests();
-        EventManager.ResetStaticsForTests();
-        Platform.UrlOpener = new LoggingUrlOpener();
-    }
+    internal static void ResetForTests() => Platform.UrlOpener = new LoggingUrlOpener();
 }

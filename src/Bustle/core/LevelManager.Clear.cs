@@ -81,7 +81,7 @@ public partial class LevelManager
         foreach (var item in FindObjectsOfType<Item>())
         {
             if (!_allItems.TryGetValue(item.Name, out var registered)) _allItems.Add(item.Name, item);
-            else if (registered != item) M.DM?.Log("Duplicated item name on scene : " + item.Name);
+            else if (registered != item) Reports.Log("Duplicated item name on scene : " + item.Name);
         }
 
         availableItems.Clear();

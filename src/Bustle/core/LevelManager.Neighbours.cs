@@ -86,11 +86,6 @@ public partial class LevelManager
             action();
         }
 
-        private static void Warn(string message)
-        {
-            var dm = M.DM;
-            if (dm != null) dm.PromptWarning(message);
-            else if (World.HasCurrent) Log.Warning(message);
-        }
+        private static void Warn(string message) => Reports.PromptWarning(message);
     }
 }

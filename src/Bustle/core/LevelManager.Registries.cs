@@ -25,7 +25,7 @@ public partial class LevelManager
             _allActors[name] = actor;
             return;
         }
-        if (registered != actor) M.DM?.LogTimelineWarning("Duplicated Actor names on the scene", name);
+        if (registered != actor) Reports.LogTimelineWarning("Duplicated Actor names on the scene", name);
     }
 
     public void ClearAllActorsDictionary() => _allActors.Clear();

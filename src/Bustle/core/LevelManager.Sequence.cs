@@ -314,17 +314,7 @@ public partial class LevelManager
         return sheet != null && sheet.rows.TryGetValue(_levelId, out var row) ? row.type : "";
     }
 
-    private static void Warn(string message)
-    {
-        var dm = M.DM;
-        if (dm != null) dm.PromptWarning(message);
-        else if (World.HasCurrent) Log.Warning(message);
-    }
+    private static void Warn(string message) => Reports.PromptWarning(message);
 
-    private static void LogWarning(string message)
-    {
-        var dm = M.DM;
-        if (dm != null) dm.LogWarning(message);
-        else if (C.IF_DEBUG_MODE && World.HasCurrent) Log.Warning(message);
-    }
+    private static void LogWarning(string message) => Reports.LogWarning(message);
 }

@@ -2,12 +2,21 @@ namespace Bustle;
 
 public partial class MainManager
 {
-    private static MainConfig? _config;
-
     /// <summary>The main configuration, registered by <see cref="MainConfig.Init"/>; none before the config scene loads.</summary>
     public static MainConfig? Config
     {
-        get => _config;
-        internal set => _config = value;
+        get => Run.config;
+        internal set => Run.config = value;
+    }
+
+    // The run's start-up state behind the static members, held by the world so each run starts afresh.
+    private static RunFlags Run => PerRun.Of<RunFlags>();
+
+    private sealed class RunFlags
+    {
+        public MainConfig? config;
+        public bool splashScreensDone;
+        public bool splashAssetsReady;
+        public string sceneName = "";
     }
 }

@@ -10,12 +10,18 @@ public partial class MainManager
     public readonly record struct ScreenResolution(int width, int height, int refreshRate);
 
     /// <summary>Set by the splash screen when its last screen has been shown (here when the splash is skipped).</summary>
-    public static bool splashScreensDone;
+    public static bool splashScreensDone
+    {
+        get => Run.splashScreensDone;
+        set => Run.splashScreensDone = value;
+    }
 
     /// <summary>Set by the splash screen when its pictures are ready.</summary>
-    public static bool splashAssetsReady;
-
-    private static string _sceneName = "";
+    public static bool splashAssetsReady
+    {
+        get => Run.splashAssetsReady;
+        set => Run.splashAssetsReady = value;
+    }
 
     private ScreenResolution _originalResolution;
     private readonly Queue<ContentType> _startingContentQueue = new();
@@ -31,8 +37,8 @@ public partial class MainManager
     /// <summary>A level id to start at directly: set by a level scene opened on its own, or restored after a restart.</summary>
     public static string SceneName
     {
-        get => _sceneName;
-        set => _sceneName = value ?? "";
+        get => Run.sceneName;
+        set => Run.sceneName = value ?? "";
     }
 
     public ScreenResolution OriginalResolution => _originalResolution;
@@ -99,13 +105,5 @@ public partial class MainManager
     protected override void OnApplicationFocus(bool focused)
     {
         if (_runsTheGame && !focused) M.PP.ForcedSave(false);
-    }
-
-    internal static void ResetStaticsForTests()
-    {
-        splashScreensDone = false;
-        splashAssetsReady = false;
-        _sceneName = "";
-        Bustle.Root.Root.ResetForTests();
     }
 }

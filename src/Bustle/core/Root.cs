@@ -11,7 +11,11 @@ public class Root : Component
     /// <summary>The level number to start at when the scene is opened on its own (1 when 1 or less).</summary>
     public int debugPlayLevel;
 
-    private static bool _triedToLoadMainManager;
+    // Once per run: held by the world, so a new world may try again.
+    private sealed class RunFlags
+    {
+        public bool triedToLoadMainManager;
+    }
 
     protected override void Awake()
     {
@@ -20,14 +24,13 @@ public class Root : Component
         MainManager.SplitLocationName(GameObject.Name, out var location);
         MainManager.SceneName = MainManager.MergeLevelID(location, debugPlayLevel <= 1 ? 1 : debugPlayLevel);
 
-        if (_triedToLoadMainManager)
+        var run = PerRun.Of<RunFlags>();
+        if (run.triedToLoadMainManager)
         {
             Log.Error("CRITICAL ERROR: Loading of scene containing Manager.Main failed");
             return;
         }
-        _triedToLoadMainManager = true;
+        run.triedToLoadMainManager = true;
         SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
     }
-
-    internal static void ResetForTests() => _triedToLoadMainManager = false;
 }

@@ -5,21 +5,19 @@ namespace Bustle;
 // The current language, as far as the translation tables need it.
 public static partial class C
 {
-    private static SupportedLanguages _language = SupportedLanguages.en;
-
     /// <summary>
     /// The current language. Setting it stores its code under "LANGUAGE" and reloads the translation tables,
     /// even when it is the language already set.
     /// </summary>
     public static SupportedLanguages LANGUAGE
     {
-        get => _language;
+        get => Run.language;
         set
         {
             var lang = M.LANG;
             if (lang != null) lang.isReloadingLanguage = true;
-            var old = _language;
-            _language = value;
+            var old = Run.language;
+            Run.language = value;
             Prefs.SetString(LANGUAGE_KEY, GetLanguageName(value));
             lang?.ChangeLanguage(old, value);
         }
@@ -32,6 +30,4 @@ public static partial class C
         SupportedLanguages.zhHans => "zh-Hans",
         _ => language.ToString(),
     };
-
-    internal static void ResetLanguageForTests() => _language = SupportedLanguages.en;
 }

@@ -77,7 +77,7 @@ public partial class InputView : Component
     /// <summary>The object selected first when the view activates; none is refused with an error, and stored all the same.</summary>
     public void OverrideStartSlot(SelectableObject? obj)
     {
-        if (obj == null) M.DM?.LogError("<Can't set null as start selectableObject!>");
+        if (obj == null) Reports.LogError("<Can't set null as start selectableObject!>");
         StartSlot = obj;
     }
 

@@ -79,7 +79,7 @@ public partial class Minigame : InputView
         if (minigameWithoutPopup) return;
         // The minigame popup comes with the menus; a minigame that needs it reports and finishes, so what
         // started it goes on.
-        M.DM?.PromptError("Could not find chosen popup for minigame: " + Name);
+        Reports.PromptError("Could not find chosen popup for minigame: " + Name);
         OnMinigameFinish(false);
     }
 

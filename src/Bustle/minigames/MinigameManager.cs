@@ -13,7 +13,7 @@ public partial class MinigameManager : Component
         minigames.Clear();
         foreach (var minigame in FindObjectsOfType<Minigame>())
         {
-            if (minigames.ContainsKey(minigame.Name)) M.DM?.Log("Duplicated minigame in the scene: " + minigame.Name);
+            if (minigames.ContainsKey(minigame.Name)) Reports.Log("Duplicated minigame in the scene: " + minigame.Name);
             else minigames.Add(minigame.Name, minigame);
         }
         foreach (var minigame in minigames.Values) minigame.GameObject.SetActive(minigame.visibleBeforeStart);

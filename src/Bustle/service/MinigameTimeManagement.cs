@@ -55,7 +55,7 @@ public partial class MinigameTimeManagement : Minigame
                     break;
             }
         }
-        M.DM?.Log("Star tresholds: S1: " + star1Treshold + " | S2: " + star2Treshold + " | S3: " + star3Treshold);
+        Reports.Log("Star tresholds: S1: " + star1Treshold + " | S2: " + star2Treshold + " | S3: " + star3Treshold);
     }
 
     // A threshold that isn't a whole number keeps the one before; the level sheet already told it when it was read.
@@ -64,13 +64,13 @@ public partial class MinigameTimeManagement : Minigame
         star1Treshold = ParseTreshold(row, first, star1Treshold);
         star2Treshold = ParseTreshold(row, second, star2Treshold);
         star3Treshold = ParseTreshold(row, third, star3Treshold);
-        M.DM?.Log("Set star tresholds for " + difficulty + " difficulty");
+        Reports.Log("Set star tresholds for " + difficulty + " difficulty");
     }
 
     private static int ParseTreshold(LevelSheet.LevelSheetData row, string text, int previous)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        M.DM?.LogWarning("Star treshold \"" + text + "\" of level " + row.level + " is not a whole number; kept " + previous);
+        Reports.LogWarning("Star treshold \"" + text + "\" of level " + row.level + " is not a whole number; kept " + previous);
         return previous;
     }
 
@@ -94,7 +94,7 @@ public partial class MinigameTimeManagement : Minigame
     public override void HandleNestedGameplayFinish()
     {
         base.HandleNestedGameplayFinish();
-        M.DM?.Log("HandleNestedGameplayFinish: " + (nestedGameplay != null ? nestedGameplay.Name : ""));
+        Reports.Log("HandleNestedGameplayFinish: " + (nestedGameplay != null ? nestedGameplay.Name : ""));
         M.LM?.Resume();
     }
 

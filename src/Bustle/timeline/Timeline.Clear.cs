@@ -89,7 +89,8 @@ public partial class Timeline
     {
         foreach (var customer in spawnedCustomers) Destroy(customer);
         spawnedCustomers.Clear();
-        // The destroyed customers would otherwise hold the end of the rebuilt timeline.
+        // Their order events went with the clear, so nothing would take the customers off the list and the
+        // rebuilt timeline would wait for them for good.
         _activeCustomers.Clear();
     }
 }

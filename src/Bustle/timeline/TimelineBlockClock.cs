@@ -5,44 +5,36 @@ namespace Bustle;
 /// <summary>
 /// Runs the block clock of every enabled timeline after all updates of the frame. One system per world
 /// holds them all, so a timeline that starts or ends inside that phase never changes the world's own list
-/// of systems while the world walks it.
+/// of systems while the world walks it. The world holds its clock, so a new world starts with none.
 /// </summary>
 internal sealed class TimelineBlockClock : IFrameSystem
 {
-    private static TimelineBlockClock? s_instance;
-
-    private readonly World _world;
+    private World? _world;
     private readonly List<Timeline?> _timelines = new();
     private bool _ticking;
 
-    private TimelineBlockClock(World world) => _world = world;
-
     public static void Add(Timeline timeline)
     {
-        var clock = ForCurrentWorld();
+        var world = World.Current;
+        var clock = world.RunState<TimelineBlockClock>();
+        if (clock._world is null)
+        {
+            clock._world = world;
+            world.AddSystem(FramePhase.AfterUpdates, clock);
+        }
         if (!clock._timelines.Contains(timeline)) clock._timelines.Add(timeline);
     }
 
     public static void Remove(Timeline timeline)
     {
-        if (s_instance is null || !World.HasCurrent || !ReferenceEquals(s_instance._world, World.Current)) return;
-        var list = s_instance._timelines;
+        if (!World.HasCurrent) return;
+        var clock = World.Current.RunState<TimelineBlockClock>();
+        var list = clock._timelines;
         var index = list.IndexOf(timeline);
         if (index < 0) return;
         // Mid-walk the slot is only emptied; the walk drops it when it is done.
-        if (s_instance._ticking) list[index] = null;
+        if (clock._ticking) list[index] = null;
         else list.RemoveAt(index);
-    }
-
-    private static TimelineBlockClock ForCurrentWorld()
-    {
-        var world = World.Current;
-        if (s_instance is null || !ReferenceEquals(s_instance._world, world))
-        {
-            s_instance = new TimelineBlockClock(world);
-            world.AddSystem(FramePhase.AfterUpdates, s_instance);
-        }
-        return s_instance;
     }
 
     public void Tick()
@@ -58,7 +50,7 @@ internal sealed class TimelineBlockClock : IFrameSystem
                 if (timeline is null) continue;
                 // One failing timeline must not stop the others' clocks.
                 try { timeline.TickBlockClock(); }
-                catch (Exception e) { _world.Log.Error("Exception in the block clock of timeline '" + timeline.Name + "': " + e); }
+                catch (Exception e) { _world!.Log.Error("Exception in the block clock of timeline '" + timeline.Name + "': " + e); }
             }
         }
         finally

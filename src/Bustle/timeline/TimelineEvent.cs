@@ -55,7 +55,7 @@ public class TimelineEvent : Component
     }
 
     /// <summary>Says at the row's line that what this kind drives isn't in the game yet.</summary>
-    protected void ReportNotBuilt() => M.DM?.LogTimelineWarning("Timeline event kind not built yet, its row has no effect", GetType().Name);
+    protected void ReportNotBuilt() => Reports.LogTimelineWarning("Timeline event kind not built yet, its row has no effect", GetType().Name);
 }
 
 /// <summary>An event that finishes in the frame it starts: ENDLEVEL rows and rows of no known kind.</summary>

@@ -32,7 +32,7 @@ public class TimelineEventACT : TimelineEvent
     {
         if (string.IsNullOrEmpty(actorName))
         {
-            M.DM?.LogTimelineError("Actor name for ACT event cannot be empty", "");
+            Reports.LogTimelineError("Actor name for ACT event cannot be empty", "");
             return;
         }
         _actorName = actorName;
@@ -64,17 +64,17 @@ public class TimelineEventACT : TimelineEvent
     {
         var lm = M.LM;
         if (lm is not null && lm.spawnedActors.TryGetValue(_actorName, out var registered) && registered) Actor = registered;
-        else if (reportUnregistered) M.DM?.LogTimelineError("Actor not spawned", _actorName);
+        else if (reportUnregistered) Reports.LogTimelineError("Actor not spawned", _actorName);
 
         if (!Actor)
         {
             Actor = null;
-            M.DM?.LogTimelineError("Actor is not in the scene", _actorName);
+            Reports.LogTimelineError("Actor is not in the scene", _actorName);
             return false;
         }
         if (Actor!.GetComponent<global::Bustle.Actor>() is null)
         {
-            M.DM?.LogTimelineError("Actor hasn't actor component", _actorName);
+            Reports.LogTimelineError("Actor hasn't actor component", _actorName);
             Actor = null;
             return false;
         }
@@ -105,7 +105,7 @@ public class TimelineEventDESPAWN : TimelineEventACT
         var lm = M.LM;
         if (lm is not null && lm.spawnedActors.TryGetValue(_actorName, out var registered) && registered) Actor = registered;
         if (Actor) return true;
-        M.DM?.LogTimelineError("Trying to despawn actor that has not been spawned.", _actorName);
+        Reports.LogTimelineError("Trying to despawn actor that has not been spawned.", _actorName);
         Finish();
         return false;
     }
@@ -141,7 +141,7 @@ public class TimelineEventSPAWN : TimelineEvent
         started = true;
         if (string.IsNullOrEmpty(_actorName))
         {
-            M.DM?.LogTimelineError("Actor name for SPAWN event cannot be empty", "");
+            Reports.LogTimelineError("Actor name for SPAWN event cannot be empty", "");
             Finish();
             return;
         }
@@ -162,7 +162,7 @@ public class TimelineEventTELEPORT : TimelineEvent
     {
         if (string.IsNullOrEmpty(actorName))
         {
-            M.DM?.LogTimelineError("Actor name for TELEPORT cannot be empty", "");
+            Reports.LogTimelineError("Actor name for TELEPORT cannot be empty", "");
             return;
         }
         _actorName = actorName;
@@ -185,13 +185,13 @@ public class TimelineEventTELEPORT : TimelineEvent
         if (!_actor)
         {
             _actor = null;
-            M.DM?.LogTimelineError("Actor is not in the scene", _actorName);
+            Reports.LogTimelineError("Actor is not in the scene", _actorName);
             Finish();
             return;
         }
         if (_actor!.GetComponent<Actor>() is null)
         {
-            M.DM?.LogTimelineError("Actor hasn't actor component", _actorName);
+            Reports.LogTimelineError("Actor hasn't actor component", _actorName);
             _actor = null;
             Finish();
             return;

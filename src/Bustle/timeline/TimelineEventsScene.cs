@@ -3,7 +3,7 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-// The scene and presentation kinds. Until the camera, curtain, music, texts, objectives and minigames
+// The scene and presentation kinds. Until the camera, curtain, music, texts and objectives
 // they drive are there, each keeps what its row gave, reports and finishes.
 
 /// <summary>CAMERA rows: moves the scene camera.</summary>
@@ -228,29 +228,6 @@ public class TimelineEventTRYREACHTARGET : TimelineEvent
         _actorNames = actorNames;
         _animationName = animName;
         _placeNames = placeNames;
-    }
-
-    public override void Play()
-    {
-        base.Play();
-        FinishAsNotBuilt();
-    }
-}
-
-/// <summary>MINIGAME, QTE and POPUP rows: plays a registered minigame of the level.</summary>
-public class TimelineEventMINIGAME : TimelineEvent
-{
-    internal string _minigameName = "";
-    internal string[] _actors = [];
-    internal string _animName = "";
-    internal string _text = "";
-
-    public void Init(string minigameName, string[] actors, string animaName, string txt)
-    {
-        _minigameName = minigameName;
-        _actors = actors;
-        _animName = animaName;
-        _text = txt;
     }
 
     public override void Play()

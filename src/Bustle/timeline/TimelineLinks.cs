@@ -3,9 +3,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 /// <summary>
-/// Every call the timeline makes to a part of the game that is still bare here. Each body is the "not
-/// there" form (nothing happens, or the answer is none) until its type carries the member; then only the
-/// body below changes.
+/// Every call the timeline makes to a part of the game that is still bare here. A call whose member isn't
+/// built yet does nothing and says so, once a run, naming the member it stands for; when its type carries
+/// the member, only the body below changes.
 /// </summary>
 internal static class TimelineLinks
 {
@@ -13,34 +13,22 @@ internal static class TimelineLinks
     public static void FadeIn(float duration) => M.UI?.FadeIn(duration);
 
     /// <summary><c>UIManager.StartClock()</c>.</summary>
-    public static void StartHudClock()
-    {
-    }
+    public static void StartHudClock() => NotBuilt("UIManager.StartClock");
 
     /// <summary><c>UIManager.StopClock()</c>.</summary>
-    public static void StopHudClock()
-    {
-    }
+    public static void StopHudClock() => NotBuilt("UIManager.StopClock");
 
     /// <summary><c>Clock.Init()</c> of the current HUD, which takes its speed from <see cref="Timeline.GetClockSpeed"/>.</summary>
-    public static void InitHudClock(Timeline timeline)
-    {
-    }
+    public static void InitHudClock(Timeline timeline) => NotBuilt("Clock.Init");
 
     /// <summary><c>InputManager.TutorialBlockActive</c>.</summary>
-    public static void SetTutorialBlock(bool active)
-    {
-    }
+    public static void SetTutorialBlock(bool active) => NotBuilt("InputManager.TutorialBlockActive");
 
     /// <summary><c>ThemeManager.SetCurrentTheme(duration)</c>.</summary>
-    public static void SetCurrentTheme(float duration)
-    {
-    }
+    public static void SetCurrentTheme(float duration) => NotBuilt("ThemeManager.SetCurrentTheme");
 
     /// <summary><c>BubbleCanvas.RemoveAllBubbles()</c> of the world bubble canvas.</summary>
-    public static void RemoveAllBubbles()
-    {
-    }
+    public static void RemoveAllBubbles() => NotBuilt("BubbleCanvas.RemoveAllBubbles");
 
     /// <summary>Closes <c>UIManager.storyTextPopup</c>.</summary>
     public static void CloseStoryTextPopup()
@@ -50,23 +38,26 @@ internal static class TimelineLinks
     }
 
     /// <summary><c>Togglable.Init()</c>: back to its initial state.</summary>
-    public static void ResetTogglable(Togglable togglable)
-    {
-    }
+    public static void ResetTogglable(Togglable togglable) => NotBuilt("Togglable.Init");
 
     /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
     public static Vector3 TeleportPositionOf(PathTarget target) => target.Transform.Position;
 
-    /// <summary><c>MainConfig.useController</c>.</summary>
-    public static bool UseController => false;
+    /// <summary><c>MainConfig.useController</c>; no controller until the configuration has the switch.</summary>
+    public static bool UseController
+    {
+        get
+        {
+            NotBuilt("MainConfig.useController");
+            return false;
+        }
+    }
 
     /// <summary>Whether <c>MinigameManager.minigames</c> holds a minigame of that name.</summary>
-    public static bool HasMinigame(string name) => false;
+    public static bool HasMinigame(string name) => M.MGM is { } minigames && minigames.minigames.ContainsKey(name);
 
     /// <summary>Sets the stocker's count and displayed count and redraws it.</summary>
-    public static void SetStockerCount(Stocker stocker, char sign, int amount)
-    {
-    }
+    public static void SetStockerCount(Stocker stocker, char sign, int amount) => NotBuilt("Stocker.RefreshDisplay");
 
     /// <summary>The id of the level being played.</summary>
     public static string LevelId => M.MM?.LevelID ?? "";
@@ -90,4 +81,15 @@ internal static class TimelineLinks
     /// <summary><c>PlayerProfile.SetCutsceneAsWatched(levelId, type, state, lastStep)</c>.</summary>
     public static void SetCutsceneAsWatched(string levelId, LevelManager.TimelineType type, int state, int lastStep)
         => M.PP.SetCutsceneAsWatched(levelId, type, state, lastStep);
+
+    private sealed class Reported
+    {
+        public readonly HashSet<string> members = new(StringComparer.Ordinal);
+    }
+
+    // Once a run per member: the calls come with every play, pause and skip.
+    private static void NotBuilt(string member)
+    {
+        if (PerRun.Of<Reported>().members.Add(member)) Reports.LogTimelineWarning("Not built yet, the timeline's call has no effect", member);
+    }
 }

@@ -19,7 +19,7 @@ public partial class ScrollRectPopup : Popup
         _slider = GetComponentInChildren<Slider>();
         if (_slider == null)
         {
-            M.DM?.Log("Can't find any slider in hierarchy");
+            Reports.Log("Can't find any slider in hierarchy");
             return;
         }
         _slider.onValueChanged.AddListener(ChangeScrollPos);

@@ -163,7 +163,7 @@ public partial class UIManager : Component
         var index = (int)contentType;
         if (index < 1 || index > 9)
         {
-            M.DM?.Log("content type to load not set or menu not found");
+            Reports.Log("content type to load not set or menu not found");
             return;
         }
         Menu? menu = contentType switch
@@ -176,7 +176,7 @@ public partial class UIManager : Component
         };
         if (menu == null)
         {
-            M.DM?.Log("content type to load not set or menu not found");
+            Reports.Log("content type to load not set or menu not found");
             return;
         }
         currentMenu = menu;
@@ -343,14 +343,14 @@ public partial class UIManager : Component
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus) return;
-        M.DM?.Log("OnApplicationFocus " + hasFocus);
+        Reports.Log("OnApplicationFocus " + hasFocus);
         PauseGame();
     }
 
     protected override void OnApplicationPause(bool pause)
     {
         if (!pause) return;
-        M.DM?.Log("OnApplicationPause " + pause);
+        Reports.Log("OnApplicationPause " + pause);
         PauseGame();
     }
 
@@ -361,7 +361,7 @@ public partial class UIManager : Component
         if (mm == null || mm.GetContentType() != MainManager.ContentType.GamePlay) return;
         if (settingsPopup == null || settingsPopup.IsHalfOpen) return;
         if (IsAnyPausingPopupOpen() || mm.IsLoadingScene) return;
-        M.DM?.Log("PauseGame");
+        Reports.Log("PauseGame");
         settingsPopup.Open();
     }
 

@@ -118,7 +118,9 @@ public class EventLogRowTests : EventLogTest
 
         Assert.Equal(80, logged.Count);
         Assert.Equal(["AnimationMissing", "Checkout", "CustomerTimeout"], unlogged);
-        Assert.Null(typeof(EventManager).GetField(nameof(EventManager.UISkinChanged), BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null));
+        var rows = RowCount();
+        EventManager.OnUISkinChanged();
+        Assert.Equal(rows, RowCount());
         Assert.Equal(logged.Order(), Rows.Keys.Order());
     }
 

@@ -88,15 +88,6 @@ public class ManagerAccessorTests : GameTest
     }
 
     [Fact]
-    public void The_profile_is_made_once_and_kept()
-    {
-        Prefs.SetInt("selectedSlot", 2);
-        var profile = M.PP;
-        Assert.NotNull(profile);
-        Assert.Same(profile, M.PP);
-    }
-
-    [Fact]
     public void A_new_world_starts_with_nothing_kept()
     {
         var lm = AddManager<LevelManager>();

@@ -28,6 +28,24 @@ public class ProfileSlotTests : ProfileTest
         Assert.Empty(Store.Keys);
     }
 
+    [Fact]
+    public void The_profile_is_made_once_a_run_on_the_stored_selection()
+    {
+        PP.SetCurrentName("A");
+        PP.AddSlot("B");
+        PP.AddSlot("C");
+        PP.SelectSlot(2);
+        PP.ForcedSave(false);
+        Restart();
+        var selected = new List<string>();
+        M.EM!.PlayerProfileSelected += selected.Add;
+
+        for (var i = 0; i < 3; i++) Assert.Equal("C", PP.GetCurrentName());
+
+        Assert.Equal(["C"], selected);
+        Assert.Same(PP, PP);
+    }
+
     public static TheoryData<int, int, int, string[], string> Deletions => new()
     {
         // slot count, selected, deleted: the names left and the player selected

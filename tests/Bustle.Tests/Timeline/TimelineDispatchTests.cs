@@ -87,6 +87,28 @@ public class TimelineDispatchTests : TimelineTest
         [
             "Gameplay LINE 2: Timeline event kind not built yet, its row has no effect \"TimelineEventTEXT\"",
             "Gameplay LINE 3: Timeline event kind not built yet, its row has no effect \"TimelineEventSOUND\"",
-        ], Dm.warningLog);
+        ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Calls_to_parts_not_built_yet_say_so_once_a_run()
+    {
+        var timeline = Run(R("TEXT"), R("TEXT"));
+        timeline.Pause();
+        timeline.Resume();
+        timeline.Pause();
+        timeline.Resume();
+        Host.RunUntil(() => timeline.Finished, 5);
+
+        var calls = Dm.warningLog.Where(w => w.Contains("Not built yet", StringComparison.Ordinal)).Select(w => w[(w.IndexOf('"') + 1)..^1]);
+        Assert.Equal(["Clock.Init", "UIManager.StartClock", "UIManager.StopClock", "InputManager.TutorialBlockActive"], calls);
+    }
+
+    [Fact]
+    public void No_row_name_is_declared_by_two_kinds()
+    {
+        // A second declaration would never be reached: the first kind of that name wins.
+        var names = Timeline.KindFamilies().SelectMany(f => f).SelectMany(k => k.Names);
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
     }
 }

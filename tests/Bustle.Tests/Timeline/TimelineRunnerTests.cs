@@ -285,6 +285,8 @@ public class TimelineRunnerTests : TimelineTest
         timeline.spawnedActors.AddRange(["Anna", "Door", "Ghost"]);
         timeline.spawnedCustomers.Add(guest);
         timeline.AddActiveCustomer(guest.AddComponent<Customer>());
+        // A level customer that an order row seated: its order event goes with the clear and can't let it go.
+        timeline.AddActiveCustomer(new GameObject("Regular").AddComponent<Customer>());
         var oldEvents = timeline.Blocks.SelectMany(b => b.events).ToList();
 
         timeline.Clear();

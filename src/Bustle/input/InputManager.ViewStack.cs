@@ -1,7 +1,6 @@
 namespace Bustle;
 
-// The view stack as far as the menus and popups need it; the player controllers and their selections
-// come with the input manager itself.
+// The view stack: the view that takes navigation now and the ones it replaced, newest last.
 public partial class InputManager
 {
     private const int MAX_STACKED_VIEWS = 4;

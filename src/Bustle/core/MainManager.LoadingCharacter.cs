@@ -12,5 +12,4 @@ public partial class MainManager
         setter(Resources.Load<GameObject>("LoadingScreen/LoadingCharacter"));
         yield break;
     }
-
 }

@@ -1,5 +1,6 @@
 namespace Bustle;
 
+// The hints the loading screen shows while content loads.
 public partial class MainConfig
 {
     /// <summary>Translation ids of this project's loading-screen hints.</summary>

@@ -1,6 +1,7 @@
 namespace Bustle;
 
-// What the menus call of the camera manager until camera framing is built.
+// Stand-ins for what the menus call of the camera manager, until camera framing is built.
+// Delete this file when it is.
 public partial class CameraManager
 {
     /// <summary>Sets the cameras up once.</summary>
