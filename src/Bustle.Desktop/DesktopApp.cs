@@ -16,7 +16,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
         var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!);
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now };
-        world.Log.AddSink(new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE));
+        // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.
+        var console = new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE);
+        world.Log.AddSink(console);
+        Platform.PromptedReports = console;
         var errors = new RecordingLogSink();
         world.Log.AddSink(errors);
         GameTypes.Register(world.Registry);

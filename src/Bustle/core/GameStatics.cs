@@ -12,5 +12,6 @@ internal static class GameStatics
         MainManager.ResetStaticsForTests();
         EventManager.ResetStaticsForTests();
         Platform.UrlOpener = new LoggingUrlOpener();
+        Platform.PromptedReports = null;
     }
 }
