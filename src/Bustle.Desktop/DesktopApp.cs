@@ -44,6 +44,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
         world.Rendering.FontMetrics = renderer.Metrics;
         var input = new RaylibInput(design);
+        input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
+        if (!input.HearsEveryButtonChange) world.Log.Info($"Mouse buttons are polled once a frame ({unheard}); a very quick click may be missed.");
         world.AddInputStep(() => input.Step(world.Input));
         if (options.Scene is { } scene)
         {
