@@ -127,7 +127,7 @@ public sealed class StartupChecksTests : IDisposable
     public async Task The_executable_explains_itself_in_one_line_and_exits_with_a_fitting_code(string args, int exit, string output, string error)
     {
         File.WriteAllText(Path.Combine(_temp, "file"), "");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bustle.Desktop.dll"));
         foreach (var a in args.Split(' ')) start.ArgumentList.Add(a.Replace("{data}", _temp));
         start.Environment.Remove("DISPLAY");
