@@ -18,7 +18,7 @@ internal static class StartupChecks
     public static string? DataFolder(string? path, bool fromOption)
     {
         const string pickAnother = "name another folder with --data-dir DIR";
-        if (path is null) return $"Bustle: found no home folder to keep saves and logs in; {pickAnother}.";
+        if (path is null) return "Bustle: found no home folder to keep saves and logs in; name a folder with --data-dir DIR.";
         var source = fromOption ? "--data-dir" : "the default data folder";
         if (File.Exists(path)) return $"Bustle: {source} '{path}' is a file, not a folder; {pickAnother}.";
         var existed = Directory.Exists(path);

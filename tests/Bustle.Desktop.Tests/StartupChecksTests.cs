@@ -75,7 +75,7 @@ public sealed class StartupChecksTests : IDisposable
 
     [Fact]
     public void No_home_folder_asks_for_a_data_folder()
-        => Assert.Equal("Bustle: found no home folder to keep saves and logs in; name another folder with --data-dir DIR.",
+        => Assert.Equal("Bustle: found no home folder to keep saves and logs in; name a folder with --data-dir DIR.",
             StartupChecks.DataFolder(null, fromOption: false));
 
     [Theory]
