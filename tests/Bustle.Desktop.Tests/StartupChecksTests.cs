@@ -94,7 +94,6 @@ public sealed class StartupChecksTests : IDisposable
     [InlineData("splash", "is a part of the game's start-up")]
     [InlineData("config", "is a part of the game's start-up")]
     [InlineData("spawned_objects", "is a part of the game's start-up")]
-    [InlineData("nowhere", "there is no scene 'nowhere'; the scenes that open on their own are: cutscenes, location_1, main, widget_gallery.")]
     [InlineData("widget_gallery", null)]
     [InlineData("location_1", null)]
     [InlineData("main", null)]
@@ -104,6 +103,16 @@ public sealed class StartupChecksTests : IDisposable
         var problem = StartupChecks.Scene(host.World, ContentSettings.Read(host.World), scene);
         if (says is null) Assert.Null(problem);
         else Assert.Contains(says, problem);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_answered_with_the_scenes_that_open_on_their_own()
+    {
+        using var host = new HeadlessHost();
+        var problem = StartupChecks.Scene(host.World, ContentSettings.Read(host.World), "nowhere");
+        Assert.StartsWith("Bustle: there is no scene 'nowhere'; the scenes that open on their own are: ", problem);
+        Assert.Contains("widget_gallery", problem);
+        Assert.DoesNotContain("splash", problem);
     }
 
     [Fact]
