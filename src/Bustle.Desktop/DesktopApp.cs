@@ -12,14 +12,22 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     public int Run()
     {
-        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, options.DataDir ?? DataFolders.DefaultWritablePath);
-        Directory.CreateDirectory(folders.WritablePath);
+        var dataDir = options.DataDir ?? DataFolders.DefaultWritablePath;
+        if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
+        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!);
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now };
-        world.Log.AddSink(new ConsoleLogSink());
+        // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.
+        var console = new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE);
+        world.Log.AddSink(console);
+        Platform.PromptedReports = console;
         var errors = new RecordingLogSink();
         world.Log.AddSink(errors);
         GameTypes.Register(world.Registry);
         Platform.UrlOpener = new DesktopUrlOpener();
+        var settings = ContentSettings.Read(world);
+        if (options.Scene is { } asked && StartupChecks.Scene(world, settings, asked) is { } sceneProblem) return Refuse(sceneProblem);
+        // Last before the window library is touched: without a display it crashes instead of failing.
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY")) is { } displayProblem) return Refuse(displayProblem);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -30,13 +38,14 @@ internal sealed class DesktopApp(DesktopOptions options)
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        var settings = ContentSettings.Read(world);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
 
         var design = world.Rendering.ScreenSize;
         var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
         world.Rendering.FontMetrics = renderer.Metrics;
         var input = new RaylibInput(design);
+        input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
+        if (!input.HearsEveryButtonChange) world.Log.Info($"Mouse buttons are polled once a frame ({unheard}); a very quick click may be missed.");
         world.AddInputStep(() => input.Step(world.Input));
         if (options.Scene is { } scene)
         {
@@ -86,6 +95,12 @@ internal sealed class DesktopApp(DesktopOptions options)
         renderer.Dispose(); // GPU resources go before the window and its context
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine(problem);
+        return 1;
     }
 
     private static void Present(RaylibRenderer renderer, Vector2 design)

@@ -5,6 +5,9 @@ namespace Bustle.Desktop;
 /// <summary>Command-line options of the desktop game.</summary>
 internal sealed class DesktopOptions
 {
+    // Larger than any display; a typo like 19200x1080 is caught here rather than by the graphics driver.
+    private const int MAX_WINDOW_SIDE = 16384;
+
     public string? DataDir { get; private set; }
     public int? Frames { get; private set; }
     public List<(int Frame, string File)> Screenshots { get; } = new();
@@ -12,7 +15,10 @@ internal sealed class DesktopOptions
     public int Height { get; private set; } = 720;
     /// <summary>A scene to open instead of the content's first scene.</summary>
     public string? Scene { get; private set; }
+    /// <summary>Only print <see cref="Help"/> and exit.</summary>
+    public bool ShowHelp { get; private set; }
 
+    /// <summary>Reads the options; on a bad one, <paramref name="error"/> is one line saying what was wrong.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
         options = new DesktopOptions();
@@ -25,46 +31,74 @@ internal sealed class DesktopOptions
             {
                 switch (a)
                 {
-                    case "--data-dir": options.DataDir = Path.GetFullPath(Next()); break;
-                    case "--frames":
-                        options.Frames = int.Parse(Next(), CultureInfo.InvariantCulture);
-                        if (options.Frames <= 0) throw new ArgumentException("--frames needs a positive number");
-                        break;
+                    case "--data-dir": options.DataDir = FullPath(a, Next()); break;
+                    case "--frames": options.Frames = Positive(a, Next(), "a number of frames"); break;
                     case "--screenshot":
                     {
                         var v = Next();
                         var colon = v.IndexOf(':');
-                        if (colon <= 0) throw new ArgumentException("--screenshot takes FRAME:FILE");
-                        var frame = int.Parse(v[..colon], CultureInfo.InvariantCulture);
-                        options.Screenshots.Add((frame, Path.GetFullPath(v[(colon + 1)..])));
+                        if (colon <= 0 || colon == v.Length - 1) throw new ArgumentException($"--screenshot takes FRAME:FILE, like 240:shot.png (not '{v}')");
+                        var frame = Positive(a, v[..colon], "a frame number before the ':'");
+                        options.Screenshots.Add((frame, FullPath(a, v[(colon + 1)..])));
                         break;
                     }
-                    case "--size":
-                    {
-                        var v = Next().Split('x');
-                        options.Width = int.Parse(v[0], CultureInfo.InvariantCulture);
-                        options.Height = int.Parse(v[1], CultureInfo.InvariantCulture);
-                        break;
-                    }
+                    case "--size": (options.Width, options.Height) = Size(Next()); break;
                     case "--scene":
                         options.Scene = Next();
                         if (options.Scene.Length == 0) throw new ArgumentException("--scene needs a scene name");
                         break;
                     case "--help" or "-h":
-                        error = Usage;
-                        return false;
+                        options.ShowHelp = true;
+                        return true;
                     default:
                         throw new ArgumentException($"unknown option '{a}'");
                 }
             }
-            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
+            catch (ArgumentException e)
             {
-                error = e.Message + "\n" + Usage;
+                error = $"Bustle: {e.Message}. See --help.";
                 return false;
             }
         }
         return true;
     }
 
-    public const string Usage = "usage: Bustle.Desktop [--data-dir DIR] [--frames N] [--screenshot FRAME:FILE]... [--size WxH] [--scene NAME]";
+    private static int Positive(string option, string value, string what)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+        throw new ArgumentException($"{option} takes {what}, a whole number above 0 (not '{value}')");
+    }
+
+    private static (int, int) Size(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MAX_WINDOW_SIDE && h is > 0 and <= MAX_WINDOW_SIDE)
+            return (w, h);
+        throw new ArgumentException($"--size takes WIDTHxHEIGHT in pixels, like 1280x720, each from 1 to {MAX_WINDOW_SIDE} (not '{value}')");
+    }
+
+    private static string FullPath(string option, string value)
+    {
+        // Only an empty path or a NUL byte makes this throw; whether the folder is usable is checked at start-up.
+        if (value.Length == 0 || value.Contains('\0')) throw new ArgumentException($"{option} needs a path");
+        return Path.GetFullPath(value);
+    }
+
+    public const string Help =
+        """
+        Bustle, a story-driven time-management game.
+
+        usage: Bustle.Desktop [options]
+          --data-dir DIR           where saves and logs go (default: $XDG_DATA_HOME/bustle, else ~/.local/share/bustle)
+          --frames N               quit after N frames
+          --screenshot FRAME:FILE  save the picture of frame FRAME as a PNG file; may be given more than once
+          --size WxH               window size in pixels (default 1280x720)
+          --scene NAME             open that scene instead of the first one (widget_gallery shows every UI widget)
+          -h, --help               print this and exit
+
+        F11 or Alt+Enter toggles full screen.
+        """;
 }

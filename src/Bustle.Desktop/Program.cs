@@ -3,6 +3,11 @@ using Bustle.Desktop;
 if (!DesktopOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    return 1;
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
 }
 return new DesktopApp(options).Run();

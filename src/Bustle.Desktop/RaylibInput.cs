@@ -7,7 +7,13 @@ namespace Bustle.Desktop;
 internal sealed class RaylibInput(Vector2 designSize)
 {
     private static readonly (KeyCode Key, KeyboardKey Ray)[] Keys = BuildKeys();
+    private static readonly KeyCode[] KeyOfRay = BuildKeyOfRay();
     private bool _hadFocus = true;
+
+    /// <summary>Filled by the window library's button callback when <see cref="HearsEveryButtonChange"/>; polled otherwise.</summary>
+    public MouseButtonQueue ButtonChanges { get; } = new();
+
+    public bool HearsEveryButtonChange { get; set; }
 
     public void Step(InputState state)
     {
@@ -18,31 +24,40 @@ internal sealed class RaylibInput(Vector2 designSize)
             // Nothing stays pressed while the window is away.
             if (_hadFocus) state.ReleaseAll();
             _hadFocus = false;
+            ButtonChanges.Clear();
             return;
         }
         _hadFocus = true;
 
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designSize.X, designSize.Y);
         state.SetMousePosition(box.ToDesign(Raylib.GetMousePosition()));
+        // Every change in order, so a click whose press and release fell between two frames still clicks.
+        if (HearsEveryButtonChange) ButtonChanges.ApplyTo(state);
         for (var b = 0; b < InputState.MOUSE_BUTTONS; b++)
         {
             var button = (MouseButton)b;
-            // A press and release between two frames still makes both edges.
-            if (Raylib.IsMouseButtonPressed(button)) state.SetMouseButton(b, true);
+            if (!HearsEveryButtonChange && Raylib.IsMouseButtonPressed(button)) state.SetMouseButton(b, true);
+            // The library's own state has the last word, should a change have been missed.
             state.SetMouseButton(b, Raylib.IsMouseButtonDown(button));
         }
         state.AddScroll(Raylib.GetMouseWheelMoveV());
 
-        foreach (var (key, ray) in Keys)
-        {
-            if (Raylib.IsKeyPressed(ray)) state.SetKey(key, true);
-            state.SetKey(key, Raylib.IsKeyDown(ray));
-        }
+        // Raylib queues every key press, so a key pressed and released between two frames still goes down.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)KeyOfRay.Length) state.SetKey(KeyOfRay[k], true);
+        foreach (var (key, ray) in Keys) state.SetKey(key, Raylib.IsKeyDown(ray));
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= 0xFFFF) state.AddCharacter((char)c);
             else if (c <= 0x10FFFF) state.AddText(char.ConvertFromUtf32(c));
         }
+    }
+
+    private static KeyCode[] BuildKeyOfRay()
+    {
+        var map = new KeyCode[Keys.Max(k => (int)k.Ray) + 1];
+        foreach (var (key, ray) in Keys) map[(int)ray] = key;
+        return map;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

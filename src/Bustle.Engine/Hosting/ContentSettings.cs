@@ -2,12 +2,14 @@ using System.Text.Json;
 
 namespace Bustle.Engine;
 
-/// <summary>The content's own settings ("content/settings.json"): the first scene, sorting layers, the frame rate.</summary>
+/// <summary>The content's own settings ("content/settings.json"): the first scene, sorting layers, the frame rate, the start-up's scenes.</summary>
 public sealed class ContentSettings
 {
     public string FirstScene { get; private init; } = "main";
     public List<string> SortingLayers { get; } = new();
     public int TargetFrameRate { get; private init; } = 60;
+    /// <summary>Scenes that the first scene's start-up loads for itself: opened alone they wait for managers that never come.</summary>
+    public List<string> StartUpScenes { get; } = new();
 
     public static ContentSettings Read(World world)
     {
@@ -24,6 +26,9 @@ public sealed class ContentSettings
         if (root.TryGetProperty("sortingLayers", out var layers) && layers.ValueKind == JsonValueKind.Array)
             foreach (var l in layers.EnumerateArray())
                 if (l.GetString() is { } name) s.SortingLayers.Add(name);
+        if (root.TryGetProperty("startUpScenes", out var parts) && parts.ValueKind == JsonValueKind.Array)
+            foreach (var p in parts.EnumerateArray())
+                if (p.ValueKind == JsonValueKind.String) s.StartUpScenes.Add(p.GetString()!);
         return s;
     }
 

@@ -50,10 +50,17 @@ public sealed class RecordingLogSink : ILogSink
     public void Clear() => _entries.Clear();
 }
 
-/// <summary>Writes entries to standard error (hosts only).</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes entries to standard error (hosts only): warnings and errors always, information only while
+/// <paramref name="showInfo"/> says so, so a normal run's console holds just what needs reading.
+/// </summary>
+public sealed class ConsoleLogSink(Func<bool>? showInfo = null) : ILogSink
 {
-    public void Write(LogEntry entry) => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    public void Write(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info && showInfo?.Invoke() != true) return;
+        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    }
 }
 
 /// <summary>Static access to the running world's log.</summary>

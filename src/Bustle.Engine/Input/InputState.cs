@@ -18,6 +18,8 @@ public sealed class InputState
     private readonly bool[] _mouseHeld = new bool[MOUSE_BUTTONS];
     private readonly bool[] _mouseDown = new bool[MOUSE_BUTTONS];
     private readonly bool[] _mouseUp = new bool[MOUSE_BUTTONS];
+    private readonly bool[] _mouseHeldAtStart = new bool[MOUSE_BUTTONS];
+    private readonly int[] _mouseChanges = new int[MOUSE_BUTTONS];
     private readonly StringBuilder _typed = new();
     private string _typedText = "";
     private bool _typedDirty;
@@ -46,6 +48,8 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
+        Array.Clear(_mouseChanges);
+        Array.Copy(_mouseHeld, _mouseHeldAtStart, MOUSE_BUTTONS);
         MouseScrollDelta = Vector2.Zero;
         MouseDelta = Vector2.Zero;
         AnyKeyDown = false;
@@ -65,6 +69,7 @@ public sealed class InputState
         if ((uint)button >= MOUSE_BUTTONS) return;
         if (held == _mouseHeld[button]) return;
         _mouseHeld[button] = held;
+        _mouseChanges[button]++;
         if (held) _mouseDown[button] = true;
         else _mouseUp[button] = true;
     }
@@ -96,6 +101,15 @@ public sealed class InputState
     public bool GetMouseButton(int button) => (uint)button < MOUSE_BUTTONS && _mouseHeld[button];
     public bool GetMouseButtonDown(int button) => (uint)button < MOUSE_BUTTONS && _mouseDown[button];
     public bool GetMouseButtonUp(int button) => (uint)button < MOUSE_BUTTONS && _mouseUp[button];
+
+    /// <summary>
+    /// How often the button went down or up this frame. A quick click, or a slow frame, can hold more
+    /// than one change; they alternate, the first one leaving <see cref="GetMouseButtonAtFrameStart"/>.
+    /// </summary>
+    public int GetMouseButtonChanges(int button) => (uint)button < MOUSE_BUTTONS ? _mouseChanges[button] : 0;
+
+    /// <summary>Whether the button was held when this frame began.</summary>
+    public bool GetMouseButtonAtFrameStart(int button) => (uint)button < MOUSE_BUTTONS && _mouseHeldAtStart[button];
 
     public bool GetKey(KeyCode key) => (uint)key < (uint)KeyCount && _keyHeld[(int)key];
     public bool GetKeyDown(KeyCode key) => (uint)key < (uint)KeyCount && _keyDown[(int)key];

@@ -40,6 +40,16 @@ public sealed class SceneRegistry
 
     public Scene? GetByName(string name) => _loaded.FirstOrDefault(s => s.Name == name && s.IsLoaded);
 
+    /// <summary>The names of the scenes that have a file in the content, sorted.</summary>
+    public List<string> FileNames()
+    {
+        var folder = Path.GetDirectoryName(SceneFile.PathOf(_world, "_"))!;
+        if (!Directory.Exists(folder)) return new List<string>();
+        var names = Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     /// <summary>True while a load of this scene has been asked for and is not done.</summary>
     public bool IsLoading(string name) => _pending.Any(p => p.Name == name);
 

@@ -15,17 +15,21 @@ public sealed class DataFolders(string readOnlyPath, string writablePath)
     /// <summary>The content folder beside the running binary.</summary>
     public static string DefaultReadOnlyPath => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The per-user data folder: $XDG_DATA_HOME/bustle, else ~/.local/share/bustle (the platform's app data folder elsewhere).</summary>
-    public static string DefaultWritablePath
+    /// <summary>
+    /// The per-user data folder: $XDG_DATA_HOME/bustle, else ~/.local/share/bustle (the platform's app data
+    /// folder elsewhere); null when the user has no home folder to keep it in.
+    /// </summary>
+    public static string? DefaultWritablePath => UserDataPath(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+
+    // Only rooted paths count: a relative one would put the saves wherever the game was started from.
+    internal static string? UserDataPath(string? xdgDataHome, string? appData, string? home)
     {
-        get
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bustle");
-            var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            if (string.IsNullOrEmpty(appData))
-                appData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(appData, "bustle");
-        }
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "bustle");
+        if (!string.IsNullOrEmpty(appData) && Path.IsPathRooted(appData)) return Path.Combine(appData, "bustle");
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", "bustle");
+        return null;
     }
 }

@@ -9,7 +9,8 @@ namespace Bustle;
 /// The run's CSV event log: one file per run in the writable folder's "log" folder, named after the
 /// run's start. Every row is appended and the file closed again at once, so whatever was written is on
 /// disk at any moment. A file missing when a row comes (first row, or removed during the run) starts
-/// again with the two header lines.
+/// again with the two header lines; a file already there (a run started in the same second) is
+/// appended to, never overwritten.
 /// </summary>
 internal sealed class DebugEventLog
 {
@@ -41,11 +42,17 @@ internal sealed class DebugEventLog
             Directory.CreateDirectory(directory);
             var sb = _text;
             sb.Clear();
-            if (!File.Exists(path))
-                sb.Append(SEPARATOR_LINE).Append(Environment.NewLine).Append(COLUMN_LINE).Append(Environment.NewLine);
+            var isNew = !File.Exists(path);
+            if (isNew) sb.Append(SEPARATOR_LINE).Append(Environment.NewLine).Append(COLUMN_LINE).Append(Environment.NewLine);
+            var rowStart = sb.Length;
             AppendRow(sb, seconds, logType, msg, paramsNames, values);
             sb.Append(Environment.NewLine);
-            Write(path, sb);
+            // Two runs started in the same second share the file: only the one that makes it writes the header.
+            if (!isNew || !TryWriteNew(path, sb))
+            {
+                sb.Remove(0, rowStart);
+                Write(path, sb, FileMode.Append);
+            }
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or SecurityException)
@@ -82,7 +89,20 @@ internal sealed class DebugEventLog
         _ => logType.ToString(),
     };
 
-    private void Write(string path, StringBuilder sb)
+    private bool TryWriteNew(string path, StringBuilder sb)
+    {
+        try
+        {
+            Write(path, sb, FileMode.CreateNew);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    private void Write(string path, StringBuilder sb, FileMode mode)
     {
         var length = sb.Length;
         if (_chars.Length < length) _chars = new char[Math.Max(length, _chars.Length * 2)];
@@ -90,7 +110,7 @@ internal sealed class DebugEventLog
         var max = Utf8.GetMaxByteCount(length);
         if (_bytes.Length < max) _bytes = new byte[Math.Max(max, _bytes.Length * 2)];
         var count = Utf8.GetBytes(_chars, 0, length, _bytes, 0);
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         stream.Write(_bytes, 0, count);
     }
 }

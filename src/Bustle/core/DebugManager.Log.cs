@@ -1,4 +1,5 @@
 using System.Text;
+using Bustle.Engine;
 
 namespace Bustle;
 
@@ -6,6 +7,12 @@ public partial class DebugManager
 {
     private readonly DebugEventLog _eventLog = new();
     private readonly StringBuilder _screenText = new();
+
+    // A prompted report is shown by the host in every build; in debug mode the engine log has shown it already.
+    private static void ShowPrompted(LogLevel level, string message)
+    {
+        if (!C.IF_DEBUG_MODE) Platform.PromptedReports?.Write(new LogEntry(level, message));
+    }
 
     // Runs in every build, debug mode or not.
     public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values)

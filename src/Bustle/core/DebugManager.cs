@@ -55,6 +55,7 @@ public partial class DebugManager : Component
         Hold(warningLog, message);
         SaveLogFile(LogType.Warning, message, "");
         LogWarning(message);
+        ShowPrompted(LogLevel.Warning, message);
     }
 
     public void PromptError(string message)
@@ -63,6 +64,7 @@ public partial class DebugManager : Component
         ShowDebugScreen(false);
         SaveLogFile(LogType.Error, message, "");
         LogError(message);
+        ShowPrompted(LogLevel.Error, message);
     }
 
     /// <summary>A sheet problem: the sheet, the error and the offending value.</summary>

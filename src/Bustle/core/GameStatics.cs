@@ -6,5 +6,9 @@ namespace Bustle;
 /// </summary>
 internal static class GameStatics
 {
-    internal static void ResetForTests() => Platform.UrlOpener = new LoggingUrlOpener();
+    internal static void ResetForTests()
+    {
+        Platform.UrlOpener = new LoggingUrlOpener();
+        Platform.PromptedReports = null;
+    }
 }

@@ -14,6 +14,13 @@ public static class Platform
 {
     public static IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
 
+    /// <summary>
+    /// Where a host shows the debug manager's prompted warnings and errors outside debug mode (the desktop's
+    /// console). None by default: headless runs read them from the debug manager, and in debug mode the
+    /// engine log carries them already.
+    /// </summary>
+    public static ILogSink? PromptedReports { get; set; }
+
     /// <summary>True for an absolute http or https address, the only kind the game opens.</summary>
     public static bool IsWebAddress(string? url)
         => Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);

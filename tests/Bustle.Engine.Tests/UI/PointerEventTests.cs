@@ -62,6 +62,37 @@ public class PointerEventTests
         Assert.False(EventSystem.Current!.UITookPointerThisFrame);
     }
 
+    // Each string is one frame's button changes, in order: P presses, R releases.
+    [Theory]
+    [InlineData(1, "P", "R")]
+    [InlineData(1, "PR")]
+    [InlineData(2, "PR", "PR")]
+    [InlineData(2, "P", "RP", "R")]
+    [InlineData(2, "PRPR")]
+    [InlineData(1, "PRP", "")]
+    public void Every_press_and_release_reaches_the_button_in_order_even_within_one_frame(int clicks, params string[] frames)
+    {
+        using var world = new TestWorld();
+        var canvas = UiKit.Canvas();
+        var clicked = 0;
+        UiKit.Button("Play", canvas, Vector2.Zero, new Vector2(200, 80), () => clicked++);
+        world.Host.Step();
+        var at = world.Host.PointOf("Play");
+
+        foreach (var frame in frames)
+        {
+            world.Host.MovePointer(at);
+            foreach (var change in frame)
+                if (change == 'P') world.Host.PressPointer(at);
+                else world.Host.ReleasePointer(at);
+            world.Host.Step();
+        }
+
+        Assert.Equal(clicks, clicked);
+        // A press left held is still a press under way.
+        Assert.Equal(string.Concat(frames).EndsWith('P'), world.World.Input.GetMouseButton(0));
+    }
+
     [Fact]
     public void The_topmost_target_wins_and_the_event_bubbles_up_to_the_first_handler()
     {

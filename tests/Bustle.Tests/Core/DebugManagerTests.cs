@@ -46,6 +46,24 @@ public class DebugManagerTests : EventLogTest
         Assert.Equal(["0.0000;Warning;prompted warning;", "0.0000;Error;prompted error;"], Lines()[2..]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_host_is_shown_each_prompted_report_once_in_every_build(bool debugMode)
+    {
+        var host = new RecordingLogSink();
+        Platform.PromptedReports = host;
+        SetDebugMode(debugMode);
+
+        Dm.LogWarning("plain warning");
+        Dm.PromptWarning("prompted warning");
+        Dm.PromptError("prompted error");
+
+        LogEntry[] prompted = [new(LogLevel.Warning, "prompted warning"), new(LogLevel.Error, "prompted error")];
+        // In debug mode the engine log, which the host shows too, has them.
+        Assert.Equal(prompted, debugMode ? host.Entries.Concat(Host.Sink.Problems.Skip(1)) : host.Entries);
+    }
+
     [Fact]
     public void Debug_mode_follows_the_main_configuration()
     {

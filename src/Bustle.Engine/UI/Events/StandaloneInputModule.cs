@@ -33,11 +33,25 @@ public class StandaloneInputModule : PointerInputModule
             }
             // Hover first, so a pointer that arrives and presses in one frame enters before it presses.
             if (b == 0) ProcessMove(data);
-            ProcessPress(data, input.GetMouseButtonDown(b), input.GetMouseButtonUp(b));
+            ProcessChanges(data, input, b);
             ProcessDrag(data);
         }
 
         if (left.IsScrolling())
             ExecuteEvents.ExecuteHierarchy(left.PointerCurrentRaycast.GameObject, left, ExecuteEvents.ScrollHandler);
+    }
+
+    // Every press and release of the frame, in the order they came, so a click whose press and release
+    // fell within one frame still clicks, and a release and new press in one frame make two presses.
+    private void ProcessChanges(PointerEventData data, InputState input, int button)
+    {
+        var changes = input.GetMouseButtonChanges(button);
+        if (changes == 0)
+        {
+            ProcessPress(data, pressed: false, released: false);
+            return;
+        }
+        var down = !input.GetMouseButtonAtFrameStart(button);
+        for (var i = 0; i < changes; i++, down = !down) ProcessPress(data, pressed: down, released: !down);
     }
 }

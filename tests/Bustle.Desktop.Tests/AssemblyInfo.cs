@@ -1,0 +1,2 @@
+// One world runs at a time in a process, so tests of this assembly run one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
