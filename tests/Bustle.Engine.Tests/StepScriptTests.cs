@@ -50,19 +50,23 @@ public class StepScriptTests
     }
 
     [Fact]
-    public void At_human_speed_the_pointer_glides_to_its_target_and_steps_are_paused_apart()
+    public void At_human_speed_actions_wait_a_pause_the_pointer_glides_and_checks_follow_at_once()
     {
         using var world = new TestWorld();
         var canvas = UiKit.Canvas();
         var clicks = new List<int>();
         UiKit.Button("Play", canvas, new Vector2(300, 0), new Vector2(200, 100), () => clicks.Add(Time.FrameCount));
-        world.Host.MovePointer(new Vector2(100, 100));
+        var start = new Vector2(100, 100);
+        world.Host.MovePointer(start);
         world.Host.Step();
-        var seen = new List<Vector2>();
-        var runner = new StepRunner(world.World, new StepScript("glide").Click("click Play", "Play").Do("after", () => { }),
-            world.Host.Input, world.Host.Sink, StepPace.Human);
+        var script = new StepScript("glide")
+            .Click("click Play", "Play")
+            .Check("clicked", () => clicks.Count == 1)
+            .Do("after", () => { });
+        var runner = new StepRunner(world.World, script, world.Host.Input, world.Host.Sink, StepPace.Human);
         var passedAt = new List<int>();
         runner.StepPassed += _ => passedAt.Add(Time.FrameCount);
+        var seen = new List<Vector2>();
 
         while (runner.Poll() == StepRunState.Running)
         {
@@ -71,13 +75,16 @@ public class StepScriptTests
         }
 
         Assert.Equal(StepRunState.Passed, runner.State);
-        var target = world.Host.PointOf("Play");
         Assert.Single(clicks);
-        // Half a second of glide at 60 frames a second, every point on the way nearer the target than the last.
-        var glide = seen.TakeWhile(p => p != target).ToList();
+        var target = world.Host.PointOf("Play");
+        var paused = seen.TakeWhile(p => p == start).Count();
+        var glide = seen.Skip(paused).TakeWhile(p => p != target).ToList();
+        // 0.6 s of pause, then half a second of glide at 60 frames a second, each point nearer the target than the last.
+        Assert.InRange(paused, 36, 37);
         Assert.InRange(glide.Count, 29, 31);
-        Assert.All(glide.Zip(glide.Skip(1)), pair => Assert.True(Vector2.Distance(pair.Second, target) <= Vector2.Distance(pair.First, target)));
-        Assert.True(passedAt[1] - passedAt[0] >= 36, $"the next step began {passedAt[1] - passedAt[0]} frames after the click");
+        Assert.All(glide.Zip(glide.Skip(1)), pair => Assert.True(Vector2.Distance(pair.Second, target) < Vector2.Distance(pair.First, target)));
+        Assert.Equal(passedAt[0], passedAt[1]);
+        Assert.InRange(passedAt[2] - passedAt[1], 36, 37);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public readonly record struct StepPace(double PauseSeconds, double PointerMoveSe
     /// <summary>Headless: no pauses, the pointer jumps.</summary>
     public static StepPace Instant => new(0, 0);
 
-    /// <summary>In the window, slow enough to follow with the eye.</summary>
+    /// <summary>In the window, slow enough to follow with the eye. The pause comes before each action, so checks still see what the last action did at once.</summary>
     public static StepPace Human => new(0.6, 0.5);
 }
 
@@ -28,6 +28,7 @@ public sealed class StepRunner
     private bool _begun;
     private long _stepStartTicks;
     private long _pauseUntilTicks = -1;
+    private int _pausedBefore = -1;
     private int _phase;
     private Vector2 _from, _to;
 
@@ -69,6 +70,12 @@ public sealed class StepRunner
             var step = Script.Steps[_index];
             if (!_begun)
             {
+                if (_pace.PauseSeconds > 0 && step.Kind is StepKind.Do or StepKind.Click or StepKind.Key && _pausedBefore != _index)
+                {
+                    _pausedBefore = _index;
+                    _pauseUntilTicks = Now + Clock.SecondsToTicks(_pace.PauseSeconds);
+                    continue;
+                }
                 _begun = true;
                 _stepStartTicks = Now;
                 _phase = 0;
@@ -86,7 +93,6 @@ public sealed class StepRunner
             if (!done) return State;
             _index++;
             _begun = false;
-            if (_pace.PauseSeconds > 0) _pauseUntilTicks = Now + Clock.SecondsToTicks(_pace.PauseSeconds);
             StepPassed?.Invoke(step);
         }
         return State;

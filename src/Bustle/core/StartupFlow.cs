@@ -9,19 +9,21 @@ namespace Bustle;
 /// </summary>
 internal static class StartupFlow
 {
+    // "Loaded" is the content in place; "shown" is its curtain lifted, the state worth a picture.
     public const string MAIN_MENU_SHOWN = "main menu shown";
+    public const string LEVEL_LOADED = "level loaded";
     public const string LEVEL_SHOWN = "level shown";
 
     public static StepScript Build() => new StepScript("startup")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
-        .Until(MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
-        .Until("menu curtain lifted", CurtainLifted, 5)
+        .Until("main menu loaded", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+        .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
         .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
-        .Until(LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
-        .Until("level curtain lifted", CurtainLifted, 5)
+        .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
+        .Until(LEVEL_SHOWN, CurtainLifted, 5)
         // Escape does not reach the back action yet, so the flow calls it as the key will.
         .Do("back from the level", () => M.MM!.EscapeContent())
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true }, 2)

@@ -12,9 +12,9 @@ public class BrokenStartupFlowTests() : StartupTest(content => File.Delete(Path.
         var flow = Flows.Create("startup")!;
         var failure = Assert.Throws<StepFailedException>(() => Host.Run(flow));
 
-        Assert.Equal(StartupFlow.LEVEL_SHOWN, failure.Step);
+        Assert.Equal(StartupFlow.LEVEL_LOADED, failure.Step);
         Assert.Equal(Time.FrameCount, failure.Frame);
-        Assert.StartsWith($"Step {flow.IndexOf(StartupFlow.LEVEL_SHOWN) + 1} of {flow.Steps.Count} in 'startup', '{StartupFlow.LEVEL_SHOWN}' (Until), failed at frame {failure.Frame} ", failure.Message);
+        Assert.StartsWith($"Step {flow.IndexOf(StartupFlow.LEVEL_LOADED) + 1} of {flow.Steps.Count} in 'startup', '{StartupFlow.LEVEL_LOADED}' (Until), failed at frame {failure.Frame} ", failure.Message);
         Assert.Contains("Not reached within 20 s", failure.Message);
         Assert.Matches(@"\nProblems logged so far:\n  Error: Scene 'location_1' has no file '[^']*location_1\.json'\.", failure.Message);
     }

@@ -47,8 +47,8 @@ public class StartupFlowTests : StartupTest
             .After(StartupFlow.MAIN_MENU_SHOWN, s => s
                 .Check("the intro then the menu were announced", () =>
                     Assert.Equal(toMenu, _announced.Select(a => (a.Type, a.Source, a.Level))))
-                .Do("forget the announcements", _announced.Clear))
-            .After("menu curtain lifted", s => s.Do("note the time of the click", () => clickedAt = Now))
+                .Do("forget the announcements", _announced.Clear)
+                .Do("note the time of the click", () => clickedAt = Now))
             .After("level loading", s => s.Check("a single player's game", () => MM.GameplayType == GameplayType.Singleplayer))
             .After("loading bar shown", s => s
                 .Do("note when the bar showed", () => barShownAt = Now)
@@ -73,7 +73,7 @@ public class StartupFlowTests : StartupTest
                     // The intro's cutscene already set the balance up, so only a returning player's can be seen waiting.
                     if (returningPlayer) Assert.False(level.BalanceStarted);
                 }))
-            .After(StartupFlow.LEVEL_SHOWN, s => s.Check("the first level's sheets, scene and object", () =>
+            .After(StartupFlow.LEVEL_LOADED, s => s.Check("the first level's sheets, scene and object", () =>
             {
                 Assert.Same(MM.LevelSheet!.rows["1_1"], M.LM!.levelData);
                 Assert.True(M.BM!.Initialized);
