@@ -85,7 +85,7 @@ internal sealed class DesktopOptions
         if (Flows.Create(Script) is not { } script) return $"there is no script '{Script}' (scripts: {flows})";
         foreach (var (step, _) in StepScreenshots)
             if (script.IndexOf(step) < 0)
-                return $"script '{Script}' has no step '{step}' (steps: {string.Join(", ", script.Steps.Select(s => s.Name))})";
+                return $"script '{Script}' has no step '{step}' (steps: {string.Join(", ", script.Steps.Select(s => $"'{s.Name}'"))})";
         return null;
     }
 

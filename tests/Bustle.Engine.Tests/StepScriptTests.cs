@@ -16,11 +16,15 @@ public class StepScriptTests
             .Until("ten frames later", () => Time.FrameCount >= armed + 10, 1)
             .Do("note", () => trace.Add($"note@{Time.FrameCount}"))
             .Wait("half a second", 0.5)
-            .Do("last", () => trace.Add($"last@{Time.FrameCount}"));
+            .Do("last", () => trace.Add($"last@{Time.FrameCount}"))
+            // A key goes down on one frame and up on the next, and the step ends with the release.
+            .Key("tap Space", KeyCode.Space)
+            .Check("Space released", () => world.World.Input.GetKeyUp(KeyCode.Space) && !world.World.Input.GetKey(KeyCode.Space))
+            .Do("end", () => trace.Add($"end@{Time.FrameCount}"));
 
         world.Host.Run(script);
 
-        Assert.Equal(["arm@0", "note@10", "last@40"], trace);
+        Assert.Equal(["arm@0", "note@10", "last@40", "end@42"], trace);
     }
 
     public static TheoryData<string, StepScript, string> Failures => new()

@@ -27,7 +27,7 @@ internal static class StartupFlow
         // Escape does not reach the back action yet, so the flow calls it as the key will.
         .Do("back from the level", () => M.MM!.EscapeContent())
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true }, 2)
-        .Click("yes, leave", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
+        .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
         .Until("map shown", () => IsShowing(Content.MapMenu), 20)
         .Do("back from the map", () => M.MM!.EscapeContent())
         .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20);
