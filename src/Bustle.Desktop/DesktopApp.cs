@@ -46,7 +46,12 @@ internal sealed class DesktopApp(DesktopOptions options)
         var input = new RaylibInput(design);
         input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
         if (!input.HearsEveryButtonChange) world.Log.Info($"Mouse buttons are polled once a frame ({unheard}); a very quick click may be missed.");
-        world.AddInputStep(() => input.Step(world.Input));
+        var script = options.Script is { } name ? new ScriptPlayer(world, Flows.Create(name)!, errors, options.StepScreenshots) : null;
+        world.AddInputStep(() =>
+        {
+            if (script is { Playing: true }) script.FeedInput(world.Input);
+            else input.Step(world.Input);
+        });
         if (options.Scene is { } scene)
         {
             if (settings.SortingLayers.Count > 0) world.Rendering.SetSortingLayers(settings.SortingLayers);
@@ -64,6 +69,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var last = clock.Elapsed.TotalSeconds;
         var focused = true;
         var frame = 0;
+        var exitCode = 0;
         while (!Raylib.WindowShouldClose() && !world.IsShutDown)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -83,18 +89,28 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
             renderer.Render(world.Rendering.DrawList);
-            Present(renderer, design);
+            Present(renderer, design, script);
             frame++;
 
             foreach (var (at, file) in options.Screenshots)
                 if (at == frame) SaveScreenshot(renderer, file);
+            if (script?.AfterFrame(file => SaveScreenshot(renderer, file)) is { } played && played != StepRunState.Running)
+            {
+                exitCode = played == StepRunState.Passed ? 0 : 1;
+                break;
+            }
             if (options.Frames is { } max && frame >= max) break;
+        }
+        if (script is { Playing: true })
+        {
+            script.ReportUnfinished();
+            exitCode = 1;
         }
 
         world.Quit();
         renderer.Dispose(); // GPU resources go before the window and its context
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
     }
 
     private static int Refuse(string problem)
@@ -103,13 +119,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         return 1;
     }
 
-    private static void Present(RaylibRenderer renderer, Vector2 design)
+    private static void Present(RaylibRenderer renderer, Vector2 design, ScriptPlayer? script)
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design.X, design.Y);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var src = new Rectangle(0, 0, renderer.Width, -renderer.Height); // render textures are stored upside down
         Raylib.DrawTexturePro(renderer.Target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        script?.DrawPointer(box);
         Raylib.EndDrawing();
     }
 

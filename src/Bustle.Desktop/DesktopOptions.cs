@@ -17,6 +17,10 @@ internal sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>Only print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
+    /// <summary>A registered flow to play in the window.</summary>
+    public string? Script { get; private set; }
+    /// <summary>Pictures saved when a step of the script passes.</summary>
+    public List<(string Step, string File)> StepScreenshots { get; } = new();
 
     /// <summary>Reads the options; on a bad one, <paramref name="error"/> is one line saying what was wrong.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
@@ -37,15 +41,22 @@ internal sealed class DesktopOptions
                     {
                         var v = Next();
                         var colon = v.IndexOf(':');
-                        if (colon <= 0 || colon == v.Length - 1) throw new ArgumentException($"--screenshot takes FRAME:FILE, like 240:shot.png (not '{v}')");
-                        var frame = Positive(a, v[..colon], "a frame number before the ':'");
-                        options.Screenshots.Add((frame, FullPath(a, v[(colon + 1)..])));
+                        if (colon <= 0 || colon == v.Length - 1)
+                            throw new ArgumentException($"--screenshot takes FRAME:FILE or STEP:FILE, like 240:shot.png (not '{v}')");
+                        var file = FullPath(a, v[(colon + 1)..]);
+                        // A number is a frame; anything else names a step of the script.
+                        var at = v[..colon];
+                        if (at.All(char.IsAsciiDigit)) options.Screenshots.Add((Positive(a, at, "a frame number before the ':'"), file));
+                        else options.StepScreenshots.Add((at, file));
                         break;
                     }
                     case "--size": (options.Width, options.Height) = Size(Next()); break;
                     case "--scene":
                         options.Scene = Next();
                         if (options.Scene.Length == 0) throw new ArgumentException("--scene needs a scene name");
+                        break;
+                    case "--script":
+                        options.Script = Next();
                         break;
                     case "--help" or "-h":
                         options.ShowHelp = true;
@@ -60,7 +71,21 @@ internal sealed class DesktopOptions
                 return false;
             }
         }
-        return true;
+        var scriptError = options.CheckScript();
+        if (scriptError != null) error = $"Bustle: {scriptError}. See --help.";
+        return scriptError is null;
+    }
+
+    private string? CheckScript()
+    {
+        if (Script is null)
+            return StepScreenshots.Count > 0 ? $"--screenshot {StepScreenshots[0].Step}:FILE names a step, and there is no --script" : null;
+        var flows = string.Join(", ", Flows.Listed.Select(f => f.Name));
+        if (Flows.Create(Script) is not { } script) return $"there is no script '{Script}' (scripts: {flows})";
+        foreach (var (step, _) in StepScreenshots)
+            if (script.IndexOf(step) < 0)
+                return $"script '{Script}' has no step '{step}' (steps: {string.Join(", ", script.Steps.Select(s => $"'{s.Name}'"))})";
+        return null;
     }
 
     private static int Positive(string option, string value, string what)
@@ -95,8 +120,11 @@ internal sealed class DesktopOptions
           --data-dir DIR           where saves and logs go (default: $XDG_DATA_HOME/bustle, else ~/.local/share/bustle)
           --frames N               quit after N frames
           --screenshot FRAME:FILE  save the picture of frame FRAME as a PNG file; may be given more than once
+          --screenshot STEP:FILE   with --script: save the picture when the script's step STEP passes
           --size WxH               window size in pixels (default 1280x720)
           --scene NAME             open that scene instead of the first one (widget_gallery shows every UI widget)
+          --script NAME            play a registered flow (such as startup) in the window at human speed; the
+                                   game exits 0 when it passes and 1 when a step fails
           -h, --help               print this and exit
 
         F11 or Alt+Enter toggles full screen.

@@ -20,7 +20,9 @@ public sealed class StartupChecksTests : IDisposable
     [InlineData("--frames ten", "--frames takes a number of frames", "'ten'")]
     [InlineData("--frames 0", "--frames takes a number of frames", "'0'")]
     [InlineData("--screenshot 240", "--screenshot takes FRAME:FILE", "'240'")]
-    [InlineData("--screenshot x:shot.png", "--screenshot takes a frame number", "'x'")]
+    [InlineData("--screenshot x:shot.png", "names a step, and there is no --script", "x")]
+    [InlineData("--script nope", "there is no script 'nope'", "startup")]
+    [InlineData("--script startup --screenshot nope:shot.png", "has no step 'nope'", "'main menu shown'")]
     [InlineData("--size", "--size needs a value", "")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'", "")]
     public void A_bad_option_is_one_line_naming_it_and_its_value(string args, string says, string value)

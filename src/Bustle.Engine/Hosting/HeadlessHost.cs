@@ -70,43 +70,30 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Not reached within {maxSeconds} simulated seconds: {text}" + (problems.Length > 0 ? "\nProblems:\n" + problems : ""));
     }
 
-    // --- scripted input: queued actions apply at the start of the next frame -------------------
+    // --- scripted input: queued changes apply at the start of the next frame ------------------
 
-    private readonly List<Action<InputState>> _queuedInput = new();
+    /// <summary>Input queued for the next frame; the pointer methods below are shortcuts to it.</summary>
+    public ScriptedInput Input { get; } = new();
 
     private void ApplyScriptedInput()
     {
-        var state = World.Input;
-        state.BeginFrame();
-        foreach (var a in _queuedInput) a(state);
-        _queuedInput.Clear();
+        World.Input.BeginFrame();
+        Input.ApplyTo(World.Input);
     }
 
     /// <summary>Moves the pointer to a design-pixel point (y down) on the next frame.</summary>
-    public void MovePointer(Vector2 point) => _queuedInput.Add(s => s.SetMousePosition(point));
+    public void MovePointer(Vector2 point) => Input.MovePointer(point);
 
     /// <summary>Moves the pointer to a point and presses a mouse button (0 left, 1 right, 2 middle) on the next frame.</summary>
-    public void PressPointer(Vector2 point, int button = 0) => _queuedInput.Add(s =>
-    {
-        s.SetMousePosition(point);
-        s.SetMouseButton(button, true);
-    });
+    public void PressPointer(Vector2 point, int button = 0) => Input.PressPointer(point, button);
 
     /// <summary>Releases a mouse button where the pointer is, on the next frame.</summary>
-    public void ReleasePointer(int button = 0) => _queuedInput.Add(s => s.SetMouseButton(button, false));
+    public void ReleasePointer(int button = 0) => Input.ReleasePointer(button);
 
-    public void ReleasePointer(Vector2 point, int button = 0) => _queuedInput.Add(s =>
-    {
-        s.SetMousePosition(point);
-        s.SetMouseButton(button, false);
-    });
+    public void ReleasePointer(Vector2 point, int button = 0) => Input.ReleasePointer(point, button);
 
     /// <summary>Turns the wheel by <paramref name="steps"/> (positive away from the user) with the pointer at a point, on the next frame.</summary>
-    public void Scroll(Vector2 point, float steps) => _queuedInput.Add(s =>
-    {
-        s.SetMousePosition(point);
-        s.AddScroll(new Vector2(0f, steps));
-    });
+    public void Scroll(Vector2 point, float steps) => Input.Scroll(point, steps);
 
     /// <summary>Presses at a point, runs a frame, releases, runs a frame.</summary>
     public void Click(Vector2 point, int button = 0)
@@ -137,8 +124,8 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void PressKey(KeyCode key) => _queuedInput.Add(s => s.SetKey(key, true));
-    public void ReleaseKey(KeyCode key) => _queuedInput.Add(s => s.SetKey(key, false));
+    public void PressKey(KeyCode key) => Input.PressKey(key);
+    public void ReleaseKey(KeyCode key) => Input.ReleaseKey(key);
 
     /// <summary>Presses a key, runs a frame, releases it, runs a frame.</summary>
     public void TapKey(KeyCode key)
@@ -150,7 +137,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Queues typed characters for the next frame, as a keyboard's text input would.</summary>
-    public void TypeText(string text) => _queuedInput.Add(s => s.AddText(text));
+    public void TypeText(string text) => Input.TypeText(text);
 
     /// <summary>
     /// The design-pixel point (y down) at the centre of a named active object: of its rectangle for a UI
@@ -166,17 +153,19 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 PointOf(GameObject target)
     {
         World.MakeCurrent();
-        if (target.Transform is RectTransform rt && rt.Canvas is { } canvas)
-        {
-            var root = canvas.RootCanvas;
-            root.UpdateLayout();
-            rt.EnsurePlaced();
-            var c = rt.Rect.Center;
-            var world = rt.TransformPoint(new Vector3(c.X, c.Y, 0f));
-            return RectTransformUtility.WorldToScreenPoint(root.EventCamera, world);
-        }
-        var cam = World.Rendering.MainCamera ?? throw new InvalidOperationException($"'{target.Path}' is a world object and there is no camera to see it through.");
-        return cam.WorldToScreenPoint(target.Transform.Position);
+        return ScreenPoints.Of(target) ?? throw new InvalidOperationException($"'{target.Path}' is a world object and there is no camera to see it through.");
+    }
+
+    /// <summary>
+    /// Plays a script as fast as it goes: each step runs as soon as it can, frames pass only while a step
+    /// waits. Throws <see cref="StepFailedException"/> naming the failed step, the frame and the problems logged.
+    /// </summary>
+    public void Run(StepScript script)
+    {
+        World.MakeCurrent();
+        var runner = new StepRunner(World, script, Input, Sink, StepPace.Instant);
+        while (runner.Poll() == StepRunState.Running) World.Frame(TicksPerFrame);
+        if (runner.Failure is { } failure) throw failure;
     }
 
     public void Dispose()

@@ -1,0 +1,197 @@
+namespace Bustle.Engine;
+
+/// <summary>How fast a script is played: a pause after each step and the time the pointer takes to reach its target.</summary>
+public readonly record struct StepPace(double PauseSeconds, double PointerMoveSeconds)
+{
+    /// <summary>Headless: no pauses, the pointer jumps.</summary>
+    public static StepPace Instant => new(0, 0);
+
+    /// <summary>In the window, slow enough to follow with the eye. The pause comes before each action, so checks still see what the last action did at once.</summary>
+    public static StepPace Human => new(0.6, 0.5);
+}
+
+public enum StepRunState { Running, Passed, Failed }
+
+/// <summary>
+/// Plays a <see cref="StepScript"/> on a world. The host calls <see cref="Poll"/> once per frame, between
+/// frames: it runs every step it can without a frame passing and returns while a step waits for frames.
+/// Input goes through the host's <see cref="ScriptedInput"/>, so the same script drives either host.
+/// </summary>
+public sealed class StepRunner
+{
+    private readonly World _world;
+    private readonly ScriptedInput _input;
+    private readonly RecordingLogSink _problems;
+    private readonly StepPace _pace;
+
+    private int _index;
+    private bool _begun;
+    private long _stepStartTicks;
+    private long _pauseUntilTicks = -1;
+    private int _pausedBefore = -1;
+    private int _phase;
+    private Vector2 _from, _to;
+
+    public StepRunner(World world, StepScript script, ScriptedInput input, RecordingLogSink problems, StepPace pace)
+    {
+        _world = world;
+        Script = script;
+        _input = input;
+        _problems = problems;
+        _pace = pace;
+    }
+
+    public StepScript Script { get; }
+    public StepRunState State { get; private set; } = StepRunState.Running;
+    public StepFailedException? Failure { get; private set; }
+
+    /// <summary>The step being played, or none once the script is over.</summary>
+    public ScriptStep? Current => State == StepRunState.Running && _index < Script.Steps.Count ? Script.Steps[_index] : null;
+
+    /// <summary>Raised as each step passes, before the next begins.</summary>
+    public event Action<ScriptStep>? StepPassed;
+
+    private long Now => _world.Clock.UnscaledTicks;
+
+    public StepRunState Poll()
+    {
+        while (State == StepRunState.Running)
+        {
+            if (_pauseUntilTicks >= 0)
+            {
+                if (Now < _pauseUntilTicks) return State;
+                _pauseUntilTicks = -1;
+            }
+            if (_index >= Script.Steps.Count)
+            {
+                State = StepRunState.Passed;
+                break;
+            }
+            var step = Script.Steps[_index];
+            if (!_begun)
+            {
+                if (_pace.PauseSeconds > 0 && step.Kind is StepKind.Do or StepKind.Click or StepKind.Key && _pausedBefore != _index)
+                {
+                    _pausedBefore = _index;
+                    _pauseUntilTicks = Now + Clock.SecondsToTicks(_pace.PauseSeconds);
+                    continue;
+                }
+                _begun = true;
+                _stepStartTicks = Now;
+                _phase = 0;
+            }
+            bool done;
+            try
+            {
+                done = Advance(step);
+            }
+            catch (Exception e)
+            {
+                Fail(step, e.Message, e);
+                break;
+            }
+            if (!done) return State;
+            _index++;
+            _begun = false;
+            StepPassed?.Invoke(step);
+        }
+        return State;
+    }
+
+    private double StepSeconds => (Now - _stepStartTicks) / (double)Clock.TICKS_PER_SECOND;
+
+    // True once the step passed; false while it needs more frames; a failure throws.
+    private bool Advance(ScriptStep step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Do:
+                step.Action!();
+                return true;
+            case StepKind.Check:
+                if (step.Action is { } assertion) assertion();
+                else if (!step.Condition!()) throw new StepConditionException($"Did not hold: {step.ConditionText}");
+                return true;
+            case StepKind.Until:
+                if (step.Condition!()) return true;
+                if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+                return false;
+            case StepKind.Wait:
+                return StepSeconds >= step.Seconds;
+            case StepKind.Click:
+                return AdvanceClick(step);
+            case StepKind.Key:
+                return AdvanceKey(step);
+            default:
+                throw new StepConditionException($"No way to play a step of kind {step.Kind}.");
+        }
+    }
+
+    // Phases: aim (and glide there at human speed), press, release, then one frame for the release to land.
+    private bool AdvanceClick(ScriptStep step)
+    {
+        switch (_phase)
+        {
+            case 0:
+                var target = _world.Find(step.Target!) ?? throw new StepConditionException($"No active object '{step.Target}' to click.");
+                _to = ScreenPoints.Of(target) ?? throw new StepConditionException($"'{target.Path}' is a world object and there is no camera to see it through.");
+                _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
+                _stepStartTicks = Now;
+                _phase = 1;
+                goto case 1;
+            case 1:
+                var move = _pace.PointerMoveSeconds;
+                if (move > 0 && _from != _to && StepSeconds < move)
+                {
+                    var t = (float)(StepSeconds / move);
+                    _input.MovePointer(Vector2.Lerp(_from, _to, t * t * (3f - 2f * t)));
+                    return false;
+                }
+                _input.PressPointer(_to);
+                _phase = 2;
+                return false;
+            case 2:
+                _input.ReleasePointer(_to);
+                _phase = 3;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private bool AdvanceKey(ScriptStep step)
+    {
+        switch (_phase)
+        {
+            case 0:
+                _input.PressKey(step.Key);
+                _phase = 1;
+                return false;
+            case 1:
+                _input.ReleaseKey(step.Key);
+                _phase = 2;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private void Fail(ScriptStep step, string why, Exception cause)
+    {
+        var problems = _problems.Problems.Select(p => $"  {p.Level}: {p.Message}").ToList();
+        var message = $"Step {_index + 1} of {Script.Steps.Count} in '{Script.Name}', '{step.Name}' ({step.Kind}), failed at frame {_world.Clock.FrameCount}"
+                      + $" ({Now / (double)Clock.TICKS_PER_SECOND:0.00} s in): {why}"
+                      + (problems.Count > 0 ? "\nProblems logged so far:\n" + string.Join("\n", problems) : "\nNo problems were logged.");
+        Failure = new StepFailedException(step.Name, _world.Clock.FrameCount, message, cause is StepConditionException ? null : cause);
+        State = StepRunState.Failed;
+    }
+
+    private sealed class StepConditionException(string message) : Exception(message);
+}
+
+/// <summary>A script step failed: the message names the step, the frame and every problem logged so far.</summary>
+public sealed class StepFailedException(string step, int frame, string message, Exception? inner) : Exception(message, inner)
+{
+    public string Step { get; } = step;
+    public int Frame { get; } = frame;
+}

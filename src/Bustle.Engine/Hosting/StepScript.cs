@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+
+namespace Bustle.Engine;
+
+public enum StepKind
+{
+    /// <summary>Runs an action once.</summary>
+    Do,
+    /// <summary>Waits, frame by frame, until a condition holds or its time runs out.</summary>
+    Until,
+    /// <summary>A condition or an assertion that must hold at once.</summary>
+    Check,
+    /// <summary>Points at an object and clicks it.</summary>
+    Click,
+    /// <summary>Presses and releases a key.</summary>
+    Key,
+    /// <summary>Lets a fixed time pass.</summary>
+    Wait,
+}
+
+/// <summary>One named step of a <see cref="StepScript"/>. Which members are set depends on the kind.</summary>
+public sealed record ScriptStep(string Name, StepKind Kind)
+{
+    public Action? Action { get; init; }
+    public Func<bool>? Condition { get; init; }
+    /// <summary>The condition as written, for the failure message.</summary>
+    public string? ConditionText { get; init; }
+    /// <summary>How long an Until step may wait, or how long a Wait step waits, in unscaled seconds.</summary>
+    public double Seconds { get; init; }
+    /// <summary>The object a Click step aims at, found when the step begins.</summary>
+    public string? Target { get; init; }
+    public KeyCode Key { get; init; }
+}
+
+/// <summary>
+/// A flow written as an ordered list of named steps. It is only data: a <see cref="StepRunner"/> plays it
+/// frame by frame, headless as fast as it can, in the window at human speed.
+/// </summary>
+public sealed class StepScript(string name)
+{
+    public const double DEFAULT_UNTIL_SECONDS = 30;
+
+    private readonly List<ScriptStep> _steps = new();
+
+    public string Name { get; } = name;
+    public IReadOnlyList<ScriptStep> Steps => _steps;
+
+    public StepScript Do(string name, Action action) => Add(new ScriptStep(name, StepKind.Do) { Action = action });
+
+    public StepScript Until(string name, Func<bool> condition, double maxSeconds = DEFAULT_UNTIL_SECONDS,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.Until) { Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    public StepScript Check(string name, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? text = null)
+        => Add(new ScriptStep(name, StepKind.Check) { Condition = condition, ConditionText = text });
+
+    /// <summary>A check written as assertions: it fails when the action throws.</summary>
+    public StepScript Check(string name, Action assertion) => Add(new ScriptStep(name, StepKind.Check) { Action = assertion });
+
+    /// <summary>Clicks the centre of the named active object (a UI rectangle, or a world object through the main camera).</summary>
+    public StepScript Click(string name, string objectName) => Add(new ScriptStep(name, StepKind.Click) { Target = objectName });
+
+    public StepScript Key(string name, KeyCode key) => Add(new ScriptStep(name, StepKind.Key) { Key = key });
+
+    public StepScript Wait(string name, double seconds)
+    {
+        if (!(seconds >= 0) || double.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"Step '{name}' needs a finite wait.");
+        return Add(new ScriptStep(name, StepKind.Wait) { Seconds = seconds });
+    }
+
+    /// <summary>Inserts the steps that <paramref name="more"/> adds right after the named step.</summary>
+    public StepScript After(string stepName, Action<StepScript> more)
+    {
+        var at = IndexOf(stepName);
+        if (at < 0) throw new ArgumentException($"Script '{Name}' has no step '{stepName}'.", nameof(stepName));
+        var extra = new StepScript(Name);
+        more(extra);
+        foreach (var s in extra._steps) CheckNew(s.Name);
+        _steps.InsertRange(at + 1, extra._steps);
+        return this;
+    }
+
+    /// <summary>The position of the named step, or -1.</summary>
+    public int IndexOf(string stepName) => _steps.FindIndex(s => s.Name == stepName);
+
+    private StepScript Add(ScriptStep step)
+    {
+        CheckNew(step.Name);
+        _steps.Add(step);
+        return this;
+    }
+
+    // Names are how a failure, a screenshot and an insertion find a step, so each is used once.
+    private void CheckNew(string stepName)
+    {
+        if (string.IsNullOrWhiteSpace(stepName)) throw new ArgumentException($"A step of script '{Name}' has no name.");
+        if (IndexOf(stepName) >= 0) throw new ArgumentException($"Script '{Name}' already has a step '{stepName}'.");
+    }
+}

@@ -1,0 +1,25 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// The game's flows written as step scripts, by name, so tests play them headless and the desktop host
+/// plays them in the window (<c>--script NAME</c>). Each call builds a fresh script with fresh state.
+/// </summary>
+public static class Flows
+{
+    private static readonly (string Name, string About, Func<StepScript> Build)[] All =
+    [
+        ("startup", "launch, splash, a new player's intro, main menu, Play, the first level, back to the main menu", StartupFlow.Build),
+    ];
+
+    public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));
+
+    /// <summary>A fresh script of the named flow, or none when no flow has that name.</summary>
+    public static StepScript? Create(string name)
+    {
+        foreach (var f in All)
+            if (f.Name == name) return f.Build();
+        return null;
+    }
+}

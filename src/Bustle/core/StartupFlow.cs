@@ -1,0 +1,38 @@
+using Bustle.Engine;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle;
+
+/// <summary>
+/// The first run as a player sees it: launch, splash, the intro (a returning player goes straight to the
+/// main menu), the main menu, Play, the first level behind the loading bar, and back to the main menu.
+/// </summary>
+internal static class StartupFlow
+{
+    // "Loaded" is the content in place; "shown" is its curtain lifted, the state worth a picture.
+    public const string MAIN_MENU_SHOWN = "main menu shown";
+    public const string LEVEL_LOADED = "level loaded";
+    public const string LEVEL_SHOWN = "level shown";
+
+    public static StepScript Build() => new StepScript("startup")
+        .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
+        .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
+        .Until("main menu loaded", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+        .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
+        .Click("click Play", "UI/Menus/MainMenu/PlayButton")
+        .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
+        .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
+        .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
+        .Until(LEVEL_SHOWN, CurtainLifted, 5)
+        // Escape does not reach the back action yet, so the flow calls it as the key will.
+        .Do("back from the level", () => M.MM!.EscapeContent())
+        .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true }, 2)
+        .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
+        .Until("map shown", () => IsShowing(Content.MapMenu), 20)
+        .Do("back from the map", () => M.MM!.EscapeContent())
+        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20);
+
+    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+}
