@@ -67,6 +67,21 @@ public partial class DebugManager : Component
         ShowPrompted(LogLevel.Error, message);
     }
 
+    /// <summary>
+    /// A sheet problem, held and written to the CSV log as prompted reports are, and on the engine log in
+    /// every build (which reaches the console), so the host is not told of it a second time.
+    /// </summary>
+    internal void PromptSheetProblem(LogLevel level, string message)
+    {
+        var error = level == LogLevel.Error;
+        Hold(error ? errorLog : warningLog, message);
+        if (error) ShowDebugScreen(false);
+        SaveLogFile(error ? LogType.Error : LogType.Warning, message, "");
+        if (!World.HasCurrent) return;
+        if (error) World.Current.Log.Error(message);
+        else World.Current.Log.Warning(message);
+    }
+
     /// <summary>A sheet problem: the sheet, the error and the offending value.</summary>
     public void LogSheetError(string sheet, string error, string value) => PromptError($"{sheet}: {error} \"{value}\"");
 

@@ -120,7 +120,7 @@ public partial class MainManager
                 else PlayContent(ContentType.MainMenu, ContentType.CutsceneCredits, true);
                 break;
             default:
-                DataReports.PromptWarning("Playing default content after cutscene: " + _levelID);
+                Reports.PromptWarning("Playing default content after cutscene: " + _levelID);
                 PlayContent(ContentType.MainMenu, ContentType.CutsceneIntro, true);
                 break;
         }
@@ -206,7 +206,7 @@ public partial class MainManager
         var popup = M.UI?.confirmationPopup;
         if (popup == null)
         {
-            DataReports.LogWarning("No confirmation popup to ask \"" + titleId + "\"");
+            Reports.LogWarning("No confirmation popup to ask \"" + titleId + "\"");
             return;
         }
         popup.Open(onConfirm, null, Translate(titleId), Translate(messageId), Translate("ui_yes"), Translate("ui_no"));
@@ -230,7 +230,7 @@ public partial class MainManager
     }
 
     private void ReportChangeDuringLoad(ContentType content)
-        => DataReports.PromptWarning("Content change to " + content + " ignored: " + _contentType + " is still loading");
+        => Reports.PromptWarning("Content change to " + content + " ignored: " + _contentType + " is still loading");
 
     public void ClearTimeFlags()
     {

@@ -19,13 +19,13 @@ public partial class MainManager
         yield return LoadLevelSheets();
 
         var usedActors = Distinct(GetAllActors(_introSheet), GetAllActors(_outroSheet), GetAllActors(_gameplaySheet));
-        DataReports.Log(Listed("usedActors", usedActors));
+        Reports.Log(Listed("usedActors", usedActors));
         var usedThemes = Distinct(GetAllThemes(_introSheet), GetAllThemes(_outroSheet), GetAllThemes(_gameplaySheet));
-        DataReports.Log(Listed("usedThemes", usedThemes));
+        Reports.Log(Listed("usedThemes", usedThemes));
         var usedScenes = Distinct(GetAllScenes(_introSheet), GetAllScenes(_outroSheet), GetAllScenes(_gameplaySheet));
         var mainScene = GetMainScene(_chapterSheet);
         if (mainScene.Length > 0 && !usedScenes.Contains(mainScene)) usedScenes.Add(mainScene);
-        DataReports.Log(Listed("usedScenes", usedScenes));
+        Reports.Log(Listed("usedScenes", usedScenes));
         var sceneNames = usedScenes.ToArray();
 
         var startTime = Time.Seconds;
@@ -85,7 +85,7 @@ public partial class MainManager
             theme.Name = request.asset.Name;
             _spawnedThemes.Add(theme);
         }
-        if (levelTemplate == null) DataReports.PromptWarning("Missing level prefab for level: " + _levelID);
+        if (levelTemplate == null) Reports.PromptWarning("Missing level prefab for level: " + _levelID);
         MakeScenesTogglable(sceneNames);
 
         levelObject = null;

@@ -100,13 +100,13 @@ public partial class MainManager
                 yield return LoadSceneWithoutBar(STORY_ACHIEVEMENTS_SCENE_NAME, sourceContent);
                 break;
             default:
-                DataReports.Log("content type to load not set");
+                Reports.Log("content type to load not set");
                 break;
         }
 
         if (undeclared)
         {
-            DataReports.PromptWarning("Level " + _levelID + " not declaired");
+            Reports.PromptWarning("Level " + _levelID + " not declaired");
             _contentType = ContentType.MainMenu;
         }
         if (useFade)
@@ -149,12 +149,12 @@ public partial class MainManager
         {
             if (!SheetReader.IsSafeName(name, allowEmpty: false, out var why))
             {
-                DataReports.PromptError("Refused to load scene \"" + name + "\": " + why);
+                Reports.PromptError("Refused to load scene \"" + name + "\": " + why);
                 continue;
             }
             if (scenes.GetByName(name) != null || scenes.IsLoading(name))
             {
-                if (name != GameObject.Scene?.Name) DataReports.PromptWarning("Scene \"" + name + "\" is loaded already; it is not loaded again");
+                if (name != GameObject.Scene?.Name) Reports.PromptWarning("Scene \"" + name + "\" is loaded already; it is not loaded again");
                 continue;
             }
             loads.Add(SceneManager.LoadSceneAsync(name, LoadSceneMode.Additive));
@@ -214,7 +214,7 @@ public partial class MainManager
     {
         if (!SheetReader.IsSafeName(assetName, allowEmpty: false, out var why))
         {
-            DataReports.PromptError("Refused to load resource \"" + resourceDirectory + "/" + assetName + "\": " + why);
+            Reports.PromptError("Refused to load resource \"" + resourceDirectory + "/" + assetName + "\": " + why);
             return null;
         }
         return new ResourceRequest(resourceDirectory + "/" + assetName);

@@ -100,7 +100,7 @@ public partial class MainManager
             lang.Translations = _projectLangSheet.rows;
             lang.CommonTranslations = _commonLangSheet.rows;
         }
-        else DataReports.PromptWarning("No translation manager to take the translations of \"" + language + "\"");
+        else Reports.PromptWarning("No translation manager to take the translations of \"" + language + "\"");
         _isLoadingSheets = false;
     }
 
@@ -111,7 +111,7 @@ public partial class MainManager
         LevelSheet.LevelSheetData? row = null;
         if (_levelSheet == null || !_levelSheet.rows.TryGetValue(levelID, out row))
         {
-            DataReports.SheetError("Couldn't read the sheets of level \"" + levelID + "\": the level sheet has no such level");
+            Reports.SheetError("Couldn't read the sheets of level \"" + levelID + "\": the level sheet has no such level");
             yield break;
         }
         var n = LevelNo.ToString(CultureInfo.InvariantCulture);

@@ -98,7 +98,7 @@ public partial class MainManager
         var publishing = M.CFG?.publishingManager;
         if (publishing == null)
         {
-            DataReports.PromptWarning("No publishing services component on the main configuration: the services are not started");
+            Reports.PromptWarning("No publishing services component on the main configuration: the services are not started");
         }
         else if (!publishing.IfRequirePrivacyPolicy || C.PRIVACY_POLICY_ACCEPTED)
         {

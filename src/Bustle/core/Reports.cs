@@ -73,6 +73,31 @@ internal static class Reports
         else if (C.IF_DEBUG_MODE) Engine(LogLevel.Info, type + ";" + message + ";" + paramsNames + ";" + string.Join(';', values));
     }
 
+    /// <summary>A sheet problem: the sheet, the error and the offending value.</summary>
+    public static void LogSheetError(string sheet, string error, string value) => SheetError($"{sheet}: {error} \"{value}\"");
+
+    /// <summary>
+    /// A problem with a sheet file: held and written to the CSV log like any prompted warning, and on the
+    /// engine log in every build, so broken content shows on the console even when debug mode is off.
+    /// </summary>
+    public static void SheetWarning(string message)
+    {
+        var dm = M.DM;
+        if (dm != null) dm.PromptSheetProblem(LogLevel.Warning, message);
+        else Engine(LogLevel.Warning, message);
+    }
+
+    /// <summary>A sheet error: held, in the CSV log and on the engine log in every build (see <see cref="SheetWarning"/>).</summary>
+    public static void SheetError(string message)
+    {
+        var dm = M.DM;
+        if (dm != null) dm.PromptSheetProblem(LogLevel.Error, message);
+        else Engine(LogLevel.Error, message);
+    }
+
+    /// <summary>An error on the engine log only, in every build.</summary>
+    public static void EngineError(string message) => Engine(LogLevel.Error, message);
+
     private static string WithValue(string message, string value) => value.Length == 0 ? message : message + " \"" + value + "\"";
 
     private static void Engine(LogLevel level, string message)

@@ -53,7 +53,7 @@ public class BalanceSheet : SheetTarget
         };
         if (cells.Failed)
         {
-            DataReports.SheetError(RowMessage() + Described(cells.Failure!));
+            Reports.SheetError(RowMessage() + Described(cells.Failure!));
             return;
         }
         rows[data.parameter] = data;
@@ -66,7 +66,7 @@ public class BalanceSheet : SheetTarget
     private void CheckNumber(BalanceSheetData data, string column, string value)
     {
         if (TryParseValue(value, out _)) return;
-        DataReports.SheetError(RowMessage() + Described("the " + column + " value of \"" + data.parameter + "\" is not a number \""
+        Reports.SheetError(RowMessage() + Described("the " + column + " value of \"" + data.parameter + "\" is not a number \""
                                                         + value + "\"; that difficulty keeps the configured value"));
     }
 

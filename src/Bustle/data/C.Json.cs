@@ -18,7 +18,7 @@ public static partial class C
     {
         if (!json.TryGetValue(value, out var raw)) return defaultValue;
         if (ValueConversion.TryConvert<T>(raw, out var result, out var error)) return result;
-        DataReports.EngineError($"Couldn't read \"{value}\": {error}");
+        Reports.EngineError($"Couldn't read \"{value}\": {error}");
         return defaultValue;
     }
 
@@ -40,7 +40,7 @@ public static partial class C
                 result.Add(element);
                 continue;
             }
-            DataReports.LogError($"Couldn't read element {i} of \"{value}\": {error}");
+            Reports.LogError($"Couldn't read element {i} of \"{value}\": {error}");
             return new List<T>();
         }
         return result;

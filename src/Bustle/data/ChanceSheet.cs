@@ -43,7 +43,7 @@ public class ChanceSheet : SheetTarget
             if (name == _levelId) _macrosIx = i;
         }
         if (_macrosIx == -1)
-            DataReports.SheetWarning("Could not read " + _sheetName + ". Groups will not work, only direct names!");
+            Reports.SheetWarning("Could not read " + _sheetName + ". Groups will not work, only direct names!");
     }
 
     public override void AddRow(IList<object?> row)
@@ -88,7 +88,7 @@ public class ChanceSheet : SheetTarget
     }
 
     private void Report(string failure)
-        => DataReports.SheetWarning("Couldn't read ChanceSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(failure));
+        => Reports.SheetWarning("Couldn't read ChanceSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(failure));
 
     /// <summary>A weighted random member of the group; a name that is no group is returned as it is.</summary>
     public string GetRandom(string group)

@@ -80,7 +80,7 @@ public class ChapterSheet : SheetTarget
         };
         if (cells.Failed)
         {
-            DataReports.SheetError("Couldn't read ChapterSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
+            Reports.SheetError("Couldn't read ChapterSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
             return;
         }
         rows[data.name] = data;

@@ -70,7 +70,7 @@ public partial class LangManager : Component
         if (depth < MaxFlagDepth) return Lookup(choice, original, depth + 1);
         var key = original.Trim();
         if (_reportedLoops.Add(key))
-            DataReports.PromptError($"The translation of \"{key}\" goes through more than {MaxFlagDepth} flag choices; it probably leads back to itself");
+            Reports.PromptError($"The translation of \"{key}\" goes through more than {MaxFlagDepth} flag choices; it probably leads back to itself");
         return AddTranslationSigns(key, C.IF_SHOW_MISSING_TRANSLATION, C.MISSING_TRANSLATION_SIGN ?? "");
     }
 
@@ -153,7 +153,7 @@ public partial class LangManager : Component
     {
         var main = M.MM;
         if (main != null) yield return main.LoadLangSheets();
-        else DataReports.PromptWarning("No main manager to read the language sheets for \"" + C.GetLanguageName(newLanguage) + "\"; the translations stay as they were");
+        else Reports.PromptWarning("No main manager to read the language sheets for \"" + C.GetLanguageName(newLanguage) + "\"; the translations stay as they were");
         M.EM?.OnLanguageChanged(oldLanguage, newLanguage);
         isReloadingLanguage = false;
         _changeLanguageCoroutine = null;

@@ -39,7 +39,7 @@ public abstract class LevelColumnSheet : SheetTarget
             if (name == _keyColumn) _keyIx = i;
             else if (name == LevelColumn) _levelIx = i;
         }
-        if (_levelIx == -1) DataReports.SheetWarning(MissingLevelMessage);
+        if (_levelIx == -1) Reports.SheetWarning(MissingLevelMessage);
     }
 
     public override void AddRow(IList<object?> row)
@@ -51,7 +51,7 @@ public abstract class LevelColumnSheet : SheetTarget
         var cell = cells.Optional(_levelIx, LevelColumn).Trim();
         if (cells.Failed)
         {
-            DataReports.SheetWarning("Couldn't read " + GetType().Name + " row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
+            Reports.SheetWarning("Couldn't read " + GetType().Name + " row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
             return;
         }
         if (key.Length > 0) ReadCell(key, cell);

@@ -27,7 +27,7 @@ public class LevelModifiersSheet : LevelColumnSheet
     {
         if (cell.Length == 0) return;
         if (TryParseAmount(cell, out var amount)) levelModifiers[key] = amount;
-        else DataReports.SheetWarning("Could not parse level modifier: " + cell + " for level: " + LevelColumn + " (" + Described("row " + RowNumber.ToString(CultureInfo.InvariantCulture)) + ")");
+        else Reports.SheetWarning("Could not parse level modifier: " + cell + " for level: " + LevelColumn + " (" + Described("row " + RowNumber.ToString(CultureInfo.InvariantCulture)) + ")");
     }
 
     /// <summary>A British English number in any number style; infinities are refused.</summary>

@@ -148,7 +148,7 @@ public class LevelSheet : SheetTarget
         };
         if (cells.Failed)
         {
-            DataReports.SheetError(RowMessage() + Described(cells.Failure!));
+            Reports.SheetError(RowMessage() + Described(cells.Failure!));
             return;
         }
 
@@ -168,7 +168,7 @@ public class LevelSheet : SheetTarget
         CheckThresholds(data);
         if (_firstRows.TryGetValue(data.level, out var firstRow))
         {
-            DataReports.SheetWarning("Repeated LevelSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): "
+            Reports.SheetWarning("Repeated LevelSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): "
                                      + Described("the level \"" + data.level + "\" is listed already in row " + firstRow.ToString(CultureInfo.InvariantCulture)
                                                  + "; this row replaces it there"));
         }
@@ -198,7 +198,7 @@ public class LevelSheet : SheetTarget
     private void Check(LevelSheetData data, string column, string threshold)
     {
         if (int.TryParse(threshold, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return;
-        DataReports.SheetWarning(RowMessage() + Described("the star threshold " + column + " of level \"" + data.level
+        Reports.SheetWarning(RowMessage() + Described("the star threshold " + column + " of level \"" + data.level
                                                           + "\" is not a whole number \"" + threshold + "\"; the row is kept"));
     }
 }

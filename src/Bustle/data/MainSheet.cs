@@ -33,7 +33,7 @@ public class MainSheet : SheetTarget
         var value = cells.Required(_valueIx, "#value");
         if (cells.Failed)
         {
-            DataReports.SheetError("Couldn't read MainSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
+            Reports.SheetError("Couldn't read MainSheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
             return;
         }
         if (id == "BalanceSheetName") BalanceSheetName = value;

@@ -116,7 +116,7 @@ public partial class PlayerProfile
         var data = EnsureLevelData(levelName);
         if (data == null)
         {
-            DataReports.PromptWarning("Couldn't record the score of level \"" + levelName + "\": the level sheet has no such playable level");
+            Reports.PromptWarning("Couldn't record the score of level \"" + levelName + "\": the level sheet has no such playable level");
             return earned;
         }
         var gameplay = MainGameplay;
@@ -223,7 +223,7 @@ public partial class PlayerProfile
         }
         data = new LevelData(RecordType(row));
         levels.Insert(index, levelName, data);
-        DataReports.Log("The profile \"" + GetCurrentName() + "\" had no record of level \"" + levelName + "\"; a new one was added");
+        Reports.Log("The profile \"" + GetCurrentName() + "\" had no record of level \"" + levelName + "\"; a new one was added");
         return data;
     }
 

@@ -183,7 +183,7 @@ public partial class PlayerProfile
             {
                 if (value is not IDictionary<string, object?> record)
                 {
-                    DataReports.EngineError("Error casting LevelData \"" + id + "\" of profile \"" + name + "\": "
+                    Reports.EngineError("Error casting LevelData \"" + id + "\" of profile \"" + name + "\": "
                                             + ValueConversion.Describe(value) + " is not an object; the level is skipped");
                     continue;
                 }

@@ -194,7 +194,7 @@ public partial class PlayerProfile
             return;
         }
         if (slot.unreadableText != text)
-            DataReports.PromptError("Couldn't read the profile stored under \"" + key + "\": " + error
+            Reports.PromptError("Couldn't read the profile stored under \"" + key + "\": " + error
                                     + "; it is kept as stored and isn't overwritten unless the player deletes it");
         slot.unreadableText = text;
     }

@@ -37,7 +37,7 @@ public class Sheet : SheetTarget
         if (cells.Failed)
         {
             // The message has no opening bracket before the row number; it is kept as the log readers know it.
-            DataReports.SheetError("Couldn't read Sheet row " + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
+            Reports.SheetError("Couldn't read Sheet row " + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + Described(cells.Failure!));
             return;
         }
         rows[key] = value;

@@ -31,7 +31,7 @@ public static class SheetReader
     {
         if (!IsSafeName(document, allowEmpty: true, out var why) || !IsSafeName(worksheet, allowEmpty: false, out why))
         {
-            DataReports.SheetError($"Couldn't read sheet \"{document}/{worksheet}\": refused the name, {why}");
+            Reports.SheetError($"Couldn't read sheet \"{document}/{worksheet}\": refused the name, {why}");
             return new CustomWWW();
         }
         var request = C.ReadFromFile(SheetPath(document, worksheet));
@@ -39,12 +39,12 @@ public static class SheetReader
         if (file?.Error != null)
         {
             var message = $"Couldn't read sheet file \"{SheetFileName(document, worksheet)}\": {file.Error}";
-            if (file.NotFound) DataReports.SheetWarning(message);
-            else DataReports.SheetError(message);
+            if (file.NotFound) Reports.SheetWarning(message);
+            else Reports.SheetError(message);
         }
         else if (file != null && file.Text.Length == 0)
         {
-            DataReports.SheetError($"Couldn't read sheet file \"{SheetFileName(document, worksheet)}\": the file is empty");
+            Reports.SheetError($"Couldn't read sheet file \"{SheetFileName(document, worksheet)}\": the file is empty");
         }
         return request;
     }
@@ -52,7 +52,7 @@ public static class SheetReader
     /// <summary>Online sheets don't exist in this game; the local file is read instead.</summary>
     public static CustomWWW GetWWWOnline(string document, string worksheet)
     {
-        DataReports.LogWarning("Trying to load online sheets, but online sheets are not allowed through Scripting Define Symbols. Using offline shhets instead.");
+        Reports.LogWarning("Trying to load online sheets, but online sheets are not allowed through Scripting Define Symbols. Using offline shhets instead.");
         return GetWWWOffline(document, worksheet);
     }
 
@@ -85,17 +85,17 @@ public static class SheetReader
         if (string.IsNullOrEmpty(sheet))
         {
             // Only a failed or refused request gives no text, and that has been reported already.
-            DataReports.Log("Could not read sheet: " + NameOf(targetSheet));
+            Reports.Log("Could not read sheet: " + NameOf(targetSheet));
             return;
         }
         if (!LenientJsonReader.TryParse(sheet, out var parsed, out var error))
         {
-            DataReports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is not JSON: " + error);
+            Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is not JSON: " + error);
             return;
         }
         if (parsed is not IDictionary<string, object?> json)
         {
-            DataReports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is " + ValueConversion.Describe(parsed) + ", not a JSON object");
+            Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is " + ValueConversion.Describe(parsed) + ", not a JSON object");
             return;
         }
         LoadSheetFromJSON(targetSheet, json);
@@ -106,7 +106,7 @@ public static class SheetReader
     {
         if (json == null)
         {
-            DataReports.SheetError("Could not read sheet: " + NameOf(targetSheet));
+            Reports.SheetError("Could not read sheet: " + NameOf(targetSheet));
             return;
         }
         if (json.TryGetValue("error", out var exportError))
@@ -114,19 +114,19 @@ public static class SheetReader
             // A failed export. Asking to retry can't help with shipped files, so report it once and go on without the sheet.
             var status = exportError is IDictionary<string, object?> e && e.TryGetValue("status", out var s) && TryCellText(s, out var text) ? text : "";
             var reason = status == RESOURCE_EXHAUSTED ? "the export ran out of quota" : "the export failed";
-            DataReports.SheetError($"Could not read sheet: {NameOf(targetSheet)}: {reason} (status \"{status}\")");
+            Reports.SheetError($"Could not read sheet: {NameOf(targetSheet)}: {reason} (status \"{status}\")");
             return;
         }
         if (!json.TryGetValue("values", out var valuesValue) || valuesValue is not IList<object?> values)
         {
-            DataReports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": it has no \"values\" list of rows");
+            Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": it has no \"values\" list of rows");
             return;
         }
         if (values.Count == 0) return;
 
         if (values[0] is not IList<object?> header)
         {
-            DataReports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the header row is " + ValueConversion.Describe(values[0]) + ", not a list of cells");
+            Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the header row is " + ValueConversion.Describe(values[0]) + ", not a list of cells");
             return;
         }
         CellsToText(header);

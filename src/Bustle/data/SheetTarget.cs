@@ -21,10 +21,10 @@ public abstract class SheetTarget : ISheetTarget
     public abstract void AddRow(IList<object?> row);
 
     /// <summary>A warning kept for the debug screen and the event log, under this sheet's name.</summary>
-    public void LogWarning(string msg) => DataReports.SheetWarning(_sheetName + " - " + msg);
+    public void LogWarning(string msg) => Reports.SheetWarning(_sheetName + " - " + msg);
 
     /// <summary>An error with the offending value, under this sheet's name.</summary>
-    public void LogSheetError(string text, string value) => DataReports.LogSheetError(_sheetName, text, value);
+    public void LogSheetError(string text, string value) => Reports.LogSheetError(_sheetName, text, value);
 
     public override string ToString() => DisplayName;
 

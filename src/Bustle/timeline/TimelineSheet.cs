@@ -78,7 +78,7 @@ public partial class TimelineSheet : ISheetTarget
         _rowNumber++;
         if (!TryReadRow(cells, out var row, out var failure))
         {
-            DataReports.EngineError("Couldn't read StorySheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + failure);
+            Reports.EngineError("Couldn't read StorySheet row (" + _rowNumber.ToString(CultureInfo.InvariantCulture) + "): " + failure);
             return;
         }
         data.Add(row);
