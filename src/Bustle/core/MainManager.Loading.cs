@@ -117,6 +117,7 @@ public partial class MainManager
         }
         IsLoadingScene = false;
 
+        if (PlayDeferredChange()) yield break;
         // Nothing was loaded, so the loading screen would stay up: back to where the player came from.
         if (undeclared) PlayContent(sourceContent == ContentType.MapMenu ? ContentType.MapMenu : ContentType.MainMenu, sourceContent, useFade);
     }

@@ -20,14 +20,36 @@ public abstract class StartupTest : IDisposable
             CopyFolder(ShippedContent, _contentCopy);
             editContent(_contentCopy);
         }
-        Host = new HeadlessHost(contentPath: _contentCopy, registerTypes: GameTypes.Register);
-        Host.World.Scenes.SceneLoaded += scene =>
+        Host = Launch(dataPath: null);
+    }
+
+    protected HeadlessHost Host { get; private set; }
+
+    private string? _relaunchData;
+
+    private HeadlessHost Launch(string? dataPath)
+    {
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register);
+        host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
         };
+        return host;
     }
 
-    protected HeadlessHost Host { get; }
+    /// <summary>Quits the game and launches it again on the same content and saved data, as the player's next start.</summary>
+    protected void Relaunch()
+    {
+        Host.World.MakeCurrent();
+        Host.World.Quit();
+        var data = Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Host.DataPath, data);
+        Host.Dispose();
+        GameStatics.ResetForTests();
+        DeleteFolder(_relaunchData);
+        _relaunchData = data;
+        Host = Launch(data);
+    }
 
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
 
@@ -101,12 +123,16 @@ public abstract class StartupTest : IDisposable
     {
         Host.Dispose();
         GameStatics.ResetForTests();
-        if (_contentCopy != null)
-        {
-            try { Directory.Delete(_contentCopy, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        DeleteFolder(_contentCopy);
+        DeleteFolder(_relaunchData);
         GC.SuppressFinalize(this);
+    }
+
+    private static void DeleteFolder(string? path)
+    {
+        if (path == null) return;
+        try { Directory.Delete(path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }
