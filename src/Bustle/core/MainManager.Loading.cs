@@ -38,6 +38,8 @@ public partial class MainManager
         IsLoadingScene = true;
         _sourceContentType = sourceContent;
         if (sourceContent == ContentType.MapMenu) M.IN?.DeselectSelectedObjects();
+        // A timeline that held the curtain black ends with the content it played in, so it can no longer lift it.
+        M.UI?.UnlockCurtain();
         if (useFade)
         {
             M.UI?.FadeOut(LOAD_FADE_TIME);
