@@ -38,6 +38,7 @@ public static class GameTypes
         r.Register<ConfirmationPopup>();
         r.Register<SplashScreenMenu>();
         r.Register<MenuPlayButton>();
+        r.Register<BackActionButton>();
         r.Register<StoryGrid>();
         r.Register<Popup>();
         r.Register<ConfirmationPopup>();
