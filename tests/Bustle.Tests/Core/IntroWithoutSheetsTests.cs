@@ -18,7 +18,6 @@ public abstract class IntroWithoutSheetsTests(Action<string> editContent, string
         Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
 
         Relaunch();
-        QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         Assert.Contains("Level 0_1 has no timeline to play: it ends as soon as it starts", Warnings);
         WaitUntilCurtainLifts();

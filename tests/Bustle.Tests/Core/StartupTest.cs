@@ -37,7 +37,10 @@ public abstract class StartupTest : IDisposable
         return host;
     }
 
-    /// <summary>Quits the game and launches it again on the same content and saved data, as the player's next start.</summary>
+    /// <summary>
+    /// Quits the game and launches it again on the same content and saved data, as the player's next start;
+    /// the actions set with <see cref="WhenLoaded"/> carry over.
+    /// </summary>
     protected void Relaunch()
     {
         Host.World.MakeCurrent();
