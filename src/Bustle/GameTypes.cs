@@ -41,6 +41,7 @@ public static class GameTypes
         types.Add<ConfirmationPopup>();
         types.Add<SplashScreenMenu>();
         types.Add<MenuPlayButton>();
+        types.Add<BackActionButton>();
         types.Add<StoryGrid>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();

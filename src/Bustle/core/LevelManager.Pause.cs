@@ -81,10 +81,15 @@ public partial class LevelManager
         timeline.SkipToBreak(startNextTimeline, ignoreBreaks);
     }
 
-    /// <summary>Marks the running timeline finished; the content flow calls it before every change of content.</summary>
+    /// <summary>
+    /// Marks the running timeline finished and drops the start of the next one; the content flow calls it
+    /// before every change of content, so the level's sequence goes no further while the content is left.
+    /// </summary>
     public void ForceTimelineFinish()
     {
         if (currentTimeline != null) currentTimeline.ForceFinish();
+        if (_timelineStart != null) StopCoroutine(_timelineStart);
+        _timelineStart = null;
     }
 
     public void DestroyCurrentTimeline()

@@ -27,8 +27,9 @@ public partial class LevelManager
         _levelModifierSheet = mm?.LevelModifiersSheet;
         actorPrefabs = actors;
 
-        if (!TrySetCurrentTimelineType(TimelineType.Intro) && !TrySetCurrentTimelineType(TimelineType.Gameplay))
-            TrySetCurrentTimelineType(TimelineType.Outro);
+        if (!TrySetCurrentTimelineType(TimelineType.Intro) && !TrySetCurrentTimelineType(TimelineType.Gameplay)
+            && !TrySetCurrentTimelineType(TimelineType.Outro))
+            Warn("Level " + _levelId + " has no timeline to play: it ends as soon as it starts");
     }
 
     /// <summary>Sets the level up from its row of the level sheet and starts its first timeline.</summary>

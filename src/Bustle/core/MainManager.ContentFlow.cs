@@ -20,6 +20,13 @@ public partial class MainManager
     private bool _gameplayPauseTime;
     private float _debugTimeScale = 1f;
 
+    // A change asked for while a load runs is carried out when the load ends; the last one asked wins,
+    // so a flow that moves on from inside a load (a cutscene with nothing to play) is never dropped.
+    private ContentRequest? _pendingChange;
+
+    private readonly record struct ContentRequest(ContentType Content, ContentType Source, bool UseFade, string? Level,
+        LevelManager.TimelineType? FinishAfter);
+
     public bool IsLoadingScene { get; internal set; }
     public bool IsPaused => _gameplayPauseTime;
     public ContentType GetContentType() => _contentType;
@@ -32,7 +39,7 @@ public partial class MainManager
     {
         if (IsLoadingScene)
         {
-            ReportChangeDuringLoad(content);
+            DeferChange(new ContentRequest(content, sourceContent, useFade, null, null));
             return;
         }
         _contentType = content;
@@ -55,10 +62,10 @@ public partial class MainManager
     /// <summary>For controls set up in a scene: plays <paramref name="level"/> as <paramref name="content"/>.</summary>
     public void PlayContent(ContentType content, ContentType sourceContent, string level)
     {
-        // A level id changed under a running load would mix two levels' content.
+        // A level id changed under a running load would mix two levels' content: it waits with the change.
         if (IsLoadingScene)
         {
-            ReportChangeDuringLoad(content);
+            DeferChange(new ContentRequest(content, sourceContent, true, level, null));
             return;
         }
         LevelID = level;
@@ -131,7 +138,7 @@ public partial class MainManager
     {
         if (IsLoadingScene)
         {
-            ReportChangeDuringLoad(ContentType.GamePlay);
+            DeferChange(new ContentRequest(ContentType.GamePlay, _contentType, true, level, timelineToFinishAfter));
             return;
         }
         var downloads = M.DWM;
@@ -229,8 +236,24 @@ public partial class MainManager
         ui.ShowBackground(_contentType, _sourceContentType);
     }
 
-    private void ReportChangeDuringLoad(ContentType content)
-        => Reports.PromptWarning("Content change to " + content + " ignored: " + _contentType + " is still loading");
+    private void DeferChange(ContentRequest request)
+    {
+        if (_pendingChange is { } replaced) Reports.Log("Content change to " + replaced.Content + " replaced by " + request.Content);
+        Reports.Log("Content change to " + request.Content + " waits: " + _contentType + " is still loading");
+        _pendingChange = request;
+    }
+
+    /// <summary>Carries out the change asked for during the load that has just ended; false when none was asked.</summary>
+    private bool PlayDeferredChange()
+    {
+        if (_pendingChange is not { } request) return false;
+        _pendingChange = null;
+        // A level goes through PlayLevel again, so its packages are still checked; its source is the content now shown.
+        if (request.FinishAfter is { } finishAfter) PlayLevel(request.Level!, finishAfter);
+        else if (request.Level != null) PlayContent(request.Content, request.Source, request.Level);
+        else PlayContent(request.Content, request.Source, request.UseFade);
+        return true;
+    }
 
     public void ClearTimeFlags()
     {

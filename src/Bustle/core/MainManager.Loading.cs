@@ -38,6 +38,8 @@ public partial class MainManager
         IsLoadingScene = true;
         _sourceContentType = sourceContent;
         if (sourceContent == ContentType.MapMenu) M.IN?.DeselectSelectedObjects();
+        // A timeline that held the curtain black ends with the content it played in, so it can no longer lift it.
+        M.UI?.UnlockCurtain();
         if (useFade)
         {
             M.UI?.FadeOut(LOAD_FADE_TIME);
@@ -117,6 +119,7 @@ public partial class MainManager
         }
         IsLoadingScene = false;
 
+        if (PlayDeferredChange()) yield break;
         // Nothing was loaded, so the loading screen would stay up: back to where the player came from.
         if (undeclared) PlayContent(sourceContent == ContentType.MapMenu ? ContentType.MapMenu : ContentType.MainMenu, sourceContent, useFade);
     }

@@ -83,7 +83,7 @@ public partial class Popup : InputView
         RemoveFromOpenPopups();
     }
 
-    public void RemoveFromOpenPopups() => M.UI?.openPopups.Remove(this);
+    public void RemoveFromOpenPopups() => M.UI?.UnregisterOpenPopup(this);
 
     /// <summary>Opens the popup; an open popup starts over. The in animation's end calls <see cref="OnOpenAnimationFinish"/>.</summary>
     public virtual void Open()

@@ -232,6 +232,12 @@ public partial class UIManager : Component
     public void RegisterOpenPopup(Popup popup)
     {
         if (!openPopups.Contains(popup)) openPopups.Add(popup);
+        PlaceCurtain();
+    }
+
+    public void UnregisterOpenPopup(Popup popup)
+    {
+        if (openPopups.Remove(popup)) PlaceCurtain();
     }
 
     /// <summary>Closes every open popup, newest first; one destroyed with its scene is only dropped.</summary>
@@ -285,7 +291,7 @@ public partial class UIManager : Component
         if (_curtainSheetLock && !_curtainSheetContext) return;
         if (curtain == null) return;
         curtain.GameObject.SetActive(true);
-        Tween.KillAll(GameObject, TweenKind.Value);
+        StopCurtainFade();
         if (duration <= 0f) ChangeCurtainAlpha(1f);
         else Tween.Value(curtain.color.A, 1f, duration, ChangeCurtainAlpha).SetTarget(this);
     }
@@ -294,6 +300,8 @@ public partial class UIManager : Component
     {
         if (_curtainSheetLock && !_curtainSheetContext) return;
         if (curtain == null) return;
+        // Every fade stops the running one, an instant one too: left running, it would bring the curtain back.
+        StopCurtainFade();
         if (duration <= 0f)
         {
             ChangeCurtainAlpha(0f);
@@ -301,9 +309,11 @@ public partial class UIManager : Component
             return;
         }
         curtain.GameObject.SetActive(true);
-        Tween.KillAll(GameObject, TweenKind.Value);
         Tween.Value(curtain.color.A, 0f, duration, ChangeCurtainAlpha).SetTarget(this).OnComplete(DeactivateCurtain);
     }
+
+    // The curtain's fades are this component's only value tweens; the other managers on its object keep theirs.
+    private void StopCurtainFade() => Tween.KillAll(this, TweenKind.Value);
 
     /// <summary>A timeline's fade to black: from now on only timeline fades and <see cref="UnlockCurtain"/> change the curtain.</summary>
     public void SheetFadeOut(float duration)
@@ -327,6 +337,33 @@ public partial class UIManager : Component
 
     /// <summary>Whether a timeline holds the curtain black.</summary>
     public bool IsCurtainLocked => _curtainSheetLock;
+
+    /// <summary>
+    /// An open popup waits for the player, and a fade can be held there (a paused level stops its timeline's
+    /// fade), so while one is open the curtain goes just below the lowest open popup; otherwise it covers everything.
+    /// </summary>
+    private void PlaceCurtain()
+    {
+        if (curtain == null) return;
+        var curtainNode = curtain.Transform;
+        var layer = curtainNode.Parent;
+        var lowest = int.MaxValue;
+        foreach (var popup in openPopups)
+        {
+            if (popup == null) continue;
+            // The popup's branch among the curtain's siblings.
+            var node = popup.Transform;
+            while (node.Parent != null && node.Parent != layer) node = node.Parent;
+            if (node.Parent == layer && node != curtainNode) lowest = Math.Min(lowest, node.GetSiblingIndex());
+        }
+        if (lowest == int.MaxValue)
+        {
+            curtainNode.SetAsLastSibling();
+            return;
+        }
+        var current = curtainNode.GetSiblingIndex();
+        curtainNode.SetSiblingIndex(current < lowest ? lowest - 1 : lowest);
+    }
 
     public void ChangeCurtainAlpha(float value)
     {

@@ -73,25 +73,33 @@ public class StartupContentFlowTests : StartupTest
     }
 
     [Fact]
-    public void While_content_loads_the_back_key_does_nothing_and_a_content_change_is_dropped_with_a_warning()
+    public void While_content_loads_the_back_key_does_nothing_and_the_last_content_change_asked_follows_the_load()
     {
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
+        var announced = new List<(MainManager.ContentType, string)>();
+        M.EM!.ContentLoaded += (type, _, level) => announced.Add((type, level));
         MM.PlayContent(MainManager.ContentType.MapMenu, Content.MainMenu, true);
         Assert.True(MM.IsLoadingScene);
 
         MM.EscapeContent();
-        MM.PlayContent(GamePlay, MainManager.ContentType.MapMenu, true);
-        MM.PlayLevel("1_3", LevelManager.TimelineType.Gameplay);
+        MM.PlayContent(Collectibles, MainManager.ContentType.MapMenu, true);
+        MM.PlayLevel("1_3", LevelManager.TimelineType.Summary);
         MM.PlayContent(GamePlay, MainManager.ContentType.MapMenu, "1_4");
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
 
+        // Nothing changes under the running load.
         Assert.Equal((MainManager.ContentType.MapMenu, Content.MainMenu), (MM.GetContentType(), MM.GetSourceContentType()));
         Assert.Equal("1_1", MM.LevelID);
         Assert.Equal(LevelManager.TimelineType.Summary, M.LM!.timelineTypeToFinishAfter);
         Assert.False(M.UI!.confirmationPopup!.isOpen);
-        Assert.Equal(3, Warnings.Count(w => w == "Content change to GamePlay ignored: MapMenu is still loading"));
-        WaitUntilShowing(MainManager.ContentType.MapMenu);
+
+        WaitUntilShowing(GamePlay);
+        Assert.Equal([(MainManager.ContentType.MapMenu, "1_1"), (GamePlay, "1_1")], announced);
+        Assert.Equal(MainManager.ContentType.MapMenu, MM.GetSourceContentType());
+        Assert.Equal(LevelManager.TimelineType.Gameplay, M.LM!.timelineTypeToFinishAfter);
+        Assert.Empty(UnexpectedWarnings);
     }
 
     [Theory]

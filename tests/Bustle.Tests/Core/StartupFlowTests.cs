@@ -102,7 +102,7 @@ public class StartupFlowTests : StartupTest
         if (returningPlayer)
         {
             Assert.All(Host.Problems, p => Assert.Contains("Not built yet", p.Message));
-            Assert.All(Warnings, w => Assert.Contains("Not built yet", w));
+            Assert.Empty(UnexpectedWarnings);
         }
     }
 }

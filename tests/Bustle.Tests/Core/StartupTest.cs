@@ -20,14 +20,39 @@ public abstract class StartupTest : IDisposable
             CopyFolder(ShippedContent, _contentCopy);
             editContent(_contentCopy);
         }
-        Host = new HeadlessHost(contentPath: _contentCopy, registerTypes: GameTypes.Register);
-        Host.World.Scenes.SceneLoaded += scene =>
+        Host = Launch(dataPath: null);
+    }
+
+    protected HeadlessHost Host { get; private set; }
+
+    private string? _relaunchData;
+
+    private HeadlessHost Launch(string? dataPath)
+    {
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register);
+        host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
         };
+        return host;
     }
 
-    protected HeadlessHost Host { get; }
+    /// <summary>
+    /// Quits the game and launches it again on the same content and saved data, as the player's next start;
+    /// the actions set with <see cref="WhenLoaded"/> carry over.
+    /// </summary>
+    protected void Relaunch()
+    {
+        Host.World.MakeCurrent();
+        Host.World.Quit();
+        var data = Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Host.DataPath, data);
+        Host.Dispose();
+        GameStatics.ResetForTests();
+        DeleteFolder(_relaunchData);
+        _relaunchData = data;
+        Host = Launch(data);
+    }
 
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
 
@@ -75,6 +100,9 @@ public abstract class StartupTest : IDisposable
     protected static GameObject Find(string path) => GameObject.Find(path) ?? throw new InvalidOperationException($"No active object '{path}'");
 
     protected List<string> Warnings => M.DM?.warningLog ?? [];
+
+    /// <summary>The warnings held, less those of the timeline's calls to parts of the game not built yet.</summary>
+    protected List<string> UnexpectedWarnings => Warnings.Where(w => !w.Contains("Not built yet", StringComparison.Ordinal)).ToList();
     protected List<string> Errors => M.DM?.errorLog ?? [];
 
     protected static void WriteFile(string root, string relative, string text)
@@ -101,12 +129,16 @@ public abstract class StartupTest : IDisposable
     {
         Host.Dispose();
         GameStatics.ResetForTests();
-        if (_contentCopy != null)
-        {
-            try { Directory.Delete(_contentCopy, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        DeleteFolder(_contentCopy);
+        DeleteFolder(_relaunchData);
         GC.SuppressFinalize(this);
+    }
+
+    private static void DeleteFolder(string? path)
+    {
+        if (path == null) return;
+        try { Directory.Delete(path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

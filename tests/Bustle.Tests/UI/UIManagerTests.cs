@@ -50,14 +50,30 @@ public class UIManagerTests : UiTest
         Assert.False(CurtainShown);
     }
 
-    [Fact]
-    public void An_instant_fade_in_during_a_fade_out_hides_the_curtain_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_instant_fade_stops_the_running_one_for_good(bool instantFadeIn)
     {
-        UI.FadeOut(0.5f);
+        if (instantFadeIn) UI.FadeOut(0.5f);
+        else UI.FadeIn(0.5f);
         Host.Advance(0.2);
-        UI.FadeIn(0);
-        Assert.False(CurtainShown);
-        Assert.Equal(0f, CurtainAlpha);
+        if (instantFadeIn) UI.FadeIn(0);
+        else UI.FadeOut(0);
+
+        // Past the end of the fade that was stopped.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Host.Step();
+            Assert.Equal(!instantFadeIn, CurtainShown);
+            Assert.Equal(instantFadeIn ? 0f : 1f, CurtainAlpha);
+        }
+
+        // The next fade starts from where the curtain is, not from where the stopped one would be.
+        if (instantFadeIn) UI.FadeOut(0.5f);
+        else UI.FadeIn(0.5f);
+        Host.Advance(0.1);
+        Assert.InRange(CurtainAlpha, 0.05f, 0.95f);
     }
 
     [Fact]

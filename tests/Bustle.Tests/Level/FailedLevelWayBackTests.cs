@@ -1,0 +1,37 @@
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>Declining the retry of a failed level lands on the map, which must offer the way back to the main menu.</summary>
+public class FailedLevelWayBackTests : StartupTest
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_no_to_a_retry_the_map_leads_back_to_the_main_menu(bool byButton)
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        var failed = 0;
+        M.EM!.LevelFailed += _ => failed++;
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
+        // No customers come yet, so the level ends without a star.
+        Host.RunUntil(() => failed == 1, 80);
+
+        Click(Find("UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
+        WaitUntilShowing(Content.MapMenu);
+        WaitUntilCurtainLifts();
+        var texts = Host.World.Rendering.DrawList.Texts().ToList();
+        Assert.Contains("Harbour Lane", texts);
+        Assert.Contains("Main menu", texts);
+
+        if (byButton) Click(Find("UI/Menus/MapMenu/Panel/MainMenuButton"));
+        else C.EscapeContent();
+        WaitUntilShowing(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.Empty(Errors);
+    }
+}
