@@ -21,7 +21,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         GameTypes.Register(world.Registry);
         Platform.UrlOpener = new DesktopUrlOpener();
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes carry their own soft edge, and texts and pictures gain nothing from it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "Bustle");
         if (!Raylib.IsWindowReady())
@@ -34,7 +35,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.SetTargetFPS(settings.TargetFrameRate);
 
         var design = world.Rendering.ScreenSize;
-        var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
+        var renderer = new RaylibRenderer(design);
         world.Rendering.FontMetrics = renderer.Metrics;
         var input = new RaylibInput(design);
         world.AddInputStep(() => input.Step(world.Input));
@@ -73,12 +74,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             }
 
             world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
-            renderer.Render(world.Rendering.DrawList);
-            Present(renderer, design);
             frame++;
-
-            foreach (var (at, file) in options.Screenshots)
-                if (at == frame) SaveScreenshot(renderer, file);
+            Present(renderer, world.Rendering.DrawList, frame);
             if (options.Frames is { } max && frame >= max) break;
         }
 
@@ -88,22 +85,24 @@ internal sealed class DesktopApp(DesktopOptions options)
         return 0;
     }
 
-    private static void Present(RaylibRenderer renderer, Vector2 design)
+    /// <summary>Draws the frame straight into the window; a screenshot due at this frame is read before the buffers swap.</summary>
+    private void Present(RaylibRenderer renderer, DrawList list, int frame)
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design.X, design.Y);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, renderer.Width, -renderer.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(renderer.Target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        renderer.Render(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (at, file) in options.Screenshots)
+            if (at == frame) SaveScreenshot(file);
         Raylib.EndDrawing();
     }
 
-    private static void SaveScreenshot(RaylibRenderer renderer, string file)
+    private static void SaveScreenshot(string file)
     {
         var dir = Path.GetDirectoryName(file);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromTexture(renderer.Target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Rlgl.DrawRenderBatchActive(); // what is still batched belongs in the picture
+        var image = Raylib.LoadImageFromScreen();
+        // The window's alpha says nothing about the picture; a file without it shows what was on screen.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         Console.WriteLine(ok ? $"Screenshot saved: {file}" : $"Screenshot could not be saved: {file}");
