@@ -57,12 +57,31 @@ internal static class RenderBench
             rawBest = Math.Min(rawBest, Time(Raw));
             whole = Math.Min(whole, Time(Whole));
         }
+        // The time spent sending the shapes, apart from the time the GPU takes to draw them.
+        long sending = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            var start = Stopwatch.GetTimestamp();
+            renderer.Render(shapes, width, height);
+            sending += Stopwatch.GetTimestamp() - start;
+            Raylib.EndDrawing();
+        }
+        var sendMs = Stopwatch.GetElapsedTime(0, sending).TotalMilliseconds / frames;
+        var vertices = 0;
+        foreach (ref readonly var c in shapes.Items)
+        {
+            var cmd = c;
+            cmd.Transform *= Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.X, box.Y);
+            vertices += renderer.Meshes.Get(in cmd, MathF.Sqrt(MathF.Abs(cmd.Transform.GetDeterminant()))).Count;
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         Time(Whole);
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
 
         Console.WriteLine($"widget gallery at {width}x{height}, {shapes.Count} shape items of {full.Count}, {raw.Count} raw calls:");
         Console.WriteLine($"  shapes, ours {ours:F2} ms, raw Raylib {rawBest:F2} ms, ratio {ours / rawBest:F2} (target at most 1.25)");
+        Console.WriteLine($"  our shapes: {vertices} vertices a frame, {sendMs:F2} ms to send them");
         Console.WriteLine($"  whole gallery with texts and pictures, ours {whole:F2} ms, {allocated:F0} bytes allocated per frame");
         renderer.Dispose();
         Raylib.CloseWindow();

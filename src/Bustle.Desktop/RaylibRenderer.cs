@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bustle.Engine;
 using Raylib_cs;
 using Color = Bustle.Engine.Color;
@@ -39,10 +40,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    // A frame's shapes fit in one buffer, and with three the driver never waits for a buffer still being drawn.
+    private const int BATCH_BUFFERS = 3;
+    private const int BATCH_QUADS = 16384;
+    private readonly RenderBatch* _batch;
+
+    /// <summary>Needs the window open: it makes its own render batch.</summary>
     public RaylibRenderer(Vector2 designSize)
     {
         DesignSize = designSize;
         _metrics = new RaylibFontMetrics(Fonts);
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(BATCH_BUFFERS, BATCH_QUADS);
     }
 
     public Vector2 DesignSize { get; }
@@ -59,6 +68,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _frame = Letterbox.Fit(width, height, DesignSize.X, DesignSize.Y);
         _view = Matrix3x2.CreateScale(_frame.Scale) * Matrix3x2.CreateTranslation(_frame.X, _frame.Y);
+        Rlgl.SetRenderBatchActive(_batch);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
         var bx = (int)MathF.Round(_frame.X);
@@ -77,13 +87,39 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var cmd = item;
             cmd.Transform = item.Transform * _view;
+            if (Outside(in cmd)) continue;
             ApplyClip(in cmd);
             if (cmd.Kind == DrawKind.Sprite) DrawSprite(in cmd);
             else DrawText(in cmd);
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+        Rlgl.SetRenderBatchActive(null); // draws what is left of ours; others draw with Raylib's own batch
         _meshes.EndFrame();
+    }
+
+    /// <summary>Whether an item's box lands wholly outside what can be seen (scrolled away, off screen); texts may spill a little, so they get room.</summary>
+    private bool Outside(in DrawCommand cmd)
+    {
+        var m = cmd.Transform;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(new Vector2(cmd.Size.X, 0), m);
+        var c = Vector2.Transform(cmd.Size, m);
+        var d = Vector2.Transform(new Vector2(0, cmd.Size.Y), m);
+        var margin = cmd.Kind == DrawKind.Text ? cmd.FontSize * _frame.Scale : 2f;
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
+        var vx0 = _frame.X; var vy0 = _frame.Y; var vx1 = _frame.X + _frame.Width; var vy1 = _frame.Y + _frame.Height;
+        if (cmd.HasClip)
+        {
+            vx0 = MathF.Max(vx0, _frame.X + cmd.Clip.X * _frame.Scale);
+            vy0 = MathF.Max(vy0, _frame.Y + cmd.Clip.Y * _frame.Scale);
+            vx1 = MathF.Min(vx1, _frame.X + (cmd.Clip.X + cmd.Clip.Width) * _frame.Scale);
+            vy1 = MathF.Min(vy1, _frame.Y + (cmd.Clip.Y + cmd.Clip.Height) * _frame.Scale);
+        }
+        return x1 <= vx0 || y1 <= vy0 || x0 >= vx1 || y0 >= vy1;
     }
 
     /// <summary>Changes the scissor only when the clip changes, so runs of clipped items stay one batch.</summary>
@@ -138,7 +174,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var color = ToRay(run.Shape.Color * cmd.Color);
             if (color.A == 0) continue;
             var alpha = color.A;
-            Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+            RlglVertices.Color(color.R, color.G, color.B, alpha);
             var end = run.Start + run.Count;
             for (var i = run.Start; i < end; i++)
             {
@@ -147,10 +183,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (a != alpha)
                 {
                     alpha = a;
-                    Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+                    RlglVertices.Color(color.R, color.G, color.B, alpha);
                 }
-                var p = Vector2.Transform(points[i], m);
-                Rlgl.Vertex2f(p.X, p.Y);
+                var p = points[i];
+                RlglVertices.Vertex(p.X * m.M11 + p.Y * m.M21 + m.M31, p.X * m.M12 + p.Y * m.M22 + m.M32);
             }
         }
         Rlgl.End();
@@ -379,5 +415,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (var t in _textures.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         Fonts.Dispose();
+        Rlgl.UnloadRenderBatch(*_batch);
+        NativeMemory.Free(_batch);
     }
 }

@@ -145,7 +145,7 @@ internal sealed class ShapeMeshBuilder
         }
     }
 
-    /// <summary>A fan of quads inside, and one quad per edge whose outer side fades out.</summary>
+    /// <summary>Quads inside, and one quad per edge whose outer side fades out.</summary>
     private void FillSmooth(ShapeMesh mesh, List<Vector2> polygon, float fringe, int region)
     {
         var n = polygon.Count;
@@ -157,13 +157,12 @@ internal sealed class ShapeMeshBuilder
             area += a.X * b.Y - b.X * a.Y;
         }
         if (MathF.Abs(area) < 1e-6f) return;
-        var p0 = polygon[0];
-        // Quads split along their first diagonal, so (p0, i, i+1, i+2) is two triangles of the fan.
-        for (var i = 1; i + 1 < n; i += 2)
-        {
-            var c = i + 2 < n ? polygon[i + 2] : polygon[i + 1];
-            mesh.Quad(p0, true, polygon[i], true, polygon[i + 1], true, c, true);
-        }
+        // Bands across the shape from both ends of the outline, rather than a fan from one corner: the same
+        // number of quads, but no long slivers, which cost a rasteriser far more than their area.
+        var l = 0;
+        var r = n - 1;
+        for (; r - l >= 3; l++, r--) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r - 1], true, polygon[r], true);
+        if (r - l == 2) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r], true, polygon[r], true);
 
         var outward = area > 0 ? 1f : -1f; // y down: a positive area runs clockwise on screen
         _normals.Clear();
