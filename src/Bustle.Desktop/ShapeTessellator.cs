@@ -6,7 +6,7 @@ namespace Bustle.Desktop;
 internal static class ShapeTessellator
 {
     // How far a curve's chords may fall inside the true curve, in screen pixels: well under the soft edge.
-    private const float TOLERANCE = 0.5f;
+    public const float TOLERANCE = 0.5f;
 
     /// <summary>Fills <paramref name="points"/> with the closed outline of a filled shape.</summary>
     public static void Outline(ShapePrimitive p, float pixelScale, List<Vector2> points)

@@ -103,13 +103,13 @@ public class ShapeMeshTests
     [InlineData(10f)]
     [InlineData(60f)]
     [InlineData(300f)]
-    public void Curves_stay_within_a_quarter_pixel_of_the_circle(float radius)
+    public void Curves_stay_within_the_tolerance_of_the_circle_with_no_chord_to_spare(float radius)
     {
         var n = ShapeTessellator.Segments(radius);
         var sagitta = radius * (1 - MathF.Cos(MathF.PI / n));
-        Assert.True(sagitta <= 0.25f + 1e-4f || n == 128, $"{n} chords leave {sagitta} px");
+        Assert.True(sagitta <= ShapeTessellator.TOLERANCE + 1e-4f || n == 128, $"{n} chords leave {sagitta} px");
         // Not more than needed either: half as many chords would miss by more than the tolerance.
         var coarse = radius * (1 - MathF.Cos(MathF.PI / Math.Max(3, n / 2)));
-        Assert.True(n == 8 || coarse > 0.25f, $"{n} chords where {n / 2} would do");
+        Assert.True(n == 8 || coarse > ShapeTessellator.TOLERANCE, $"{n} chords where {n / 2} would do");
     }
 }
