@@ -70,15 +70,13 @@ public class ShapeMeshTests
         // One quad inside and one per edge: no more vertices than the soft edge needs.
         Assert.Equal(4 + 4 * 4, mesh.Count);
         var fringe = ShapeMeshBuilder.FRINGE / screenScale;
+        var corners = new[] { new Vector2(-fringe, -fringe), new Vector2(10 + fringe, -fringe), new Vector2(10 + fringe, 10 + fringe), new Vector2(-fringe, 10 + fringe) };
         for (var i = 0; i < mesh.Count; i++)
         {
             var p = mesh.Points[i];
             if (mesh.Solid[i]) Assert.True(p.X is >= 0 and <= 10 && p.Y is >= 0 and <= 10, $"solid point {p} outside the rect");
-            else
-            {
-                var outside = MathF.Max(MathF.Max(-p.X, p.X - 10), MathF.Max(-p.Y, p.Y - 10));
-                Assert.True(MathF.Abs(outside - fringe) < 1e-4f, $"fringe point {p} is {outside} out, not {fringe}");
-            }
+            // The fringes of two edges meet at the corner's diagonal, so no notch opens there.
+            else Assert.True(corners.Any(c => Vector2.Distance(c, p) < 1e-4f), $"fringe point {p} is not an outer corner {fringe} out");
         }
     }
 
