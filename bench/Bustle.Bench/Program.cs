@@ -1,10 +1,12 @@
+using System.Globalization;
 using Bustle.Bench;
 
 // Benchmarks are run by hand (dotnet run -c Release --project bench/Bustle.Bench), never as tests.
-// "render" runs only the drawing bench, which needs a display (xvfb-run will do).
+// "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
 if (args is ["render", ..])
 {
-    RenderBench.Run(width: 1280, height: 720, frames: 60, rounds: 3);
+    var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
+    RenderBench.Run(width: int.Parse(size[0], CultureInfo.InvariantCulture), height: int.Parse(size[1], CultureInfo.InvariantCulture), frames: 60, rounds: 5);
     return;
 }
 FrameBench.Run(objects: 10_000, frames: 600);

@@ -48,14 +48,20 @@ internal static class RenderBench
         void Ours() => renderer.Render(shapes, width, height);
         void Raw() { Raylib.ClearBackground(RColor.Black); raw.Draw(); }
         void Whole() => renderer.Render(full, width, height);
+        var empty = new DrawList { Background = full.Background, ScreenSize = full.ScreenSize };
+        void Empty() => renderer.Render(empty, width, height);
+        void RawEmpty() => Raylib.ClearBackground(RColor.Black);
 
         Time(Ours); Time(Raw); Time(Whole); // warm up: JIT, meshes, glyphs
         var ours = double.MaxValue; var rawBest = double.MaxValue; var whole = double.MaxValue;
+        var oursEmpty = double.MaxValue; var rawEmpty = double.MaxValue;
         for (var r = 0; r < rounds; r++)
         {
             ours = Math.Min(ours, Time(Ours));
             rawBest = Math.Min(rawBest, Time(Raw));
             whole = Math.Min(whole, Time(Whole));
+            oursEmpty = Math.Min(oursEmpty, Time(Empty));
+            rawEmpty = Math.Min(rawEmpty, Time(RawEmpty));
         }
         // The time spent sending the shapes, apart from the time the GPU takes to draw them.
         long sending = 0;
@@ -81,7 +87,8 @@ internal static class RenderBench
 
         Console.WriteLine($"widget gallery at {width}x{height}, {shapes.Count} shape items of {full.Count}, {raw.Count} raw calls:");
         Console.WriteLine($"  shapes, ours {ours:F2} ms, raw Raylib {rawBest:F2} ms, ratio {ours / rawBest:F2} (target at most 1.25)");
-        Console.WriteLine($"  our shapes: {vertices} vertices a frame, {sendMs:F2} ms to send them");
+        Console.WriteLine($"  an empty frame, ours {oursEmpty:F2} ms, raw Raylib {rawEmpty:F2} ms");
+        Console.WriteLine($"  our shapes: {vertices} vertices in their meshes, {sendMs:F2} ms to send them");
         Console.WriteLine($"  whole gallery with texts and pictures, ours {whole:F2} ms, {allocated:F0} bytes allocated per frame");
         renderer.Dispose();
         Raylib.CloseWindow();

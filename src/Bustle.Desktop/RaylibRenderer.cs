@@ -70,12 +70,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _view = Matrix3x2.CreateScale(_frame.Scale) * Matrix3x2.CreateTranslation(_frame.X, _frame.Y);
         Rlgl.SetRenderBatchActive(_batch);
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(RColor.Black);
         var bx = (int)MathF.Round(_frame.X);
         var by = (int)MathF.Round(_frame.Y);
         var bw = (int)MathF.Round(_frame.X + _frame.Width) - bx;
         var bh = (int)MathF.Round(_frame.Y + _frame.Height) - by;
-        Raylib.DrawRectangle(bx, by, bw, bh, ToRay(list.Background));
+        // Clearing to the background is free where filling a rectangle is not; the bars, if any, are filled.
+        Raylib.ClearBackground(ToRay(list.Background));
+        if (bx > 0) { Raylib.DrawRectangle(0, 0, bx, height, RColor.Black); Raylib.DrawRectangle(bx + bw, 0, width - bx - bw, height, RColor.Black); }
+        if (by > 0) { Raylib.DrawRectangle(0, 0, width, by, RColor.Black); Raylib.DrawRectangle(0, by + bh, width, height - by - bh, RColor.Black); }
         // Nothing is drawn over the bars, so the picture is the same as the design's at any window size.
         _scissor = (bx, by, bw, bh);
         Raylib.BeginScissorMode(bx, by, bw, bh);
