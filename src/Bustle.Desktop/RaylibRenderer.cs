@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var cmd = item;
             cmd.Transform = item.Transform * _view;
-            if (Outside(in cmd)) continue;
+            if (ViewCulling.Outside(in cmd, _frame)) continue;
             ApplyClip(in cmd);
             if (cmd.Kind == DrawKind.Sprite) DrawSprite(in cmd);
             else DrawText(in cmd);
@@ -98,30 +98,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Rlgl.SetRenderBatchActive(null); // draws what is left of ours; others draw with Raylib's own batch
         _meshes.EndFrame();
-    }
-
-    /// <summary>Whether an item's box lands wholly outside what can be seen (scrolled away, off screen); texts may spill a little, so they get room.</summary>
-    private bool Outside(in DrawCommand cmd)
-    {
-        var m = cmd.Transform;
-        var a = Vector2.Transform(Vector2.Zero, m);
-        var b = Vector2.Transform(new Vector2(cmd.Size.X, 0), m);
-        var c = Vector2.Transform(cmd.Size, m);
-        var d = Vector2.Transform(new Vector2(0, cmd.Size.Y), m);
-        var margin = cmd.Kind == DrawKind.Text ? cmd.FontSize * _frame.Scale : 2f;
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
-        var vx0 = _frame.X; var vy0 = _frame.Y; var vx1 = _frame.X + _frame.Width; var vy1 = _frame.Y + _frame.Height;
-        if (cmd.HasClip)
-        {
-            vx0 = MathF.Max(vx0, _frame.X + cmd.Clip.X * _frame.Scale);
-            vy0 = MathF.Max(vy0, _frame.Y + cmd.Clip.Y * _frame.Scale);
-            vx1 = MathF.Min(vx1, _frame.X + (cmd.Clip.X + cmd.Clip.Width) * _frame.Scale);
-            vy1 = MathF.Min(vy1, _frame.Y + (cmd.Clip.Y + cmd.Clip.Height) * _frame.Scale);
-        }
-        return x1 <= vx0 || y1 <= vy0 || x0 >= vx1 || y0 >= vy1;
     }
 
     /// <summary>Changes the scissor only when the clip changes, so runs of clipped items stay one batch.</summary>
