@@ -23,6 +23,7 @@ internal sealed class ShapeMeshBuilder
     private readonly List<Vector2> _clipB = new();
     private readonly List<Vector2> _normals = new();
     private readonly List<bool> _cut = new();
+    private readonly List<int> _ring = new();
     private readonly HalfPlane[] _planes = new HalfPlane[4];
     private readonly int[] _planeCounts = new int[2];
     private readonly float[] _splitsX = new float[2];
@@ -124,7 +125,7 @@ internal sealed class ShapeMeshBuilder
         mesh.Quad(a - inner, true, b - inner, true, b - outer, false, a - outer, false);
     }
 
-    /// <summary>Fills a convex box-space polygon, cut to the fill's regions.</summary>
+    /// <summary>Fills a box-space polygon, cut to the fill's regions.</summary>
     private void Fill(ShapeMesh mesh, List<Vector2> polygon, int regions, float fringe)
     {
         if (regions == FillGeometry.ALL)
@@ -157,14 +158,18 @@ internal sealed class ShapeMeshBuilder
             area += a.X * b.Y - b.X * a.Y;
         }
         if (MathF.Abs(area) < 1e-6f) return;
-        // Bands across the shape from both ends of the outline, rather than a fan from one corner: the same
-        // number of quads, but no long slivers, which cost a rasteriser far more than their area.
-        var l = 0;
-        var r = n - 1;
-        for (; r - l >= 3; l++, r--) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r - 1], true, polygon[r], true);
-        if (r - l == 2) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r], true, polygon[r], true);
-
         var outward = area > 0 ? 1f : -1f; // y down: a positive area runs clockwise on screen
+        if (IsConvex(polygon, outward))
+        {
+            // Bands across the shape from both ends of the outline, rather than a fan from one corner: the same
+            // number of quads, but no long slivers, which cost a rasteriser far more than their area.
+            var l = 0;
+            var r = n - 1;
+            for (; r - l >= 3; l++, r--) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r - 1], true, polygon[r], true);
+            if (r - l == 2) mesh.Quad(polygon[l], true, polygon[l + 1], true, polygon[r], true, polygon[r], true);
+        }
+        else EarClip(mesh, polygon, outward);
+
         _normals.Clear();
         _cut.Clear();
         for (var i = 0; i < n; i++)
@@ -181,6 +186,48 @@ internal sealed class ShapeMeshBuilder
             var b = polygon[j];
             mesh.Quad(a, true, b, true, b + Miter(j, n) * fringe, false, a + Miter(i, n) * fringe, false);
         }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+
+    private static bool IsConvex(List<Vector2> polygon, float orientation)
+    {
+        var n = polygon.Count;
+        for (var i = 0; i < n; i++)
+            if (Cross(polygon[i], polygon[(i + 1) % n], polygon[(i + 2) % n]) * orientation < -1e-4f) return false;
+        return true;
+    }
+
+    /// <summary>A polygon with notches, cut into triangles one convex corner at a time (each a quad with its last point twice).</summary>
+    private void EarClip(ShapeMesh mesh, List<Vector2> polygon, float orientation)
+    {
+        _ring.Clear();
+        for (var i = 0; i < polygon.Count; i++) _ring.Add(i);
+        while (_ring.Count > 3)
+        {
+            var cut = false;
+            for (var k = 0; k < _ring.Count && !cut; k++)
+            {
+                var a = polygon[_ring[(k + _ring.Count - 1) % _ring.Count]];
+                var b = polygon[_ring[k]];
+                var c = polygon[_ring[(k + 1) % _ring.Count]];
+                if (Cross(a, b, c) * orientation <= 1e-6f) continue;
+                var blocked = false;
+                foreach (var j in _ring)
+                {
+                    var p = polygon[j];
+                    if (p == a || p == b || p == c) continue;
+                    if (Cross(a, b, p) * orientation > 0 && Cross(b, c, p) * orientation > 0 && Cross(c, a, p) * orientation > 0) { blocked = true; break; }
+                }
+                if (blocked) continue;
+                mesh.Quad(a, true, b, true, c, true, c, true);
+                _ring.RemoveAt(k);
+                cut = true;
+            }
+            // An outline that crosses itself has no ear left: what remains is left out rather than drawn wrong.
+            if (!cut) return;
+        }
+        if (_ring.Count == 3) mesh.Quad(polygon[_ring[0]], true, polygon[_ring[1]], true, polygon[_ring[2]], true, polygon[_ring[2]], true);
     }
 
     /// <summary>Where the fringe's outer edge meets at a corner, shared by the two edges so no gap opens.</summary>

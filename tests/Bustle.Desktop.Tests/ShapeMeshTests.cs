@@ -80,6 +80,40 @@ public class ShapeMeshTests
         }
     }
 
+    public static TheoryData<string, float[], float> Polygons => new()
+    {
+        { "a hexagon", [20, 0, 40, 10, 40, 30, 20, 40, 0, 30, 0, 10], 1200f },
+        { "a ribbon's tail with a notch", [0, 40, 110, 40, 110, 130, 0, 130, 40, 85], 8100f },
+        { "an arrow, drawn the other way round", [0, 30, 30, 30, 30, 40, 50, 20, 30, 0, 30, 10, 0, 10], 1000f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void A_polygon_is_covered_once_inside_even_with_notches(string polygon, float[] xy, float area)
+    {
+        var points = new Vector2[xy.Length / 2];
+        for (var i = 0; i < points.Length; i++) points[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+        var sprite = Drawing(new ShapePrimitive { Kind = ShapeKind.Polygon, Points = points }, new Vector2(200, 200));
+        var mesh = new ShapeMesh();
+        new ShapeMeshBuilder().Build(mesh, sprite, Command(sprite, new Vector2(200, 200)), 1f);
+
+        // Overlapping or missing pieces would change the area the solid quads cover.
+        var covered = 0f;
+        for (var q = 0; q + 3 < mesh.Count; q += 4)
+        {
+            if (!(mesh.Solid[q] && mesh.Solid[q + 1] && mesh.Solid[q + 2] && mesh.Solid[q + 3])) continue;
+            var quad = 0f;
+            for (var k = 0; k < 4; k++)
+            {
+                var a = mesh.Points[q + k];
+                var b = mesh.Points[q + (k + 1) % 4];
+                quad += a.X * b.Y - b.X * a.Y;
+            }
+            covered += MathF.Abs(quad) / 2;
+        }
+        Assert.True(MathF.Abs(covered - area) < 0.5f, $"{polygon}: {covered} covered, {area} inside");
+    }
+
     [Fact]
     public void A_fill_cut_part_way_has_no_fringe_along_the_cut()
     {
