@@ -97,19 +97,14 @@ public class ShapeMeshTests
         var mesh = new ShapeMesh();
         new ShapeMeshBuilder().Build(mesh, sprite, Command(sprite, new Vector2(200, 200)), 1f);
 
-        // Overlapping or missing pieces would change the area the solid quads cover.
+        // Overlapping or missing pieces would change the area the solid quads' two triangles cover.
+        static float Triangle(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2;
         var covered = 0f;
+        var p = mesh.Points;
         for (var q = 0; q + 3 < mesh.Count; q += 4)
         {
             if (!(mesh.Solid[q] && mesh.Solid[q + 1] && mesh.Solid[q + 2] && mesh.Solid[q + 3])) continue;
-            var quad = 0f;
-            for (var k = 0; k < 4; k++)
-            {
-                var a = mesh.Points[q + k];
-                var b = mesh.Points[q + (k + 1) % 4];
-                quad += a.X * b.Y - b.X * a.Y;
-            }
-            covered += MathF.Abs(quad) / 2;
+            covered += Triangle(p[q], p[q + 1], p[q + 2]) + Triangle(p[q], p[q + 2], p[q + 3]);
         }
         Assert.True(MathF.Abs(covered - area) < 0.5f, $"{polygon}: {covered} covered, {area} inside");
     }
