@@ -1,8 +1,16 @@
+using System.Globalization;
 using Bustle.Bench;
 
 // Benchmarks are run by hand (dotnet run -c Release --project bench/Bustle.Bench), never as tests.
 // With "fuzz [seconds] [seed]" it runs the long fuzz of the readers instead.
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
+// "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
+if (args is ["render", ..])
+{
+    var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
+    RenderBench.Run(width: int.Parse(size[0], CultureInfo.InvariantCulture), height: int.Parse(size[1], CultureInfo.InvariantCulture), frames: 60, rounds: 5);
+    return 0;
+}
 FrameBench.Run(objects: 10_000, frames: 600);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SheetBench.Run();

@@ -29,7 +29,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         // Last before the window library is touched: without a display it crashes instead of failing.
         if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY")) is { } displayProblem) return Refuse(displayProblem);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes carry their own soft edge, and texts and pictures gain nothing from it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "Bustle");
         if (!Raylib.IsWindowReady())
@@ -41,7 +42,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.SetTargetFPS(settings.TargetFrameRate);
 
         var design = world.Rendering.ScreenSize;
-        var renderer = new RaylibRenderer((int)design.X, (int)design.Y);
+        var renderer = new RaylibRenderer(design);
         world.Rendering.FontMetrics = renderer.Metrics;
         var input = new RaylibInput(design);
         input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
@@ -88,15 +89,11 @@ internal sealed class DesktopApp(DesktopOptions options)
             }
 
             world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
-            renderer.Render(world.Rendering.DrawList);
-            Present(renderer, design, script);
             frame++;
-
-            foreach (var (at, file) in options.Screenshots)
-                if (at == frame) SaveScreenshot(renderer, file);
-            if (script?.AfterFrame(file => SaveScreenshot(renderer, file)) is { } played && played != StepRunState.Running)
+            var played = Present(renderer, world.Rendering.DrawList, frame, script);
+            if (played is { } run && run != StepRunState.Running && !script!.HasPendingShots)
             {
-                exitCode = played == StepRunState.Passed ? 0 : 1;
+                exitCode = run == StepRunState.Passed ? 0 : 1;
                 break;
             }
             if (options.Frames is { } max && frame >= max) break;
@@ -119,23 +116,30 @@ internal sealed class DesktopApp(DesktopOptions options)
         return 1;
     }
 
-    private static void Present(RaylibRenderer renderer, Vector2 design, ScriptPlayer? script)
+    /// <summary>
+    /// Draws the frame straight into the window and plays the script on; a screenshot due at this frame or
+    /// at a step that passes now is read before the buffers swap, and before the script's pointer is drawn.
+    /// </summary>
+    private StepRunState? Present(RaylibRenderer renderer, DrawList list, int frame, ScriptPlayer? script)
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design.X, design.Y);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, renderer.Width, -renderer.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(renderer.Target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        script?.DrawPointer(box);
+        renderer.Render(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (at, file) in options.Screenshots)
+            if (at == frame) SaveScreenshot(file);
+        var played = script?.AfterFrame(SaveScreenshot);
+        script?.DrawPointer(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DesignSize.X, renderer.DesignSize.Y));
         Raylib.EndDrawing();
+        return played;
     }
 
-    private static void SaveScreenshot(RaylibRenderer renderer, string file)
+    private static void SaveScreenshot(string file)
     {
         var dir = Path.GetDirectoryName(file);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromTexture(renderer.Target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Rlgl.DrawRenderBatchActive(); // what is still batched belongs in the picture
+        var image = Raylib.LoadImageFromScreen();
+        // The window's alpha says nothing about the picture; a file without it shows what was on screen.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         Console.WriteLine(ok ? $"Screenshot saved: {file}" : $"Screenshot could not be saved: {file}");

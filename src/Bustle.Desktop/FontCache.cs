@@ -5,65 +5,122 @@ using FontStyle = Bustle.Engine.FontStyle;
 
 namespace Bustle.Desktop;
 
-/// <summary>One loaded TrueType face: its atlas, its advances and its line metrics.</summary>
+/// <summary>
+/// One face: its advances and line metrics for laying text out, and its glyphs for drawing. A TrueType
+/// face rasterises each glyph at the size it is drawn; the built-in font draws from its one bitmap.
+/// </summary>
 internal sealed unsafe class FontFace
 {
-    private readonly Dictionary<int, int> _indexByCodepoint = new();
-    private readonly int[] _latinIndex = new int[0x250];
+    private readonly Dictionary<int, float> _advanceByCodepoint = new();
+    private readonly float[] _latinAdvance = new float[0x250];
+    private readonly Dictionary<long, GlyphImage> _raster = new();
+    private readonly byte[]? _data;
+    private readonly GlyphAtlas? _atlas;
+    private readonly Font _bitmap;
+    private readonly Dictionary<int, int> _bitmapIndex = new();
+    private int _generation;
 
-    public FontFace(Font font, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
+    /// <summary>A TrueType face from its file's bytes and its glyphs' metrics at <paramref name="baseSize"/>.</summary>
+    public FontFace(byte[] data, GlyphAtlas atlas, GlyphInfo* glyphs, int count, float baseSize, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
+        : this(baseSize, lineHeight, ascent, syntheticBold, syntheticItalic)
     {
-        Font = font;
+        _data = data;
+        _atlas = atlas;
+        for (var i = 0; i < count; i++) AddAdvance(glyphs[i].Value, glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width);
+    }
+
+    /// <summary>The backend's built-in bitmap font, drawn scaled.</summary>
+    public FontFace(Font bitmap, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
+        : this(bitmap.BaseSize, lineHeight, ascent, syntheticBold, syntheticItalic)
+    {
+        _bitmap = bitmap;
+        for (var i = 0; i < bitmap.GlyphCount; i++)
+        {
+            var g = bitmap.Glyphs[i];
+            AddAdvance(g.Value, g.AdvanceX != 0 ? g.AdvanceX : bitmap.Recs[i].Width);
+            _bitmapIndex.TryAdd(g.Value, i);
+        }
+    }
+
+    private FontFace(float baseSize, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
+    {
+        BaseSize = baseSize;
         LineHeight = lineHeight;
         Ascent = ascent;
         SyntheticBold = syntheticBold;
         SyntheticItalic = syntheticItalic;
-        Array.Fill(_latinIndex, -1);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var cp = font.Glyphs[i].Value;
-            if (cp >= 0 && cp < _latinIndex.Length) _latinIndex[cp] = i;
-            else _indexByCodepoint.TryAdd(cp, i);
-        }
-        Fallback = IndexOf('?');
-        if (Fallback < 0) Fallback = 0;
+        Array.Fill(_latinAdvance, -1f);
     }
 
-    public Font Font { get; }
-    public float BaseSize => Font.BaseSize;
+    /// <summary>The size the advances are measured at.</summary>
+    public float BaseSize { get; }
     /// <summary>Line-to-line distance as a multiple of the size.</summary>
     public float LineHeight { get; }
     /// <summary>The baseline's distance below the line's top, as a multiple of the size.</summary>
     public float Ascent { get; }
     public bool SyntheticBold { get; }
     public bool SyntheticItalic { get; }
-    private int Fallback { get; }
 
-    private int IndexOf(int codepoint)
+    private void AddAdvance(int codepoint, float advance)
     {
-        if (codepoint >= 0 && codepoint < _latinIndex.Length) return _latinIndex[codepoint];
-        return _indexByCodepoint.TryGetValue(codepoint, out var i) ? i : -1;
+        if (codepoint >= 0 && codepoint < _latinAdvance.Length) _latinAdvance[codepoint] = advance;
+        else _advanceByCodepoint.TryAdd(codepoint, advance);
     }
 
-    /// <summary>The glyph of a character, or of "?" when the face has none.</summary>
-    public int GlyphIndex(int codepoint)
-    {
-        var i = IndexOf(codepoint);
-        return i >= 0 ? i : Fallback;
-    }
+    private bool Has(int codepoint) => codepoint >= 0 && codepoint < _latinAdvance.Length
+        ? _latinAdvance[codepoint] >= 0
+        : _advanceByCodepoint.ContainsKey(codepoint);
 
-    /// <summary>The advance at the atlas's size.</summary>
+    /// <summary>The character itself, or "?" when the face has none.</summary>
+    public int Resolve(int codepoint) => Has(codepoint) ? codepoint : '?';
+
+    /// <summary>The advance at <see cref="BaseSize"/>.</summary>
     public float Advance(int codepoint)
     {
-        var i = GlyphIndex(codepoint);
-        var g = Font.Glyphs[i];
-        var adv = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+        var cp = Resolve(codepoint);
+        float adv;
+        if (cp >= 0 && cp < _latinAdvance.Length) adv = Math.Max(0, _latinAdvance[cp]);
+        else adv = _advanceByCodepoint.GetValueOrDefault(cp);
         return SyntheticBold ? adv + BaseSize * 0.04f : adv;
+    }
+
+    /// <summary>The glyph of a character drawn <paramref name="screenPixels"/> tall, rasterised on first use.</summary>
+    public GlyphImage Glyph(int codepoint, float screenPixels)
+    {
+        var cp = Resolve(codepoint);
+        if (_data is null || _atlas is null) return BitmapGlyph(cp);
+        if (_generation != _atlas.Generation)
+        {
+            _raster.Clear();
+            _generation = _atlas.Generation;
+        }
+        var size = GlyphAtlas.RasterSize(screenPixels);
+        var key = ((long)size << 32) | (uint)cp;
+        if (_raster.TryGetValue(key, out var glyph)) return glyph;
+        glyph = _atlas.Add(_data, cp, size);
+        // Adding may have started the pages afresh: what this face kept is gone, only the new glyph is there.
+        if (_generation != _atlas.Generation)
+        {
+            _raster.Clear();
+            _generation = _atlas.Generation;
+        }
+        _raster[key] = glyph;
+        return glyph;
+    }
+
+    private GlyphImage BitmapGlyph(int cp)
+    {
+        if (!_bitmapIndex.TryGetValue(cp, out var i)) return default;
+        var rec = _bitmap.Recs[i];
+        var info = _bitmap.Glyphs[i];
+        var pad = _bitmap.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        return new GlyphImage(_bitmap.Texture, src, info.OffsetX - pad, info.OffsetY - pad, _bitmap.BaseSize);
     }
 }
 
 /// <summary>
-/// Loads each TrueType face once, by file and style: a bold or italic face from the file beside the
+/// Loads each TrueType face once, by file and style, its glyphs rasterised on demand into a shared atlas: a bold or italic face from the file beside the
 /// regular one when there is one, else the regular face drawn heavier or slanted. Falls back to a
 /// system sans face and then Raylib's own font.
 /// </summary>
@@ -82,7 +139,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     private readonly Dictionary<(string? File, FontStyle Style), FontFace> _faces = new();
     private readonly Dictionary<string, FontFace?> _byPath = new(StringComparer.Ordinal);
-    private readonly List<Font> _owned = new();
+    private readonly Dictionary<string, byte[]?> _data = new(StringComparer.Ordinal);
+    private readonly GlyphAtlas _atlas = new();
     private string? _fallbackFile;
     private bool _fallbackResolved;
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -140,19 +198,31 @@ internal sealed unsafe class FontCache : IDisposable
         var key = path + (syntheticBold ? "|b" : "") + (syntheticItalic ? "|i" : "");
         if (_byPath.TryGetValue(key, out var cached)) return cached;
         FontFace? face = null;
-        var font = Raylib.LoadFontEx(path, BASE_SIZE, Codepoints, Codepoints.Length);
-        if (Raylib.IsFontValid(font))
+        var data = Data(path);
+        if (data is not null)
         {
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
-            _owned.Add(font);
-            var (lineHeight, ascent) = LineMetrics(path);
-            face = new FontFace(font, lineHeight, ascent, syntheticBold, syntheticItalic);
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BASE_SIZE, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs != null)
+            {
+                var (lineHeight, ascent) = LineMetrics(data);
+                face = new FontFace(data, _atlas, glyphs, Codepoints.Length, BASE_SIZE, lineHeight, ascent, syntheticBold, syntheticItalic);
+                Raylib.UnloadFontData(glyphs, Codepoints.Length);
+            }
         }
         _byPath[key] = face;
         return face;
+    }
+
+    private byte[]? Data(string path)
+    {
+        if (_data.TryGetValue(path, out var data)) return data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+        _data[path] = data;
+        return data;
     }
 
     private FontFace Builtin(bool bold, bool italic)
@@ -162,11 +232,10 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Line height and ascent as multiples of the size, from the face's horizontal header.</summary>
-    private static (float LineHeight, float Ascent) LineMetrics(string path)
+    private static (float LineHeight, float Ascent) LineMetrics(byte[] data)
     {
         try
         {
-            var data = File.ReadAllBytes(path);
             var tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
             for (var i = 0; i < tables; i++)
             {
@@ -182,7 +251,7 @@ internal sealed unsafe class FontCache : IDisposable
                 return ((height + Math.Max((short)0, gap)) / height, ascender / height);
             }
         }
-        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException or UnauthorizedAccessException) { }
+        catch (ArgumentOutOfRangeException) { }
         return (1.15f, 0.8f);
     }
 
@@ -198,8 +267,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _owned) Raylib.UnloadFont(f);
-        _owned.Clear();
+        _atlas.Dispose();
+        _data.Clear();
         _faces.Clear();
         _byPath.Clear();
     }

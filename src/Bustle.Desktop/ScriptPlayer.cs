@@ -13,7 +13,8 @@ internal sealed class ScriptPlayer
     private readonly StepRunner _runner;
     private readonly ScriptedInput _input = new();
     private readonly IReadOnlyList<(string Step, string File)> _shots;
-    private Action<string>? _save;
+    // Pictures of steps that passed after the last frame was drawn: the next frame shows their state.
+    private readonly List<string> _pendingShots = new();
 
     public ScriptPlayer(World world, StepScript script, RecordingLogSink problems, IReadOnlyList<(string Step, string File)> shots)
     {
@@ -32,10 +33,18 @@ internal sealed class ScriptPlayer
         _input.ApplyTo(state);
     }
 
-    /// <summary>Plays on after a frame was drawn; <paramref name="save"/> writes the frame's picture to a file.</summary>
+    /// <summary>Pictures asked for at steps that have passed and are not yet saved.</summary>
+    public bool HasPendingShots => _pendingShots.Count > 0;
+
+    /// <summary>
+    /// Plays on after a frame was drawn; <paramref name="save"/> writes the frame's picture to a file. A
+    /// step's picture is of the first frame drawn after it passed, so it shows what the step did.
+    /// </summary>
     public StepRunState AfterFrame(Action<string> save)
     {
-        _save = save;
+        foreach (var file in _pendingShots) save(file);
+        _pendingShots.Clear();
+        if (_runner.State != StepRunState.Running) return _runner.State;
         var before = _runner.State;
         var state = _runner.Poll();
         if (before == StepRunState.Running && state == StepRunState.Passed)
@@ -66,6 +75,6 @@ internal sealed class ScriptPlayer
     {
         Console.WriteLine($"  step '{step.Name}' passed at frame {Time.FrameCount}");
         foreach (var (name, file) in _shots)
-            if (name == step.Name) _save?.Invoke(file);
+            if (name == step.Name) _pendingShots.Add(file);
     }
 }

@@ -26,9 +26,9 @@ internal static class StartupFlow
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
         // Escape does not reach the back action yet, so the flow calls it as the key will.
         .Do("back from the level", () => M.MM!.EscapeContent())
-        .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true }, 2)
+        .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
-        .Until("map shown", () => IsShowing(Content.MapMenu), 20)
+        .Until("map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 20)
         .Do("back from the map", () => M.MM!.EscapeContent())
         .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20);
 
