@@ -18,6 +18,7 @@ public abstract class Component : EngineObject
     internal bool _enabledCalled;
     internal bool _queuedForStart;
     internal ComponentTypeInfo _typeInfo = null!;
+    internal List<Routine>? _routines;
 
     public GameObject GameObject
     {

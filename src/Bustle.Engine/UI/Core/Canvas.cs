@@ -23,7 +23,7 @@ public sealed class Canvas : Component, IDrawSource
     /// <summary>A nested canvas with this set sorts its part by its own <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
-    private static readonly List<Canvas> s_enabled = new();
+    private static readonly OrderedRegistry<Canvas> s_enabled = new();
     private bool _laidOut;
     private bool _reportedNoRect;
     private int _depth;
@@ -96,6 +96,7 @@ public sealed class Canvas : Component, IDrawSource
     protected override void OnEnable()
     {
         s_enabled.Remove(this);
+        s_enabled.CompactIfSparse();
         s_enabled.Add(this);
         World.Current.Rendering.AddSource(this);
     }
@@ -111,10 +112,10 @@ public sealed class Canvas : Component, IDrawSource
     internal static void CollectRootCanvases(World world, List<Canvas> into)
     {
         into.Clear();
-        for (var i = 0; i < s_enabled.Count; i++)
+        for (var i = 0; i < s_enabled.SlotCount; i++)
         {
-            var c = s_enabled[i];
-            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.RemoveAt(i--); continue; }
+            if (s_enabled.SlotAt(i) is not { } c) continue;
+            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.Remove(c); continue; }
             if (ReferenceEquals(c.GameObject.World, world) && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
         }
     }
