@@ -36,7 +36,7 @@ public class ObjectListTests
     }
 
     [Fact]
-    public void Renderers_of_one_order_draw_in_the_order_they_were_enabled()
+    public void Renderers_draw_by_layer_and_order_and_else_in_the_order_they_were_enabled()
     {
         using var w = new TestWorld();
         new GameObject("Camera").AddComponent<Camera>();
@@ -55,6 +55,15 @@ public class ObjectListTests
 
         var drawn = w.World.Rendering.DrawList.Items.ToArray().Select(c => (int)MathF.Round(c.Color.R * 100));
         Assert.Equal([30, 32, 33, 34, 35, 36, 37, 38, 39, 31], drawn);
+
+        // Orders out of creation order sort, and each command moves whole with its key.
+        renderers[35].sortingOrder = -1;
+        renderers[33].sortingOrder = 1;
+        renderers[38].sortingLayerName = "Background";
+        w.Host.Step();
+        var commands = w.World.Rendering.DrawList.Items.ToArray();
+        Assert.Equal([38, 35, 30, 32, 34, 36, 37, 39, 31, 33], commands.Select(c => (int)MathF.Round(c.Color.R * 100)));
+        Assert.Equal(commands.OrderBy(c => c.SortKey).Select(c => c.SortKey), commands.Select(c => c.SortKey));
     }
 
     private sealed class Looper : Component

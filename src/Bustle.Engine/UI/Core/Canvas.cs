@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bustle.Engine;
 
 public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
@@ -254,8 +256,9 @@ public sealed class Canvas : Component, IDrawSource
         if (!Enter(go, ref w) || w.Alpha <= 0f) return;
         Place(node, parentRect, hasParentRect);
         var comps = go._components;
+        // Role flags instead of type tests: this runs for every component of every rectangle each frame.
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is UIBehaviour ub && ub.IsActiveAndEnabled) ub.OnCanvasWalk();
+            if (comps[i].Plays(ComponentRoles.UIBehaviour) && comps[i].IsActiveAndEnabled) Unsafe.As<UIBehaviour>(comps[i]).OnCanvasWalk();
         var rt = node as RectTransform;
         var rect = rt?.Rect ?? default;
         var localToScreen = node.LocalToWorld * worldToScreen;
@@ -269,7 +272,7 @@ public sealed class Canvas : Component, IDrawSource
                 Layer = w.Layer, Order = w.Order, Alpha = w.Alpha, HasClip = w.HasClip, Clip = w.Clip,
             };
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.IsActiveAndEnabled) g.Emit(ctx);
+                if (comps[i].Plays(ComponentRoles.Graphic) && comps[i].IsActiveAndEnabled) Unsafe.As<Graphic>(comps[i]).Emit(ctx);
         }
         if (clips)
         {
@@ -306,7 +309,8 @@ public sealed class Canvas : Component, IDrawSource
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                if (!comps[i].Plays(ComponentRoles.Graphic) || !comps[i].IsActiveAndEnabled) continue;
+                var g = Unsafe.As<Graphic>(comps[i]);
                 var depth = _depth++;
                 if (!g.raycastTarget || !w.BlocksRaycasts) continue;
                 if (w.HasClip && !w.Clip.Contains(point)) continue;
