@@ -4,12 +4,12 @@ using Bustle.Engine;
 namespace Bustle.Bench;
 
 /// <summary>
-/// Creating and destroying many objects: roots, sprite renderers and animators, at a small and a large
+/// Creating and destroying many objects: roots, sprite renderers, animators and children of one parent, at a small and a large
 /// count. The cost per object should be flat: the large count's per-object figure about the small one's.
 /// </summary>
 internal static class CreationBench
 {
-    private enum Kind { Root, SpriteRenderer, Animator }
+    private enum Kind { Root, SpriteRenderer, Animator, Child }
 
     public static void Run(int small, int large)
     {
@@ -31,10 +31,12 @@ internal static class CreationBench
         var names = new string[count];
         for (var i = 0; i < count; i++) names[i] = "o" + i;
 
+        var parent = new GameObject("parent").Transform;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
             var go = new GameObject(names[i]);
+            if (kind == Kind.Child) go.Transform.SetParent(parent, worldPositionStays: false);
             if (kind == Kind.SpriteRenderer) go.AddComponent<SpriteRenderer>();
             else if (kind == Kind.Animator) go.AddComponent<Animator>();
             objects[i] = go;

@@ -36,6 +36,25 @@ public class ObjectListTests
     }
 
     [Fact]
+    public void Destroyed_children_leave_their_parent_in_order_and_at_once_when_immediate()
+    {
+        using var w = new TestWorld();
+        var parent = new GameObject("parent").Transform;
+        var kids = Enumerable.Range(0, 10).Select(i =>
+        {
+            var kid = new GameObject("k" + i);
+            kid.Transform.SetParent(parent);
+            return kid;
+        }).ToArray();
+        foreach (var i in new[] { 1, 4, 5, 8 }) w.World.Destroy(kids[i]);
+        w.World.DestroyImmediate(kids[9]);
+        Assert.Equal(9, parent.ChildCount);
+        w.Host.Step();
+        Assert.Equal(["k0", "k2", "k3", "k6", "k7"], parent.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(2, kids[3].Transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void Renderers_draw_by_layer_and_order_and_else_in_the_order_they_were_enabled()
     {
         using var w = new TestWorld();
