@@ -6,7 +6,7 @@ namespace Bustle.Engine;
 /// the holes out with <see cref="Compact"/> at a point where nothing walks the slots. Compacting only
 /// when the holes outnumber the items keeps every operation constant on average.
 /// </summary>
-public sealed class OrderedRegistry<T> where T : class
+internal sealed class OrderedRegistry<T> where T : class
 {
     // Holes are nulls; the list is typed without them so that a compacted list can be handed out as is.
     private readonly List<T> _slots = new();
