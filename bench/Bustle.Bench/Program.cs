@@ -12,6 +12,7 @@ if (args is ["render", ..])
     return 0;
 }
 FrameBench.Run(objects: 10_000, frames: 600);
+CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);

@@ -23,32 +23,43 @@ internal static class UIBench
         // The pointer moves every frame, fed straight to the input state so that scripting costs nothing.
         var frame = 0;
         host.World.AddInputStep(() => host.World.Input.SetMousePosition(points[frame++ % points.Length]));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(frames);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"frame of a menu of {widgets} widgets (layout, one pointer event, draw list): {watch.Elapsed.TotalMilliseconds / frames:F3} ms, " +
-                          $"{allocated / (double)frames:F1} bytes allocated per frame (target 0), {host.World.Rendering.DrawList.Count} draw commands");
+        // Long enough for the JIT to settle on its optimised code: the figure is the steady frame.
+        host.Step(1000);
+        var (ms, bytes) = Measure(frames, () => host.Step());
+        Console.WriteLine($"frame of a menu of {widgets} widgets (layout, one pointer event, draw list): {ms:F3} ms (target at most 0.5), " +
+                          $"{bytes:F1} bytes allocated per frame (target 0), {host.World.Rendering.DrawList.Count} draw commands");
 
         var world = host.World;
-        Measure("  layout of every canvas", frames, () => Canvas.ForceUpdateCanvases());
+        Report("  layout of every canvas", frames, () => Canvas.ForceUpdateCanvases());
         var es = EventSystem.Current!;
         var data = new PointerEventData(es) { Position = points[0] };
         var hits = new List<RaycastResult>();
-        Measure("  ray cast of one pointer", frames, () => es.RaycastAll(data, hits));
-        Measure("  draw list", frames, () => world.Rendering.BuildDrawList());
+        Report("  ray cast of one pointer", frames, () => es.RaycastAll(data, hits));
+        Report("  draw list (layout included)", frames, () => world.Rendering.BuildDrawList());
     }
 
-    private static void Measure(string what, int frames, Action step)
+    private static void Report(string what, int frames, Action step)
     {
+        var (ms, bytes) = Measure(frames, step);
+        Console.WriteLine($"{what}: {ms:F3} ms, {bytes:F1} bytes per run");
+    }
+
+    /// <summary>The median time of a run over batches (a busy machine slows some batches, not the median), and the bytes per run.</summary>
+    private static (double Ms, double Bytes) Measure(int runs, Action step)
+    {
+        const int BATCH = 20;
         step();
+        var batches = new double[Math.Max(1, runs / BATCH)];
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++) step();
-        watch.Stop();
+        for (var b = 0; b < batches.Length; b++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < BATCH; i++) step();
+            batches[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / BATCH;
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, {allocated / (double)frames:F1} bytes per run");
+        Array.Sort(batches);
+        return (batches[batches.Length / 2], allocated / (double)(batches.Length * BATCH));
     }
 
     /// <summary>A scroll view of rows, each a background, an icon, a label, a button with its label and a toggle.</summary>

@@ -8,7 +8,7 @@ internal sealed class AnimatorSystem : IFrameSystem
     private static readonly ConditionalWeakTable<World, AnimatorSystem> Systems = new();
 
     private readonly World _world;
-    private readonly List<Animator> _animators = new();
+    private readonly OrderedRegistry<Animator> _animators = new();
     private readonly Predicate<Animator> _isGone = static a => !a._registered;
     private bool _dirty;
 
@@ -28,7 +28,7 @@ internal sealed class AnimatorSystem : IFrameSystem
     {
         if (a._registered) return;
         a._registered = true;
-        if (!_animators.Contains(a)) _animators.Add(a);
+        _animators.Add(a);
     }
 
     public void Remove(Animator a)
@@ -42,10 +42,10 @@ internal sealed class AnimatorSystem : IFrameSystem
     {
         var clock = _world.Clock;
         // Animators enabled by clip events during this walk are stepped too, from their first frame.
-        for (var i = 0; i < _animators.Count; i++)
+        for (var i = 0; i < _animators.SlotCount; i++)
         {
-            var a = _animators[i];
-            if (!a._registered || !a.IsActiveAndEnabled) continue;
+            var a = _animators.SlotAt(i);
+            if (a is null || !a._registered || !a.IsActiveAndEnabled) continue;
             try
             {
                 a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? clock.DeltaUnscaledTicks : clock.DeltaScaledTicks);
@@ -58,6 +58,7 @@ internal sealed class AnimatorSystem : IFrameSystem
         if (_dirty)
         {
             _animators.RemoveAll(_isGone);
+            _animators.CompactIfSparse();
             _dirty = false;
         }
     }

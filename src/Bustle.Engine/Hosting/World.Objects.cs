@@ -137,8 +137,34 @@ public sealed partial class World
         }
         if (_destroyQueue.Count == 0) return;
         // Teardown can destroy more objects; handle those in this same pass.
+        _inDestroyPass = true;
         for (var i = 0; i < _destroyQueue.Count; i++) Teardown(_destroyQueue[i]);
         _destroyQueue.Clear();
+        _inDestroyPass = false;
+        // Each parent drops its destroyed children in one sweep, so destroying many siblings stays linear.
+        for (var i = 0; i < _parentsToSweep.Count; i++)
+        {
+            var parent = _parentsToSweep[i];
+            parent._sweepChildren = false;
+            parent._children.RemoveAll(s_isDestroyedTransform);
+        }
+        _parentsToSweep.Clear();
+    }
+
+    private static readonly Predicate<Transform> s_isDestroyedTransform = static t => t.GameObject._destroyed;
+    private readonly List<Transform> _parentsToSweep = new();
+    private bool _inDestroyPass;
+
+    private void DetachDestroyed(Transform child, Transform parent)
+    {
+        if (!_inDestroyPass)
+        {
+            parent._children.Remove(child);
+            return;
+        }
+        if (parent._sweepChildren) return;
+        parent._sweepChildren = true;
+        _parentsToSweep.Add(parent);
     }
 
     private void Teardown(EngineObject obj)
@@ -147,7 +173,7 @@ public sealed partial class World
         {
             case GameObject go:
                 TeardownObject(go);
-                if (go.Transform.Parent is { } parent) parent._children.Remove(go.Transform);
+                if (go.Transform.Parent is { } parent) DetachDestroyed(go.Transform, parent);
                 else go.Scene?.RemoveRoot(go);
                 break;
             case Component c:

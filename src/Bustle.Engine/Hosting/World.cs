@@ -5,7 +5,7 @@ public enum FramePhase
 {
     /// <summary>Tweens and animations, after LateUpdate.</summary>
     Animation,
-    /// <summary>After all updates of the frame (timeline blocks, bubble alignment).</summary>
+    /// <summary>After all updates and animations of the frame: work that must see where everything ended up.</summary>
     AfterUpdates,
 }
 

@@ -19,6 +19,10 @@ public abstract class Component : EngineObject
     internal bool _queuedForStart;
     internal ComponentTypeInfo _typeInfo = null!;
 
+    /// <summary>Whether this plays a role; a walk that knows it does can take it as that type unchecked.</summary>
+    internal bool Plays(ComponentRoles role) => (_typeInfo.Roles & role) != 0;
+    internal List<Routine>? _routines;
+
     public GameObject GameObject
     {
         get => _gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");

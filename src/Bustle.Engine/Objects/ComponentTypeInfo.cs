@@ -3,13 +3,27 @@ using System.Reflection;
 
 namespace Bustle.Engine;
 
-/// <summary>Which per-frame methods a component type overrides, found once per type.</summary>
+/// <summary>What the engine's walks look for in a component, so that a walk tests a flag instead of a type.</summary>
+[Flags]
+internal enum ComponentRoles
+{
+    None = 0,
+    LayoutElement = 1 << 0,
+    LayoutController = 1 << 1,
+    LayoutSelfController = 1 << 2,
+    LayoutIgnorer = 1 << 3,
+    UIBehaviour = 1 << 4,
+    Graphic = 1 << 5,
+}
+
+/// <summary>Which per-frame methods a component type overrides and which roles it plays, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
+    public ComponentRoles Roles { get; private init; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, Build);
 
@@ -17,7 +31,15 @@ internal sealed class ComponentTypeInfo
     {
         HasUpdate = Overrides(type, "Update"),
         HasLateUpdate = Overrides(type, "LateUpdate"),
+        Roles = Role<ILayoutElement>(type, ComponentRoles.LayoutElement)
+                | Role<ILayoutController>(type, ComponentRoles.LayoutController)
+                | Role<ILayoutSelfController>(type, ComponentRoles.LayoutSelfController)
+                | Role<ILayoutIgnorer>(type, ComponentRoles.LayoutIgnorer)
+                | Role<UIBehaviour>(type, ComponentRoles.UIBehaviour)
+                | Role<Graphic>(type, ComponentRoles.Graphic),
     };
+
+    private static ComponentRoles Role<T>(Type type, ComponentRoles role) => typeof(T).IsAssignableFrom(type) ? role : ComponentRoles.None;
 
     private static bool Overrides(Type type, string method)
     {

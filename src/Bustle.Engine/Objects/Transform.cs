@@ -11,6 +11,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     internal readonly List<Transform> _children = new();
+    // Set while the world's destroy pass has destroyed children of this transform still to drop.
+    internal bool _sweepChildren;
 
     private bool _worldDirty = true;
     private Matrix3x2 _localToWorld = Matrix3x2.Identity;

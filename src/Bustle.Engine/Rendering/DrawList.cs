@@ -4,6 +4,9 @@ namespace Bustle.Engine;
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
+    // The sort keys beside the commands: sorting them moves 8 bytes a step instead of a whole command.
+    private long[] _keys = new long[256];
+    private DrawCommand[] _sorted = new DrawCommand[256];
     private int _count;
     private int _sequence;
 
@@ -25,16 +28,38 @@ public sealed class DrawList
     /// <summary>Adds a command; <paramref name="layerOrder"/> and <paramref name="order"/> sort it, ties keep insertion order.</summary>
     public ref DrawCommand Add(int layerOrder, int order)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _items.Length);
+        }
         ref var c = ref _items[_count++];
         c = default;
         c.SortKey = ((long)(layerOrder + 1024) << 48) | ((long)(order + 32768) << 32) | (uint)_sequence++;
         return ref c;
     }
 
-    private static readonly Comparison<DrawCommand> BySortKey = static (a, b) => a.SortKey.CompareTo(b.SortKey);
-
-    internal void Sort() => _items.AsSpan(0, _count).Sort(BySortKey);
+    /// <summary>
+    /// Sorts by key. The low half of a key is the command's sequence, which is its place in the list
+    /// before sorting, so the sorted keys say where each command comes from. Commands are mostly added
+    /// in order already, and then nothing moves.
+    /// </summary>
+    internal void Sort()
+    {
+        var keys = _keys.AsSpan(0, _count);
+        var sorted = true;
+        for (var i = 0; i < _count; i++)
+        {
+            keys[i] = _items[i].SortKey;
+            if (i > 0 && keys[i] < keys[i - 1]) sorted = false;
+        }
+        if (sorted) return;
+        keys.Sort();
+        if (_sorted.Length < _items.Length) _sorted = new DrawCommand[_items.Length];
+        for (var i = 0; i < _count; i++) _sorted[i] = _items[(int)(uint)keys[i]];
+        (_items, _sorted) = (_sorted, _items);
+        Array.Clear(_sorted, 0, _count);
+    }
 
     /// <summary>The texts drawn this frame, in draw order (for tests and tools).</summary>
     public IEnumerable<string> Texts()

@@ -12,11 +12,14 @@ public interface IDrawSource
 public sealed class RenderSystem
 {
     private readonly World _world;
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<IDrawSource> _sources = new();
+    private readonly OrderedRegistry<Camera> _cameras = new();
+    private readonly OrderedRegistry<Renderer> _renderers = new();
+    private readonly OrderedRegistry<IDrawSource> _sources = new();
+    private readonly List<(int Order, int Added, IDrawSource Source)> _sourcesByOrder = new();
     private readonly List<string> _sortingLayers = ["Background", "Default", "Foreground", "Effects"];
-    private static readonly Comparison<IDrawSource> ByDrawOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
+    // Sources of one draw order keep the order they were added in.
+    private static readonly Comparison<(int Order, int Added, IDrawSource Source)> ByDrawOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Added.CompareTo(b.Added);
     private bool _sourcesSorted = true;
 
     /// <summary>The design resolution: every screen coordinate of the engine is in these pixels.</summary>
@@ -55,9 +58,10 @@ public sealed class RenderSystem
         get
         {
             Camera? first = null;
-            foreach (var c in _cameras)
+            for (var i = 0; i < _cameras.SlotCount; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                var c = _cameras.SlotAt(i);
+                if (c is null || !c.IsActiveAndEnabled) continue;
                 if (c.GameObject.Tag == "MainCamera") return c;
                 first ??= c;
             }
@@ -65,19 +69,20 @@ public sealed class RenderSystem
         }
     }
 
-    internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
-    internal void Register(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Register(Renderer r) => _renderers.Add(r);
     internal void Unregister(Renderer r) => _renderers.Remove(r);
 
     public void AddSource(IDrawSource s)
     {
-        if (_sources.Contains(s)) return;
-        _sources.Add(s);
-        _sourcesSorted = false;
+        if (_sources.Add(s)) _sourcesSorted = false;
     }
 
-    public void RemoveSource(IDrawSource s) => _sources.Remove(s);
+    public void RemoveSource(IDrawSource s)
+    {
+        if (_sources.Remove(s)) _sourcesSorted = false;
+    }
 
     /// <summary>Call when a source's draw order changed.</summary>
     public void SourcesReordered() => _sourcesSorted = false;
@@ -89,22 +94,27 @@ public sealed class RenderSystem
         list.ScreenSize = ScreenSize;
         var cam = MainCamera;
         list.Background = cam?.backgroundColor ?? Color.Black;
+        _cameras.CompactIfSparse();
+        _renderers.CompactIfSparse();
         if (cam is not null)
         {
             var m = cam.WorldToScreenMatrix;
-            for (var i = 0; i < _renderers.Count; i++)
+            for (var i = 0; i < _renderers.SlotCount; i++)
             {
-                var r = _renderers[i];
-                if (!r.Visible || !r.IsActiveAndEnabled) continue;
+                var r = _renderers.SlotAt(i);
+                if (r is null || !r.Visible || !r.IsActiveAndEnabled) continue;
                 r.Emit(list, m, SortingLayerOrder(r.sortingLayerName));
             }
         }
         if (!_sourcesSorted)
         {
-            _sources.Sort(ByDrawOrder);
+            _sourcesByOrder.Clear();
+            var sources = _sources.Items;
+            for (var i = 0; i < sources.Count; i++) _sourcesByOrder.Add((sources[i].DrawOrder, i, sources[i]));
+            _sourcesByOrder.Sort(ByDrawOrder);
             _sourcesSorted = true;
         }
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Emit(list);
+        for (var i = 0; i < _sourcesByOrder.Count; i++) _sourcesByOrder[i].Source.Emit(list);
         list.Sort();
     }
 }

@@ -3,7 +3,7 @@ namespace Bustle.Engine;
 /// <summary>A loaded scene: a name and its ordered root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly OrderedRegistry<GameObject> _roots = new();
 
     internal Scene(string name) => Name = name;
 
@@ -11,24 +11,22 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; } = true;
     internal bool UnloadRequested { get; set; }
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public IReadOnlyList<GameObject> Roots => _roots.Items;
 
-    public GameObject[] GetRootGameObjects() => _roots.Where(r => !r._destroyed).ToArray();
+    public GameObject[] GetRootGameObjects() => Roots.Where(r => !r._destroyed).ToArray();
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        // Nothing walks the roots while objects are made, so the holes can go here.
+        _roots.CompactIfSparse();
+        _roots.Add(go);
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
-    internal void SetRootIndex(GameObject go, int index)
-    {
-        if (!_roots.Remove(go)) return;
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
-    }
+    internal void SetRootIndex(GameObject go, int index) => _roots.Move(go, index);
 
     public override string ToString() => $"Scene {Name}";
 }

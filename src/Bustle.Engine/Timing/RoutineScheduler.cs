@@ -7,7 +7,12 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new();
-    private readonly Predicate<Routine> _isDone = r => r.IsDone;
+    private readonly Predicate<Routine> _isDone = static r =>
+    {
+        if (!r.IsDone) return false;
+        r.Owner?._routines?.Remove(r);
+        return true;
+    };
     private bool _inEndOfFramePhase;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -23,23 +28,31 @@ public sealed class RoutineScheduler
             routine.IsDone = true;
             return routine;
         }
-        _routines.Add(routine);
+        Track(routine);
         Step(routine);
         return routine;
     }
 
     internal void Stop(Routine routine) => routine.IsDone = true;
 
+    // Each owner keeps its own routines, so stopping them costs nothing for the many objects that have none.
+    private void Track(Routine r)
+    {
+        _routines.Add(r);
+        if (r.Owner is { } owner) (owner._routines ??= new List<Routine>(2)).Add(r);
+    }
+
     internal void StopAll(Component owner)
     {
-        foreach (var r in _routines)
-            if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
+        var own = owner._routines;
+        if (own is null) return;
+        for (var i = 0; i < own.Count; i++) own[i].IsDone = true;
     }
 
     internal void StopAllOn(GameObject go)
     {
-        foreach (var r in _routines)
-            if (r.Owner is not null && ReferenceEquals(r.Owner.GameObjectOrNull, go)) r.IsDone = true;
+        var comps = go._components;
+        for (var i = 0; i < comps.Count; i++) StopAll(comps[i]);
     }
 
     /// <summary>The phase after Update.</summary>
@@ -148,7 +161,7 @@ public sealed class RoutineScheduler
     private Routine StartNested(Component? owner, IEnumerator body)
     {
         var child = new Routine(owner, body);
-        _routines.Add(child);
+        Track(child);
         Step(child);
         return child;
     }

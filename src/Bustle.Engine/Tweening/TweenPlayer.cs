@@ -31,7 +31,7 @@ public sealed class TweenPlayer : Component
     public int loops = -1;
     public LoopType loopType = LoopType.Yoyo;
     public float delay;
-    /// <summary>Runs on real time, also while the game is paused.</summary>
+    /// <summary>Runs on real time, also while the time scale is 0.</summary>
     public bool unscaledTime;
     public bool playOnEnable = true;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bustle.Engine;
 
 public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
@@ -23,7 +25,7 @@ public sealed class Canvas : Component, IDrawSource
     /// <summary>A nested canvas with this set sorts its part by its own <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
-    private static readonly List<Canvas> s_enabled = new();
+    private static readonly OrderedRegistry<Canvas> s_enabled = new();
     private bool _laidOut;
     private bool _reportedNoRect;
     private int _depth;
@@ -96,6 +98,7 @@ public sealed class Canvas : Component, IDrawSource
     protected override void OnEnable()
     {
         s_enabled.Remove(this);
+        s_enabled.CompactIfSparse();
         s_enabled.Add(this);
         World.Current.Rendering.AddSource(this);
     }
@@ -111,10 +114,10 @@ public sealed class Canvas : Component, IDrawSource
     internal static void CollectRootCanvases(World world, List<Canvas> into)
     {
         into.Clear();
-        for (var i = 0; i < s_enabled.Count; i++)
+        for (var i = 0; i < s_enabled.SlotCount; i++)
         {
-            var c = s_enabled[i];
-            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.RemoveAt(i--); continue; }
+            if (s_enabled.SlotAt(i) is not { } c) continue;
+            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.Remove(c); continue; }
             if (ReferenceEquals(c.GameObject.World, world) && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
         }
     }
@@ -253,8 +256,9 @@ public sealed class Canvas : Component, IDrawSource
         if (!Enter(go, ref w) || w.Alpha <= 0f) return;
         Place(node, parentRect, hasParentRect);
         var comps = go._components;
+        // Role flags instead of type tests: this runs for every component of every rectangle each frame.
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is UIBehaviour ub && ub.IsActiveAndEnabled) ub.OnCanvasWalk();
+            if (comps[i].Plays(ComponentRoles.UIBehaviour) && comps[i].IsActiveAndEnabled) Unsafe.As<UIBehaviour>(comps[i]).OnCanvasWalk();
         var rt = node as RectTransform;
         var rect = rt?.Rect ?? default;
         var localToScreen = node.LocalToWorld * worldToScreen;
@@ -268,7 +272,7 @@ public sealed class Canvas : Component, IDrawSource
                 Layer = w.Layer, Order = w.Order, Alpha = w.Alpha, HasClip = w.HasClip, Clip = w.Clip,
             };
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.IsActiveAndEnabled) g.Emit(ctx);
+                if (comps[i].Plays(ComponentRoles.Graphic) && comps[i].IsActiveAndEnabled) Unsafe.As<Graphic>(comps[i]).Emit(ctx);
         }
         if (clips)
         {
@@ -305,7 +309,8 @@ public sealed class Canvas : Component, IDrawSource
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                if (!comps[i].Plays(ComponentRoles.Graphic) || !comps[i].IsActiveAndEnabled) continue;
+                var g = Unsafe.As<Graphic>(comps[i]);
                 var depth = _depth++;
                 if (!g.raycastTarget || !w.BlocksRaycasts) continue;
                 if (w.HasClip && !w.Clip.Contains(point)) continue;

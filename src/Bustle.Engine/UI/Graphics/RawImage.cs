@@ -1,6 +1,6 @@
 namespace Bustle.Engine;
 
-/// <summary>Draws a picture stretched over its rectangle; without one, a plain rectangle (curtains, dims).</summary>
+/// <summary>Draws a picture stretched over its rectangle; without one, a plain rectangle (screen fades, dims).</summary>
 public class RawImage : Graphic, ISpriteHolder
 {
     public Sprite? texture;

@@ -51,9 +51,11 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 
     /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts to sit aligned in this rectangle.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
+        => GetStartOffset(axis, requiredSpaceWithoutPadding, axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y);
+
+    private protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding, float available)
     {
         var required = requiredSpaceWithoutPadding + (axis == 0 ? padding.Horizontal : padding.Vertical);
-        var available = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
         var surplus = available - required;
         return (axis == 0 ? padding.left : padding.top) + surplus * GetAlignmentOnAxis(axis);
     }
@@ -128,7 +130,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var child = children[i];
                 GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
-                var start = GetStartOffset(axis, required);
+                var start = GetStartOffset(axis, required, size);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else
                 {
@@ -143,7 +145,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var surplus = size - GetTotalPreferredSize(axis);
         if (surplus > 0)
         {
-            if (GetTotalFlexibleSize(axis) == 0) pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? padding.Horizontal : padding.Vertical));
+            if (GetTotalFlexibleSize(axis) == 0) pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? padding.Horizontal : padding.Vertical), size);
             else if (GetTotalFlexibleSize(axis) > 0) flexibleMultiplier = surplus / GetTotalFlexibleSize(axis);
         }
         var minMaxLerp = 0f;
@@ -174,9 +176,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         else
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         if (expand) flexible = MathF.Max(flexible, 1f);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bustle.Engine;
 
 /// <summary>
@@ -30,7 +32,10 @@ public static class LayoutRebuilder
         var comps = go._components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILayoutElement e || !comps[i].IsActiveAndEnabled) continue;
+            var c = comps[i];
+            if (!c.Plays(ComponentRoles.LayoutElement) || !c.IsActiveAndEnabled) continue;
+            // The role flag checked the type already; layout runs every frame over every rectangle.
+            var e = Unsafe.As<ILayoutElement>(c);
             if (vertical) e.CalculateLayoutInputVertical();
             else e.CalculateLayoutInputHorizontal();
         }
@@ -46,8 +51,10 @@ public static class LayoutRebuilder
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not ILayoutController c || !comps[i].IsActiveAndEnabled) continue;
-                if ((c is ILayoutSelfController) != (pass == 0)) continue;
+                var comp = comps[i];
+                if (!comp.Plays(ComponentRoles.LayoutController) || !comp.IsActiveAndEnabled) continue;
+                if (comp.Plays(ComponentRoles.LayoutSelfController) != (pass == 0)) continue;
+                var c = Unsafe.As<ILayoutController>(comp);
                 if (vertical) c.SetLayoutVertical();
                 else c.SetLayoutHorizontal();
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bustle.Engine;
 
 /// <summary>Reads the layout sizes of a rectangle from the layout elements on its object.</summary>
@@ -23,7 +25,9 @@ public static class LayoutUtility
         var comps = rect.GameObject._components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILayoutElement e || !comps[i].IsActiveAndEnabled) continue;
+            var c = comps[i];
+            if (!c.Plays(ComponentRoles.LayoutElement) || !c.IsActiveAndEnabled) continue;
+            var e = Unsafe.As<ILayoutElement>(c);
             var v = (property, axis) switch
             {
                 (Property.Min, 0) => e.MinWidth,
@@ -33,12 +37,35 @@ public static class LayoutUtility
                 (Property.Flexible, 0) => e.FlexibleWidth,
                 _ => e.FlexibleHeight,
             };
-            if (v < 0f) continue;
-            var p = e.LayoutPriority;
-            if (p > bestPriority) { best = v; bestPriority = p; }
-            else if (p == bestPriority && v > best) best = v;
+            Take(v, e.LayoutPriority, ref best, ref bestPriority);
         }
         return best;
+    }
+
+    /// <summary>The three sizes along one axis in one look at the object's elements, as the three getters would give them.</summary>
+    internal static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible)
+    {
+        min = preferred = flexible = 0f;
+        int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        var comps = rect.GameObject._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Plays(ComponentRoles.LayoutElement) || !c.IsActiveAndEnabled) continue;
+            var e = Unsafe.As<ILayoutElement>(c);
+            var p = e.LayoutPriority;
+            Take(axis == 0 ? e.MinWidth : e.MinHeight, p, ref min, ref minPriority);
+            Take(axis == 0 ? e.PreferredWidth : e.PreferredHeight, p, ref preferred, ref preferredPriority);
+            Take(axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, p, ref flexible, ref flexiblePriority);
+        }
+        preferred = MathF.Max(min, preferred);
+    }
+
+    private static void Take(float v, int priority, ref float best, ref int bestPriority)
+    {
+        if (v < 0f) return;
+        if (priority > bestPriority) { best = v; bestPriority = priority; }
+        else if (priority == bestPriority && v > best) best = v;
     }
 
     /// <summary>Whether layout groups leave this rectangle out.</summary>
@@ -46,7 +73,10 @@ public static class LayoutUtility
     {
         var comps = rect.GameObject._components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutIgnorer { IgnoreLayout: true } && comps[i].IsActiveAndEnabled) return true;
+        {
+            var c = comps[i];
+            if (c.Plays(ComponentRoles.LayoutIgnorer) && Unsafe.As<ILayoutIgnorer>(c).IgnoreLayout && c.IsActiveAndEnabled) return true;
+        }
         return false;
     }
 }
