@@ -156,5 +156,10 @@ public class PhysicsQueryTests
         Assert.Empty(NamesAt(new Vector2(4, 0), 1 << 0));
         Assert.Equal(["Rug"], NamesAt(new Vector2(-0.5f, 0.5f)));
         Assert.Equal(["Broken"], NamesAt(new Vector2(9.4f, 9))); // the default radius stands
+
+        var copy = Component.Instantiate(station, new Vector3(20, 0, 0));
+        copy.Name = "Copy";
+        Assert.Equal(["Copy"], NamesAt(new Vector2(20.9f, 0.9f)));
+        Assert.Equal(["Station"], NamesAt(new Vector2(4.9f, 0.9f)));
     }
 }
