@@ -18,14 +18,16 @@ public static partial class Extensions
         ];
     }
 
+    /// <summary>The points without their z.</summary>
     public static Vector2[] toVector2Array(this Vector3[] points)
     {
         var result = new Vector2[points.Length];
-        for (var i = 0; i < points.Length; i++) result[i] = new Vector2(points[i].X, points[i].Y);
+        for (var i = 0; i < points.Length; i++) result[i] = points[i].getV3fromV2();
         return result;
     }
 
-    public static Vector3 getV3fromV2(this Vector2 point) => new(point.X, point.Y, 0f);
+    /// <summary>One point without its z (the name reads the other way round; callers know it by this one).</summary>
+    public static Vector2 getV3fromV2(this Vector3 point) => new(point.X, point.Y);
 
     public static Vector2 WorldSizeToCanvasSize(this Vector2 size, float pixelsPerUnit) => size * pixelsPerUnit;
 
