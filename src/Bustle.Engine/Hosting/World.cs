@@ -51,6 +51,7 @@ public sealed partial class World
         Scenes = new SceneRegistry(this);
         Resources = new ResourceLibrary(this);
         Rendering = new RenderSystem(this);
+        Physics = new PhysicsSystem(this);
         s_current = this;
         Store = new KeyValueStore(folders.Writable(KeyValueStore.FILE_NAME), Log, files: storeFiles);
     }
@@ -71,6 +72,7 @@ public sealed partial class World
     public SceneRegistry Scenes { get; }
     public ResourceLibrary Resources { get; }
     public RenderSystem Rendering { get; }
+    public PhysicsSystem Physics { get; }
     public KeyValueStore Store { get; }
 
     /// <summary>This frame's keyboard and mouse, filled by the host's input step.</summary>
