@@ -60,6 +60,18 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_nearer_button_off_to_the_side_loses_to_the_one_straight_ahead()
+    {
+        using var menu = new Menu();
+        UiKit.Button("Help", menu.Buttons["Play"].Transform.Parent!, new Vector2(150, -80), new Vector2(100, 40));
+        menu.Host.Step();
+        menu.Host.TapKey(KeyCode.DownArrow);
+        menu.Host.TapKey(KeyCode.DownArrow);
+        menu.Host.TapKey(KeyCode.DownArrow);
+        Assert.Equal("Quit", menu.Selected);
+    }
+
+    [Fact]
     public void A_button_that_cannot_be_used_is_passed_over()
     {
         using var menu = new Menu();
