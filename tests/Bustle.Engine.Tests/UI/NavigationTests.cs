@@ -72,6 +72,16 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_push_does_not_leap_to_a_button_far_off_its_line()
+    {
+        using var menu = new Menu();
+        UiKit.Button("Shop", menu.Buttons["Play"].Transform.Parent!, new Vector2(900, -260), new Vector2(200, 80));
+        menu.Host.Step();
+        foreach (var _ in Enumerable.Range(0, 4)) menu.Host.TapKey(KeyCode.DownArrow);
+        Assert.Equal("Quit", menu.Selected);
+    }
+
+    [Fact]
     public void A_button_that_cannot_be_used_is_passed_over()
     {
         using var menu = new Menu();
@@ -122,7 +132,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void A_field_being_typed_in_keeps_the_arrows_and_enter()
+    public void A_field_being_typed_in_keeps_left_right_and_enter_and_up_or_down_leave_it()
     {
         using var menu = new Menu();
         var canvas = menu.Buttons["Play"].Transform.Parent!;
@@ -130,8 +140,18 @@ public class NavigationTests
         UiKit.Label("Text", field.Transform, "");
         menu.Host.Step();
         menu.Host.Click("Name");
-        Assert.True(field.IsFocused);
+        menu.Host.TypeText("Robin");
+        menu.Host.Step();
+        menu.Host.TapKey(KeyCode.LeftArrow);
+        menu.Host.TapKey(KeyCode.RightArrow);
+        Assert.Equal(("Name", true, 5), (menu.Selected, field.IsFocused, field.CaretPosition));
+
+        menu.Host.TapKey(KeyCode.Return); // ends the edit, presses nothing
+        Assert.False(field.IsFocused);
+        Assert.Empty(menu.Pressed);
+
+        menu.Host.Click("Name");
         menu.Host.TapKey(KeyCode.DownArrow);
-        Assert.Equal("Name", menu.Selected);
+        Assert.Equal(("Play", false), (menu.Selected, field.IsFocused));
     }
 }

@@ -24,19 +24,20 @@ public partial class StandaloneInputModule
         var players = world.Players;
         if (!ReferenceEquals(_resolvedFor, players.Bindings)) Resolve(world);
         var selected = es.CurrentSelectedGameObject;
-        // A field being typed in keeps the arrows and Enter for itself.
-        if (selected is not null && selected.GetComponent<InputField>() is { IsFocused: true }) return;
+        // A field being typed in keeps left, right and Enter for its caret and its end; up and down leave it.
+        var typing = selected is not null && selected.GetComponent<InputField>() is { IsFocused: true };
 
         var submit = false;
         for (var p = 0; p < players.Count; p++)
         {
             var player = players[p];
             var dir = DirectionOf(player.GetAxis(_horizontal), player.GetAxis(_vertical));
-            if (dir != MoveDirection.None && dir != _lastDirection[p]) Move(es, dir, world);
+            var sideways = dir is MoveDirection.Left or MoveDirection.Right;
+            if (dir != MoveDirection.None && dir != _lastDirection[p] && !(typing && sideways)) Move(es, dir, world);
             _lastDirection[p] = dir;
             submit |= player.GetButtonDown(_submit);
         }
-        if (submit && es.CurrentSelectedGameObject is { } target)
+        if (submit && !typing && es.CurrentSelectedGameObject is { } target)
             ExecuteEvents.Execute(target, _navigationData ??= new BaseEventData(es), ExecuteEvents.SubmitHandler);
     }
 

@@ -5,8 +5,9 @@ public enum MoveDirection { None, Left, Up, Right, Down }
 
 /// <summary>
 /// Moving the selection between selectables: to the explicit neighbour of that direction when the widget
-/// has one, else to the nearest usable selectable on that side; none at an edge (the selection stays, and a
-/// menu that wants to wrap sets the neighbours of its ends).
+/// has one, else to the nearest usable selectable on that side (within 70 degrees of the push) that is not
+/// clipped out of sight; none at an edge (the selection stays, and a menu that wants to wrap sets the
+/// neighbours of its ends).
 /// </summary>
 public partial class Selectable
 {
@@ -16,6 +17,9 @@ public partial class Selectable
     public Selectable? selectOnRight;
 
     private static readonly List<Selectable> s_enabled = new();
+
+    // A push reaches widgets up to 70 degrees off its line; past that it would leap across to another column.
+    private static readonly float MinCosine = MathF.Cos(70f * MathF.PI / 180f);
 
     /// <summary>Whether the selection may move to it: active, enabled and interactable.</summary>
     public bool IsNavigable => IsActive() && IsInteractable();
@@ -56,30 +60,31 @@ public partial class Selectable
         for (var i = 0; i < s_enabled.Count; i++)
         {
             var s = s_enabled[i];
-            if (ReferenceEquals(s, this) || !Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at) continue;
+            if (ReferenceEquals(s, this) || !Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at || !InSight(s, at)) continue;
             var v = at - from;
             var ahead = Vector2.Dot(dir, v);
-            if (ahead <= 0.5f) continue;
+            if (ahead <= 0.5f || ahead < MinCosine * v.Length()) continue;
             var score = ahead / v.LengthSquared();
             if (score > bestScore) { best = s; bestScore = score; }
         }
         return best;
     }
 
-    /// <summary>The selectable a move starts from when nothing is selected: the highest on screen, then the leftmost.</summary>
+    /// <summary>The selectable a move starts from when nothing is selected: the one nearest the top-left corner of the screen.</summary>
     public static Selectable? FirstNavigable(World world)
     {
         Selectable? first = null;
-        var firstAt = Vector2.Zero;
+        var firstDistance = float.MaxValue;
         Prune();
         for (var i = 0; i < s_enabled.Count; i++)
         {
             var s = s_enabled[i];
-            if (!Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at) continue;
-            if (first is null || at.Y < firstAt.Y - 0.5f || (Math.Abs(at.Y - firstAt.Y) <= 0.5f && at.X < firstAt.X))
+            if (!Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at || !InSight(s, at)) continue;
+            var d = at.LengthSquared();
+            if (d < firstDistance)
             {
                 first = s;
-                firstAt = at;
+                firstDistance = d;
             }
         }
         return first;
@@ -93,6 +98,18 @@ public partial class Selectable
             var s = s_enabled[i];
             if (s.IsDestroyed || s.GameObjectOrNull is null || s.GameObject.World.IsShutDown) s_enabled.RemoveAt(i);
         }
+    }
+
+    // A widget whose centre a mask above it cuts away (a row scrolled out of a list) cannot be seen to be selected.
+    private static bool InSight(Selectable s, Vector2 centre)
+    {
+        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t is not RectTransform rt) continue;
+            var clips = rt.GameObject.GetComponent<Mask>() is { IsActiveAndEnabled: true } || rt.GameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true };
+            if (clips && !rt.ContainsScreenPoint(centre)) return false;
+        }
+        return true;
     }
 
     private static bool Usable(Selectable s, World world)
