@@ -7,5 +7,6 @@ FrameBench.Run(objects: 10_000, frames: 600);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
+InputBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);
 return 0;
