@@ -47,15 +47,15 @@ public sealed partial class InputState
 
     public bool IsPadConnected(int pad) => (uint)pad < MAX_PADS && _padConnected[pad];
 
-    public bool GetPadButton(int pad, GamepadButton button) => PadIndex(pad, button) is var i && i >= 0 && _padHeld[i];
-    public bool GetPadButtonDown(int pad, GamepadButton button) => PadIndex(pad, button) is var i && i >= 0 && _padDown[i];
-    public bool GetPadButtonUp(int pad, GamepadButton button) => PadIndex(pad, button) is var i && i >= 0 && _padUp[i];
+    public bool GetPadButton(int pad, GamepadButton button) => Read(_padHeld, pad, button);
+    public bool GetPadButtonDown(int pad, GamepadButton button) => Read(_padDown, pad, button);
+    public bool GetPadButtonUp(int pad, GamepadButton button) => Read(_padUp, pad, button);
 
     public float GetPadAxis(int pad, GamepadAxis axis)
         => (uint)pad < MAX_PADS && (uint)axis < (uint)PadAxisCount ? _padAxes[pad * PadAxisCount + (int)axis] : 0f;
 
-    private static int PadIndex(int pad, GamepadButton button)
-        => (uint)pad < MAX_PADS && (uint)button < (uint)PadButtonCount ? pad * PadButtonCount + (int)button : -1;
+    private static bool Read(bool[] flags, int pad, GamepadButton button)
+        => (uint)pad < MAX_PADS && (uint)button < (uint)PadButtonCount && flags[pad * PadButtonCount + (int)button];
 
     private void ReleasePad(int pad)
     {

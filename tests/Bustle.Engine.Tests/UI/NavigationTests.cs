@@ -60,6 +60,15 @@ public class NavigationTests
     }
 
     [Fact]
+    public void The_event_systems_first_selected_button_is_where_the_first_push_lands()
+    {
+        using var menu = new Menu();
+        EventSystem.Current!.firstSelectedGameObject = menu.Buttons["Credits"].GameObject;
+        menu.Host.TapKey(KeyCode.UpArrow);
+        Assert.Equal("Credits", menu.Selected);
+    }
+
+    [Fact]
     public void A_nearer_button_off_to_the_side_loses_to_the_one_straight_ahead()
     {
         using var menu = new Menu();
