@@ -91,6 +91,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Rows_scrolled_out_of_a_masked_list_are_not_selected()
+    {
+        using var menu = new Menu();
+        var list = UiKit.Rect("List", menu.Buttons["Play"].Transform.Parent!, new Vector2(700, 0), new Vector2(300, 200));
+        list.With<RectMask2D>();
+        for (var i = 0; i < 4; i++) UiKit.Button($"Row {i + 1}", list, new Vector2(0, 50 - i * 100), new Vector2(280, 80));
+        menu.Host.Step();
+        menu.Host.Click("Row 1");
+        menu.Host.TapKey(KeyCode.DownArrow);
+        menu.Host.TapKey(KeyCode.DownArrow);
+        Assert.Equal("Row 2", menu.Selected);
+    }
+
+    [Fact]
     public void A_button_that_cannot_be_used_is_passed_over()
     {
         using var menu = new Menu();
