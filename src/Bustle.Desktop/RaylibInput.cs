@@ -73,7 +73,7 @@ internal sealed class RaylibInput(Vector2 designSize)
 
     internal static float TriggerOf(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
-    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Ray)[] PadButtons =
+    internal static readonly (GamepadButton Button, Raylib_cs.GamepadButton Ray)[] PadButtons =
     [
         (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
         (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
