@@ -10,5 +10,4 @@ public class GamepadMappingTests
         Assert.Equal(Enum.GetValues<GamepadButton>().Order(), engine.Order());
         Assert.Equal(library.Count, library.Distinct().Count());
     }
-
 }

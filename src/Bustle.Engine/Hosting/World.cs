@@ -78,7 +78,7 @@ public sealed partial class World
     public RenderSystem Rendering { get; }
     public KeyValueStore Store { get; }
 
-    /// <summary>This frame's keyboard and mouse, filled by the host's input step.</summary>
+    /// <summary>This frame's keyboard, mouse and gamepads, filled by the host's input step.</summary>
     public InputState Input { get; } = new();
 
     /// <summary>The players and their named actions, worked out from <see cref="Input"/> after the host's input step.</summary>

@@ -36,8 +36,6 @@ public sealed class InputPlayers
     /// <summary>Player 0 to 3.</summary>
     public InputPlayer this[int id] => _players[id];
 
-    public InputPlayer Get(int id) => _players[id];
-
     /// <summary>Switches to other bindings; every action reads released until the next frame.</summary>
     public void Use(InputBindings bindings)
     {
