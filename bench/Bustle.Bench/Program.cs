@@ -17,5 +17,6 @@ MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
+InputBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);
 return 0;

@@ -1,9 +1,11 @@
 using Bustle.Engine;
 using Raylib_cs;
+using GamepadAxis = Bustle.Engine.GamepadAxis;
+using GamepadButton = Bustle.Engine.GamepadButton;
 
 namespace Bustle.Desktop;
 
-/// <summary>Reports Raylib's mouse, keyboard and typed characters to the engine each frame, the pointer mapped back through the letterbox.</summary>
+/// <summary>Reports Raylib's mouse, keyboard, typed characters and up to four gamepads to the engine each frame, the pointer mapped back through the letterbox.</summary>
 internal sealed class RaylibInput(Vector2 designSize)
 {
     private static readonly (KeyCode Key, KeyboardKey Ray)[] Keys = BuildKeys();
@@ -18,6 +20,8 @@ internal sealed class RaylibInput(Vector2 designSize)
     public void Step(InputState state)
     {
         state.BeginFrame();
+        // Pads plugged in or out are noticed even while the window is away.
+        for (var pad = 0; pad < InputState.MAX_PADS; pad++) state.SetPadConnected(pad, Raylib.IsGamepadAvailable(pad));
         var focused = Raylib.IsWindowFocused();
         if (!focused)
         {
@@ -51,7 +55,35 @@ internal sealed class RaylibInput(Vector2 designSize)
             if (c <= 0xFFFF) state.AddCharacter((char)c);
             else if (c <= 0x10FFFF) state.AddText(char.ConvertFromUtf32(c));
         }
+        for (var pad = 0; pad < InputState.MAX_PADS; pad++)
+            if (state.IsPadConnected(pad)) StepPad(state, pad);
     }
+
+    private static void StepPad(InputState state, int pad)
+    {
+        foreach (var (button, ray) in PadButtons) state.SetPadButton(pad, button, Raylib.IsGamepadButtonDown(pad, ray));
+        state.SetPadAxis(pad, GamepadAxis.LeftStickX, Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX));
+        state.SetPadAxis(pad, GamepadAxis.RightStickX, Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX));
+        // The library's sticks run down and its triggers from -1 (released) to 1.
+        state.SetPadAxis(pad, GamepadAxis.LeftStickY, -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY));
+        state.SetPadAxis(pad, GamepadAxis.RightStickY, -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY));
+        state.SetPadAxis(pad, GamepadAxis.LeftTrigger, TriggerOf(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger)));
+        state.SetPadAxis(pad, GamepadAxis.RightTrigger, TriggerOf(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger)));
+    }
+
+    internal static float TriggerOf(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    internal static readonly (GamepadButton Button, Raylib_cs.GamepadButton Ray)[] PadButtons =
+    [
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Guide, Raylib_cs.GamepadButton.Middle),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb), (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
 
     private static KeyCode[] BuildKeyOfRay()
     {

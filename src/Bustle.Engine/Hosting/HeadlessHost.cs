@@ -136,6 +136,27 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Plugs in a player's pad (pad n is player n's) on the next frame.</summary>
+    public void ConnectPad(int player) => Input.ConnectPad(player);
+
+    /// <summary>Pulls out a player's pad on the next frame.</summary>
+    public void DisconnectPad(int player) => Input.DisconnectPad(player);
+
+    public void PressPadButton(int player, GamepadButton button) => Input.PressPadButton(player, button);
+    public void ReleasePadButton(int player, GamepadButton button) => Input.ReleasePadButton(player, button);
+
+    /// <summary>Presses a pad button, runs a frame, releases it, runs a frame.</summary>
+    public void TapPadButton(int player, GamepadButton button)
+    {
+        PressPadButton(player, button);
+        Step();
+        ReleasePadButton(player, button);
+        Step();
+    }
+
+    /// <summary>Holds a pad axis at a value from the next frame on (sticks -1..1 with y up, triggers 0..1).</summary>
+    public void SetPadAxis(int player, GamepadAxis axis, float value) => Input.SetPadAxis(player, axis, value);
+
     /// <summary>Queues typed characters for the next frame, as a keyboard's text input would.</summary>
     public void TypeText(string text) => Input.TypeText(text);
 

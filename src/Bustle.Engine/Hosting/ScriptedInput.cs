@@ -1,16 +1,17 @@
 namespace Bustle.Engine;
 
 /// <summary>
-/// Pointer, key and text input queued by a test or a script: each queued change applies at the start of
+/// Pointer, key, text and gamepad input queued by a test or a script: each queued change applies at the start of
 /// the next frame, after the host has begun the frame's input. Both hosts feed it into their input step.
 /// </summary>
 public sealed class ScriptedInput
 {
-    private enum Kind { Move, Button, Scroll, Key, Text }
+    private enum Kind { Move, Button, Scroll, Key, Text, PadConnect, PadButton, PadAxis }
 
-    private readonly record struct Command(Kind Kind, Vector2 Point, bool HasPoint, int Code, bool Held, float Amount = 0f, string? Text = null);
+    private readonly record struct Command(Kind Kind, Vector2 Point, bool HasPoint, int Code, bool Held, float Amount = 0f, string? Text = null, int Pad = 0);
 
     private readonly List<Command> _queued = new();
+    private readonly bool[] _padConnected = new bool[InputState.MAX_PADS];
 
     /// <summary>Where the scripted pointer is, counting queued moves; none until one was queued.</summary>
     public Vector2? Pointer { get; private set; }
@@ -27,6 +28,9 @@ public sealed class ScriptedInput
                 case Kind.Scroll: state.AddScroll(new Vector2(0f, c.Amount)); break;
                 case Kind.Key: state.SetKey((KeyCode)c.Code, c.Held); break;
                 case Kind.Text: state.AddText(c.Text!); break;
+                case Kind.PadConnect: state.SetPadConnected(c.Pad, c.Held); break;
+                case Kind.PadButton: state.SetPadButton(c.Pad, (GamepadButton)c.Code, c.Held); break;
+                case Kind.PadAxis: state.SetPadAxis(c.Pad, (GamepadAxis)c.Code, c.Amount); break;
             }
         }
         _queued.Clear();
@@ -51,6 +55,38 @@ public sealed class ScriptedInput
 
     /// <summary>Queues typed characters, as a keyboard's text input would.</summary>
     public void TypeText(string text) => Queue(new Command(Kind.Text, default, false, 0, false, Text: text));
+
+    /// <summary>Plugs in the pad of a player (0 to 3): pad n is player n's.</summary>
+    public void ConnectPad(int player) => QueuePadConnection(player, true);
+
+    /// <summary>Pulls out a player's pad; whatever it held goes up.</summary>
+    public void DisconnectPad(int player) => QueuePadConnection(player, false);
+
+    public void PressPadButton(int player, GamepadButton button) => Queue(new Command(Kind.PadButton, default, false, (int)button, true, Pad: PluggedPad(player)));
+    public void ReleasePadButton(int player, GamepadButton button) => Queue(new Command(Kind.PadButton, default, false, (int)button, false, Pad: PluggedPad(player)));
+
+    /// <summary>Holds a pad axis at a value (sticks -1..1, y positive up; triggers 0..1) until it is set again.</summary>
+    public void SetPadAxis(int player, GamepadAxis axis, float value) => Queue(new Command(Kind.PadAxis, default, false, (int)axis, false, value, Pad: PluggedPad(player)));
+
+    private void QueuePadConnection(int player, bool connected)
+    {
+        CheckPlayer(player);
+        _padConnected[player] = connected;
+        Queue(new Command(Kind.PadConnect, default, false, 0, connected, Pad: player));
+    }
+
+    // A pad that is not plugged in sends nothing, so scripting one would quietly do nothing: say so at once.
+    private int PluggedPad(int player)
+    {
+        CheckPlayer(player);
+        if (!_padConnected[player]) throw new InvalidOperationException($"The pad of player {player} is not connected; connect it before scripting it.");
+        return player;
+    }
+
+    private static void CheckPlayer(int player)
+    {
+        if ((uint)player >= InputState.MAX_PADS) throw new ArgumentOutOfRangeException(nameof(player), player, $"Players are 0 to {InputState.MAX_PADS - 1}.");
+    }
 
     private void Queue(Command c)
     {

@@ -36,8 +36,10 @@ public sealed partial class World
     private readonly List<IFrameSystem> _animationSystems = new();
     private readonly List<IFrameSystem> _afterUpdateSystems = new();
     private readonly List<Action> _inputSteps = new();
+    private readonly List<Action> _afterInputSteps = new();
     private bool _walkNeedsCompaction;
     private readonly Predicate<Component> _isGone = c => c._destroyed;
+    private readonly Action _updatePlayers;
 
     /// <param name="storeFiles">How the store reaches its file; tests give one that fails.</param>
     public World(DataFolders folders, int seed = 0, IStoreFiles? storeFiles = null)
@@ -54,6 +56,9 @@ public sealed partial class World
         Physics = new PhysicsSystem(this);
         s_current = this;
         Store = new KeyValueStore(folders.Writable(KeyValueStore.FILE_NAME), Log, files: storeFiles);
+        Players = new InputPlayers(Log);
+        _updatePlayers = () => Players.Update(Input);
+        Players.Use(InputBindingsReader.Read(this));
     }
 
     /// <summary>The running world.</summary>
@@ -75,8 +80,11 @@ public sealed partial class World
     public PhysicsSystem Physics { get; }
     public KeyValueStore Store { get; }
 
-    /// <summary>This frame's keyboard and mouse, filled by the host's input step.</summary>
+    /// <summary>This frame's keyboard, mouse and gamepads, filled by the host's input step.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The players and their named actions, worked out from <see cref="Input"/> after the host's input step.</summary>
+    public InputPlayers Players { get; }
 
     /// <summary>The wall-clock time at which the run started, given by the host.</summary>
     public DateTime RunStartedLocal { get; set; } = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Local);
@@ -104,11 +112,16 @@ public sealed partial class World
     /// <summary>A step run first each frame, where the host applies the input it queued.</summary>
     public void AddInputStep(Action step) => _inputSteps.Add(step);
 
+    /// <summary>A step run right after the input was applied and the players' actions worked out, before the clock moves (the UI's events).</summary>
+    public void AddAfterInputStep(Action step) => _afterInputSteps.Add(step);
+
     /// <summary>Runs one frame of <paramref name="unscaledTicks"/> (and <paramref name="realTicks"/> of real time, if different).</summary>
     public void Frame(long unscaledTicks, long realTicks = -1)
     {
         s_current = this;
         foreach (var step in _inputSteps) Guard(step, "input");
+        Guard(_updatePlayers, "input");
+        foreach (var step in _afterInputSteps) Guard(step, "input");
         Clock.Advance(unscaledTicks, realTicks < 0 ? unscaledTicks : realTicks);
         Scenes.StepOperations();
         CommitPending();

@@ -1,6 +1,6 @@
 namespace Bustle.Engine;
 
-/// <summary>Static access to the running world's keyboard and mouse (see <see cref="InputState"/>).</summary>
+/// <summary>Static access to the running world's devices (see <see cref="InputState"/>) and players (see <see cref="InputPlayers"/>).</summary>
 public static class Input
 {
     private static InputState S => World.Current.Input;
@@ -17,6 +17,16 @@ public static class Input
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    public static bool AnyMouseButtonChanged => S.AnyMouseButtonChanged;
+
+    public static InputPlayers Players => World.Current.Players;
+    public static InputPlayer GetPlayer(int id) => World.Current.Players[id];
+
+    /// <summary>A named button of the bindings ("namedButtons") is held.</summary>
+    public static bool GetButton(string name) => World.Current.Players.GetNamedButton(name);
+
+    /// <summary>A named button of the bindings went up this frame.</summary>
+    public static bool GetButtonUp(string name) => World.Current.Players.GetNamedButtonUp(name);
 
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);

@@ -3,11 +3,11 @@ using System.Text;
 namespace Bustle.Engine;
 
 /// <summary>
-/// This frame's keyboard and mouse, filled by the host in the world's input step: the pointer in
+/// This frame's keyboard, mouse and gamepads, filled by the host in the world's input step: the pointer in
 /// design pixels (y down), buttons and keys that went down, are held and went up, the wheel and the
 /// characters typed. Edges last one frame; the host calls <see cref="BeginFrame"/> before it reports.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     public const int MOUSE_BUTTONS = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
@@ -53,6 +53,7 @@ public sealed class InputState
         MouseScrollDelta = Vector2.Zero;
         MouseDelta = Vector2.Zero;
         AnyKeyDown = false;
+        BeginPadFrame();
         if (_typed.Length > 0) { _typed.Clear(); _typedDirty = true; }
     }
 
@@ -108,6 +109,9 @@ public sealed class InputState
     /// </summary>
     public int GetMouseButtonChanges(int button) => (uint)button < MOUSE_BUTTONS ? _mouseChanges[button] : 0;
 
+    /// <summary>Whether any mouse button went down or up this frame.</summary>
+    public bool AnyMouseButtonChanged => _mouseChanges[0] + _mouseChanges[1] + _mouseChanges[2] > 0;
+
     /// <summary>Whether the button was held when this frame began.</summary>
     public bool GetMouseButtonAtFrameStart(int button) => (uint)button < MOUSE_BUTTONS && _mouseHeldAtStart[button];
 
@@ -130,5 +134,6 @@ public sealed class InputState
     {
         for (var i = 0; i < KeyCount; i++) if (_keyHeld[i]) SetKey((KeyCode)i, false);
         for (var b = 0; b < MOUSE_BUTTONS; b++) SetMouseButton(b, false);
+        ReleaseAllPads();
     }
 }

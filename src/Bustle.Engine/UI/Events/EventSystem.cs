@@ -63,7 +63,7 @@ public sealed class EventSystem : Component
         if (!world.Input.UIStepInstalled)
         {
             world.Input.UIStepInstalled = true;
-            world.AddInputStep(StepCurrent);
+            world.AddAfterInputStep(StepCurrent);
         }
     }
 

@@ -1,12 +1,13 @@
 namespace Bustle.Engine;
 
-/// <summary>The standard module: the mouse's three buttons and wheel from the world's input state.</summary>
-public class StandaloneInputModule : PointerInputModule
+/// <summary>The standard module: the mouse's three buttons and wheel from the world's input state, and keyboard and pad navigation.</summary>
+public partial class StandaloneInputModule : PointerInputModule
 {
     private static readonly int[] Ids = [MOUSE_LEFT_ID, MOUSE_RIGHT_ID, MOUSE_MIDDLE_ID];
 
     public override void Process()
     {
+        ProcessNavigation(GameObject.World);
         var input = GameObject.World.Input;
         if (!input.MousePresent) return;
         var created = GetPointerData(MOUSE_LEFT_ID, out var left, create: true);

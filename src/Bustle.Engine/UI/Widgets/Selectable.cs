@@ -5,7 +5,7 @@ namespace Bustle.Engine;
 /// fields, dropdowns): whether it can be used, and a colour transition of its target graphic through
 /// the normal, highlighted (pointer over), pressed, selected and disabled states.
 /// </summary>
-public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+public partial class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     public enum Transition { None, ColorTint }
 
@@ -46,6 +46,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     protected override void OnEnable()
     {
+        RegisterForNavigation();
         if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObject)) HasSelection = true;
         _shown = null;
         EvaluateAndTransitionToSelectionState(instant: true);
@@ -53,6 +54,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     protected override void OnDisable()
     {
+        UnregisterFromNavigation();
         IsPointerInside = IsPointerDown = HasSelection = false;
         if (transition == Transition.ColorTint) targetGraphic?.CrossFadeColor(Color.White, 0f, true, true);
         _shown = null;
