@@ -188,6 +188,19 @@ public class KeyValueStoreTests
     public void A_folder_is_flushed_where_the_platform_allows()
     {
         var dir = Directory.CreateTempSubdirectory().FullName;
+        var path = Path.Combine(dir, "s.json");
+        var flushed = new List<(string Folder, bool Renamed)>();
+        var writer = new DurableFileWriter(folder =>
+        {
+            flushed.Add((folder, File.Exists(path) && !File.Exists(path + ".tmp")));
+            return DirectorySync.TryFlush(folder);
+        });
+        var store = new KeyValueStore(path, new EngineLog(), writer);
+        store.SetInt("progress", 3);
+        Assert.True(store.Save());
+        // The folder is flushed after the rename, since the rename is what a power cut could undo.
+        Assert.Equal([(dir, true)], flushed);
+
         Assert.Equal(OperatingSystem.IsLinux(), DirectorySync.TryFlush(dir));
         Assert.False(DirectorySync.TryFlush(Path.Combine(dir, "missing")));
     }

@@ -14,7 +14,12 @@ public interface IDurableFileWriter
 
 public sealed class DurableFileWriter : IDurableFileWriter
 {
-    public static readonly DurableFileWriter Instance = new();
+    public static readonly DurableFileWriter Instance = new(DirectorySync.TryFlush);
+
+    private readonly Func<string, bool> _flushFolder;
+
+    /// <summary><paramref name="flushFolder"/> flushes a folder's entries; tests put a recorder in.</summary>
+    internal DurableFileWriter(Func<string, bool> flushFolder) => _flushFolder = flushFolder;
 
     public void WriteFlushed(string path, byte[] data)
     {
@@ -27,7 +32,7 @@ public sealed class DurableFileWriter : IDurableFileWriter
     {
         File.Move(source, destination, overwrite: true);
         // The rename lives in the folder: until the folder reaches the disk, a power cut can bring back the old file.
-        DirectorySync.TryFlush(Path.GetDirectoryName(Path.GetFullPath(destination)) ?? ".");
+        _flushFolder(Path.GetDirectoryName(Path.GetFullPath(destination)) ?? ".");
     }
 
     /// <summary>Writes through a temporary file beside the destination, then renames it over the destination.</summary>

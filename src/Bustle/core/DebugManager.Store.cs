@@ -4,9 +4,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 // The key-value store's reports. The store is read while the world is built, long before this manager
-// exists: what it said then goes to the CSV log when the manager starts, what it says later as it comes.
-// (The engine log, and so the console, has them already.) A store kept aside is told to the player once,
-// when the main menu first shows.
+// exists: what it said then goes to the CSV log as soon as the manager wakes (a player may quit during the
+// splash, before Init), what it says later as it comes. (The engine log, and so the console, has them
+// already.) A store kept aside is told to the player once, when the main menu first shows.
 public partial class DebugManager
 {
     public const string STORE_KEPT_ASIDE_TITLE_ID = "store_kept_aside_title";
@@ -17,15 +17,23 @@ public partial class DebugManager
 
     private KeyValueStore? _store;
     private EventManager? _storeHub;
+    private bool _storeHeard;
 
-    private void HearStore()
+    private void HearStoreReports()
     {
-        // Init runs again when the config scene comes back; the rows are written once.
         if (_store != null) return;
         _store = World.Current.Store;
         foreach (var report in _store.StartupReports) WriteStoreReport(report);
         _store.Reported += WriteStoreReport;
-        if (_store.QuarantinedFile != null && M.EM is { } hub)
+    }
+
+    private void HearStore()
+    {
+        // Init runs again when the config scene comes back; the rows are written and the player told once.
+        if (_storeHeard) return;
+        HearStoreReports();
+        _storeHeard = true;
+        if (_store!.QuarantinedFile != null && M.EM is { } hub)
         {
             _storeHub = hub;
             hub.ContentLoaded += TellStoreKeptAside;
@@ -38,6 +46,7 @@ public partial class DebugManager
         if (_storeHub != null) _storeHub.ContentLoaded -= TellStoreKeptAside;
         _store = null;
         _storeHub = null;
+        _storeHeard = false;
     }
 
     private void WriteStoreReport(LogEntry report)

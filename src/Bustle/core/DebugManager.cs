@@ -115,6 +115,8 @@ public partial class DebugManager : Component
         // The two debug panels and the log popup's own set-up come with the menus and popups.
     }
 
+    protected override void Awake() => HearStoreReports();
+
     protected override void OnDestroy()
     {
         StopHearingStore();

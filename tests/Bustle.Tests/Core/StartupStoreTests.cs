@@ -152,6 +152,19 @@ public sealed class StartupStoreTests : IDisposable
         Assert.False(popup.IsVisible());
     }
 
+    [Fact]
+    public void A_player_who_quits_during_the_splash_still_finds_the_kept_file_in_the_csv_log()
+    {
+        File.WriteAllText(StorePath, "[1]");
+        _host = new HeadlessHost(dataPath: _data, registerTypes: GameTypes.Register);
+        Assert.NotNull(Host.Boot());
+        Host.Step();
+        Assert.NotNull(SceneManager.GetSceneByName("splash"));
+        Quit();
+
+        Assert.Equal(1, Lines(ReadCsv()));
+    }
+
     /// <summary>Reads like the real files, except that the store's file is refused, as one without read permission is.</summary>
     private sealed class UnreadableStore(string storePath) : IStoreFiles
     {
