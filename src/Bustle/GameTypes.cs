@@ -77,6 +77,7 @@ public static class GameTypes
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();
+        types.Add<ClickCallback>();
     }
 
     /// <summary>Registers each type it is given and keeps the list.</summary>

@@ -18,6 +18,8 @@ public partial class MainConfig : Component
     public bool showTranslationSign;
     public string translationSign = "%";
     public float loadingScreenMinTime = 3f;
+    /// <summary>Controller navigation on: the selection and the blocker's exception follow the controller, not the pointer.</summary>
+    public bool useController;
     [SerializeField] private string? _versionNumberString = null;
     [SerializeField] private string? _externalBundleHostURL = null;
 

@@ -43,15 +43,8 @@ internal static class TimelineLinks
     /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
     public static Vector3 TeleportPositionOf(PathTarget target) => target.Transform.Position;
 
-    /// <summary><c>MainConfig.useController</c>; no controller until the configuration has the switch.</summary>
-    public static bool UseController
-    {
-        get
-        {
-            NotBuilt("MainConfig.useController");
-            return false;
-        }
-    }
+    /// <summary><c>MainConfig.useController</c>; no controller before the configuration is loaded.</summary>
+    public static bool UseController => MainManager.Config is { useController: true };
 
     /// <summary>Whether <c>MinigameManager.minigames</c> holds a minigame of that name.</summary>
     public static bool HasMinigame(string name) => M.MGM is { } minigames && minigames.minigames.ContainsKey(name);

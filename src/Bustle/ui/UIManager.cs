@@ -140,6 +140,8 @@ public partial class UIManager : Component
             if (popup == null) Log.Error($"UIManager: the minigame popup ('{nameof(minigamePopup1024x768)}') is not set in the scene.");
             else popup.Init();
         }
+        if (buttonBlocker == null) Log.Error($"UIManager: the button blocker ('{nameof(buttonBlocker)}') is not set in the scene.");
+        else buttonBlocker.Init();
         _initialized = true;
     }
 

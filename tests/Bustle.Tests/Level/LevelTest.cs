@@ -128,7 +128,11 @@ public abstract class LevelTest : SheetTest
             NextFrame(retry ? onConfirm : onDecline);
         }
 
-        public override void SetControlAllowed(bool allowed) => controlAllowed = allowed;
+        public override void SetControlAllowed(bool allowed)
+        {
+            controlAllowed = allowed;
+            base.SetControlAllowed(allowed);
+        }
 
         public override void InitHints() => hintsStarting?.Invoke();
 
