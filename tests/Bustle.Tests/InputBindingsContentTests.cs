@@ -31,10 +31,10 @@ public class InputBindingsContentTests : IDisposable
                 _host.PressPadButton(p, button);
                 _host.Step();
                 for (var q = 0; q < 4; q++) Assert.True(players[q].GetButtonDown(action) == (p == q), $"pad {p} {button}: {action} of player {q}");
-                if (button == GamepadButton.A) Assert.True(Input.GetButton(clicks[p]), clicks[p]);
+                if (button == GamepadButton.A) Assert.True(Bustle.Engine.Input.GetButton(clicks[p]), clicks[p]);
                 _host.ReleasePadButton(p, button);
                 _host.Step();
-                if (button == GamepadButton.A) Assert.True(Input.GetButtonUp(clicks[p]), clicks[p]);
+                if (button == GamepadButton.A) Assert.True(Bustle.Engine.Input.GetButtonUp(clicks[p]), clicks[p]);
             }
         }
 
