@@ -71,7 +71,11 @@ public partial class LevelManager
         public virtual void CompleteLevel(string levelId, bool forceComplete) => M.PP.CompleteLevel(levelId, forceComplete);
 
         /// <summary>InputManager.controlAllowed: whether clicks on the world command the level.</summary>
-        public virtual void SetControlAllowed(bool allowed) { }
+        public virtual void SetControlAllowed(bool allowed)
+        {
+            var input = M.IN;
+            if (input != null) input.controlAllowed = allowed;
+        }
 
         // A popup answers on a later frame, after the level has raised what it raises on opening it.
         private static void NextFrame(Action action)

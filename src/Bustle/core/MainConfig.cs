@@ -7,6 +7,8 @@ public partial class MainConfig : Component
 {
     public bool debugMode;
     public bool onlineMode;
+    /// <summary>Played with a gamepad or the keyboard's navigation, with selection frames; false is mouse play.</summary>
+    public bool useController;
     public bool showSplashScreen = true;
     public bool showEnvironment = true;
     [SerializeField] private bool _enableAchievements = true;
