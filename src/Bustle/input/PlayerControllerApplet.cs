@@ -73,6 +73,3 @@ public class PlayerControllerApplet : Component
         state.controllerAppletRunning = false;
     }
 }
-
-/// <summary>A marker component of the controls set-up; it has no behaviour.</summary>
-public class PlayerControlsHandler : Component { }

@@ -26,9 +26,11 @@ public class EscapeKeyFlowTests : StartupTest
         MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
+        Assert.True(M.IN!.controlAllowed);
 
         // The pause screen, and a story text over it.
         Host.World.SendApplicationFocus(false);
+        Assert.False(M.IN.controlAllowed);
         UI.storyTextPopup!.Open("Meanwhile");
         Assert.Equal([UI.settingsPopup!, UI.storyTextPopup], UI.openPopups);
 
@@ -36,6 +38,7 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.Equal([UI.settingsPopup!], UI.openPopups);
         Host.TapKey(KeyCode.Escape);
         Assert.Empty(UI.openPopups);
+        Assert.True(M.IN.controlAllowed);
 
         // With no popup left the level asks whether to leave; confirming goes to the map.
         Host.TapKey(KeyCode.Escape);
