@@ -150,16 +150,57 @@ public class PlayerControllerTests : InputTest
         Assert.False(Reached(MOUSE_EVENT));
     }
 
+    [Fact]
+    public void Played_with_a_controller_the_selected_object_takes_a_button_first_and_the_mouse_drops_the_selection()
+    {
+        MainManager.Config = new GameObject("Config").AddComponent<MainConfig>();
+        MainManager.Config.useController = true;
+        var selected = AddSelectable("Selected", consumes: true);
+        var always = AddSelectable("Always", consumes: false);
+        always.DontRequireSelect = true;
+        _view.Init();
+        IN.SetSelectableObject(0, selected);
+
+        Host.PressKey(KeyCode.Return);
+        Host.Step();
+        Assert.Equal([(ActionButtonType.ButtonDown, ActionButtonEventType.ButtonDown)], selected.Buttons);
+        Assert.Empty(always.Buttons);
+        Assert.Equal(ActionButtonType.ButtonDown, Player(0).PreviousButtonType);
+        Host.ReleaseKey(KeyCode.Return);
+        Host.Step();
+        Assert.False(Reached(WORLD_CLICK));
+
+        // Using the mouse drops the selection, and the click goes on to the world.
+        Host.PressPointer(Somewhere);
+        Host.Step();
+        Assert.Null(Player(0).CurSelectedObject);
+        Assert.True(Reached(WORLD_CLICK));
+    }
+
+    private CountingSelectable AddSelectable(string name, bool consumes)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(_view.Transform);
+        var selectable = go.AddComponent<CountingSelectable>();
+        selectable.Consumes = consumes;
+        return selectable;
+    }
+
     private sealed class CountingSelectable : SelectableObject
     {
         public readonly List<(ActionButtonType, ActionButtonEventType)> Buttons = new();
+        public bool Consumes;
 
         public override bool CheckIfActive() => GameObject.ActiveInHierarchy;
 
         public override bool TryHandleButtonEvent(ActionButtonType buttonType, ActionButtonEventType eventType)
         {
             Buttons.Add((buttonType, eventType));
-            return false;
+            return Consumes;
         }
+
+        public override void OnHover(int playerId) { }
+
+        public override void OnDeselect(int playerId) { }
     }
 }
