@@ -83,9 +83,8 @@ public class ViewStackTests : InputTest
     [InlineData(ControlType.Multiplayer, GameplayType.Multiplayer, new[] { 0, 1, 2, 3 })]
     public void A_view_activates_the_players_its_control_names(ControlType control, GameplayType gameplay, int[] active)
     {
-        M.MM!.GameplayType = gameplay;
         // From a view that had every player, so deactivation shows too.
-        M.MM.GameplayType = GameplayType.Multiplayer;
+        M.MM!.GameplayType = GameplayType.Multiplayer;
         IN.SetView(View("Everyone", control: ControlType.Multiplayer));
         M.MM.GameplayType = gameplay;
 
