@@ -18,5 +18,6 @@ SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
+PlayerControllerBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);
 return 0;

@@ -20,6 +20,13 @@ public static class GameTypes
         types.Add<OrderManager>();
         types.Add<DebugManager>();
         types.Add<InputManager>();
+        types.Add<PlayerControllerApplet>();
+        types.Add<PlayerControlsHandler>();
+        types.Add<SelectableObject>();
+        types.Add<FlyingSelectionFrame>();
+        types.Add<ControllerCursor>();
+        types.Add<ReticleCursorInputModule>();
+        types.Add<LineDrawer>();
         types.Add<LangManager>();
         types.Add<MinigameManager>();
         types.Add<BalanceManager>();

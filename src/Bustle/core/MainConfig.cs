@@ -7,6 +7,8 @@ public partial class MainConfig : Component
 {
     public bool debugMode;
     public bool onlineMode;
+    /// <summary>Played with a gamepad or the keyboard's navigation, with selection frames; false is mouse play.</summary>
+    public bool useController;
     public bool showSplashScreen = true;
     public bool showEnvironment = true;
     [SerializeField] private bool _enableAchievements = true;
@@ -18,8 +20,6 @@ public partial class MainConfig : Component
     public bool showTranslationSign;
     public string translationSign = "%";
     public float loadingScreenMinTime = 3f;
-    /// <summary>Controller navigation on: the selection and the blocker's exception follow the controller, not the pointer.</summary>
-    public bool useController;
     [SerializeField] private string? _versionNumberString = null;
     [SerializeField] private string? _externalBundleHostURL = null;
 

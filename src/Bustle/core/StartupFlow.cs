@@ -24,12 +24,11 @@ internal static class StartupFlow
         .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
-        // Escape does not reach the back action yet, so the flow calls it as the key will.
-        .Do("back from the level", () => M.MM!.EscapeContent())
+        .Key("back from the level", KeyCode.Escape)
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
         .Until("map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 20)
-        .Do("back from the map", () => M.MM!.EscapeContent())
+        .Key("back from the map", KeyCode.Escape)
         .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20);
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;

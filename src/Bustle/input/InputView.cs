@@ -42,12 +42,56 @@ public partial class InputView : Component
     public virtual SelectableObject? GetDefaultSelectableObject()
     {
         foreach (var obj in SelectableObjects)
-            if (obj != null && obj.IsActiveAndEnabled) return obj;
+            if (obj != null && obj.CanBeSelected()) return obj;
         return null;
     }
 
-    /// <summary>Runs when the view becomes current; the players it activates come with the input manager's controllers.</summary>
-    public virtual void OnViewActivate() { }
+    /// <summary>Runs when the view becomes current: activates the players its <see cref="Control"/> names.</summary>
+    public virtual void OnViewActivate() => SetPlayersHanlders();
+
+    /// <summary>
+    /// A multiplayer view of a multiplayer level takes every player; any other view player 0 alone, or
+    /// nobody when its control is None.
+    /// </summary>
+    public void SetPlayersHanlders()
+    {
+        var input = M.IN;
+        if (input == null) return;
+        if (Control == ControlType.Multiplayer && M.MM is { GameplayType: GameplayType.Multiplayer })
+        {
+            input.SetMultiplayerInput();
+            input.ActivateAll();
+            return;
+        }
+        input.DeactivateAll();
+        if (Control != ControlType.None) input.ActivatePlayer(0);
+    }
+
+    // A snapshot, taken before any of them acts: an object may change the view's list as it handles the input.
+    private readonly List<SelectableObject> _dontRequireSelect = new();
+
+    /// <summary>Every active object of the view that needs no selection gets the button, whatever the others answer.</summary>
+    public void ProcessInputForDontRequireSelectButtons(ActionButtonType button, ActionButtonEventType type)
+    {
+        TakeDontRequireSelectSnapshot();
+        foreach (var obj in _dontRequireSelect) obj.TryHandleButtonEvent(button, type);
+        _dontRequireSelect.Clear();
+    }
+
+    /// <summary>The same for a direction.</summary>
+    public void ProcessDirectionInputForDontRequireSelectButtons(InputManager.AxisDirection dir, InputManager.AxisDirection prevDir, ActionButtonEventType type)
+    {
+        TakeDontRequireSelectSnapshot();
+        foreach (var obj in _dontRequireSelect) obj.TryHandleDirection(dir, prevDir, type);
+        _dontRequireSelect.Clear();
+    }
+
+    private void TakeDontRequireSelectSnapshot()
+    {
+        _dontRequireSelect.Clear();
+        foreach (var obj in SelectableObjects)
+            if (obj != null && obj.DontRequireSelect && obj.CheckIfActive()) _dontRequireSelect.Add(obj);
+    }
 
     public void CollectSelectableObjectsFromChildren()
     {

@@ -22,7 +22,11 @@ internal static class TimelineLinks
     public static void InitHudClock(Timeline timeline) => NotBuilt("Clock.Init");
 
     /// <summary><c>InputManager.TutorialBlockActive</c>.</summary>
-    public static void SetTutorialBlock(bool active) => NotBuilt("InputManager.TutorialBlockActive");
+    public static void SetTutorialBlock(bool active)
+    {
+        var input = M.IN;
+        if (input != null) input.TutorialBlockActive = active;
+    }
 
     /// <summary><c>ThemeManager.SetCurrentTheme(duration)</c>.</summary>
     public static void SetCurrentTheme(float duration) => NotBuilt("ThemeManager.SetCurrentTheme");
@@ -43,8 +47,8 @@ internal static class TimelineLinks
     /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
     public static Vector3 TeleportPositionOf(PathTarget target) => target.Transform.Position;
 
-    /// <summary><c>MainConfig.useController</c>; no controller before the configuration is loaded.</summary>
-    public static bool UseController => MainManager.Config is { useController: true };
+    /// <summary><c>MainConfig.useController</c>.</summary>
+    public static bool UseController => InputManager.UseController;
 
     /// <summary>Whether <c>MinigameManager.minigames</c> holds a minigame of that name.</summary>
     public static bool HasMinigame(string name) => M.MGM is { } minigames && minigames.minigames.ContainsKey(name);

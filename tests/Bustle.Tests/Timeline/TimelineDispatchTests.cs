@@ -101,7 +101,7 @@ public class TimelineDispatchTests : TimelineTest
         Host.RunUntil(() => timeline.Finished, 5);
 
         var calls = Dm.warningLog.Where(w => w.Contains("Not built yet", StringComparison.Ordinal)).Select(w => w[(w.IndexOf('"') + 1)..^1]);
-        Assert.Equal(["Clock.Init", "UIManager.StartClock", "UIManager.StopClock", "InputManager.TutorialBlockActive"], calls);
+        Assert.Equal(["Clock.Init", "UIManager.StartClock", "UIManager.StopClock"], calls);
     }
 
     [Fact]

@@ -1,0 +1,135 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// Stand-ins for the controller navigation's pieces the input manager and the player controllers already
+// call: the selection frames, the gamepad cursor, the debug lines and the selectable objects' behaviour.
+// Each says once a run that it is not built yet; the real class replaces its entry here.
+
+/// <summary>Says once a run, per member, that a call reached a stand-in.</summary>
+internal static class NotBuiltYet
+{
+    private sealed class Reported
+    {
+        public readonly HashSet<string> members = new(StringComparer.Ordinal);
+    }
+
+    public static void Report(string member)
+    {
+        if (PerRun.Of<Reported>().members.Add(member)) Reports.PromptWarning("Not built yet, the call has no effect: " + member);
+    }
+}
+
+/// <summary>A player's selection frame, which flies to the selected object.</summary>
+public partial class FlyingSelectionFrame : Component
+{
+    public void Init() => NotBuiltYet.Report("FlyingSelectionFrame.Init");
+    public void SetActive(bool on) => NotBuiltYet.Report("FlyingSelectionFrame.SetActive");
+    public void SetColor(Color color) => NotBuiltYet.Report("FlyingSelectionFrame.SetColor");
+    public void SetTarget(SelectableObject target) => NotBuiltYet.Report("FlyingSelectionFrame.SetTarget");
+    public void ResetFrame() => NotBuiltYet.Report("FlyingSelectionFrame.Reset");
+}
+
+/// <summary>The gamepad cursor of the world.</summary>
+public partial class ControllerCursor : Component
+{
+    public bool IsActive => false;
+    public void SetActive(bool on) => NotBuiltYet.Report("ControllerCursor.SetActive");
+    public void PlaceOn(SelectableObject target) => NotBuiltYet.Report("ControllerCursor.PlaceOn");
+    public void ResetPosition() => NotBuiltYet.Report("ControllerCursor.ResetPosition");
+}
+
+/// <summary>The pointer input module that follows the gamepad cursor.</summary>
+public partial class ReticleCursorInputModule : Component { }
+
+/// <summary>A line drawn over the game view for debugging.</summary>
+public partial class LineDrawer : Component
+{
+    public void DrawLineInGameView(Vector3 from, Vector3 to, Color color) => NotBuiltYet.Report("LineDrawer.DrawLineInGameView");
+}
+
+/// <summary>A tutorial that walks the player through a screen; it takes input as a view while it runs.</summary>
+public partial class UITutorialSequence : InputView { }
+
+public partial class SelectableObject
+{
+    /// <summary>Takes button and direction input without being selected; never a navigation candidate.</summary>
+    public bool DontRequireSelect;
+
+    /// <summary>Never offered as a navigation candidate.</summary>
+    public bool AutoSelect;
+
+    /// <summary>Whether the object can take input now.</summary>
+    public virtual bool CheckIfActive()
+    {
+        NotBuiltYet.Report("SelectableObject.CheckIfActive");
+        return false;
+    }
+
+    /// <summary>Whether navigation may select the object; until the kinds exist, any enabled object in an active branch.</summary>
+    public bool CanBeSelected()
+    {
+        NotBuiltYet.Report("SelectableObject.CanBeSelected");
+        return IsActiveAndEnabled && !DontRequireSelect && !AutoSelect;
+    }
+
+    public virtual bool TryHandleButtonEvent(ActionButtonType buttonType, ActionButtonEventType eventType)
+    {
+        NotBuiltYet.Report("SelectableObject.TryHandleButtonEvent");
+        return false;
+    }
+
+    public virtual bool TryHandleDirection(InputManager.AxisDirection direction, InputManager.AxisDirection prevDirection, ActionButtonEventType eventType)
+    {
+        NotBuiltYet.Report("SelectableObject.TryHandleDirection");
+        return false;
+    }
+
+    public virtual void OnHover(int playerId) => NotBuiltYet.Report("SelectableObject.OnHover");
+
+    public virtual void OnDeselect(int playerId) => NotBuiltYet.Report("SelectableObject.OnDeselect");
+}
+
+// The player controller's calls into the world click, the navigation, the objectives panel, the minigame
+// popup and the bubbles.
+public partial class PlayerController
+{
+    /// <summary>The world object this frame's input means for this player, or none.</summary>
+    protected GameObject? GetClickTarget()
+    {
+        NotBuiltYet.Report("PlayerController.GetClickTarget");
+        return null;
+    }
+
+    /// <summary>Delivers the input to a world object.</summary>
+    public void CallMouseEvent(GameObject target, ActionButtonEventType type, int playerIndex)
+        => NotBuiltYet.Report("PlayerController.CallMouseEvent");
+
+    /// <summary>The stick moves the cursor or the selection, or the selected object takes the direction; whether it was taken.</summary>
+    protected bool HandleDirection(float deltaTime)
+    {
+        NotBuiltYet.Report("PlayerController.HandleDirection");
+        return false;
+    }
+
+    /// <summary>"Activate Map" opens and closes the objectives panel and the in-level briefing.</summary>
+    protected void ProcessInputOnObjectivesUI()
+    {
+        if (GetLeftBumperDown() || GetLeftBumperUp()) NotBuiltYet.Report("PlayerController.ProcessInputOnObjectivesUI");
+    }
+
+    /// <summary>A click inside the minigame popup goes to the minigame object under it.</summary>
+    protected void ProcessInputInPopup(ActionButtonEventType eventType)
+    {
+        if (eventType != ActionButtonEventType.None) NotBuiltYet.Report("PlayerController.ProcessInputInPopup");
+    }
+
+    /// <summary>The camera that renders the minigame shown in the popup.</summary>
+    private static Camera? MinigamePopupCamera(MinigamePopup popup)
+    {
+        NotBuiltYet.Report("UIManager.GetMinigamePopupCamera");
+        return null;
+    }
+
+    private static void HideAllBubbles() => NotBuiltYet.Report("BubbleCanvas.HideAllBubbles");
+}

@@ -1,0 +1,51 @@
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle.Tests.Controls;
+
+/// <summary>The Escape key through the real game: the back action, one popup per press.</summary>
+public class EscapeKeyFlowTests : StartupTest
+{
+    private static UIManager UI => M.UI!;
+
+    [Fact]
+    public void Escape_is_the_back_action_in_the_main_menu_in_a_level_and_over_two_popups()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+
+        // The main menu asks whether to quit; Escape again says no.
+        Host.TapKey(KeyCode.Escape);
+        Assert.Equal([UI.confirmationPopup!], UI.openPopups);
+        Host.TapKey(KeyCode.Escape);
+        Assert.Empty(UI.openPopups);
+        Assert.False(Host.World.IsShutDown);
+
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
+        WaitUntilShowing(Content.GamePlay);
+        WaitUntilCurtainLifts();
+        Assert.True(M.IN!.controlAllowed);
+
+        // The pause screen, and a story text over it.
+        Host.World.SendApplicationFocus(false);
+        Assert.False(M.IN.controlAllowed);
+        UI.storyTextPopup!.Open("Meanwhile");
+        Assert.Equal([UI.settingsPopup!, UI.storyTextPopup], UI.openPopups);
+
+        Host.TapKey(KeyCode.Escape);
+        Assert.Equal([UI.settingsPopup!], UI.openPopups);
+        Host.TapKey(KeyCode.Escape);
+        Assert.Empty(UI.openPopups);
+        Assert.True(M.IN.controlAllowed);
+
+        // With no popup left the level asks whether to leave; confirming goes to the map.
+        Host.TapKey(KeyCode.Escape);
+        Assert.Equal([UI.confirmationPopup!], UI.openPopups);
+        Host.Advance(0.5);
+        Click(Find("UI/Popups/ConfirmationPopup/Panel/ConfirmButton"));
+        WaitUntilShowing(Content.MapMenu);
+        Assert.Empty(Errors);
+    }
+}
