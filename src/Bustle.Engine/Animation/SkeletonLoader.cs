@@ -57,14 +57,22 @@ internal static class SkeletonLoader
         public SkeletonData Read(JsonElement root, string path)
         {
             foreach (var (b, where) in Array(root, "bones", "bones")) ReadBone(b, where);
-            if (_bones.Count == 0) _bones.Add(new BoneData { Name = "root", Index = 0 });
+            if (_bones.Count == 0)
+            {
+                // A skeleton without bones still has an origin to hang slots from.
+                _bones.Add(new BoneData { Name = "root", Index = 0 });
+                _boneIndex["root"] = 0;
+            }
             foreach (var (s, where) in Array(root, "slots", "slots")) ReadSlot(s, where);
             var skins = ReadSkins(root);
             foreach (var (name, e, where) in Map(root, "events", "events"))
                 _events[name] = new SkeletonEventData { Name = name, Int = (int)Number(e, "int", where, 0), Float = Number(e, "float", where, 0), String = Text(e, "string", where) };
             var animations = new List<SkeletalAnimation>();
             foreach (var (name, a, where) in Map(root, "animations", "animations"))
-                animations.Add(ReadAnimation(name, a, where));
+            {
+                if (a.ValueKind == JsonValueKind.Object) animations.Add(ReadAnimation(name, a, where));
+                else Problem(where, $"an animation is an object, not {Raw(a)}; left out");
+            }
             return new SkeletonData(path, _bones, _slots, skins, _events.Values.ToList(), animations);
         }
 
