@@ -15,6 +15,7 @@ public class SkeletonFileTests
     {
         { File(bones: """, { "name": "a", "parent": "b" }, { "name": "b", "parent": "a" }"""), "bones/a: parent 'b' is not a bone listed before it" },
         { File(bones: """, { "name": "far", "x": 1e300 }"""), "bones/far: \"x\" is a number up to 1000000, not 1e300" },
+        { File(bones: """, { "name": "big", "scaleX": 1e30 }, { "name": "bigger", "parent": "big", "scaleX": 1e30 }"""), "bones/big: \"scaleX\" is a number up to 1000000, not 1e30" },
         { File(bones: """, { "name": "odd", "rotation": "left" }"""), "bones/odd: \"rotation\" is a number up to 1000000, not \"left\"" },
         { File(bones: """, { "name": 7 }"""), "bones[1]: \"name\" is text, not 7" },
         { File(slots: """, { "name": "ghost", "bone": "nobody" }"""), "slots/ghost: unknown bone 'nobody'" },

@@ -184,6 +184,7 @@ public class SkeletonTests
         using var w = HeroWorld();
         var s = new Skeleton(LoadHero());
         s.SetSkin(skin);
+        s.SetSlotsToSetupPose();
         var i = s.Data.FindSlot(slot);
         var shown = s.SlotAttachment(i);
         Assert.NotNull(shown);
