@@ -84,7 +84,7 @@ public sealed class AnimationState
         return entry;
     }
 
-    /// <summary>Stops the track: its entries end, the skeleton keeps its last pose.</summary>
+    /// <summary>Stops the track: its entries end; slots keep what they show, bones go back to the set-up pose when next posed.</summary>
     public void ClearTrack(int track)
     {
         var current = GetCurrent(track);

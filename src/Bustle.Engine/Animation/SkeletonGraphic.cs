@@ -17,6 +17,9 @@ public sealed class SkeletonGraphic : Graphic
 
     private SkeletonPlayer? _player;
 
+    // A mascot is decoration: it lets the pointer through unless a file says otherwise.
+    public SkeletonGraphic() => raycastTarget = false;
+
     private SkeletonPlayer Player => _player ??= new SkeletonPlayer(this);
 
     public Skeleton? Skeleton => Player.Skeleton;
@@ -26,7 +29,6 @@ public sealed class SkeletonGraphic : Graphic
     protected override void Awake()
     {
         base.Awake();
-        raycastTarget = false;
         Initialize(overwrite: true);
     }
 

@@ -49,6 +49,12 @@ public class SkeletonRendererTests
         // torso, hand and head between the shapes; the empty hat slot draws nothing.
         Assert.Equal([new(100, 100), new(60, 100), new(20, 20), new(50, 50), new(100, 100)], sizes);
         Assert.Empty(w.Host.Problems);
+
+        // A copy of a live skeleton plays on its own.
+        var copy = Component.Instantiate(hero.GameObject).GetComponent<SkeletonRenderer>()!;
+        Assert.NotSame(hero.Skeleton, copy.Skeleton);
+        copy.AnimationState!.SetAnimation(0, "raise", true);
+        Assert.Equal("walk", hero.CurrentAnimationName);
     }
 
     [Fact]
