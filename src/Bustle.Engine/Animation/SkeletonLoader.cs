@@ -50,6 +50,7 @@ internal static class SkeletonLoader
         private readonly Dictionary<string, int> _boneIndex = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
         private readonly Dictionary<string, SkeletonEventData> _events = new(StringComparer.Ordinal);
+        private List<Skin> _skins = new();
 
         public void Problem(string where, string message)
             => lib.World.Log.Error(where.Length == 0 ? $"{file}: {message}" : $"{file}: {where}: {message}");
@@ -64,7 +65,7 @@ internal static class SkeletonLoader
                 _boneIndex["root"] = 0;
             }
             foreach (var (s, where) in Array(root, "slots", "slots")) ReadSlot(s, where);
-            var skins = ReadSkins(root);
+            var skins = _skins = ReadSkins(root);
             foreach (var (name, e, where) in Map(root, "events", "events"))
                 _events[name] = new SkeletonEventData { Name = name, Int = (int)Number(e, "int", where, 0), Float = Number(e, "float", where, 0), String = Text(e, "string", where) };
             var animations = new List<SkeletalAnimation>();
@@ -266,7 +267,10 @@ internal static class SkeletonLoader
                         values.Add(c.R); values.Add(c.G); values.Add(c.B); values.Add(c.A);
                         break;
                 }
-                names.Add(kind == SkeletonTimelineKind.Attachment ? Text(k, "name", kw) : null);
+                var shown = kind == SkeletonTimelineKind.Attachment ? Text(k, "name", kw) : null;
+                if (shown is not null && !_skins.Any(skin => skin.Get(target, shown) is not null))
+                    Problem(kw, $"attachment '{shown}' is in no skin for slot '{_slots[target].Name}'; the slot shows nothing then");
+                names.Add(shown);
                 times.Add(time.Value);
                 var curve = Text(k, "curve", kw);
                 if (curve is not null and not "stepped" and not "linear") Problem(kw, $"unknown curve '{curve}' (linear or stepped)");

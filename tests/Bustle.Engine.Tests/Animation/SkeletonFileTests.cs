@@ -23,6 +23,7 @@ public class SkeletonFileTests
         { File(skins: """, "nowhere": { "x": {} }"""), "skins/default/nowhere: unknown slot 'nowhere'" },
         { File(skins: """, "ok": 3"""), "skins/default/ok: is an object, not 3" },
         { File(animations: """, "bad": { "slots": { "ok": { "color": [ { "time": 0, "color": "#zz" } ] } } }"""), "animations/bad/slots/ok/color[0]: \"color\" is a colour" },
+        { File(animations: """, "bad": { "slots": { "ok": { "attachment": [ { "time": 0, "name": "wig" } ] } } }"""), "animations/bad/slots/ok/attachment[0]: attachment 'wig' is in no skin for slot 'ok'" },
         { File(animations: """, "bad": { "bones": { "nobody": { "rotate": [] } } }"""), "animations/bad/bones/nobody: unknown bone 'nobody'" },
         { File(animations: """, "bad": { "bones": { "root": { "spin": [] } } }"""), "animations/bad/bones/root/spin: unknown bone timeline 'spin'" },
         { File(animations: """, "bad": { "bones": { "root": { "rotate": [ { "time": 1e39, "angle": 1 } ] } } }"""), "animations/bad/bones/root/rotate[0]: needs a \"time\" from 0 to 1000000, not 1e39" },
