@@ -175,7 +175,7 @@ public sealed class AnimationState
             return;
         }
         if (now < previous || (now == previous && !first)) return;
-        var events = (SkeletonEvent[])animation.Events;
+        var events = animation.EventArray;
         long firstPass = (long)(previous / d);
         long lastPass = (long)(now / d);
         if (!e.Loop) lastPass = Math.Min(lastPass, 0);

@@ -132,21 +132,24 @@ public sealed class SkeletalAnimation
     {
         Name = name;
         Duration = duration;
-        Timelines = timelines;
-        Events = events;
+        _timelines = timelines;
+        EventArray = events;
     }
+
+    // Arrays, so a frame's walk over them allocates no enumerator.
+    private readonly SkeletonTimeline[] _timelines;
+    internal SkeletonEvent[] EventArray { get; }
 
     public string Name { get; }
     public float Duration { get; }
-    public IReadOnlyList<SkeletonTimeline> Timelines { get; }
+    public IReadOnlyList<SkeletonTimeline> Timelines => _timelines;
 
     /// <summary>Sorted by time.</summary>
-    public IReadOnlyList<SkeletonEvent> Events { get; }
+    public IReadOnlyList<SkeletonEvent> Events => EventArray;
 
     internal void Apply(Skeleton skeleton, float time, float alpha)
     {
-        var timelines = (SkeletonTimeline[])Timelines;
-        for (var i = 0; i < timelines.Length; i++) timelines[i].Apply(skeleton, time, alpha);
+        for (var i = 0; i < _timelines.Length; i++) _timelines[i].Apply(skeleton, time, alpha);
     }
 
     public override string ToString() => Name;
