@@ -5,6 +5,8 @@ using Bustle.Bench;
 // With "fuzz [seconds] [seed]" it runs the long fuzz of the readers instead.
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
 // "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
+// "skeleton" runs only the skeleton frame bench.
+if (args is ["skeleton"]) { SkeletonBench.Run(skeletons: 100, frames: 3000); return 0; }
 if (args is ["render", ..])
 {
     var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
@@ -14,6 +16,7 @@ if (args is ["render", ..])
 FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
+SkeletonBench.Run(skeletons: 100, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);

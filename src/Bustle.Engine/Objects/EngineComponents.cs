@@ -12,6 +12,9 @@ internal static class EngineComponents
         r.Register<Animator>();
         r.Register<TweenPlayer>();
         AnimationLoader.Register();
+        r.Register<SkeletonRenderer>();
+        r.Register<SkeletonGraphic>();
+        SkeletonLoader.Register();
         r.Register<CircleCollider2D>();
         r.Register<BoxCollider2D>();
         r.Register<PolygonCollider2D>();

@@ -28,7 +28,7 @@ internal static class DebugEventLogReads
     public static Item? OutputOf(ItemCooker.CookerRecipe? recipe) => null;
 
     /// <summary>The name of the track entry's animation.</summary>
-    public static string AnimationNameOf(TrackEntry? entry) => "";
+    public static string AnimationNameOf(TrackEntry? entry) => entry?.AnimationName ?? "";
 
     /// <summary><c>Collectible.CollectibleName</c>.</summary>
     public static string CollectibleNameOf(Collectible? collectible) => "";
