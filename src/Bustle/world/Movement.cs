@@ -41,6 +41,9 @@ public partial class Movement : Component
 
     public float WalkAnimationTimescale => _currentSpeed / AnimationRatio;
 
+    /// <summary>The walk animation string of the current step.</summary>
+    internal string AnimationName => _animationName;
+
     protected override void Start() => _actor = GetComponent<Actor>();
 
     /// <summary>Starts a step along the axes to a free point, facing the way it lies; the step ends the walk.</summary>
