@@ -50,6 +50,25 @@ public class MovementTests : GameTest
         Assert.False(movement.IsMoving);
     }
 
+    [Fact]
+    public void A_step_that_is_not_final_may_stop_short_and_the_next_steps_turn_snaps_onto_the_node()
+    {
+        var (movement, _) = Mover("guest", Vector3.Zero);
+        movement.gameplaySpeed = 1.7f; // steps that don't divide the distance
+        var done = false;
+        var afterTurn = new List<Vector3>();
+        movement.GoTo(new Vector3(1, 0, 0), Node.Dir.E, () =>
+        {
+            if (afterTurn.Count == 0) movement.GoTo(new Vector3(1, 1, 1), Node.Dir.N, () => done = true, false, false, true, "walk");
+            afterTurn.Add(movement.Transform.Position);
+        }, false, false, false, "walk");
+
+        Host.RunUntil(() => { if (afterTurn.Count > 0) afterTurn.Add(movement.Transform.Position); return done; }, 3);
+        Assert.NotEqual(1f, afterTurn[0].X);
+        Assert.All(afterTurn.Skip(2), p => Assert.Equal(1f, p.X));
+        Assert.Equal(new Vector3(1, 1, 1), movement.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0f, 1f, false, "walk", 2f)]       // no walking speed: the default
     [InlineData(-1f, 1f, false, "walk", 2f)]
