@@ -84,9 +84,22 @@ public partial class PathWalker : Component
         _onFailure = onFailure;
         _currTarget = target;
         _useStorySpeed = useStorySpeed;
-        var given = animationName ?? "";
+        _animationName = WalkAnimationOf(animationName ?? "", target.defaultAnimation);
+    }
+
+    // Walkers sent back and forth give the same strings again: the result of the last pair is kept.
+    private string? _animationGiven;
+    private string? _animationDefault;
+    private string _animationResult = "";
+
+    private string WalkAnimationOf(string given, string targetDefault)
+    {
+        if (ReferenceEquals(given, _animationGiven) && ReferenceEquals(targetDefault, _animationDefault)) return _animationResult;
+        _animationGiven = given;
+        _animationDefault = targetDefault;
         // Options without a name still apply, on the target's own walk.
-        _animationName = C.GetTimelineParams(given, "animation")["animation"].Length == 0 ? target.defaultAnimation + given : given;
+        _animationResult = C.GetTimelineParams(given, "animation")["animation"].Length == 0 ? targetDefault + given : given;
+        return _animationResult;
     }
 
     private void ManageMovement()
