@@ -11,7 +11,9 @@ public partial class NodeGraph : Component
     internal readonly Dictionary<Node, List<Edge>> _incomingEdges = new();
     internal readonly Dictionary<Node, Dictionary<Node, Guide?>> _guideTrees = new();
 
-    protected override void Awake() => Init();
+    // Not on waking: a scene's objects wake root by root and parents before children, so its nodes and targets
+    // are all active only once the whole file is in.
+    protected override void Start() => Init();
 
     public void Init()
     {

@@ -19,7 +19,7 @@ public class PathWalkerTests : GameTest
         _atA = WalkFixture.Target("AtA", _a);
         _atC = WalkFixture.Target("AtC", _c);
         _atD = WalkFixture.Target("AtD", _d);
-        f.Build();
+        f.Build(Host);
     }
 
     [Fact]

@@ -42,8 +42,13 @@ internal sealed class WalkFixture(string graphName = "Graph")
         return target;
     }
 
-    /// <summary>The graph component, added last because it collects its nodes and gives targets their guides when it wakes.</summary>
-    public NodeGraph Build() => GraphObject.AddComponent<NodeGraph>();
+    /// <summary>The graph component, started: it collects its nodes and gives targets their guides before its first frame.</summary>
+    public NodeGraph Build(HeadlessHost host)
+    {
+        var graph = GraphObject.AddComponent<NodeGraph>();
+        host.Step();
+        return graph;
+    }
 
     public static (PathWalker walker, Movement movement) Walker(string name, Node at)
     {

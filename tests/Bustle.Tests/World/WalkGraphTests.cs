@@ -11,7 +11,7 @@ public class WalkGraphTests : GameTest
         var c = f.Node("C", 1, 2);
         a[Node.Dir.E] = b;
         b[Node.Dir.N] = c;
-        var graph = f.Build();
+        var graph = f.Build(Host);
 
         var tree = graph[c];
         Assert.Null(tree[c]);
@@ -27,7 +27,7 @@ public class WalkGraphTests : GameTest
         var a = f.Node("A", 0, 0);
         var b = f.Node("B", 1, 0);
         WalkFixture.OneWay(a, Node.Dir.E, b);
-        var graph = f.Build();
+        var graph = f.Build(Host);
 
         Assert.Equal(Node.Dir.E, graph[b][a]!.dir);
         Assert.False(graph[a].ContainsKey(b));
@@ -47,7 +47,7 @@ public class WalkGraphTests : GameTest
         WalkFixture.OneWay(x, Node.Dir.W, l);
         WalkFixture.OneWay(x, Node.Dir.E, r);
         C.IF_DEBUG_MODE = true;
-        var graph = f.Build();
+        var graph = f.Build(Host);
 
         var tree = graph[t];
         Assert.Equal(new NodeGraph.Guide(Node.Dir.E, 1), tree[l]);
@@ -82,8 +82,8 @@ public class WalkGraphTests : GameTest
         a[Node.Dir.E] = other;
         var target = WalkFixture.Target("OtherPlace", other);
         C.IF_DEBUG_MODE = true;
-        var g2 = f2.Build();
-        var g1 = f1.Build();
+        var g2 = f2.Build(Host);
+        var g1 = f1.Build(Host);
 
         Assert.Same(g2[other], target.guides);
         Assert.Empty(g1._incomingEdges[a]);
