@@ -10,7 +10,7 @@ public partial class Movement
 
     // Kept so a walk's steps don't parse its animation string, nor cut the object's name, again at every node.
     private string? _storySpeedSource;
-    private float _storySpeedParsed;
+    private float _storySpeedParsed = float.NaN;
     private string? _nameSource;
     private string _decustomizedName = "";
     private bool _speedReported;
@@ -45,18 +45,20 @@ public partial class Movement
 
     private float StorySpeedOf(string animationName)
     {
-        if (ReferenceEquals(animationName, _storySpeedSource)) return _storySpeedParsed;
-        var options = C.GetTimelineParams(animationName, "animation");
-        var speed = storySpeed;
-        if (options.TryGetValue(SpeedOption, out var text) && !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out speed))
+        if (!ReferenceEquals(animationName, _storySpeedSource))
         {
-            Reports.PromptWarning("Movement of " + GameObject.Path + ": \"" + SpeedOption + "=" + text + "\" in \"" + animationName +
-                                  "\" is not a number; walking at the story speed " + storySpeed.ToString(CultureInfo.InvariantCulture));
-            speed = storySpeed;
+            _storySpeedSource = animationName;
+            _storySpeedParsed = float.NaN;
+            var options = C.GetTimelineParams(animationName, "animation");
+            if (options.TryGetValue(SpeedOption, out var text))
+            {
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) _storySpeedParsed = parsed;
+                else Reports.PromptWarning("Movement of " + GameObject.Path + ": \"" + SpeedOption + "=" + text + "\" in \"" + animationName +
+                                           "\" is not a number; walking at the story speed " + storySpeed.ToString(CultureInfo.InvariantCulture));
+            }
         }
-        _storySpeedSource = animationName;
-        _storySpeedParsed = speed;
-        return speed;
+        // No option (or a bad one): the story speed as it is now.
+        return float.IsNaN(_storySpeedParsed) ? storySpeed : _storySpeedParsed;
     }
 
     private string DecustomizedName()

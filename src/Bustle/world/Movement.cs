@@ -41,6 +41,9 @@ public partial class Movement : Component
 
     public float WalkAnimationTimescale => _currentSpeed / AnimationRatio;
 
+    /// <summary>The direction of travel, which the walk animation faces.</summary>
+    internal Node.Dir Direction => _dir;
+
     /// <summary>The walk animation string of the current step.</summary>
     internal string AnimationName => _animationName;
 
@@ -64,7 +67,9 @@ public partial class Movement : Component
         _useStorySpeed = useStorySpeed;
         _isFinalTarget = isFinalTarget;
         _animationName = animationName ?? "";
-        _previousDir = _dir;
+        // A direct step goes straight from where the object stands: no snap onto an axis, which would jump it
+        // onto the target's row or column. The snap serves axis steps and the turn within one.
+        _previousDir = drc ? direction : _dir;
         _dir = direction;
         _currentSpeed = StepSpeed();
         PlayWalkAnimation();

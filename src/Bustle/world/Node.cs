@@ -38,7 +38,7 @@ public partial class Node : Component
     /// <summary>The neighbour in <paramref name="d"/>. Setting it links both ways (the authoring operation); setting none clears this side only.</summary>
     public Node? this[Dir d]
     {
-        get => (uint)d < (uint)_neighbours.Length ? _neighbours[(int)d] : null;
+        get => _neighbours is { } links && (uint)d < (uint)links.Length ? links[(int)d] : null;
         set
         {
             var old = this[d];
@@ -85,7 +85,7 @@ public partial class Node : Component
             _ => theirs.X > mine.X,
         };
         if (!wrongWay) return;
-        _neighbours[(int)d] = null;
+        _neighbours![(int)d] = null;
         n.ValidateNeighbour(Opposite(d));
     }
 
@@ -101,7 +101,7 @@ public partial class Node : Component
     // Scene files may give a shorter array; a link set in code always has room.
     private void EnsureNeighbours()
     {
-        if (_neighbours.Length < DIR_COUNT) Array.Resize(ref _neighbours, DIR_COUNT);
+        if (_neighbours == null || _neighbours.Length < DIR_COUNT) Array.Resize(ref _neighbours, DIR_COUNT);
     }
 
     public override string ToString() => Name;

@@ -107,6 +107,26 @@ public class PathWalkerTests : GameTest
         Assert.Contains(Host.Sink.Entries, x => x.Message.StartsWith("Node: A not found in the guides", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_step_between_flexible_nodes_goes_straight_and_faces_the_links_direction()
+    {
+        var f = new WalkFixture("Flexible");
+        var from = f.Node("From", 0, 0, 0, Node.Type.Flexible);
+        var to = f.Node("To", 2, 1, 1, Node.Type.Flexible);
+        from[Node.Dir.E] = to;
+        var target = WalkFixture.Target("There", to);
+        f.Build(Host);
+        var (walker, movement) = WalkFixture.Walker("guest", from);
+        var arrived = false;
+        walker.WalkTo(target, () => arrived = true, null, false, "");
+
+        var path = new List<Vector3>();
+        Host.RunUntil(() => { path.Add(walker.Transform.Position); return arrived; }, 3);
+        Assert.All(path, p => Assert.Equal(p.X / 2, p.Y, 1e-4f));
+        Assert.Equal(new Vector3(2, 1, 1), walker.Transform.Position);
+        Assert.Equal(Node.Dir.E, movement.Direction);
+    }
+
     public enum Refusal { NoTarget, TargetWithoutNode, Unplaced, OtherGraph }
 
     [Theory]

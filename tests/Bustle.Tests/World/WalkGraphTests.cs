@@ -73,6 +73,26 @@ public class WalkGraphTests : GameTest
     }
 
     [Fact]
+    public void A_link_pointing_the_wrong_way_is_cleared_on_both_sides_after_a_corridor_pulls_it_into_line()
+    {
+        var f = new WalkFixture();
+        var corridor = f.Node("Corridor", 0, 0, 0, Node.Type.Corridor);
+        var above = f.Node("Above", 0.4f, 2, 2);
+        var below = f.Node("Below", 0.4f, -2, 1);
+        corridor[Node.Dir.N] = above;
+        corridor[Node.Dir.E] = below; // east, but further down than right: still points the right way
+
+        corridor.ValidateNeighbour(Node.Dir.N);
+        Assert.Equal(new Vector3(0, 2, 2), above.Transform.Position);
+        Assert.Same(above, corridor[Node.Dir.N]);
+
+        corridor[Node.Dir.N] = below; // north, but lower
+        corridor.ValidateNeighbour(Node.Dir.N);
+        Assert.Null(corridor[Node.Dir.N]);
+        Assert.Null(below[Node.Dir.S]);
+    }
+
+    [Fact]
     public void A_graph_guides_only_targets_on_its_own_nodes_and_ignores_links_into_another_graph()
     {
         var f1 = new WalkFixture("G1");
