@@ -80,7 +80,6 @@ public class WalkGraphTests : GameTest
         var above = f.Node("Above", 0.4f, 2, 2);
         var below = f.Node("Below", 0.4f, -2, 1);
         corridor[Node.Dir.N] = above;
-        corridor[Node.Dir.E] = below; // east, but further down than right: still points the right way
 
         corridor.ValidateNeighbour(Node.Dir.N);
         Assert.Equal(new Vector3(0, 2, 2), above.Transform.Position);
