@@ -72,19 +72,20 @@ public partial class PathWalker : Component
     /// <summary>Sends the walker to <paramref name="target"/>; the first step starts on its next update.</summary>
     public void WalkTo(PathTarget? target, Action? onSuccess, Action? onFailure, bool useStorySpeed, string? animationName)
     {
-        if (target == null || target.node == null || _next == null || target.node.Transform.Parent != _next.Transform.Parent)
+        var refusal = target == null ? "no target" : target.node == null ? "the target has no node"
+            : _next == null ? "the walker was never placed" : target.node.Transform.Parent != _next.Transform.Parent ? "the target is in another graph" : null;
+        if (refusal != null)
         {
+            // The walk in progress, if any, goes on.
             onFailure?.Invoke();
-            Reports.EngineError("WalkTo failure: " + GameObject.Path + " to " + (target == null ? "no target" : target.GameObject.Path) +
-                                (target != null && target.node == null ? " (the target has no node)" :
-                                 _next == null ? " (the walker was never placed)" : target == null ? "" : " (another graph)"));
+            Reports.EngineError("WalkTo failure: " + GameObject.Path + " to " + (target == null ? "none" : target.GameObject.Path) + ": " + refusal);
             return;
         }
         _onSuccess = onSuccess;
         _onFailure = onFailure;
-        _currTarget = target;
+        _currTarget = target!;
         _useStorySpeed = useStorySpeed;
-        _animationName = WalkAnimationOf(animationName ?? "", target.defaultAnimation);
+        _animationName = WalkAnimationOf(animationName ?? "", target!.defaultAnimation);
     }
 
     // Walkers sent back and forth give the same strings again: the result of the last pair is kept.
