@@ -50,6 +50,16 @@ public static class GameTypes
         types.Add<MenuPlayButton>();
         types.Add<BackActionButton>();
         types.Add<StoryGrid>();
+        types.Add<Node>();
+        types.Add<NodeGraph>();
+        types.Add<PathTarget>();
+        types.Add<PathWalker>();
+        types.Add<Follower>();
+        types.Add<FollowerTarget>();
+        types.Add<SpawnPoint>();
+        types.Add<TargetPoint>();
+        types.Add<Movement>();
+        types.Add<Chair>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();
         types.Add<StoryTextPopup>();

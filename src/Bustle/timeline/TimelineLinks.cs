@@ -45,7 +45,12 @@ internal static class TimelineLinks
     public static void ResetTogglable(Togglable togglable) => NotBuilt("Togglable.Init");
 
     /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
-    public static Vector3 TeleportPositionOf(PathTarget target) => target.Transform.Position;
+    public static Vector3 TeleportPositionOf(PathTarget target)
+    {
+        if (target.seat != null) return target.seat.Transform.Position;
+        // A target without a node has only its own place to offer.
+        return target.node != null ? target.node.Transform.Position : target.Transform.Position;
+    }
 
     /// <summary><c>MainConfig.useController</c>.</summary>
     public static bool UseController => InputManager.UseController;
