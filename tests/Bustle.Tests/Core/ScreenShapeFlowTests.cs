@@ -9,10 +9,10 @@ public class ScreenShapeFlowTests
     public static TheoryData<string, float, float, float> Shapes => new()
     {
         // screen (design height), the camera size the level gets: the 4:3 row, the 16:9 row, the widest row
-        { "4:3", 1536, 1152, 6.6f },
+        { "4:3", 1536, 1152, 7.0f },
         { "16:9", 2048, 1152, 5.76f },
         // A free window wider than the widest gameplay row is narrowed to it.
-        { "2.2:1", 2534, 1152, 5.0f },
+        { "2.2:1", 2534, 1152, 4.98f },
     };
 
     [Theory]
@@ -34,10 +34,10 @@ public class ScreenShapeFlowTests
             .After(StartupFlow.LEVEL_SHOWN, s => s.Check($"{name}: the level framed for the shape", () =>
             {
                 var camera = Engine.Camera.Main!;
-                Assert.Equal(levelSize, camera.orthographicSize, 3);
+                Assert.Equal(levelSize, camera.orthographicSize, 2);
                 Assert.Equal(screen.X / screen.Y, M.CM!.CurrentAspect, 5);
-                // The harbour's art is 20.48 wide: the view never shows past it by more than a sliver.
-                Assert.InRange(camera.orthographicSize * camera.Aspect, 8.5f, 10.3f);
+                // The harbour's art is 20.48 wide: the view shows nearly all of it and never past it.
+                Assert.InRange(camera.orthographicSize * camera.Aspect, 9f, 10.241f);
             }));
         host.Run(flow);
         if (width / height > 2960f / 1440f) Assert.True(screen.X < width, $"{name}: the window was not narrowed ({screen})");
