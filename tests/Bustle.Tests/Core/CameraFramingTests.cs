@@ -47,6 +47,7 @@ public class CameraFramingTests : GameTest
             { "menu", "no key rows: the widest and the narrowest row", 1500, Lerp(7.68f, 4.95f, (1.5f - 1.25f) / (MAX - 1.25f)), 0, Lerp(2.56f, 0, (1.5f - 1.25f) / (MAX - 1.25f)) },
             { "base", "narrow: 1024 pixels high", 1500, 5.12f, 0, 0 },
             { "base", "between: the whole scene width", 2050, 2048f / 2.05f / 200f, 0, 0 },
+            { "base", "between, near the wide end", 2120, 2048f / 2.12f / 200f, 0, 0 },
             { "base", "wide: 950 pixels high", 2300, 4.75f, 0, 0 },
         };
     }
