@@ -24,7 +24,7 @@ internal static class RenderBench
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
         var design = host.World.Rendering.ScreenSize;
-        var renderer = new RaylibRenderer(design);
+        var renderer = new RaylibRenderer();
         host.World.Rendering.FontMetrics = renderer.Metrics;
         host.Step(3);
 

@@ -41,10 +41,11 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(settings.TargetFrameRate);
 
-        var design = world.Rendering.ScreenSize;
-        var renderer = new RaylibRenderer(design);
+        var designHeight = world.Rendering.ScreenSize.Y;
+        FollowWindow(world, designHeight);
+        var renderer = new RaylibRenderer();
         world.Rendering.FontMetrics = renderer.Metrics;
-        var input = new RaylibInput(design);
+        var input = new RaylibInput(() => world.Rendering.ScreenSize);
         input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
         if (!input.HearsEveryButtonChange) world.Log.Info($"Mouse buttons are polled once a frame ({unheard}); a very quick click may be missed.");
         var script = options.Script is { } name ? new ScriptPlayer(world, Flows.Create(name)!, errors, options.StepScreenshots) : null;
@@ -88,7 +89,9 @@ internal sealed class DesktopApp(DesktopOptions options)
                 world.SendApplicationFocus(focused);
             }
 
+            FollowWindow(world, designHeight);
             world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
+            ObeyResolutionRequest(world);
             frame++;
             var played = Present(renderer, world.Rendering.DrawList, frame, script);
             if (played is { } run && run != StepRunState.Running && !script!.HasPendingShots)
@@ -110,6 +113,23 @@ internal sealed class DesktopApp(DesktopOptions options)
         return exitCode;
     }
 
+    /// <summary>Gives the game a screen of the window's shape at the design height, and says whether it is full screen.</summary>
+    private static void FollowWindow(World world, float designHeight)
+    {
+        var full = Raylib.IsWindowFullscreen();
+        world.Rendering.Window.FullScreen = full;
+        world.Rendering.Window.Windowed = !full;
+        world.Rendering.ScreenSize = ScreenShape.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designHeight, world.Rendering.ScreenSize);
+    }
+
+    /// <summary>Resizes the window to a resolution the game asked for this frame; full screen keeps the display's.</summary>
+    private static void ObeyResolutionRequest(World world)
+    {
+        if (world.Rendering.Window.TakeRequest() is not { } asked || Raylib.IsWindowFullscreen()) return;
+        var (w, h) = ScreenShape.WindowFor(asked, world.Rendering.ScreenSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+    }
+
     private static int Refuse(string problem)
     {
         Console.Error.WriteLine(problem);
@@ -127,7 +147,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         foreach (var (at, file) in options.Screenshots)
             if (at == frame) SaveScreenshot(file);
         var played = script?.AfterFrame(SaveScreenshot);
-        script?.DrawPointer(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DesignSize.X, renderer.DesignSize.Y));
+        script?.DrawPointer(renderer.Frame);
         Raylib.EndDrawing();
         return played;
     }

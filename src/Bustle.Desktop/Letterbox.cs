@@ -1,6 +1,6 @@
 namespace Bustle.Desktop;
 
-/// <summary>Fits the design resolution into the window with bars, and maps window points back.</summary>
+/// <summary>Fits the game's screen into the window (bars only when their shapes differ), and maps window points back.</summary>
 internal readonly record struct Letterbox(float X, float Y, float Width, float Height, float Scale)
 {
     public static Letterbox Fit(float windowW, float windowH, float designW, float designH)

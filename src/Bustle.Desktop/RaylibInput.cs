@@ -6,7 +6,7 @@ using GamepadButton = Bustle.Engine.GamepadButton;
 namespace Bustle.Desktop;
 
 /// <summary>Reports Raylib's mouse, keyboard, typed characters and up to four gamepads to the engine each frame, the pointer mapped back through the letterbox.</summary>
-internal sealed class RaylibInput(Vector2 designSize)
+internal sealed class RaylibInput(Func<Vector2> screenSize)
 {
     private static readonly (KeyCode Key, KeyboardKey Ray)[] Keys = BuildKeys();
     private static readonly KeyCode[] KeyOfRay = BuildKeyOfRay();
@@ -33,7 +33,8 @@ internal sealed class RaylibInput(Vector2 designSize)
         }
         _hadFocus = true;
 
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designSize.X, designSize.Y);
+        var screen = screenSize();
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.X, screen.Y);
         state.SetMousePosition(box.ToDesign(Raylib.GetMousePosition()));
         // Every change in order, so a click whose press and release fell between two frames still clicks.
         if (HearsEveryButtonChange) ButtonChanges.ApplyTo(state);

@@ -9,7 +9,8 @@ using RColor = Raylib_cs.Color;
 namespace Bustle.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with Raylib straight into the window, the design resolution scaled to fit:
+/// Draws the engine's draw list with Raylib straight into the window, the list's screen scaled to fit (the
+/// host gives the game a screen of the window's shape, so no bars show but for a part of a pixel):
 /// shape drawings from meshes kept between frames, pictures stretched, nine-sliced or filled part way, texts
 /// laid out line by line with the engine's own line breaking and glyphs rasterised at the size drawn,
 /// outlines, and clipping by scissor rectangles.
@@ -46,15 +47,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RenderBatch* _batch;
 
     /// <summary>Needs the window open: it makes its own render batch.</summary>
-    public RaylibRenderer(Vector2 designSize)
+    public RaylibRenderer()
     {
-        DesignSize = designSize;
         _metrics = new RaylibFontMetrics(Fonts);
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(BATCH_BUFFERS, BATCH_QUADS);
     }
 
-    public Vector2 DesignSize { get; }
+    /// <summary>Where the last frame's screen lay in the window.</summary>
+    public Letterbox Frame => _frame;
     public FontCache Fonts { get; } = new();
 
     /// <summary>The font metric that measures with the faces this renderer draws.</summary>
@@ -66,7 +67,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws the list into the current frame buffer of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Render(DrawList list, int width, int height)
     {
-        _frame = Letterbox.Fit(width, height, DesignSize.X, DesignSize.Y);
+        _frame = Letterbox.Fit(width, height, list.ScreenSize.X, list.ScreenSize.Y);
         _view = Matrix3x2.CreateScale(_frame.Scale) * Matrix3x2.CreateTranslation(_frame.X, _frame.Y);
         Rlgl.SetRenderBatchActive(_batch);
         Rlgl.DisableBackfaceCulling();
@@ -78,7 +79,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(ToRay(list.Background));
         if (bx > 0) { Raylib.DrawRectangle(0, 0, bx, height, RColor.Black); Raylib.DrawRectangle(bx + bw, 0, width - bx - bw, height, RColor.Black); }
         if (by > 0) { Raylib.DrawRectangle(0, 0, width, by, RColor.Black); Raylib.DrawRectangle(0, by + bh, width, height - by - bh, RColor.Black); }
-        // Nothing is drawn over the bars, so the picture is the same as the design's at any window size.
+        // Nothing is drawn over the bars, should a resize leave any for a frame.
         _scissor = (bx, by, bw, bh);
         Raylib.BeginScissorMode(bx, by, bw, bh);
         // Colours blend as usual, but coverage only adds up, so the frame stays opaque where it was

@@ -32,6 +32,10 @@ public static class GameTypes
         types.Add<BalanceManager>();
         types.Add<HintManager>();
         types.Add<CameraManager>();
+        types.Add<CameraConfig>();
+        types.Add<LocationCameraConfig>();
+        types.Add<CameraMovement>();
+        types.Add<CanvasCameraSetter>();
         types.Add<AudioManager>();
         types.Add<VFXManager>();
         types.Add<ThemeManager>();

@@ -12,7 +12,8 @@ public sealed class HeadlessHost : IDisposable
     private bool _disposed;
 
     public HeadlessHost(string? contentPath = null, string? dataPath = null, int framesPerSecond = 60, int seed = 1234,
-        Action<ComponentRegistry>? registerTypes = null, IStoreFiles? storeFiles = null)
+        Action<ComponentRegistry>? registerTypes = null, IStoreFiles? storeFiles = null, Vector2? screenSize = null,
+        bool windowed = false)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +24,8 @@ public sealed class HeadlessHost : IDisposable
             RunStartedLocal = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local),
         };
         World.Log.AddSink(Sink);
+        if (screenSize is { } size) World.Rendering.ScreenSize = size;
+        World.Rendering.Window.Windowed = windowed;
         registerTypes?.Invoke(World.Registry);
         World.AddInputStep(ApplyScriptedInput);
     }
@@ -77,6 +80,8 @@ public sealed class HeadlessHost : IDisposable
 
     private void ApplyScriptedInput()
     {
+        // A resolution the game asked for last frame takes effect now, as a window would resize.
+        if (World.Rendering.Window.TakeRequest() is { } asked) World.Rendering.ScreenSize = asked;
         World.Input.BeginFrame();
         Input.ApplyTo(World.Input);
     }

@@ -29,6 +29,9 @@ public sealed class RenderSystem
 
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
+    /// <summary>The host's window: full screen or not, and the resolution the game asks for.</summary>
+    public ScreenWindow Window { get; } = new();
+
     public DrawList DrawList { get; } = new();
 
     /// <summary>How wide texts are; the desktop backend supplies its fonts' metrics, headless runs a fixed advance.</summary>

@@ -21,7 +21,9 @@ public partial class ConfigManager : Component
         publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
-        // The achievements, sound, UI, camera, animator, theme and tutorial configurations join here,
+        cameraConfig = GlobalCameraConfig();
+        if (cameraConfig != null) cameraConfig.Init();
+        // The achievements, sound, UI, animator, theme and tutorial configurations join here,
         // in that order, as their components are built.
     }
 }

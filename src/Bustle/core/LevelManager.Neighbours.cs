@@ -28,12 +28,30 @@ public partial class LevelManager
         public virtual void HideAllBubbles() { }
         public virtual void CloseClickToContinuePopups() { }
 
-        // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings.
+        // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings. The camera is
+        // framed here; the HUD is shown at once for play and hidden once a cutscene framing has arrived.
         public virtual void HideIngameBriefing() { }
-        public virtual void StartGameplay(bool instant) { }
-        public virtual void StartGameCutscene(bool instant) { }
-        public virtual void StartMysteryLocation(bool instant) { }
-        public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera) { }
+
+        public virtual void StartGameplay(bool instant)
+        {
+            Camera()?.InitIngameCalculation(instant, null);
+            M.UI?.gamePlayMenu?.ShowHud();
+        }
+
+        public virtual void StartGameCutscene(bool instant) => FrameCutscene(instant, true);
+        public virtual void StartMysteryLocation(bool instant) => FrameCutscene(instant, true);
+        public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera) => FrameCutscene(instant, resetCamera);
+
+        private static void FrameCutscene(bool instant, bool resetCamera)
+            => Camera()?.InitCutsceneCalculation(instant, () => M.UI?.gamePlayMenu?.HideHud(), resetCamera);
+
+        // Scenes without the camera manager (tools, partial test scenes) play on with the camera as it is.
+        private static CameraManager? Camera()
+        {
+            var cm = M.CM;
+            if (cm == null) Reports.Log("LevelManager: no camera manager to frame the level");
+            return cm;
+        }
 
         // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
         public virtual void UnlockCurtain() => M.UI?.UnlockCurtain();

@@ -9,6 +9,9 @@ public class ButtonBlockerTests : UiTest
 {
     private static ButtonBlocker Blocker => UI.buttonBlocker!;
 
+    // Rectangles and points below are in a camera of 100 screen pixels per world unit, whatever the framing.
+    public ButtonBlockerTests() => Camera.Main!.orthographicSize = RenderSystem.DefaultScreenSize.Y / 200f;
+
     /// <summary>A button centred at (x, y) UI units from the centre of <paramref name="parent"/>; its clicks are counted.</summary>
     private static Button MakeButton(string name, Transform parent, Vector2 position, Vector2 size, List<string> clicks)
     {

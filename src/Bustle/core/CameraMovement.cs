@@ -1,0 +1,6 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Marks an object the camera moves with; it has no data of its own.</summary>
+public class CameraMovement : Component { }
