@@ -5,6 +5,11 @@ using Bustle.Bench;
 // With "fuzz [seconds] [seed]" it runs the long fuzz of the readers instead.
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
 // "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
+if (args is ["worldclick"])
+{
+    WorldClickBench.Run(colliders: 300, lookups: 100_000);
+    return 0;
+}
 if (args is ["render", ..])
 {
     var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
@@ -17,6 +22,7 @@ MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
+WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);
