@@ -4,9 +4,15 @@ using Bustle.Bench;
 // Benchmarks are run by hand (dotnet run -c Release --project bench/Bustle.Bench), never as tests.
 // With "fuzz [seconds] [seed]" it runs the long fuzz of the readers instead.
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
-// "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
 // "skeleton" runs only the skeleton frame bench.
 if (args is ["skeleton"]) { SkeletonBench.Run(skeletons: 100, frames: 3000); return 0; }
+// "worldclick" runs only the world-click lookup bench.
+if (args is ["worldclick"])
+{
+    WorldClickBench.Run(colliders: 300, lookups: 100_000);
+    return 0;
+}
+// "render [WxH]" runs only the drawing bench, which needs a display (xvfb-run will do).
 if (args is ["render", ..])
 {
     var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
@@ -27,6 +33,7 @@ SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
 WalkBench.Run(side: 20, walkers: 50, frames: 3000);
+WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);

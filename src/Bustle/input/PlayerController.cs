@@ -18,7 +18,7 @@ public partial class PlayerController
     protected const float _destinationRepeatTime = 0.4f;
 
     /// <summary>A station's click priority from the hint system.</summary>
-    public sealed record ClickPriority(bool topPrority, int priorityCounter);
+    public readonly record struct ClickPriority(bool topPrority, int priorityCounter);
 
     protected float _maxDeadZoneAngle = 70f;
     protected float _currRepeatTime;

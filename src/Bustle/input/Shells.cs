@@ -37,6 +37,16 @@ public partial class ControllerCursor : Component
     public void SetActive(bool on) => NotBuiltYet.Report("ControllerCursor.SetActive");
     public void PlaceOn(SelectableObject target) => NotBuiltYet.Report("ControllerCursor.PlaceOn");
     public void ResetPosition() => NotBuiltYet.Report("ControllerCursor.ResetPosition");
+
+    /// <summary>The world object the cursor is over that takes its clicks, or none.</summary>
+    public GameObject? CurrentReceiver
+    {
+        get
+        {
+            NotBuiltYet.Report("ControllerCursor.CurrentReceiver");
+            return null;
+        }
+    }
 }
 
 /// <summary>The pointer input module that follows the gamepad cursor.</summary>
@@ -85,26 +95,22 @@ public partial class SelectableObject
         return false;
     }
 
+    /// <summary>The scene object a press of the button stands for, treated as clicked.</summary>
+    public virtual GameObject? GetInteractionGameObject(ActionButtonType button)
+    {
+        NotBuiltYet.Report("SelectableObject.GetInteractionGameObject");
+        return null;
+    }
+
     public virtual void OnHover(int playerId) => NotBuiltYet.Report("SelectableObject.OnHover");
 
     public virtual void OnDeselect(int playerId) => NotBuiltYet.Report("SelectableObject.OnDeselect");
 }
 
-// The player controller's calls into the world click, the navigation, the objectives panel, the minigame
+// The player controller's calls into the navigation, the objectives panel, the minigame
 // popup and the bubbles.
 public partial class PlayerController
 {
-    /// <summary>The world object this frame's input means for this player, or none.</summary>
-    protected GameObject? GetClickTarget()
-    {
-        NotBuiltYet.Report("PlayerController.GetClickTarget");
-        return null;
-    }
-
-    /// <summary>Delivers the input to a world object.</summary>
-    public void CallMouseEvent(GameObject target, ActionButtonEventType type, int playerIndex)
-        => NotBuiltYet.Report("PlayerController.CallMouseEvent");
-
     /// <summary>The stick moves the cursor or the selection, or the selected object takes the direction; whether it was taken.</summary>
     protected bool HandleDirection(float deltaTime)
     {

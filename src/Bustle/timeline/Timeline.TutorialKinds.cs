@@ -21,7 +21,20 @@ public partial class Timeline
         var linesToSkip = TakeFirstArg(row);
         tutorial.Init(row.text, this, linesToSkip, FirstActor(row));
         _tutorialEvent = tutorial;
-        var lines = int.TryParse(linesToSkip, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        _tutorialEndIndex = index + lines - 1;
+        _tutorialEndIndex = index + TutorialRowCount(linesToSkip, index, report: true) - 1;
+    }
+
+    // A tutorial spans its own row and at least one more, the row that ends it: a smaller count would end it
+    // on its own row or before it starts, and the clock and the input block would never be released.
+    private const int MIN_TUTORIAL_ROWS = 2;
+
+    private int TutorialRowCount(string arg, int index, bool report)
+    {
+        var rows = int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        if (rows >= MIN_TUTORIAL_ROWS) return rows;
+        if (report)
+            TimelineWarning($"TUTORIAL row's #arg (rows it spans) must be at least {MIN_TUTORIAL_ROWS}; read as {MIN_TUTORIAL_ROWS}",
+                $"{type} timeline, row {index}, #arg '{arg}'");
+        return MIN_TUTORIAL_ROWS;
     }
 }

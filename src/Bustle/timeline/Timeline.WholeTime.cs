@@ -44,8 +44,7 @@ public partial class Timeline
                 if (name == TUTORIAL)
                 {
                     _tutorialIndex = i;
-                    var lines = row.args.Count > 0 && int.TryParse(row.args.Peek(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-                    _tutorialEndIndex = i + lines - 1;
+                    _tutorialEndIndex = i + TutorialRowCount(row.args.Count > 0 ? row.args.Peek() : "", i, report: false) - 1;
                     tutorialRead = true;
                 }
 

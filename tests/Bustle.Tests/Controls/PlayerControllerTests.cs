@@ -3,11 +3,12 @@ namespace Bustle.Tests.Controls;
 /// <summary>How one player's frame of input is read and in which order it is interpreted.</summary>
 public class PlayerControllerTests : InputTest
 {
-    private const string WORLD_CLICK = "PlayerController.GetClickTarget";
-    private const string MOUSE_EVENT = "PlayerController.CallMouseEvent";
     private static readonly Vector2 Somewhere = new(40, 40);
 
     private readonly CountingView _view;
+    // A click callback behind the whole screen: a click that reaches the world runs it.
+    private int _worldClicks;
+    private bool WorldClicked => _worldClicks > 0;
 
     public PlayerControllerTests()
     {
@@ -15,6 +16,12 @@ public class PlayerControllerTests : InputTest
         Host.Step();
         _view = View("Menu");
         IN.SetView(_view);
+        M.UI!.GameObject.World.Find("SplashScreen")?.SetActive(false);
+        var world = new GameObject("World");
+        world.AddComponent<BoxCollider2D>().size = new Vector2(1000f, 1000f);
+        var callback = world.AddComponent<ClickCallback>();
+        callback.AddAction(ActionButtonEventType.ButtonDown, () => _worldClicks++);
+        callback.AddAction(ActionButtonEventType.ButtonUp, () => _worldClicks++);
     }
 
     public enum Press { PadDownAndUp, HeldLeft, BareClick, Nothing }
@@ -48,7 +55,7 @@ public class PlayerControllerTests : InputTest
     public void A_bare_click_goes_past_the_selection_and_the_views_buttons_to_the_world()
     {
         Host.Click(Somewhere);
-        Assert.True(Reached(WORLD_CLICK));
+        Assert.True(WorldClicked);
     }
 
     [Fact]
@@ -84,7 +91,7 @@ public class PlayerControllerTests : InputTest
         Host.TapPadButton(0, GamepadButton.B);
         Assert.Equal(1, clicks);
         Assert.Equal(ActionButtonType.ButtonRight, Player(0).PreviousButtonType);
-        Assert.False(Reached(WORLD_CLICK));
+        Assert.False(WorldClicked);
     }
 
     [Fact]
@@ -94,12 +101,12 @@ public class PlayerControllerTests : InputTest
         Host.PressPointer(Somewhere);
         Host.Step();
         Assert.False(M.LM.storyBubble);
-        Assert.False(Reached(WORLD_CLICK));
+        Assert.False(WorldClicked);
         Host.ReleasePointer(Somewhere);
         Host.Step();
 
         Host.Click(Somewhere);
-        Assert.True(Reached(WORLD_CLICK));
+        Assert.True(WorldClicked);
     }
 
     [Fact]
@@ -117,7 +124,7 @@ public class PlayerControllerTests : InputTest
         Host.TapKey(KeyCode.Return);
         Assert.Equal([(ActionButtonType.ButtonDown, ActionButtonEventType.ButtonDown), (ActionButtonType.ButtonDown, ActionButtonEventType.ButtonUp)],
             handler.Buttons);
-        Assert.False(Reached(WORLD_CLICK));
+        Assert.False(WorldClicked);
     }
 
     [Fact]
@@ -130,7 +137,7 @@ public class PlayerControllerTests : InputTest
         Assert.False(te.finished);
         IN.GetTutorialBlocker(out var still, out _);
         Assert.Same(te, still);
-        Assert.False(Reached(MOUSE_EVENT));
+        Assert.False(WorldClicked);
     }
 
     [Fact]
@@ -145,8 +152,7 @@ public class PlayerControllerTests : InputTest
         Assert.True(te.finished);
         IN.GetTutorialBlocker(out var still, out _);
         Assert.Null(still);
-        Assert.False(Reached(WORLD_CLICK));
-        Assert.False(Reached(MOUSE_EVENT));
+        Assert.False(WorldClicked);
     }
 
     [Fact]
@@ -167,13 +173,13 @@ public class PlayerControllerTests : InputTest
         Assert.Equal(ActionButtonType.ButtonDown, Player(0).PreviousButtonType);
         Host.ReleaseKey(KeyCode.Return);
         Host.Step();
-        Assert.False(Reached(WORLD_CLICK));
+        Assert.False(WorldClicked);
 
         // Using the mouse drops the selection, and the click goes on to the world.
         Host.PressPointer(Somewhere);
         Host.Step();
         Assert.Null(Player(0).CurSelectedObject);
-        Assert.True(Reached(WORLD_CLICK));
+        Assert.True(WorldClicked);
     }
 
     private CountingSelectable AddSelectable(string name, bool consumes)

@@ -168,4 +168,21 @@ public class TimelineCreationTests : TimelineTest
         Host.RunUntil(() => timeline.Finished, 5);
         Assert.Equal(endRows, ends);
     }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("0")]
+    [InlineData("")]
+    public void A_tutorial_counted_below_two_rows_ends_with_the_row_after_it_and_says_so(string count)
+    {
+        var rows = Enumerable.Range(0, 10).Select(i => i == 3 ? R("TUTORIAL", arg: count) : R("TEXT")).ToArray();
+        Lm.SetCurrentShowTutorial(true);
+        var ends = new List<int>();
+        Em.TutorialFinished += skipped => ends.Add(skipped ? -1 : Started[^1].Row);
+        var timeline = Run(Sheet(rows), LevelManager.TimelineType.Gameplay);
+
+        Host.RunUntil(() => timeline.Finished, 5);
+        Assert.Equal([4], ends);
+        Assert.Contains(Reports, r => r.Contains("Gameplay timeline, row 3", StringComparison.Ordinal) && r.Contains($"'{count}'", StringComparison.Ordinal));
+    }
 }

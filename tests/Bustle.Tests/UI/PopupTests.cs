@@ -16,6 +16,29 @@ public class PopupTests : UiTest
     }
 
     [Fact]
+    public void The_arrow_keys_go_round_the_confirmations_two_buttons_and_enter_presses_the_one_selected()
+    {
+        var confirmed = 0;
+        var declined = 0;
+        Confirmation.Open(() => confirmed++, () => declined++, "Leave?", "Sure?", "Yes", "No");
+        Host.RunUntil(() => Confirmation.GameObject.Transform.LocalScale.X == 1f, maxSeconds: 1);
+        var confirm = Host.World.Find("ConfirmButton")!;
+        var events = EventSystem.Current!;
+        events.SetSelectedGameObject(confirm);
+
+        var seen = new List<string?>();
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow })
+        {
+            Host.TapKey(key);
+            seen.Add(events.CurrentSelectedGameObject?.Name);
+        }
+        Host.TapKey(KeyCode.Return);
+
+        Assert.Equal(["DeclineButton", "ConfirmButton", "DeclineButton"], seen);
+        Assert.Equal((0, 1), (confirmed, declined));
+    }
+
+    [Fact]
     public void A_confirmation_opens_pauses_takes_the_back_key_and_calls_back_once()
     {
         var confirmed = 0;
