@@ -105,6 +105,18 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Buttons_on_a_switched_off_canvas_are_not_selected()
+    {
+        using var menu = new Menu();
+        var hidden = UiKit.Canvas("Hidden popup", sortingOrder: 5, eventSystem: false);
+        UiKit.Button("Hidden", hidden, new Vector2(-600, 400), new Vector2(300, 100));
+        hidden.GameObject.GetComponent<Canvas>()!.Enabled = false;
+        menu.Host.Step();
+        menu.Host.TapKey(KeyCode.DownArrow);
+        Assert.Equal("Play", menu.Selected);
+    }
+
+    [Fact]
     public void A_button_that_cannot_be_used_is_passed_over()
     {
         using var menu = new Menu();

@@ -100,12 +100,14 @@ public partial class Selectable
         }
     }
 
-    // A widget whose centre a mask above it cuts away (a row scrolled out of a list) cannot be seen to be selected.
+    // A widget whose centre a mask above it cuts away (a row scrolled out of a list), or whose canvas is
+    // switched off (a hidden popup kept active), cannot be seen to be selected.
     private static bool InSight(Selectable s, Vector2 centre)
     {
-        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
+        for (var t = s.Transform; t is not null; t = t.Parent)
         {
-            if (t is not RectTransform rt) continue;
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+            if (ReferenceEquals(t, s.Transform) || t is not RectTransform rt) continue;
             var clips = rt.GameObject.GetComponent<Mask>() is { IsActiveAndEnabled: true } || rt.GameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true };
             if (clips && !rt.ContainsScreenPoint(centre)) return false;
         }
