@@ -48,4 +48,21 @@ public class EscapeKeyFlowTests : StartupTest
         WaitUntilShowing(Content.MapMenu);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Escape_in_the_intro_cutscene_goes_to_the_main_menu()
+    {
+        QuickSplashAndLoads();
+        BootTo(Content.CutsceneIntro);
+        WaitUntilCurtainLifts();
+
+        Host.TapKey(KeyCode.Escape);
+
+        // At once: left alone, the intro would reach the main menu only after its story.
+        Assert.True(MM.IsLoadingScene);
+        Assert.Equal(Content.MainMenu, MM.GetContentType());
+        WaitUntilShowing(Content.MainMenu, maxSeconds: 2);
+        Assert.Empty(UI.openPopups);
+        Assert.Empty(Errors);
+    }
 }
