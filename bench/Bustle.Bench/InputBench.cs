@@ -99,14 +99,7 @@ internal static class InputBench
 
     private static void BuildMenu()
     {
-        var es = new GameObject("EventSystem");
-        es.AddComponent<EventSystem>();
-        es.AddComponent<StandaloneInputModule>();
-        var canvasGo = new GameObject("Canvas", rectTransform: true);
-        canvasGo.AddComponent<Canvas>();
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1920, 1080);
+        var canvasGo = UIBench.CanvasWithEventSystem();
         Button? first = null, last = null;
         for (var i = 0; i < 6; i++)
         {

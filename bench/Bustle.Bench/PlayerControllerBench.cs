@@ -16,18 +16,7 @@ internal static class PlayerControllerBench
     {
         GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
-        host.World.Scenes.SceneLoaded += scene =>
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (root.GetComponentInChildren<SplashScreenMenu>(includeInactive: true) is { } splash)
-                {
-                    splash.fadeTime = 0f;
-                    splash.displayTime = 0f;
-                }
-                if (root.GetComponentInChildren<MainConfig>(includeInactive: true) is { } config) config.loadingScreenMinTime = 0f;
-            }
-        };
+        StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
         host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
         for (var p = 0; p < InputState.MAX_PADS; p++) host.ConnectPad(p);

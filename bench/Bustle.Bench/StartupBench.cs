@@ -23,6 +23,18 @@ internal static class StartupBench
         GameStatics.ResetForTests();
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        SkipSplashAndLoadingWaits(host);
+        host.Boot();
+        frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
+                                     && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
+        host.Step(); // the first frame the menu's button sees the pointer
+        watch.Stop();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>No splash pictures to wait for and no minimum loading time: the launch measures the game's own work.</summary>
+    internal static void SkipSplashAndLoadingWaits(HeadlessHost host)
+    {
         host.World.Scenes.SceneLoaded += scene =>
         {
             foreach (var root in scene.Roots)
@@ -35,11 +47,5 @@ internal static class StartupBench
                 if (root.GetComponentInChildren<MainConfig>(includeInactive: true) is { } config) config.loadingScreenMinTime = 0f;
             }
         };
-        host.Boot();
-        frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
-                                     && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
-        host.Step(); // the first frame the menu's button sees the pointer
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
     }
 }

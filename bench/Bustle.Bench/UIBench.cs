@@ -65,14 +65,7 @@ internal static class UIBench
     /// <summary>A scroll view of rows, each a background, an icon, a label, a button with its label and a toggle.</summary>
     private static int BuildMenu(int rows)
     {
-        var es = new GameObject("EventSystem");
-        es.AddComponent<EventSystem>();
-        es.AddComponent<StandaloneInputModule>();
-        var canvasGo = new GameObject("Canvas", rectTransform: true);
-        canvasGo.AddComponent<Canvas>();
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1920, 1080);
+        var canvasGo = UIBench.CanvasWithEventSystem();
 
         var view = Rect("View", canvasGo.Transform, new Vector2(1200, 1000));
         view.GameObject.AddComponent<Image>();
@@ -123,5 +116,19 @@ internal static class UIBench
         var rt = (RectTransform)go.Transform;
         rt.SizeDelta = size;
         return rt;
+    }
+
+    /// <summary>An event system with the standard module, and a canvas scaled to 1920x1080.</summary>
+    internal static GameObject CanvasWithEventSystem()
+    {
+        var es = new GameObject("EventSystem");
+        es.AddComponent<EventSystem>();
+        es.AddComponent<StandaloneInputModule>();
+        var canvasGo = new GameObject("Canvas", rectTransform: true);
+        canvasGo.AddComponent<Canvas>();
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1920, 1080);
+        return canvasGo;
     }
 }
