@@ -6,20 +6,6 @@ namespace Bustle;
 // call: the selection frames, the gamepad cursor, the debug lines and the selectable objects' behaviour.
 // Each says once a run that it is not built yet; the real class replaces its entry here.
 
-/// <summary>Says once a run, per member, that a call reached a stand-in.</summary>
-internal static class NotBuiltYet
-{
-    private sealed class Reported
-    {
-        public readonly HashSet<string> members = new(StringComparer.Ordinal);
-    }
-
-    public static void Report(string member)
-    {
-        if (PerRun.Of<Reported>().members.Add(member)) Reports.PromptWarning("Not built yet, the call has no effect: " + member);
-    }
-}
-
 /// <summary>A player's selection frame, which flies to the selected object.</summary>
 public partial class FlyingSelectionFrame : Component
 {

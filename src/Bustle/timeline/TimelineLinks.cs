@@ -84,14 +84,9 @@ internal static class TimelineLinks
     public static void SetCutsceneAsWatched(string levelId, LevelManager.TimelineType type, int state, int lastStep)
         => M.PP.SetCutsceneAsWatched(levelId, type, state, lastStep);
 
-    private sealed class Reported
-    {
-        public readonly HashSet<string> members = new(StringComparer.Ordinal);
-    }
-
     // Once a run per member: the calls come with every play, pause and skip.
     private static void NotBuilt(string member)
     {
-        if (PerRun.Of<Reported>().members.Add(member)) Reports.LogTimelineWarning("Not built yet, the timeline's call has no effect", member);
+        if (NotBuiltYet.FirstTime(member)) Reports.LogTimelineWarning("Not built yet, the timeline's call has no effect", member);
     }
 }

@@ -15,14 +15,6 @@ public partial class Actor
 
     public void EnableSitLegs(Vector3 seatPosition) => NotBuilt("Actor.EnableSitLegs");
 
-    private sealed class ReportedMembers
-    {
-        public readonly HashSet<string> members = new(StringComparer.Ordinal);
-    }
-
     // Once a run per member: walkers call these at every step.
-    private static void NotBuilt(string member)
-    {
-        if (PerRun.Of<ReportedMembers>().members.Add(member)) Reports.PromptWarning("Not built yet, the call has no effect: " + member);
-    }
+    private static void NotBuilt(string member) => NotBuiltYet.Report(member);
 }
