@@ -63,6 +63,7 @@ public static class GameTypes
         types.Add<SpawnPoint>();
         types.Add<TargetPoint>();
         types.Add<Movement>();
+        types.Add<Actor>();
         types.Add<Chair>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();
@@ -95,6 +96,8 @@ public static class GameTypes
         types.Add<RateUsPopup>();
         types.Add<MinigamePopup>();
         types.Add<BubbleCanvas>();
+        types.Add<Bubble>();
+        types.Add<BubbleSpeaker>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();

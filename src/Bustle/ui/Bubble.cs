@@ -5,6 +5,29 @@ namespace Bustle;
 /// <summary>A speech bubble over a character.</summary>
 public partial class Bubble : Component
 {
+    public enum BubbleType
+    {
+        Simple = 0,
+        Hearts = 1,
+        Fill = 2,
+        Thought = 3,
+        Compound = 4,
+        Mind = 5,
+        SimpleNoTip = 6,
+        TutorialQuestion = 7,
+        TutorialQuestionNoTip = 8,
+    }
+
+    public enum TipType
+    {
+        Simple = 0,
+        SimpleLong = 1,
+        SimpleCentered = 2,
+        Mind = 3,
+        Jagged = 4,
+        Tilt = 5,
+    }
+
     /// <summary>The character that shows the bubble; may be none.</summary>
-    [NotSerialized] public Component? speaker;
+    [NotSerialized] public BubbleSpeaker? speaker;
 }
