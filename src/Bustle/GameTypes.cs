@@ -64,6 +64,8 @@ public static class GameTypes
         types.Add<TargetPoint>();
         types.Add<Movement>();
         types.Add<Actor>();
+        types.Add<SpeechVisualizer>();
+        types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();
