@@ -38,6 +38,10 @@ public static class GameTypes
         types.Add<CanvasCameraSetter>();
         types.Add<AudioManager>();
         types.Add<VFXManager>();
+        types.Add<AspectCommonFrame>();
+        types.Add<AnimatorConfig>();
+        types.Add<AnimatorSkinSetter>();
+        types.Add<Bustle.Root.AnimationSkinTemplate>();
         types.Add<ThemeManager>();
         types.Add<ConfigManager>();
         types.Add<DownloadManager>();

@@ -1,0 +1,39 @@
+using Bustle.Engine;
+
+namespace Bustle.Root;
+
+/// <summary>
+/// A config-scene template whose direct children, in order, are the frames of small sprite animations: each
+/// child's image gives one frame, and a child without an image leaves a gap (none) at its place.
+/// </summary>
+public class AnimationSkinTemplate : SkinTemplate
+{
+    public AnimationSkinType[]? animationSkinTypes;
+
+    // Bustle.Engine.Image until the game's own image widget exists; that one derives from it, so both are found.
+    private readonly List<Image?> _images = new();
+
+    /// <summary>Collects the frames, switches the template off and fills the frame list of each named type, in order.</summary>
+    public override void Init()
+    {
+        // A template that names no type gives nothing and stays as it is.
+        if (animationSkinTypes is null) return;
+        _images.Clear();
+        foreach (var child in Transform.Children) _images.Add(child.GameObject.GetComponent<Image>());
+        base.Init();
+        foreach (var type in animationSkinTypes) SetSkinImages(type);
+    }
+
+    /// <summary>Replaces the game skin's frames of <paramref name="type"/> by this template's, in child order.</summary>
+    public void SetSkinImages(AnimationSkinType type)
+    {
+        var frames = GameSkinFrames(type);
+        if (frames is null) return;
+        frames.Clear();
+        foreach (var image in _images) frames.Add(image != null ? image.sprite : null);
+    }
+
+    // The game skin's frame list for the type, made when missing (none without a game skin). Until the skin
+    // configuration is built this reads its stand-in; then: M.UI?.gameSkin?.GetAnimationSkin(type, true).
+    private static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => GameSkinFramesStandIn.Get(type, forceCreate: true);
+}
