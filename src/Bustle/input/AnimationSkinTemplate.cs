@@ -10,8 +10,8 @@ public class AnimationSkinTemplate : SkinTemplate
 {
     public AnimationSkinType[]? animationSkinTypes;
 
-    // Bustle.Engine.Image until the game's own image widget exists; that one derives from it, so both are found.
-    private readonly List<Image?> _images = new();
+    // Named in full: the game's own image widget derives from the engine's, so a frame drawn by either is found.
+    private readonly List<Bustle.Engine.Image?> _images = new();
 
     /// <summary>Collects the frames, switches the template off and fills the frame list of each named type, in order.</summary>
     public override void Init()
@@ -19,7 +19,7 @@ public class AnimationSkinTemplate : SkinTemplate
         // A template that names no type gives nothing and stays as it is.
         if (animationSkinTypes is null) return;
         _images.Clear();
-        foreach (var child in Transform.Children) _images.Add(child.GameObject.GetComponent<Image>());
+        foreach (var child in Transform.Children) _images.Add(child.GameObject.GetComponent<Bustle.Engine.Image>());
         base.Init();
         foreach (var type in animationSkinTypes) SetSkinImages(type);
     }

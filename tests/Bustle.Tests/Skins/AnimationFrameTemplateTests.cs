@@ -1,4 +1,5 @@
 using Bustle.Root;
+using FrameImage = Bustle.Engine.Image;
 
 namespace Bustle.Tests.Skins;
 
@@ -17,7 +18,7 @@ public class AnimationFrameTemplateTests : GameTest
         {
             var child = new GameObject($"{name}{i}", rectTransform: true);
             child.Transform.SetParent(go.Transform);
-            if (frames[i] is { } sprite) child.AddComponent<Image>().sprite = Resources.Load<Sprite>(sprite);
+            if (frames[i] is { } sprite) child.AddComponent<FrameImage>().sprite = Resources.Load<Sprite>(sprite);
         }
         return template;
     }
