@@ -25,7 +25,7 @@ public partial class ConfigManager : Component
         if (cameraConfig != null) cameraConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
-        // The achievements, sound, UI, animator, theme and tutorial configurations join here,
-        // in that order, as their components are built.
+        // The achievements, sound and UI configurations join before the camera's, the theme and tutorial
+        // ones here, each as its component is built.
     }
 }
