@@ -44,6 +44,7 @@ public partial class TimelineEventACT
 
     private void ShowTextBubble()
     {
+        // Without translations loaded the id itself is shown.
         var lang = M.LANG;
         ShowBubble(lang != null ? lang[_text] : _text);
     }

@@ -19,12 +19,8 @@ public partial class TimelineEventACT
     protected void Move()
     {
         var actorObject = Actor;
-        if (!actorObject)
-        {
-            // Destroyed mid-route by someone else: nothing left to walk.
-            _places.Clear();
-            return;
-        }
+        // Destroyed mid-route by someone else: the update finishes the row.
+        if (!actorObject) return;
         if (_places.Count == 0)
         {
             OnRouteEnded();

@@ -179,6 +179,18 @@ public class ActorEventsTests : TimelineTest
         Assert.Equal(At(last), anna.Transform.Position);
     }
 
+    [Fact]
+    public void An_actor_removed_on_its_way_is_reported_and_its_row_finishes()
+    {
+        var anna = Spawned("Anna", "m10");
+        var timeline = Run(R("ACT", actor: "Anna", place: "n10 o10"), R("ENDLEVEL"));
+        Host.Advance(0.3);
+        Component.Destroy(anna);
+
+        Host.RunUntil(() => timeline.Finished, 1);
+        Assert.True(Warned("Actor is gone before its row finished"));
+    }
+
     [Theory]
     [InlineData("n10 o10 p10", "p10", false)]
     [InlineData("n10 AtM10 Seat", "", true)]
