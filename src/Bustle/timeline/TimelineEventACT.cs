@@ -102,7 +102,15 @@ public partial class TimelineEventACT : TimelineEvent
     {
         // Straight legs move only through this step, also after the event has finished (a despawn walking away).
         if (_movement) _movement!.OnUpdate();
-        if (!started || !_animationsStarted || finished) return;
+        if (!started || finished) return;
+        if (!Actor)
+        {
+            // Removed by someone else on its way or while it acts: nothing is left to wait for.
+            Reports.LogTimelineWarning("Actor is gone before its row finished", _actorName);
+            Finish();
+            return;
+        }
+        if (!_animationsStarted) return;
 
         if (!_animationsFinished && _timer >= _emotesDuration)
         {
