@@ -88,7 +88,7 @@ public partial class TimelineEventACT
     }
 
     /// <summary>Drops the places still queued and puts the actor at once on the last one (the current one when none is queued).</summary>
-    protected void PutAtLastPlace()
+    private void PutAtLastPlace()
     {
         while (_places.Count > 0) _currentActTarget = _places.Dequeue();
         _movementAnimations.Clear();

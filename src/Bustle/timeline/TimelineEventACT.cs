@@ -100,7 +100,8 @@ public partial class TimelineEventACT : TimelineEvent
 
     public override void OnUpdate()
     {
-        // Straight legs move only through this step, also after the event has finished (a despawn walking away).
+        // Straight legs are stepped here (the movement takes one step a frame whoever calls), also after the row
+        // has finished: a despawned actor walks away after its row is done.
         if (_movement) _movement!.OnUpdate();
         if (!started || finished) return;
         if (!Actor)
