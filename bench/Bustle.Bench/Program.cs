@@ -25,6 +25,12 @@ if (args is ["walk"])
     WalkBench.Run(side: 20, walkers: 50, frames: 3000);
     return 0;
 }
+// "levelwalk" runs only the bench of the largest shipped walk graph: its guide trees, then walkers and skeletons on it.
+if (args is ["levelwalk"])
+{
+    LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
+    return 0;
+}
 FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
@@ -33,6 +39,7 @@ SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
 WalkBench.Run(side: 20, walkers: 50, frames: 3000);
+LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);

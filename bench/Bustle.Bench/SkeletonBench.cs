@@ -6,7 +6,7 @@ namespace Bustle.Bench;
 /// <summary>Many skeletons walking and waving with mixes and events, one frame (animation step and draw list): time and bytes allocated per steady frame.</summary>
 internal static class SkeletonBench
 {
-    private const string Walker = """
+    internal const string Walker = """
     { "bones": [ { "name": "root" }, { "name": "body", "parent": "root", "y": 1 },
                  { "name": "armL", "parent": "body", "x": -0.4, "y": 0.5 }, { "name": "armR", "parent": "body", "x": 0.4, "y": 0.5 },
                  { "name": "legL", "parent": "root", "x": -0.2 }, { "name": "legR", "parent": "root", "x": 0.2 },
