@@ -27,7 +27,7 @@ public class ObjectTogglable : Togglable
         if (string.IsNullOrEmpty(newState)) return !GameObject.ActiveSelf;
         if (int.TryParse(newState, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value == 1;
         // A whole number past 32 bits is named apart from text that is no number at all.
-        if (IsWholeNumber(newState)) Reports.LogTimelineWarning("TOGGLE illegal state: ", newState);
+        if (IsWholeNumber(newState)) Reports.LogTimelineWarning("TOGGLE illegal state:", newState);
         else Reports.LogTimelineWarning("TOGGLE cannot find state", newState);
         return false;
     }
