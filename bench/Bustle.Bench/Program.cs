@@ -19,6 +19,8 @@ if (args is ["render", ..])
     RenderBench.Run(width: int.Parse(size[0], CultureInfo.InvariantCulture), height: int.Parse(size[1], CultureInfo.InvariantCulture), frames: 60, rounds: 5);
     return 0;
 }
+// "scenery" runs only the moving-scenery bench.
+if (args is ["scenery"]) { SceneryBench.Run(players: 500, stageables: 500, frames: 3000); return 0; }
 // "walk" runs only the walk-graph bench.
 if (args is ["walk"])
 {
@@ -35,6 +37,7 @@ FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SkeletonBench.Run(skeletons: 100, frames: 3000);
+SceneryBench.Run(players: 500, stageables: 500, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);

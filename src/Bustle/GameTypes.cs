@@ -108,6 +108,16 @@ public static class GameTypes
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
+        types.Add<Togglable>();
+        types.Add<SimpleTogglable>();
+        types.Add<ObjectTogglable>();
+        types.Add<Stageable>();
+        types.Add<SlaveStageable>();
+        types.Add<AnimatorSequencer>();
+        types.Add<Fader>();
+        types.Add<Cutscene>();
+        types.Add<SkeletonCutscene>();
+        types.Add<CutsceneBackground>();
     }
 
     /// <summary>Registers each type it is given and keeps the list.</summary>

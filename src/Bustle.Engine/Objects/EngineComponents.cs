@@ -10,6 +10,7 @@ internal static class EngineComponents
         r.Register<ShapeRenderer>();
         r.Register<TextRenderer>();
         r.Register<Animator>();
+        r.Register<ClipPlayer>();
         r.Register<TweenPlayer>();
         AnimationLoader.Register();
         r.Register<SkeletonRenderer>();

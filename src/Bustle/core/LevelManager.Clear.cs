@@ -20,6 +20,7 @@ public partial class LevelManager
         foreach (var stageable in stageables)
             if (stageable != null) stageable.GameObject.SetActive(true);
         stageables = FindObjectsOfType<Stageable>().ToArray();
+        RegisterTogglables();
 
         if (_timelineStart != null) StopCoroutine(_timelineStart);
         _timelineStart = null;

@@ -194,8 +194,8 @@ public partial class MainManager
             var active = SceneManager.GetActiveScene();
             SceneManager.SetActiveScene(scene);
             var holder = new GameObject(name);
+            holder.AddComponent<SimpleTogglable>();
             if (active != null) SceneManager.SetActiveScene(active);
-            // Switching the holder on and off comes with the switchable scenery of the level world.
             foreach (var root in roots) root.Transform.SetParent(holder.Transform, worldPositionStays: true);
         }
     }

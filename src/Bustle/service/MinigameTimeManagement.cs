@@ -79,6 +79,9 @@ public partial class MinigameTimeManagement : Minigame
     {
         _active = true;
         cameraStop = false;
+        if (M.LM is { } lm)
+            foreach (var stageable in lm.stageables)
+                if (stageable != null) stageable.Init();
         M.EM?.OnTimeManagementGameplayActivated();
     }
 

@@ -176,7 +176,10 @@ public class TimelineEventSTORYACHIEVEMENT : TimelineEvent
     }
 }
 
-/// <summary>TOGGLE and SCENE rows: switches scenery through its states.</summary>
+/// <summary>
+/// TOGGLE and SCENE rows: switches a spawned actor's animation attachments, or else the level's scenery of
+/// that name through each state of the row (its next state when the row gives none).
+/// </summary>
 public class TimelineEventTOGGLE : TimelineEvent
 {
     internal string _objectName = "";
@@ -191,7 +194,38 @@ public class TimelineEventTOGGLE : TimelineEvent
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var actor = SpawnedActor();
+        if (actor != null)
+            foreach (var state in _states) actor.ToggleAnimationAttachment(state);
+        if (actor == null || _states.Count == 0) ToggleScenery();
+        // Scenery may move the camera's limits.
+        M.CM?.ApplyNewLocalConfig();
+        Finish();
+    }
+
+    public override void Skip()
+    {
+        if (!started) Play();
+        base.Skip();
+    }
+
+    private Actor? SpawnedActor()
+        => M.LM is { } lm && lm.spawnedActors.TryGetValue(_objectName, out var spawned) && spawned != null ? spawned.GetComponent<Actor>() : null;
+
+    private void ToggleScenery()
+    {
+        var lm = M.LM;
+        if (lm == null || !lm.togglableObjects.TryGetValue(_objectName, out var togglable) || togglable == null)
+        {
+            Reports.LogTimelineWarning("Object is not togglable", _objectName);
+            return;
+        }
+        var runner = Runner;
+        if (runner != null && !runner.usedTogglables.Contains(togglable)) runner.usedTogglables.Add(togglable);
+        if (!lm.usedTogglables.Contains(togglable)) lm.usedTogglables.Add(togglable);
+        if (_states.Count == 0) togglable.Toggle(null);
+        else
+            foreach (var state in _states) togglable.Toggle(state);
     }
 }
 

@@ -42,7 +42,7 @@ internal static class TimelineLinks
     }
 
     /// <summary><c>Togglable.Init()</c>: back to its initial state.</summary>
-    public static void ResetTogglable(Togglable togglable) => NotBuilt("Togglable.Init");
+    public static void ResetTogglable(Togglable togglable) => togglable.Init();
 
     /// <summary>Where a TELEPORT to the path target puts the actor: its seat, else its node.</summary>
     public static Vector3 TeleportPositionOf(PathTarget target)
