@@ -19,6 +19,8 @@ if (args is ["render", ..])
     RenderBench.Run(width: int.Parse(size[0], CultureInfo.InvariantCulture), height: int.Parse(size[1], CultureInfo.InvariantCulture), frames: 60, rounds: 5);
     return 0;
 }
+// "actors" runs only the actors' frame-step bench.
+if (args is ["actors"]) { ActorBench.Run(actors: 100, frames: 3000); return 0; }
 // "walk" runs only the walk-graph bench.
 if (args is ["walk"])
 {
@@ -33,6 +35,7 @@ SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
 WalkBench.Run(side: 20, walkers: 50, frames: 3000);
+ActorBench.Run(actors: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);

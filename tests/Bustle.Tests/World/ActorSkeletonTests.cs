@@ -59,11 +59,12 @@ public class ActorSkeletonTests : ActorTest
         actor.PlayAnimation("walk(skl=e)", true, false, 3f, false);
         Assert.NotSame(first, Track0(actor));
         Assert.Equal(3f, Track0(actor)!.TimeScale);
-        Assert.Equal(0f, Track0(actor)!.MixDuration);
 
         var onEast = Track0(actor);
+        RendererOf(actor).AnimationState!.DefaultMix = 0.3f;
         actor.PlayAnimation("walk(skl=e)", true, false, 3f, true);
         Assert.NotSame(onEast, Track0(actor));
+        Assert.Equal(0f, Track0(actor)!.MixDuration); // no cross-fade
         Assert.Equal(["guest:walk", "guest:walk", "guest:walk"], Started);
     }
 
