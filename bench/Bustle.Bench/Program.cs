@@ -6,6 +6,8 @@ using Bustle.Bench;
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
 // "skeleton" runs only the skeleton frame bench.
 if (args is ["skeleton"]) { SkeletonBench.Run(skeletons: 100, frames: 3000); return 0; }
+// "actors" runs only the bench of the actors stepped by the level gameplay.
+if (args is ["actors"]) { ActorBench.Run(actors: 100, frames: 3000); return 0; }
 // "worldclick" runs only the world-click lookup bench.
 if (args is ["worldclick"])
 {
@@ -19,8 +21,6 @@ if (args is ["render", ..])
     RenderBench.Run(width: int.Parse(size[0], CultureInfo.InvariantCulture), height: int.Parse(size[1], CultureInfo.InvariantCulture), frames: 60, rounds: 5);
     return 0;
 }
-// "actors" runs only the actors' frame-step bench.
-if (args is ["actors"]) { ActorBench.Run(actors: 100, frames: 3000); return 0; }
 // "walk" runs only the walk-graph bench.
 if (args is ["walk"])
 {
@@ -31,11 +31,11 @@ FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SkeletonBench.Run(skeletons: 100, frames: 3000);
+ActorBench.Run(actors: 100, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);
 WalkBench.Run(side: 20, walkers: 50, frames: 3000);
-ActorBench.Run(actors: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);

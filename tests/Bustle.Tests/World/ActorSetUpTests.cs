@@ -114,6 +114,20 @@ public class ActorSetUpTests : ActorTest
         Assert.Equal(["granny:ambient"], Started);
     }
 
+    [Fact]
+    public void The_event_log_names_the_animation_that_started()
+    {
+        C.SetLogFileNameFromRunStart();
+        M.EM!.Init();
+        DM.Init();
+        var actor = MakeActor("guest", "ambient", "walk");
+        actor.Init();
+        actor.PlayAnimation("walk", true, false, 1f, false);
+
+        var log = File.ReadAllLines(Path.Combine(Host.DataPath, "log", "260102030405.csv"));
+        Assert.Contains(log, line => line.Contains(";Default;Actor started playing animation.;") && line.EndsWith(";walk"));
+    }
+
     private sealed class CountingWalker : PathWalker
     {
         public int steps;
