@@ -138,6 +138,29 @@ public class ActorAnimationTests : ActorTest
     }
 
     [Fact]
+    public void On_an_object_with_a_state_machine_a_sequence_fires_only_its_last_string_as_a_trigger()
+    {
+        var folder = Path.Combine(ContentPath, "resources", "Animators");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prop.controller.json"), """
+        { "parameters": [ { "name": "wave", "type": "trigger" }, { "name": "bow", "type": "trigger" } ],
+          "defaultState": "Idle", "states": [ { "name": "Idle" } ] }
+        """);
+        var actor = MakeActor("lamp", "ambient", "wave", "bow");
+        var animator = actor.GameObject.AddComponent<Animator>();
+        Assert.True(animator.SetController("prop"));
+        actor.Init();
+        var queue = new Queue<string>(["wave", "bow"]);
+
+        actor.PlaySequence(queue, out var length, true);
+
+        Assert.Equal(0f, length);
+        Assert.Empty(queue);
+        Assert.Equal((false, true), (animator.GetBool("wave"), animator.GetBool("bow")));
+        Assert.Equal("ambient", actor.GetCurrentAnimationName()); // the skeleton is left alone
+    }
+
+    [Fact]
     public void A_sequence_with_nothing_to_play_it_on_is_a_warning()
     {
         var actor = Bare("prop", renderer: false);
