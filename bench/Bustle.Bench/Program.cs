@@ -6,6 +6,8 @@ using Bustle.Bench;
 if (args.Length > 0 && args[0] == "fuzz") return FuzzTool.Run(args[1..]);
 // "skeleton" runs only the skeleton frame bench.
 if (args is ["skeleton"]) { SkeletonBench.Run(skeletons: 100, frames: 3000); return 0; }
+// "actors" runs only the bench of the actors stepped by the level gameplay.
+if (args is ["actors"]) { ActorBench.Run(actors: 100, frames: 3000); return 0; }
 // "worldclick" runs only the world-click lookup bench.
 if (args is ["worldclick"])
 {
@@ -38,6 +40,7 @@ CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
 SkeletonBench.Run(skeletons: 100, frames: 3000);
 SceneryBench.Run(players: 500, stageables: 500, frames: 3000);
+ActorBench.Run(actors: 100, frames: 3000);
 SheetBench.Run();
 UIBench.Run(rows: 100, frames: 600);
 PhysicsBench.Run(colliders: 300, lookups: 100_000);

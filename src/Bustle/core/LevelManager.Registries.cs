@@ -33,6 +33,13 @@ public partial class LevelManager
     /// <summary>A new list of the registered actors.</summary>
     public List<Actor> GetActors() => new(_allActors.Values);
 
+    /// <summary>The registered actors copied into <paramref name="into"/> (cleared first): a snapshot without a new list, for the frame step.</summary>
+    public void GetActors(List<Actor> into)
+    {
+        into.Clear();
+        foreach (var actor in _allActors.Values) into.Add(actor);
+    }
+
     /// <summary>An available item drawn for the group from the order sheet; none when the draw names none.</summary>
     public Item? GetOrderItem(string groupName)
     {

@@ -28,4 +28,26 @@ public partial class Actor : Component
 
     /// <summary>Legs drawn in front of a seat; shown only while the actor sits.</summary>
     public SpriteRenderer? sitLegs;
+
+    /// <summary>The skeleton type shown when the last animation really started.</summary>
+    private SkeletonType _previousSkeletonType = SkeletonType.Default;
+
+    private Movement? _movement;
+    private PathWalker? _pathWalker;
+    private SpeechVisualizer? _speechVisualizer;
+    private bool _seated;
+
+    // The animation state whose start notices reach this actor; a renderer that is re-initialised makes a new one.
+    private AnimationState? _heardState;
+    private Action<TrackEntry>? _onStarted;
+
+    public enum SkeletonType
+    {
+        S = 0,
+        E = 1,
+        N = 2,
+        Sit = 3,
+        Boat = 4,
+        Default = 5,
+    }
 }

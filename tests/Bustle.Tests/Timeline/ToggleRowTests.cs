@@ -79,7 +79,7 @@ public class ToggleRowTests : TimelineTest
 
         Assert.Equal("Off", LampsShown);
         Assert.Empty(Lm.usedTogglables);
-        Assert.Contains(Reports, r => r.Contains("Actor.ToggleAnimationAttachment"));
+        Assert.Equal(["On"], actor.animationAttachments);
     }
 
     [Fact]
