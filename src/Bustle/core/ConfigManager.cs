@@ -23,6 +23,8 @@ public partial class ConfigManager : Component
         balanceConfig = FindObjectOfType<BalanceConfig>();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
+        uiConfig = GameSkinConfig();
+        if (uiConfig != null) uiConfig.Init();
         // The achievements, sound, UI, animator, theme and tutorial configurations join here,
         // in that order, as their components are built.
     }

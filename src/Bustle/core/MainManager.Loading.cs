@@ -54,6 +54,7 @@ public partial class MainManager
 
         var ui = M.UI;
         ui?.Clear();
+        TakeOffLocationSkin();
         M.IN?.Clear();
         if (ui != null)
         {
@@ -130,6 +131,7 @@ public partial class MainManager
         foreach (var load in LoadScenes(sceneName))
             if (!load.IsDone) yield return load;
         M.TM?.SetCurrentTheme(_contentType, 0, 0, -1);
+        WearLocationSkin();
         M.EM?.OnContentLoaded(_contentType, sourceContent, _levelID);
     }
 
