@@ -52,6 +52,10 @@ public class HarbourSkinFlowTests : StartupTest
 
         Host.Advance(0.5);
         Click(Find(POPUP + "/ConfirmButton"));
+        // Taken off with the content it came with, before the next content is there.
+        Host.RunUntil(() => SceneManager.GetSceneByName("location_1") == null, 5);
+        Assert.True(MM.IsLoadingScene);
+        Assert.Null(M.UI.locationSkin);
         WaitUntilShowing(Content.MapMenu);
         Assert.Null(M.UI.locationSkin);
         Host.TapKey(KeyCode.Escape);
