@@ -47,6 +47,7 @@ public partial class MainManager
         }
 
         M.LM?.Clear();
+        TakeOffLocationSkin();
         yield return UnloadSpawnedObjectsScene();
         yield return LoadSpawnedObjectsScene();
         foreach (var unload in UnloadCurrentScenes())
@@ -54,7 +55,6 @@ public partial class MainManager
 
         var ui = M.UI;
         ui?.Clear();
-        TakeOffLocationSkin();
         M.IN?.Clear();
         if (ui != null)
         {
