@@ -1,9 +1,9 @@
 namespace Bustle.Root;
 
 /// <summary>
-/// A button that names its skin type and dresses itself from the game skin once the UI manager is ready. Without an entry the widget keeps its authored look and holds no record. A widget that was
-/// there before the UI manager was ready is dressed on the first frame after and again on every content load,
-/// preferring the location skin's entry.
+/// A button that names its skin type and dresses itself from the game skin once the UI manager is ready; a type
+/// without an entry keeps its authored look and holds no record. One that was there before the UI manager was ready is dressed
+/// on the first frame after and again on every content load, preferring the location skin's entry.
 /// </summary>
 public class SkinableButton : Button
 {

@@ -1,9 +1,9 @@
 namespace Bustle.Root;
 
 /// <summary>
-/// A slider that names its skin type and dresses itself from the game skin once the UI manager is ready. Without an entry the widget keeps its authored look. A widget that was
-/// there before the UI manager was ready is dressed on the first frame after and again on every content load,
-/// preferring the location skin's entry.
+/// A slider that names its skin type and dresses itself from the game skin once the UI manager is ready; a type
+/// without an entry keeps its authored look. One that was there before the UI manager was ready is dressed
+/// on the first frame after and again on every content load, preferring the location skin's entry.
 /// </summary>
 public class SkinableSlider : Slider
 {
@@ -35,9 +35,9 @@ public class SkinableSlider : Slider
         base.OnDestroy();
     }
 
-    /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
     // The game skin's record is shared by every slider of the type, so it is left as its template made it:
     // a flag set here would dress the first slider of a type one way and every later one another.
+    /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
     public virtual void UIGameSkin()
     {
         var record = M.UI?.gameSkin?.GetSliderSkin(skinType, forceCreate: false);
