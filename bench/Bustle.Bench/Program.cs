@@ -35,6 +35,12 @@ if (args is ["levelwalk"])
     LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
     return 0;
 }
+// "ui" runs only the menu frame bench.
+if (args is ["ui"])
+{
+    UIBench.Run(rows: 100, frames: 600);
+    return 0;
+}
 FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);

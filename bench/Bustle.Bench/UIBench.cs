@@ -5,14 +5,21 @@ namespace Bustle.Bench;
 
 /// <summary>
 /// One frame of a menu of 500 widgets: layout, the ray cast of one pointer event and the draw list,
-/// with the managed bytes allocated per steady frame; then each part on its own.
+/// with the managed bytes allocated per steady frame; then each part on its own. Then the same menu made of
+/// the game's skinnable widgets over the real main menu, against the main menu alone.
 /// </summary>
 internal static class UIBench
 {
     public static void Run(int rows, int frames)
     {
+        RunPlain(rows, frames);
+        RunSkinnable(rows, frames);
+    }
+
+    private static void RunPlain(int rows, int frames)
+    {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
-        var widgets = BuildMenu(rows);
+        var widgets = BuildMenu(rows, skinnable: false);
         var points = new[] { host.PointOf("Canvas/View/Content/Row 3/Button"), host.PointOf("Canvas/View/Content/Row 7/Toggle"), host.PointOf("Canvas/View/Content/Row 12/Label") };
         for (var i = 0; i < 60; i++)
         {
@@ -36,6 +43,25 @@ internal static class UIBench
         var hits = new List<RaycastResult>();
         Report("  ray cast of one pointer", frames, () => es.RaycastAll(data, hits));
         Report("  draw list (layout included)", frames, () => world.Rendering.BuildDrawList());
+    }
+
+    /// <summary>The game booted to its main menu, its frame measured alone and with the skinnable menu over it.</summary>
+    private static void RunSkinnable(int rows, int frames)
+    {
+        GameStatics.ResetForTests();
+        using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        StartupBench.SkipSplashAndLoadingWaits(host);
+        host.Boot();
+        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
+        host.Step(1000);
+        var (menuMs, menuBytes) = Measure(frames, () => host.Step());
+
+        var widgets = BuildMenu(rows, skinnable: true);
+        host.Step(1000);
+        var (ms, bytes) = Measure(frames, () => host.Step());
+        Console.WriteLine($"main menu frame with a menu of {widgets} skinnable widgets over it: {ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0); " +
+                          $"the main menu alone: {menuMs:F3} ms, {menuBytes:F1} bytes");
+        GameStatics.ResetForTests();
     }
 
     private static void Report(string what, int frames, Action step)
@@ -62,10 +88,13 @@ internal static class UIBench
         return (batches[batches.Length / 2], allocated / (double)(batches.Length * BATCH));
     }
 
-    /// <summary>A scroll view of rows, each a background, an icon, a label, a button with its label and a toggle.</summary>
-    private static int BuildMenu(int rows)
+    /// <summary>
+    /// A scroll view of rows, each a background, an icon, a label, a button with its label and a toggle; skinnable
+    /// ones are made switched off and switched on whole, so each dresses itself once from the game skin.
+    /// </summary>
+    private static int BuildMenu(int rows, bool skinnable)
     {
-        var canvasGo = UIBench.CanvasWithEventSystem();
+        var canvasGo = skinnable ? SkinnableCanvas() : UIBench.CanvasWithEventSystem();
 
         var view = Rect("View", canvasGo.Transform, new Vector2(1200, 1000));
         view.GameObject.AddComponent<Image>();
@@ -82,31 +111,76 @@ internal static class UIBench
         content.GameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = content;
         scroll.horizontal = false;
+        if (skinnable) content.GameObject.SetActive(false);
 
         var widgets = 0;
         for (var i = 0; i < rows; i++)
         {
             var row = Rect("Row " + i, content, new Vector2(0, 60));
-            row.GameObject.AddComponent<Image>();
+            AddImage(row, skinnable, Root.ImageSkinType.MiscSlotBackground);
             var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
             h.spacing = 10;
             h.padding = new RectOffset(10, 10, 5, 5);
-            Rect("Icon", row, new Vector2(50, 50)).GameObject.AddComponent<Image>();
-            var label = Rect("Label", row, new Vector2(400, 50)).GameObject.AddComponent<Text>();
+            AddImage(Rect("Icon", row, new Vector2(50, 50)), skinnable, Root.ImageSkinType.MiscLoadingScreenProgress);
+            var label = AddText(Rect("Label", row, new Vector2(400, 50)), skinnable);
             label.text = "Row number " + i;
             label.fontSize = 28;
             var button = Rect("Button", row, new Vector2(200, 50));
-            button.GameObject.AddComponent<Image>();
-            button.GameObject.AddComponent<Button>();
-            var caption = Rect("Caption", button, new Vector2(200, 50)).GameObject.AddComponent<Text>();
+            var background = AddImage(button, skinnable, Root.ImageSkinType.None);
+            var caption = AddText(Rect("Caption", button, new Vector2(200, 50)), skinnable, part: true);
             caption.text = "Serve";
+            if (skinnable)
+            {
+                var b = button.GameObject.AddComponent<Root.SkinableButton>();
+                b.skinType = Root.ButtonSkinType.play;
+                b.background = (Root.Image)background;
+                b.text = (Root.Text)caption;
+            }
+            else button.GameObject.AddComponent<Button>();
             var toggle = Rect("Toggle", row, new Vector2(50, 50));
-            toggle.GameObject.AddComponent<Image>();
-            var t = toggle.GameObject.AddComponent<Toggle>();
-            t.graphic = Rect("Check", toggle, new Vector2(40, 40)).GameObject.AddComponent<Image>();
+            var box = AddImage(toggle, skinnable, Root.ImageSkinType.None);
+            var check = AddImage(Rect("Check", toggle, new Vector2(40, 40)), skinnable, Root.ImageSkinType.None);
+            if (skinnable)
+            {
+                var c = toggle.GameObject.AddComponent<Root.SkinableCheckbox>();
+                c.skinType = Root.CheckboxSkinType.settings;
+                (c.background, c.checkmark, c.graphic) = ((Root.Image)box, (Root.Image)check, check);
+            }
+            else toggle.GameObject.AddComponent<Toggle>().graphic = check;
             widgets += 5;
         }
+        if (skinnable) content.GameObject.SetActive(true);
         return widgets;
+    }
+
+    // A skinnable image of the type, or a part image the widget above it dresses (type None), or a plain image.
+    private static Image AddImage(RectTransform rect, bool skinnable, Root.ImageSkinType type)
+    {
+        if (!skinnable) return rect.GameObject.AddComponent<Image>();
+        if (type == Root.ImageSkinType.None) return rect.GameObject.AddComponent<Root.Image>();
+        var image = rect.GameObject.AddComponent<Root.SkinableImage>();
+        image.imageSkinType = type;
+        return image;
+    }
+
+    private static Text AddText(RectTransform rect, bool skinnable, bool part = false)
+    {
+        if (!skinnable) return rect.GameObject.AddComponent<Text>();
+        if (part) return rect.GameObject.AddComponent<Root.Text>();
+        var text = rect.GameObject.AddComponent<Root.SkinableText>();
+        text.skinType = Root.TextSkinType.popupContent;
+        return text;
+    }
+
+    /// <summary>A canvas of its own on the game's UI, drawn above it.</summary>
+    private static GameObject SkinnableCanvas()
+    {
+        var canvasGo = new GameObject("Canvas", rectTransform: true);
+        canvasGo.AddComponent<Canvas>().sortingOrder = 50;
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1920, 1080);
+        return canvasGo;
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 size)

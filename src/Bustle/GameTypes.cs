@@ -118,6 +118,32 @@ public static class GameTypes
         types.Add<Cutscene>();
         types.Add<SkeletonCutscene>();
         types.Add<CutsceneBackground>();
+        // The game's own base widgets share their names with the toolkit's, so files name them "Root.".
+        types.Add<Bustle.Root.Button>("Root.Button");
+        types.Add<Bustle.Root.Image>("Root.Image");
+        types.Add<Bustle.Root.Text>("Root.Text");
+        types.Add<Bustle.Root.Panel>("Root.Panel");
+        types.Add<Bustle.Root.Checkbox>("Root.Checkbox");
+        types.Add<Bustle.Root.Slider>("Root.Slider");
+        types.Add<Bustle.Root.Scrollbar>("Root.Scrollbar");
+        types.Add<Bustle.Root.InputField>("Root.InputField");
+        types.Add<Bustle.Root.SkinableButton>();
+        types.Add<Bustle.Root.SkinableImage>();
+        types.Add<Bustle.Root.SkinableText>();
+        types.Add<Bustle.Root.SkinablePanel>();
+        types.Add<Bustle.Root.SkinableCheckbox>();
+        types.Add<Bustle.Root.SkinableSlider>();
+        types.Add<Bustle.Root.SkinableScrollbar>();
+        types.Add<Bustle.Root.ButtonSkinTemplate>();
+        types.Add<Bustle.Root.ImageSkinTemplate>();
+        types.Add<Bustle.Root.TextSkinTemplate>();
+        types.Add<Bustle.Root.PanelSkinTemplate>();
+        types.Add<Bustle.Root.CheckboxSkinTemplate>();
+        types.Add<Bustle.Root.SliderSkinTemplate>();
+        types.Add<Bustle.Root.ScrollbarSkinTemplate>();
+        types.Add<UIConfig>();
+        types.Add<UILocationConfig>();
+        types.Add<SkinableManager>();
     }
 
     /// <summary>Registers each type it is given and keeps the list.</summary>
@@ -125,10 +151,10 @@ public static class GameTypes
     {
         public List<Type> Declared { get; } = new();
 
-        public void Add<T>() where T : Component, new()
+        public void Add<T>(string? name = null) where T : Component, new()
         {
             Declared.Add(typeof(T));
-            registry?.Register<T>();
+            registry?.Register<T>(name);
         }
     }
 }

@@ -23,9 +23,11 @@ public partial class ConfigManager : Component
         balanceConfig = FindObjectOfType<BalanceConfig>();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
+        uiConfig = GameSkinConfig();
+        if (uiConfig != null) uiConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
-        // The achievements, sound and UI configurations join before the camera's, the theme and tutorial
-        // ones here, each as its component is built.
+        // The achievements, sound, theme and tutorial configurations join here, in the order
+        // achievements, sound (before the UI's), theme, tutorial, as their components are built.
     }
 }

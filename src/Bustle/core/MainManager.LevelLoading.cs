@@ -99,6 +99,7 @@ public partial class MainManager
             if (loadingMenu != null) loadingMenu.HideLoadingVisuals();
         }
 
+        WearLocationSkin();
         M.EM?.OnContentLoaded(_contentType, _sourceContentType, _levelID);
         var lm = M.LM;
         lm?.UpdateData(actorTemplates);

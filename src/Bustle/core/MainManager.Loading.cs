@@ -47,6 +47,7 @@ public partial class MainManager
         }
 
         M.LM?.Clear();
+        TakeOffLocationSkin();
         yield return UnloadSpawnedObjectsScene();
         yield return LoadSpawnedObjectsScene();
         foreach (var unload in UnloadCurrentScenes())
@@ -130,6 +131,7 @@ public partial class MainManager
         foreach (var load in LoadScenes(sceneName))
             if (!load.IsDone) yield return load;
         M.TM?.SetCurrentTheme(_contentType, 0, 0, -1);
+        WearLocationSkin();
         M.EM?.OnContentLoaded(_contentType, sourceContent, _levelID);
     }
 

@@ -5,7 +5,7 @@ namespace Bustle;
 
 /// <summary>
 /// The first run as a player sees it: launch, splash, the intro (a returning player goes straight to the
-/// main menu), the main menu, Play, the first level behind the loading bar, and back to the main menu.
+/// main menu), the main menu, Play, the first level behind the loading bar, back to the main menu, and the question whether to quit.
 /// </summary>
 internal static class StartupFlow
 {
@@ -29,7 +29,9 @@ internal static class StartupFlow
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
         .Until("map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 20)
         .Key("back from the map", KeyCode.Escape)
-        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20);
+        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20)
+        .Key("back from the main menu", KeyCode.Escape)
+        .Until("quitting asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 

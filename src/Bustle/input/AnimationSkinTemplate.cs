@@ -33,7 +33,6 @@ public class AnimationSkinTemplate : SkinTemplate
         foreach (var image in _images) frames.Add(image != null ? image.sprite : null);
     }
 
-    // The game skin's frame list for the type, made when missing (none without a game skin). Until the skin
-    // configuration is built this reads its stand-in; then: M.UI?.gameSkin?.GetAnimationSkin(type, true).
-    private static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => GameSkinFramesStandIn.Get(type, forceCreate: true);
+    // The game skin's frame list for the type, made when missing (none without a game skin).
+    private static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI?.gameSkin?.GetAnimationSkin(type, forceCreate: true);
 }

@@ -37,7 +37,7 @@ public class EventLogRowTests : EventLogTest
         ["CompoundIgredientAdded"] = h => { h.OnCompoundIgredientAdded(Add<Item>("salad"), true); return "Gameplay;Compound ingredient added.;Item / New compound started?;salad (Item);True"; },
         ["ContentLoaded"] = h => { h.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.SplashScreen, ""); return "Root;Content loaded.;Content Type / Source Content Type / Level ID;MainMenu;SplashScreen;"; },
         ["AnimationStarted"] = h => { var a = Add<Actor>("hero"); h.OnAnimationStarted(a, new TrackEntry()); return $"Default;Actor started playing animation.;Actor / Actor ID / Animation;hero;{GetID(a)};"; },
-        ["ButtonClick"] = h => { h.OnButtonClicked(Add<Root.Button>("PlayButton")); return "Root;Button clicked;Button;PlayButton"; },
+        ["ButtonClick"] = h => { h.OnButtonClicked(new GameObject("PlayButton", rectTransform: true).AddComponent<Root.Button>()); return "Root;Button clicked;Button;PlayButton"; },
         ["PopupShow"] = h => { h.OnPopupShow(Add<Popup>("SettingsPopup")); return "Root;Popup show.;Popup;SettingsPopup"; },
         ["PopupHide"] = h => { h.OnPopupHide(Add<Popup>("SettingsPopup")); return "Root;Popup hide.;Popup;SettingsPopup"; },
         ["TimelineEventStarted"] = h => { var e = Add<TimelineEvent>("ev"); h.OnTimelineEventStarted(e); return $"Root;Timeline event started.;Timeline Event Type / Timeline Event ID;TimelineEvent;{GetID(e)}"; },

@@ -112,7 +112,7 @@ public partial class TextIdLintTests : GameTest
         {
             foreach (var c in list)
             {
-                if (TypeOf(c) is not ("Text" or "TextRenderer")) continue;
+                if (TypeOf(c) is not ("Text" or "Root.Text" or "SkinableText" or "TextRenderer")) continue;
                 if (c.TryGetProperty("text", out var text) && text.ValueKind == JsonValueKind.String && text.GetString() is { Length: > 0 } id)
                     named.Add((id, where));
             }

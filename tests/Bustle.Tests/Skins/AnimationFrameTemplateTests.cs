@@ -1,13 +1,16 @@
 using Bustle.Root;
+using Bustle.Tests.Input.Skins;
 using FrameImage = Bustle.Engine.Image;
 
 namespace Bustle.Tests.Skins;
 
 /// <summary>Animation templates filling the game skin's frame lists from their children.</summary>
-public class AnimationFrameTemplateTests : GameTest
+public class AnimationFrameTemplateTests : SkinTest
 {
+    public AnimationFrameTemplateTests() => MakeSkin<UIConfig>("GameSkin");
+
     // The game skin's frame list for a type, or none; read without making one.
-    internal static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => GameSkinFramesStandIn.Get(type, forceCreate: false);
+    internal static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI?.gameSkin?.GetAnimationSkin(type, forceCreate: false);
 
     private static AnimationSkinTemplate Template(string name, AnimationSkinType[]? types, params string?[] frames)
     {

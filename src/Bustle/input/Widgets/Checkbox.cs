@@ -1,0 +1,26 @@
+using Bustle.Engine;
+
+namespace Bustle.Root;
+
+/// <summary>The game's checkbox: the toolkit's toggle with a box, a frame and a check mark to dress.</summary>
+public class Checkbox : Toggle
+{
+    public Image? background;
+    public Image? checkmark;
+    public Image? frame;
+    private RectTransform? _rectTransform;
+
+    public virtual void UISkin(CheckboxSkin skin)
+    {
+        background?.UISkin(skin.background);
+        checkmark?.UISkin(skin.checkmark);
+        frame?.UISkin(skin.frame);
+    }
+
+    /// <summary>Whether all four corners are on screen through the gameplay camera; false without a UI rectangle.</summary>
+    public bool IsFullyVisible()
+    {
+        _rectTransform ??= Transform as RectTransform;
+        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(M.CM?.gameplayCamera);
+    }
+}

@@ -1,0 +1,14 @@
+using Bustle.Engine;
+
+namespace Bustle.Root;
+
+/// <summary>The game's text input: on gaining the UI selection it becomes the input manager's active field.</summary>
+public class InputField : Engine.InputField
+{
+    public override void OnSelect(BaseEventData eventData)
+    {
+        var input = M.IN;
+        if (input != null) input.activeInputField = this;
+        base.OnSelect(eventData);
+    }
+}
