@@ -102,4 +102,37 @@ public class StepScriptTests
         Assert.Throws<ArgumentException>(() => script.After("nope", more => more.Do("d", () => { })));
         Assert.Throws<ArgumentException>(() => script.After("c", more => more.Do("a", () => { })));
     }
+
+    [Fact]
+    public void Click_until_clicks_each_object_offered_as_it_comes_and_passes_when_the_condition_holds()
+    {
+        using var world = new TestWorld();
+        var canvas = UiKit.Canvas();
+        var clicks = new List<int>();
+        // A prompt that comes back ten frames after each click, three times.
+        Button? prompt = null;
+        var nextAt = 5;
+        void Offer()
+        {
+            if (prompt != null || clicks.Count >= 3 || Time.FrameCount < nextAt) return;
+            prompt = UiKit.Button("Prompt", canvas, new Vector2(100 * clicks.Count, 0), new Vector2(80, 40), () =>
+            {
+                clicks.Add(Time.FrameCount);
+                Component.Destroy(prompt!.GameObject);
+                prompt = null;
+                nextAt = Time.FrameCount + 10;
+            });
+        }
+        var script = new StepScript("prompts")
+            .ClickUntil("answer every prompt", () => { Offer(); return prompt != null && prompt ? prompt.GameObject : null; }, () => clicks.Count == 3, 2)
+            .Check("no prompt left", () => prompt == null);
+
+        world.Host.Run(script);
+
+        Assert.Equal(3, clicks.Count);
+        Assert.All(clicks.Zip(clicks.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 10, 14));
+
+        var stuck = Assert.Throws<StepFailedException>(() => world.Host.Run(new StepScript("none").ClickUntil("wait for nothing", () => null, () => false, 0.5)));
+        Assert.Contains("Not reached within 0.5 s", stuck.Message);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class StepRunner
     private int _index;
     private bool _begun;
     private long _stepStartTicks;
+    private long _clickStartTicks;
     private long _pauseUntilTicks = -1;
     private int _pausedBefore = -1;
     private int _phase;
@@ -120,6 +121,8 @@ public sealed class StepRunner
                 return StepSeconds >= step.Seconds;
             case StepKind.Click:
                 return AdvanceClick(step);
+            case StepKind.ClickUntil:
+                return AdvanceClickUntil(step);
             case StepKind.Key:
                 return AdvanceKey(step);
             default:
@@ -157,6 +160,45 @@ public sealed class StepRunner
             default:
                 return true;
         }
+    }
+
+    // Between clicks the condition is asked each frame; a click under way is finished before it is asked again.
+    private bool AdvanceClickUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (step.Condition!()) return true;
+            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+            var target = step.TargetOf!();
+            if (target == null || ScreenPoints.Of(target) is not { } point) return false;
+            _to = point;
+            _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
+            _clickStartTicks = Now;
+            _phase = 1;
+        }
+        if (_phase == 1)
+        {
+            var move = _pace.PointerMoveSeconds;
+            var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND;
+            if (move > 0 && _from != _to && gone < move)
+            {
+                var t = (float)(gone / move);
+                _input.MovePointer(Vector2.Lerp(_from, _to, t * t * (3f - 2f * t)));
+                return false;
+            }
+            _input.PressPointer(_to);
+            _phase = 2;
+            return false;
+        }
+        if (_phase == 2)
+        {
+            _input.ReleasePointer(_to);
+            _phase = 3;
+            return false;
+        }
+        // The release lands this frame; the next frame asks the condition again.
+        _phase = 0;
+        return false;
     }
 
     private bool AdvanceKey(ScriptStep step)

@@ -16,6 +16,8 @@ public enum StepKind
     Key,
     /// <summary>Lets a fixed time pass.</summary>
     Wait,
+    /// <summary>Clicks whatever object is offered, each time one is, until a condition holds or its time runs out.</summary>
+    ClickUntil,
 }
 
 /// <summary>One named step of a <see cref="StepScript"/>. Which members are set depends on the kind.</summary>
@@ -29,6 +31,8 @@ public sealed record ScriptStep(string Name, StepKind Kind)
     public double Seconds { get; init; }
     /// <summary>The object a Click step aims at, found when the step begins.</summary>
     public string? Target { get; init; }
+    /// <summary>The object a ClickUntil step is to click now, or none while there is nothing to click.</summary>
+    public Func<GameObject?>? TargetOf { get; init; }
     public KeyCode Key { get; init; }
 }
 
@@ -63,6 +67,18 @@ public sealed class StepScript(string name)
 
     /// <summary>Clicks the centre of the named active object (a UI rectangle, or a world object through the main camera).</summary>
     public StepScript Click(string name, string objectName) => Add(new ScriptStep(name, StepKind.Click) { Target = objectName });
+
+    /// <summary>
+    /// Waits until the condition holds, clicking the object <paramref name="target"/> offers each time it offers
+    /// one: for a flow that must answer prompts whose number it does not know, such as lines of dialogue.
+    /// </summary>
+    public StepScript ClickUntil(string name, Func<GameObject?> target, Func<bool> condition, double maxSeconds = DEFAULT_UNTIL_SECONDS,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.ClickUntil) { TargetOf = target, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
 
     public StepScript Key(string name, KeyCode key) => Add(new ScriptStep(name, StepKind.Key) { Key = key });
 
