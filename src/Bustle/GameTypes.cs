@@ -100,6 +100,7 @@ public static class GameTypes
         types.Add<BubbleCanvas>();
         types.Add<Bubble>();
         types.Add<BubbleSpeaker>();
+        types.Add<BubbleHeartContainer>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();
