@@ -101,6 +101,7 @@ public static class GameTypes
         types.Add<Bubble>();
         types.Add<BubbleSpeaker>();
         types.Add<BubbleHeartContainer>();
+        types.Add<BubbleShowcase>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();

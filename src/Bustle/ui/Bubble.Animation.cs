@@ -45,6 +45,9 @@ public partial class Bubble
 
     private BubbleCanvas? OwnCanvas => _canvas;
 
+    /// <summary>The canvas the bubble's own steps act on.</summary>
+    internal BubbleCanvas? HomeCanvas => WorldCanvas;
+
     // A bubble's own hide, remove and resize steps act on the world canvas; a scene without the UI
     // manager has only the canvas that made the bubble.
     private BubbleCanvas? WorldCanvas

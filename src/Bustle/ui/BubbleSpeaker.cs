@@ -79,7 +79,7 @@ public partial class BubbleSpeaker : Component
         var position = Transform.Position;
         if (bubble != null && Vector3.DistanceSquared(position, _previousPosition) > 1e-10f)
         {
-            var canvas = M.UI is { } ui ? ui.bubbleCanvas : null;
+            var canvas = bubble.HomeCanvas;
             if (canvas != null)
             {
                 var point = canvas.GetLocalPointByWorldPoint(BubblePoint);
