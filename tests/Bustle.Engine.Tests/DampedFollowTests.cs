@@ -38,6 +38,14 @@ public class DampedFollowTests
             x = follow.Step(x, new Vector3(10f * frame / 60f, 0, 0), 0.5f, 1f / 60);
         Assert.Equal(100f - 10f * 0.5f, x.X, 0);
 
+        // Still moving on, it stops on a target just ahead rather than swing past it.
+        var ahead = x + new Vector3(0.5f, 0, 0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            x = follow.Step(x, ahead, 0.5f, 1f / 60);
+            Assert.True(x.X <= ahead.X, $"passed the target: {x.X} > {ahead.X}");
+        }
+
         Assert.Equal(x, follow.Step(x, Vector3.Zero, 0.5f, 0f));
         follow.Reset();
         Assert.Equal(Vector3.Zero, follow.Velocity);

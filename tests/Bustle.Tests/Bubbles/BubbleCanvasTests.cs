@@ -162,6 +162,7 @@ public class BubbleCanvasTests : BubbleTest
     public void A_walking_speaker_carries_its_bubble_along()
     {
         var bubble = IconBubbleAt(0);
+        Host.Advance(0.5);
         bubble.speaker!.Transform.Position = new Vector3(-3, 1, 0);
         Host.Step();
         Near(new Vector3(-300, 100, 0), bubble.targetLocalPosition);
