@@ -2,8 +2,9 @@ namespace Bustle.Engine;
 
 /// <summary>
 /// A critically damped follow of a target that may move every frame: each <see cref="Step"/> moves a
-/// value part of the way, keeping its speed between frames, so it eases in and out and settles in
-/// about <c>smoothTime</c> without overshooting. A plain value with no allocation, kept by its owner.
+/// value part of the way, keeping its speed between frames, so it eases in and out without
+/// overshooting: about 60 % of the way after <c>smoothTime</c>, 98 % after three times it, at any
+/// frame rate. A plain value with no allocation, kept by its owner.
 /// </summary>
 public struct DampedFollow
 {

@@ -112,7 +112,8 @@ public partial class Bubble
         var position = Transform.LocalPosition;
         if (Differs(position, targetLocalPosition))
         {
-            Transform.LocalPosition = _follow.Step(position, targetLocalPosition, alignTime, _currentDeltaTime);
+            // Half the align time as the follow's smooth time: the bubble has all but arrived after alignTime.
+            Transform.LocalPosition = _follow.Step(position, targetLocalPosition, alignTime / 2, _currentDeltaTime);
             PlaceTip();
         }
         else _follow.Reset();
