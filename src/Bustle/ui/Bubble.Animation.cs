@@ -305,6 +305,9 @@ public partial class Bubble
             list.Add(heart.backgroundRI);
             list.Add(heart.heartRI);
         }
+        // The question's buttons fade with it rather than pop in.
+        foreach (var button in new[] { tutorialButtonYes, tutorialButtonNo })
+            if (button != null) list.AddRange(button.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true));
         _faded = list.ToArray();
     }
 

@@ -44,6 +44,12 @@ public class StoryBubbleFlowTests : StartupTest
         Assert.InRange(bubbleOnScreen.X - speakerOnScreen.X, -1f, 1f);
         Assert.True(bubbleOnScreen.Y < speakerOnScreen.Y, "the bubble stands above its speaker");
 
+        // Its collider covers its frame, where a world click lands.
+        var hits = new List<Collider2D>();
+        var pointer = Camera.Main.ScreenToWorldPoint(bubbleOnScreen);
+        Physics2D.OverlapPoint(new Vector2(pointer.X, pointer.Y), hits);
+        Assert.Contains(hits, c => c.GetComponent<Bubble>() == bubble);
+
         Host.Click(bubbleOnScreen);
         Assert.False(lm.storyBubble);
         Assert.DoesNotContain(ui.clickToContinuePopup, ui.openPopups);
