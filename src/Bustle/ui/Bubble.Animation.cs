@@ -82,6 +82,8 @@ public partial class Bubble
         {
             if (font != null) textT.font = font;
             textT.fontSize = fontSize;
+            _handledFont = textT.font;
+            _handledFontSize = textT.fontSize;
         }
         if (signT != null)
         {

@@ -146,7 +146,6 @@ public partial class Bubble
         Show(textRT, true);
         Show(itemsRT, false);
         Show(tutorialButtonsContainerRT, true);
-        if (type == BubbleType.TutorialQuestion) Show(mindTipRT, false);
         var b = tutorialButtonYesText != null ? tutorialButtonYesText.PreferredHeight : 0f;
         var text = TextSize();
         var width = text.X + globalMargin.X + textMargin.X + mindMargin.X;

@@ -99,6 +99,19 @@ public class BubbleKindsTests : BubbleTest
     }
 
     [Fact]
+    public void A_new_font_size_from_a_language_change_lays_a_simple_bubble_out_again()
+    {
+        var bubble = Canvas.ShowBubble(Speaker("s", 0, 0), "Fresh bread", Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null)!;
+        Host.Step();
+        var before = bubble.GetSize();
+        bubble.textT!.fontSize = 50;
+        Host.Step();
+        Assert.True(bubble.GetSize().X > before.X);
+        Assert.Equal(bubble.textRT!.Size.X + 28 + 14 - 9, bubble.GetSize().X);
+        Assert.Equal(bubble.textT.PreferredHeight + 28 + 6 + 17.5f, bubble.GetSize().Y);
+    }
+
+    [Fact]
     public void A_second_item_while_the_first_still_moves_shows_the_first_result_at_once_and_combines_again()
     {
         var apple = new Sprite("test/apple", new Vector2(40, 40));
