@@ -26,7 +26,7 @@ public partial class LevelManager
         // The world bubble canvas, and the UI's two click-to-continue popups closed at once.
         public virtual void HideAllBubbles()
         {
-            var canvas = M.UI is { } ui ? ui.bubbleCanvas : null;
+            var canvas = BubbleCanvas.WorldCanvas;
             if (canvas != null) canvas.HideAllBubbles();
         }
 

@@ -155,10 +155,10 @@ public partial class PlayerController
         return false;
     }
 
-    // A click on a story bubble dismisses every bubble over the level.
+    // A click while a story bubble waits dismisses every bubble over the level.
     private static void HideAllBubbles()
     {
-        var canvas = M.UI is { } ui ? ui.bubbleCanvas : null;
+        var canvas = BubbleCanvas.WorldCanvas;
         if (canvas != null) canvas.HideAllBubbles();
     }
 

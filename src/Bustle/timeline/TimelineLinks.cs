@@ -34,7 +34,7 @@ internal static class TimelineLinks
     /// <summary><c>BubbleCanvas.RemoveAllBubbles()</c> of the world bubble canvas.</summary>
     public static void RemoveAllBubbles()
     {
-        var canvas = M.UI is { } ui ? ui.bubbleCanvas : null;
+        var canvas = BubbleCanvas.WorldCanvas;
         if (canvas != null) canvas.RemoveAllBubbles();
     }
 

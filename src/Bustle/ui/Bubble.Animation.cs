@@ -50,14 +50,7 @@ public partial class Bubble
 
     // A bubble's own hide, remove and resize steps act on the world canvas; a scene without the UI
     // manager has only the canvas that made the bubble.
-    private BubbleCanvas? WorldCanvas
-    {
-        get
-        {
-            var world = M.UI is { } ui ? ui.bubbleCanvas : null;
-            return world != null ? world : _canvas;
-        }
-    }
+    private BubbleCanvas? WorldCanvas => BubbleCanvas.WorldCanvas ?? _canvas;
 
     protected override void Awake()
     {

@@ -18,6 +18,9 @@ public partial class BubbleCanvas : Component
     [NotSerialized] public RectTransform? canvasRT;
     [NotSerialized] public Rect canvasR;
 
+    /// <summary>The world canvas, over the level; none in a scene without the UI manager.</summary>
+    public static BubbleCanvas? WorldCanvas => M.UI is { } ui && ui.bubbleCanvas != null ? ui.bubbleCanvas : null;
+
     private bool _reportedNoTemplate;
     private readonly List<Sprite?> _oneSprite = new(1);
 
