@@ -11,6 +11,7 @@ public partial class Bubble
 
     private Vector2 _backgroundSize;
     private bool _tipShown = true;
+    private bool _laidOut;
 
     public BubbleType GetBubbleType() => type;
     public Vector2 GetSize() => bubbleSize;
@@ -28,6 +29,7 @@ public partial class Bubble
     private void LayOut()
     {
         FindParts();
+        _laidOut = true;
         Show(tutorialArrowRT, false);
         Show(tutorialButtonsContainerRT, false);
         var isThought = type == BubbleType.Thought;

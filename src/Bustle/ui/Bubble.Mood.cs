@@ -20,10 +20,12 @@ public partial class Bubble
         UpdateMoodValue(customer.satisfaction);
     }
 
+    /// <summary>Sets the mood; a Hearts or Fill bubble shows it at once (laid out, never animated).</summary>
     public void UpdateMoodValue(float value)
     {
         mood = value;
-        if (!initialized) return;
+        // Before its kind is set there is nothing to lay out yet: setting the kind shows the mood.
+        if (!_laidOut) return;
         if (type is BubbleType.Hearts or BubbleType.Fill) LayOut();
     }
 

@@ -30,8 +30,6 @@ public sealed class BubbleShowcase : Component
         bubble = bubbleType is Bubble.BubbleType.TutorialQuestion or Bubble.BubbleType.TutorialQuestionNoTip
             ? canvas.ShowTutorialQuestion(content, null, null, speaker, bubbleType)
             : canvas.ShowBubble(speaker, content, bubbleType, tipType, flipH, false, null);
-        if (bubble == null || mood <= 0f) return;
-        bubble.UpdateMoodValue(mood);
-        bubble.SetType(bubbleType);
+        if (bubble != null && mood > 0f) bubble.UpdateMoodValue(mood);
     }
 }

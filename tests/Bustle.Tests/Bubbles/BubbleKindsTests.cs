@@ -13,7 +13,8 @@ public class BubbleKindsTests : BubbleTest
     [InlineData(0f, "", "", -1)]
     public void Hearts_show_the_mood_full_then_partly_filled(float mood, string backgrounds, string masks, int shaking)
     {
-        var bubble = IconBubbleAt(0, 0, Bubble.BubbleType.Hearts);
+        // A mood given before the bubble's first frame shows with it.
+        var bubble = Canvas.ShowBubble(Speaker("guest", 0, 0), Icon, Bubble.BubbleType.Hearts, Bubble.TipType.Simple, false, false, null)!;
         bubble.UpdateMoodValue(mood);
         Host.Step();
 
