@@ -89,7 +89,6 @@ public partial class Bubble
             leftItemRI.Alpha = 1f;
             SizeCompound();
             rightItemRT.LocalPosition = rightItemOriginalPosition;
-            Canvas.ForceUpdateCanvases();
             ResizeFrameTo(bubbleSize);
             _finishCombination ??= SetUpdatedItem;
             Tween.LocalMove(rightItemRT, leftItemRT.LocalPosition, 0.5f).SetDelay(0.01f).SetEase(Ease.OutQuad).SetUpdate(true)
@@ -110,7 +109,6 @@ public partial class Bubble
         leftItemRT.SizeDelta = IconSize(updatedItem);
         updatedItem = null;
         SizeCompound();
-        Canvas.ForceUpdateCanvases();
         ResizeFrameTo(bubbleSize);
         rightItemRI.Alpha = 0f;
         var fade = Tween.Fade(leftItemRI, 1f, 0.35f).SetUpdate(true);

@@ -109,7 +109,8 @@ public partial class Bubble
         }
         _rowsSize = new Vector2(widest, total);
         itemsRT.SizeDelta = _rowsSize;
-        Canvas.ForceUpdateCanvases();
+        // The rows place their pictures now rather than at the next drawing.
+        if (itemsRT.GameObject.ActiveInHierarchy) LayoutRebuilder.ForceRebuildLayoutImmediate(itemsRT);
     }
 
     private RectTransform NewRow()

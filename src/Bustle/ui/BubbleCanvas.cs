@@ -38,6 +38,8 @@ public partial class BubbleCanvas : Component
     public void UpdateCanvasRect()
     {
         if (canvasRT == null) return;
+        // Bubbles shown as a scene starts come before its first drawing has sized and placed the canvas.
+        if (canvasRT.Size.X <= 0f || canvasRT.Size.Y <= 0f) Canvas.ForceUpdateCanvases();
         var size = canvasRT.Size;
         var p = canvasRT.LocalPosition;
         canvasR = new Rect(p.X - size.X / 2, p.Y - size.Y / 2, size.X, size.Y);
@@ -61,6 +63,7 @@ public partial class BubbleCanvas : Component
             return null;
         }
 
+        UpdateCanvasRect();
         var depth = Transform.LocalPosition.Z;
         var anchor = speaker != null ? GetLocalPointByWorldPoint(speaker.BubblePoint) : Vector3.Zero;
         anchor.Z = depth;
