@@ -11,7 +11,7 @@ if (content is null)
 if (args.Contains("--check"))
 {
     var drift = Forge.Drift(content);
-    foreach (var path in drift) Console.Error.WriteLine($"CharacterForge: {path} differs from what the tool makes");
+    foreach (var path in drift) Console.Error.WriteLine($"CharacterForge: {path} differs from what the tool makes (or it makes it no more)");
     return drift.Count == 0 ? 0 : 1;
 }
 var changed = Forge.Write(content);
