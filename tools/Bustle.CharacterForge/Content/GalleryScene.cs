@@ -29,7 +29,7 @@ public static class GalleryScene
         {
             new JsonObject
             {
-                ["name"] = "Main Camera", ["tag"] = "MainCamera", ["pos"] = new JsonArray(0, -0.2, -10),
+                ["name"] = "Main Camera", ["tag"] = "MainCamera", ["pos"] = new JsonArray(-0.8, -0.2, -10),
                 ["components"] = new JsonArray(new JsonObject { ["type"] = "Camera", ["orthographicSize"] = 6.9, ["backgroundColor"] = "#F4E2C4" }),
             },
         };

@@ -230,9 +230,11 @@ public static class Parts
             if (l.BowTie)
             {
                 d.Polygon(Palette.White, false, new(-0.1f, h), new(0.1f, h), new(0, h - 0.24f));
-                for (var i = 0; i < 2; i++) d.Circle(0, h - 0.2f - i * 0.1f, 0.018f, Palette.Coin, false);
+                for (var i = 0; i < 2; i++) d.Circle(0, h - 0.25f - i * 0.1f, 0.018f, Palette.Coin, false);
                 var c = l.Scarf ?? Palette.Berry;
-                d.Polygon(c, true, new(0, h - 0.04f), new(-0.09f, h + 0.01f), new(-0.09f, h - 0.09f)).Polygon(c, true, new(0, h - 0.04f), new(0.09f, h + 0.01f), new(0.09f, h - 0.09f));
+                // Below the chin: the head hides the top of the torso.
+                var knot = h - 0.14f;
+                d.Polygon(c, true, new(0, knot), new(-0.09f, knot + 0.05f), new(-0.09f, knot - 0.05f)).Polygon(c, true, new(0, knot), new(0.09f, knot + 0.05f), new(0.09f, knot - 0.05f));
             }
             if (l.Apron is { } apron)
             {
