@@ -41,6 +41,12 @@ if (args is ["ui"])
     UIBench.Run(rows: 100, frames: 600);
     return 0;
 }
+// "bubbles" runs only the bubble bench.
+if (args is ["bubbles"])
+{
+    BubbleBench.Run(bubbles: 20, frames: 3000);
+    return 0;
+}
 FrameBench.Run(objects: 10_000, frames: 600);
 CreationBench.Run(small: 1_000, large: 100_000);
 MotionBench.Run(tweens: 2_000, players: 500, animators: 500, frames: 3000);
@@ -55,5 +61,6 @@ LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 PlayerControllerBench.Run(frames: 3000);
+BubbleBench.Run(bubbles: 20, frames: 3000);
 StartupBench.Run(launches: 10);
 return 0;

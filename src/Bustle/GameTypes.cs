@@ -104,6 +104,8 @@ public static class GameTypes
         types.Add<BubbleCanvas>();
         types.Add<Bubble>();
         types.Add<BubbleSpeaker>();
+        types.Add<BubbleHeartContainer>();
+        types.Add<BubbleShowcase>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();

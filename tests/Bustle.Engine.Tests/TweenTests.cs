@@ -346,4 +346,23 @@ public class TweenTests
         w.Host.Step(3);
         Assert.Equal(1f, second);
     }
+
+    [Fact]
+    public void A_looping_shake_found_by_its_object_and_id_ends_on_its_rest_place_and_leaves_the_others_running()
+    {
+        using var w = new TestWorld();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        a.LocalPosition = new Vector3(1, 1, 0);
+        Tween.ShakePosition(a, new Vector3(2, 2, 0), 0.5f, 12.5f, fadeOut: false).SetLoops(-1).SetId("shake");
+        Tween.ShakePosition(b, new Vector3(2, 2, 0), 0.5f, 12.5f, fadeOut: false).SetLoops(-1).SetId("shake");
+        w.Host.Step(20);
+        Assert.True(Tween.IsTweening(a, "shake"));
+        Assert.False(Tween.IsTweening(a, "other"));
+
+        Assert.Equal(1, Tween.Complete(a, "shake"));
+        Assert.Equal(new Vector3(1, 1, 0), a.LocalPosition);
+        Assert.False(Tween.IsTweening(a, "shake"));
+        Assert.True(Tween.IsTweening(b, "shake"));
+    }
 }

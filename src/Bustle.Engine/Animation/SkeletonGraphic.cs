@@ -14,6 +14,8 @@ public sealed class SkeletonGraphic : Graphic
     public float timeScale = 1f;
     public bool freeze;
     public float pixelsPerUnit = 100f;
+    /// <summary>Steps on real time, so a menu's mascot keeps moving while the game's time stands still.</summary>
+    public bool unscaledTime;
 
     private SkeletonPlayer? _player;
 

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Bustle.Engine;
 
-/// <summary>Steps the enabled skeleton components of one world in its animation phase, by scaled time.</summary>
+/// <summary>Steps the enabled skeleton components of one world in its animation phase, by scaled time (a UI skeleton may ask for real time).</summary>
 internal sealed class SkeletonSystem : IFrameSystem
 {
     private static readonly ConditionalWeakTable<World, SkeletonSystem> Systems = new();
@@ -40,6 +40,7 @@ internal sealed class SkeletonSystem : IFrameSystem
     public void Tick()
     {
         var delta = (float)_world.Clock.DeltaScaledTicks / Clock.TICKS_PER_SECOND;
+        var unscaled = (float)_world.Clock.DeltaUnscaledTicks / Clock.TICKS_PER_SECOND;
         for (var i = 0; i < _players.SlotCount; i++)
         {
             var p = _players.SlotAt(i);
@@ -49,7 +50,7 @@ internal sealed class SkeletonSystem : IFrameSystem
                 switch (p.Owner)
                 {
                     case SkeletonRenderer r: r.FrameStep(delta); break;
-                    case SkeletonGraphic g: g.FrameStep(delta); break;
+                    case SkeletonGraphic g: g.FrameStep(g.unscaledTime ? unscaled : delta); break;
                 }
             }
             catch (Exception e)

@@ -80,11 +80,22 @@ public static class Tween
 
     public static int CompleteAll(object target) => Each(t => Matches(t, target), complete: true);
 
+    /// <summary>Jumps the tweens with this id on <paramref name="target"/> to their end, as <see cref="Complete(object)"/> does.</summary>
+    public static int Complete(object target, object id) => Each(t => Equals(t.Id, id) && Matches(t, target), complete: true);
+
     /// <summary>Whether a tween with this id runs (or waits for its delay).</summary>
     public static bool IsTweening(object id)
     {
         foreach (var t in TweenSystem.Current.Tweens)
             if (t._active && t._parent is null && t.IsTargetAlive && Equals(t.Id, id)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a tween with this id runs on <paramref name="target"/> (or waits for its delay).</summary>
+    public static bool IsTweening(object target, object id)
+    {
+        foreach (var t in TweenSystem.Current.Tweens)
+            if (t._active && t._parent is null && t.IsTargetAlive && Equals(t.Id, id) && Matches(t, target)) return true;
         return false;
     }
 

@@ -23,10 +23,20 @@ public partial class LevelManager
         public virtual void TimeScaleGameplayPause(bool on) => M.MM?.TimeScaleGameplayPause(on);
         public virtual bool IsPaused => M.MM?.IsPaused ?? false;
 
-        // The bubble canvas and the click-to-continue popups: BubbleCanvas.HideAllBubbles, and the UI's
-        // clickToContinuePopup and clickToContinueTutorialPopup closed at once.
-        public virtual void HideAllBubbles() { }
-        public virtual void CloseClickToContinuePopups() { }
+        // The world bubble canvas, and the UI's two click-to-continue popups closed at once.
+        public virtual void HideAllBubbles()
+        {
+            var canvas = BubbleCanvas.WorldCanvas;
+            if (canvas != null) canvas.HideAllBubbles();
+        }
+
+        public virtual void CloseClickToContinuePopups()
+        {
+            var ui = M.UI;
+            if (ui == null) return;
+            if (ui.clickToContinuePopup != null) ui.clickToContinuePopup.Close(true);
+            if (ui.clickToContinueTutorialPopup != null) ui.clickToContinueTutorialPopup.Close(true);
+        }
 
         // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings. The camera is
         // framed here; the HUD is shown at once for play and hidden once a cutscene framing has arrived.

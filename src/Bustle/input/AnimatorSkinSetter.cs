@@ -3,8 +3,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 /// <summary>
-/// Gives the animator on its object the controller of its animator skin type, once in its life: on its
-/// first enabling. An object enabled before the configuration is set up keeps its own controller.
+/// Gives the animator on its object the controller of its animator skin type, once in its life: on its first
+/// enabling with the configuration set up, or, for an object enabled before that (the main scene's popups are
+/// up before the config scene loads), when the animator configuration is set up.
 /// </summary>
 public class AnimatorSkinSetter : Component
 {
@@ -17,9 +18,16 @@ public class AnimatorSkinSetter : Component
 
     protected override void OnEnable()
     {
-        if (_animator is null || _skinned) return;
-        // Both managers are optional here by design: before the config scene is up there is nothing to take.
+        // Before the config scene is up there is nothing to take yet: the configuration's set-up comes back here.
+        if (M.CFG?.animatorConfig is { Initialized: true }) Skin();
+    }
+
+    /// <summary>Takes the skin type's controller, unless this setter already acted; called by the configuration's set-up too.</summary>
+    internal void Skin()
+    {
+        if (_animator is null || _skinned || !IsActiveAndEnabled) return;
         var config = M.CFG?.animatorConfig;
+        // The main manager is optional here by design: a scene without it keeps its own controllers.
         var main = M.MM;
         if (config != null && main != null && config.animatorSkins.ContainsKey(skinType))
         {

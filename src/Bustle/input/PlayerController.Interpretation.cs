@@ -155,6 +155,13 @@ public partial class PlayerController
         return false;
     }
 
+    // A click while a story bubble waits dismisses every bubble over the level.
+    private static void HideAllBubbles()
+    {
+        var canvas = BubbleCanvas.WorldCanvas;
+        if (canvas != null) canvas.HideAllBubbles();
+    }
+
     // Only open ones: closing a closed popup would still announce it hidden and touch the dim and the pause.
     private static void CloseClickToContinuePopups(UIManager ui)
     {

@@ -93,8 +93,7 @@ public partial class SelectableObject
     public virtual void OnDeselect(int playerId) => NotBuiltYet.Report("SelectableObject.OnDeselect");
 }
 
-// The player controller's calls into the navigation, the objectives panel, the minigame
-// popup and the bubbles.
+// The player controller's calls into the navigation, the objectives panel and the minigame popup.
 public partial class PlayerController
 {
     /// <summary>The stick moves the cursor or the selection, or the selected object takes the direction; whether it was taken.</summary>
@@ -122,6 +121,4 @@ public partial class PlayerController
         NotBuiltYet.Report("UIManager.GetMinigamePopupCamera");
         return null;
     }
-
-    private static void HideAllBubbles() => NotBuiltYet.Report("BubbleCanvas.HideAllBubbles");
 }

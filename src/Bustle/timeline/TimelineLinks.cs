@@ -32,7 +32,11 @@ internal static class TimelineLinks
     public static void SetCurrentTheme(float duration) => NotBuilt("ThemeManager.SetCurrentTheme");
 
     /// <summary><c>BubbleCanvas.RemoveAllBubbles()</c> of the world bubble canvas.</summary>
-    public static void RemoveAllBubbles() => NotBuilt("BubbleCanvas.RemoveAllBubbles");
+    public static void RemoveAllBubbles()
+    {
+        var canvas = BubbleCanvas.WorldCanvas;
+        if (canvas != null) canvas.RemoveAllBubbles();
+    }
 
     /// <summary>Closes <c>UIManager.storyTextPopup</c>.</summary>
     public static void CloseStoryTextPopup()

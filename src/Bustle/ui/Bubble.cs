@@ -2,8 +2,11 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>A speech bubble over a character.</summary>
-public partial class Bubble : Component
+/// <summary>
+/// One speech, order, thought, hearts, compound or tutorial bubble on a bubble canvas, over its speaker.
+/// A view so that a tutorial question can take controller input; it changes none of the view's steps.
+/// </summary>
+public partial class Bubble : InputView
 {
     public enum BubbleType
     {

@@ -1,15 +1,241 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
-// Stand-in until the speech bubbles are built: says so once per canvas, as camera moves call it every frame.
+// Keeping bubbles apart: each bubble's rectangle starts over its anchor, overlapping ones are pushed
+// apart sideways at the overlap's middle, a bubble held by an edge or already placed makes the others
+// give way beside it, and every rectangle is kept inside the canvas.
 public partial class BubbleCanvas
 {
-    private bool _alignReported;
+    // Working arrays of one alignment, grown as needed and kept, so aligning allocates nothing.
+    private Rect[] targetLocalRects = [];
+    private Vector3[] characterLocalPositions = [];
+    private bool[] canBePushed = [];
+    private bool[] _placed = [];
+    private bool[] _present = [];
 
-    /// <summary>Places every bubble over its speaker again (at once unless <paramref name="animated"/>).</summary>
-    public void AlignBubbles(bool animated)
+    /// <summary>Aligns now, or with <paramref name="atEndOfFrame"/> once after all updates of this frame.</summary>
+    public void AlignBubbles(bool atEndOfFrame)
     {
-        if (_alignReported) return;
-        _alignReported = true;
-        Reports.Log("BubbleCanvas.AlignBubbles: speech bubbles are not built yet");
+        if (atEndOfFrame)
+        {
+            mustAlign = true;
+            return;
+        }
+        Align();
     }
+
+    /// <summary>The deferred alignment, run by the after-updates phase.</summary>
+    internal void AlignIfAsked()
+    {
+        if (!mustAlign) return;
+        mustAlign = false;
+        Align();
+    }
+
+    private void Align()
+    {
+        var n = bubbles.Count;
+        if (n == 0) return;
+        UpdateCanvasRect();
+        Grow(n);
+        var rects = targetLocalRects;
+        var anchors = characterLocalPositions;
+
+        // Anchors and a first fit.
+        for (var i = 0; i < n; i++)
+        {
+            var bubble = bubbles[i];
+            _placed[i] = false;
+            _present[i] = bubble != null;
+            canBePushed[i] = false;
+            rects[i] = default;
+            anchors[i] = default;
+            if (bubble == null) continue;
+            canBePushed[i] = true;
+            var speaker = bubble.speaker;
+            var world = speaker != null ? speaker.BubblePoint : Vector3.Zero;
+            Vector3 anchor;
+            if (bubble.CanMoveWithBubbleSpeaker())
+            {
+                anchor = GetLocalPointByWorldPoint(world);
+                anchor.Z = bubble.Transform.LocalPosition.Z;
+            }
+            else anchor = bubble.Transform.LocalPosition;
+            anchors[i] = anchor;
+            rects[i] = GetLocalRectByLocalPoint(bubble, anchor);
+            FitToCanvas(i, rects, canBePushed);
+        }
+
+        // Pairs from the back: the later bubble and the first earlier one it overlaps.
+        for (var i = n - 1; i >= 0; i--)
+        {
+            if (_placed[i] || !canBePushed[i]) continue;
+            for (var j = i - 1; j >= 0; j--)
+            {
+                if (!_present[j] || !Intersects(rects[i], rects[j], out var overlap)) continue;
+                if (!canBePushed[j] || _placed[j]) ConstrictRect(i, j, rects, anchors);
+                else
+                {
+                    PushApart(ref rects[j], ref rects[i], overlap.Center.X);
+                    FitToCanvas(j, rects, canBePushed);
+                }
+                FitToCanvas(i, rects, canBePushed);
+                _placed[i] = true;
+                _placed[j] = true;
+                break;
+            }
+        }
+
+        // Placed ones hold their place.
+        for (var p = 0; p < n; p++)
+        {
+            if (!_present[p] || !(_placed[p] || !canBePushed[p])) continue;
+            for (var q = p + 1; q < n; q++)
+            {
+                if (!_present[q] || !Intersects(rects[p], rects[q], out _)) continue;
+                if (!_placed[q] && canBePushed[q])
+                {
+                    ConstrictRect(q, p, rects, anchors);
+                    FitToCanvas(q, rects, canBePushed);
+                }
+                _placed[q] = true;
+                break;
+            }
+        }
+
+        // Free ones give way.
+        for (var p = 0; p < n; p++)
+        {
+            if (!_present[p] || _placed[p] || !canBePushed[p]) continue;
+            for (var q = p + 1; q < n; q++)
+            {
+                if (!_present[q] || !Intersects(rects[p], rects[q], out _)) continue;
+                if (_placed[q] || !canBePushed[q])
+                {
+                    ConstrictRect(p, q, rects, anchors);
+                    FitToCanvas(p, rects, canBePushed);
+                }
+                canBePushed[p] = false;
+                _placed[p] = true;
+                break;
+            }
+        }
+
+        // A last pass over what still overlaps.
+        for (var p = 0; p < n; p++)
+        {
+            if (!_present[p]) continue;
+            for (var q = p + 1; q < n; q++)
+            {
+                if (!_present[q] || !Intersects(rects[p], rects[q], out var overlap)) continue;
+                if (canBePushed[p]) PushApart(ref rects[q], ref rects[p], overlap.Center.X);
+                else
+                {
+                    if (rects[p].Center.X > rects[q].Center.X) rects[q] = EndAt(rects[q], rects[p].XMin);
+                    else rects[q] = StartAt(rects[q], rects[p].XMax);
+                    canBePushed[q] = false;
+                }
+                FitToCanvas(p, rects, canBePushed);
+                break;
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var bubble = bubbles[i];
+            if (bubble == null) continue;
+            var c = rects[i].Center;
+            bubble.SetPositions(new Vector3(c.X, c.Y, 0f), anchors[i]);
+        }
+    }
+
+    // The one whose centre is left of the cut ends there, the other starts there.
+    private static void PushApart(ref Rect a, ref Rect b, float cut)
+    {
+        if (a.Center.X < cut)
+        {
+            a = EndAt(a, cut);
+            b = StartAt(b, cut);
+        }
+        else
+        {
+            a = StartAt(a, cut);
+            b = EndAt(b, cut);
+        }
+    }
+
+    private void Grow(int n)
+    {
+        if (targetLocalRects.Length >= n) return;
+        var size = Math.Max(n, targetLocalRects.Length * 2);
+        targetLocalRects = new Rect[size];
+        characterLocalPositions = new Vector3[size];
+        canBePushed = new bool[size];
+        _placed = new bool[size];
+        _present = new bool[size];
+    }
+
+    /// <summary>Whether the interiors meet (touching edges don't), with the overlap; negative sizes count with their edges swapped.</summary>
+    public static bool Intersects(Rect r1, Rect r2, out Rect area)
+    {
+        r1 = Normalised(r1);
+        r2 = Normalised(r2);
+        var right = MathF.Min(r1.XMax, r2.XMax);
+        var left = MathF.Max(r1.XMin, r2.XMin);
+        var top = MathF.Min(r1.YMax, r2.YMax);
+        var bottom = MathF.Max(r1.YMin, r2.YMin);
+        if (right > left && top > bottom)
+        {
+            area = new Rect(MathF.Min(right, left), MathF.Min(top, bottom), MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
+            return true;
+        }
+        area = default;
+        return false;
+    }
+
+    private static Rect Normalised(Rect r)
+    {
+        var x = r.Width < 0 ? r.X + r.Width : r.X;
+        var y = r.Height < 0 ? r.Y + r.Height : r.Y;
+        return new Rect(x, y, MathF.Abs(r.Width), MathF.Abs(r.Height));
+    }
+
+    /// <summary>Keeps rectangle <paramref name="i"/> inside the canvas; one held by a side edge can't be pushed any more.</summary>
+    public void FitToCanvas(int i, Rect[] rects, bool[] pushable)
+    {
+        var r = rects[i];
+        var canvas = canvasR;
+        if (r.XMin < canvas.XMin)
+        {
+            r = StartAt(r, canvas.XMin);
+            pushable[i] = false;
+        }
+        else if (r.XMax > canvas.XMax)
+        {
+            r = EndAt(r, canvas.XMax);
+            pushable[i] = false;
+        }
+        // A bubble stands above its anchor: its body spans from the rectangle's centre up by its height.
+        var half = r.Height / 2;
+        if (canvas.YMin > r.YMin + half) r = r with { Y = canvas.YMin - half };
+        else if (canvas.YMax < r.YMax + half) r = r with { Y = canvas.YMax - 1.5f * r.Height };
+        rects[i] = r;
+    }
+
+    /// <summary>Moves rectangle <paramref name="i"/> beside rectangle <paramref name="j"/>, on the side it lies, but not past its own anchor.</summary>
+    public static void ConstrictRect(int i, int j, Rect[] rects, Vector3[] anchors)
+    {
+        var ri = rects[i];
+        var rj = rects[j];
+        var a = anchors[i].X;
+        if (ri.XMin <= rj.XMax && ri.XMax <= rj.XMax)
+            rects[i] = EndAt(ri, ri.Center.X > rj.XMin ? a : rj.XMin);
+        else
+            rects[i] = StartAt(ri, ri.Center.X < rj.XMax ? a : rj.XMax);
+    }
+
+    private static Rect StartAt(Rect r, float x) => r with { X = x };
+
+    private static Rect EndAt(Rect r, float x) => r with { X = x - r.Width };
 }

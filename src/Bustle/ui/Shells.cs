@@ -34,6 +34,5 @@ public partial class SettingsPopup : Popup
     public bool IsHalfOpen => false;
 }
 
-public partial class BubbleCanvas : Component { }
 public partial class FlyingCanvas : Component { }
 public partial class ScoreLabelCanvas : Component { }

@@ -142,4 +142,26 @@ public class SkeletonRendererTests
         var head = cmds[2].Center;
         Assert.Equal(50f, torso.Y - head.Y, 1); // the head bone is one unit above the body, y down on screen
     }
+
+    [Fact]
+    public void A_canvas_skeleton_on_real_time_keeps_moving_while_the_games_time_stands_still()
+    {
+        using var w = World();
+        var canvas = UiKit.Canvas();
+        SkeletonGraphic Mascot(string name, bool unscaled)
+        {
+            var g = UiKit.Rect(name, canvas, Vector2.Zero, new Vector2(200, 200)).GameObject.AddComponent<SkeletonGraphic>();
+            g.unscaledTime = unscaled;
+            g.SetSkeletonData(SkeletonTests.LoadHero());
+            g.AnimationState!.SetAnimation(0, "walk", true);
+            return g;
+        }
+        var real = Mascot("Real", unscaled: true);
+        var scaled = Mascot("Scaled", unscaled: false);
+        Time.TimeScale = 0f;
+        w.Host.Advance(0.5);
+
+        Assert.Equal(90f, real.Skeleton!.BonePose(real.Skeleton.Data.FindBone("arm")).Rotation, 1);
+        Assert.Equal(0f, scaled.Skeleton!.BonePose(scaled.Skeleton.Data.FindBone("arm")).Rotation, 1);
+    }
 }

@@ -63,23 +63,32 @@ public class AnimatorSkinTests : GameTest
     }
 
     [Fact]
-    public void A_setter_acts_once_in_its_life_on_its_first_enabling()
+    public void A_setter_acts_once_in_its_life_its_first_enabling_or_the_configuration_coming_up()
     {
         var early = Animated(AnimatorSkinType.SummaryPopup, "Early");
+        var asleep = Animated(AnimatorSkinType.SummaryPopup, "Asleep");
+        asleep.GameObject.SetActive(false);
+        Assert.Equal(OWN, early.RuntimeAnimatorController?.Path);
+
+        // Enabled before the configuration was up, the early one takes its controller as the configuration comes up.
         Configure((AnimatorSkinType.SummaryPopup, SUMMARY));
+        Assert.Equal(SUMMARY, early.RuntimeAnimatorController?.Path);
+        Assert.Equal(OWN, asleep.RuntimeAnimatorController?.Path);
         var late = Animated(AnimatorSkinType.SummaryPopup, "Late");
         Assert.Equal(SUMMARY, late.RuntimeAnimatorController?.Path);
-        late.RuntimeAnimatorController = Resources.Load<AnimatorController>(MARKER);
 
-        foreach (var animator in new[] { early, late })
+        // Enabled again, none of them loads a second time.
+        foreach (var animator in new[] { early, asleep, late })
         {
+            animator.RuntimeAnimatorController = Resources.Load<AnimatorController>(MARKER);
             animator.GameObject.SetActive(false);
             animator.GameObject.SetActive(true);
         }
 
-        // Enabled before the configuration was up, the early one keeps its own for good.
-        Assert.Equal(OWN, early.RuntimeAnimatorController?.Path);
+        Assert.Equal(MARKER, early.RuntimeAnimatorController?.Path);
         Assert.Equal(MARKER, late.RuntimeAnimatorController?.Path);
+        // Asleep while the configuration came up, that one took the controller on its next enabling.
+        Assert.Equal(SUMMARY, asleep.RuntimeAnimatorController?.Path);
         Assert.Empty(Host.Problems);
     }
 }

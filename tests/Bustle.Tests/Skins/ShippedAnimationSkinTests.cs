@@ -35,6 +35,16 @@ public class ShippedAnimationSkinTests : StartupTest
         Assert.Empty(Host.Problems);
     }
 
+    [Fact]
+    public void The_summary_popup_up_before_the_config_scene_ends_with_the_summary_controller()
+    {
+        var popup = M.UI!.summaryPopup!;
+
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(M.CFG!.animatorConfig!.animatorSkins[AnimatorSkinType.SummaryPopup], popup.GetComponent<Animator>()!.RuntimeAnimatorController?.Path);
+        Assert.NotEqual("Animators/popup", popup.GetComponent<Animator>()!.RuntimeAnimatorController?.Path);
+    }
+
     public static TheoryData<AnimationSkinType, int> FrameCounts() => new()
     {
         { AnimationSkinType.coin, 6 },

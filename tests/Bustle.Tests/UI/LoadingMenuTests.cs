@@ -111,11 +111,12 @@ public class LoadingMenuTests : UiTest
         Assert.Contains(character.CurrentStateName, new[] { "hurry", "balance", "wave" });
 
         // It keeps moving while the game's time stands still.
-        var leg = character.Transform.Find("Body/LegL")!;
-        var before = leg.LocalRotation;
+        var skeleton = character.GetComponentInChildren<SkeletonGraphic>()!.Skeleton!;
+        float[] Pose() => Enumerable.Range(0, skeleton.BoneCount).Select(b => skeleton.BonePose(b).Rotation).ToArray();
+        var before = Pose();
         Time.TimeScale = 0f;
         Host.Step(7);
-        Assert.NotEqual(before, leg.LocalRotation);
+        Assert.NotEqual(before, Pose());
         Assert.Empty(Host.Problems);
     }
 

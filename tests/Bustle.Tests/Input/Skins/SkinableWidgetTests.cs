@@ -155,6 +155,32 @@ public class SkinableWidgetTests : SkinTest
     }
 
     [Fact]
+    public void Early_sliders_and_scroll_bars_take_the_location_entry_on_a_content_load_else_their_record_again()
+    {
+        var game = MakeSkin<UIConfig>();
+        var location = MakeSkin<UILocationConfig>("Location");
+        static void Handle(ImageSkin part, string sprite) => (part.changeSprite, part.sprite) = (true, MakeSprite(sprite));
+        Handle(game.GetSliderSkin(SliderSkinType.Settings, forceCreate: true)!.handle, "game");
+        Handle(game.GetScrollbarkin(ScrollbarSkinType.journal, forceCreate: true)!.handle, "game");
+        Handle(location.GetSliderSkin(SliderSkinType.Settings, forceCreate: true)!.handle, "harbour");
+        Handle(location.GetScrollbarkin(ScrollbarSkinType.journal, forceCreate: true)!.handle, "harbour");
+        var slider = Skinable<SkinableSlider>("Slider", s => (s.skinType, s.handle) = (SliderSkinType.Settings, Part("Handle", s.Transform, null)));
+        var scrollbar = Skinable<SkinableScrollbar>("Scrollbar", s => (s.skinType, s.handle) = (ScrollbarSkinType.journal, Part("Handle", s.Transform, null)));
+        (string?, string?) Handles() => (slider.handle!.sprite?.Path, scrollbar.handle!.sprite?.Path);
+        ReadyUI();
+        Assert.Equal(("game", "game"), Handles());
+
+        UI.locationSkin = location;
+        RaiseContentLoaded();
+        Assert.Equal(("harbour", "harbour"), Handles());
+
+        UI.locationSkin = null;
+        RaiseContentLoaded();
+        Assert.Equal(("game", "game"), Handles());
+        Assert.Empty(Host.Problems);
+    }
+
+    [Fact]
     public void A_widget_whose_type_has_no_entry_keeps_its_look_and_a_button_holds_no_record()
     {
         MakeSkin<UIConfig>();

@@ -1,0 +1,43 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// A tutorial question: yes and no buttons that answer through the world canvas, and the bubble as the
+// current view so a controller can answer too.
+public partial class Bubble
+{
+    private void WireQuestionButtons()
+    {
+        if (tutorialButtonYes != null)
+        {
+            tutorialButtonYes.onClick.AddListener(AnswerYes);
+            tutorialButtonYes.onClick.AddListener(ReturnToPreviousView);
+        }
+        // No gives the input back through its own answer, not here.
+        if (tutorialButtonNo != null) tutorialButtonNo.onClick.AddListener(AnswerNo);
+    }
+
+    private void AnswerYes()
+    {
+        var world = WorldCanvas;
+        if (world != null) world.TutorialYes();
+    }
+
+    private void AnswerNo()
+    {
+        var world = WorldCanvas;
+        if (world != null) world.TutorialNo();
+    }
+
+    private void BecomeQuestionView()
+    {
+        Init();
+        var input = M.IN;
+        if (input == null) return;
+        input.SetView(this);
+        var yes = tutorialButtonYes != null ? tutorialButtonYes.GetComponent<SelectableObject>() : null;
+        if (yes == null) return;
+        foreach (var player in input.currentPlayerControllers)
+            if (player.IsActive) player.SetSelectableObject(yes);
+    }
+}

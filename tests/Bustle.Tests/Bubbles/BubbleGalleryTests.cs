@@ -1,0 +1,30 @@
+namespace Bustle.Tests.Bubbles;
+
+/// <summary>The shipped bubble template, seen through the bubble gallery: every kind shows cleanly.</summary>
+public class BubbleGalleryTests : GameTest
+{
+    [Fact]
+    public void The_gallery_shows_every_kind_from_the_shipped_template_without_a_problem_and_keeps_neighbours_apart()
+    {
+        C.IF_DEBUG_MODE = true;
+        Host.World.MakeCurrent();
+        Assert.NotNull(SceneManager.LoadScene("bubble_gallery"));
+        Host.Advance(2);
+        Assert.Empty(Host.Problems);
+
+        var canvas = GameObject.Find("Bubbles/BubbleCanvas")!.GetComponent<BubbleCanvas>()!;
+        Assert.Equal(8, canvas.bubbles.Count);
+        Assert.All(canvas.bubbles, b => Assert.Equal(1f, b.globalAlpha));
+        Assert.Contains("I wonder whether the last ferry still runs tonight...", Host.World.Rendering.DrawList.Texts());
+
+        var ann = BubbleOf("Ann");
+        var ben = BubbleOf("Ben");
+        var annRect = BubbleCanvas.GetLocalRectByLocalPoint(ann, ann.targetLocalPosition);
+        var benRect = BubbleCanvas.GetLocalRectByLocalPoint(ben, ben.targetLocalPosition);
+        Assert.False(BubbleCanvas.Intersects(annRect, benRect, out _), $"{annRect} and {benRect} overlap");
+        // And they have all but arrived there.
+        Assert.True(Vector3.Distance(ann.Transform.LocalPosition, ann.targetLocalPosition) < 1f);
+    }
+
+    private static Bubble BubbleOf(string speaker) => GameObject.Find(speaker)!.GetComponent<BubbleSpeaker>()!.bubble!;
+}
