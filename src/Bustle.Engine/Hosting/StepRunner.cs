@@ -179,7 +179,9 @@ public sealed class StepRunner
         if (_phase == 1)
         {
             var move = _pace.PointerMoveSeconds;
-            var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND;
+            // At human speed each click waits the pause first, as a click step does.
+            var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND - _pace.PauseSeconds;
+            if (gone < 0) return false;
             if (move > 0 && _from != _to && gone < move)
             {
                 var t = (float)(gone / move);

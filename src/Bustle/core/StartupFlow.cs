@@ -17,7 +17,9 @@ internal static class StartupFlow
     public static StepScript Build() => new StepScript("startup")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
-        .Until("main menu loaded", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+        // A new player's intro waits for a click on each line it says.
+        .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
+            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)

@@ -15,6 +15,7 @@ public class ButtonOverWorldFlowTests : StartupTest
         MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
+        PlayIntroThrough();
 
         // A click target covering the whole view of the level.
         var ground = new GameObject("Everywhere");

@@ -26,6 +26,7 @@ public class EscapeKeyFlowTests : StartupTest
         MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
+        PlayIntroThrough();
         Assert.True(M.IN!.controlAllowed);
 
         // The pause screen, and a story text over it.

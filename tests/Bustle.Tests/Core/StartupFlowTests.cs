@@ -79,8 +79,8 @@ public class StartupFlowTests : StartupTest
                 Assert.True(M.BM!.Initialized);
                 Assert.Equal(["location_1"], MM.SceneList);
                 Assert.Equal(["ENDLEVEL"], MM.GameplaySheet!.data.Select(r => r.ev));
-                Assert.Equal(["FADEIN", "BREAK"], MM.IntroSheet!.data.Select(r => r.ev));
-                Assert.Equal(["FADEOUT"], MM.OutroSheet!.data.Select(r => r.ev));
+                Assert.Equal("FADEIN", MM.IntroSheet!.data[0].ev);
+                Assert.Equal("FADEOUT", MM.OutroSheet!.data[^1].ev);
                 Assert.Equal(["granny", "fisher"], MM.CustomerSheet!.GetAll("regular"));
                 Assert.Equal("1_1", MM.levelObject!.Name);
                 Assert.Equal("spawned_objects", MM.levelObject.Scene!.Name);

@@ -103,6 +103,7 @@ public class StartupLoadingProgressTests() : StartupTest(Edit)
             ["SPAWN.", "poppy_2"],
             ["THEME", "harbourDay"],
             ["SCENE", "s_one location_1"]));
+        WriteFile(content, "sheets/HarbourStory/Outro 1.json", Sheet(["#event"], ["FADEOUT"]));
         WriteFile(content, "sheets/Harbour/1.json", Sheet(
             ["#event", "#actor"],
             ["ORDER", "regular_1"],

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bustle.Tests.Core;
 
 /// <summary>
@@ -82,14 +84,41 @@ public abstract class StartupTest : IDisposable
 
     protected bool IsShowing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    protected void BootTo(MainManager.ContentType content, double maxSeconds = 20)
+    // A new player's intro waits for a click on each of its lines, so getting anywhere may take a while.
+    protected void BootTo(MainManager.ContentType content, double maxSeconds = 60)
     {
         Assert.NotNull(Host.Boot());
-        Host.RunUntil(() => IsShowing(content), maxSeconds);
+        RunAnsweringStory(() => IsShowing(content), maxSeconds);
     }
 
-    protected void WaitUntilShowing(MainManager.ContentType content, double maxSeconds = 20)
-        => Host.RunUntil(() => IsShowing(content), maxSeconds);
+    protected void WaitUntilShowing(MainManager.ContentType content, double maxSeconds = 60)
+        => RunAnsweringStory(() => IsShowing(content), maxSeconds);
+
+    /// <summary>Reads a level's intro through, a click on each of its lines, until its gameplay runs and those it brought on have left.</summary>
+    protected void PlayIntroThrough()
+        => RunAnsweringStory(() => M.LM is { currentTimeline.type: LevelManager.TimelineType.Gameplay, spawnedActors.Count: 0 }, 90);
+
+    /// <summary>Runs until the condition holds, clicking each story bubble that waits for a click, as a player reads on.</summary>
+    protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        Vector2? pressed = null;
+        Host.RunUntil(() =>
+        {
+            if (pressed is { } at)
+            {
+                Host.ReleasePointer(at);
+                pressed = null;
+                return false;
+            }
+            if (condition()) return true;
+            if (StoryFlow.BubbleWaitingForClick() is { } bubble)
+            {
+                pressed = Host.PointOf(bubble);
+                Host.PressPointer(pressed.Value);
+            }
+            return false;
+        }, maxSeconds, text);
+    }
 
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
     protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf, 2);

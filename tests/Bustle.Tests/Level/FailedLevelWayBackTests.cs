@@ -18,7 +18,7 @@ public class FailedLevelWayBackTests : StartupTest
         M.EM!.LevelFailed += _ => failed++;
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         // No customers come yet, so the level ends without a star.
-        Host.RunUntil(() => failed == 1, 80);
+        RunAnsweringStory(() => failed == 1, 120);
 
         Click(Find("UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
         WaitUntilShowing(Content.MapMenu);

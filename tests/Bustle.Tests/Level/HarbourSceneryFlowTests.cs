@@ -6,11 +6,16 @@ namespace Bustle.Tests.Level;
 /// <summary>The harbour's switchable and staged scenery in the real first level, switched by a row of its gameplay sheet.</summary>
 public class HarbourSceneryFlowTests : StartupTest
 {
-    public HarbourSceneryFlowTests() : base(content => WriteFile(content, "sheets/Harbour/1.json", Sheet(
-        ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
-        ["TOGGLE", "1", "", "Lamps", "", "On", "", ""],
-        ["TOGGLE", "0", "", "CafeSign", "", "1", "", ""],
-        ["ENDLEVEL", "30", "", "", "", "", "", ""])))
+    // The day's own intro switches the sign too, so it gives way to a bare fade-in here.
+    public HarbourSceneryFlowTests() : base(content =>
+    {
+        WriteFile(content, "sheets/HarbourStory/Intro 1.json", Sheet(["#event", "#duration"], ["FADEIN", "0.5"]));
+        WriteFile(content, "sheets/Harbour/1.json", Sheet(
+            ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
+            ["TOGGLE", "1", "", "Lamps", "", "On", "", ""],
+            ["TOGGLE", "0", "", "CafeSign", "", "1", "", ""],
+            ["ENDLEVEL", "30", "", "", "", "", "", ""]));
+    })
     {
     }
 

@@ -27,7 +27,7 @@ public class ShippedContentFlowTests : StartupTest
         M.EM!.LevelFinished += _ => finished++;
 
         MM.PlayContent(cutscene, Content.MainMenu, true);
-        Host.RunUntil(() => finished == 1, 40);
+        RunAnsweringStory(() => finished == 1, 90);
         WaitUntilShowing(next, 20);
 
         Assert.Equal(["Intro", "Gameplay", "Outro"], _timelines.Take(3));
@@ -44,7 +44,7 @@ public class ShippedContentFlowTests : StartupTest
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
         // No customers come yet, so the gameplay ends without a star: the level asks whether to try again.
-        Host.RunUntil(() => failed.Count == 1, 60);
+        RunAnsweringStory(() => failed.Count == 1, 120);
         var question = M.UI!.confirmationPopup!;
         Assert.True(question.isOpen);
         Assert.Equal(["Intro", "Gameplay"], _timelines);
@@ -60,7 +60,7 @@ public class ShippedContentFlowTests : StartupTest
         BootToMenu();
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
-        Host.RunUntil(() => _timelines.Contains("Gameplay"), 20);
+        RunAnsweringStory(() => _timelines.Contains("Gameplay"), 90);
 
         var lm = M.LM!;
         lm.PauseGame(false, this);

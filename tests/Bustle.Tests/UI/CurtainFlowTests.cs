@@ -17,7 +17,7 @@ public class CurtainFlowTests : StartupTest
     {
         QuickSplashAndLoads();
         Assert.NotNull(Host.Boot());
-        Host.RunUntil(() => MM.GetContentType() == Content.CutsceneIntro && M.UI!.IsCurtainLocked && Curtain.color.A >= curtainAlpha, 30);
+        RunAnsweringStory(() => MM.GetContentType() == Content.CutsceneIntro && M.UI!.IsCurtainLocked && Curtain.color.A >= curtainAlpha, 60);
 
         C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
