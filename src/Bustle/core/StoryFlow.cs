@@ -43,10 +43,23 @@ internal static class StoryFlow
             return false;
         }
 
+        // Only once every bubble up has been read: a click closes them all.
         GameObject? NextToClick()
         {
             var read = ReadBubbles();
-            return read.Count > 0 && M.LM is { storyBubble: true } && read[^1].bubbleRT is { } rt ? rt.GameObject : null;
+            if (read.Count == 0 || M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas is not { } canvas) return null;
+            foreach (var bubble in canvas.bubbles)
+                if (bubble && !bubble.IsHiding && !read.Contains(bubble)) return null;
+            return read[^1].bubbleRT is { } rt ? rt.GameObject : null;
+        }
+
+        // The lamps come on as the boss's line closes; a moment later the scene is clear of bubbles.
+        var litAt = -1.0;
+        bool LitAWhile()
+        {
+            if (!LampsLit()) return false;
+            if (litAt < 0) litAt = Time.UnscaledSeconds;
+            return Time.UnscaledSeconds - litAt >= 0.8;
         }
 
         return new StepScript("prologue")
@@ -55,7 +68,7 @@ internal static class StoryFlow
             .Until(POPPY_THINKS, () => ReadOver("Poppy", Bubble.BubbleType.Mind), 30)
             .ClickUntil(POPPY_CALLS_OUT, NextToClick, () => ReadOver("Poppy", Bubble.BubbleType.Simple), 30)
             .ClickUntil(TWO_SPEAK_AT_ONCE, NextToClick, () => ReadBubbles().Count == 2, 60)
-            .ClickUntil(LAMPS_LIT, NextToClick, LampsLit, 60)
+            .ClickUntil(LAMPS_LIT, NextToClick, () => LitAWhile() && ReadBubbles().Count == 0 && !AnyBubbleUp(), 60)
             .ClickUntil("main menu loaded", NextToClick, () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
             .Until(StartupFlow.MAIN_MENU_SHOWN, CurtainLifted, 5);
     }
@@ -67,6 +80,14 @@ internal static class StoryFlow
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT is { } rt) return rt.GameObject;
         return null;
+    }
+
+    private static bool AnyBubbleUp()
+    {
+        if (M.UI?.bubbleCanvas is not { } canvas) return false;
+        foreach (var bubble in canvas.bubbles)
+            if (bubble) return true;
+        return false;
     }
 
     private static bool LampsLit()
