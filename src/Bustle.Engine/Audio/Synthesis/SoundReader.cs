@@ -14,11 +14,11 @@ namespace Bustle.Engine;
 ///            "start", "length", "attack", "decay", "sustain", "release", "gain",
 ///            "filter": lowpass|highpass|bandpass, "cutoff": HZ, "cutoffTo", "resonance", "seed" }
 /// MUSIC:   { "tempo": BPM, "beats": N (else the longest track), "instruments": { NAME: LAYER },
-///            "tracks": [{ "instrument": NAME, "notes": "C4:1 E4,G4:2 r:1 | x:0.5@0.6", "gain": 1, "transpose": 0, "legato": 0.9 }] }
+///            "tracks": [{ "instrument": NAME, "notes": "C4:1 E4,G4:2 r:1 | x:0.5@0.6", "gain": 1, "transpose": 0, "legato": 0.9, "repeat": 1 }] }
 /// </code>
 /// A note is pitches joined by "," (or "x" for the instrument's own pitch, "r" for a rest), then ":" and
 /// its beats (1 when left out), then "@" and a loudness (1 when left out); "|" marks bars and is skipped.
-/// A note lasts its beats × legato, unless its instrument gives its own length. Music loops unless it says
+/// A track's notes play "repeat" times over. A note lasts its beats × legato, unless its instrument gives its own length. Music loops unless it says
 /// "loop": false. A variant is the sound again under another name, shifted in pitch, stretched in time or
 /// with other noise.
 /// </summary>
@@ -73,7 +73,7 @@ public static class SoundReader
         "start", "length", "attack", "decay", "sustain", "release", "gain", "filter", "cutoff", "cutoffTo", "resonance", "seed",
     ];
     private static readonly HashSet<string> MusicKeys = ["tempo", "beats", "instruments", "tracks"];
-    private static readonly HashSet<string> TrackKeys = ["instrument", "notes", "gain", "transpose", "legato"];
+    private static readonly HashSet<string> TrackKeys = ["instrument", "notes", "gain", "transpose", "legato", "repeat"];
 
     private static SoundDescription? ReadSound(JsonElement s, string name, Reader r)
     {
@@ -202,11 +202,15 @@ public static class SoundReader
                 var transpose = Math.Pow(2, r.Number(t, "transpose", 0, place, -48, 48) / 12);
                 var legato = r.Number(t, "legato", 0.9, place, 0.05, 4);
                 var notes = t.TryGetProperty("notes", out var ns) && ns.ValueKind == JsonValueKind.String ? ns.GetString()! : "";
+                var repeat = (int)r.Number(t, "repeat", 1, place, 1, 1000);
+                var tokens = notes.Split([' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
                 var at = 0.0;
-                foreach (var token in notes.Split([' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries))
+                for (var pass = 0; pass < repeat; pass++)
+                foreach (var token in tokens)
                 {
                     if (!Note(token, out var pitches, out var beats, out var loudness))
                     {
+                        if (pass > 0) continue;
                         r.Problem(place, $"'{token}' is not a note (like C4:1, E4,G4:2@0.8, x:0.5 or r:1)");
                         continue;
                     }
