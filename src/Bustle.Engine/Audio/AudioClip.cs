@@ -44,6 +44,8 @@ public sealed class AudioClip : IAsset
 
     public ReadOnlySpan<float> Samples => EnsureSamples();
 
+    internal float[] SampleArray => EnsureSamples();
+
     /// <summary>Renders a synthesised clip now (a host does it before a clip's first play would stall a frame).</summary>
     public void Prepare() => EnsureSamples();
 
