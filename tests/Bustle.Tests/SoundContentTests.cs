@@ -53,13 +53,14 @@ public class SoundContentTests
         var bad = new List<string>();
         foreach (var (name, _, s) in Sounds.Where(s => s.Loop))
         {
-            // The step from the last sample to the first is no bigger than the music's own steps (its 99th percentile).
-            var steps = new float[s.Length - 1];
-            for (var i = 1; i < s.Length; i++) steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
-            Array.Sort(steps);
-            var usual = steps[(int)(steps.Length * 0.99)];
-            var seam = Math.Abs(s[0] - s[^1]);
-            if (seam > usual) bad.Add($"{name}: the seam steps {seam:0.0000}, the music's steps are up to {usual:0.0000}");
+            // A click is a jump the sound's own curve doesn't explain: each sample is foretold from the two before
+            // it, and the miss across the seam may be no bigger than the misses around it.
+            var n = s.Length;
+            float Miss(int i) => Math.Abs(s[(i + 2) % n] - (2 * s[(i + 1) % n] - s[i % n]));
+            var seam = Math.Max(Miss(n - 2), Miss(n - 1));
+            var around = 0f;
+            for (var i = 0; i < 256; i++) around = Math.Max(around, Math.Max(Miss(i), Miss(n - 3 - i)));
+            if (seam > around) bad.Add($"{name}: misses {seam:0.0000} at the seam, up to {around:0.0000} around it");
         }
         Assert.Empty(bad);
     }
