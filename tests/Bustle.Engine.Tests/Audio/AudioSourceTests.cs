@@ -9,8 +9,8 @@ public class AudioSourceTests
     {
         var t = new TestWorld();
         t.World.MakeCurrent();
+        // Added at run time and played at once, as the game gives actors theirs.
         var source = new GameObject("Speaker").AddComponent<AudioSource>();
-        t.Host.Step();
         return (t, source);
     }
 
