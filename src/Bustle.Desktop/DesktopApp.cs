@@ -45,6 +45,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         FollowWindow(world, designHeight);
         var renderer = new RaylibRenderer();
         world.Rendering.FontMetrics = renderer.Metrics;
+        using var audio = new RaylibAudio();
+        audio.Open(world);
         var input = new RaylibInput(() => world.Rendering.ScreenSize);
         input.HearsEveryButtonChange = GlfwMouseButtons.TryInstall(input.ButtonChanges, out var unheard);
         if (!input.HearsEveryButtonChange) world.Log.Info($"Mouse buttons are polled once a frame ({unheard}); a very quick click may be missed.");
@@ -91,6 +93,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             FollowWindow(world, designHeight);
             world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
+            audio.Pump();
             ObeyResolutionRequest(world);
             frame++;
             var played = Present(renderer, world.Rendering.DrawList, frame, script);
@@ -108,6 +111,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
 
         world.Quit();
+        audio.Dispose();
         renderer.Dispose(); // GPU resources go before the window and its context
         Raylib.CloseWindow();
         return exitCode;

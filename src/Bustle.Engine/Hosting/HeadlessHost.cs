@@ -24,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
             RunStartedLocal = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local),
         };
         World.Log.AddSink(Sink);
+        World.Audio.Backend = Audio;
         if (screenSize is { } size) World.Rendering.ScreenSize = size;
         World.Rendering.Window.Windowed = windowed;
         registerTypes?.Invoke(World.Registry);
@@ -32,6 +33,8 @@ public sealed class HeadlessHost : IDisposable
 
     public World World { get; }
     public RecordingLogSink Sink { get; } = new();
+    /// <summary>Every sound the world played, where, when and how loud.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
     public string DataPath { get; }
     public int FramesPerSecond { get; }
     public long TicksPerFrame => Clock.TICKS_PER_SECOND / FramesPerSecond;

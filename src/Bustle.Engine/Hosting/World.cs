@@ -54,6 +54,8 @@ public sealed partial class World
         Resources = new ResourceLibrary(this);
         Rendering = new RenderSystem(this);
         Physics = new PhysicsSystem(this);
+        Audio = new AudioSystem(this);
+        AddSystem(FramePhase.AfterUpdates, Audio);
         s_current = this;
         Store = new KeyValueStore(folders.Writable(KeyValueStore.FILE_NAME), Log, files: storeFiles);
         Players = new InputPlayers(Log);
@@ -78,6 +80,7 @@ public sealed partial class World
     public ResourceLibrary Resources { get; }
     public RenderSystem Rendering { get; }
     public PhysicsSystem Physics { get; }
+    public AudioSystem Audio { get; }
     public KeyValueStore Store { get; }
 
     /// <summary>This frame's keyboard, mouse and gamepads, filled by the host's input step.</summary>

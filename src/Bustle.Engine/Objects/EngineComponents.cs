@@ -19,6 +19,8 @@ internal static class EngineComponents
         r.Register<CircleCollider2D>();
         r.Register<BoxCollider2D>();
         r.Register<PolygonCollider2D>();
+        r.Register<AudioSource>();
+        AudioClipLoader.Register();
 
         // UI: canvases and graphics
         r.Register<Canvas>();
