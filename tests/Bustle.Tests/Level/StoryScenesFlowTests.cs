@@ -207,4 +207,25 @@ public class StoryScenesFlowTests : StartupTest
         Assert.DoesNotContain(M.UI!.bubbleCanvas!.bubbles, b => b);
         AssertNothingWentWrong();
     }
+
+    // The epilogue after the last day and the farewell after it: every line read, every character gone at the end.
+    [Theory]
+    [InlineData(Content.CutsceneOutro, "CutscenesStory/Intro 2")]
+    [InlineData(Content.CutsceneCredits, "CutscenesStory/Intro 3")]
+    public void The_epilogue_and_the_farewell_say_their_lines_and_send_everyone_off(Content cutscene, string sheet)
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        var finished = false;
+        M.EM!.LevelFinished += _ => finished = true;
+
+        MM.PlayContent(cutscene, Content.MainMenu, true);
+        PlayThrough(() => finished, 120, sheet);
+
+        Assert.Equal(DialogueOf(sheet), Said);
+        Assert.Empty(LM.spawnedActors);
+        Assert.Empty(Component.FindObjectsOfType<Actor>());
+        AssertNothingWentWrong();
+    }
 }
