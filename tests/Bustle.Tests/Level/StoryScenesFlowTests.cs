@@ -228,4 +228,30 @@ public class StoryScenesFlowTests : StartupTest
         Assert.Empty(Component.FindObjectsOfType<Actor>());
         AssertNothingWentWrong();
     }
+
+    [Fact]
+    public void On_the_first_morning_the_fisher_carries_his_crate_from_the_boat_to_the_counter_and_leaves_it_there()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
+        WaitUntilShowing(Content.GamePlay);
+        var crate = Find("Crate");
+        var from = crate.Transform.Position;
+        var boat = LM.pathTargets.Single(t => t.Name == "Quay_Boat").Transform.Position;
+        var counter = LM.pathTargets.Single(t => t.Name == "Counter1").node!.Transform.Position;
+        var carried = false;
+
+        PlayThrough(() =>
+        {
+            carried |= LM.spawnedActors.TryGetValue("fisher_1", out var fisher) && fisher
+                       && crate.Transform.Position != from && crate.Transform.Position - fisher.Transform.Position == from - boat;
+            return LM.currentTimeline is { type: LevelManager.TimelineType.Gameplay } && LM.spawnedActors.Count == 0;
+        }, 90, "the first morning");
+
+        Assert.True(carried, "the crate moved along with the fisher");
+        Assert.True(Vector3.Distance(from + (counter - boat), crate.Transform.Position) < 1e-3f, $"the crate stands at {crate.Transform.Position}");
+        Assert.Empty(M.DM!.timelineErrorLog);
+    }
 }
