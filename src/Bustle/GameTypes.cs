@@ -108,6 +108,11 @@ public static class GameTypes
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
+        types.Add<Operative>();
+        types.Add<OperativeTarget>();
+        types.Add<Stocker>();
+        types.Add<StockerCounter>();
+        types.Add<KeySetter>();
     }
 
     /// <summary>Registers each type it is given and keeps the list.</summary>
