@@ -8,9 +8,8 @@ public partial class Operative
 {
     private static readonly string?[] HomeNames = [null, "Helper1 Home", "Helper2 Home", "Helper3 Home"];
 
-    // A home that could not be reached is said once; walking there is tried again only from another node.
+    // A home that could not be reached is said once.
     private bool _homeFailureReported;
-    private Node? _homeFailedFrom;
     private OperativeTarget? _homeWalk;
     private Action? _onHomeReached;
     private Action? _onHomeFailed;
@@ -27,15 +26,9 @@ public partial class Operative
         var home = HomeTarget();
         if (home != null)
         {
-            var standing = Current;
-            if (standing != home.node)
-            {
-                if (standing == null || standing != _homeFailedFrom) WalkHome(home);
-                else base.Idle();
-            }
+            if (Current != home.node) WalkHome(home);
             else
             {
-                _homeFailedFrom = null;
                 var actor = GetComponent<Actor>();
                 if (actor != null && !string.IsNullOrEmpty(home.interactionAnimation))
                 {
@@ -81,8 +74,8 @@ public partial class Operative
         CheckTargets(false, false);
     }
 
-    // A home without a node, on another graph or out of reach would be walked to again at once, and every frame:
-    // say so once and idle where it stands, unless work is waiting.
+    // Going back to the schedule with nothing in it would send it home again: at once, without end, for a home
+    // without a node or on another graph, and every frame for one out of reach. Say so once and idle where it stands.
     private void OnHomeFailed()
     {
         var home = _homeWalk;
@@ -92,7 +85,6 @@ public partial class Operative
             _homeFailureReported = true;
             Reports.PromptWarning("Operative " + GameObject.Path + " cannot reach its home " + (home != null ? home.GameObject.Path : "") + ": it idles where it stands");
         }
-        _homeFailedFrom = Current;
         if (_schedule.Count > 0)
         {
             CheckTargets(false, false);
