@@ -76,6 +76,26 @@ public class OperativeScheduleTests : StationTest
     }
 
     [Fact]
+    public void A_holder_releasing_the_lock_lets_the_queued_click_start()
+    {
+        Click(Main, StationA);
+        Until("working at A", () => StationA.IsWorking);
+        Main.targetLock = true;
+        Click(Main, StationB);
+        Until("work at A done", () => !StationA.IsWorking);
+        Host.Advance(1);
+        Assert.Null(Main.GetCurrentTarget());
+
+        // As a cooker lets its operative go.
+        Main.targetLock = false;
+        Main.Idle();
+        Assert.Same(StationB, Main.GetCurrentTarget());
+        Assert.Empty(Names(Main));
+        Until("B done", () => !Main.IsBusy);
+        Assert.Equal(["idle Main"], Events.Where(e => e.StartsWith("idle")));
+    }
+
+    [Fact]
     public void A_helper_walks_home_when_idle_and_takes_a_click_made_on_the_way_after_reaching_home()
     {
         Helper.SetNodes(C, C);
