@@ -22,6 +22,12 @@ public partial class Operative
 
     public override void Idle()
     {
+        // A holder (a cooker) that releases the operative while clicks wait: the waiting work goes on.
+        if (_schedule.Count > 0 && !targetLock && GetCurrentTarget() == null)
+        {
+            CheckTargets(false, false);
+            return;
+        }
         _isBusy = false;
         var home = HomeTarget();
         if (home != null)
