@@ -71,6 +71,11 @@ public static class GameTypes
         types.Add<SpeechVisualizer>();
         types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
+        types.Add<Operative>();
+        types.Add<OperativeTarget>();
+        types.Add<Stocker>();
+        types.Add<StockerCounter>();
+        types.Add<KeySetter>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();
         types.Add<StoryTextPopup>();
@@ -108,11 +113,6 @@ public static class GameTypes
         types.Add<ScoreLabelCanvas>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
-        types.Add<Operative>();
-        types.Add<OperativeTarget>();
-        types.Add<Stocker>();
-        types.Add<StockerCounter>();
-        types.Add<KeySetter>();
     }
 
     /// <summary>Registers each type it is given and keeps the list.</summary>
