@@ -115,6 +115,23 @@ public class OperativeScheduleTests : StationTest
         Assert.Equal(["Helper at Helper1 Home", "Helper at StationA", "Helper at Helper1 Home"], Events.Where(e => e.StartsWith("Helper at")));
     }
 
+    [Fact]
+    public void A_halted_operative_stops_forgets_its_schedule_and_clears_the_highlights_but_stays_busy()
+    {
+        Click(Main, StationB);
+        Click(Main, StationC);
+        Host.Advance(0.3);
+        Main.Halt();
+        Host.Advance(1);
+
+        Assert.Null(Main.GetCurrentTarget());
+        Assert.Empty(Names(Main));
+        Assert.False(StationB.blink);
+        Assert.False(StationC.blink);
+        Assert.True(Main.IsBusy);
+        Assert.DoesNotContain(Events, e => e.StartsWith("Main at"));
+    }
+
     public enum HomeFault { NoNode, OtherGraph, Unreachable }
 
     [Theory]
