@@ -71,6 +71,11 @@ public static class GameTypes
         types.Add<SpeechVisualizer>();
         types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
+        types.Add<Operative>();
+        types.Add<OperativeTarget>();
+        types.Add<Stocker>();
+        types.Add<StockerCounter>();
+        types.Add<KeySetter>();
         types.Add<Popup>();
         types.Add<ContinuePopup>();
         types.Add<StoryTextPopup>();

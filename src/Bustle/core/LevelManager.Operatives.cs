@@ -11,4 +11,9 @@ public partial class LevelManager
     }
 
     public Operative? GetMainOperative() => GetOperativeByRole(Operative.Role.Main);
+
+    /// <summary>Items a level disables stay on their stations: nothing to hide.</summary>
+    public void HideDisabledItems()
+    {
+    }
 }

@@ -55,6 +55,7 @@ public partial class LevelManager
         // A level that starts with its gameplay starts the hints and the main gameplay in the first sequence
         // step, and they read the customers' places and the stations: those come first.
         SetUpCustomerPlaces();
+        foreach (var stocker in FindObjectsOfType<Stocker>()) stocker.Init();
         itemMakers.AddRange(FindObjectsOfType<ItemMaker>());
         itemCookers.AddRange(FindObjectsOfType<ItemCooker>());
         _checkoutRegister = FindObjectOfType<CheckoutRegister>();

@@ -63,7 +63,8 @@ internal static class TimelineLinks
     public static bool HasMinigame(string name) => M.MGM is { } minigames && minigames.minigames.ContainsKey(name);
 
     /// <summary>Sets the stocker's count and displayed count and redraws it.</summary>
-    public static void SetStockerCount(Stocker stocker, char sign, int amount) => NotBuilt("Stocker.RefreshDisplay");
+    public static void SetStockerCount(Stocker stocker, char sign, int amount)
+        => stocker.SetCounter(Timeline.StockerCount(stocker.Count, stocker.MaxCount, sign, amount));
 
     /// <summary>The id of the level being played.</summary>
     public static string LevelId => M.MM?.LevelID ?? "";

@@ -177,7 +177,7 @@ public class WorldClickTests : InputTest
     private string Trace()
     {
         foreach (var op in new[] { _main, _assistant, _second })
-            foreach (var t in op.targets) _trace.Add($"{op.GameObject.Name}:{t.GameObject.Name}");
+            if (op.InitTarget is { } t) _trace.Add($"{op.GameObject.Name}:{t.GameObject.Name}");
         if (Reached("ClickableActor.OnClick")) _trace.Add("actor");
         return string.Join(' ', _trace);
     }
@@ -202,7 +202,7 @@ public class WorldClickTests : InputTest
     private static T Station<T>(string name, float x, Operative.Role role = Operative.Role.Main) where T : OperativeTarget, new()
     {
         var station = Box(name, x).AddComponent<T>();
-        station.role = role;
+        station.operativeRole = role;
         return station;
     }
 

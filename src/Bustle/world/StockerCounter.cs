@@ -1,0 +1,35 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Shows a stock's count: a frame of the counter sprites, or the highest present child object at or below the count.</summary>
+public partial class StockerCounter : Component
+{
+    /// <summary>One object per count value; entries may be missing.</summary>
+    public GameObject?[] images = [];
+
+    /// <summary>The counter frames, index = count; the UI skin's stocker counter frames when the skin gives them.</summary>
+    public Sprite?[] _counterSprites = [];
+
+    private SpriteRenderer? _spriteRenderer;
+
+    public bool IfShowsImages()
+    {
+        foreach (var image in images)
+            if (image) return true;
+        return false;
+    }
+
+    public void Init() => _spriteRenderer = GetComponent<SpriteRenderer>();
+
+    public void Refresh(int count)
+    {
+        if (_spriteRenderer != null && _counterSprites.Length > 0 && count >= 0 && count < _counterSprites.Length)
+            _spriteRenderer.sprite = _counterSprites[count];
+        // The highest present entry at or below the count is shown: missing entries hand the place down.
+        var shown = Math.Min(count, images.Length - 1);
+        while (shown >= 0 && !images[shown]) shown--;
+        for (var i = 0; i < images.Length; i++)
+            if (images[i] is { } image && image) image.SetActive(i == shown);
+    }
+}
