@@ -26,6 +26,9 @@ internal static class StartupFlow
         .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
+        // The day's intro is read through before leaving, as a player would.
+        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
+            () => M.LM is { currentTimeline.type: LevelManager.TimelineType.Gameplay }, 90)
         .Key("back from the level", KeyCode.Escape)
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")

@@ -18,6 +18,8 @@ public class HarbourOperativesFlowTests : StartupTest
         {
             WriteFile(content, Path.Combine("resources", "Actors", "Poppy.json"), Worker.Replace("{0}", "Poppy"));
             WriteFile(content, Path.Combine("resources", "Actors", "Helper.json"), Worker.Replace("{0}", "Helper"));
+            // The day's own intro brings these two on and off as well; a bare fade-in keeps the level to its workers.
+            WriteFile(content, Path.Combine("sheets", "HarbourStory", "Intro 1.json"), Sheet(["#event", "#duration"], ["FADEIN", "0.5"]));
             WriteFile(content, Path.Combine("sheets", "Harbour", "1.json"), Sheet(
                 ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
                 ["SPAWN", "", "", "Poppy", "CafeDoor", "", "", ""],

@@ -188,6 +188,8 @@ public class StoryScenesFlowTests : StartupTest
 
         PlayThrough(() => started.Contains(LevelManager.TimelineType.Gameplay), 90, "the intro");
         Assert.Equal(DialogueOf("HarbourStory/Intro " + day), Said);
+        // Poppy and her helper are in before the day's own rows may bring them on as workers.
+        Assert.DoesNotContain(LM.spawnedActors.Keys, name => name is "Poppy" or "Helper");
         _lines.Clear();
         // Those who walk off at the intro's end are gone well within the gameplay.
         Host.RunUntil(() => LM.spawnedActors.Count == 0, 15);
@@ -245,8 +247,8 @@ public class StoryScenesFlowTests : StartupTest
 
         PlayThrough(() =>
         {
-            carried |= LM.spawnedActors.TryGetValue("fisher_1", out var fisher) && fisher
-                       && crate.Transform.Position != from && crate.Transform.Position - fisher.Transform.Position == from - boat;
+            carried |= LM.spawnedActors.TryGetValue("fisher_Tom", out var fisher) && fisher && Vector3.Distance(crate.Transform.Position, from) > 1f
+                       && Vector3.Distance(crate.Transform.Position - fisher.Transform.Position, from - boat) < 1e-3f;
             return LM.currentTimeline is { type: LevelManager.TimelineType.Gameplay } && LM.spawnedActors.Count == 0;
         }, 90, "the first morning");
 
