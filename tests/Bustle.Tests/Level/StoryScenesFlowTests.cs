@@ -137,14 +137,14 @@ public class StoryScenesFlowTests : StartupTest
     }
 
     [Fact]
-    public void A_skip_while_the_boss_walks_over_passes_her_lines_and_leaves_everyone_at_their_last_places()
+    public void A_skip_while_the_boss_walks_over_passes_his_lines_and_leaves_everyone_at_their_last_places()
     {
         QuickSplashAndLoads();
         _placesWanted = ["j13", "l13"];
         BootTo(Content.CutsceneIntro);
         GameObject Actor(string name) => LM.spawnedActors[name];
         Vector3? bench = null;
-        // The first step is read to its end; the skip comes while the boss is on her way.
+        // The first step is read to its end; the skip comes while the boss is on his way.
         PlayThrough(() =>
         {
             if (LM.spawnedActors.TryGetValue("Boss", out var boss) && boss) bench ??= boss.Transform.Position;
