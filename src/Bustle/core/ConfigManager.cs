@@ -21,10 +21,14 @@ public partial class ConfigManager : Component
         publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
+        animationSoundConfig = FindObjectOfType<ClipSet>();
+        if (animationSoundConfig != null) animationSoundConfig.Init();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
+        themeConfig = FindObjectOfType<ThemeConfig>();
+        if (themeConfig != null) themeConfig.Init();
         // The achievements, sound and UI configurations join before the camera's, the theme and tutorial
         // ones here, each as its component is built.
     }
