@@ -8,6 +8,8 @@ public partial class AudioManager
 {
     [NotSerialized] private bool _crossFading;
 
+    private const float FADE_END_TOLERANCE = 1e-5f;
+
     /// <summary>Whether the music sources are cross-fading now.</summary>
     public bool CrossFading => _crossFading;
 
@@ -49,6 +51,8 @@ public partial class AudioManager
                 if (_musicList.Count > 0)
                 {
                     other.clip = _musicList[0];
+                    // Silent from its first sample: the cross-fade raises it.
+                    other.volume = 0f;
                     other.Play();
                 }
                 else
@@ -66,6 +70,7 @@ public partial class AudioManager
             playing.clip = null;
             var other = _fadeInMusic!;
             other.clip = _musicList[0];
+            other.volume = 0f;
             other.Play();
             _musicIndex = 0;
             StartCrossFade(fadeInMusicDuration);
@@ -112,7 +117,8 @@ public partial class AudioManager
         incoming.volume = 0f;
         outgoing.volume = _musicVolume;
         var remaining = duration;
-        while (remaining > 0f)
+        // Frame steps rarely sum to the duration exactly in floats: a remainder this small is rounding, not another frame.
+        while (remaining > FADE_END_TOLERANCE)
         {
             yield return null;
             var dt = Time.UnscaledDeltaTime;
