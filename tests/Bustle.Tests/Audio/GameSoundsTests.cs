@@ -164,6 +164,17 @@ public class GameSoundsTests : StartupTest
     }
 
     [Fact]
+    public void Every_marker_has_a_clip_in_the_shipped_global_configuration()
+    {
+        var config = M.AM!._soundConfig!;
+        var markers = Enum.GetValues<UISoundMarker>().Cast<Enum>()
+            .Concat(Enum.GetValues<GameSoundMarker>().Cast<Enum>())
+            .Concat(Enum.GetValues<MinigameSoundMarker>().Cast<Enum>());
+        Assert.Empty(markers.Where(m => config.GetAudio(m) == null));
+        Assert.Equal(["work", "eat", "drink"], M.CFG!.animationSoundConfig!.clips.Select(c => c.Name));
+    }
+
+    [Fact]
     public void The_end_of_a_timeline_stops_the_ambient_loop()
     {
         var ambient = M.AM!.ambient!;

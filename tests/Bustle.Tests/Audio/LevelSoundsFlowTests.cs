@@ -1,0 +1,91 @@
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+using TimelineType = Bustle.LevelManager.TimelineType;
+
+namespace Bustle.Tests.Audio;
+
+/// <summary>The harbour's first level, played from the main menu: its music, its own sounds, animation sounds and an interrupted gameplay.</summary>
+public class LevelSoundsFlowTests : StartupTest
+{
+    private readonly List<TimelineType> _started = new();
+
+    public LevelSoundsFlowTests()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        M.EM!.TimelineStarted += (type, _) => _started.Add(type);
+        MM.PlayLevel("1_1", TimelineType.Summary);
+        WaitUntilShowing(Content.GamePlay, 20);
+    }
+
+    private List<string> Heard(Action raise)
+    {
+        Host.Audio.Clear();
+        raise();
+        Host.Step();
+        return Host.Audio.Played.Where(p => p.OneShot).Select(p => p.Clip).ToList();
+    }
+
+    private static AudioClip Clip(string name) => new("test/" + name, new float[AudioClip.SAMPLE_RATE / 4]);
+
+    private static Actor Chef()
+    {
+        var go = new GameObject("chef_2");
+        go.AddComponent<ClipSet>().clips = [Clip("chef_eat")];
+        go.AddComponent<Animator>();
+        var actor = go.AddComponent<Actor>();
+        actor.Init();
+        return actor;
+    }
+
+    [Fact]
+    public void The_harbour_plays_its_theme_and_its_own_sounds_before_the_global_ones()
+    {
+        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        // The menu's tune may still be fading in when the level's first timeline asks for the harbour's.
+        Host.Advance(4);
+        var music = Host.Audio.Sounding.Single(p => !p.OneShot && p.LastVolume > 0f);
+        Assert.Equal("theme_harbour_1", music.Clip);
+
+        Assert.Equal(["harbour_serve"], Heard(() => M.EM!.OnScoreAdded(10)));
+        Assert.Equal(["order_complete"], Heard(() => M.EM!.OnOrderComplete(null!, true)));
+        Assert.Contains(Heard(() => M.EM!.OnCustomerPaid(null!)).Single(), new[] { "harbour_pay_1", "harbour_pay_2" });
+        Assert.Empty(UnexpectedWarnings);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Animation_sounds_play_only_in_the_gameplay_timeline_on_the_actors_one_source()
+    {
+        var chef = Chef();
+        Assert.Equal(TimelineType.Intro, M.LM!.currentTimeline!.type);
+        Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
+
+        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        var level = M.MM!.levelObject!;
+        var levelClips = level.AddComponent<ClipSet>();
+        levelClips.clips = [Clip("chef_drink"), Clip("drink")];
+        levelClips.Init();
+
+        // The actor's own set, then the level's, then the global one by the actor's name before the bare name.
+        Assert.Equal(["work"], Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
+        Assert.Equal(["chef_eat"], Heard(() => chef.PlaySequence(new Queue<string>(["eat"]), out _, false)));
+        Assert.Equal(["chef_drink"], Heard(() => M.EM!.OnAnimationMissing(chef, "drink")));
+        Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "dance")));
+
+        Assert.Single(chef.GameObject.GetComponents<AudioSource>());
+        Assert.All(Host.Audio.Played, p => Assert.Equal("chef_2", p.Source));
+        Assert.All(Host.Audio.Played, p => Assert.Equal(0.5f, p.Volume));
+    }
+
+    [Fact]
+    public void An_interrupted_gameplay_drops_game_sounds_but_not_the_menus()
+    {
+        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        M.LM!.CurrGameplay!.SetAsInterrupted();
+        Assert.Empty(Heard(() => M.EM!.OnScoreAdded(10)));
+        Assert.Empty(Heard(() => M.EM!.OnCustomerOrder(null!)));
+        Assert.Single(Heard(() => M.EM!.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>())));
+    }
+}
