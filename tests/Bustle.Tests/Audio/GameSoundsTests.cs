@@ -170,7 +170,7 @@ public class GameSoundsTests : StartupTest
         var markers = Enum.GetValues<UISoundMarker>().Cast<Enum>()
             .Concat(Enum.GetValues<GameSoundMarker>().Cast<Enum>())
             .Concat(Enum.GetValues<MinigameSoundMarker>().Cast<Enum>());
-        Assert.Empty(markers.Where(m => config.GetAudio(m) == null));
+        Assert.DoesNotContain(markers, m => config.GetAudio(m) == null);
         Assert.Equal(["work", "eat", "drink"], M.CFG!.animationSoundConfig!.clips.Select(c => c.Name));
     }
 
