@@ -23,6 +23,8 @@ if (args is ["render", ..])
 }
 // "scenery" runs only the moving-scenery bench.
 if (args is ["scenery"]) { SceneryBench.Run(players: 500, stageables: 500, frames: 3000); return 0; }
+// "audio" runs only the sound bench.
+if (args is ["audio"]) { AudioBench.Run(oneShots: 20, frames: 3000); return 0; }
 // "walk" runs only the walk-graph bench.
 if (args is ["walk"])
 {
@@ -48,6 +50,7 @@ WalkBench.Run(side: 20, walkers: 50, frames: 3000);
 LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
+AudioBench.Run(oneShots: 20, frames: 3000);
 PlayerControllerBench.Run(frames: 3000);
 StartupBench.Run(launches: 10);
 return 0;

@@ -162,7 +162,8 @@ public static class SoundRenderer
             {
                 FilterKind.LowPass => v2,
                 FilterKind.HighPass => v0 - _k * v1 - v2,
-                _ => v1,
+                // Scaled to pass its centre at full level, whatever the resonance.
+                _ => _k * v1,
             };
         }
     }
