@@ -113,8 +113,9 @@ public class GameSoundsTests : StartupTest
     {
         Raisers[gameEvent]();
         Host.Step();
-        AssertHeard(sounds);
+        // A first run: the sound volume is a half.
         Assert.All(Host.Audio.Played, p => Assert.Equal(0.5f, p.Volume));
+        AssertHeard(sounds);
         Assert.Empty(UnexpectedWarnings);
     }
 

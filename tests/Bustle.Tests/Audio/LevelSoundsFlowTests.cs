@@ -21,10 +21,13 @@ public class LevelSoundsFlowTests : StartupTest
 
     private List<string> Heard(Action raise)
     {
-        Host.Audio.Clear();
+        var before = Host.Audio.Played.Count;
         raise();
         Host.Step();
-        return Host.Audio.Played.Where(p => p.OneShot).Select(p => p.Clip).ToList();
+        var heard = Host.Audio.Played.Skip(before).Where(p => p.OneShot).ToList();
+        // Animation sounds are as loud as the stored sound volume, a half on a first run.
+        Assert.All(heard, p => Assert.Equal(0.5f, p.Volume));
+        return heard.Select(p => p.Clip).ToList();
     }
 
     private static AudioClip Clip(string name) => new("test/" + name, new float[AudioClip.SAMPLE_RATE / 4]);
@@ -42,11 +45,15 @@ public class LevelSoundsFlowTests : StartupTest
     [Fact]
     public void The_harbour_plays_its_theme_and_its_own_sounds_before_the_global_ones()
     {
+        // The level's first timeline asks for the harbour's theme (once the menu's has faded in) over half a second.
+        Host.RunUntil(() => Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
+        Host.Advance(0.5);
+        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
+        Assert.Equal(0.5f, harbour.LastVolume);
+        Assert.Equal(0f, Host.Audio.Played.Single(p => p.Clip == "theme_main_menu").LastVolume);
         Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
-        // The menu's tune may still be fading in when the level's first timeline asks for the harbour's.
-        Host.Advance(4);
-        var music = Host.Audio.Sounding.Single(p => !p.OneShot && p.LastVolume > 0f);
-        Assert.Equal("theme_harbour_1", music.Clip);
+        Host.Advance(1);
+        Assert.True(harbour.Sounding);
 
         Assert.Equal(["harbour_serve"], Heard(() => M.EM!.OnScoreAdded(10)));
         Assert.Equal(["order_complete"], Heard(() => M.EM!.OnOrderComplete(null!, true)));
@@ -59,6 +66,7 @@ public class LevelSoundsFlowTests : StartupTest
     public void Animation_sounds_play_only_in_the_gameplay_timeline_on_the_actors_one_source()
     {
         var chef = Chef();
+        var baker = new GameObject("baker").AddComponent<Actor>();
         Assert.Equal(TimelineType.Intro, M.LM!.currentTimeline!.type);
         Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
 
@@ -68,15 +76,19 @@ public class LevelSoundsFlowTests : StartupTest
         levelClips.clips = [Clip("chef_drink"), Clip("drink")];
         levelClips.Init();
 
+        var global = M.CFG!.animationSoundConfig!;
+        global.clips = [.. global.clips, Clip("chef_work")];
+        global.Init();
+
         // The actor's own set, then the level's, then the global one by the actor's name before the bare name.
-        Assert.Equal(["work"], Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
         Assert.Equal(["chef_eat"], Heard(() => chef.PlaySequence(new Queue<string>(["eat"]), out _, false)));
         Assert.Equal(["chef_drink"], Heard(() => M.EM!.OnAnimationMissing(chef, "drink")));
+        Assert.Equal(["chef_work"], Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
+        Assert.Equal(["eat"], Heard(() => M.EM!.OnAnimationMissing(baker, "eat")));
         Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "dance")));
 
+        Assert.Equal(["chef_eat", "chef_drink", "chef_work"], Host.Audio.Played.Where(p => p.Source == "chef_2").Select(p => p.Clip));
         Assert.Single(chef.GameObject.GetComponents<AudioSource>());
-        Assert.All(Host.Audio.Played, p => Assert.Equal("chef_2", p.Source));
-        Assert.All(Host.Audio.Played, p => Assert.Equal(0.5f, p.Volume));
     }
 
     [Fact]
