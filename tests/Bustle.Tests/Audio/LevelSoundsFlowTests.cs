@@ -100,4 +100,26 @@ public class LevelSoundsFlowTests : StartupTest
         Assert.Empty(Heard(() => M.EM!.OnCustomerOrder(null!)));
         Assert.Single(Heard(() => M.EM!.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>())));
     }
+
+    [Fact]
+    public void The_pause_popup_whooshes_in_and_out_while_the_music_plays_on_through_the_pause()
+    {
+        WaitUntilCurtainLifts();
+        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
+        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
+        Host.Audio.Clear();
+
+        Host.World.SendApplicationFocus(false);
+        Host.Advance(0.5);
+        Host.World.SendApplicationFocus(true);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(["popup_show"], Host.Audio.Played.Select(p => p.Clip));
+        Host.Advance(2);
+        Assert.True(harbour.Sounding);
+        Assert.Equal(0.5f, harbour.LastVolume);
+
+        Click(Find("UI/Popups/SettingsPopup/Panel/ResumeButton"));
+        Host.Step();
+        Assert.Contains("popup_hide", Host.Audio.Played.Select(p => p.Clip));
+    }
 }
