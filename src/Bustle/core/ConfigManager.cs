@@ -29,7 +29,7 @@ public partial class ConfigManager : Component
         if (animatorConfig != null) animatorConfig.Init();
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
-        // The achievements, sound and UI configurations join before the camera's, the theme and tutorial
-        // ones here, each as its component is built.
+        // The achievements and UI configurations join before the camera's, the tutorial one after the
+        // themes, each as its component is built.
     }
 }

@@ -89,15 +89,6 @@ public partial class SoundConfig : Component
 
     public AudioClip? GetMinigameAudio(MinigameSoundMarker marker) => Pick(_minigameConfig, marker);
 
-    private static AudioClip? Pick<T>(Dictionary<T, List<AudioClip>> map, T marker) where T : struct, Enum
-    {
-        if (!map.TryGetValue(marker, out var clips) || clips.Count == 0) return null;
-        return clips.Count == 1 ? clips[0] : clips[Rng.Range(0, clips.Count)];
-    }
-}
-
-public partial class SoundConfig
-{
     // The typed lookups without boxing: each cast of a known enum type folds away when the method is made for it.
     internal AudioClip? Get<T>(T marker) where T : struct, Enum
     {
@@ -105,5 +96,11 @@ public partial class SoundConfig
         if (typeof(T) == typeof(GameSoundMarker)) return GetAudio((GameSoundMarker)(object)marker);
         if (typeof(T) == typeof(MinigameSoundMarker)) return GetMinigameAudio((MinigameSoundMarker)(object)marker);
         return null;
+    }
+
+    private static AudioClip? Pick<T>(Dictionary<T, List<AudioClip>> map, T marker) where T : struct, Enum
+    {
+        if (!map.TryGetValue(marker, out var clips) || clips.Count == 0) return null;
+        return clips.Count == 1 ? clips[0] : clips[Rng.Range(0, clips.Count)];
     }
 }
