@@ -25,6 +25,8 @@ if (args is ["render", ..])
 if (args is ["scenery"]) { SceneryBench.Run(players: 500, stageables: 500, frames: 3000); return 0; }
 // "audio" runs only the sound bench.
 if (args is ["audio"]) { AudioBench.Run(oneShots: 20, frames: 3000); return 0; }
+// "gameaudio" runs only the bench of the game's sounds by marker over a music cross-fade.
+if (args is ["gameaudio"]) { GameAudioBench.Run(sounds: 20, rounds: 10); return 0; }
 // "walk" runs only the walk-graph bench.
 if (args is ["walk"])
 {
@@ -63,6 +65,7 @@ LevelWalkBench.Run(walkers: 50, skeletons: 100, frames: 3000);
 WorldClickBench.Run(colliders: 300, lookups: 100_000);
 InputBench.Run(frames: 3000);
 AudioBench.Run(oneShots: 20, frames: 3000);
+GameAudioBench.Run(sounds: 20, rounds: 10);
 PlayerControllerBench.Run(frames: 3000);
 BubbleBench.Run(bubbles: 20, frames: 3000);
 StartupBench.Run(launches: 10);

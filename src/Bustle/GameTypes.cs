@@ -43,6 +43,14 @@ public static class GameTypes
         types.Add<AnimatorSkinSetter>();
         types.Add<Bustle.Root.AnimationSkinTemplate>();
         types.Add<ThemeManager>();
+        types.Add<Theme>();
+        types.Add<ThemeConfig>();
+        types.Add<SoundConfig>();
+        types.Add<LocationSoundConfig>();
+        types.Add<ObjectSoundConfig>();
+        types.Add<ClipSet>();
+        types.Add<MusicConfig>();
+        types.Add<LocationMusicConfig>();
         types.Add<ConfigManager>();
         types.Add<DownloadManager>();
         types.Add<LanguageManager>();

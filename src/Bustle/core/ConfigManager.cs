@@ -21,13 +21,17 @@ public partial class ConfigManager : Component
         publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
+        animationSoundConfig = FindObjectOfType<ClipSet>();
+        if (animationSoundConfig != null) animationSoundConfig.Init();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
         uiConfig = GameSkinConfig();
         if (uiConfig != null) uiConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
-        // The achievements, sound, theme and tutorial configurations join here, in the order
-        // achievements, sound (before the UI's), theme, tutorial, as their components are built.
+        themeConfig = FindObjectOfType<ThemeConfig>();
+        if (themeConfig != null) themeConfig.Init();
+        // The achievements configuration joins before the camera's, the tutorial one after the themes,
+        // each as its component is built.
     }
 }

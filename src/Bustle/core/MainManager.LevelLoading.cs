@@ -89,8 +89,10 @@ public partial class MainManager
         MakeScenesTogglable(sceneNames);
 
         levelObject = null;
-        // The level's own sound configuration is set up here once the sound configurations exist.
         if (levelTemplate != null) levelObject = Instantiate(levelTemplate);
+        // The level's own animation sounds.
+        var levelClips = levelObject != null ? levelObject.GetComponentInChildren<ClipSet>() : null;
+        if (levelClips != null) levelClips.Init();
 
         if (loadingMenu != null)
         {

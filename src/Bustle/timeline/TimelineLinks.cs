@@ -29,7 +29,7 @@ internal static class TimelineLinks
     }
 
     /// <summary><c>ThemeManager.SetCurrentTheme(duration)</c>.</summary>
-    public static void SetCurrentTheme(float duration) => NotBuilt("ThemeManager.SetCurrentTheme");
+    public static void SetCurrentTheme(float duration) => M.TM?.SetCurrentTheme(duration);
 
     /// <summary><c>BubbleCanvas.RemoveAllBubbles()</c> of the world bubble canvas.</summary>
     public static void RemoveAllBubbles()

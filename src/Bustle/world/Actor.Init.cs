@@ -25,7 +25,8 @@ public partial class Actor
         if (renderer != null) InitSkeleton(renderer);
 
         ShowSitLegs(false);
-        // Animation sounds of the actor's own clip set come with the audio; nothing to set up here until then.
+        var clips = GetComponent<ClipSet>();
+        if (clips != null) clips.Init();
         // Taken even without skeleton data, so a character with broken art still walks.
         _movement = GetComponent<Movement>();
     }

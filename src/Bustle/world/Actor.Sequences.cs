@@ -66,7 +66,7 @@ public partial class Actor
         while (animationNames.Count > 0) last = animationNames.Dequeue();
         if (last == null) return;
         animator.SetTrigger(last);
-        // The animation's sound comes with the audio manager's animation sounds.
-        NotBuiltYet.Report("AudioManager.OnPlayAnimationSoundDelegate");
+        var am = M.AM;
+        if (am != null) am.OnPlayAnimationSoundDelegate(last, GameObject);
     }
 }

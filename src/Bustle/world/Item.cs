@@ -17,4 +17,6 @@ public partial class Item : Component
         Text = 3,
         Minigame = 4,
     }
+
+    public Type type;
 }

@@ -4,10 +4,4 @@ namespace Bustle;
 public partial class ItemMaker
 {
     public List<Recipe> recipes = new();
-
-    public partial class Recipe
-    {
-        public Item? input;
-        public Item? output;
-    }
 }

@@ -8,5 +8,8 @@ public partial class ItemMaker : Mechanics
     /// <summary>One input-to-output rule of a maker.</summary>
     public partial class Recipe
     {
+        public Item? input;
+        /// <summary>What the recipe gives; a cooker's recipe may come without one.</summary>
+        public Item? output;
     }
 }

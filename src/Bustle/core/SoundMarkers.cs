@@ -1,0 +1,103 @@
+namespace Bustle;
+
+/// <summary>Sounds of menus and popups. There is no 0, so an unset row names nothing.</summary>
+public enum UISoundMarker
+{
+    buttonClick = 1,
+    buttonHover = 2,
+    popupShow = 3,
+    popupHide = 4,
+    bubblePopUp = 5,
+    summaryStar1 = 6,
+    summaryStar2 = 7,
+    summaryStar3 = 8,
+    summaryDiamond = 9,
+    summaryCritter = 10,
+    summaryCoin = 11,
+    levelButtonUnlock = 12,
+    sideObjectivePopupToggle = 13,
+    locationPopupStar = 14,
+    locationPopupCritter = 15,
+    locationPopupDiamond = 16,
+    lastCustomer = 17,
+    summaryLevelComplete = 18,
+}
+
+/// <summary>
+/// Sounds of play. The cooker's come in blocks of three per item kind (cooking, done, burned), except the
+/// default kind's, which is cooking, burned, done.
+/// </summary>
+public enum GameSoundMarker
+{
+    operativeWalk = 0,
+    targetAdded = 1,
+    itemPick = 2,
+    gameFinished = 3,
+    useCash = 4,
+    useCooker = 5,
+    useStocker = 6,
+    useRestocker = 7,
+    useMaker = 8,
+    customerServe = 9,
+    customerServeFull = 10,
+    customerWalk = 11,
+    customerThink = 12,
+    cleanTable = 13,
+    combo = 14,
+    critterFound = 15,
+    star1Reached = 16,
+    star2Reached = 17,
+    star3Reached = 18,
+    orderComplete = 19,
+    orderFail = 20,
+    customerOrder = 21,
+    customerCheckout = 22,
+    cookerCookingDrink = 23,
+    cookerDoneDrink = 24,
+    cookerBurnedDrink = 25,
+    cookerCookingFood = 26,
+    cookerDoneFood = 27,
+    cookerBurnedFood = 28,
+    cookerCookingText = 29,
+    cookerDoneText = 30,
+    cookerBurnedText = 31,
+    cookerCookingVirtual = 32,
+    cookerDoneVirtual = 33,
+    cookerBurnedVirtual = 34,
+    cookerCookingDefault = 35,
+    cookerBurndedDefault = 36,
+    cookerDoneDefault = 37,
+    cookerDoneLoop = 38,
+    compoundStartDrink = 39,
+    compoundAddDrink = 40,
+    compoundStartFood = 41,
+    compoundAddFood = 42,
+    compoundStartText = 43,
+    compoundAddText = 44,
+    orderTargetSpawn = 45,
+    orderTargetDespawn = 46,
+    sideObjectiveSuccess = 47,
+    sideObjectiveFail = 48,
+    progressBarFullProgress = 49,
+    levelFailed = 50,
+    hiddenObjectFound = 51,
+}
+
+/// <summary>Sounds of the minigames.</summary>
+public enum MinigameSoundMarker
+{
+    gearPlacePickup = 0,
+    gearRotation = 1,
+    pipeRotation = 2,
+    pipeWaterFlow = 3,
+    colorPick = 4,
+    mastermindComplete = 5,
+    sliderSlide = 6,
+    sliderTargetHit = 7,
+    sliderObstacleHit = 8,
+    sliderCrushableObjectHit = 9,
+    differenceClick = 10,
+    aimGunShot = 11,
+    objectComplete = 12,
+    buttonSequenceClick = 13,
+}
