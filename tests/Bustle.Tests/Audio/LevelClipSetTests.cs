@@ -29,7 +29,7 @@ public class LevelClipSetTests : StartupTest
         var started = new List<TimelineType>();
         M.EM!.TimelineStarted += (type, _) => started.Add(type);
         MM.PlayLevel("1_1", TimelineType.Summary);
-        Host.RunUntil(() => started.Contains(TimelineType.Gameplay), 20);
+        RunAnsweringStory(() => started.Contains(TimelineType.Gameplay), 90);
 
         Host.Audio.Clear();
         M.EM.OnAnimationMissing(new GameObject("chef_1").AddComponent<Actor>(), "stir");

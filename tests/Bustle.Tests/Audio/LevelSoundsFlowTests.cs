@@ -51,7 +51,7 @@ public class LevelSoundsFlowTests : StartupTest
         var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
         Assert.Equal(0.5f, harbour.LastVolume);
         Assert.Equal(0f, Host.Audio.Played.Single(p => p.Clip == "theme_main_menu").LastVolume);
-        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
         Host.Advance(1);
         Assert.True(harbour.Sounding);
 
@@ -70,7 +70,7 @@ public class LevelSoundsFlowTests : StartupTest
         Assert.Equal(TimelineType.Intro, M.LM!.currentTimeline!.type);
         Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
 
-        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
         var level = M.MM!.levelObject!;
         var levelClips = level.AddComponent<ClipSet>();
         levelClips.clips = [Clip("chef_drink"), Clip("drink")];
@@ -94,7 +94,7 @@ public class LevelSoundsFlowTests : StartupTest
     [Fact]
     public void An_interrupted_gameplay_drops_game_sounds_but_not_the_menus()
     {
-        Host.RunUntil(() => _started.Contains(TimelineType.Gameplay), 20);
+        RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
         M.LM!.CurrGameplay!.SetAsInterrupted();
         Assert.Empty(Heard(() => M.EM!.OnScoreAdded(10)));
         Assert.Empty(Heard(() => M.EM!.OnCustomerOrder(null!)));
