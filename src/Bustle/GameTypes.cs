@@ -106,6 +106,15 @@ public static class GameTypes
         types.Add<BubbleSpeaker>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
+        types.Add<FlyingObject>();
+        types.Add<ScoreLabel>();
+        types.Add<BonusLabel>();
+        types.Add<HUD>();
+        types.Add<InventoryView>();
+        types.Add<ItemView>();
+        types.Add<Item>();
+        types.Add<ItemMaker>();
+        types.Add<ItemCooker>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
     }

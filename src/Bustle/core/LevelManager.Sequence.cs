@@ -57,6 +57,7 @@ public partial class LevelManager
         SetUpCustomerPlaces();
         itemMakers.AddRange(FindObjectsOfType<ItemMaker>());
         itemCookers.AddRange(FindObjectsOfType<ItemCooker>());
+        itemCatalogue = new ItemCatalogue(false);
         _checkoutRegister = FindObjectOfType<CheckoutRegister>();
 
         M.EM?.OnLevelStarted(_levelId);

@@ -35,5 +35,3 @@ public partial class SettingsPopup : Popup
 }
 
 public partial class BubbleCanvas : Component { }
-public partial class FlyingCanvas : Component { }
-public partial class ScoreLabelCanvas : Component { }

@@ -20,7 +20,7 @@ public class EventLogRowTests : EventLogTest
         ["StarReached"] = h => { h.OnStarReached(3); return "Gameplay;Star reached.;Star nr;3"; },
         ["OrderService"] = h => { h.OnOrderService(Add<Operative>("cook"), new Order(), [Add<Item>("tea"), Add<Item>("cake")]); return "Gameplay;Order service.;Operative / Customer / Customer ID / Served items;cook;;;tea cake "; },
         ["BonusEarned"] = h => { h.OnBonusEarned(BonusType.FullOrder, 4); return "Gameplay;Earned bonus.;Bonus type / Series Size;FullOrder;4"; },
-        ["StockerRestocked"] = h => { h.OnStockerRestocked(Add<Stocker>("shelf")); return "Gameplay;Stocker restocked.;Stocker / Count;shelf;"; },
+        ["StockerRestocked"] = h => { h.OnStockerRestocked(Add<Stocker>("shelf")); return "Gameplay;Stocker restocked.;Stocker / Count;shelf;0"; },
         ["ProgressPointComplete"] = h => { h.OnProgressPointComplete(Add<ProgressPoint>("fence")); return "Gameplay;Progress point complete.;Progress Point;fence"; },
         ["ProgressPointValueChange"] = h => { h.OnProgressPointValueChange(Add<ProgressPoint>("fence")); return "Gameplay;Progress point value change.;Progress Point / Value;fence;"; },
         ["ClickableActorReachedTarget"] = h => { h.OnClickableActorReachedTarget(Add<ClickableActor>("cat"), Add<PathTarget>("door")); return "Gameplay;Clickable actor reached target.;Actor / Target;cat;door"; },
