@@ -23,7 +23,7 @@ public partial class LevelManager
 
     private static T[] ReportNoCatalogue<T>()
     {
-        Reports.LogError("Item Catalogue has not been initialized");
+        Reports.PromptError("Item Catalogue has not been initialized");
         return [];
     }
 }

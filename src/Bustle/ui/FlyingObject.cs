@@ -68,7 +68,11 @@ public class FlyingObject : Component
             _image.GameObject.SetActive(false);
             return;
         }
-        if (_imageRectTransform != null) _imageRectTransform.SizeDelta = sprite.Size;
+        if (_imageRectTransform != null)
+        {
+            _imageRectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, sprite.Size.X);
+            _imageRectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, sprite.Size.Y);
+        }
         _image.GameObject.SetActive(true);
     }
 
