@@ -115,6 +115,9 @@ public static class GameTypes
         types.Add<Item>();
         types.Add<ItemMaker>();
         types.Add<ItemCooker>();
+        types.Add<PathTargetNode>();
+        types.Add<OperativeTarget>();
+        types.Add<Stocker>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
     }
