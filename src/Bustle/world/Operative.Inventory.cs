@@ -138,8 +138,17 @@ public partial class Operative
         return false;
     }
 
+    /// <summary>
+    /// Marks the ghost whose item is now in the air: the current visit's own ghost when it is of that item, else
+    /// the last ghost of it. With two visits booked for one item, the last ghost is the other visit's.
+    /// </summary>
     public void SetFlyingItem(Item it, FlyingObject? fo)
     {
+        if (_currentEvent?.ghostItem is { } own && own.item == it && _inventoryGhosts.Contains(own))
+        {
+            own.flyingItem = fo;
+            return;
+        }
         for (var i = _inventoryGhosts.Count - 1; i >= 0; i--)
             if (_inventoryGhosts[i].item == it)
             {

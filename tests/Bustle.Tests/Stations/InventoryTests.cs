@@ -59,6 +59,9 @@ public class InventoryTests : StationTest
         Assert.Same(View.itemViews[1], View.GetSlotForItem(coffee));
         Assert.Same(View.itemViews[2], View.GetSlotForItem(tea));
         Work(Main, machine, first);
+        Host.Step();
+        Assert.Equal([1f, 0.5f, 0.5f, 0.5f], Enumerable.Range(0, 4).Select(SlotAlpha));
+        Assert.True(Main._inventory[1].IsFlying);
         Host.Advance(0.6);
 
         Assert.Equal("cake,coffee", Names(Main));
