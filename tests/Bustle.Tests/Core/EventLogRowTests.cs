@@ -33,7 +33,7 @@ public class EventLogRowTests : EventLogTest
         ["TimelineFinished"] = h => { var t = Add<Timeline>("tl"); h.OnTimelineFinished(LevelManager.TimelineType.Outro, t, false); return $"Root;Timeline finished.;Timeline type/ TimelineID/ Last step skipped;Outro;{GetID(t)};False"; },
         ["TimelineSkipped"] = h => { var t = Add<Timeline>("tl"); h.OnTimelineSkipped(LevelManager.TimelineType.Gameplay, t, 7); return $"Root;Timeline skipped.;Timeline type/ TimelineID / Step Number;Gameplay;{GetID(t)};7"; },
         ["CritterShowed"] = h => { h.OnCritterShowed(); return "Gameplay;Critter showed;"; },
-        ["CookerChangeState"] = h => { h.OnCookerChangeState(Add<ItemCooker>("oven"), ItemCooker.State.Burned, null); return "Gameplay;Cooker changed state.;Cooker / State / Input item / Output item;oven;Burned;null;null"; },
+        ["CookerChangeState"] = h => { h.OnCookerChangeState(Add<ItemCooker>("oven"), ItemCooker.State.Burned, new ItemCooker.CookerRecipe { output = Add<Item>("bun") }); return "Gameplay;Cooker changed state.;Cooker / State / Input item / Output item;oven;Burned;null;bun"; },
         ["CompoundIgredientAdded"] = h => { h.OnCompoundIgredientAdded(Add<Item>("salad"), true); return "Gameplay;Compound ingredient added.;Item / New compound started?;salad (Item);True"; },
         ["ContentLoaded"] = h => { h.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.SplashScreen, ""); return "Root;Content loaded.;Content Type / Source Content Type / Level ID;MainMenu;SplashScreen;"; },
         ["AnimationStarted"] = h => { var a = Add<Actor>("hero"); h.OnAnimationStarted(a, new TrackEntry()); return $"Default;Actor started playing animation.;Actor / Actor ID / Animation;hero;{GetID(a)};"; },
