@@ -138,7 +138,11 @@ public partial class ItemCooker : ItemMaker
         if (output!.type == Item.Type.Virtual) operative.SetVirtualItem(output);
         maker.SetActions(operative, null, recipe.output);
         // A hand-over refused (a full inventory) leaves the dish waiting on the cooker.
-        if (maker.MakerActions.Count == 0) return;
+        if (maker.MakerActions.Count == 0)
+        {
+            if (output.type == Item.Type.Virtual) operative.SetVirtualItem(null);
+            return;
+        }
         maker.OnActionEnd(operative);
         StopCooking();
         currentSate = State.Idle;
