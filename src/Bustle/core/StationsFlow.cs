@@ -5,14 +5,16 @@ namespace Bustle;
 
 /// <summary>
 /// A day at the café's stations, for watching and photographing them: dough goes into the oven and the
-/// dial turns, a coffee flies into its ghost slot, and a full tray says so over the cook. The level's
-/// own cook comes with its set-up rows; until a level has made one, a plain one stands in at the counter.
+/// dial turns, a click keeps the done bun from burning, a coffee flies into its ghost slot, and a full
+/// tray says so over the cook. The level's own cook comes with its set-up rows; until a level has made
+/// one, a plain one stands in at the counter.
 /// </summary>
 internal static class StationsFlow
 {
     public const string DIAL_MID_COOK = "dial mid-cook";
     public const string COFFEE_FLYING = "coffee flying to its ghost slot";
     public const string TRAY_FULL = "full tray warned";
+    public const string BUN_KEPT = "the clicked bun waits unburned";
 
     private const string LEVEL = "1_3";
 
@@ -28,6 +30,10 @@ internal static class StationsFlow
         .Do("dough into the oven", () => Work(Station("DoughTable")!))
         .Wait("the oven cooks", 1.6)
         .Check(DIAL_MID_COOK, () => Station("Oven")!.GetComponent<ItemCooker>() is { currentSate: ItemCooker.State.Cooking })
+        .Until("the bun is done", () => Oven() is { currentSate: ItemCooker.State.Done }, 3)
+        .Click("click the done oven", "Oven")
+        .Wait("the cook would take long", 7)
+        .Check(BUN_KEPT, () => Oven() is { currentSate: ItemCooker.State.Done, stopped: true })
         .Do("two coffees booked, the first made", () =>
         {
             var machine = Station("CoffeeMachine")!;
@@ -79,6 +85,8 @@ internal static class StationsFlow
         lm.operatives[0] = cook;
         return cook;
     }
+
+    private static ItemCooker? Oven() => Station("Oven")?.GetComponent<ItemCooker>();
 
     private static GameObject? Station(string name)
         => M.MM?.levelObject is { } level && level.Transform.Find(name) is { } t ? t.GameObject : null;

@@ -6,7 +6,7 @@ namespace Bustle.Tests.Stations;
 public class StationsFlowTests : StartupTest
 {
     [Fact]
-    public void Day_three_cooks_flies_a_coffee_into_its_ghost_slot_and_warns_of_a_full_tray()
+    public void Day_three_cooks_keeps_a_clicked_bun_flies_a_coffee_into_its_ghost_slot_and_warns_of_a_full_tray()
     {
         ReturningPlayer();
         QuickSplashAndLoads();
