@@ -46,7 +46,7 @@ internal static class StationsBench
         machine.AddComponent<OperativeTarget>();
         machine.AddComponent<ItemMaker>().recipes.Add(new ItemMaker.Recipe(null, coffee));
         host.Step();
-        for (var i = 0; i < 3; i++) operative.BookGhostItem(new Operative.Event { operativeTarget = machine.GetComponent<OperativeTarget>() });
+        for (var i = 0; i < 3; i++) operative.BookGhostItem(machine.GetComponent<OperativeTarget>()!, machine.GetComponent<ItemMaker>()!);
 
         for (var i = 0; i < ovens; i++)
         {

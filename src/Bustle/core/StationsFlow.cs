@@ -93,8 +93,8 @@ internal static class StationsFlow
 
     private static Operative.Event Book(GameObject station)
     {
-        var ev = new Operative.Event { operativeTarget = station.GetComponent<OperativeTarget>() };
-        Cook().BookGhostItem(ev);
+        var ev = new Operative.Event(station.GetComponent<OperativeTarget>()!);
+        ev.ghostItem = Cook().BookGhostItem(ev.operativeTarget, station.GetComponent<ItemMaker>()!);
         return ev;
     }
 

@@ -7,5 +7,8 @@ public partial class HUD : Component
 {
     public InventoryView? inventory;
 
+    /// <summary>The critter image; its parent is the critter box, which a full-size inventory row covers.</summary>
+    public RawImage? critterRawImage;
+
     protected override void Start() => inventory?.Clear();
 }

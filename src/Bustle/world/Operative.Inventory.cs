@@ -174,16 +174,13 @@ public partial class Operative
     }
 
     /// <summary>
-    /// Books the ghost of a visit being scheduled: the item the station's scheduled recipe will give, or the
-    /// next step of an item built in steps. Nothing is booked where no recipe applies.
+    /// Books the ghost of a maker visit being scheduled: the item the maker's scheduled recipe will give, or
+    /// the next step of an item built in steps (that ghost is shared). None where no recipe applies.
     /// </summary>
-    public void BookGhostItem(Event ev)
+    internal InventoryItem? BookGhostItem(OperativeTarget target, ItemMaker maker)
     {
-        var target = ev.operativeTarget;
-        var maker = target != null ? target.GetComponent<ItemMaker>() : null;
-        if (maker == null) return;
         var recipe = maker.GetScheduledRecipe(this);
-        if (recipe?.output == null) return;
+        if (recipe?.output == null) return null;
 
         InventoryItem ghost;
         var atCooker = maker is ItemCooker;
@@ -199,8 +196,8 @@ public partial class Operative
             _inventoryGhosts.Add(ghost);
             if (recipe.output.type == Item.Type.Virtual) ghost.inCooker = AnyCookerTakes(recipe.output);
         }
-        ghost.item = recipe.output.GetComponent<Stocker>() != null ? maker.GetComponent<Item>() : recipe.output;
-        ev.ghostItem = ghost;
+        ghost.item = recipe.output.GetComponent<Stocker>() != null ? target.GetComponent<Item>() : recipe.output;
+        return ghost;
     }
 
     private static bool AnyCookerTakes(Item raw)
@@ -238,11 +235,10 @@ public partial class Operative
         _inventoryGhosts.Clear();
     }
 
-    /// <summary>The schedule moves on to <paramref name="next"/>: the finished visit's ghost goes unless the next one shares it.</summary>
-    public void ReleaseGhostOnMovingOn(Event? next)
+    /// <summary>A ghost the schedule has moved on from (the next visit books another) goes.</summary>
+    internal void DropGhost(InventoryItem? ghost)
     {
-        var ghost = _currentEvent?.ghostItem;
-        if (ghost != null && next?.ghostItem != ghost) _inventoryGhosts.Remove(ghost);
+        if (ghost != null) _inventoryGhosts.Remove(ghost);
     }
 
     public bool IsGettingItem(Item item)
@@ -258,21 +254,21 @@ public partial class Operative
 
     public bool IsGonnaUseItemElsewhere(Item item, OperativeTarget? checkTarget)
     {
-        foreach (var target in targets)
-            if (target != null && TakesAsInput(target.GetComponent<ItemMaker>(), item)) return true;
+        foreach (var ev in _schedule)
+            if (ev.operativeTarget != null && MakerTakes(ev.operativeTarget.GetComponent<ItemMaker>(), item)) return true;
         return currentInteractiontarget != null && currentInteractiontarget != checkTarget
-            && TakesAsInput(currentInteractiontarget.GetComponent<ItemMaker>(), item);
+            && MakerTakes(currentInteractiontarget.GetComponent<ItemMaker>(), item);
     }
 
     public bool HasItemInSchedule(Item it)
     {
-        if (GetCurrentTarget() is { } walking && Gives(walking.GetComponent<ItemMaker>(), it)) return true;
-        foreach (var target in targets)
-            if (target != null && Gives(target.GetComponent<ItemMaker>(), it)) return true;
+        if (GetCurrentTarget() is { } walking && MakerGives(walking.GetComponent<ItemMaker>(), it)) return true;
+        foreach (var ev in _schedule)
+            if (ev.operativeTarget != null && MakerGives(ev.operativeTarget.GetComponent<ItemMaker>(), it)) return true;
         return false;
     }
 
-    private static bool TakesAsInput(ItemMaker? maker, Item item)
+    private static bool MakerTakes(ItemMaker? maker, Item item)
     {
         if (maker == null) return false;
         foreach (var recipe in maker.recipes)
@@ -280,7 +276,7 @@ public partial class Operative
         return false;
     }
 
-    private static bool Gives(ItemMaker? maker, Item item)
+    private static bool MakerGives(ItemMaker? maker, Item item)
     {
         if (maker == null) return false;
         foreach (var recipe in maker.recipes)

@@ -48,6 +48,7 @@ public class StationContentTests : StartupTest
         Assert.Equal(7, view.itemViews.Count);
         Assert.All(view.itemViews, v => Assert.NotNull(v.cancelMark));
         Assert.NotNull(view._critterParent);
+        Assert.Same(view._critterParent, ui.gamePlayMenu.currentHUD.critterRawImage!.Transform.Parent);
         Assert.NotNull(ui.flyingCanvas!.itemTemplate!.GetComponent<FlyingObject>());
         Assert.NotNull(ui.flyingCanvas.starTemplate);
         Assert.Equal(BonusLabel.Type.Warning, ui.scoreLabelCanvas!.warningLabelTemplate!.GetComponent<BonusLabel>()!._type);

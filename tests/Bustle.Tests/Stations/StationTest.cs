@@ -188,8 +188,8 @@ public abstract class StationTest : GameTest
     /// <summary>Schedules a visit as the schedule does: books its ghost and makes it the current event.</summary>
     protected static Operative.Event Book(Operative operative, Component station)
     {
-        var ev = new Operative.Event { operativeTarget = station.GetComponent<OperativeTarget>() };
-        operative.BookGhostItem(ev);
+        var ev = new Operative.Event(station.GetComponent<OperativeTarget>()!);
+        ev.ghostItem = operative.BookGhostItem(ev.operativeTarget, station.GetComponent<ItemMaker>()!);
         return ev;
     }
 
