@@ -1,6 +1,6 @@
 using Bustle.Tests.Core;
 
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
 /// <summary>The registered stations flow, played headless in the real third day as the window plays it.</summary>
 public class StationsFlowTests : StartupTest

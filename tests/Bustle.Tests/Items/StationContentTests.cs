@@ -1,6 +1,6 @@
 using Bustle.Tests.Core;
 
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
 /// <summary>The shipped levels' stations and the HUD row read cleanly and are wired as the stations expect.</summary>
 public class StationContentTests : StartupTest

@@ -1,6 +1,6 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
-public class ItemCatalogueTests : StationTest
+public class ItemCatalogueTests : ItemsTest
 {
     [Fact]
     public void Stations_are_listed_per_recipe_and_a_cookers_own_recipes_twice()

@@ -1,13 +1,13 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
 /// <summary>
 /// A small café without a level file: the managers, a HUD with an inventory row of seven slots and a
 /// critter box, the flying and label canvases, and helpers to make items, makers, cookers and operatives.
 /// Work at a station is run as the station's interaction runs it: action start, then action end.
 /// </summary>
-public abstract class StationTest : GameTest
+public abstract class ItemsTest : GameTest
 {
-    protected StationTest()
+    protected ItemsTest()
     {
         LM = AddManager<LevelManager>();
         EM = AddManager<EventManager>();

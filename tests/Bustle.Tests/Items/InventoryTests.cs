@@ -1,6 +1,6 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
-public class InventoryTests : StationTest
+public class InventoryTests : ItemsTest
 {
     private float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
 

@@ -1,6 +1,6 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
-public class FlightAndLabelTests : StationTest
+public class FlightAndLabelTests : ItemsTest
 {
     private FlyingObject Fly(FlyingCanvas.FlyingObjectType kind, object? picture, Action? arrived = null,
         FlyingObject.FadeType fade = FlyingObject.FadeType.None, bool scale = false, Vector3 from = default, Vector3 to = default)

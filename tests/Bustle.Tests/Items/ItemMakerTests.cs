@@ -1,6 +1,6 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
-public class ItemMakerTests : StationTest
+public class ItemMakerTests : ItemsTest
 {
     // input: none | carried | missing | virtual (the operative's virtual item)
     // output: real | virtual | oven (a virtual raw item an oven takes) | service | autoserve | stock (another station's stock)

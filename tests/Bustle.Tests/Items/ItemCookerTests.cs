@@ -1,6 +1,6 @@
-namespace Bustle.Tests.Stations;
+namespace Bustle.Tests.Items;
 
-public class ItemCookerTests : StationTest
+public class ItemCookerTests : ItemsTest
 {
     /// <summary>An operative that counts how often it is sent idle.</summary>
     public sealed class CountingOperative : Operative
