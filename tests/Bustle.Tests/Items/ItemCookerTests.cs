@@ -186,4 +186,23 @@ public class ItemCookerTests : ItemsTest
         Assert.Null(raw.GetComponent<ItemMaker>());
         Assert.Contains(Host.Problems, p => p.Message.Contains("Remove component ItemMaker from item raw dough"));
     }
+
+    [Fact]
+    public void A_cooked_item_nobody_hands_over_is_reported_at_start_and_stays_done_when_collected()
+    {
+        var stew = NewItem("stew", Item.Type.Food);
+        var pot = NewOven("Pot", Bake(_dough, stew));
+        Host.Step(2);
+        Assert.Contains(Host.Problems, p => p.Message.Contains("the cooked item stew has no ItemMaker"));
+
+        Main.AddInventoryItem(_dough);
+        Work(Main, pot);
+        Host.Advance(4);
+        pot.stopped = true;
+        Work(Main, pot);
+
+        Assert.Equal(ItemCooker.State.Done, pot.currentSate);
+        Assert.Same(stew, pot.GetCookedItem());
+        Assert.Equal(0, Main.InventoryCount);
+    }
 }
