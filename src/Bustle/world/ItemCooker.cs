@@ -92,6 +92,10 @@ public partial class ItemCooker : ItemMaker
             RemoveMaker(recipe.raw);
             RemoveMaker(recipe.burned);
             foreach (var stage in recipe.stages) RemoveMaker(stage);
+            var output = recipe.output;
+            if (output == null || output.GetComponent<ItemMaker>() is not { } maker || HandOverRecipe(maker, output) == null)
+                Reports.PromptWarning("Cooker " + GameObject.Path + ": the cooked item " + (output != null ? output.Name : "(none)")
+                    + " has no ItemMaker with a recipe for it, so it can't be collected; a done one stays on the cooker");
         }
     }
 
@@ -130,11 +134,8 @@ public partial class ItemCooker : ItemMaker
         var output = _currentCookerRecipe?.output;
         var maker = output != null ? output.GetComponent<ItemMaker>() : null;
         var recipe = maker != null ? HandOverRecipe(maker, output!) : null;
-        if (maker == null || recipe == null)
-        {
-            Reports.PromptWarning("Cooker " + Name + ": the cooked item " + (output != null ? output.Name : "(none)") + " has no ItemMaker to hand it over; it stays on the cooker");
-            return;
-        }
+        // Reported at start-up; the dish stays where it is.
+        if (maker == null || recipe == null) return;
         if (output!.type == Item.Type.Virtual) operative.SetVirtualItem(output);
         maker.SetActions(operative, null, recipe.output);
         // A hand-over refused (a full inventory) leaves the dish waiting on the cooker.
