@@ -33,6 +33,13 @@ if (args is ["walk"])
     WalkBench.Run(side: 20, walkers: 50, frames: 3000);
     return 0;
 }
+// "stations" runs only the bench of cooking ovens and the HUD inventory row.
+if (args is ["stations"])
+{
+    StationsBench.Run(ovens: 0, frames: 3000);
+    StationsBench.Run(ovens: 20, frames: 3000);
+    return 0;
+}
 // "levelwalk" runs only the bench of the largest shipped walk graph: its guide trees, then walkers and skeletons on it.
 if (args is ["levelwalk"])
 {

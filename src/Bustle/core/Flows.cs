@@ -11,6 +11,7 @@ public static class Flows
     private static readonly (string Name, string About, Func<StepScript> Build)[] All =
     [
         ("startup", "launch, splash, a new player's intro, main menu, Play, the first level, back to the main menu", StartupFlow.Build),
+        ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));
