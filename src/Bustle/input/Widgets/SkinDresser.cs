@@ -13,6 +13,7 @@ internal sealed class SkinDresser<TType, TRecord> where TRecord : class, new()
     private readonly Action _reskin;
     private readonly bool _standInWhenMissing;
     private readonly SkinHook _hook = new();
+    private bool _skinned;
 
     /// <param name="lookup">The skin's entry for a type, without creating one.</param>
     /// <param name="apply">Applies a record to the widget.</param>
@@ -30,8 +31,6 @@ internal sealed class SkinDresser<TType, TRecord> where TRecord : class, new()
 
     /// <summary>Whether the widget coming on should dress itself now.</summary>
     public bool DueOnEnable => !_skinned && SkinHook.UIReady;
-
-    private bool _skinned;
 
     /// <summary>
     /// Whether a widget that was there before the UI manager was ready should dress itself this frame; the first
