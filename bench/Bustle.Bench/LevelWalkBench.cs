@@ -11,18 +11,6 @@ namespace Bustle.Bench;
 /// </summary>
 internal static class LevelWalkBench
 {
-    private sealed class Stepper : Component
-    {
-        public Movement movement = null!;
-        public PathWalker walker = null!;
-
-        protected override void Update()
-        {
-            movement.OnUpdate();
-            walker.OnUpdate();
-        }
-    }
-
     // Stands in for the level root so that a location scene loads on its own, without bringing up the game.
     private sealed class SceneOnlyRoot : Component
     {
@@ -31,18 +19,8 @@ internal static class LevelWalkBench
 
     public static void Run(int walkers, int skeletons, int frames)
     {
-        var content = Path.Combine(Path.GetTempPath(), "bustle-bench-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(DataFolders.DefaultReadOnlyPath, content);
-        Directory.CreateDirectory(Path.Combine(content, "resources", "Skeletons"));
-        File.WriteAllText(Path.Combine(content, "resources", "Skeletons", "walker.skeleton.json"), SkeletonBench.Walker);
-        try
-        {
-            Run(content, walkers, skeletons, frames);
-        }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
-        }
+        using var content = BenchFolder.CopyOfShipped().Write("resources/Skeletons/walker.skeleton.json", SkeletonBench.Walker);
+        Run(content.Root, walkers, skeletons, frames);
     }
 
     private static void Run(string content, int walkerCount, int skeletons, int frames)
@@ -109,38 +87,15 @@ internal static class LevelWalkBench
                 go.Transform.Position = places[i % places.Count].node!.Transform.Position;
                 continue;
             }
-            var start = places[i % places.Count].node!;
-            go.Transform.Position = start.Transform.Position;
-            var stepper = go.AddComponent<Stepper>();
-            stepper.movement = go.AddComponent<Movement>();
-            stepper.walker = go.AddComponent<PathWalker>();
-            stepper.walker.SetNodes(start, start);
-            var walker = stepper.walker;
-            var next = i;
-            Action? onward = null;
-            // Always on the move: each arrival sends the walker to another place.
-            onward = () => walker.WalkTo(places[next = (next + 5) % places.Count], onward, onward, false, "");
-            onward();
+            Walkers.Walk(go, places[i % places.Count].node!, places, first: i, stride: 5);
         }
-        host.Step(600); // warm up: starts, JIT, the first walks, list growth
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-        host.Step(frames);
-        watch.Stop();
+        // Warm-up: starts, JIT, the first walks, list growth.
+        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 600, frames);
         Console.WriteLine($"frame of {walkerCount} walkers on it and {skeletons} animating skeletons in all ({host.World.Rendering.DrawList.Count} draw commands): " +
-                          $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:F1} bytes allocated per frame " +
+                          $"{ms:F3} ms, {bytes:F1} bytes allocated per frame " +
                           "(targets under 1 ms and 0)");
         foreach (var problem in host.Problems) Console.WriteLine($"  {problem.Level}: {problem.Message}");
     }
 
     private static List<Node> Nodes(NodeGraph graph) => graph.GetComponentsInChildren<Node>();
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

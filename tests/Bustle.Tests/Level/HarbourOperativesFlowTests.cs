@@ -37,9 +37,7 @@ public class HarbourOperativesFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(MainManager.ContentType.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
         Host.RunUntil(() => M.LM!.operatives[1] != null && M.LM.operatives[0]!.InventorySize == 5, 2);
         // The gameplay's own fade-in follows the loading one.
         Host.Advance(1);
