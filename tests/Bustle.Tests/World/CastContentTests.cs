@@ -82,6 +82,32 @@ public class CastContentTests : GameTest
         Assert.Empty(Host.Problems);
     }
 
+    [Theory]
+    [MemberData(nameof(Actors))]
+    public void An_actor_template_passes_the_level_loading_warm_up_without_a_word(string name)
+    {
+        C.IF_DEBUG_MODE = true;
+        var mm = AddManager<MainManager>();
+        AddManager<LevelManager>();
+        var em = AddManager<EventManager>();
+        var started = new List<string>();
+        var missing = new List<string>();
+        em.AnimationStarted += (actor, entry) => started.Add(entry.AnimationName);
+        em.AnimationMissing += (actor, animation) => missing.Add(animation);
+        // The request the level's loading makes for an actor its timelines name.
+        var request = Assert.Single(mm.GetResourceRequests([name], MainManager.ACTORS_RESOURCE_FOLDER, MainManager.TEMPLATE_FILE_FORMAT));
+        Assert.True(request.asset is not null, $"no template at {request.path}");
+
+        var warmUp = mm.StartCoroutine(mm.PreloadActors(new Dictionary<string, GameObject> { [name] = request.asset! }, 0f, 1f));
+        Host.RunUntil(() => warmUp.IsDone, 2);
+        Host.Step();
+
+        Assert.Empty(Host.Problems);
+        Assert.Empty(missing);
+        Assert.Equal(["ambient"], started);
+        Assert.Empty(Component.FindObjectsOfType<Actor>());
+    }
+
     [Fact]
     public void The_gallery_shows_every_actor_in_each_of_its_skeletons_and_each_one_plays()
     {
