@@ -111,6 +111,8 @@ public class CastContentTests : GameTest
     [Fact]
     public void The_gallery_shows_every_actor_in_each_of_its_skeletons_and_each_one_plays()
     {
+        // The narrowest window the game keeps: everything must be in view even there.
+        Host.World.Rendering.ScreenSize = new Vector2(1200, 900);
         Host.World.MakeCurrent();
         Assert.NotNull(SceneManager.LoadScene("character_gallery"));
         Host.Step(2);
@@ -131,6 +133,22 @@ public class CastContentTests : GameTest
                 Assert.NotEqual("", shown.CurrentAnimationName);
             }
         }
+
+        var camera = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
+        var centre = camera.Transform.Position;
+        var (halfWidth, halfHeight) = (camera.orthographicSize * 4f / 3, camera.orthographicSize);
+        bool InView(float x, float y) => MathF.Abs(x - centre.X) <= halfWidth && MathF.Abs(y - centre.Y) <= halfHeight;
+        // A character stands on its root, as tall as its bubble point, and a rower's oar reaches right of it.
+        Assert.All(Component.FindObjectsOfType<SkeletonRenderer>(), r =>
+        {
+            var p = r.Transform.Position;
+            Assert.True(InView(p.X - 0.8f, p.Y) && InView(p.X + GalleryScene.OAR_REACH, p.Y + 1.85f), $"{r.GameObject.Path} at {p} is cut off");
+        });
+        Assert.All(Component.FindObjectsOfType<TextRenderer>(), t =>
+        {
+            var p = t.Transform.Position;
+            Assert.True(InView(p.X - t.boxSize.X / 2, p.Y - 0.25f) && InView(p.X + t.boxSize.X / 2, p.Y + 0.25f), $"label {t.text} at {p} is cut off");
+        });
         Assert.Empty(Host.Problems);
     }
 
