@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bustle.Engine;
 
 namespace Bustle.Bench;
@@ -16,15 +15,7 @@ internal static class FrameBench
     {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
         for (var i = 0; i < objects; i++) new GameObject("o" + i).AddComponent<Spinner>();
-        host.Step(30); // warm up: commits, starts, JIT
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(frames);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Console.WriteLine($"frame of {objects} objects with Update: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, " +
-                          $"{allocated / (double)frames:F1} bytes allocated per frame (target 0)");
+        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 30, frames);
+        Console.WriteLine($"frame of {objects} objects with Update: {ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0)");
     }
 }

@@ -5,44 +5,30 @@ namespace Bustle.Bench;
 
 /// <summary>
 /// The largest walk graph shipped, loaded from its scene: the guide trees of its places and of every node
-/// (time), then one frame of a busy level on it: walkers with skeletons walking from place to place and more
-/// skeletons standing, stepped as the level's actor step does, and the draw list of the scene built
+/// (time), then one frame of a busy level on it: the shipped characters, some walking from place to place and
+/// the rest standing idle, stepped by the level gameplay as in play, and the draw list of the scene built
 /// (time and bytes per steady frame).
 /// </summary>
 internal static class LevelWalkBench
 {
-    private sealed class Stepper : Component
-    {
-        public Movement movement = null!;
-        public PathWalker walker = null!;
 
-        protected override void Update()
-        {
-            movement.OnUpdate();
-            walker.OnUpdate();
-        }
-    }
-
-    // Stands in for the level root so that a location scene loads on its own, without bringing up the game.
+    // Stand in for the level root and the cutscene background, so that their scenes load on their own without
+    // bringing up the game (both would load its first scene instead).
     private sealed class SceneOnlyRoot : Component
     {
         public int debugPlayLevel;
     }
 
+    private sealed class SceneOnlyBackground : Component
+    {
+        public MainManager.ContentType contentType;
+        public Cutscene?[] cutscenes = [];
+    }
+
     public static void Run(int walkers, int skeletons, int frames)
     {
-        var content = Path.Combine(Path.GetTempPath(), "bustle-bench-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(DataFolders.DefaultReadOnlyPath, content);
-        Directory.CreateDirectory(Path.Combine(content, "resources", "Skeletons"));
-        File.WriteAllText(Path.Combine(content, "resources", "Skeletons", "walker.skeleton.json"), SkeletonBench.Walker);
-        try
-        {
-            Run(content, walkers, skeletons, frames);
-        }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
-        }
+        using var content = BenchFolder.CopyOfShipped();
+        Run(content.Root, walkers, skeletons, frames);
     }
 
     private static void Run(string content, int walkerCount, int skeletons, int frames)
@@ -52,22 +38,26 @@ internal static class LevelWalkBench
         {
             GameTypes.Register(r);
             r.Register<SceneOnlyRoot>("Root");
+            r.Register<SceneOnlyBackground>("CutsceneBackground");
         });
         // The managers a level has: arrivals are raised, and speeds read the level's modifiers.
         var managers = new GameObject("Managers");
-        managers.AddComponent<EventManager>();
+        var em = managers.AddComponent<EventManager>();
         managers.AddComponent<BalanceManager>();
+        var lm = managers.AddComponent<LevelManager>();
+        lm.SetCurrentGameplay(new GameObject("Gameplay").AddComponent<MinigameTimeManagement>());
         new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().orthographicSize = 5.76f;
 
-        NodeGraph? graph = null;
+        var scenes = new List<Scene>();
         foreach (var file in Directory.GetFiles(Path.Combine(content, "scenes"), "*.json"))
         {
             if (!File.ReadAllText(file).Contains("\"NodeGraph\"", StringComparison.Ordinal)) continue;
-            var scene = SceneManager.LoadScene(Path.GetFileNameWithoutExtension(file), LoadSceneMode.Additive)!;
-            foreach (var g in scene.Roots.SelectMany(r => r.GetComponentsInChildren<NodeGraph>()))
-                if (graph == null || Nodes(g).Count > Nodes(graph).Count) graph = g;
+            scenes.Add(SceneManager.LoadScene(Path.GetFileNameWithoutExtension(file), LoadSceneMode.Additive)!);
         }
-        host.Step(); // the graphs start: edges and the trees of their places
+        host.Step(); // the scenes come alive and the graphs start: edges and the trees of their places
+        NodeGraph? graph = null;
+        foreach (var g in scenes.SelectMany(scene => scene.Roots).SelectMany(r => r.GetComponentsInChildren<NodeGraph>()))
+            if (graph == null || Nodes(g).Count > Nodes(graph).Count) graph = g;
         if (graph == null)
         {
             Console.WriteLine("no walk graph in the shipped scenes");
@@ -95,27 +85,27 @@ internal static class LevelWalkBench
                           $"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)trees / 1024:F1} KB allocated per tree");
         graph.Init();
 
-        var data = Resources.Load<SkeletonData>("Skeletons/walker")!;
-        var walk = data.FindAnimation("walk")!;
+        // The shipped cast in turn, each copy under its own name as the level's register wants.
+        var templates = Directory.GetFiles(Path.Combine(content, "resources", "Actors"), "*.json")
+            .Select(f => Resources.Load<GameObject>("Actors/" + Path.GetFileNameWithoutExtension(f))!).ToArray();
         for (var i = 0; i < skeletons; i++)
         {
-            var go = new GameObject("skeleton" + i);
-            var r = go.AddComponent<SkeletonRenderer>();
-            r.SetSkeletonData(data);
-            r.AnimationState!.SetAnimation(0, walk, true);
+            var template = templates[i % templates.Length];
+            var go = Component.Instantiate(template);
+            go.Name = template.Name + "_" + i;
+            var actor = go.GetComponent<Actor>()!;
+            actor.Init();
             if (i >= walkerCount)
             {
-                // The rest stand about the place: at the places, in turn.
+                // The rest stand about the place, idle: at the places, in turn.
                 go.Transform.Position = places[i % places.Count].node!.Transform.Position;
+                actor.Idle();
                 continue;
             }
             var start = places[i % places.Count].node!;
             go.Transform.Position = start.Transform.Position;
-            var stepper = go.AddComponent<Stepper>();
-            stepper.movement = go.AddComponent<Movement>();
-            stepper.walker = go.AddComponent<PathWalker>();
-            stepper.walker.SetNodes(start, start);
-            var walker = stepper.walker;
+            var walker = go.AddComponent<PathWalker>();
+            walker.SetNodes(start, start);
             var next = i;
             Action? onward = null;
             // Always on the move: each arrival sends the walker to another place.
@@ -124,23 +114,22 @@ internal static class LevelWalkBench
         }
         host.Step(600); // warm up: starts, JIT, the first walks, list growth
 
+        // A walk animation starts only when a walker turns (a new facing is a new skeleton and animation state).
+        var starts = 0;
+        em.AnimationStarted += (_, _) => starts++;
         before = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         host.Step(frames);
         watch.Stop();
-        Console.WriteLine($"frame of {walkerCount} walkers on it and {skeletons} animating skeletons in all ({host.World.Rendering.DrawList.Count} draw commands): " +
-                          $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:F1} bytes allocated per frame " +
-                          "(targets under 1 ms and 0)");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"frame of {walkerCount} shipped characters walking on it and {skeletons} animating in all ({host.World.Rendering.DrawList.Count} draw commands): " +
+                          $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms, {allocated / (double)frames:F1} bytes allocated per frame " +
+                          $"(targets under 1 ms and 0); {starts / (double)frames:F2} turns a frame, {(starts > 0 ? allocated / (double)starts : 0):F0} bytes a turn");
         foreach (var problem in host.Problems) Console.WriteLine($"  {problem.Level}: {problem.Message}");
     }
 
     private static List<Node> Nodes(NodeGraph graph) => graph.GetComponentsInChildren<Node>();
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }
+
+

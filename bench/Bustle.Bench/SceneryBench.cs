@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bustle.Engine;
 
 namespace Bustle.Bench;
@@ -18,57 +17,50 @@ internal static class SceneryBench
 
     public static void Run(int players, int stageables, int frames)
     {
-        var content = Path.Combine(Path.GetTempPath(), "bustle-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(content, "resources", "Animators"));
-        File.WriteAllText(Path.Combine(content, "resources", "Animators", "bob.clip.json"), Clip);
-        File.WriteAllText(Path.Combine(content, "resources", "Animators", "bob.controller.json"), """{ "states": [ { "name": "Bob", "clip": "bob" } ] }""");
-        try
+        using var folder = new BenchFolder()
+            .Write("resources/Animators/bob.clip.json", Clip)
+            .Write("resources/Animators/bob.controller.json", """{ "states": [ { "name": "Bob", "clip": "bob" } ] }""");
+        var content = folder.Root;
+        var clipPlayers = Measure(content, frames, () =>
         {
-            var clipPlayers = Measure(content, frames, () =>
+            var clip = Resources.Load<AnimationClip>("Animators/bob");
+            for (var i = 0; i < players; i++)
             {
-                var clip = Resources.Load<AnimationClip>("Animators/bob");
-                for (var i = 0; i < players; i++)
-                {
-                    var go = new GameObject("c" + i);
-                    go.AddComponent<SpriteRenderer>();
-                    go.AddComponent<ClipPlayer>().clip = clip;
-                    go.GetComponent<ClipPlayer>()!.Play();
-                }
-            });
-            var animators = Measure(content, frames, () =>
+                var go = new GameObject("c" + i);
+                go.AddComponent<SpriteRenderer>();
+                go.AddComponent<ClipPlayer>().clip = clip;
+                go.GetComponent<ClipPlayer>()!.Play();
+            }
+        });
+        var animators = Measure(content, frames, () =>
+        {
+            for (var i = 0; i < players; i++)
             {
-                for (var i = 0; i < players; i++)
-                {
-                    var go = new GameObject("a" + i);
-                    go.AddComponent<SpriteRenderer>();
-                    go.AddComponent<Animator>().SetController("bob");
-                }
-            });
-            Console.WriteLine($"frame of {players} clip players: {clipPlayers.Ms:F3} ms ({clipPlayers.Ms / animators.Ms:F2} of {players} animators on the same clip), " +
-                              $"{clipPlayers.Bytes:F1} bytes allocated per frame (target 0)");
+                var go = new GameObject("a" + i);
+                go.AddComponent<SpriteRenderer>();
+                go.AddComponent<Animator>().SetController("bob");
+            }
+        });
+        Console.WriteLine($"frame of {players} clip players: {clipPlayers.Ms:F3} ms ({clipPlayers.Ms / animators.Ms:F2} of {players} animators on the same clip), " +
+                          $"{clipPlayers.Bytes:F1} bytes allocated per frame (target 0)");
 
-            var staged = Measure(content, frames, () =>
-            {
-                // Every stage change is announced, as in the game.
-                new GameObject("Managers").AddComponent<EventManager>();
-                for (var i = 0; i < stageables; i += 2)
-                {
-                    var master = Staged<Stageable>("m" + i);
-                    var slave = Staged<SlaveStageable>("s" + i);
-                    master.slaveStageables.Add(slave);
-                    master.autoActionType = Stageable.ActionType.Loop;
-                    // Staggered, so that some act in every frame.
-                    master.autoActionTimeout = 0.2f + i % 17 * 0.01f;
-                    master.Init();
-                    slave.Init();
-                }
-            });
-            Console.WriteLine($"frame of {stageables} stageables looping on time-outs with their slaves: {staged.Ms:F3} ms, {staged.Bytes:F1} bytes allocated per frame (target 0)");
-        }
-        finally
+        var staged = Measure(content, frames, () =>
         {
-            Directory.Delete(content, recursive: true);
-        }
+            // Every stage change is announced, as in the game.
+            new GameObject("Managers").AddComponent<EventManager>();
+            for (var i = 0; i < stageables; i += 2)
+            {
+                var master = Staged<Stageable>("m" + i);
+                var slave = Staged<SlaveStageable>("s" + i);
+                master.slaveStageables.Add(slave);
+                master.autoActionType = Stageable.ActionType.Loop;
+                // Staggered, so that some act in every frame.
+                master.autoActionTimeout = 0.2f + i % 17 * 0.01f;
+                master.Init();
+                slave.Init();
+            }
+        });
+        Console.WriteLine($"frame of {stageables} stageables looping on time-outs with their slaves: {staged.Ms:F3} ms, {staged.Bytes:F1} bytes allocated per frame (target 0)");
     }
 
     private static T Staged<T>(string name) where T : Stageable, new()
@@ -89,12 +81,6 @@ internal static class SceneryBench
         GameStatics.ResetForTests();
         using var host = new HeadlessHost(contentPath: content, registerTypes: GameTypes.Register);
         build();
-        host.Step(60); // warm up: commits, binds, JIT
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(frames);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (watch.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
+        return SteadyFrames.Measure(host, warmUp: 60, frames);
     }
 }

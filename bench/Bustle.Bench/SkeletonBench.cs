@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bustle.Engine;
 
 namespace Bustle.Bench;
@@ -45,51 +44,37 @@ internal static class SkeletonBench
     /// <param name="switching">Half of them start a wave every third walk loop: each start makes new track entries.</param>
     private static void Run(int skeletons, int frames, bool switching)
     {
-        var content = Path.Combine(Path.GetTempPath(), "bustle-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(content, "resources", "Skeletons"));
-        File.WriteAllText(Path.Combine(content, "resources", "Skeletons", "walker.skeleton.json"), Walker);
-        try
+        using var content = new BenchFolder().Write("resources/Skeletons/walker.skeleton.json", Walker);
+        using var host = new HeadlessHost(contentPath: content.Root);
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var data = Resources.Load<SkeletonData>("Skeletons/walker")!;
+        var walk = data.FindAnimation("walk")!;
+        var wave = data.FindAnimation("wave")!;
+        var steps = 0;
+        for (var i = 0; i < skeletons; i++)
         {
-            using var host = new HeadlessHost(contentPath: content);
-            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-            var data = Resources.Load<SkeletonData>("Skeletons/walker")!;
-            var walk = data.FindAnimation("walk")!;
-            var wave = data.FindAnimation("wave")!;
-            var steps = 0;
-            for (var i = 0; i < skeletons; i++)
+            var go = new GameObject("s" + i);
+            go.Transform.LocalPosition = new Vector3(i % 10 - 5, i / 10 - 5, 0);
+            if (i % 2 == 1) go.Transform.LocalScale = new Vector3(-1, 1, 1);
+            var r = go.AddComponent<SkeletonRenderer>();
+            r.SetSkeletonData(data);
+            var state = r.AnimationState!;
+            state.Event += (_, _) => steps++;
+            // Half of them wave now and then, cross-fading back to the walk.
+            state.SetAnimation(0, walk, true);
+            if (switching && i % 2 == 0)
             {
-                var go = new GameObject("s" + i);
-                go.Transform.LocalPosition = new Vector3(i % 10 - 5, i / 10 - 5, 0);
-                if (i % 2 == 1) go.Transform.LocalScale = new Vector3(-1, 1, 1);
-                var r = go.AddComponent<SkeletonRenderer>();
-                r.SetSkeletonData(data);
-                var state = r.AnimationState!;
-                state.Event += (_, _) => steps++;
-                // Half of them wave now and then, cross-fading back to the walk.
-                state.SetAnimation(0, walk, true);
-                if (switching && i % 2 == 0)
+                state.Complete += e =>
                 {
-                    state.Complete += e =>
-                    {
-                        if (e.AnimationName != "walk" || (int)e.TrackTime % 3 != 0) return;
-                        state.SetAnimation(0, wave, false).MixDuration = 0.2f;
-                        state.AddAnimation(0, walk, true, 0).MixDuration = 0.2f;
-                    };
-                }
+                    if (e.AnimationName != "walk" || (int)e.TrackTime % 3 != 0) return;
+                    state.SetAnimation(0, wave, false).MixDuration = 0.2f;
+                    state.AddAnimation(0, walk, true, 0).MixDuration = 0.2f;
+                };
             }
-            host.Step(120); // warm up: JIT, first mixes, list growth
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            host.Step(frames);
-            watch.Stop();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"frame of {skeletons} animating skeletons{(switching ? ", half of them switching animations" : " looping")} ({host.World.Rendering.DrawList.Count} draw commands, {steps} events so far): " +
-                              $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms, {allocated / (double)frames:F1} bytes allocated per frame{(switching ? " (two track entries per switch)" : " (target 0)")}");
         }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
-        }
+        // Warm-up: JIT, first mixes, list growth.
+        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 120, frames);
+        Console.WriteLine($"frame of {skeletons} animating skeletons{(switching ? ", half of them switching animations" : " looping")} ({host.World.Rendering.DrawList.Count} draw commands, {steps} events so far): " +
+                          $"{ms:F3} ms, {bytes:F1} bytes allocated per frame{(switching ? " (two track entries per switch)" : " (target 0)")}");
     }
 }

@@ -10,18 +10,6 @@ namespace Bustle.Bench;
 /// </summary>
 internal static class WalkBench
 {
-    private sealed class Stepper : Component
-    {
-        public Movement movement = null!;
-        public PathWalker walker = null!;
-
-        protected override void Update()
-        {
-            movement.OnUpdate();
-            walker.OnUpdate();
-        }
-    }
-
     public static void Run(int side, int walkers, int frames)
     {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
@@ -66,28 +54,10 @@ internal static class WalkBench
                           $"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)trees / 1024:F1} KB allocated per tree (edges collected once per {targets.Count} trees)");
 
         for (var i = 0; i < walkers; i++)
-        {
-            var go = new GameObject($"guest{i}");
-            var start = nodes[i * 7 % nodes.Length];
-            go.Transform.Position = start.Transform.Position;
-            var stepper = go.AddComponent<Stepper>();
-            stepper.movement = go.AddComponent<Movement>();
-            stepper.walker = go.AddComponent<PathWalker>();
-            stepper.walker.SetNodes(start, start);
-            var walker = stepper.walker;
-            var next = i;
-            Action? onward = null;
-            // Always on the move: each arrival sends the walker to another place.
-            onward = () => walker.WalkTo(targets[next = (next + 13) % targets.Count], onward, onward, false, "");
-            onward();
-        }
-        host.Step(600); // warm up: starts, JIT, the first walks
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-        host.Step(frames);
-        watch.Stop();
-        Console.WriteLine($"frame of {walkers} walkers on a {nodes.Length}-node graph: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, " +
-                          $"{(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:F1} bytes allocated per frame (target 0)");
+            Walkers.Walk(new GameObject($"guest{i}"), nodes[i * 7 % nodes.Length], targets, first: i, stride: 13);
+        // Warm-up: starts, JIT, the first walks.
+        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 600, frames);
+        Console.WriteLine($"frame of {walkers} walkers on a {nodes.Length}-node graph: {ms:F3} ms, " +
+                          $"{bytes:F1} bytes allocated per frame (target 0)");
     }
 }

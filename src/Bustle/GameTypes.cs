@@ -121,6 +121,16 @@ public static class GameTypes
         types.Add<BubbleShowcase>();
         types.Add<FlyingCanvas>();
         types.Add<ScoreLabelCanvas>();
+        types.Add<FlyingObject>();
+        types.Add<ScoreLabel>();
+        types.Add<BonusLabel>();
+        types.Add<HUD>();
+        types.Add<InventoryView>();
+        types.Add<ItemView>();
+        types.Add<Item>();
+        types.Add<ItemMaker>();
+        types.Add<ItemCooker>();
+        types.Add<PathTargetNode>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
         types.Add<Togglable>();

@@ -305,20 +305,12 @@ public sealed class Animator : Component
 
     private object? FindTarget(AnimationClip clip, ClipCurve curve)
     {
-        var t = curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path);
+        var target = CurveTargets.Find(Transform, curve, out var t);
         if (t is null)
         {
             ReportOnce($"path {clip.Path}:{curve.Path}", $"clip '{clip.Path}' animates '{curve.Path}', which is not a child of it");
             return null;
         }
-        object? target = curve.Property switch
-        {
-            AnimatedProperty.Active => t.GameObject,
-            AnimatedProperty.Color => FindComponent<ITintable>(t.GameObject, curve.Component),
-            AnimatedProperty.Alpha => FindComponent<IFadable>(t.GameObject, curve.Component),
-            AnimatedProperty.Sprite => FindComponent<ISpriteHolder>(t.GameObject, curve.Component),
-            _ => t,
-        };
         if (target is null)
         {
             var what = curve.Component ?? curve.Property switch
@@ -330,13 +322,6 @@ public sealed class Animator : Component
             ReportOnce($"component {clip.Path}:{curve.Path}:{curve.Property}", $"clip '{clip.Path}' animates the {curve.Property} of '{t.GameObject.Path}', which has no {what} component");
         }
         return target;
-    }
-
-    private static T? FindComponent<T>(GameObject go, string? typeName) where T : class
-    {
-        foreach (var c in go.Components)
-            if (!c._destroyed && c is T t && (typeName is null || c.GetType().Name == typeName)) return t;
-        return null;
     }
 
     private void Enter(int state)

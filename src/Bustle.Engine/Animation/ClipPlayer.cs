@@ -126,20 +126,12 @@ public sealed class ClipPlayer : Component
         var list = new List<BoundCurve>(clip.Curves.Count);
         foreach (var curve in clip.Curves)
         {
-            var t = curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path);
+            var target = CurveTargets.Find(Transform, curve, out var t);
             if (t is null)
             {
                 ReportOnce("path " + curve.Path, $"clip '{clip.Path}' animates '{curve.Path}', which is not a child of it");
                 continue;
             }
-            object? target = curve.Property switch
-            {
-                AnimatedProperty.Active => t.GameObject,
-                AnimatedProperty.Color => First<ITintable>(t.GameObject, curve.Component),
-                AnimatedProperty.Alpha => First<IFadable>(t.GameObject, curve.Component),
-                AnimatedProperty.Sprite => First<ISpriteHolder>(t.GameObject, curve.Component),
-                _ => t,
-            };
             if (target is null)
             {
                 ReportOnce("component " + curve.Path + curve.Property, $"clip '{clip.Path}' animates the {curve.Property} of '{t.GameObject.Path}', which has nothing to take it");
@@ -148,13 +140,6 @@ public sealed class ClipPlayer : Component
             list.Add(new BoundCurve(curve, target));
         }
         return list.ToArray();
-    }
-
-    private static T? First<T>(GameObject go, string? typeName) where T : class
-    {
-        foreach (var c in go.Components)
-            if (!c._destroyed && c is T t && (typeName is null || c.GetType().Name == typeName)) return t;
-        return null;
     }
 
     private void ReportOnce(string key, string message)

@@ -16,16 +16,16 @@ internal static class DebugEventLogReads
     public static IEnumerable<Item?>? OrderItemsOf(Customer? customer) => null;
 
     /// <summary>The stocker's <c>Count</c>.</summary>
-    public static int? CountOf(Stocker? stocker) => null;
+    public static int? CountOf(Stocker? stocker) => stocker != null ? stocker.Count : null;
 
     /// <summary>The value of the progress point's <c>progressBar</c>, 0 to 1.</summary>
     public static float? ProgressOf(ProgressPoint? point) => null;
 
     /// <summary>The <c>input</c> item of a cooker recipe.</summary>
-    public static Item? InputOf(ItemCooker.CookerRecipe? recipe) => null;
+    public static Item? InputOf(ItemCooker.CookerRecipe? recipe) => recipe?.input;
 
     /// <summary>The <c>output</c> item of a cooker recipe.</summary>
-    public static Item? OutputOf(ItemCooker.CookerRecipe? recipe) => null;
+    public static Item? OutputOf(ItemCooker.CookerRecipe? recipe) => recipe?.output;
 
     /// <summary>The name of the track entry's animation.</summary>
     public static string AnimationNameOf(TrackEntry? entry) => entry?.AnimationName ?? "";

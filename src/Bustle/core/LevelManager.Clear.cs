@@ -58,6 +58,7 @@ public partial class LevelManager
         _showTutorialAnswered = false;
         itemMakers.Clear();
         itemCookers.Clear();
+        itemCatalogue = null;
         _checkoutRegister = null;
 
         neighbours.ResetMapScoreAnimation();

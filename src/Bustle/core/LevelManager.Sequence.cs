@@ -58,6 +58,7 @@ public partial class LevelManager
         foreach (var stocker in FindObjectsOfType<Stocker>()) stocker.Init();
         itemMakers.AddRange(FindObjectsOfType<ItemMaker>());
         itemCookers.AddRange(FindObjectsOfType<ItemCooker>());
+        itemCatalogue = new ItemCatalogue(false);
         _checkoutRegister = FindObjectOfType<CheckoutRegister>();
 
         M.EM?.OnLevelStarted(_levelId);

@@ -50,6 +50,9 @@ public partial class LangManager : Component
     /// <summary>The translation of an id; an id without one is shown as itself.</summary>
     public string this[string id] => Lookup(id, id, 0);
 
+    /// <summary>The id has a text in the loaded tables.</summary>
+    public bool HasText(string id) => TryFind(id.Trim(), out _);
+
     private string Lookup(string? id, string original, int depth)
     {
         var key = (id ?? "").Trim();

@@ -34,5 +34,3 @@ public partial class SettingsPopup : Popup
     public bool IsHalfOpen => false;
 }
 
-public partial class FlyingCanvas : Component { }
-public partial class ScoreLabelCanvas : Component { }

@@ -7,6 +7,11 @@ public partial class Actor
 {
     private const string ANIMATION_KEY = "animation";
 
+    // The last string parsed and its options: a walker hands the same string to every step, so its steps
+    // parse nothing. Read only, never changed.
+    private string? _parsedString;
+    private Dictionary<string, string>? _parsedOptions;
+
     /// <summary>
     /// Plays an animation string ("walk(skl=w, skn=red)") on track 0. The options pick the skeleton and its
     /// mirroring; <paramref name="flipSkeleton"/> is not used by this form.
@@ -14,16 +19,26 @@ public partial class Actor
     public void PlayAnimation(string animationString, bool loop, bool flipSkeleton, float timescale, bool forceAnimation)
     {
         if (skeletonAnimation == null) return;
-        PlayAnimation(C.GetTimelineParams(animationString, ANIMATION_KEY), loop, timescale, forceAnimation);
+        PlayAnimation(OptionsOf(animationString), loop, timescale, forceAnimation);
     }
 
     /// <summary>As the string form, on the skeleton of <paramref name="skelType"/> unless the string names its own ("skl").</summary>
     public void PlayAnimation(SkeletonType skelType, string animationString, bool loop, bool flipSkeleton, float timescale, bool forceAnimation)
     {
         if (skeletonAnimation == null) return;
-        var options = C.GetTimelineParams(animationString, ANIMATION_KEY);
+        var options = OptionsOf(animationString);
         if (!options.ContainsKey(C.SKELETON_ID)) SetSkeleton(skelType, flipSkeleton);
         PlayAnimation(options, loop, timescale, forceAnimation);
+    }
+
+    private Dictionary<string, string> OptionsOf(string animationString)
+    {
+        if (_parsedOptions == null || !ReferenceEquals(animationString, _parsedString))
+        {
+            _parsedOptions = C.GetTimelineParams(animationString, ANIMATION_KEY);
+            _parsedString = animationString;
+        }
+        return _parsedOptions;
     }
 
     private void PlayAnimation(Dictionary<string, string> options, bool loop, float timescale, bool forceAnimation)

@@ -2,7 +2,7 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>An item that can be made, carried, ordered and served.</summary>
+/// <summary>An item that can be made, carried, ordered and served; identified by its scene object, never by name.</summary>
 public partial class Item : Component
 {
     /// <summary>The negative kinds are virtual and never carried in an inventory.</summary>
@@ -18,5 +18,17 @@ public partial class Item : Component
         Minigame = 4,
     }
 
-    public Type type;
+    public Type type = Type.Default;
+
+    /// <summary>The picture in inventories, bubbles and flights; the object's own sprite when unset.</summary>
+    public Sprite? inventorySprite;
+
+    public bool IsReal => type >= Type.Default;
+
+    public Sprite? GetInventorySprite()
+    {
+        if (inventorySprite != null) return inventorySprite;
+        var renderer = GetComponent<SpriteRenderer>();
+        return renderer != null ? renderer.sprite : null;
+    }
 }

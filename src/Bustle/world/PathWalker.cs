@@ -95,6 +95,8 @@ public partial class PathWalker : Component
 
     private string WalkAnimationOf(string given, string targetDefault)
     {
+        // The usual call names nothing: the target's own walk, with nothing to parse.
+        if (given.Length == 0) return targetDefault;
         if (ReferenceEquals(given, _animationGiven) && ReferenceEquals(targetDefault, _animationDefault)) return _animationResult;
         _animationGiven = given;
         _animationDefault = targetDefault;

@@ -83,4 +83,32 @@ public class ClipPlayerTests
         Assert.Null(bare["drift"]);
         Assert.Contains(w.Host.Problems, p => p.Message.Contains("Bare") && p.Message.Contains("no clip"));
     }
+
+    [Fact]
+    public void A_curve_naming_a_component_animates_that_one_and_curves_with_nothing_to_take_them_are_reported()
+    {
+        using var w = new TestWorld();
+        w.WriteContent("resources/Clips/fade.clip.json", """
+        { "length": 1,
+          "curves": [
+            { "property": "alpha", "component": "CanvasGroup", "keys": [[0, 1], [1, 0]] },
+            { "property": "alpha", "component": "Image", "keys": [[0, 1], [1, 0]] },
+            { "path": "Mast", "property": "alpha", "keys": [[0, 1], [1, 0]] } ] }
+        """);
+        var go = new GameObject("Buoy");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        var group = go.AddComponent<CanvasGroup>();
+        var player = go.AddComponent<ClipPlayer>();
+        player.clip = Resources.Load<AnimationClip>("Clips/fade");
+        player.Play();
+
+        w.Host.Step();
+        w.Host.Advance(0.5);
+
+        // The sprite renderer is fadable and comes first, but the curve names the group.
+        Assert.Equal(0.5f, group.Alpha, 4);
+        Assert.Equal(1f, sprite.Alpha);
+        Assert.Single(w.Host.Problems, p => p.Message.Contains("Alpha of 'Buoy'") && p.Message.Contains("nothing to take it"));
+        Assert.Single(w.Host.Problems, p => p.Message.Contains("'Mast'") && p.Message.Contains("not a child"));
+    }
 }

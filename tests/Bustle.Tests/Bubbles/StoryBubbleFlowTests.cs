@@ -12,9 +12,7 @@ public class StoryBubbleFlowTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
 
         var ui = M.UI!;
         var lm = M.LM!;

@@ -12,9 +12,7 @@ public class ButtonOverWorldFlowTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
         PlayIntroThrough();
 
         // A click target covering the whole view of the level.

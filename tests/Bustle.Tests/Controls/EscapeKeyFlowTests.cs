@@ -23,9 +23,7 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.Empty(UI.openPopups);
         Assert.False(Host.World.IsShutDown);
 
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
         PlayIntroThrough();
         Assert.True(M.IN!.controlAllowed);
 

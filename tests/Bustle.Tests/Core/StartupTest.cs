@@ -123,6 +123,14 @@ public abstract class StartupTest : IDisposable
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
     protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
 
+    /// <summary>Starts the gameplay of a level and runs until it shows with the curtain lifted.</summary>
+    protected void PlayLevel(string level)
+    {
+        MM.PlayLevel(level, LevelManager.TimelineType.Gameplay);
+        WaitUntilShowing(MainManager.ContentType.GamePlay);
+        WaitUntilCurtainLifts();
+    }
+
     /// <summary>Presses the left button over an object (a UI rectangle or a world object), then releases it there one frame later.</summary>
     protected void Click(GameObject target) => Host.Click(target);
 

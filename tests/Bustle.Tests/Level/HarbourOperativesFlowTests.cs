@@ -39,9 +39,7 @@ public class HarbourOperativesFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(MainManager.ContentType.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
         Host.RunUntil(() => M.LM!.operatives[1] != null && M.LM.operatives[0]!.InventorySize == 5, 2);
         // The gameplay's own fade-in follows the loading one.
         Host.Advance(1);
@@ -53,17 +51,10 @@ public class HarbourOperativesFlowTests : StartupTest
         Assert.Equal(("Poppy", "Helper"), (poppy.Name, helper.Name));
         Assert.Equal(("N_Door", "N_Back4"), (poppy.Current!.Name, helper.Current!.Name));
         Assert.Equal(5, poppy.InventorySize);
-        // The level's actor step drives walkers; here a driver stands in for it.
-        foreach (var op in new[] { poppy, helper })
-        {
-            var driver = op.GameObject.AddComponent<WalkDriver>();
-            driver.movement = op.GetComponent<Movement>();
-            driver.walker = op;
-        }
 
-        var coffee = StationAt("CoffeeMachine", "CounterBack1", Operative.Role.Main);
-        var kettle = StationAt("Kettle", "CounterBack2", Operative.Role.Main);
-        var pantry = StationAt("Pantry", "Counter1", Operative.Role.Helper1);
+        var coffee = StationAt("CoffeeMachine", "Table1_Left", Operative.Role.Main);
+        var kettle = StationAt("Kettle", "Table2_Left", Operative.Role.Main);
+        var pantry = StationAt("Pantry", "Table1_Right", Operative.Role.Helper1);
         var arrivals = new List<string>();
         M.EM!.PathWalkerReachedTarget += (w, t) => arrivals.Add($"{w.Name}@{t.Name}");
         Host.Step();
@@ -73,11 +64,11 @@ public class HarbourOperativesFlowTests : StartupTest
         Assert.Same(coffee, poppy.currentInteractiontarget);
         Assert.Equal([kettle], poppy.Schedule.Select(e => e.operativeTarget));
         Assert.True(poppy.IsBusy);
-        Host.RunUntil(() => coffee.IsWorking, 3);
+        Host.RunUntil(() => coffee.IsWorking, 10);
         Host.Click(Host.PointOf(pantry.GameObject));
         Assert.Same(pantry, helper.currentInteractiontarget);
 
-        Host.RunUntil(() => !poppy.IsBusy && !helper.IsBusy, 15);
+        Host.RunUntil(() => !poppy.IsBusy && !helper.IsBusy, 30);
         Assert.Equal(["Poppy@CoffeeMachine", "Poppy@Kettle"], arrivals.Where(a => a.StartsWith("Poppy")));
         Assert.Equal(["Helper@Pantry", "Helper@Helper1 Home"], arrivals.Where(a => a.StartsWith("Helper")));
         Assert.Equal("N_Back4", helper.Current!.Name);

@@ -82,9 +82,37 @@ public class CastContentTests : GameTest
         Assert.Empty(Host.Problems);
     }
 
+    [Theory]
+    [MemberData(nameof(Actors))]
+    public void An_actor_template_passes_the_level_loading_warm_up_without_a_word(string name)
+    {
+        C.IF_DEBUG_MODE = true;
+        var mm = AddManager<MainManager>();
+        AddManager<LevelManager>();
+        var em = AddManager<EventManager>();
+        var started = new List<string>();
+        var missing = new List<string>();
+        em.AnimationStarted += (actor, entry) => started.Add(entry.AnimationName);
+        em.AnimationMissing += (actor, animation) => missing.Add(animation);
+        // The request the level's loading makes for an actor its timelines name.
+        var request = Assert.Single(mm.GetResourceRequests([name], MainManager.ACTORS_RESOURCE_FOLDER, MainManager.TEMPLATE_FILE_FORMAT));
+        Assert.True(request.asset is not null, $"no template at {request.path}");
+
+        var warmUp = mm.StartCoroutine(mm.PreloadActors(new Dictionary<string, GameObject> { [name] = request.asset! }, 0f, 1f));
+        Host.RunUntil(() => warmUp.IsDone, 2);
+        Host.Step();
+
+        Assert.Empty(Host.Problems);
+        Assert.Empty(missing);
+        Assert.Equal(["ambient"], started);
+        Assert.Empty(Component.FindObjectsOfType<Actor>());
+    }
+
     [Fact]
     public void The_gallery_shows_every_actor_in_each_of_its_skeletons_and_each_one_plays()
     {
+        // The narrowest window the game keeps: everything must be in view even there.
+        Host.World.Rendering.ScreenSize = new Vector2(1200, 900);
         Host.World.MakeCurrent();
         Assert.NotNull(SceneManager.LoadScene("character_gallery"));
         Host.Step(2);
@@ -105,6 +133,22 @@ public class CastContentTests : GameTest
                 Assert.NotEqual("", shown.CurrentAnimationName);
             }
         }
+
+        var camera = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
+        var centre = camera.Transform.Position;
+        var (halfWidth, halfHeight) = (camera.orthographicSize * 4f / 3, camera.orthographicSize);
+        bool InView(float x, float y) => MathF.Abs(x - centre.X) <= halfWidth && MathF.Abs(y - centre.Y) <= halfHeight;
+        // A character stands on its root, as tall as its bubble point, and a rower's oar reaches right of it.
+        Assert.All(Component.FindObjectsOfType<SkeletonRenderer>(), r =>
+        {
+            var p = r.Transform.Position;
+            Assert.True(InView(p.X - 0.8f, p.Y) && InView(p.X + GalleryScene.OAR_REACH, p.Y + 1.85f), $"{r.GameObject.Path} at {p} is cut off");
+        });
+        Assert.All(Component.FindObjectsOfType<TextRenderer>(), t =>
+        {
+            var p = t.Transform.Position;
+            Assert.True(InView(p.X - t.boxSize.X / 2, p.Y - 0.25f) && InView(p.X + t.boxSize.X / 2, p.Y + 0.25f), $"label {t.text} at {p} is cut off");
+        });
         Assert.Empty(Host.Problems);
     }
 

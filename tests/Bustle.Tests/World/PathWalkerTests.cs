@@ -169,4 +169,27 @@ public class PathWalkerTests : GameTest
         Host.Step(35); // onto the second step
         Assert.Equal(played, movement.AnimationName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_or_a_followers_place_idles_the_arrived_walker_and_never_calls_back(bool follower)
+    {
+        var go = new GameObject("Place");
+        PathTarget place = follower ? go.AddComponent<FollowerTarget>() : go.AddComponent<PathTarget>();
+        var walker = new GameObject("guest").AddComponent<IdleCountingWalker>();
+        var finished = false;
+
+        place.Interact(walker, () => finished = true);
+
+        Assert.Equal(1, walker.idles);
+        Assert.False(finished);
+    }
+
+    private sealed class IdleCountingWalker : PathWalker
+    {
+        public int idles;
+
+        public override void Idle() => idles++;
+    }
 }

@@ -36,16 +36,19 @@ public class WalkGraphTests : GameTest
     [Fact]
     public void Equal_path_lengths_keep_every_route_and_the_first_added_wins()
     {
-        // T has two neighbours at distance 1; X reaches T through either at length 3.
+        // T has two neighbours at distance 1; X reaches T through either at length 3. Y reaches it only through R,
+        // also at length 3, so its edge ties with X's through L further out.
         var f = new WalkFixture();
         var t = f.Node("T", 0, 0);
         var l = f.Node("L", -1, 0);
         var r = f.Node("R", 1, 0);
         var x = f.Node("X", 0, 1);
+        var y = f.Node("Y", 1, 2);
         WalkFixture.OneWay(l, Node.Dir.E, t);
         WalkFixture.OneWay(r, Node.Dir.W, t);
         WalkFixture.OneWay(x, Node.Dir.W, l);
         WalkFixture.OneWay(x, Node.Dir.E, r);
+        WalkFixture.OneWay(y, Node.Dir.S, r);
         C.IF_DEBUG_MODE = true;
         var graph = f.Build(Host);
 
@@ -53,6 +56,7 @@ public class WalkGraphTests : GameTest
         Assert.Equal(new NodeGraph.Guide(Node.Dir.E, 1), tree[l]);
         Assert.Equal(new NodeGraph.Guide(Node.Dir.W, 1), tree[r]);
         Assert.Equal(new NodeGraph.Guide(Node.Dir.W, 3), tree[x]);
+        Assert.Equal(new NodeGraph.Guide(Node.Dir.S, 3), tree[y]);
         var warning = Assert.Single(Host.Problems);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Equal("Equal path lengths: \nL -> T | R -> T", warning.Message);

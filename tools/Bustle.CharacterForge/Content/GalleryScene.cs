@@ -15,6 +15,10 @@ public static class GalleryScene
 
     private const float COLUMN = 2.05f;
     private const float ROW = 1.95f;
+    // How far right of its root a rower's oar reaches.
+    public const float OAR_REACH = 1.1f;
+    private const float NARROWEST_ASPECT = 4f / 3;
+    private const float MARGIN = 0.25f;
 
     public static string AnimationFor(Look look, Facing facing) => facing switch
     {
@@ -25,17 +29,25 @@ public static class GalleryScene
 
     public static JsonObject Build()
     {
+        var cast = Roster.Everyone;
+        var left = -COLUMN * (cast.Length - 1) / 2;
+        var top = ROW * (Rows.Length - 1) / 2 - 0.9f;
+        // The scene has no framing of its own: the camera fits the grid (row labels to the last oar, names to the
+        // boat row) in the narrowest window, 4:3; wider ones show more margin.
+        var gridLeft = left - COLUMN * 0.8f - 0.75f;
+        var gridRight = -left + OAR_REACH;
+        var gridTop = top + 2.3f;
+        var gridBottom = top - (Rows.Length - 1) * ROW - 0.1f;
+        var size = Math.Max((gridTop - gridBottom) / 2, (gridRight - gridLeft) / 2 / NARROWEST_ASPECT) + MARGIN;
         var objects = new JsonArray
         {
             new JsonObject
             {
-                ["name"] = "Main Camera", ["tag"] = "MainCamera", ["pos"] = new JsonArray(-0.8, -0.2, -10),
-                ["components"] = new JsonArray(new JsonObject { ["type"] = "Camera", ["orthographicSize"] = 6.9, ["backgroundColor"] = "#F4E2C4" }),
+                ["name"] = "Main Camera", ["tag"] = "MainCamera",
+                ["pos"] = new JsonArray(Math.Round((gridLeft + gridRight) / 2, 2), Math.Round((gridTop + gridBottom) / 2, 2), -10),
+                ["components"] = new JsonArray(new JsonObject { ["type"] = "Camera", ["orthographicSize"] = Math.Round(size, 2), ["backgroundColor"] = "#F4E2C4" }),
             },
         };
-        var cast = Roster.Everyone;
-        var left = -COLUMN * (cast.Length - 1) / 2;
-        var top = ROW * (Rows.Length - 1) / 2 - 0.9f;
         var rows = new JsonArray();
         for (var r = 0; r < Rows.Length; r++)
         {

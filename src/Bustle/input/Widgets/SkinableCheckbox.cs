@@ -7,52 +7,35 @@ namespace Bustle.Root;
 /// </summary>
 public class SkinableCheckbox : Checkbox
 {
-    private CheckboxSkin? _checkboxSkin;
     public CheckboxSkinType skinType;
-    private bool _skinned;
-    private readonly SkinHook _hook = new();
+    private readonly SkinDresser<CheckboxSkinType, CheckboxSkin> _dresser;
+
+    public SkinableCheckbox()
+        => _dresser = new(static (skin, type) => skin.GetCheckboxSkin(type, forceCreate: false), UISkin, UISkin, standInWhenMissing: true);
 
     /// <summary>The record last taken from the game skin (or a private empty one), or none.</summary>
-    public CheckboxSkin? StoredSkin => _checkboxSkin;
+    public CheckboxSkin? StoredSkin => _dresser.Stored;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_skinned && SkinHook.UIReady) UIGameSkin();
+        if (_dresser.DueOnEnable) UIGameSkin();
     }
 
-    // Once dressed this is a single flag test.
     protected override void Update()
     {
-        if (_skinned || !SkinHook.UIReady) return;
-        _hook.SubscribeToContentLoaded(UISkin);
-        UIGameSkin();
+        if (_dresser.DueOnFrame()) UIGameSkin();
     }
 
     protected override void OnDestroy()
     {
-        _hook.Unsubscribe();
+        _dresser.Release();
         base.OnDestroy();
     }
 
     /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
-    public virtual void UIGameSkin()
-    {
-        var record = M.UI?.gameSkin?.GetCheckboxSkin(skinType, forceCreate: false);
-        if (record != null)
-        {
-            _checkboxSkin = record;
-            UISkin(record);
-        }
-        // Without an entry the widget keeps its authored look; a private empty record stands in.
-        else _checkboxSkin = new CheckboxSkin();
-        _skinned = true;
-    }
+    public virtual void UIGameSkin() => _dresser.DressFromGameSkin(skinType);
 
     /// <summary>Applies the location skin's entry for the type when there is one, else the stored record.</summary>
-    public virtual void UISkin()
-    {
-        var record = M.UI?.locationSkin?.GetCheckboxSkin(skinType, forceCreate: false) ?? _checkboxSkin;
-        if (record != null) UISkin(record);
-    }
+    public virtual void UISkin() => _dresser.Redress(skinType);
 }

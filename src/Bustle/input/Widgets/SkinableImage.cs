@@ -7,50 +7,35 @@ namespace Bustle.Root;
 /// </summary>
 public class SkinableImage : Image
 {
-    private ImageSkin? _baseSkin;
     public ImageSkinType imageSkinType;
-    private bool _skinned;
-    private readonly SkinHook _hook = new();
+    private readonly SkinDresser<ImageSkinType, ImageSkin> _dresser;
+
+    public SkinableImage()
+        => _dresser = new(static (skin, type) => skin.GetImageSkin(type, forceCreate: false), UISkin, UISkin, standInWhenMissing: false);
 
     /// <summary>The record last taken from the game skin (or a private empty one), or none.</summary>
-    public ImageSkin? StoredSkin => _baseSkin;
+    public ImageSkin? StoredSkin => _dresser.Stored;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_skinned && SkinHook.UIReady) UIGameSkin();
+        if (_dresser.DueOnEnable) UIGameSkin();
     }
 
-    // Once dressed this is a single flag test.
     protected override void Update()
     {
-        if (_skinned || !SkinHook.UIReady) return;
-        _hook.SubscribeToContentLoaded(UISkin);
-        UIGameSkin();
+        if (_dresser.DueOnFrame()) UIGameSkin();
     }
 
     protected override void OnDestroy()
     {
-        _hook.Unsubscribe();
+        _dresser.Release();
         base.OnDestroy();
     }
 
     /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
-    public virtual void UIGameSkin()
-    {
-        var gameSkin = M.UI?.gameSkin;
-        if (gameSkin != null)
-        {
-            _baseSkin = gameSkin.GetImageSkin(imageSkinType, forceCreate: false);
-            if (_baseSkin != null) UISkin(_baseSkin);
-        }
-        _skinned = true;
-    }
+    public virtual void UIGameSkin() => _dresser.DressFromGameSkin(imageSkinType);
 
     /// <summary>Applies the location skin's entry for the type when there is one, else the stored record.</summary>
-    public void UISkin()
-    {
-        var record = M.UI?.locationSkin?.GetImageSkin(imageSkinType, forceCreate: false) ?? _baseSkin;
-        if (record != null) UISkin(record);
-    }
+    public void UISkin() => _dresser.Redress(imageSkinType);
 }

@@ -7,50 +7,35 @@ namespace Bustle.Root;
 /// </summary>
 public class SkinablePanel : Panel
 {
-    private PanelSkin? _panelSkin;
     public PanelSkinType skinType;
-    private bool _skinned;
-    private readonly SkinHook _hook = new();
+    private readonly SkinDresser<PanelSkinType, PanelSkin> _dresser;
+
+    public SkinablePanel()
+        => _dresser = new(static (skin, type) => skin.GetPanelSkin(type, forceCreate: false), UISkin, UISkin, standInWhenMissing: false);
 
     /// <summary>The record last taken from the game skin (or a private empty one), or none.</summary>
-    public PanelSkin? StoredSkin => _panelSkin;
+    public PanelSkin? StoredSkin => _dresser.Stored;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_skinned && SkinHook.UIReady) UIGameSkin();
+        if (_dresser.DueOnEnable) UIGameSkin();
     }
 
-    // Once dressed this is a single flag test.
     protected override void Update()
     {
-        if (_skinned || !SkinHook.UIReady) return;
-        _hook.SubscribeToContentLoaded(UISkin);
-        UIGameSkin();
+        if (_dresser.DueOnFrame()) UIGameSkin();
     }
 
     protected override void OnDestroy()
     {
-        _hook.Unsubscribe();
+        _dresser.Release();
         base.OnDestroy();
     }
 
     /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
-    public virtual void UIGameSkin()
-    {
-        var gameSkin = M.UI?.gameSkin;
-        if (gameSkin != null)
-        {
-            _panelSkin = gameSkin.GetPanelSkin(skinType, forceCreate: false);
-            if (_panelSkin != null) UISkin(_panelSkin);
-        }
-        _skinned = true;
-    }
+    public virtual void UIGameSkin() => _dresser.DressFromGameSkin(skinType);
 
     /// <summary>Applies the location skin's entry for the type when there is one, else the stored record.</summary>
-    public virtual void UISkin()
-    {
-        var record = M.UI?.locationSkin?.GetPanelSkin(skinType, forceCreate: false) ?? _panelSkin;
-        if (record != null) UISkin(record);
-    }
+    public virtual void UISkin() => _dresser.Redress(skinType);
 }

@@ -7,54 +7,37 @@ namespace Bustle.Root;
 /// </summary>
 public class SkinableSlider : Slider
 {
-    private SliderSkin? _sliderSkin;
     public SliderSkinType skinType;
-    private bool _skinned;
-    private readonly SkinHook _hook = new();
+    private readonly SkinDresser<SliderSkinType, SliderSkin> _dresser;
+
+    public SkinableSlider()
+        => _dresser = new(static (skin, type) => skin.GetSliderSkin(type, forceCreate: false), UISkin, UISkin, standInWhenMissing: true);
 
     /// <summary>The record last taken from the game skin (or a private empty one), or none.</summary>
-    public SliderSkin? StoredSkin => _sliderSkin;
+    public SliderSkin? StoredSkin => _dresser.Stored;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_skinned && SkinHook.UIReady) UIGameSkin();
+        if (_dresser.DueOnEnable) UIGameSkin();
     }
 
-    // Once dressed this is a single flag test.
     protected override void Update()
     {
-        if (_skinned || !SkinHook.UIReady) return;
-        _hook.SubscribeToContentLoaded(UISkin);
-        UIGameSkin();
+        if (_dresser.DueOnFrame()) UIGameSkin();
     }
 
     protected override void OnDestroy()
     {
-        _hook.Unsubscribe();
+        _dresser.Release();
         base.OnDestroy();
     }
 
     // The game skin's record is shared by every slider of the type, so it is left as its template made it:
     // a flag set here would dress the first slider of a type one way and every later one another.
     /// <summary>Takes the game skin's record of the skin type and applies it; menus call it after changing the type.</summary>
-    public virtual void UIGameSkin()
-    {
-        var record = M.UI?.gameSkin?.GetSliderSkin(skinType, forceCreate: false);
-        if (record != null)
-        {
-            _sliderSkin = record;
-            UISkin(record);
-        }
-        // Without an entry the widget keeps its authored look; a private empty record stands in.
-        else _sliderSkin = new SliderSkin();
-        _skinned = true;
-    }
+    public virtual void UIGameSkin() => _dresser.DressFromGameSkin(skinType);
 
     /// <summary>Applies the location skin's entry for the type when there is one, else the stored record.</summary>
-    public virtual void UISkin()
-    {
-        var record = M.UI?.locationSkin?.GetSliderSkin(skinType, forceCreate: false) ?? _sliderSkin;
-        if (record != null) UISkin(record);
-    }
+    public virtual void UISkin() => _dresser.Redress(skinType);
 }

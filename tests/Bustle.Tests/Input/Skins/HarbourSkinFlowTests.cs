@@ -38,9 +38,7 @@ public class HarbourSkinFlowTests : StartupTest
         Assert.Equal(GameLook, ConfirmationLook());
         Host.TapKey(KeyCode.Escape);
 
-        MM.PlayLevel("1_1", LevelManager.TimelineType.Gameplay);
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
         Assert.IsType<UILocationConfig>(M.UI.locationSkin);
         Host.TapKey(KeyCode.Escape);
         Assert.True(M.UI.confirmationPopup.isOpen);
