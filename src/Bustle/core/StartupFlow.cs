@@ -28,7 +28,7 @@ internal static class StartupFlow
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
         // The day's intro is read through before leaving, as a player would.
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
-            () => M.LM is { currentTimeline.type: LevelManager.TimelineType.Gameplay }, 90)
+            StoryFlow.DayUnderWay, 90)
         .Key("back from the level", KeyCode.Escape)
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")

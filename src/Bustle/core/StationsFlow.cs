@@ -28,7 +28,7 @@ internal static class StationsFlow
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && Station("Oven") != null && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
-            () => M.LM is { currentTimeline.type: LevelManager.TimelineType.Gameplay, spawnedActors.Count: 0 }, 90)
+            StoryFlow.DayUnderWay, 90)
         .Do("the cook is at the counter", () => Cook())
         .Do("dough into the oven", () => Work(Station("DoughTable")!))
         .Wait("the oven cooks", 1.6)

@@ -82,6 +82,15 @@ internal static class StoryFlow
         return null;
     }
 
+    /// <summary>The day's gameplay runs and no one its intro sent off is still walking away.</summary>
+    public static bool DayUnderWay()
+    {
+        if (M.LM is not { currentTimeline.type: LevelManager.TimelineType.Gameplay } lm) return false;
+        foreach (var actor in lm.spawnedActors.Values)
+            if (actor && actor.Name == TimelineEventDESPAWN.DESPAWN_NAME) return false;
+        return true;
+    }
+
     private static bool AnyBubbleUp()
     {
         if (M.UI?.bubbleCanvas is not { } canvas) return false;

@@ -6,7 +6,7 @@ namespace Bustle;
 public class TimelineEventDESPAWN : TimelineEventACT
 {
     // Searches by the actor's name no longer find an actor on its way out.
-    private const string DESPAWN_NAME = "ToDespawn";
+    public const string DESPAWN_NAME = "ToDespawn";
 
     public override void Play()
     {

@@ -13,7 +13,6 @@ public class ButtonOverWorldFlowTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         PlayLevel("1_1");
-        PlayIntroThrough();
 
         // A click target covering the whole view of the level.
         var ground = new GameObject("Everywhere");

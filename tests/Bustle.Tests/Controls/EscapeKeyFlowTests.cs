@@ -24,7 +24,6 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.False(Host.World.IsShutDown);
 
         PlayLevel("1_1");
-        PlayIntroThrough();
         Assert.True(M.IN!.controlAllowed);
 
         // The pause screen, and a story text over it.

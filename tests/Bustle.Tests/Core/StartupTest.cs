@@ -94,9 +94,9 @@ public abstract class StartupTest : IDisposable
     protected void WaitUntilShowing(MainManager.ContentType content, double maxSeconds = 60)
         => RunAnsweringStory(() => IsShowing(content), maxSeconds);
 
-    /// <summary>Reads a level's intro through, a click on each of its lines, until its gameplay runs and those it brought on have left.</summary>
+    /// <summary>Reads a level's intro through, a click on each of its lines, until its gameplay runs and those walking off have left.</summary>
     protected void PlayIntroThrough()
-        => RunAnsweringStory(() => M.LM is { currentTimeline.type: LevelManager.TimelineType.Gameplay, spawnedActors.Count: 0 }, 90);
+        => RunAnsweringStory(StoryFlow.DayUnderWay, 90);
 
     /// <summary>Runs until the condition holds, clicking each story bubble that waits for a click, as a player reads on.</summary>
     protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
@@ -123,12 +123,13 @@ public abstract class StartupTest : IDisposable
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
     protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
 
-    /// <summary>Starts the gameplay of a level and runs until it shows with the curtain lifted.</summary>
+    /// <summary>Starts the gameplay of a level: runs until it shows with the curtain lifted and its intro has been read through.</summary>
     protected void PlayLevel(string level)
     {
         MM.PlayLevel(level, LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(MainManager.ContentType.GamePlay);
         WaitUntilCurtainLifts();
+        PlayIntroThrough();
     }
 
     /// <summary>Presses the left button over an object (a UI rectangle or a world object), then releases it there one frame later.</summary>
