@@ -26,5 +26,19 @@ public class BubbleGalleryTests : GameTest
         Assert.True(Vector3.Distance(ann.Transform.LocalPosition, ann.targetLocalPosition) < 1f);
     }
 
+    [Fact]
+    public void Of_the_shipped_bubble_only_the_answer_buttons_take_the_pointer_and_its_collider_takes_world_clicks()
+    {
+        C.IF_DEBUG_MODE = true;
+        Host.World.MakeCurrent();
+        Assert.NotNull(SceneManager.LoadScene("bubble_gallery"));
+        Host.Advance(1);
+
+        var bubble = GameObject.Find("Ann")!.GetComponent<BubbleSpeaker>()!.bubble!;
+        var takers = bubble.GetComponentsInChildren<Graphic>(true).Where(g => g.raycastTarget).Select(g => g.GameObject.Name).Order();
+        Assert.Equal(["No", "Yes"], takers);
+        Assert.NotNull(bubble.GetComponent<BoxCollider2D>());
+    }
+
     private static Bubble BubbleOf(string speaker) => GameObject.Find(speaker)!.GetComponent<BubbleSpeaker>()!.bubble!;
 }
