@@ -26,6 +26,29 @@ public class BubbleGalleryTests : GameTest
         Assert.True(Vector3.Distance(ann.Transform.LocalPosition, ann.targetLocalPosition) < 1f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2000, 1000)]
+    public void The_gallery_s_crowded_row_ends_with_no_two_bubbles_overlapping_at_any_screen_shape(int width, int height)
+    {
+        C.IF_DEBUG_MODE = true;
+        Host.World.Rendering.ScreenSize = new Vector2(width, height);
+        Host.World.MakeCurrent();
+        Assert.NotNull(SceneManager.LoadScene("bubble_gallery"));
+        Host.Advance(2);
+
+        var bubbles = GameObject.Find("Bubbles/BubbleCanvas")!.GetComponent<BubbleCanvas>()!.bubbles;
+        for (var i = 0; i < bubbles.Count; i++)
+            for (var j = i + 1; j < bubbles.Count; j++)
+            {
+                var a = BubbleCanvas.GetLocalRectByLocalPoint(bubbles[i], bubbles[i].targetLocalPosition);
+                var b = BubbleCanvas.GetLocalRectByLocalPoint(bubbles[j], bubbles[j].targetLocalPosition);
+                // Rebuilt from their centres, neighbours that touch may meet by a rounding error.
+                Assert.False(BubbleCanvas.Intersects(a, b, out var overlap) && overlap.Width > 0.01f,
+                    $"{bubbles[i].speaker!.GameObject.Name} and {bubbles[j].speaker!.GameObject.Name} overlap by {overlap.Width}: {a} {b}");
+            }
+    }
+
     [Fact]
     public void Of_the_shipped_bubble_only_the_answer_buttons_take_the_pointer_and_its_collider_takes_world_clicks()
     {
