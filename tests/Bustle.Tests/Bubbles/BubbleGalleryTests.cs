@@ -50,6 +50,34 @@ public class BubbleGalleryTests : GameTest
     }
 
     [Fact]
+    public void A_question_s_answer_buttons_stand_inside_its_frame_under_its_text()
+    {
+        C.IF_DEBUG_MODE = true;
+        Host.World.MakeCurrent();
+        Assert.NotNull(SceneManager.LoadScene("bubble_gallery"));
+        Host.Advance(2);
+
+        var question = BubbleOf("Hana");
+        var (frameMin, frameMax) = Corners(question.backgroundsRT!);
+        var (textMin, _) = Corners(question.textRT!);
+        const float border = 0.1f; // world units: the frame's border and the buttons' shadow
+        foreach (var button in new[] { question.tutorialButtonYes!, question.tutorialButtonNo! })
+        {
+            var (min, max) = Corners((RectTransform)button.Transform);
+            Assert.True(min.X > frameMin.X + border && max.X < frameMax.X - border, $"{button.GameObject.Name} {min}..{max} leaves the frame {frameMin}..{frameMax} sideways");
+            Assert.True(min.Y > frameMin.Y + border, $"{button.GameObject.Name} bottom {min.Y} is on or under the frame's bottom {frameMin.Y}");
+            Assert.True(max.Y < textMin.Y, $"{button.GameObject.Name} top {max.Y} reaches the text from {textMin.Y}");
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (Vector3.Min(corners[0], corners[2]), Vector3.Max(corners[0], corners[2]));
+    }
+
+    [Fact]
     public void Of_the_shipped_bubble_only_the_answer_buttons_take_the_pointer_and_its_collider_takes_world_clicks()
     {
         C.IF_DEBUG_MODE = true;
