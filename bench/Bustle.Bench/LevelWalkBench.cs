@@ -114,7 +114,7 @@ internal static class LevelWalkBench
         }
         host.Step(600); // warm up: starts, JIT, the first walks, list growth
 
-        // A walk animation starts only when a walker turns (a new facing is a new skeleton and animation state).
+        // A walk animation starts only when a walker turns to another facing (its skeleton shown again); mirroring alone starts nothing.
         var starts = 0;
         em.AnimationStarted += (_, _) => starts++;
         before = GC.GetAllocatedBytesForCurrentThread();

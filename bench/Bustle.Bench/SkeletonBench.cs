@@ -41,7 +41,7 @@ internal static class SkeletonBench
         Run(skeletons, frames, switching: true);
     }
 
-    /// <param name="switching">Half of them start a wave every third walk loop: each start makes new track entries.</param>
+    /// <param name="switching">Half of them start a wave every third walk loop: each start takes track entries from the state's spares.</param>
     private static void Run(int skeletons, int frames, bool switching)
     {
         using var content = new BenchFolder().Write("resources/Skeletons/walker.skeleton.json", Walker);
@@ -72,9 +72,9 @@ internal static class SkeletonBench
                 };
             }
         }
-        // Warm-up: JIT, first mixes, list growth.
-        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 120, frames);
+        // Warm-up: JIT, first mixes, list growth; switchers first wave at 3 s, and their first switches fill the entry pools.
+        var (ms, bytes) = SteadyFrames.Measure(host, warmUp: switching ? 600 : 120, frames);
         Console.WriteLine($"frame of {skeletons} animating skeletons{(switching ? ", half of them switching animations" : " looping")} ({host.World.Rendering.DrawList.Count} draw commands, {steps} events so far): " +
-                          $"{ms:F3} ms, {bytes:F1} bytes allocated per frame{(switching ? " (two track entries per switch)" : " (target 0)")}");
+                          $"{ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0)");
     }
 }

@@ -18,6 +18,14 @@ public sealed class AnimationState
     private readonly List<Notice> _notices = new();
     private bool _draining;
 
+    /// <summary>More spare entries than this are left to the collector; a track needs two at most (one mixing out).</summary>
+    private const int MAX_SPARE_ENTRIES = 8;
+
+    // Entries that ended go back here once their end notice has gone out: nothing in the state refers to them
+    // any more, and handlers are given them only while their notice goes out.
+    private readonly Stack<TrackEntry> _spare = new();
+    private readonly List<TrackEntry> _ended = new();
+
     public AnimationState(SkeletonData data) => Data = data;
 
     public SkeletonData Data { get; }
@@ -206,7 +214,46 @@ public sealed class AnimationState
     {
         if (track < 0) throw new ArgumentOutOfRangeException(nameof(track));
         while (_tracks.Count <= track) _tracks.Add(null);
-        return new TrackEntry { Animation = animation, TrackIndex = track, Loop = loop, MixDuration = DefaultMix };
+        if (!_spare.TryPop(out var entry)) return new TrackEntry { Animation = animation, TrackIndex = track, Loop = loop, MixDuration = DefaultMix };
+        entry.Reset(animation, track, loop, DefaultMix);
+        return entry;
+    }
+
+    private void Spare(TrackEntry e)
+    {
+        if (_spare.Count < MAX_SPARE_ENTRIES) _spare.Push(e);
+    }
+
+    /// <summary>
+    /// Back to how a new state for its data starts out, for a skeleton shown again: no tracks, no
+    /// handlers, default time scale and mix. What played is dropped without notices, as a replaced state's is.
+    /// </summary>
+    internal void Reset()
+    {
+        // From inside a handler this state's notices are still going out with these entries: leave them to the collector.
+        var spare = !_draining;
+        for (var t = 0; t < _tracks.Count; t++)
+        {
+            var e = _tracks[t];
+            _tracks[t] = null;
+            while (e is not null)
+            {
+                var next = e.Next;
+                if (spare)
+                {
+                    if (e.MixingFrom is { } from) Spare(from);
+                    Spare(e);
+                }
+                e = next;
+            }
+        }
+        _tracks.Clear();
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        TimeScale = 1f;
+        DefaultMix = 0f;
     }
 
     private TrackEntry? Track(int track)
@@ -244,7 +291,7 @@ public sealed class AnimationState
                 {
                     case NoticeKind.Start: n.Entry.RaiseStart(); Start?.Invoke(n.Entry); break;
                     case NoticeKind.Complete: n.Entry.RaiseComplete(); Complete?.Invoke(n.Entry); break;
-                    case NoticeKind.End: n.Entry.RaiseEnd(); End?.Invoke(n.Entry); break;
+                    case NoticeKind.End: n.Entry.RaiseEnd(); End?.Invoke(n.Entry); _ended.Add(n.Entry); break;
                     default: n.Entry.RaiseEvent(n.Event!); Event?.Invoke(n.Entry, n.Event!); break;
                 }
             }
@@ -252,6 +299,9 @@ public sealed class AnimationState
         finally
         {
             _notices.Clear();
+            // Only now: a handler of a later notice in this pass may still have been given an ended entry.
+            for (var i = 0; i < _ended.Count; i++) Spare(_ended[i]);
+            _ended.Clear();
             _draining = false;
         }
     }

@@ -29,6 +29,15 @@ public sealed class Skeleton
     }
 
     public SkeletonData Data { get; }
+
+    /// <summary>Back to how a new skeleton of its data starts out: default skin, white, set-up pose.</summary>
+    internal void Reset()
+    {
+        Skin = Data.DefaultSkin;
+        Color = Color.White;
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
     public Skin Skin { get; private set; }
     public Color Color { get; set; } = Color.White;
 

@@ -14,17 +14,42 @@ internal sealed class SkeletonPlayer(Component owner)
     public bool Paused;
     internal bool _registered;
 
-    /// <summary>A new skeleton and animation state for <paramref name="data"/> (none clears them), in the set-up pose with that skin, playing the start animation when named.</summary>
+    /// <summary>A walker turning swaps between a handful of facings; beyond this many, the oldest is let go.</summary>
+    private const int MAX_KEPT = 8;
+
+    // One skeleton and state per data shown, so turning back to a facing makes nothing new.
+    private readonly List<(Skeleton Skeleton, AnimationState State)> _kept = new();
+
+    /// <summary>
+    /// A skeleton and animation state for <paramref name="data"/> (none clears them) as new ones would be, in the
+    /// set-up pose with that skin, playing the start animation when named. Data shown before gets its skeleton and
+    /// state back, reset: no tracks and no handlers, whatever was heard before.
+    /// </summary>
     public void Initialize(SkeletonData? data, string? skin, string? animation, bool loop)
     {
         Data = data;
         if (data is null) { Skeleton = null; State = null; return; }
-        Skeleton = new Skeleton(data);
+        (Skeleton, State) = Kept(data);
         if (!string.IsNullOrEmpty(skin)) Skeleton.SetSkin(skin);
         Skeleton.SetSlotsToSetupPose();
-        State = new AnimationState(data);
         if (!string.IsNullOrEmpty(animation)) State.SetAnimation(0, animation, loop);
         Step(0f);
+    }
+
+    private (Skeleton, AnimationState) Kept(SkeletonData data)
+    {
+        for (var i = 0; i < _kept.Count; i++)
+        {
+            var (skeleton, state) = _kept[i];
+            if (!ReferenceEquals(skeleton.Data, data)) continue;
+            skeleton.Reset();
+            state.Reset();
+            return (skeleton, state);
+        }
+        if (_kept.Count == MAX_KEPT) _kept.RemoveAt(0);
+        var made = (new Skeleton(data), new AnimationState(data));
+        _kept.Add(made);
+        return made;
     }
 
     /// <summary>Advances by <paramref name="delta"/> seconds (scaled by <see cref="TimeScale"/>) and poses; zero poses at once.</summary>

@@ -56,7 +56,7 @@ public sealed class SkeletonRenderer : Renderer
         Player.Initialize(skeletonDataAsset, initialSkinName, animationName, loop);
     }
 
-    /// <summary>Shows other skeleton data: a new skeleton and a new animation state (handlers of the old one are not carried over).</summary>
+    /// <summary>Shows other skeleton data: a skeleton and animation state as new ones would be (handlers of the old one are not carried over; data shown before gets its own back, reset).</summary>
     public void SetSkeletonData(SkeletonData? data)
     {
         skeletonDataAsset = data;

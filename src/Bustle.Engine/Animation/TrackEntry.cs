@@ -58,6 +58,28 @@ public partial class TrackEntry
     internal bool Ended;
     internal bool FirstStep = true;
 
+    /// <summary>Back to how a new entry starts out, for an entry taken from its state's pool.</summary>
+    internal void Reset(SkeletalAnimation animation, int track, bool loop, float mix)
+    {
+        Animation = animation;
+        TrackIndex = track;
+        Loop = loop;
+        TimeScale = 1f;
+        MixDuration = mix;
+        MixTime = 0f;
+        Delay = 0f;
+        TrackTime = 0f;
+        Next = null;
+        MixingFrom = null;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        Started = false;
+        Ended = false;
+        FirstStep = true;
+    }
+
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEnd() => End?.Invoke(this);

@@ -38,9 +38,11 @@ public class SkeletonCutscene : Cutscene
     // One handler per animation state, however often it plays: each completion ends the cutscene once.
     private void Listen(AnimationState state)
     {
-        if (ReferenceEquals(state, _listenedState)) return;
+        // A renderer shown its data again hands back the same state with its handlers cleared, so the handler is
+        // always taken off and put on again: once per state, never lost.
         _onComplete ??= _ => Finish();
         if (_listenedState != null) _listenedState.Complete -= _onComplete;
+        state.Complete -= _onComplete;
         state.Complete += _onComplete;
         _listenedState = state;
     }

@@ -140,6 +140,9 @@ public partial class BubbleCanvas
                 break;
             }
         }
+        // One pass can push a bubble into the next one along a crowded row: mend what is left, a bounded
+        // number of times.
+        for (var round = 0; round < 4 * n && SettleOverlaps(n, rects); round++) { }
 
         for (var i = 0; i < n; i++)
         {
@@ -148,6 +151,38 @@ public partial class BubbleCanvas
             var c = rects[i].Center;
             bubble.SetPositions(new Vector3(c.X, c.Y, 0f), anchors[i]);
         }
+    }
+
+    // What one pass left overlapping in a crowded row: a bubble that may still be pushed goes beside one that
+    // can't, two alike split the overlap between them, and both stay inside the canvas. Says whether any
+    // overlap was left to mend.
+    private bool SettleOverlaps(int n, Rect[] rects)
+    {
+        var found = false;
+        for (var p = 0; p < n; p++)
+        {
+            if (!_present[p]) continue;
+            for (var q = p + 1; q < n; q++)
+            {
+                if (!_present[q] || !Intersects(rects[p], rects[q], out var overlap) || overlap.Width < OVERLAP_SLACK) continue;
+                found = true;
+                if (canBePushed[p] && !canBePushed[q]) Beside(p, q, rects);
+                else if (canBePushed[q] && !canBePushed[p]) Beside(q, p, rects);
+                else PushApart(ref rects[q], ref rects[p], overlap.Center.X);
+                FitToCanvas(p, rects, canBePushed);
+                FitToCanvas(q, rects, canBePushed);
+            }
+        }
+        return found;
+    }
+
+    // Rectangles rebuilt from centres may meet by a rounding error; that is no overlap worth a move.
+    private const float OVERLAP_SLACK = 0.01f;
+
+    private static void Beside(int moved, int held, Rect[] rects)
+    {
+        if (rects[moved].Center.X < rects[held].Center.X) rects[moved] = EndAt(rects[moved], rects[held].XMin);
+        else rects[moved] = StartAt(rects[moved], rects[held].XMax);
     }
 
     // The one whose centre is left of the cut ends there, the other starts there.

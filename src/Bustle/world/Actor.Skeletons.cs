@@ -21,11 +21,13 @@ public partial class Actor
         ShowSitLegs(_seated);
         if (!mirrorChange && ReferenceEquals(data, skeletonDataAsset)) return;
 
+        var dataChange = !ReferenceEquals(data, skeletonDataAsset);
         skeletonDataAsset = data;
         var x = MathF.Abs(scale.X);
         Transform.LocalScale = new Vector3(flip ? -x : x, scale.Y, scale.Z);
         var renderer = skeletonAnimation;
-        if (renderer == null) return;
+        // Mirroring alone is the transform's business: what plays goes on.
+        if (renderer == null || !dataChange) return;
         renderer.SetSkeletonData(data);
         HearAnimationState();
         renderer.Update(0f);
@@ -106,14 +108,18 @@ public partial class Actor
         if (sitLegs != null) sitLegs.Enabled = shown;
     }
 
-    /// <summary>Hears the start notices of the renderer's current animation state, once; a new state replaces the old one.</summary>
+    /// <summary>
+    /// Hears the start notices of the renderer's current animation state, once. The renderer hands a state shown
+    /// before back without handlers, so the same state may need hearing again: off then on never doubles.
+    /// </summary>
     private void HearAnimationState()
     {
         var state = skeletonAnimation != null ? skeletonAnimation.AnimationState : null;
-        if (ReferenceEquals(state, _heardState)) return;
         _onStarted ??= entry => OnAnimationStarted(entry, entry.AnimationName);
-        if (_heardState != null) _heardState.Start -= _onStarted;
+        if (_heardState != null && !ReferenceEquals(state, _heardState)) _heardState.Start -= _onStarted;
         _heardState = state;
-        if (state != null) state.Start += _onStarted;
+        if (state == null) return;
+        state.Start -= _onStarted;
+        state.Start += _onStarted;
     }
 }

@@ -111,6 +111,46 @@ public class SkeletonRendererTests
     }
 
     [Fact]
+    public void Data_shown_again_gets_its_skeleton_and_state_back_as_fresh_ones()
+    {
+        using var w = World();
+        var hero = Spawn();
+        var (skeleton, state) = (hero.Skeleton!, hero.AnimationState!);
+        var stale = new List<string>();
+        state.Start += e => stale.Add("state start " + e.AnimationName);
+        state.Event += (e, _) => stale.Add("state event " + e.AnimationName);
+        state.GetCurrent(0)!.Complete += e => stale.Add("walk entry complete");
+        state.SetAnimation(1, "wave", false)!.End += e => stale.Add("wave entry end");
+        skeleton.SetSkin("red");
+        skeleton.Color = new Color(0f, 1f, 0f);
+        state.TimeScale = 3f;
+        w.Host.Advance(0.25); // 0.75 s in: arm, body and hat moved, head fading
+        stale.Clear();
+
+        hero.SetSkeletonData(Resources.Load<SkeletonData>("Skeletons/blob"));
+        hero.SetSkeletonData(skeleton.Data);
+
+        Assert.Same(skeleton, hero.Skeleton);
+        Assert.Same(state, hero.AnimationState);
+        Assert.Equal((1, "walk", 0f), (state.TrackCount, state.GetCurrent(0)!.AnimationName, state.GetCurrent(0)!.TrackTime));
+        Assert.Equal(1f, state.TimeScale);
+        Assert.Equal(("default", Color.White), (skeleton.Skin.Name, skeleton.Color));
+        var head = skeleton.Data.FindSlot("head");
+        Assert.Equal(Color.White, skeleton.SlotColor(head));
+        Assert.Same(skeleton.Data.DefaultSkin.Get(head, "head"), skeleton.SlotAttachment(head));
+        Assert.Null(skeleton.SlotAttachment(skeleton.Data.FindSlot("hat")));
+        Assert.Equal((0f, 0f), (skeleton.BonePose(skeleton.Data.FindBone("body")).X, skeleton.BonePose(skeleton.Data.FindBone("arm")).Rotation));
+
+        // Heard once by a new handler; nothing attached before the swap hears anything, on the state or its entries.
+        var heard = new List<string>();
+        state.Start += e => heard.Add("start " + e.AnimationName);
+        state.SetAnimation(1, "wave", false);
+        w.Host.Advance(1.5);
+        Assert.Equal(["start wave"], heard);
+        Assert.Empty(stale);
+    }
+
+    [Fact]
     public void The_fill_phase_brightens_every_slot_towards_white()
     {
         using var w = World();

@@ -161,6 +161,32 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void An_ended_entry_comes_back_as_a_new_one_only_once_its_notices_are_out()
+    {
+        using var w = HeroWorld();
+        var (s, a) = Play("walk", loop: true);
+        var walk = a.GetCurrent(0)!;
+        walk.TimeScale = 0.5f;
+        var stale = new List<string>();
+        walk.Complete += _ => stale.Add("complete");
+        walk.Event += (_, _) => stale.Add("event");
+        TrackEntry? setWhileEnding = null;
+        walk.End += e => setWhileEnding = a.SetAnimation(1, "lower", true);
+        a.SetAnimation(0, "raise", true);
+        Pose(s, a, 0f); // walk's mix (none) is done: it ends
+
+        Assert.NotSame(walk, setWhileEnding); // still being handed to handlers then
+        var wave = a.SetAnimation(0, "wave", false)!;
+        Assert.Same(walk, wave);
+        Assert.Equal((1f, 0f, false, 0f), (wave.TimeScale, wave.TrackTime, wave.Loop, wave.MixDuration));
+        Assert.Null(wave.Next);
+        stale.Clear();
+        Pose(s, a, 1.5f); // the wave's event, its end, and the walk's events were it still walking
+        Assert.Equal("wave", a.GetCurrent(0)?.AnimationName);
+        Assert.Empty(stale);
+    }
+
+    [Fact]
     public void Time_scale_per_entry_and_a_handler_that_sets_an_animation_from_a_notice()
     {
         using var w = HeroWorld();

@@ -29,4 +29,16 @@ public class StartupContentTests : StartupTest
         Assert.Equal("1_1", MM.LevelSheet!.rows.Keys.First(id => MM.LevelSheet.rows[id].type == "TM"));
         Assert.Empty(Host.Problems);
     }
+
+    [Fact]
+    public void Every_cutscene_of_the_level_sheet_has_its_level_template()
+    {
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+
+        var cutscenes = MM.LevelSheet!.rows.Where(row => row.Value.type == "CS").Select(row => row.Key).ToList();
+        Assert.NotEmpty(cutscenes);
+        Assert.All(cutscenes, id => Assert.Equal(id, Resources.Load<GameObject>("Level/" + id)?.Name));
+        Assert.Empty(Host.Problems);
+    }
 }

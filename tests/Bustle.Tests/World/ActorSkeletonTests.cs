@@ -69,6 +69,35 @@ public class ActorSkeletonTests : ActorTest
     }
 
     [Fact]
+    public void Turning_back_to_a_facing_restarts_its_walk_heard_once_and_mirroring_alone_walks_on()
+    {
+        var actor = MakeActor("guest", "ambient", "walk", "wave");
+        actor.Init();
+        actor.PlayAnimation("walk(skl=s)", true, false, 1f, false);
+        Host.Advance(0.25);
+        actor.PlayAnimation("walk(skl=e)", true, false, 1f, false);
+        Host.Advance(0.25);
+        Started.Clear();
+
+        actor.PlayAnimation("walk(skl=s)", true, false, 1f, false);
+        Assert.Equal(0f, Track0(actor)!.TrackTime);
+        Assert.Equal(["guest:walk"], Started);
+
+        // The slot option alone shows the same data afresh: its state must still be heard.
+        actor.PlayAnimation("wave(slt=hand)", true, false, 1f, false);
+        Assert.Equal(["guest:walk", "guest:wave"], Started);
+
+        actor.PlayAnimation("walk(skl=e)", true, false, 1f, false);
+        Host.Advance(0.25);
+        var walking = Track0(actor);
+        actor.PlayAnimation("walk(skl=w)", true, false, 1f, false);
+        Assert.Equal(-2f, actor.Transform.LocalScale.X);
+        Assert.Same(walking, Track0(actor));
+        Assert.True(walking!.TrackTime > 0f);
+        Assert.Equal(["guest:walk", "guest:wave", "guest:walk"], Started);
+    }
+
+    [Fact]
     public void An_actor_whose_south_and_sit_skeletons_are_one_data_reports_sit_and_shows_its_legs()
     {
         var actor = MakeActor("guest", "ambient");
