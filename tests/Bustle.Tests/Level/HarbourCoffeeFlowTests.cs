@@ -1,0 +1,50 @@
+using Bustle.Tests.Core;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>The shipped first day as played: its rows make Poppy, and a click on the coffee machine gets a coffee into her tray.</summary>
+public class HarbourCoffeeFlowTests : StartupTest
+{
+    private static InventoryView View => M.UI!.gamePlayMenu!.currentHUD!.inventory!;
+
+    private static float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
+
+    [Fact]
+    public void A_click_on_the_coffee_machine_sends_poppy_to_work_and_the_coffee_flies_into_its_ghost_slot()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.Advance(1);
+        WaitUntilCurtainLifts();
+
+        var poppy = M.LM!.GetMainOperative()!;
+        Assert.Equal("Poppy", poppy.Name);
+        Assert.Equal(5, M.MM!.levelObject!.Transform.Find("PastryShelf")!.GetComponent<Stocker>()!.Count);
+        var machine = M.MM.levelObject.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
+        var coffee = machine.GetComponentInChildren<Item>()!;
+        var flying = M.UI!.flyingCanvas!.Transform;
+
+        Host.Click(Host.PointOf(machine.GameObject));
+        Assert.Same(machine, poppy.currentInteractiontarget);
+        Assert.True(poppy.IsBusy);
+        Host.Step();
+        Assert.Same(coffee, View.itemViews[0].CurrentItem);
+        Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+
+        Host.RunUntil(() => machine.IsWorking, 10);
+        Host.RunUntil(() => flying.ChildCount > 0, 10);
+        Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+
+        Host.RunUntil(() => flying.ChildCount == 0, 3);
+        Host.Step();
+        Assert.Equal((false, 1f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+        Assert.Same(coffee, View.itemViews[0].CurrentItem);
+        Assert.Equal(1, poppy.InventoryCount);
+        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedWarnings);
+    }
+}
