@@ -23,7 +23,9 @@ public class HarbourCoffeeFlowTests : StartupTest
 
         var poppy = M.LM!.GetMainOperative()!;
         Assert.Equal("Poppy", poppy.Name);
-        Assert.Equal(5, M.MM!.levelObject!.Transform.Find("PastryShelf")!.GetComponent<Stocker>()!.Count);
+        // The day starts with a full shelf, and its counter says so.
+        var shelf = M.MM!.levelObject!.Transform.Find("PastryShelf")!;
+        Assert.Equal((5, "5"), (shelf.GetComponent<Stocker>()!.Count, shelf.Find("Counter")!.GetComponent<TextRenderer>()!.text));
         var machine = M.MM.levelObject.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
         var coffee = machine.GetComponentInChildren<Item>()!;
         var flying = M.UI!.flyingCanvas!.Transform;
