@@ -11,7 +11,12 @@ public class StationsFlowTests : StartupTest
         ReturningPlayer();
         QuickSplashAndLoads();
         var view = () => M.UI!.gamePlayMenu!.currentHUD!.inventory!;
+        var doneLoops = () => Host.Audio.Played.Count(p => p.Clip.EndsWith("done_loop"));
+        var loopsAtTheClick = 0;
         var flow = Flows.Create("stations")!
+            .After("the bun is done", s => s.Check("the done oven sounds", () => doneLoops() > 0))
+            .After(StationsFlow.BUN_KEPT, s => s.Do("count the done sounds", () => loopsAtTheClick = doneLoops()))
+            .After("the bun is in the tray", s => s.Check("the clicked oven stopped its done sound", () => doneLoops() == loopsAtTheClick))
             .After(StationsFlow.AT_THE_MACHINE, s => s.Check("the day's own worker works there", () =>
                 M.LM!.GetMainOperative() is { Name: "Poppy", currentInteractiontarget.Name: "CoffeeMachine" }))
             .After(StationsFlow.DIAL_MID_COOK, s => s.Check("the arrow has turned", () =>
