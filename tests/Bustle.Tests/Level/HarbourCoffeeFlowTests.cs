@@ -9,6 +9,30 @@ public class HarbourCoffeeFlowTests : StartupTest
 
     private static float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
 
+    [Theory]
+    [InlineData("1_1", 3, false)]
+    [InlineData("1_3", 4, false)]
+    [InlineData("1_4", 4, true)]
+    [InlineData("1_6", 5, true)]
+    public void Each_day_makes_poppy_with_her_tray_and_from_the_fourth_a_helper_at_home(string level, int traySize, bool helper)
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel(level);
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { } p && p.InventorySize == traySize, 2);
+        Host.Advance(1);
+
+        var lm = M.LM!;
+        Assert.Equal("Poppy", lm.GetMainOperative()!.Name);
+        var second = lm.GetOperativeByRole(Operative.Role.Helper1);
+        Assert.Equal(helper, second != null);
+        if (helper) Assert.Equal(("Helper", "N_Back4"), (second!.Name, second.Current!.Name));
+        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedWarnings);
+    }
+
     [Fact]
     public void A_click_on_the_coffee_machine_sends_poppy_to_work_and_the_coffee_flies_into_its_ghost_slot()
     {
