@@ -4,10 +4,10 @@ using Content = Bustle.MainManager.ContentType;
 namespace Bustle;
 
 /// <summary>
-/// A day at the café's stations, for watching and photographing them: dough goes into the oven and the
-/// dial turns, a click keeps the done bun from burning, a coffee flies into its ghost slot, and a full
-/// tray says so over the cook. The level's own cook comes with its set-up rows; until a level has made
-/// one, a plain one stands in at the counter.
+/// A day at the café's stations, for watching and photographing them: a click sends the cook to work at the
+/// coffee machine, dough goes into the oven and the dial turns, a click keeps the done bun from burning, a
+/// coffee flies into its ghost slot, and a full tray says so over the cook. The cook is the one the level's
+/// set-up rows make.
 /// </summary>
 internal static class StationsFlow
 {
@@ -15,6 +15,7 @@ internal static class StationsFlow
     public const string COFFEE_FLYING = "coffee flying to its ghost slot";
     public const string TRAY_FULL = "full tray warned";
     public const string BUN_KEPT = "the clicked bun waits unburned";
+    public const string AT_THE_MACHINE = "working at the coffee machine";
 
     private const string LEVEL = "1_3";
 
@@ -29,14 +30,21 @@ internal static class StationsFlow
         .Until("level shown", () => IsShowing(Content.GamePlay) && Station("Oven") != null && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
             StoryFlow.DayUnderWay, 90)
-        .Do("the cook is at the counter", () => Cook())
+        // The gameplay's set-up rows make the cook, and its own fade-in follows the loading one.
+        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
+        .Wait("the gameplay fades in", 1)
+        .Until("the gameplay shown", CurtainLifted, 5)
+        .Click("click the coffee machine", "CoffeeMachine")
+        .Until(AT_THE_MACHINE, () => Station("CoffeeMachine")!.GetComponent<OperativeTarget>() is { IsWorking: true }, 15)
+        .Until("the coffee is in the tray", () => !Cook().IsBusy && !Flying(), 10)
         .Do("dough into the oven", () => Work(Station("DoughTable")!))
         .Wait("the oven cooks", 1.6)
         .Check(DIAL_MID_COOK, () => Station("Oven")!.GetComponent<ItemCooker>() is { currentSate: ItemCooker.State.Cooking })
         .Until("the bun is done", () => Oven() is { currentSate: ItemCooker.State.Done }, 3)
         .Click("click the done oven", "Oven")
-        .Wait("the cook would take long", 7)
+        .Wait("the cook sets off for it", 0.5)
         .Check(BUN_KEPT, () => Oven() is { currentSate: ItemCooker.State.Done, stopped: true })
+        .Until("the bun is in the tray", () => !Cook().IsBusy && Oven() is { currentSate: ItemCooker.State.Idle } && !Flying(), 15)
         .Do("two coffees booked, the first made", () =>
         {
             var machine = Station("CoffeeMachine")!;
@@ -45,7 +53,7 @@ internal static class StationsFlow
             Work(machine, first);
         })
         .Wait("the coffee is in the air", 0.2)
-        .Check(COFFEE_FLYING, () => M.UI?.flyingCanvas is { } canvas && canvas.Transform.ChildCount > 0)
+        .Check(COFFEE_FLYING, Flying)
         .Wait("the coffee lands", 1)
         .Do("the tray fills up and one more is asked", () =>
         {
@@ -59,35 +67,9 @@ internal static class StationsFlow
         .Wait("the warning rises", 0.3)
         .Check(TRAY_FULL, () => M.UI?.scoreLabelCanvas is { scoreLabels.Count: > 0 });
 
-    private static Operative Cook()
-    {
-        var lm = M.LM!;
-        var cook = lm.GetMainOperative();
-        if (cook != null) return cook;
-        Reports.Log("stations flow: the level has made no cook; a plain one stands in");
-        var go = new GameObject("Cook");
-        go.Transform.Position = new Vector3(4.3f, -3.05f, -3.05f);
-        var body = go.AddComponent<ShapeRenderer>();
-        body.shape = ShapeKind.RoundedRect;
-        body.size = new Vector2(0.55f, 1.1f);
-        body.cornerRadius = 0.25f;
-        body.color = new Color(0.91f, 0.54f, 0.23f);
-        body.sortingOrder = 20;
-        var head = new GameObject("Head");
-        head.Transform.SetParent(go.Transform, false);
-        head.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
-        var face = head.AddComponent<ShapeRenderer>();
-        face.shape = ShapeKind.Circle;
-        face.size = new Vector2(0.45f, 0.45f);
-        face.color = new Color(0.95f, 0.82f, 0.71f);
-        face.sortingOrder = 21;
-        var speaker = head.AddComponent<BubbleSpeaker>();
-        cook = go.AddComponent<Operative>();
-        cook.role = Operative.Role.Main;
-        cook.bubbleSpeaker = speaker;
-        lm.operatives[0] = cook;
-        return cook;
-    }
+    private static Operative Cook() => M.LM!.GetMainOperative()!;
+
+    private static bool Flying() => M.UI?.flyingCanvas is { } canvas && canvas.Transform.ChildCount > 0;
 
     private static ItemCooker? Oven() => Station("Oven")?.GetComponent<ItemCooker>();
 

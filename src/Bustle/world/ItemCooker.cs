@@ -36,6 +36,7 @@ public partial class ItemCooker : ItemMaker
     public List<Item> items = new();
 
     [NotSerialized] private float _timer;
+    [NotSerialized] private float _doneSoundTimer;
     [NotSerialized] private Renderer? _triggerSR;
     [NotSerialized] private float _triggerAlfa = 1f;
 
@@ -271,6 +272,7 @@ public partial class ItemCooker : ItemMaker
                     Release();
                     currentSate = State.Done;
                     M.EM?.OnCookerChangeState(this, State.Done, recipe);
+                    _doneSoundTimer = 0f;
                 }
                 DialAngle = Math.Clamp(-(120f + (_timer - rawTime) / doneTime * 120f), -240f, 0f);
                 if (recipe.output is { type: Item.Type.AutoServe })
@@ -281,6 +283,13 @@ public partial class ItemCooker : ItemMaker
                     stopped = true;
                 }
                 else ShowItem(recipe.output);
+                // The done sound loops while the result waits; without a clip it is not asked for every frame.
+                _doneSoundTimer -= step;
+                if (_doneSoundTimer <= 0f)
+                {
+                    var length = M.AM?.PlaySound(GameSoundMarker.cookerDoneLoop, GameObject) ?? 0f;
+                    _doneSoundTimer = length > 0f ? length : doneTime;
+                }
             }
             else if (_timer <= rawTime + doneTime + burnedTime)
             {

@@ -1,0 +1,76 @@
+using Bustle.Tests.Core;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>The shipped first day as played: its rows make Poppy, and a click on the coffee machine gets a coffee into her tray.</summary>
+public class HarbourCoffeeFlowTests : StartupTest
+{
+    private static InventoryView View => M.UI!.gamePlayMenu!.currentHUD!.inventory!;
+
+    private static float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
+
+    [Theory]
+    [InlineData("1_1", 3, false)]
+    [InlineData("1_3", 4, false)]
+    [InlineData("1_4", 4, true)]
+    [InlineData("1_6", 5, true)]
+    public void Each_day_makes_poppy_with_her_tray_and_from_the_fourth_a_helper_at_home(string level, int traySize, bool helper)
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel(level);
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { } p && p.InventorySize == traySize, 2);
+        Host.Advance(1);
+
+        var lm = M.LM!;
+        Assert.Equal("Poppy", lm.GetMainOperative()!.Name);
+        var second = lm.GetOperativeByRole(Operative.Role.Helper1);
+        Assert.Equal(helper, second != null);
+        if (helper) Assert.Equal(("Helper", "N_Back4"), (second!.Name, second.Current!.Name));
+        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedWarnings);
+    }
+
+    [Fact]
+    public void A_click_on_the_coffee_machine_sends_poppy_to_work_and_the_coffee_flies_into_its_ghost_slot()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.Advance(1);
+        WaitUntilCurtainLifts();
+
+        var poppy = M.LM!.GetMainOperative()!;
+        Assert.Equal("Poppy", poppy.Name);
+        // The day starts with a full shelf, and its counter says so.
+        var shelf = M.MM!.levelObject!.Transform.Find("PastryShelf")!;
+        Assert.Equal((5, "5"), (shelf.GetComponent<Stocker>()!.Count, shelf.Find("Counter")!.GetComponent<TextRenderer>()!.text));
+        var machine = M.MM.levelObject.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
+        var coffee = machine.GetComponentInChildren<Item>()!;
+        var flying = M.UI!.flyingCanvas!.Transform;
+
+        Host.Click(Host.PointOf(machine.GameObject));
+        Assert.Same(machine, poppy.currentInteractiontarget);
+        Assert.True(poppy.IsBusy);
+        Host.Step();
+        Assert.Same(coffee, View.itemViews[0].CurrentItem);
+        Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+
+        Host.RunUntil(() => machine.IsWorking, 10);
+        Host.RunUntil(() => flying.ChildCount > 0, 10);
+        Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+
+        Host.RunUntil(() => flying.ChildCount == 0, 3);
+        Host.Step();
+        Assert.Equal((false, 1f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
+        Assert.Same(coffee, View.itemViews[0].CurrentItem);
+        Assert.Equal(1, poppy.InventoryCount);
+        Assert.Empty(Errors);
+        Assert.Empty(UnexpectedWarnings);
+    }
+}
