@@ -129,6 +129,7 @@ public static class GameTypes
         types.Add<ItemView>();
         types.Add<Item>();
         types.Add<ItemMaker>();
+        types.Add<MinigameLauncher>();
         types.Add<ItemCooker>();
         types.Add<PathTargetNode>();
         types.Add<ButtonBlocker>();

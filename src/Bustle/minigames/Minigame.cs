@@ -37,6 +37,9 @@ public partial class Minigame : InputView
     protected int _coinsCount;
 
     [NotSerialized] public TimelineEvent? timelineEvent;
+
+    /// <summary>The station maker a restock minigame refills; none for other minigames.</summary>
+    [NotSerialized] public ItemMaker? restockMaker;
     [NotSerialized] public List<MinigameElement> minigameElements = new();
 
     /// <summary>What started the minigame wants to hear of its finish (a station's launcher); none for story minigames.</summary>
@@ -75,6 +78,7 @@ public partial class Minigame : InputView
         _finished = false;
         _active = true;
         starsReached = 3;
+        if (restockMaker != null) restockMaker.SetItemMakerAsMinigameRestock();
         GameObject.SetActive(true);
         if (minigameWithoutPopup) return;
         // The minigame popup comes with the menus; a minigame that needs it reports and finishes, so what
@@ -92,6 +96,7 @@ public partial class Minigame : InputView
         timelineEvent?.Finish();
         foreach (var element in minigameElements) element.OnClose();
         Finish("", interrupted);
+        if (restockMaker != null) restockMaker.SetMinigameValueToIncrementStocker(_interrupted ? 0 : starsReached);
         OnFinishAction?.Invoke();
         _finished = true;
     }

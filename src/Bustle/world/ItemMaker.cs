@@ -47,6 +47,7 @@ public partial class ItemMaker : Mechanics
     [NotSerialized] protected SpriteRenderer? _spriteRenderer;
     [NotSerialized] protected List<MakerAction> _makerActions = new();
     [NotSerialized] protected Item? _item;
+    [NotSerialized] public MinigameLauncher? minigameLauncher;
 
     /// <summary>The actions decided at the last action start.</summary>
     public IReadOnlyList<MakerAction> MakerActions => _makerActions;
@@ -59,6 +60,7 @@ public partial class ItemMaker : Mechanics
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _item = GetComponent<Item>();
         operativeTarget = GetComponent<OperativeTarget>();
+        minigameLauncher = GetComponent<MinigameLauncher>();
         thisIsStocker = stocker != null;
         bubbleCanvas = M.UI?.bubbleCanvas;
         _flyingCanvas = M.UI?.flyingCanvas;
@@ -72,7 +74,15 @@ public partial class ItemMaker : Mechanics
 
     public override bool PredictSuccess() => _makerActions.Count > 0;
 
-    public override void OnActionEnd(Operative operative) => PerformMakerActions();
+    // A restock minigame on the station runs first; the decided actions follow when it finishes.
+    private Action? _performMakerActions;
+
+    public override void OnActionEnd(Operative operative)
+    {
+        if (minigameLauncher != null && minigameLauncher.minigameType == RewardMinigameType.restockBasedMinigame)
+            minigameLauncher.OnActionStart(operative, _performMakerActions ??= PerformMakerActions);
+        else PerformMakerActions();
+    }
 
     /// <summary>Decides what each usable recipe will do; a stocker gives up one unit per decided action now.</summary>
     public void SetActions(Operative? operative, Item? inputItem, Item? outputItem)
@@ -258,6 +268,8 @@ public partial class ItemMaker : Mechanics
     public void RestockStocker(Stocker target, Item item)
     {
         var before = target.Count;
+        // A restock minigame's stars decide how much this restock brings.
+        if (minigameLauncher != null) target.incrementValue = minigameIncrementValue;
         if (target.autoRestockType == Stocker.AutoRestockType.Destock) target.Decrement(target.incrementValue);
         else target.Increment();
         StartCoroutine(SpawnRestockerFlyingItems(target, item, target.Count - before));
