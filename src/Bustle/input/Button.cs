@@ -95,6 +95,6 @@ public partial class Button : Engine.Button
     private void PlayHoverSound()
     {
         if (!IsInteractable() || M.AM is not { Initialized: true }) return;
-        NotBuiltYet.Report("AudioManager.OnPlayUISoundDelegate(buttonHover)");
+        M.AM.OnPlayUISoundDelegate(UISoundMarker.buttonHover, GameObject);
     }
 }

@@ -33,6 +33,29 @@ public class SoundStartupTests : StartupTest
     }
 }
 
+
+/// <summary>The pointer coming over a menu button plays its hover sound.</summary>
+public class ButtonHoverSoundTests : StartupTest
+{
+    [Fact]
+    public void The_pointer_over_the_play_button_plays_the_hover_sound_once()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        Host.MovePointer(new Vector2(1f, 1f));
+        Host.Step();
+        var before = Host.Audio.Played.Count(p => p.Clip == "hover");
+
+        Host.MovePointer(Host.PointOf("UI/Menus/MainMenu/PlayButton"));
+        Host.Step(2);
+
+        Assert.Equal(before + 1, Host.Audio.Played.Count(p => p.Clip == "hover"));
+        Assert.DoesNotContain(Warnings, w => w.Contains("buttonHover"));
+    }
+}
+
 /// <summary>A config scene without the global sound configuration: every sound that falls through to it says so, and nothing plays.</summary>
 public class NoGlobalSoundConfigTests : StartupTest
 {
