@@ -104,13 +104,8 @@ internal static class LevelWalkBench
             }
             var start = places[i % places.Count].node!;
             go.Transform.Position = start.Transform.Position;
-            var walker = go.AddComponent<PathWalker>();
-            walker.SetNodes(start, start);
-            var next = i;
-            Action? onward = null;
-            // Always on the move: each arrival sends the walker to another place.
-            onward = () => walker.WalkTo(places[next = (next + 5) % places.Count], onward, onward, false, "");
-            onward();
+            // Always on the move, stepped by the level gameplay as the game steps its actors.
+            Walkers.KeepWalking(go.AddComponent<PathWalker>(), start, places, first: i, stride: 5);
         }
         host.Step(600); // warm up: starts, JIT, the first walks, list growth
 

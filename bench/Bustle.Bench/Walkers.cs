@@ -24,8 +24,13 @@ internal static class Walkers
         var stepper = go.AddComponent<Stepper>();
         stepper.movement = go.AddComponent<Movement>();
         stepper.walker = go.AddComponent<PathWalker>();
-        stepper.walker.SetNodes(start, start);
-        var walker = stepper.walker;
+        KeepWalking(stepper.walker, start, places, first, stride);
+    }
+
+    /// <summary>Sets the walker on the start node and sends it on, <paramref name="stride"/> places on at each arrival (or failure).</summary>
+    public static void KeepWalking(PathWalker walker, Node start, IReadOnlyList<PathTarget> places, int first, int stride)
+    {
+        walker.SetNodes(start, start);
         var next = first;
         Action? onward = null;
         onward = () => walker.WalkTo(places[next = (next + stride) % places.Count], onward, onward, false, "");
