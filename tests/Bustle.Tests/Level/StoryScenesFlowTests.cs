@@ -204,11 +204,10 @@ public class StoryScenesFlowTests : StartupTest
         PlayThrough(() => !outro, 90, "the outro");
 
         Assert.Equal(DialogueOf("HarbourStory/Outro " + day), Said);
-        // Known gap: the helper the day's set-up makes outlives the gameplay (the fourth and fifth outros take it over and
-        // send it off; the sixth leaves it standing). Everyone the outro itself brought on is gone.
-        string[] left = day == 6 ? ["Helper"] : [];
-        Assert.Equal(left, LM.spawnedActors.Keys);
-        Assert.Equal(left, Component.FindObjectsOfType<Actor>().Select(a => a.Name));
+        // The helper the day's set-up makes outlives the gameplay; from the fourth day the outro takes it over and
+        // sends it off with everyone else it brought on.
+        Assert.Empty(LM.spawnedActors.Keys);
+        Assert.Empty(Component.FindObjectsOfType<Actor>().Select(a => a.Name));
         Assert.DoesNotContain(M.UI!.bubbleCanvas!.bubbles, b => b);
         AssertNothingWentWrong();
     }
