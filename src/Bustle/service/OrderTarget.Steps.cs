@@ -38,7 +38,8 @@ public partial class OrderTarget
         c.walkAnimationToNextOrder = afterConsumeWalkAnimation;
         c.order?.DisplayOrderBubble(c.order.bubbleType);
         c.GroupPlayAnimation(orderAnimation, !useCustomerMoodForAnimations);
-        while (customer != null)
+        // Ends once the place is no longer this customer's: sent away meanwhile, the next one may hold it already.
+        while (customer == c)
         {
             if (c.order == null || c.order.items.Count == 0)
             {
@@ -132,7 +133,7 @@ public partial class OrderTarget
         if (hearts > 0 && payment != null && hearts <= payment.Count)
             c.ShowBubble(payment[hearts - 1], Bubble.BubbleType.Hearts, Bubble.TipType.Simple);
         var timedOut = false;
-        while (customer != null)
+        while (customer == c)
         {
             if (c.paid || timedOut)
             {
