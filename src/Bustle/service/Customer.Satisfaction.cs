@@ -68,6 +68,13 @@ public partial class Customer
 
         if (satisfaction <= 0f)
         {
+            // Waiting to pay, the order is already served: the checkout step gives up on its own and reports the
+            // time-out, which a forced leave from here would pre-empt every time.
+            if (nextAction == Action.Leave)
+            {
+                _satisfactionDropAllowed = false;
+                return;
+            }
             order?.CompleteOrder(false, false);
             nextAction = Action.ForcedLeave;
             PerformNextAction();

@@ -28,7 +28,7 @@ public abstract class CafeTest : BubbleTest
     protected readonly DebugManager Dm;
     protected readonly OrderManager Om;
     protected readonly List<string> Events = new();
-    private int _customerCount;
+    private readonly NodeGraph? _graph;
 
     protected CafeTest()
     {
@@ -71,7 +71,7 @@ public abstract class CafeTest : BubbleTest
         Counter.GameObject.AddComponent<BubbleSpeaker>();
         new GameObject("BubblePoint").Transform.SetParent(Counter.Transform, false);
         Lm.globalDespawn = Street;
-        Graph.Build(Host);
+        _graph = Graph.Build(Host);
         Counter.Init();
 
         Em.CustomerOrder += c => Events.Add("order " + c.Name);
@@ -88,17 +88,19 @@ public abstract class CafeTest : BubbleTest
         WalkFixture.OneWay(east, Node.Dir.W, west);
     }
 
-    protected static T Place<T>(string name, Node node) where T : CustomerTarget, new()
+    /// <summary>A place on a node; made after the graph was built, it gets its guides at once.</summary>
+    protected T Place<T>(string name, Node node) where T : PathTarget, new()
     {
         var go = new GameObject(name);
         go.Transform.Position = node.Transform.Position;
         var place = go.AddComponent<T>();
         place.node = node;
+        if (_graph != null) _graph.SetGuides(place);
         return place;
     }
 
     /// <summary>An order target (not a queue root) placed on a node, paying as given.</summary>
-    protected static OrderTarget Seat(string name, Node node, PaymentType payment = PaymentType.Auto)
+    protected OrderTarget Seat(string name, Node node, PaymentType payment = PaymentType.Auto)
     {
         var seat = Place<OrderTarget>(name, node);
         seat.paymentType = payment;
@@ -106,12 +108,10 @@ public abstract class CafeTest : BubbleTest
     }
 
     /// <summary>A follower place attached to a place, on the place's own node.</summary>
-    protected static FollowerTarget FollowerPlace(CustomerTarget place)
+    protected FollowerTarget FollowerPlace(CustomerTarget place)
     {
-        var go = new GameObject(place.Name + " seat" + place.GetFollowerTargets().Length);
-        go.Transform.SetParent(place.Transform, false);
-        var target = go.AddComponent<FollowerTarget>();
-        target.node = place.node;
+        var target = Place<FollowerTarget>(place.Name + " seat" + place.GetFollowerTargets().Length, place.node!);
+        target.Transform.SetParent(place.Transform, true);
         return target;
     }
 
@@ -150,7 +150,6 @@ public abstract class CafeTest : BubbleTest
         customer.orders.Add(order);
         customer.order = order;
         Om.orders.Add(order);
-        _customerCount++;
         return customer;
     }
 
