@@ -45,6 +45,27 @@ public class CustomerLeavingTests : CafeTest
     }
 
     [Fact]
+    public void Waiting_to_pay_the_payment_picture_follows_the_hearts_lost()
+    {
+        Counter.paymentType = PaymentType.Here;
+        var ann = Send(NewCustomer("Ann", thinkingTime: 0.2f, items: Dish("Tea")), Counter);
+        Until("Ann orders", () => Events.Contains("order Ann"));
+        Serve(ann);
+        ann.SetSatisfaction(4f);
+        Until("Ann waits to pay", () => Events.Contains("checkout Ann"));
+        Host.Step();
+        var bubble = ann.bubble!;
+        Sprite? Shown() => bubble.GetComponentsInChildren<RawImage>(true).Select(i => i.texture as Sprite).FirstOrDefault(PaymentPictures.Contains);
+        Assert.Same(PaymentPictures[3], Shown());
+
+        ann.satisfactionDropSpeed = 1f;
+        Until("a heart is lost", () => ann.Hearts == 3);
+        Host.Step();
+        Assert.Same(PaymentPictures[2], Shown());
+        Assert.Same(bubble, ann.bubble);
+    }
+
+    [Fact]
     public void A_customer_walking_to_the_register_frees_its_place_for_the_queue_at_once()
     {
         var line = MakeRegister();
