@@ -8,6 +8,8 @@ public partial class Customer
     /// <summary>Plays the animation on the customer and every follower, looping; with the mood suffix unless <paramref name="hardcodedMood"/>.</summary>
     public void GroupPlayAnimation(string animationName, bool hardcodedMood)
     {
+        // A step without an animation of its own (the base consume) keeps what plays; a bare mood suffix is no animation.
+        if (animationName.Length == 0) return;
         var name = hardcodedMood ? animationName : WithMood(animationName);
         if (actor != null) actor.PlayAnimation(name, true, false, 1f, false);
         foreach (var followerActor in _followerActors)
