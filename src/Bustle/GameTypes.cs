@@ -72,6 +72,10 @@ public static class GameTypes
         types.Add<PathWalker>();
         types.Add<Follower>();
         types.Add<FollowerTarget>();
+        types.Add<Customer>();
+        types.Add<CustomerTarget>();
+        types.Add<QueueTarget>();
+        types.Add<OrderTarget>();
         types.Add<SpawnPoint>();
         types.Add<TargetPoint>();
         types.Add<Movement>();

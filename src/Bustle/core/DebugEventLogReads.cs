@@ -10,7 +10,7 @@ namespace Bustle;
 internal static class DebugEventLogReads
 {
     /// <summary>The order's <c>customer</c>.</summary>
-    public static Customer? CustomerOf(Order? order) => null;
+    public static Customer? CustomerOf(Order? order) => order?.customer;
 
     /// <summary>The <c>items</c> of the customer's <c>order</c>.</summary>
     public static IEnumerable<Item?>? OrderItemsOf(Customer? customer) => null;

@@ -107,20 +107,22 @@ public partial class LevelManager
         if (currentTimeline == null) return;
         foreach (var customerObject in currentTimeline.spawnedCustomers)
         {
-            if (customerObject == null || customerObject.GetComponent<Customer>() == null) continue;
-            leftoverCustomers.Add(customerObject);
+            var customer = customerObject != null ? customerObject.GetComponent<Customer>() : null;
+            if (customer == null) continue;
+            leftoverCustomers.Add(customerObject!);
+            foreach (var follower in customer.followers)
+                if (follower != null) leftoverCustomers.Add(follower.GameObject);
         }
     }
 
     /// <summary>Sends the leftover customers away at once (the outro was skipped while they walked out).</summary>
     public void DeleteLeftoverCustomers()
     {
-        foreach (var customerObject in leftoverCustomers)
+        foreach (var walkerObject in leftoverCustomers)
         {
-            if (customerObject == null || customerObject.GetComponent<Customer>() == null) continue;
-            if (spawnedActors.TryGetValue(customerObject.Name, out var spawned) && spawned == customerObject)
-                spawnedActors.Remove(customerObject.Name);
-            Destroy(customerObject);
+            if (walkerObject == null) continue;
+            if (walkerObject.GetComponent<Customer>() is { } customer) customer.Despawn();
+            else if (walkerObject.GetComponent<Follower>() is { } follower) follower.Despawn();
         }
     }
 

@@ -127,6 +127,9 @@ public partial class PlayerController
         }
         actor ??= target.GetComponent<ClickableActor>();
         var station = target.GetComponent<OperativeTarget>();
+        // A customer stands for its place: the click goes to the station of its order target.
+        if (station == null && target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
+            station = place.GetComponent<OperativeTarget>();
 
         if (controlAllowed && station != null)
         {

@@ -4,6 +4,6 @@ namespace Bustle;
 
 public partial class OrderTarget
 {
-    /// <summary>The items of the order placed here, in order.</summary>
-    [NotSerialized] public List<Item> orderItems = new();
+    /// <summary>The items still awaited here, as <see cref="GetOrderItems"/> gives them.</summary>
+    public List<Item> orderItems => GetOrderItems();
 }

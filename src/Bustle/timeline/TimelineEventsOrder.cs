@@ -3,7 +3,7 @@ namespace Bustle;
 // The order kinds. Until customers exist they report and finish, so the gameplay timeline runs through.
 
 /// <summary>ORDER rows: a customer comes in with its followers and orders.</summary>
-public class TimelineEventORDER : TimelineEvent
+public partial class TimelineEventORDER : TimelineEvent
 {
     internal string _actorName = "";
     internal string _place = "";

@@ -110,7 +110,8 @@ public class WorldClickTests : InputTest
                 var point = Station<ServicePoint>("A", 0f);
                 var seat = new GameObject("Seat").AddComponent<OrderTarget>();
                 var tea = new GameObject("Tea").AddComponent<Item>();
-                seat.orderItems.Add(tea);
+                seat.customer = new GameObject("Guest").AddComponent<Customer>();
+                seat.customer.order = new Order { items = { tea } };
                 point.orderTarget = seat;
                 point.CustomItemsForOperatives[tea] = Operative.Role.Helper2;
                 Player(0).CallMouseEvent(point.GameObject, ActionButtonEventType.ButtonDown, 1);
