@@ -79,6 +79,9 @@ public static class GameTypes
         types.Add<SpeechVisualizer>();
         types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
+        types.Add<OrderTargetOccupiable>();
+        types.Add<OrderTargetTable>();
+        types.Add<OrderTargetChangingRoom>();
         types.Add<Operative>();
         types.Add<OperativeTarget>();
         types.Add<Stocker>();
