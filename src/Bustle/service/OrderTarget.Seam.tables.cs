@@ -95,3 +95,8 @@ public partial class OrderTarget
 
     public void HandleActionObjects(ActionObject.ActionType actionType) => NotBuiltYet.Report("OrderTarget.HandleActionObjects");
 }
+
+/// <summary>A checkout line of the register: an order target with nothing of its own.</summary>
+public partial class CheckoutTarget : OrderTarget
+{
+}
