@@ -257,3 +257,36 @@ public class SeatedPlaceTests : ActorTest
     public void Each_seated_kind_has_its_own_default_type(System.Type kind, OrderTarget.Type expected)
         => Assert.Equal(expected, ((OrderTarget)Activator.CreateInstance(kind)!).type);
 }
+
+/// <summary>A changing room with its inside place one step north on a small walk graph.</summary>
+public class ChangingRoomTests : GameTest
+{
+    [Fact]
+    public void The_customer_walks_inside_to_consume_for_the_eat_time_then_moves_on()
+    {
+        AddManager<BalanceManager>();
+        var graph = new WalkFixture();
+        var door = graph.Node("N_Door", 0f, 0f);
+        var inside = graph.Node("N_Inside", 0f, 1f, 1f);
+        door._neighbours[(int)Node.Dir.N] = inside;
+        inside._neighbours[(int)Node.Dir.S] = door;
+        var room = new GameObject("Fitting").AddComponent<OrderTargetChangingRoom>();
+        room.node = door;
+        room.insideTarget = WalkFixture.Target("Inside", inside);
+        var go = new GameObject("shopper");
+        var movement = go.AddComponent<Movement>();
+        var customer = go.AddComponent<StepRecordingCustomer>();
+        var driver = go.AddComponent<WalkDriver>();
+        driver.movement = movement;
+        driver.walker = customer;
+        graph.Build(Host);
+        customer.SetNodes(door, door);
+
+        customer.StartCoroutine(room.Consume(customer));
+        Host.RunUntil(() => customer.Current == inside, 5);
+        Assert.Equal(0, customer.nextActions);
+
+        Host.RunUntil(() => customer.nextActions == 1, 7); // the balance's table eat time, 6 s, counted from the start
+        Assert.InRange(Time.Seconds, 5.9, 6.2);
+    }
+}
