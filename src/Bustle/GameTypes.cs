@@ -83,6 +83,15 @@ public static class GameTypes
         types.Add<SpeechVisualizer>();
         types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
+        types.Add<CustomerTarget>();
+        types.Add<QueueTarget>();
+        types.Add<OrderTarget>();
+        types.Add<CheckoutTarget>();
+        types.Add<CheckoutRegister>();
+        types.Add<ServicePoint>();
+        types.Add<OrderTargetOccupiable>();
+        types.Add<OrderTargetTable>();
+        types.Add<OrderTargetChangingRoom>();
         types.Add<Operative>();
         types.Add<OperativeTarget>();
         types.Add<Stocker>();

@@ -12,8 +12,10 @@ public class PathTargetNode : Component
 
     protected override void Start()
     {
-        var target = GetComponent<PathTarget>();
-        if (target == null || target.node != null || nodeName.Length == 0) return;
+        // A place whose object holds two targets (a customer's seat and the waiter's spot) lists one of these
+        // per target, in the targets' order: each takes the first target still without a node.
+        var target = FirstWithoutNode();
+        if (target == null || nodeName.Length == 0) return;
         foreach (var graph in FindObjectsOfType<NodeGraph>())
         {
             var child = graph.Transform.Find(nodeName);
@@ -25,5 +27,12 @@ public class PathTargetNode : Component
             return;
         }
         Reports.PromptWarning(GameObject.Path + ": no walk graph has a node named \"" + nodeName + "\"; the place can't be walked to");
+    }
+
+    private PathTarget? FirstWithoutNode()
+    {
+        foreach (var target in GameObject.GetComponents<PathTarget>())
+            if (target.node == null) return target;
+        return null;
     }
 }

@@ -78,7 +78,7 @@ public class StartupFlowTests : StartupTest
                 Assert.Same(MM.LevelSheet!.rows["1_1"], M.LM!.levelData);
                 Assert.True(M.BM!.Initialized);
                 Assert.Equal(["location_1"], MM.SceneList);
-                Assert.Equal(["SPAWN", "INIT_PC", "INVENTORY", "STOCKER", "ENDLEVEL"], MM.GameplaySheet!.data.Select(r => r.ev));
+                Assert.Equal(["SPAWN", "INIT_PC", "INVENTORY", "STOCKER", "CRITTER", .. Enumerable.Repeat("ORDER", 6), "ENDLEVEL"], MM.GameplaySheet!.data.Select(r => r.ev));
                 Assert.Equal("FADEIN", MM.IntroSheet!.data[0].ev);
                 Assert.Equal("FADEOUT", MM.OutroSheet!.data[^1].ev);
                 Assert.Equal(["granny", "fisher"], MM.CustomerSheet!.GetAll("regular"));

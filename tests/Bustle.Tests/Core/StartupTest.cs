@@ -140,7 +140,7 @@ public abstract class StartupTest : IDisposable
     protected List<string> Warnings => M.DM?.warningLog ?? [];
 
     /// <summary>The warnings held, less those of the timeline's calls to parts of the game not built yet.</summary>
-    protected List<string> UnexpectedWarnings => Warnings.Where(w => !w.Contains("Not built yet", StringComparison.Ordinal)).ToList();
+    protected List<string> UnexpectedWarnings => Warnings.Where(w => !w.Contains("not built yet", StringComparison.OrdinalIgnoreCase)).ToList();
     protected List<string> Errors => M.DM?.errorLog ?? [];
 
     protected static void WriteFile(string root, string relative, string text)

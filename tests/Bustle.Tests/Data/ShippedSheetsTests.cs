@@ -147,8 +147,8 @@ public class ShippedSheetsTests : GameTest
             Assert.True(_main.CustomerSheet!.macros.Count > 0, row.level);
             Assert.NotEmpty(_main.CritterSheet!.Enabled);
             var levelNo = _main.LevelNo;
-            // A player meets new items in every early level, never a flood of them.
-            Assert.InRange(_main.OrderSheet.NewItems.Count, levelNo <= 5 ? 1 : 0, 3);
+            // A player meets new items in every early level but the fourth, whose new thing is the helper; never a flood of them.
+            Assert.InRange(_main.OrderSheet.NewItems.Count, levelNo <= 5 && levelNo != 4 ? 1 : 0, 3);
         }
     }
 

@@ -244,7 +244,7 @@ public class StoryScenesFlowTests : StartupTest
         var crate = Find("Crate");
         var from = crate.Transform.Position;
         var boat = LM.pathTargets.Single(t => t.Name == "Quay_Boat").Transform.Position;
-        var counter = LM.pathTargets.Single(t => t.Name == "Counter1").node!.Transform.Position;
+        var counter = LM.pathTargets.First(t => t.Name == "Counter1").node!.Transform.Position;
         var carried = false;
 
         PlayThrough(() =>

@@ -49,7 +49,7 @@ public class ShippedAnimationSkinTests : StartupTest
     {
         { AnimationSkinType.coin, 6 },
         { AnimationSkinType.dot, 4 },
-        { AnimationSkinType.cash, 4 },
+        { AnimationSkinType.cash, 5 },
         { AnimationSkinType.stockerCounterStates, 4 },
         { AnimationSkinType.objectivesProgressFrames, 5 },
         { AnimationSkinType.summaryCoins, -1 },

@@ -1,0 +1,32 @@
+using Bustle.Engine;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle;
+
+/// <summary>
+/// The last harbour day opened for a look at the café's service places: the tables inside and on the terrace,
+/// the counters with their queue and the register with its checkout lines.
+/// </summary>
+internal static class CafeFlow
+{
+    public const string CAFE_OPEN = "the café open for the day";
+
+    private const string LEVEL = "1_6";
+
+    public static StepScript Build() => new StepScript("cafe")
+        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .Do("play the last harbour day", () =>
+        {
+            M.MM!.LevelID = LEVEL;
+            M.MM.PlayActiveLevel();
+        })
+        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
+        .Wait("the gameplay fades in", 1)
+        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5);
+
+    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+}
