@@ -83,9 +83,6 @@ public static class GameTypes
         types.Add<SpeechVisualizer>();
         types.Add<ActorSelfInitializer>();
         types.Add<Chair>();
-        types.Add<CustomerTarget>();
-        types.Add<QueueTarget>();
-        types.Add<OrderTarget>();
         types.Add<CheckoutTarget>();
         types.Add<CheckoutRegister>();
         types.Add<ServicePoint>();

@@ -11,8 +11,10 @@ public partial class OrderTargetChangingRoom : OrderTargetOccupiable
 
     public OrderTargetChangingRoom() => type = Type.ChangingRoom;
 
-    public override IEnumerator Consume(Customer customer)
+    public override IEnumerator Consume()
     {
+        var customer = this.customer;
+        if (customer == null) yield break;
         HideBubbleOf(customer);
         customer.WalkTo(insideTarget, () =>
         {

@@ -8,8 +8,10 @@ public partial class OrderTargetOccupiable
 {
     public const string EAT_TIME_BALANCE = "tableEatTime";
 
-    public override IEnumerator Occupy(Customer customer)
+    public override IEnumerator Occupy()
     {
+        var customer = this.customer;
+        if (customer == null) yield break;
         HandleActionObjects(ActionObject.ActionType.Occupy);
         if (chairs.Length > 0) SitDown(0, customer, null);
         else customer.Idle();
@@ -18,8 +20,10 @@ public partial class OrderTargetOccupiable
     }
 
     /// <summary>Thinks once the whole group is seated; the customer keeps the facing its chair gave it.</summary>
-    public override IEnumerator Think(Customer customer)
+    public override IEnumerator Think()
     {
+        var customer = this.customer;
+        if (customer == null) yield break;
         HandleActionObjects(ActionObject.ActionType.Think);
         while (chairs.Length > 0 && occupants.Count < customer.GroupSize) yield return null;
         customer.GroupPlayAnimation(thinkAnimation, !useCustomerMoodForAnimations);
@@ -32,8 +36,10 @@ public partial class OrderTargetOccupiable
         customer.PerformNextAction();
     }
 
-    public override IEnumerator Consume(Customer customer)
+    public override IEnumerator Consume()
     {
+        var customer = this.customer;
+        if (customer == null) yield break;
         HandleActionObjects(ActionObject.ActionType.Consume);
         DisplayConsumeEffects(true);
         HideBubbleOf(customer);

@@ -58,19 +58,19 @@ public class HarbourServicePlacesTests : StartupTest
         var counter2 = Place<OrderTarget>("Counter2");
         foreach (var (counter, front, back) in new[] { (counter1, "N_Counter1", "N_Back2"), (counter2, "N_Counter2", "N_Back3") })
         {
-            Assert.Equal((OrderTarget.PaymentType.Auto, true), (counter.paymentType, counter.queueDestination));
+            Assert.Equal((PaymentType.Auto, true), (counter.paymentType, counter.queueDestination));
             // The guest waits in front of the counter, the waiter serves from behind it.
             Assert.Equal((front, back), (counter.node?.Name, counter.GetComponent<ServicePoint>()!.node?.Name));
         }
-        Assert.Equal(["Queue1", "Queue2", "Queue3"], Chain(counter1.queueTargets.Single()));
+        Assert.Equal(["Queue1", "Queue2", "Queue3"], Chain(counter1.queueTargets.Single()!));
         Assert.Same(counter1.queueTargets[0], counter2.queueTargets.Single());
 
         var register = M.LM!.CheckoutRegister!;
         var root = register.GetComponent<OrderTarget>()!;
         Assert.True(root.queueDestination);
-        Assert.Equal(["CheckoutLine1", "CheckoutLine2"], root.queueTargets.Select(q => q.Name));
+        Assert.Equal(["CheckoutLine1", "CheckoutLine2"], root.queueTargets.Select(q => q!.Name));
         Assert.All(root.queueTargets, line => Assert.IsType<CheckoutTarget>(line));
-        Assert.All(root.queueTargets, line => Assert.Equal(["RegisterQueue1", "RegisterQueue2"], Chain(line.queueTargets.Single())));
+        Assert.All(root.queueTargets, line => Assert.Equal(["RegisterQueue1", "RegisterQueue2"], Chain(line!.queueTargets.Single()!)));
 
         Assert.Equal(("CustomerSpawn", "CustomerDespawn"), (M.LM.globalSpawn!.Name, M.LM.globalDespawn!.Name));
         Assert.Equal(2, M.LM.globalSpawn.GetComponentsInChildren<FollowerTarget>().Count);
@@ -99,7 +99,7 @@ public class HarbourServicePlacesTests : StartupTest
         }
         Assert.Empty(unreachable);
 
-        var payAtDesk = M.LM.orderTargets.Where(t => t && t.GameObject.ActiveInHierarchy && t.paymentType == OrderTarget.PaymentType.AtDesk).ToList();
+        var payAtDesk = M.LM.orderTargets.Where(t => t && t.GameObject.ActiveInHierarchy && t.paymentType == PaymentType.AtDesk).ToList();
         Assert.Equal(payAtDesk.Count > 0, M.LM.CheckoutRegister != null);
     }
 

@@ -56,6 +56,13 @@ public class SeatedPlaceTests : ActorTest
 
     private FollowerTarget Place(int i) => _table.GetComponentsInChildren<FollowerTarget>()[i];
 
+    // A step runs for the customer the place holds.
+    private static System.Collections.IEnumerator Step(OrderTarget place, Customer customer, Func<OrderTarget, System.Collections.IEnumerator> step)
+    {
+        place.customer = customer;
+        return step(place);
+    }
+
     private StepRecordingCustomer Customer(int followers = 0)
     {
         var actor = MakeActor("guest", "ambient", "eat");
@@ -117,11 +124,11 @@ public class SeatedPlaceTests : ActorTest
     public void A_group_of_three_at_two_chairs_thinks_once_all_are_there_with_the_extra_standing_on_the_node()
     {
         var customer = Customer(followers: 2);
-        customer.StartCoroutine(_table.Occupy(customer));
+        customer.StartCoroutine(Step(_table, customer, t => t.Occupy()));
         Assert.Equal(1, customer.nextActions); // Occupy hands on at once
         Assert.Equal(_table.chairs[0].Transform.Position.X, customer.Transform.Position.X);
 
-        customer.StartCoroutine(_table.Think(customer));
+        customer.StartCoroutine(Step(_table, customer, t => t.Think()));
         _table.FollowerInteract(customer.followers[0], Place(0));
         Host.Advance(3);
         Assert.Equal(1, customer.nextActions); // two of three: still waiting
@@ -156,8 +163,8 @@ public class SeatedPlaceTests : ActorTest
         var customer = Customer(followers: 1);
         var before = customer.Transform.Position;
 
-        customer.StartCoroutine(_table.Occupy(customer));
-        customer.StartCoroutine(_table.Think(customer));
+        customer.StartCoroutine(Step(_table, customer, t => t.Occupy()));
+        customer.StartCoroutine(Step(_table, customer, t => t.Think()));
         Host.Advance(1.1);
 
         Assert.Equal(before, customer.Transform.Position);
@@ -172,7 +179,7 @@ public class SeatedPlaceTests : ActorTest
         var customer = Customer();
         _table.SitDown(0, customer, null);
 
-        customer.StartCoroutine(_table.Consume(customer));
+        customer.StartCoroutine(Step(_table, customer, t => t.Consume()));
         Assert.True(DishShown(_table.chairs[0]));
         Assert.False(DishShown(_table.chairs[1]));
 
@@ -282,7 +289,8 @@ public class ChangingRoomTests : GameTest
         graph.Build(Host);
         customer.SetNodes(door, door);
 
-        customer.StartCoroutine(room.Consume(customer));
+        room.customer = customer;
+        customer.StartCoroutine(room.Consume());
         Host.RunUntil(() => customer.Current == inside, 5);
         Assert.Equal(0, customer.nextActions);
 
