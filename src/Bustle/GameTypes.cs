@@ -131,6 +131,11 @@ public static class GameTypes
         types.Add<ItemMaker>();
         types.Add<MinigameLauncher>();
         types.Add<ItemCooker>();
+        types.Add<CheckoutRegister>();
+        types.Add<ServicePoint>();
+        types.Add<CheckoutPoint>();
+        types.Add<ServiceCondition>();
+        types.Add<ServiceConditionStocker>();
         types.Add<PathTargetNode>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();
