@@ -112,6 +112,7 @@ public partial class TimelineEventORDER : TimelineEvent
             var made = SpawnCustomer(_actor, bringsNew ? null : actorObject);
             if (made == null)
             {
+                Reports.LogTimelineWarning("ORDER could not make its customer, nobody comes", _actor);
                 Finish();
                 return;
             }
