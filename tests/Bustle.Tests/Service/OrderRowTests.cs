@@ -154,4 +154,43 @@ public class OrderRowTests : ServiceTest
         Assert.Contains(DM.errorLog.Concat(DM.warningLog), line => line.Contains(report, StringComparison.Ordinal));
         Assert.Empty(LM.currentTimeline != null ? LM.currentTimeline.spawnedCustomers : []);
     }
+
+    [Fact]
+    public void A_customer_s_next_order_keeps_its_place_or_takes_another_category_s_and_only_a_newcomer_sends_the_last_in_line_away()
+    {
+        var table = Table("Table1", 1);
+        var queue = new GameObject("Queue1").AddComponent<QueueTarget>();
+        queue.node = Floor;
+        queue.depth = 1;
+        table.queueTargets.Add(queue);
+        Play(["ORDER", "0", "guest", "TABLE", "a"], ["ORDER", "5", "guest", "TABLE", "b"]);
+        var guest = Assert.Single(OM.customers);
+        var waiting = Guest("Waiting", null, Customer.Action.Occupy);
+        queue.Reserve(waiting);
+
+        // The table and its queue are full, but the customer asking already holds the table.
+        Assert.Same(table, Event(0).GetOrderTarget("TABLE", 1));
+        Assert.Same(waiting, queue.customer);
+        Assert.Same(_lines[0], Event(0).GetOrderTarget("CASH", 1));
+
+        // A newcomer for the full table: the last in line makes room.
+        Host.Advance(5f);
+        Assert.Null(queue.customer);
+        Assert.Equal(Customer.Action.ForcedLeave, waiting.nextAction);
+        Assert.Equal(2, OM.customers.Count(c => c != waiting));
+    }
+
+    [Fact]
+    public void A_full_place_without_a_queue_sends_nobody_away_for_a_newcomer()
+    {
+        Table("Table1", 1);
+        Play(["ORDER", "0", "guest", "Table1", "a"], ["ORDER", "5", "guest", "Table1", "b"]);
+        var first = Assert.Single(OM.customers);
+        first.nextAction = Customer.Action.Consume;
+
+        Host.Advance(5f);
+
+        Assert.Equal(Customer.Action.Consume, first.nextAction);
+        Assert.Equal(2, OM.customers.Count);
+    }
 }
