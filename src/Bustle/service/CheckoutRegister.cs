@@ -135,7 +135,6 @@ public partial class CheckoutRegister : OperativeTarget
             while (customers.Count > 0)
             {
                 var payer = customers.Dequeue();
-                if (!WaitsToPay(payer)) continue;
                 PlayInteractionAnimation(walker, CASH_ANIMATION);
                 if (animate && _actorComponent != null) _actorComponent.PlayAnimation(Actor.SkeletonType.Default, WORK_ANIMATION, false, false, 1f, true);
                 payer.Pay();

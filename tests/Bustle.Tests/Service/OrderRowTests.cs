@@ -184,7 +184,7 @@ public class OrderRowTests : ServiceTest
     public void A_full_place_without_a_queue_sends_nobody_away_for_a_newcomer()
     {
         Table("Table1", 1);
-        Play(["ORDER", "0", "guest", "Table1", "a"], ["ORDER", "5", "guest", "Table1", "b"]);
+        Play(["ORDER", "0", "guest", "TABLE", "a"], ["ORDER", "5", "guest", "TABLE", "b"]);
         var first = Assert.Single(OM.customers);
         first.nextAction = Customer.Action.Consume;
 
