@@ -30,11 +30,15 @@ public class OrderRowTests : ServiceTest
         return table;
     }
 
-    private void Play(params object?[][] rows)
+    private void Play(params object?[][] rows) => Play([], rows);
+
+    // The story actors are registered as the timelines before this one would have left them.
+    private void Play(GameObject[] storyActors, params object?[][] rows)
     {
         WriteSheet("G1", "1", [Header, .. rows, ["ENDLEVEL", "600", "", "", ""]]);
         StartLevel("1_1");
         foreach (var name in new[] { "guest", "kid", "dad" }) LM.actorPrefabs[name] = new GameObject(name + "Template");
+        foreach (var actor in storyActors) LM.spawnedActors[actor.Name] = actor;
         Host.Step(3);
     }
 
@@ -192,5 +196,22 @@ public class OrderRowTests : ServiceTest
 
         Assert.Equal(Customer.Action.Consume, first.nextAction);
         Assert.Equal(2, OM.customers.Count);
+    }
+
+    [Fact]
+    public void A_story_customer_given_a_new_order_event_before_the_last_finished_is_taken_over_and_still_holds_the_timeline()
+    {
+        Table("Table1", 1);
+        var nina = new GameObject("Nina").AddComponent<StoryCustomer>();
+        Play([nina.GameObject], ["ORDER", "0", "Nina", "TABLE", "a"], ["ORDER", "5", "Nina", "TABLE", "b"]);
+        Assert.Same(Event(0), nina.orderEvent);
+        Assert.Equal(1, LM.currentTimeline!.ActiveCustomerCount);
+
+        Host.Advance(5f);
+
+        Assert.Same(Event(1), nina.orderEvent);
+        Assert.Equal(1, LM.currentTimeline!.ActiveCustomerCount);
+        Assert.Equal(["b"], nina.orders.Select(o => o.items[0]!.Name));
+        Assert.Contains(DM.warningLog, w => w.Contains("got new Order event before previous one was finished", StringComparison.Ordinal));
     }
 }

@@ -137,4 +137,40 @@ public class ServicePointTests : ServiceTest
         Assert.Equal(!setterHasStock, OM.orderPoints.Any(p => p.Name == "Room1"));
         if (stock != null) Assert.Equal(before + stock.incrementValue, stock.Count);
     }
+
+    [Fact]
+    public void A_dialogue_alternates_its_lines_shows_the_last_again_when_a_side_runs_out_and_then_serves()
+    {
+        var tea = NewItem("tea");
+        var table = Place<OrderTarget>("Table1");
+        var point = table.servicePoint();
+        point.dialogues = [new ServicePoint.Dialogue { operativeTexts = ["line_a", "line_b", "line_c"], customerTexts = ["line_x"] }];
+        var guest = Guest("Guest", table, Customer.Action.Order, 3f, tea);
+        guest.dialogueOptionIndex = 0;
+        Poppy.AddInventoryItem(tea);
+        Host.Step();
+        var said = new List<string>();
+        var seen = new Dictionary<BubbleSpeaker, Bubble?>();
+        void Listen()
+        {
+            foreach (var speaker in new[] { Poppy.bubbleSpeaker!, guest.GetComponent<BubbleSpeaker>()! })
+            {
+                var bubble = speaker.bubble;
+                if (bubble == null || (seen.TryGetValue(speaker, out var last) && last == bubble)) continue;
+                seen[speaker] = bubble;
+                said.Add(speaker.Name + ":" + bubble.textT!.text.Trim('#'));
+            }
+        }
+
+        Send(Poppy, point);
+        for (var i = 0; i < 60 * 13 && Services.Count == 0; i++)
+        {
+            Listen();
+            Host.Step();
+        }
+
+        Assert.Equal(["Poppy:line_a", "Guest:line_x", "Poppy:line_b", "Poppy:line_b", "Poppy:line_c"], said);
+        Assert.Equal(["tea"], Services);
+        Assert.True(point.dialogues[0].wasUsed);
+    }
 }
