@@ -1,3 +1,5 @@
+using Bustle.Tests.Level;
+
 namespace Bustle.Tests.Service;
 
 public class OrderServiceTests : ServiceTest
@@ -93,6 +95,40 @@ public class OrderServiceTests : ServiceTest
         Assert.False(guest.order.Success);
         Assert.Empty(Bonuses);
         Assert.Empty(OM.orders);
+    }
+}
+
+public class MinigameItemServiceTests : ServiceTest
+{
+    /// <summary>A launcher whose minigame ends when the test says.</summary>
+    private sealed class HeldLauncher : MinigameLauncher
+    {
+        public Action? finish;
+        public override void OnActionStart(Operative operative, Action? onActionFinished) => finish = onActionFinished;
+    }
+
+    [Fact]
+    public void A_minigame_item_starts_its_minigame_and_the_service_ends_only_with_it_without_telling_the_order_s_completion()
+    {
+        var puzzle = NewItem("puzzle", Item.Type.Minigame);
+        var launcher = puzzle.GameObject.AddComponent<HeldLauncher>();
+        launcher.minigame = new GameObject("Puzzle").AddComponent<LevelTest.ProbeMinigame>();
+        var counter = Place<OrderTarget>("Counter1");
+        var guest = Guest("Guest", counter, Customer.Action.Order, 3f, puzzle);
+        Host.Step();
+
+        Send(Poppy, counter.servicePoint());
+        Host.Advance(1f);
+
+        Assert.NotNull(launcher.finish);
+        Assert.True(guest.order!.Complete && guest.order.Success);
+        Assert.Empty(Completed);
+        Assert.Empty(Bonuses);
+        Assert.True(Poppy.IsBusy);
+
+        launcher.finish!();
+        Host.Step(3);
+        Assert.False(Poppy.IsBusy);
     }
 }
 
