@@ -214,4 +214,24 @@ public class OrderRowTests : ServiceTest
         Assert.Equal(["b"], nina.orders.Select(o => o.items[0]!.Name));
         Assert.Contains(DM.warningLog, w => w.Contains("got new Order event before previous one was finished", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Skipping_a_row_that_never_played_removes_the_actors_it_would_have_brought()
+    {
+        StartLevel("1_1");
+        var guest = new GameObject("guest_1");
+        var kid = new GameObject("kid_1");
+        LM.spawnedActors["guest_1"] = guest;
+        LM.spawnedActors["kid_1"] = kid;
+        var ev = new GameObject("Runner").AddComponent<TimelineEventORDER>();
+        ev.Init("guest_1", "TABLE", ["kid_1"], new Queue<string>(["a"]), "");
+
+        ev.Skip();
+        Host.Step();
+
+        Assert.True(ev.finished && ev.started);
+        Assert.True(guest == null && kid == null);
+        Assert.Empty(LM.spawnedActors);
+        Assert.False(ev.Skipable);
+    }
 }
