@@ -56,6 +56,7 @@ public class OrderRowTests : ServiceTest
 
         var guest = Assert.Single(OM.customers);
         Assert.Equal("TABLE: a,b | CASH+Key1: c | CASH+Key1: d", Orders(guest));
+        Assert.Equal(4f, guest.satisfaction);
         Assert.Same(guest.orders[0], guest.order);
         Assert.Equal("Table1", guest.orderTarget!.Name);
         // The key comes with the order that needs it.
@@ -89,6 +90,8 @@ public class OrderRowTests : ServiceTest
         var guest = Assert.Single(OM.customers);
         Assert.Same(big, guest.orderTarget);
         Assert.Equal(3, guest.GroupSize);
+        // Seated customers start with the table's patience.
+        Assert.Equal(4f, guest.satisfaction);
         Assert.Equal([doorPlace, Floor], guest.followers.Select(f => f.Current));
         Assert.All(guest.followers, f => Assert.Same(guest, f.customer));
     }
