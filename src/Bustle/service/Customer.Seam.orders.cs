@@ -39,7 +39,7 @@ public partial class Customer
 
     public void RefillCurrentHeart() => SetSatisfaction(MathF.Ceiling(satisfaction));
 
-    public bool CurrentHeartIsFull() => satisfaction - MathF.Floor(satisfaction) >= 0.7f;
+    public bool CurrentHeartIsFull => satisfaction - MathF.Floor(satisfaction) >= 0.7f;
 
     public void AllowSatisfactionDrop(bool allow) => _satisfactionDropAllowed = allow;
 

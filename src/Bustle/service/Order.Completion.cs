@@ -26,6 +26,7 @@ public partial class Order
 
         if (bubbleType == Bubble.BubbleType.Fill && customer != null)
         {
+            _originalSatisfactionSaved = false;
             customer.SetSatisfaction(_customerOriginalSatisfaction);
             if (M.BM != null) customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
         }

@@ -58,7 +58,7 @@ public partial class Order
         {
             if (c != null)
             {
-                if (_fullOrder && c.CurrentHeartIsFull()) c.AddHeart();
+                if (_fullOrder && c.CurrentHeartIsFull) c.AddHeart();
                 else c.RefillCurrentHeart();
             }
             CompleteOrder(true, minigameServed);

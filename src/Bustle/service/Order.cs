@@ -27,6 +27,7 @@ public partial class Order
     private bool _orderHasMinigame;
     private bool _orderMinigameComplete;
     private float _customerOriginalSatisfaction;
+    private bool _originalSatisfactionSaved;
 
     /// <summary>A new, empty, inactive order, listed by the order manager and counted.</summary>
     public Order()
@@ -55,7 +56,9 @@ public partial class Order
     {
         if (bubbleType == Bubble.BubbleType.Fill && customer != null)
         {
-            _customerOriginalSatisfaction = customer.satisfaction;
+            // A key carrier's order is activated in the queue and again when it orders: the first saving is the customer's own.
+            if (!_originalSatisfactionSaved) _customerOriginalSatisfaction = customer.satisfaction;
+            _originalSatisfactionSaved = true;
             customer.satisfactionDropSpeed = M.BM != null ? M.BM.SimpleServiceDropSpeed : customer.satisfactionDropSpeed;
             customer.SetSatisfaction(5f);
         }
@@ -68,7 +71,7 @@ public partial class Order
         _active = false;
     }
 
-    public bool OrderMinigameFinished() => _orderMinigameComplete;
+    public bool OrderMinigameFinished => _orderMinigameComplete;
 
     /// <summary>The finishing callback of a served item's minigame.</summary>
     public void OrderMinigameIsFinished() => _orderMinigameComplete = true;

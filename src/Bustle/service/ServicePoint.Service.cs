@@ -45,7 +45,7 @@ public partial class ServicePoint
         _working = false;
         Serve(operative);
         if (order.orderHasMinigame)
-            while (!order.OrderMinigameFinished()) yield return null;
+            while (!order.OrderMinigameFinished) yield return null;
         if (!order.Complete) customer.GroupPlayAnimation(_orderTarget.orderAnimation, plainAnimations);
         else if (_pointStageable != null) _pointStageable.Interact();
         HandlePostInteractionTarget(InteractionType.Default, false);

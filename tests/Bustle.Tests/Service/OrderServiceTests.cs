@@ -85,6 +85,23 @@ public class OrderServiceTests : ServiceTest
     }
 
     [Fact]
+    public void A_simple_service_order_fills_the_customer_up_while_open_and_gives_back_the_patience_it_had_before_its_first_activation()
+    {
+        var guest = Guest("Guest", null, Customer.Action.Occupy, 2.2f, NewItem("towel"));
+        var order = guest.order!;
+        order.bubbleType = Bubble.BubbleType.Fill;
+
+        // Activated in the queue, as a key carrier's order is, then again when the customer orders.
+        order.Activate();
+        Assert.Equal((5f, 0.2f), (guest.satisfaction, guest.satisfactionDropSpeed));
+        order.Deactivate();
+        order.Activate();
+        order.CompleteOrder(true, false);
+
+        Assert.Equal((2.2f, 0.05f), (guest.satisfaction, guest.satisfactionDropSpeed));
+    }
+
+    [Fact]
     public void Completing_twice_changes_nothing_and_a_failed_order_is_told_and_earns_nothing()
     {
         var guest = Guest("Guest", null, Customer.Action.Order, 3f, NewItem("tea"));
