@@ -237,4 +237,19 @@ public class OrderRowTests : ServiceTest
         Assert.Empty(LM.spawnedActors);
         Assert.False(ev.Skipable);
     }
+
+    [Theory]
+    [InlineData("Key1", "")]
+    [InlineData("NoSuchKey", "Could not set key: NoSuchKey. The object is not in the scene.")]
+    [InlineData("Line2", "Could not set key: Line2. The object is not an Item.")]
+    public void The_first_order_s_key_goes_to_the_customer_and_a_key_that_is_no_item_is_reported(string keyName, string warning)
+    {
+        var key = new GameObject("Key1").AddComponent<Item>();
+        Play(["ORDER", "0", "guest", "CASH(key=" + keyName + ")", "a"]);
+
+        var guest = Assert.Single(OM.customers);
+        Assert.Equal(warning.Length == 0 ? key : null, guest.key);
+        Assert.Equal(warning.Length == 0 ? [] : [warning], DM.warningLog.Where(w => w.StartsWith("Could not set key", StringComparison.Ordinal)));
+        Assert.Equal("Line1", guest.orderTarget!.Name);
+    }
 }
