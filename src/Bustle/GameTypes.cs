@@ -141,6 +141,9 @@ public static class GameTypes
         types.Add<ItemMaker>();
         types.Add<MinigameLauncher>();
         types.Add<ItemCooker>();
+        types.Add<CheckoutPoint>();
+        types.Add<ServiceCondition>();
+        types.Add<ServiceConditionStocker>();
         types.Add<PathTargetNode>();
         types.Add<ButtonBlocker>();
         types.Add<ClickCallback>();

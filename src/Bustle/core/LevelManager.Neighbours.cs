@@ -93,7 +93,11 @@ public partial class LevelManager
         public virtual void ClearHints() { }
 
         /// <summary>OrderManager.Init: the order register starts afresh.</summary>
-        public virtual void InitOrders() { }
+        public virtual void InitOrders()
+        {
+            var orders = M.OM;
+            if (orders != null) orders.Init();
+        }
 
         /// <summary>PlayerProfile.CompleteLevel.</summary>
         public virtual void CompleteLevel(string levelId, bool forceComplete) => M.PP.CompleteLevel(levelId, forceComplete);

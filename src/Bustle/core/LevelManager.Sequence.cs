@@ -83,6 +83,7 @@ public partial class LevelManager
     {
         orderTargetsOnScene = FindObjectsOfType<OrderTarget>().ToArray();
         orderTargets.Clear();
+        foreach (var target in orderTargetsOnScene) target.Init();
         foreach (var target in orderTargetsOnScene)
         {
             if (_orderTargetSheet != null && _orderTargetSheet.Disabled.Contains(target.Name))
@@ -91,8 +92,19 @@ public partial class LevelManager
                 var parent = target.Transform.Parent;
                 (parent != null ? parent.GameObject : target.GameObject).SetActive(false);
             }
+            target.locked = _orderTargetSheet != null && _orderTargetSheet.Locked.Contains(target.Name);
             orderTargets.Add(target);
         }
+        ReportDeskPaymentWithoutRegister();
+    }
+
+    // Customers of such a place would walk to a register that is not there.
+    private void ReportDeskPaymentWithoutRegister()
+    {
+        if (FindObjectOfType<CheckoutRegister>() != null) return;
+        foreach (var target in orderTargetsOnScene)
+            if (target.GameObject.ActiveInHierarchy && target.paymentType == PaymentType.AtDesk)
+                Warn("Order target " + target.Name + " of level " + _levelId + " pays at the desk, but the level has no checkout register");
     }
 
     // Each level names its own places; a level without them must not send customers to the last level's.

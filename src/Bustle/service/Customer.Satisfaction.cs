@@ -29,7 +29,7 @@ public partial class Customer
     public void RefillCurrentHeart() => SetSatisfaction(MathF.Ceiling(satisfaction));
 
     /// <summary>Whether the last heart is full enough to count as full (the bubbles' full-heart threshold).</summary>
-    public bool CurrentHeartIsFull() => satisfaction - MathF.Floor(satisfaction) >= FullHeartThreshold;
+    public bool CurrentHeartIsFull => satisfaction - MathF.Floor(satisfaction) >= FullHeartThreshold;
 
     private const float FullHeartThreshold = 0.7f;
 

@@ -76,8 +76,8 @@ public partial class OrderTarget
         HandleActionObjects(ActionObject.ActionType.Consume);
         c.GroupPlayAnimation(consumeAnimation, !useCustomerMoodForAnimations);
         var order = c.order;
-        if (order != null && order._orderHasMinigame)
-            while (!order.OrderMinigameFinished()) yield return null;
+        if (order != null && order.orderHasMinigame)
+            while (!order.OrderMinigameFinished) yield return null;
         if (consumeEvenIfNotOccupiable)
         {
             c.HideBubble();

@@ -298,15 +298,6 @@ public partial class ItemMaker : Mechanics
 
     public void SetMinigameValueToIncrementStocker(int value) => minigameIncrementValue = value;
 
-    /// <summary>The first customer whose active order holds the item; served customers come with the order side.</summary>
-    public Customer? GetTargetCustomer(Item item)
-    {
-        NotBuiltYet.Report("ItemMaker.GetTargetCustomer");
-        return null;
-    }
-
-    public void SendAutoServeItem(Item item, Customer? customer) => NotBuiltYet.Report("ItemMaker.SendAutoServeItem");
-
     private void HideOperativeBubble()
     {
         var speaker = _operative != null ? _operative.bubbleSpeaker : null;

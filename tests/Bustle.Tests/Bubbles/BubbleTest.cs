@@ -63,7 +63,7 @@ public abstract class BubbleTest : GameTest
         return bubble;
     }
 
-    private static Bubble MakeTemplate()
+    internal static Bubble MakeTemplate()
     {
         var root = new GameObject("Bubble", rectTransform: true);
         root.SetActive(false);

@@ -155,7 +155,7 @@ public class WorldClickTests : InputTest
         _hints.Names(a, 3, top: true);
         _hints.Names(b, 1);
         AddOrder(2);
-        M.OM!.orders.Add(new Order { Active = false, items = [Item("Skipped")] });
+        _ = new Order { items = [Item("Skipped")] };
         AddOrder(1);
         _hints.Names(null);
         _hints.Names(b, 9);
@@ -234,9 +234,9 @@ public class WorldClickTests : InputTest
 
     private static void AddOrder(int items)
     {
-        var order = new Order { Active = true };
+        var order = new Order();
+        order.Activate();
         for (var i = 0; i < items; i++) order.items.Add(Item("Item" + i));
-        M.OM!.orders.Add(order);
     }
 
     private static Item Item(string name) => new GameObject(name).AddComponent<Item>();

@@ -115,17 +115,17 @@ public class HarbourServicePlacesTests : StartupTest
         var problems = new List<string>();
         foreach (var order in orders)
         {
-            foreach (var place in order._place.Split('&'))
+            foreach (var place in order._placeArray)
             {
                 if (place == "TABLE")
                 {
-                    if (!Component.FindObjectsOfType<OrderTargetTable>().Any(t => !t.locked)) problems.Add("no table for " + order._actorName);
+                    if (!Component.FindObjectsOfType<OrderTargetTable>().Any(t => !t.locked)) problems.Add("no table for " + order._actor);
                 }
                 else if (GameObject.Find(place) is not { } go || go.GetComponent<OrderTarget>() == null) problems.Add("no place " + place);
             }
             foreach (var group in order._order)
                 if (group != "&" && lm.GetOrderItem(group) == null) problems.Add("nothing to draw for " + group);
-            foreach (var who in order._followers.Prepend(order._actorName))
+            foreach (var who in order._followers.Prepend(order._actor))
             {
                 var name = lm.GetCustomerName(who);
                 if (name.Length == 0 || Resources.Load<GameObject>("Actors/" + name) == null) problems.Add("no customer for " + who);

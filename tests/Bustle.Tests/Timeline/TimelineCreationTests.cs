@@ -102,8 +102,8 @@ public class TimelineCreationTests : TimelineTest
     {
         var order = Only<TimelineEventORDER>(Build(Sheet(R("ORDER", actor: "Guest Kid Dad", place: "TABLE(rnw=1, obt=2)", arg: "burger fries", text: "t"))));
 
-        Assert.Equal("Guest", order._actorName);
-        Assert.Equal("TABLE(rnw=1,obt=2)", order._place);
+        Assert.Equal("Guest", order._actor);
+        Assert.Equal(["TABLE(rnw=1,obt=2)"], order._placeArray);
         Assert.Equal(["Kid", "Dad"], order._followers);
         Assert.Equal(["burger", "fries"], order._order);
     }

@@ -34,7 +34,8 @@ public class TimelineDispatchTests : TimelineTest
         { R("TEXT", text: "story_1"), typeof(TimelineEventTEXT), false, "" },
         // No order event can play it: a plain event that finishes, reported.
         { R("ORDERTABLE", actor: "Guest Kid Dad"), typeof(TimelineEventDummy), true, "ORDERTABLE rows can't be played, the row is passed over" },
-        { R("SIMPLE_SERVICE", actor: "Guest", place: "Desk"), typeof(TimelineEventSIMPLESERVICE), true, "" },
+        // The level declares no actor templates, so the customer's is not among them.
+        { R("SIMPLE_SERVICE", actor: "Guest", place: "Desk"), typeof(TimelineEventSIMPLESERVICE), true, "ORDER bad actor defined for group Guest" },
         // The level has no minigame register yet, so these rows find no minigame.
         { R("QTE", arg: "Pump"), null, false, "QTE cannot find QTE, skipping" },
         { R("MINIGAME", arg: "Gears"), null, false, "MINIGAME cannot find QTE, skipping" },
@@ -44,7 +45,7 @@ public class TimelineDispatchTests : TimelineTest
         { R("SOUND", arg: "bell"), typeof(TimelineEventSOUND), false, "" },
         { R("CREDITS_LINE", text: "credits_1"), typeof(TimelineEventCREDITSLINE), false, "" },
         { R("CRITTER", actor: "Cat", arg: "instantShow"), typeof(TimelineEventCRITTER), true, "" },
-        { R("ORDER", actor: "Guest", place: "TABLE", arg: "burger"), typeof(TimelineEventORDER), true, "" },
+        { R("ORDER", actor: "Guest", place: "TABLE", arg: "burger"), typeof(TimelineEventORDER), true, "ORDER bad actor defined for group Guest" },
         // Names match exactly, case included.
         { R("act", actor: "Anna"), typeof(TimelineEventDummy), false, "Gameplay LINE 2: Unrecognized timeline event name \"act\"" },
         { R("WAIT"), typeof(TimelineEventDummy), false, "Gameplay LINE 2: Unrecognized timeline event name \"WAIT\"" },
