@@ -68,6 +68,30 @@ public class ScoringFlowTests : StartupTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void The_critter_flow_finds_the_first_days_cat_and_flies_it_to_the_hud()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        var events = new List<string>();
+        var flow = Flows.Create("critter")!
+            .After("level shown", s => s.Do("listen", () =>
+            {
+                var em = M.EM!;
+                em.CritterShowed += () => events.Add("showed");
+                em.BonusEarned += (b, n) => events.Add("bonus " + b + " " + n);
+                em.ScoreAdded += n => events.Add("score " + n);
+                em.CritterFound += level => events.Add("found " + level);
+            }));
+
+        Assert.NotNull(Host.Boot());
+        Host.Run(flow);
+
+        Assert.Equal(["showed", "score 50", "bonus Critter 1", "found 1_1"], events);
+        Assert.False(M.MM!.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!.visible);
+        Assert.Empty(Errors);
+    }
+
     // The day's cat hides 20 s on medium, then peeks out for 4 s: a click on it through the input a player uses.
     private void FindCatAndPay(MinigameTimeManagement gameplay, int pay)
     {

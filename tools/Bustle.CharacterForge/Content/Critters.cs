@@ -19,13 +19,15 @@ public static class Critters
     // How far below its shown place the creature waits, hidden by its hole.
     private const float SUNK = -0.3f;
 
+    private const float SCALE = 1.4f;
+
     private sealed record Kind(string Name, Drawing Creature, Drawing? Hole, Vector2 HoleAt, Vector2 ClickSize);
 
     private static IEnumerable<Kind> Kinds()
     {
-        yield return new Kind("Cat", Cat(), Planks(), new Vector2(0, -0.2f), new Vector2(0.6f, 0.6f));
+        yield return new Kind("Cat", Cat(), Planks(), new Vector2(0, -0.24f), new Vector2(0.6f, 0.6f));
         yield return new Kind("Seagull", Seagull(), null, default, new Vector2(0.7f, 0.6f));
-        yield return new Kind("Hedgehog", Hedgehog(), Burrow(), new Vector2(0, -0.16f), new Vector2(0.7f, 0.5f));
+        yield return new Kind("Hedgehog", Hedgehog(), Burrow(), new Vector2(0, -0.26f), new Vector2(0.7f, 0.5f));
     }
 
     public static IEnumerable<(string Path, JsonNode Node)> Files()
@@ -61,6 +63,8 @@ public static class Critters
         return new JsonObject
         {
             ["name"] = kind.Name,
+            // Drawn at the characters' scale, a critter would be lost on the screen; it shows a little larger.
+            ["scale"] = new JsonArray(SCALE, SCALE),
             ["components"] = new JsonArray(
                 new JsonObject { ["type"] = "BoxCollider2D", ["size"] = Drawing.Vec(kind.ClickSize) },
                 new JsonObject { ["type"] = "Animator", ["controller"] = CONTROLLER },
