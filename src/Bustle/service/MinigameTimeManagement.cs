@@ -213,6 +213,7 @@ public partial class MinigameTimeManagement : Minigame
         {
             if (!lm.newItems.Contains(item.Name)) continue;
             var label = Instantiate(template, item.Transform.Parent);
+            label.SetActive(true);
             if (label.GetComponentInChildren<Text>(true) is { } text) text.text = M.LANG?["ui_new_item"] ?? "ui_new_item";
             var at = item.Transform.Position;
             label.Transform.Position = new Vector3(at.X, at.Y + 0.65f, 0f);
