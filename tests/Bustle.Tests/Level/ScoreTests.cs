@@ -126,6 +126,36 @@ public class ScoreTests : ScoringTest
         Assert.All(LabelTexts(), l => Assert.Contains(" in a row +", l, StringComparison.Ordinal));
     }
 
+    // A coin minigame's score counts once it hands back: not a story's, not a restock's, not an interrupted one,
+    // and only when its popup's slider moved.
+    [Theory]
+    [InlineData(RewardMinigameType.coinBasedMinigame, false, false, 0.5f, 40)]
+    [InlineData(RewardMinigameType.coinBasedMinigame, true, false, 0.5f, 0)]
+    [InlineData(RewardMinigameType.coinBasedMinigame, false, true, 0.5f, 0)]
+    [InlineData(RewardMinigameType.coinBasedMinigame, false, false, 0f, 0)]
+    [InlineData(RewardMinigameType.restockBasedMinigame, false, false, 0.5f, 0)]
+    public void A_nested_coin_minigame_adds_its_score_when_it_hands_back(RewardMinigameType reward, bool story, bool interrupted, float progress, int added)
+    {
+        LM.SetCurrentGameplay(Gameplay);
+        var minigame = new GameObject("Darts").AddComponent<ProgressMinigame>();
+        minigame.minigameWithoutPopup = true;
+        minigame.progress = progress;
+        minigame.Init(null, [], "", "", story, null, reward);
+        Assert.Same(minigame, LM.CurrGameplay);
+        minigame.score = 40;
+
+        minigame.OnMinigameFinish(interrupted);
+
+        Assert.Same(Gameplay, LM.CurrGameplay);
+        Assert.Equal(added, Gameplay.score);
+    }
+
+    private sealed class ProgressMinigame : Minigame
+    {
+        public float progress;
+        public override float PopupProgress => progress;
+    }
+
     public enum Missing { Hud, FlyingCanvas, StarImage, LabelCanvas }
 
     // Two gains, each past a star: whatever part is missing, the score and its events count, and it is said once.
