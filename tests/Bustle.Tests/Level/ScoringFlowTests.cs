@@ -82,7 +82,9 @@ public class ScoringFlowTests : StartupTest
                 em.BonusEarned += (b, n) => events.Add("bonus " + b + " " + n);
                 em.ScoreAdded += n => events.Add("score " + n);
                 em.CritterFound += level => events.Add("found " + level);
-            }));
+            }))
+            .After("click the cat", s => s.Check("its coins fly as the skin's coin frames", () =>
+                M.UI!.flyingCanvas!.GetComponentsInChildren<FlyingObject>().Any(f => f.sprites is { Count: 6 })));
 
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
