@@ -21,8 +21,11 @@ public partial class MinigameTimeManagement
     /// <summary>The critter cycling now, shown or waiting to show; none when the level has none.</summary>
     public Critter? CurrentCritter => _currentCritter;
 
+    // A level without a critter sheet keeps none of the last level's critters.
     private void FindCritters()
     {
+        enabledCritters.Clear();
+        _currentCritter = null;
         _critters = FindObjectsOfType<Critter>(true).ToArray();
         foreach (var critter in _critters) critter.Init();
     }
