@@ -55,6 +55,20 @@ public class CritterTests : ScoringTest
     }
 
     [Fact]
+    public void Without_a_hud_to_fly_to_a_found_critter_still_earns_its_bonus_and_is_told_at_once_with_one_report()
+    {
+        UI.gamePlayMenu!.currentHUD = null;
+        Gameplay.CritterSetup(new[] { "Cat" }, true, false);
+        Host.Step();
+
+        Gameplay.OnCritterClicked();
+
+        Assert.Equal(["critter showed", "score 50", "bonus Critter 1", "critter found"], Trace);
+        Assert.Equal(0, InFlight("FlyingItem"));
+        Assert.Single(Warnings, w => w.Contains("HUD is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_level_starts_its_critter_timer_afresh()
     {
         Gameplay.CritterSetup(new[] { "Cat" }, false, false);
