@@ -55,6 +55,9 @@ public static class GameTypes
         types.Add<DownloadManager>();
         types.Add<LanguageManager>();
         types.Add<MinigameTimeManagement>();
+        types.Add<Critter>();
+        types.Add<ClickableActor>();
+        types.Add<LevelAccessorsActivatorScript>();
         types.Add<BalanceConfig>();
         types.Add<LanguageConfig>();
         types.Add<Translator>();

@@ -11,7 +11,7 @@ public static class Forge
     public const string HEADER = "// Made by tools/Bustle.CharacterForge (dotnet run --project tools/Bustle.CharacterForge); change the tool, not this file.\n";
 
     /// <summary>Folders whose every file the tool owns: a file there that it no longer makes is stale.</summary>
-    public static readonly string[] OwnedFolders = ["resources/" + SkeletonFile.FOLDER, "resources/" + SpeechVisuals.FOLDER];
+    public static readonly string[] OwnedFolders = ["resources/" + SkeletonFile.FOLDER, "resources/" + SpeechVisuals.FOLDER, "resources/" + Critters.FOLDER];
 
     public static readonly BodyKind[] Bodies = [BodyKind.Slim, BodyKind.Round, BodyKind.Elder];
 
@@ -27,6 +27,7 @@ public static class Forge
         yield return ($"resources/{LoadingCharacter.TEMPLATE}.json", Text(LoadingCharacter.Template()));
         yield return ($"resources/{LoadingCharacter.CONTROLLER}.controller.json", Text(LoadingCharacter.Controller()));
         yield return ($"scenes/{GalleryScene.NAME}.json", Text(GalleryScene.Build()));
+        foreach (var (path, node) in Critters.Files()) yield return (path, Text(node));
     }
 
     private static string Text(JsonNode node) => HEADER + JsonText.Write(node);

@@ -153,4 +153,26 @@ public sealed class Skeleton
     public Vector2 BonePosition(int bone) => _bones[bone].World.Translation;
 
     public Vector2 BonePosition(string bone) => Data.FindBone(bone) is var i and >= 0 ? BonePosition(i) : Vector2.Zero;
+
+    /// <summary>The box around every shown attachment in the skeleton's space, as last posed; false when none shows.</summary>
+    public bool TryGetBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        var slots = Data.Slots;
+        for (var i = 0; i < _attachments.Length; i++)
+        {
+            var a = _attachments[i];
+            if (a is null) continue;
+            var toSkeleton = a.ToBone * _bones[slots[i].Bone].World;
+            var size = a.Sprite.Size;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[Vector2.Zero, new(size.X, 0f), new(0f, size.Y), size])
+            {
+                var p = Vector2.Transform(corner, toSkeleton);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        return min.X <= max.X;
+    }
 }

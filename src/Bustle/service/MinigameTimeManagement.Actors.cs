@@ -10,9 +10,17 @@ public partial class MinigameTimeManagement
     private readonly List<Actor> _steppedActors = new();
     private readonly List<Actor> _pausedActors = new();
 
-    /// <summary>Steps every present actor of the level once, whether the gameplay has started or not.</summary>
+    /// <summary>
+    /// While active, the critter step and the players' first selections once the camera stands; then every present
+    /// actor of the level once, whether the gameplay has started or not.
+    /// </summary>
     public override void OnUpdate(float deltaTime)
     {
+        if (_active)
+        {
+            CritterStep();
+            if (!cameraStop && M.CM is not { isMoving: true }) HandleCameraStop();
+        }
         var lm = M.LM;
         if (lm == null) return;
         lm.GetActors(_steppedActors);

@@ -21,19 +21,27 @@ public partial class MinigameTimeManagement : Minigame
     /// <summary>Set by the summary popup when it opens; cleared by the level when its intro starts.</summary>
     [NotSerialized] public bool seenSummary;
 
+    /// <summary>The players' first selections were made once the gameplay's camera move ended.</summary>
     [NotSerialized] public bool cameraStop;
 
-    protected bool _critterFound;
+    private GameObject? _levelObject;
+    private bool _anythingWasCleaned;
 
-    public bool CritterFound => _critterFound;
+    // Flying coins and stars and the bonus labels; off after a debug force-complete, which also drops the outro delay.
+    private bool _useVFX = true;
 
     /// <summary>Prepares the gameplay for the level being loaded; the arguments are not used.</summary>
     public override void Init(TimelineEvent? te, string[] actors, string animaName, string txt, bool storyPopup,
         Action? OnFinishAction, RewardMinigameType rewardMinigameType)
     {
         Clear();
+        _levelObject = M.MM?.levelObject;
         currentDifficulty = M.PP.GetCurrentDifficulty();
         SetupStarTresholds();
+        FindCritters();
+        if (M.MM?.CritterSheet is { } critters) CritterSetup(critters.Enabled, false, false);
+        currentSideObjective = _levelObject != null ? _levelObject.GetComponentInChildren<SideObjective>(true) : null;
+        Init();
     }
 
     /// <summary>The first, second and third star's scores of the current difficulty, from the level's row.</summary>
@@ -79,10 +87,25 @@ public partial class MinigameTimeManagement : Minigame
     {
         _active = true;
         cameraStop = false;
+        AddAccessorSlots();
+        M.IN?.SetView(this);
+        if (currentSideObjective != null) currentSideObjective.Init();
+        ShowNewItemLabels();
         if (M.LM is { } lm)
+        {
             foreach (var stageable in lm.stageables)
                 if (stageable != null) stageable.Init();
+            foreach (var target in lm.orderTargets)
+                if (target != null) target.InitOnGameplay();
+        }
         M.EM?.OnTimeManagementGameplayActivated();
+    }
+
+    /// <summary>Hides the critter (at once when interrupted), then finishes as the base does, never as interrupted.</summary>
+    public override void OnMinigameFinish(bool interrupted)
+    {
+        if (_currentCritter != null) _currentCritter.Show(false, !interrupted);
+        base.OnMinigameFinish(false);
     }
 
     /// <summary>Ends the gameplay before the outro; <paramref name="interrupted"/> when the gameplay timeline was skipped.</summary>
@@ -90,29 +113,110 @@ public partial class MinigameTimeManagement : Minigame
     {
         base.Finish(levelName, interrupted);
         _active = false;
-        if (interrupted) SetAsInterrupted();
+        if (currentSideObjective != null && !currentSideObjective.IsComplete)
+            currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
+        var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
+        if (interrupted)
+        {
+            SetAsInterrupted();
+            if (briefing != null) briefing.Hide();
+        }
+        else
+        {
+            CheckAllCleanBonus();
+            if (briefing != null) StartCoroutine(HideObjectiveLater(briefing));
+        }
+        HaltOperatives();
+        // A story cutscene has no record in the profile and earns nothing.
+        if (M.PP.GetLevelType(levelName) != C.MYSTERY_LOCATION_TAG) _coinsEarned = M.PP.HandleScore(levelName, out _coinsCount);
+        if (M.LM is { } lm)
+            foreach (var target in lm.orderTargetsOnScene)
+                if (target != null && target.cleanable && target.isDirty) target.SetDirty(false);
+        M.UI?.HideAllHints();
     }
 
-    /// <summary>Takes control back from a finished nested minigame and gives the level its frames back.</summary>
+    private static System.Collections.IEnumerator HideObjectiveLater(ObjectivesUI briefing)
+    {
+        yield return new WaitForSeconds(1f);
+        if (briefing != null) briefing.HideObjective();
+    }
+
+    private static void HaltOperatives()
+    {
+        if (M.LM is not { } lm) return;
+        foreach (var operative in lm.operatives)
+            if (operative != null) operative.Halt();
+    }
+
+    /// <summary>Takes control back from a finished nested minigame, adds its score and gives the level its frames back.</summary>
     public override void HandleNestedGameplayFinish()
     {
         base.HandleNestedGameplayFinish();
         Reports.Log("HandleNestedGameplayFinish: " + (nestedGameplay != null ? nestedGameplay.Name : ""));
+        if (nestedGameplay is { basedOnStory: false, Interrupted: false } nested
+            && nested.GameplayMinigameType == RewardMinigameType.coinBasedMinigame && nested.PopupProgress > 0f)
+            AddScore(nested.GetScore(), nested.GameObject, true);
         M.LM?.Resume();
     }
 
-    /// <summary>Resets the level's scoring state.</summary>
+    /// <summary>Resets the level's scoring state; the critter timer starts again with the next level.</summary>
     public override void Clear()
     {
         _critterFound = false;
+        if (_currentCritter != null) _currentCritter.Show(false, false);
+        // Left running, the timer would show the next level's critter early.
+        _critterTimer = 0f;
         score = 0;
+        _seriesCounter = 0;
         starsReached = 0;
+        _useVFX = true;
         _interrupted = false;
+        _anythingWasCleaned = false;
         _coinsEarned = new bool[5];
         _coinsCount = 0;
         _active = false;
+        if (currentSideObjective != null) currentSideObjective.Clear();
+        M.UI?.HideAllHints();
+        _missingHudParts.Clear();
     }
 
-    /// <summary>The wait before the outro of a complete level; no outro delay is configured yet.</summary>
-    public override float GetGameplayEndDelay() => 0f;
+    /// <summary>The wait before the outro of a complete level: the configured outro delay, none without effects.</summary>
+    public override float GetGameplayEndDelay() => _useVFX && MainManager.Config is { } config ? config.OutroDelay : 0f;
+
+    /// <summary>Switches the flying coins and stars and the bonus labels on or off.</summary>
+    public void SwitchVFX(bool value) => _useVFX = value;
+
+    /// <summary>A place was cleaned during the level.</summary>
+    public void SetCleaningFlag() => _anythingWasCleaned = true;
+
+    // Every place the order manager knows is clean or never gets dirty, and something was cleaned.
+    private void CheckAllCleanBonus()
+    {
+        if (!_anythingWasCleaned) return;
+        if (M.OM is { } om)
+            foreach (var target in om.orderPoints)
+                if (target != null && target.cleanable && target.isDirty) return;
+        EarnBonus(BonusType.AllClean, "All Clean", BalanceWhole(Balance?.AllCleanBonus), 1, null);
+    }
+
+    private void ShowNewItemLabels()
+    {
+        var lm = M.LM;
+        if (lm == null || lm.newItems.Count == 0) return;
+        var template = M.UI?.newItemPopupPrefab;
+        if (template == null)
+        {
+            Reports.Log("No new-item label template: the level's new items are not marked");
+            return;
+        }
+        foreach (var item in FindObjectsOfType<Item>())
+        {
+            if (!lm.newItems.Contains(item.Name)) continue;
+            var label = Instantiate(template, item.Transform.Parent);
+            label.SetActive(true);
+            if (label.GetComponentInChildren<Text>(true) is { } text) text.text = M.LANG?["ui_new_item"] ?? "ui_new_item";
+            var at = item.Transform.Position;
+            label.Transform.Position = new Vector3(at.X, at.Y + 0.65f, 0f);
+        }
+    }
 }

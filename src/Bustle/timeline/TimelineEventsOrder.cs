@@ -11,22 +11,3 @@ public class TimelineEventSIMPLESERVICE : TimelineEventORDER
         FinishAsNotBuilt();
     }
 }
-
-/// <summary>CRITTER rows: the level's hidden critter shows.</summary>
-public class TimelineEventCRITTER : TimelineEvent
-{
-    internal string[] _critterNames = [];
-    internal Queue<string> _args = new();
-
-    public void Init(string[] c, Queue<string> a)
-    {
-        _critterNames = c;
-        _args = a;
-    }
-
-    public override void Play()
-    {
-        base.Play();
-        FinishAsNotBuilt();
-    }
-}

@@ -2,10 +2,10 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>The main menu's play button: a click plays its level in single-player mode.</summary>
+/// <summary>The main menu's play button: a click plays the profile's current level in single-player mode.</summary>
 public class MenuPlayButton : Component
 {
-    /// <summary>The level the button plays.</summary>
+    /// <summary>The level played when the profile names none.</summary>
     public string level = "1_1";
 
     private Button? _button;
@@ -23,6 +23,7 @@ public class MenuPlayButton : Component
         var main = M.MM;
         if (main == null) return;
         main.GameplayType = GameplayType.Singleplayer;
-        main.PlayLevel(level, LevelManager.TimelineType.Summary);
+        if (M.PP.GetCurrentLevel().Length > 0) main.PlayCurrentLevel();
+        else main.PlayLevel(level, LevelManager.TimelineType.Summary);
     }
 }

@@ -11,6 +11,7 @@ public class WorldClickTests : InputTest
     private readonly Operative _second;
     private readonly FixtureHints _hints;
     private readonly GameObject _splash;
+    private ClickableActor? _clickable;
 
     public WorldClickTests()
     {
@@ -135,7 +136,9 @@ public class WorldClickTests : InputTest
                 Assert.Equal(expected, Trace());
                 return;
             case Scene.ClickableActorWalksHome:
-                Box("A", 0f).AddComponent<ClickableActor>();
+                // A click sends it home and back to the first place of its list.
+                _clickable = Box("A", 0f).AddComponent<ClickableActor>();
+                _clickable.currentTargetIndex = 2;
                 break;
             case Scene.UiOverTheWorldTakesThePress:
                 Callback(Station("A", 0f));
@@ -179,7 +182,7 @@ public class WorldClickTests : InputTest
     {
         foreach (var op in new[] { _main, _assistant, _second })
             if (op.InitTarget is { } t) _trace.Add($"{op.GameObject.Name}:{t.GameObject.Name}");
-        if (Reached("ClickableActor.OnClick")) _trace.Add("actor");
+        if (_clickable is { currentTargetIndex: 0 }) _trace.Add("actor");
         return string.Join(' ', _trace);
     }
 

@@ -199,7 +199,7 @@ public class StoryScenesFlowTests : StartupTest
         gameplay.score = gameplay.star1Treshold;
         LM.currentTimelineType = LevelManager.TimelineType.Outro;
         LM.StartNextTimeline(false);
-        Host.RunUntil(() => LM.currentTimeline is { type: LevelManager.TimelineType.Outro }, 2);
+        Host.RunUntil(() => LM.currentTimeline is { type: LevelManager.TimelineType.Outro }, 2 + MainManager.Config!.OutroDelay);
         var outro = LM.currentTimeline!;
         PlayThrough(() => !outro, 90, "the outro");
 
