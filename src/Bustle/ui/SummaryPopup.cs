@@ -114,7 +114,8 @@ public partial class SummaryPopup : Popup
         HideCanvasForAMoment();
 
         var earned = gameplay?.CoinsEarned;
-        var recorded = M.PP.GetLevelData(M.LM?.LevelID ?? levelKey);
+        var runningLevel = M.LM?.LevelID;
+        var recorded = M.PP.GetLevelData(string.IsNullOrEmpty(runningLevel) ? levelKey : runningLevel);
         for (var i = 0; i < REWARD_COUNT; i++)
             if (!Earned(earned, i) && IsRecorded(recorded, i)) PlayAnimation(CompleteTriggers[i]);
 
@@ -209,6 +210,8 @@ public partial class SummaryPopup : Popup
 
     public override void OnOpenAnimationFinish()
     {
+        // A press during the in animation already sends the popup away: its show does not start behind the out one.
+        if (_resultChosen || !isOpen) return;
         AnimateComet();
         M.IN?.SetView(this);
     }
