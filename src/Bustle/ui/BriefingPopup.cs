@@ -52,10 +52,10 @@ public partial class BriefingPopup : Popup
         if (!_placesRecorded)
         {
             _placesRecorded = true;
-            _singleplayerPlaceForStar1 = AnchoredPlace(star1);
-            _singleplayerPlaceForStar2 = AnchoredPlace(star2);
-            _singleplayerPlaceForStar3 = AnchoredPlace(star3);
-            _singleplayerPlaceForScore = AnchoredPlace(score);
+            _singleplayerPlaceForStar1 = UIPlaces.Of(star1);
+            _singleplayerPlaceForStar2 = UIPlaces.Of(star2);
+            _singleplayerPlaceForStar3 = UIPlaces.Of(star3);
+            _singleplayerPlaceForScore = UIPlaces.Of(score);
         }
         if (_playWired || playButton == null) return;
         _playWired = true;
@@ -120,16 +120,16 @@ public partial class BriefingPopup : Popup
         SetText(score, (record?.bestScore ?? 0).ToString());
         if (multiplayer)
         {
-            MoveParentTo(star1, placeForStar1);
-            MoveParentTo(star2, placeForStar2);
-            MoveParentTo(star3, placeForStar3);
-            MoveParentTo(score, placeForScore);
+            UIPlaces.MoveTo(star1, placeForStar1, Transform as RectTransform);
+            UIPlaces.MoveTo(star2, placeForStar2, Transform as RectTransform);
+            UIPlaces.MoveTo(star3, placeForStar3, Transform as RectTransform);
+            UIPlaces.MoveTo(score, placeForScore, Transform as RectTransform);
             return;
         }
-        RestoreParent(star1, _singleplayerPlaceForStar1);
-        RestoreParent(star2, _singleplayerPlaceForStar2);
-        RestoreParent(star3, _singleplayerPlaceForStar3);
-        RestoreParent(score, _singleplayerPlaceForScore);
+        UIPlaces.Restore(star1, _singleplayerPlaceForStar1);
+        UIPlaces.Restore(star2, _singleplayerPlaceForStar2);
+        UIPlaces.Restore(star3, _singleplayerPlaceForStar3);
+        UIPlaces.Restore(score, _singleplayerPlaceForScore);
     }
 
     private static int StarEntry(PlayerProfile.LevelData? record, int star)
@@ -145,19 +145,8 @@ public partial class BriefingPopup : Popup
 
     private static string Translate(string id) => M.LANG?[id] ?? id;
 
-    private static Vector3 AnchoredPlace(Component? child)
-        => child != null && child.Transform.Parent is RectTransform parent ? parent.AnchoredPosition3D : Vector3.Zero;
 
-    private static void MoveParentTo(Component? child, Transform? place)
-    {
-        if (child == null || place == null || child.Transform.Parent is not { } parent) return;
-        parent.Position = place.Position;
-    }
 
-    private static void RestoreParent(Component? child, Vector3 place)
-    {
-        if (child != null && child.Transform.Parent is RectTransform parent) parent.AnchoredPosition3D = place;
-    }
 
     private static void SetParentActive(Component? child, bool active)
     {

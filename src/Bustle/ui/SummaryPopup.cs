@@ -81,10 +81,10 @@ public partial class SummaryPopup : Popup
     public override void Init()
     {
         base.Init();
-        singleplayerPlaceForStar1 = AnchoredPlace(star1);
-        singleplayerPlaceForStar2 = AnchoredPlace(star2);
-        singleplayerPlaceForStar3 = AnchoredPlace(star3);
-        singleplayerPlaceForScore = AnchoredPlace(scoreCount);
+        singleplayerPlaceForStar1 = UIPlaces.Of(star1);
+        singleplayerPlaceForStar2 = UIPlaces.Of(star2);
+        singleplayerPlaceForStar3 = UIPlaces.Of(star3);
+        singleplayerPlaceForScore = UIPlaces.Of(scoreCount);
     }
 
     // No close buttons: the result buttons close the popup themselves.
@@ -254,16 +254,16 @@ public partial class SummaryPopup : Popup
     {
         if (multiplayer)
         {
-            MoveParentTo(star1, multiplayerPlaceForStar1);
-            MoveParentTo(star2, multiplayerPlaceForStar2);
-            MoveParentTo(star3, multiplayerPlaceForStar3);
-            MoveParentTo(scoreCount, multiplayerPlaceForScore);
+            UIPlaces.MoveTo(star1, multiplayerPlaceForStar1, Transform as RectTransform);
+            UIPlaces.MoveTo(star2, multiplayerPlaceForStar2, Transform as RectTransform);
+            UIPlaces.MoveTo(star3, multiplayerPlaceForStar3, Transform as RectTransform);
+            UIPlaces.MoveTo(scoreCount, multiplayerPlaceForScore, Transform as RectTransform);
             return;
         }
-        RestoreParent(star1, singleplayerPlaceForStar1);
-        RestoreParent(star2, singleplayerPlaceForStar2);
-        RestoreParent(star3, singleplayerPlaceForStar3);
-        RestoreParent(scoreCount, singleplayerPlaceForScore);
+        UIPlaces.Restore(star1, singleplayerPlaceForStar1);
+        UIPlaces.Restore(star2, singleplayerPlaceForStar2);
+        UIPlaces.Restore(star3, singleplayerPlaceForStar3);
+        UIPlaces.Restore(scoreCount, singleplayerPlaceForScore);
     }
 
     private void ShowCoinCount() => SetText(coinsLabel, diamondsCountOnLabel.ToString());
@@ -289,19 +289,8 @@ public partial class SummaryPopup : Popup
         image.fillMethod = Image.FillMethod.Vertical;
     }
 
-    private static Vector3 AnchoredPlace(Component? child)
-        => child != null && child.Transform.Parent is RectTransform parent ? parent.AnchoredPosition3D : Vector3.Zero;
 
-    private static void MoveParentTo(Component? child, Transform? place)
-    {
-        if (child == null || place == null || child.Transform.Parent is not { } parent) return;
-        parent.Position = place.Position;
-    }
 
-    private static void RestoreParent(Component? child, Vector3 place)
-    {
-        if (child != null && child.Transform.Parent is RectTransform parent) parent.AnchoredPosition3D = place;
-    }
 
     private static void SetParentActive(Component? child, bool active)
     {

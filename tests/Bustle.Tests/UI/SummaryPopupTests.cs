@@ -174,9 +174,10 @@ public class SummaryPopupTests : StartupTest
 
         GameObject?[] hidden = [Popup.diamondCounter, Popup.diamondContainer, .. Popup.diamondsMarkers!, Popup.critter!.Transform.Parent!.GameObject, Popup.diamond!.Transform.Parent!.GameObject];
         Assert.All(hidden, o => Assert.False(o!.ActiveSelf, o.Name));
-        Assert.Equal(Popup.multiplayerPlaceForStar1!.Position, starGroup.Position);
-        Assert.Equal(Popup.multiplayerPlaceForScore!.Position, scoreGroup.Position);
         Assert.Contains("LevelCompleteMultiplayer", RunShow());
+        // The places and the groups lie in layers centred alike, so a group at its place has the place's offset.
+        Assert.Equal(((RectTransform)Popup.multiplayerPlaceForStar1!).AnchoredPosition, starGroup.AnchoredPosition);
+        Assert.Equal(((RectTransform)Popup.multiplayerPlaceForScore!).AnchoredPosition, scoreGroup.AnchoredPosition);
 
         Popup.Close(true);
         MM.GameplayType = GameplayType.Singleplayer;
