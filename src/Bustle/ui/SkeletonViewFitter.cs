@@ -40,7 +40,7 @@ public partial class SkeletonViewFitter : Component
             if (!_sizeReported)
             {
                 _sizeReported = true;
-                Reports.LogWarning("SkeletonViewFitter on " + GameObject.Path + ": the skeleton has no size; its scale is kept");
+                Reports.PromptWarning("SkeletonViewFitter on " + GameObject.Path + ": the skeleton has no size; its scale is kept");
             }
             return;
         }
