@@ -48,4 +48,22 @@ public class SummaryFlowTests : StartupTest
         Assert.False(popup.isOpen);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void The_registered_summary_flow_fills_two_stars_flies_their_coins_into_the_purse_and_reaches_the_map()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        var coinsBefore = 0;
+        var flow = Flows.Create("summary")!
+            .After("the day's intro read", s => s.Do("count the purse", () => coinsBefore = M.PP.GetCoins()))
+            .After(SummaryFlow.COINS_LANDED, s => s.Check("the purse counted the day's two new coins", () =>
+                Assert.Equal((coinsBefore + 2).ToString(), M.UI!.summaryPopup!.coinsLabel!.text)));
+
+        Assert.NotNull(Host.Boot());
+        Host.Run(flow);
+
+        Assert.Equal([1, 1, -1], M.PP.GetLevelData("1_2")!.stars);
+        Assert.Empty(Errors);
+    }
 }
