@@ -127,6 +127,10 @@ public static class GameTypes
         types.Add<PrivacyPolicyPopup>();
         types.Add<RateUsPopup>();
         types.Add<MinigamePopup>();
+        types.Add<StarReachedPopup>();
+        types.Add<LastCustomerPopup>();
+        types.Add<MinigameCompletePopup>();
+        types.Add<SkeletonViewFitter>();
         types.Add<BubbleCanvas>();
         types.Add<Bubble>();
         types.Add<BubbleSpeaker>();

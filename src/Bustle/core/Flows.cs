@@ -15,6 +15,7 @@ public static class Flows
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
+        ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));

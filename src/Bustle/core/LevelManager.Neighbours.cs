@@ -40,7 +40,11 @@ public partial class LevelManager
 
         // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings. The camera is
         // framed here; the HUD is shown at once for play and hidden once a cutscene framing has arrived.
-        public virtual void HideIngameBriefing() { }
+        public virtual void HideIngameBriefing()
+        {
+            var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
+            if (briefing != null) briefing.Hide();
+        }
 
         public virtual void StartGameplay(bool instant)
         {
@@ -70,6 +74,18 @@ public partial class LevelManager
         /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>
         public virtual void OpenSummary(string location, string level)
         {
+            // A cutscene plays its timelines as a level does but has no result to show: it moves straight on.
+            if (M.LM?.levelData?.type == "CS")
+            {
+                NextFrame(() => M.LM?.StartNextTimeline(false));
+                return;
+            }
+            var popup = M.UI?.summaryPopup;
+            if (popup != null)
+            {
+                popup.Open(location, level);
+                return;
+            }
             Warn("No summary popup to show the level's result; the level ends at once");
             NextFrame(() => M.LM?.StartNextTimeline(false));
         }

@@ -73,7 +73,8 @@ public class RandomInputRunTests : StartupTest
 
     private void ClickAButton()
     {
-        var buttons = Component.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        // Only buttons on screen: a hidden popup keeps its buttons active under its switched-off canvas.
+        var buttons = Component.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy && OnShownCanvases(b.Transform)).ToList();
         if (buttons.Count == 0)
         {
             Idle(0.5);
@@ -81,6 +82,13 @@ public class RandomInputRunTests : StartupTest
         }
         var button = buttons[_random.Next(buttons.Count)];
         ClickAt(Host.PointOf(button.GameObject), button.GameObject.Path);
+    }
+
+    private static bool OnShownCanvases(Transform node)
+    {
+        for (var t = node; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+        return true;
     }
 
     private void ClickAt(Vector2 point, string what)

@@ -89,6 +89,7 @@ public class AnimatorSkinTests : GameTest
         Assert.Equal(MARKER, late.RuntimeAnimatorController?.Path);
         // Asleep while the configuration came up, that one took the controller on its next enabling.
         Assert.Equal(SUMMARY, asleep.RuntimeAnimatorController?.Path);
-        Assert.Empty(Host.Problems);
+        // These bare objects lack the popup's parts that the summary's clips animate; nothing else may be reported.
+        Assert.DoesNotContain(Host.Problems, p => !p.Message.Contains("which is not a child of it", StringComparison.Ordinal));
     }
 }

@@ -22,7 +22,9 @@ public class ShippedAnimationSkinTests : StartupTest
     [Fact]
     public void The_animator_skins_load_controllers_that_their_objects_can_play()
     {
-        var summary = Playing(MM.GetAnimatorController(AnimatorSkinType.SummaryPopup));
+        // The summary's clips animate the popup's own parts, so its controller plays on a copy of the popup.
+        var summary = Component.Instantiate(M.UI!.summaryPopup!.GameObject).GetComponent<Animator>()!;
+        summary.RuntimeAnimatorController = MM.GetAnimatorController(AnimatorSkinType.SummaryPopup);
         var marker = Playing(MM.GetAnimatorController(AnimatorSkinType.LocationMarker));
 
         // The popup opens and closes through these clip events, so its flows end.

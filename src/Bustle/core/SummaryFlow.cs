@@ -1,0 +1,46 @@
+using Bustle.Engine;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle;
+
+/// <summary>
+/// A day ending in its summary, for watching and photographing it: day two's story is read, the day is handed
+/// a score between the second and third stars (its guests come with the customer service), the day is
+/// skipped to its end, the outro is read, the summary fills its stars and flies the new coins into the purse,
+/// and continue leads on to the map.
+/// </summary>
+internal static class SummaryFlow
+{
+    public const string COINS_LANDED = "the summary's coins landed";
+
+    private const string LEVEL = "1_2";
+
+    public static StepScript Build() => new StepScript("summary")
+        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
+        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .Do("the day's takings", HandTheDayItsScore)
+        .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
+        .ClickUntil("the summary opens", StoryFlow.BubbleWaitingForClick, () => M.UI?.summaryPopup is { isOpen: true }, 90)
+        .Until(COINS_LANDED, () => Summary()?.CurrentStateName == "Idle", 20)
+        .Wait("the summary rests", 1)
+        .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
+        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
+
+    // Two stars and half the way to the third; the stars' coins are recorded as the day's end records them.
+    private static void HandTheDayItsScore()
+    {
+        var gameplay = M.LM!.MainGameplay!;
+        gameplay.score = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2;
+        gameplay.starsReached = 2;
+        var earned = M.PP.HandleScore(LEVEL, out _);
+        earned.CopyTo(gameplay.CoinsEarned, 0);
+    }
+
+    private static Animator? Summary() => M.UI?.summaryPopup?.GetComponent<Animator>();
+
+    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+}
