@@ -34,6 +34,7 @@ public partial class MinigameTimeManagement : Minigame
         Clear();
         currentDifficulty = M.PP.GetCurrentDifficulty();
         SetupStarTresholds();
+        currentSideObjective = M.MM?.levelObject?.GetComponentInChildren<SideObjective>(includeInactive: true);
     }
 
     /// <summary>The first, second and third star's scores of the current difficulty, from the level's row.</summary>
@@ -82,6 +83,7 @@ public partial class MinigameTimeManagement : Minigame
         if (M.LM is { } lm)
             foreach (var stageable in lm.stageables)
                 if (stageable != null) stageable.Init();
+        if (currentSideObjective != null) currentSideObjective.Init();
         M.EM?.OnTimeManagementGameplayActivated();
     }
 
@@ -90,7 +92,22 @@ public partial class MinigameTimeManagement : Minigame
     {
         base.Finish(levelName, interrupted);
         _active = false;
+        if (currentSideObjective != null)
+        {
+            if (!currentSideObjective.IsComplete) currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
+            if (M.UI?.gamePlayMenu?.objectives is { } panel)
+            {
+                if (interrupted) panel.Hide();
+                else StartCoroutine(HideObjectiveAfter(panel, 1f));
+            }
+        }
         if (interrupted) SetAsInterrupted();
+    }
+
+    private static System.Collections.IEnumerator HideObjectiveAfter(ObjectivesUI panel, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (panel != null) panel.HideObjective();
     }
 
     /// <summary>Takes control back from a finished nested minigame and gives the level its frames back.</summary>
@@ -111,6 +128,7 @@ public partial class MinigameTimeManagement : Minigame
         _coinsEarned = new bool[5];
         _coinsCount = 0;
         _active = false;
+        if (currentSideObjective != null) currentSideObjective.Clear();
     }
 
     /// <summary>The wait before the outro of a complete level; no outro delay is configured yet.</summary>
