@@ -51,7 +51,7 @@ public class ShippedAnimationSkinTests : StartupTest
         { AnimationSkinType.dot, 4 },
         { AnimationSkinType.cash, 4 },
         { AnimationSkinType.stockerCounterStates, 4 },
-        { AnimationSkinType.objectivesProgressFrames, 5 },
+        { AnimationSkinType.objectivesProgressFrames, 7 },
         { AnimationSkinType.summaryCoins, -1 },
     };
 
