@@ -23,6 +23,13 @@ public class StandStillSideObjective : SideObjective
         }
     }
 
+    // A count-up left on would go on counting a cleared objective with no handler to stop it.
+    public override void Clear()
+    {
+        base.Clear();
+        _countDown = false;
+    }
+
     public override void UnsubscribeFromEvents()
     {
         if (M.EM is { } em)
