@@ -19,7 +19,11 @@ public abstract class ObjectiveLevelTest : StartupTest
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
-        PlayLevel(level);
+        // The whole day, so the gameplay's end is the one a player meets.
+        MM.PlayLevel(level, LevelManager.TimelineType.Summary);
+        WaitUntilShowing(MainManager.ContentType.GamePlay);
+        WaitUntilCurtainLifts();
+        PlayIntroThrough();
         Host.RunUntil(() => Gameplay.IsActive && Panel.Initialized, 5);
     }
 
