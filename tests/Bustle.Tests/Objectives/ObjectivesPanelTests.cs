@@ -151,4 +151,16 @@ public class ObjectivesPanelTests : ObjectiveLevelTest
         Assert.Equal((true, false), (objective.IsComplete, objective.Success));
         Assert.True(Panel.iconFail!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_countdown_of_no_length_shows_an_empty_bar_and_fails_once_it_runs()
+    {
+        PlayGameplayOf("1_2");
+        var objective = Swap<SideObjectiveMoveBeforeTimeout>();
+
+        Assert.Equal(0f, Panel.progressBar!.FillAmount);
+        Host.Step(2);
+        Assert.Equal((true, false), (objective.IsComplete, objective.Success));
+        Assert.Empty(Errors);
+    }
 }
