@@ -59,4 +59,28 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.True(objective.Success);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void A_hidden_object_clicked_in_the_picture_is_found_once_and_gone()
+    {
+        PlayGameplayOf("1_2");
+        var objective = Swap<SideObjectiveHOPA>(o => o.goal = 2);
+        var shell = new GameObject("Shell");
+        shell.Transform.SetParent(LevelObject.Transform, false);
+        shell.Transform.LocalPosition = new Vector3(6f, 2f, 0f);
+        shell.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
+        shell.AddComponent<ClickCallback>();
+        shell.AddComponent<HiddenObject>();
+        Host.Step(2);
+        var point = Host.PointOf(shell);
+
+        Host.Click(point);
+        Host.Step();
+        Host.Click(point);
+        Host.Step();
+
+        Assert.False(shell.ActiveSelf);
+        Assert.Equal((1, false), (objective.Count, objective.IsComplete));
+        Assert.Empty(Errors);
+    }
 }

@@ -235,4 +235,30 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         Assert.Equal(c.Count, objective.Count);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Progress_bars_show_their_listed_points_follow_their_mean_fill_and_hide_them_when_lost()
+    {
+        PlayGameplayOf("1_3");
+        var mast = Make<ProgressPoint>("Mast");
+        var buoy = Make<ProgressPoint>("Buoy");
+        mast.GameObject.SetActive(false);
+        buoy.GameObject.SetActive(false);
+        M.LM!.progressPoints = [mast, buoy];
+        Swap<SideObjectiveFillNProgressBars>(o =>
+        {
+            o.progressBarNames = ["Mast"];
+            o.progressDisplayType = SideObjectiveFillNProgressBars.ProgressDisplayType.Continous;
+        });
+        Assert.Equal((true, false), (mast.GameObject.ActiveSelf, buoy.GameObject.ActiveSelf));
+
+        mast.progress = 0.4f;
+        buoy.progress = 1f;
+        EM.OnProgressPointValueChange(mast);
+        Assert.Equal(0.4f, Panel.progressBar!.FillAmount, 0.001f);
+
+        EndGameplay();
+        Assert.False(mast.GameObject.ActiveSelf);
+        Assert.Empty(Errors);
+    }
 }
