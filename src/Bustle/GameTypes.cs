@@ -164,6 +164,34 @@ public static class GameTypes
         types.Add<Cutscene>();
         types.Add<SkeletonCutscene>();
         types.Add<CutsceneBackground>();
+        // Side objectives, their panel and the level objects they count.
+        types.Add<SideObjectiveRestockNStockers>();
+        types.Add<SideObjectiveServeCharacterNTimes>();
+        types.Add<SideObjectiveServeNItems>();
+        types.Add<SideObjectiveServeNSimpleServices>();
+        types.Add<SideObjectiveServeWithSatisfaction>();
+        types.Add<SideObjectivesEarnNBonusesOfType>();
+        types.Add<SideObjectiveDoNInteractionsInARow>();
+        types.Add<SideObjectiveFillNProgressBars>();
+        types.Add<SideObjectiveHOPA>();
+        types.Add<SideObjectivePickUpNItems>();
+        types.Add<SideObjectiveReachTarget>();
+        types.Add<StandStillSideObjective>();
+        types.Add<SideObjectiveStopActorFromReachingTarget>();
+        types.Add<DontFailOrderSideObjective>();
+        types.Add<DontServeCustomersSideObjective>();
+        types.Add<SideObjectiveDontBurnItems>();
+        types.Add<SideObjectiveDontCheckoutWithLessThanNHearts>();
+        types.Add<SideObjectiveDontGetLessThanNHearts>();
+        types.Add<SideObjectiveDontWasteItems>();
+        types.Add<SideObjectiveFullOrdersOnly>();
+        types.Add<SideObjectiveMinimumStockerValue>();
+        types.Add<SideObjectiveChangeStageBeforeTimeout>();
+        types.Add<SideObjectiveCleanTableBeforeTimeout>();
+        types.Add<SideObjectiveMoveBeforeTimeout>();
+        types.Add<ObjectivesUI>();
+        types.Add<ProgressPoint>();
+        types.Add<HiddenObject>();
         // The game's own base widgets share their names with the toolkit's, so files name them "Root.".
         types.Add<Bustle.Root.Button>("Root.Button");
         types.Add<Bustle.Root.Image>("Root.Image");

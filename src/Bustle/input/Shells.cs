@@ -93,7 +93,7 @@ public partial class SelectableObject
     public virtual void OnDeselect(int playerId) => NotBuiltYet.Report("SelectableObject.OnDeselect");
 }
 
-// The player controller's calls into the navigation, the objectives panel and the minigame popup.
+// The player controller's calls into the navigation and the minigame popup.
 public partial class PlayerController
 {
     /// <summary>The stick moves the cursor or the selection, or the selected object takes the direction; whether it was taken.</summary>
@@ -101,12 +101,6 @@ public partial class PlayerController
     {
         NotBuiltYet.Report("PlayerController.HandleDirection");
         return false;
-    }
-
-    /// <summary>"Activate Map" opens and closes the objectives panel and the in-level briefing.</summary>
-    protected void ProcessInputOnObjectivesUI()
-    {
-        if (GetLeftBumperDown() || GetLeftBumperUp()) NotBuiltYet.Report("PlayerController.ProcessInputOnObjectivesUI");
     }
 
     /// <summary>A click inside the minigame popup goes to the minigame object under it.</summary>

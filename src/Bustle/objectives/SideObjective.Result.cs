@@ -1,8 +1,16 @@
 namespace Bustle;
 
-// What the profile reads of a level's side objective; the side objectives set it.
+// What the panel, the profile and the summary read of the objective.
 public partial class SideObjective
 {
+    public bool IsComplete => _complete;
+
     /// <summary>Whether the side objective was won.</summary>
-    public bool Success { get; protected set; }
+    public bool Success
+    {
+        get => _success;
+        protected set => _success = value;
+    }
+
+    public int Count => _count;
 }

@@ -115,7 +115,7 @@ public partial class MinigameTimeManagement : Minigame
         _active = false;
         if (currentSideObjective != null && !currentSideObjective.IsComplete)
             currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
-        var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
+        var briefing = M.UI?.gamePlayMenu?.objectives;
         if (interrupted)
         {
             SetAsInterrupted();

@@ -19,11 +19,11 @@ public partial class Order
 
     private int _orderSize;
     private bool _firstService = true;
-    private bool _fullOrder;
+    protected internal bool _fullOrder;
     private bool _giveFullOrderBonus;
     private bool _active;
-    private bool _complete;
-    private bool _success;
+    protected internal bool _complete;
+    protected internal bool _success;
     private bool _orderHasMinigame;
     private bool _orderMinigameComplete;
     private float _customerOriginalSatisfaction;

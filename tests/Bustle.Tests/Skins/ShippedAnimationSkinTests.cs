@@ -53,7 +53,7 @@ public class ShippedAnimationSkinTests : StartupTest
         { AnimationSkinType.dot, 4 },
         { AnimationSkinType.cash, 5 },
         { AnimationSkinType.stockerCounterStates, 4 },
-        { AnimationSkinType.objectivesProgressFrames, 5 },
+        { AnimationSkinType.objectivesProgressFrames, 7 },
         { AnimationSkinType.summaryCoins, -1 },
     };
 

@@ -1,0 +1,24 @@
+namespace Bustle;
+
+/// <summary>Fails when a customer pays with fewer hearts (satisfaction rounded up) than the minimum.</summary>
+public class SideObjectiveDontCheckoutWithLessThanNHearts : SideObjective
+{
+    public int minimumHearts;
+
+    public override void Init()
+    {
+        base.Init();
+        succeedAtTimelineEnd = true;
+        if (M.EM is { } em) em.CustomerPaid += OnCustomerPaid;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.CustomerPaid -= OnCustomerPaid;
+    }
+
+    public void OnCustomerPaid(Customer customer)
+    {
+        if (customer.Hearts < minimumHearts) Complete(false);
+    }
+}

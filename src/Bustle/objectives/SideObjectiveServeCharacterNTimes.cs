@@ -1,0 +1,27 @@
+namespace Bustle;
+
+/// <summary>Counts the successful orders of one named customer (any customer when the name is empty).</summary>
+public class SideObjectiveServeCharacterNTimes : SideObjective
+{
+    public string customerName = "";
+
+    public override string GetObjectivesName => "_serve_character_n_times";
+
+    public override void Init()
+    {
+        base.Init();
+        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+    }
+
+    public void OnOrderComplete(Order order, bool success)
+    {
+        if (success && (customerName.Length == 0 || order.customer?.Name == customerName)) Score();
+        // With a goal of 0 the first order decides.
+        if (!_complete && _count >= goal) Complete(success);
+    }
+}
