@@ -13,6 +13,7 @@ public static class Flows
         ("startup", "launch, splash, a new player's intro, main menu, Play, the first level, back to the main menu", StartupFlow.Build),
         ("prologue", "a new player's prologue read line by line, each line clicked, to the main menu", StoryFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
+        ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));
