@@ -27,6 +27,7 @@ Bench[] benches =
     new("player", true, "the player controller", _ => PlayerControllerBench.Run(frames: 3000)),
     new("bubbles", true, "the bubbles", _ => BubbleBench.Run(bubbles: 20, frames: 3000)),
     new("stations", true, "cooking ovens and the HUD inventory row", _ => { StationsBench.Run(ovens: 0, frames: 3000); StationsBench.Run(ovens: 20, frames: 3000); }),
+    new("hud", true, "a day at play with the score counting up", _ => HudBench.Run(frames: 1800)),
     new("startup", true, "launches", _ => StartupBench.Run(launches: 10)),
     // Needs a display (xvfb-run will do), so it runs only by name: "render [WxH]".
     new("render", false, "drawing [WxH], needs a display", a => RenderSized(a)),
