@@ -35,6 +35,8 @@ public class Clock : Component
         _animator = GetComponent<Animator>();
         if (_animator == null) return;
         _animator.speed = 1f;
+        // A start left over from the last day would run the new countdown before it is started.
+        if (_animator.HasParameter(COUNTDOWN_TRIGGER, AnimatorParameterType.Trigger)) _animator.ResetTrigger(COUNTDOWN_TRIGGER);
         _animator.SetTrigger(INIT_TRIGGER);
         _clockSpeed = timeline != null ? timeline.GetClockSpeed() : Timeline.ClockSpeedFor(0f);
     }

@@ -48,7 +48,7 @@ public partial class HUD
     /// </summary>
     public Vector3 GetProgressBarEndPosition()
     {
-        if (progressSlider == null || progressSlider.Transform is not RectTransform bar) return Transform.Position;
+        if (progressSlider == null || progressSlider.Transform is not RectTransform bar) return ToGameWorld(Transform.Position, GetComponentInParent<Canvas>());
         var value = progressSlider.NormalizedValue;
         bar.GetWorldCorners(s_corners);
         // Corners run bottom-left, top-left, top-right, bottom-right; a bar filling upwards runs from its bottom edge.
@@ -57,9 +57,17 @@ public partial class HUD
         var to = upwards ? (s_corners[1] + s_corners[2]) * 0.5f : (s_corners[2] + s_corners[3]) * 0.5f;
         if (progressSlider.direction is Slider.Direction.RightToLeft or Slider.Direction.TopToBottom) (from, to) = (to, from);
         var point = Vector3.Lerp(from, to, value);
-        var canvas = bar.Canvas;
-        var screen = RectTransformUtility.WorldToScreenPoint(canvas?.RootCanvas.EventCamera, point);
-        var camera = M.CM?.gameplayCamera;
+        return ToGameWorld(point, bar.Canvas);
+    }
+
+    /// <summary>
+    /// The game camera's world point under a point of the HUD, through the same camera the flying canvas turns
+    /// such points back with, so what flies there lands on it.
+    /// </summary>
+    private static Vector3 ToGameWorld(Vector3 uiPoint, Canvas? canvas)
+    {
+        var screen = RectTransformUtility.WorldToScreenPoint(canvas?.RootCanvas.EventCamera, uiPoint);
+        var camera = M.CM?.MainCamera ?? Camera.Main;
         return camera != null ? camera.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 }

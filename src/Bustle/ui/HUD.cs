@@ -203,8 +203,12 @@ public partial class HUD : Component
         diamondRawImage.Enabled = success;
     }
 
-    /// <summary>The critter image's position, where the flying critter aims.</summary>
-    public Vector3 GetCritterPosition() => critterRawImage != null ? critterRawImage.Transform.Position : Transform.Position;
+    /// <summary>The game world's point under the critter image, where the flying critter aims.</summary>
+    public Vector3 GetCritterPosition()
+    {
+        var target = critterRawImage != null ? critterRawImage.Transform : Transform;
+        return ToGameWorld(target.Position, target.GameObject.GetComponentInParent<Canvas>());
+    }
 
     public void toggleCritter(bool state)
     {

@@ -149,6 +149,25 @@ public class IngameMenuTests
         Assert.True(dayEnd.isOpen);
     }
 
+    [Fact]
+    public void A_clock_wound_for_a_new_day_stands_until_that_day_starts_it()
+    {
+        using var world = new HudWorld();
+        world.Play();
+        var dayEnd = DayEndPopup();
+        TimelineLinks.InitHudClock(GameplayTimeline(11));
+        TimelineLinks.StartHudClock();
+        world.Host.Step();
+        // A resume without a pause before it starts the clock once more.
+        TimelineLinks.StartHudClock();
+        world.Host.Advance(2);
+
+        TimelineLinks.InitHudClock(GameplayTimeline(11));
+        world.Host.Advance(20);
+
+        Assert.False(dayEnd.isOpen);
+    }
+
     private static Popup DayEndPopup()
     {
         var go = new GameObject("DayEndPopup", rectTransform: true);

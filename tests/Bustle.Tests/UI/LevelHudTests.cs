@@ -214,6 +214,34 @@ public class LevelHudTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coins_land_at_the_end_of_the_bars_fill_along_the_bottom_and_up_the_side(bool vertical)
+    {
+        using var world = new HudWorld();
+        world.Play();
+        if (vertical) HudWorld.Menu.ShowHudVerticalLeft(0);
+        var hud = HudWorld.Menu.currentHUD!;
+        var bar = (RectTransform)hud.progressSlider!.Transform;
+        var corners = new Vector3[4];
+        bar.GetWorldCorners(corners);
+        var eventCamera = bar.Canvas!.RootCanvas.EventCamera;
+        Vector2 Screen(Vector3 ui) => RectTransformUtility.WorldToScreenPoint(eventCamera, ui);
+        var camera = M.CM?.MainCamera ?? Camera.Main!;
+        Vector2 Landing(int score)
+        {
+            hud.UpdateProgressBar(score);
+            return camera.WorldToScreenPoint(hud.GetProgressBarEndPosition());
+        }
+
+        // Empty, the coins land where the fill starts; full, where it ends: the left and right edges, or the bottom and top.
+        var (start, end) = vertical ? ((corners[0] + corners[3]) / 2, (corners[1] + corners[2]) / 2) : ((corners[0] + corners[1]) / 2, (corners[2] + corners[3]) / 2);
+        Assert.InRange(Vector2.Distance(Screen(start), Landing(0)), 0f, 1f);
+        Assert.InRange(Vector2.Distance(Screen(end), Landing(1000)), 0f, 1f);
+        Assert.InRange(Vector2.Distance(Screen(Vector3.Lerp(start, end, 0.6f)), Landing(100)), 0f, 1f);
+    }
+
+    [Theory]
     [InlineData(UIConfig.ClockType.Clock, "Dial")]
     [InlineData(UIConfig.ClockType.Hourglass, "Hourglass")]
     public void Each_HUD_keeps_the_clock_of_the_skins_kind_also_the_one_not_in_use(UIConfig.ClockType kind, string expected)
