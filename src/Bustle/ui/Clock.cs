@@ -14,6 +14,7 @@ public class Clock : Component
     public const string INIT_TRIGGER = "Init";
     public const string COUNTDOWN_TRIGGER = "Countdown";
     public const string COUNTDOWN_SPEED = "Countdown_Speed";
+    public const string COUNTDOWN_STATE = "Countdown";
 
     public ClockType clockType;
 
@@ -52,6 +53,21 @@ public class Clock : Component
     {
         if (_animator == null) return;
         _animator.SetFloat(COUNTDOWN_SPEED, 0f);
+    }
+
+    /// <summary>
+    /// Goes on with another clock's countdown from where it stands, for the HUD that takes over from another in
+    /// the middle of a day (the window changed shape); a clock that was not counting leaves this one as it is.
+    /// </summary>
+    public void TakeOver(Clock other)
+    {
+        _animator = GetComponent<Animator>();
+        var from = other._animator;
+        if (_animator == null || from == null) return;
+        _clockSpeed = other._clockSpeed;
+        if (!from.IsInState(COUNTDOWN_STATE) || !_animator.HasState(COUNTDOWN_STATE)) return;
+        _animator.Play(COUNTDOWN_STATE, from.CurrentNormalizedTime);
+        _animator.SetFloat(COUNTDOWN_SPEED, from.GetFloat(COUNTDOWN_SPEED));
     }
 
     /// <summary>The countdown's end: the day is over.</summary>

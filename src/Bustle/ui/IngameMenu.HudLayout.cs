@@ -25,16 +25,18 @@ public partial class IngameMenu
     }
 
     /// <summary>The HUD down the left of the screen (the size is not used).</summary>
-    public void ShowHudVerticalLeft(float sizeX)
-    {
-        currentHUD = hudVertical;
-        SetVisibleHUD();
-    }
+    public void ShowHudVerticalLeft(float sizeX) => SwitchTo(hudVertical);
 
     /// <summary>The HUD along the bottom of the screen (the size is not used).</summary>
-    public void ShowHudHorrizontalBottom(float sizeY)
+    public void ShowHudHorrizontalBottom(float sizeY) => SwitchTo(hudHorizontal);
+
+    // Only the clock of the HUD in use is wound and started, so the HUD taking over mid-day goes on with its time.
+    private void SwitchTo(HUD? hud)
     {
-        currentHUD = hudHorizontal;
+        var previous = currentHUD;
+        currentHUD = hud;
+        if (previous != null && hud != null && previous != hud && previous.Clock != null && hud.Clock != null)
+            hud.Clock.TakeOver(previous.Clock);
         SetVisibleHUD();
     }
 

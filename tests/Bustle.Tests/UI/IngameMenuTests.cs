@@ -168,6 +168,27 @@ public class IngameMenuTests
         Assert.False(dayEnd.isOpen);
     }
 
+    [Fact]
+    public void The_HUD_taking_over_when_the_window_changes_shape_goes_on_with_the_days_clock()
+    {
+        using var world = new HudWorld();
+        world.Play();
+        var dayEnd = DayEndPopup();
+        TimelineLinks.InitHudClock(GameplayTimeline(11));
+        TimelineLinks.StartHudClock();
+        world.Host.Advance(4);
+
+        HudWorld.Menu.ShowHudVerticalLeft(0);
+        world.Host.Advance(3);
+        TimelineLinks.StopHudClock();
+        world.Host.Advance(10);
+        TimelineLinks.StartHudClock();
+        world.Host.Advance(2.9);
+        Assert.False(dayEnd.isOpen);
+        world.Host.Advance(0.2);
+        Assert.True(dayEnd.isOpen);
+    }
+
     private static Popup DayEndPopup()
     {
         var go = new GameObject("DayEndPopup", rectTransform: true);
