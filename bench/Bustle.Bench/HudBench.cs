@@ -4,10 +4,11 @@ using Bustle.Engine;
 namespace Bustle.Bench;
 
 /// <summary>
-/// Frames of the third harbour day at play (its stations, its worker, the HUD), first as they are, then with
-/// the score counting up all the time: a gain of 997 points every 1.5 s, each counted over two seconds, so two
+/// Frames of the third harbour day at play (its stations, its worker, the HUD) with the score counting up all
+/// the time: a gain of 997 points every 1.5 s, each counted over two seconds, so two
 /// overlap. The gains run once to show their numbers, the HUD is shown again (back at the level's score), and
-/// the same gains are measured; last, the same day with the HUD hidden, for what the level spends without it.
+/// the same gains are measured; then the same day with nothing counting, and with the HUD hidden, for what the
+/// level spends without it.
 /// The day's timeline is held, so the level does not end while it is measured.
 /// </summary>
 internal static class HudBench
@@ -33,8 +34,6 @@ internal static class HudBench
         host.Step(frames);
         var menu = M.UI!.gamePlayMenu!;
 
-        var (quietUs, quietBytes) = Measure(host, frames);
-
         var frame = 0;
         var counting = true;
         host.World.AddInputStep(() =>
@@ -47,14 +46,16 @@ internal static class HudBench
         frame = 0;
         var (countingUs, countingBytes) = Measure(host, frames);
         counting = false;
+        host.Step(180);
+        var (quietUs, quietBytes) = Measure(host, frames);
 
         menu.SetVisibleHUD(false);
         host.Step(60);
         var (hiddenUs, hiddenBytes) = Measure(host, frames);
 
-        Console.WriteLine($"hud: day three at play, {frames} frames: {quietUs:F1} µs and {quietBytes:F1} bytes per frame; "
-            + $"with the score counting up {countingUs:F1} µs ({countingUs / quietUs:F2}x) and {countingBytes:F1} bytes (target: no more than without); "
-            + $"with the HUD hidden {hiddenUs:F1} µs and {hiddenBytes:F1} bytes");
+        Console.WriteLine($"hud: day three at play, {frames} frames, with the score counting up: {countingUs:F1} µs and {countingBytes:F1} bytes per frame "
+            + $"(target: no more bytes than without); nothing counting {quietUs:F1} µs ({countingUs / quietUs:F2}x) and {quietBytes:F1} bytes; "
+            + $"the HUD hidden {hiddenUs:F1} µs and {hiddenBytes:F1} bytes");
     }
 
     private static (double Us, double Bytes) Measure(HeadlessHost host, int frames)
