@@ -92,7 +92,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             }
 
             FollowWindow(world, designHeight);
-            world.Frame(Clock.SecondsToTicks(step), Clock.SecondsToTicks(real));
+            world.Frame(Engine.Clock.SecondsToTicks(step), Engine.Clock.SecondsToTicks(real));
             audio.Pump();
             ObeyResolutionRequest(world);
             frame++;

@@ -142,6 +142,9 @@ public static class GameTypes
         types.Add<ScoreLabel>();
         types.Add<BonusLabel>();
         types.Add<HUD>();
+        types.Add<Clock>();
+        types.Add<RadialSliderHandle>();
+        types.Add<HowToPlayPanel>();
         types.Add<InventoryView>();
         types.Add<ItemView>();
         types.Add<Item>();

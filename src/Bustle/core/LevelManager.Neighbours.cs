@@ -38,8 +38,8 @@ public partial class LevelManager
             if (ui.clickToContinueTutorialPopup != null) ui.clickToContinueTutorialPopup.Close(true);
         }
 
-        // The gameplay menu: ingameBriefing.Hide, StartGameplay, and the cutscene framings. The camera is
-        // framed here; the HUD is shown at once for play and hidden once a cutscene framing has arrived.
+        // The gameplay menu: ingameBriefing.Hide and its modes. Scenes without the menu (tools, partial test
+        // scenes) still get the camera framed for the mode.
         public virtual void HideIngameBriefing()
         {
             var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
@@ -48,18 +48,34 @@ public partial class LevelManager
 
         public virtual void StartGameplay(bool instant)
         {
-            Camera()?.InitIngameCalculation(instant, null);
-            M.UI?.gamePlayMenu?.ShowHud();
+            if (Menu() is { } menu) menu.StartGameplay(instant);
+            else Camera()?.InitIngameCalculation(instant, null);
         }
 
-        public virtual void StartGameCutscene(bool instant) => FrameCutscene(instant, true);
-        public virtual void StartMysteryLocation(bool instant) => FrameCutscene(instant, true);
-        public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera) => FrameCutscene(instant, resetCamera);
+        public virtual void StartGameCutscene(bool instant)
+        {
+            if (Menu() is { } menu) menu.StartGameCutscene(instant);
+            else Camera()?.InitCutsceneCalculation(instant, null, true);
+        }
 
-        private static void FrameCutscene(bool instant, bool resetCamera)
-            => Camera()?.InitCutsceneCalculation(instant, () => M.UI?.gamePlayMenu?.HideHud(), resetCamera);
+        public virtual void StartMysteryLocation(bool instant)
+        {
+            if (Menu() is { } menu) menu.StartMysteryLocation(instant);
+            else Camera()?.InitCutsceneCalculation(instant, null, true);
+        }
 
-        // Scenes without the camera manager (tools, partial test scenes) play on with the camera as it is.
+        public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera)
+        {
+            if (Menu() is { } menu) menu.StartLevelCutscene(instant, showCutsceneUI, resetCamera);
+            else Camera()?.InitCutsceneCalculation(instant, null, resetCamera);
+        }
+
+        private static IngameMenu? Menu()
+        {
+            var menu = M.UI?.gamePlayMenu;
+            return menu != null ? menu : null;
+        }
+
         private static CameraManager? Camera()
         {
             var cm = M.CM;

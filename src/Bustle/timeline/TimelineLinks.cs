@@ -13,13 +13,17 @@ internal static class TimelineLinks
     public static void FadeIn(float duration) => M.UI?.FadeIn(duration);
 
     /// <summary><c>UIManager.StartClock()</c>.</summary>
-    public static void StartHudClock() => NotBuilt("UIManager.StartClock");
+    public static void StartHudClock() => M.UI?.StartClock();
 
     /// <summary><c>UIManager.StopClock()</c>.</summary>
-    public static void StopHudClock() => NotBuilt("UIManager.StopClock");
+    public static void StopHudClock() => M.UI?.StopClock();
 
     /// <summary><c>Clock.Init()</c> of the current HUD, which takes its speed from <see cref="Timeline.GetClockSpeed"/>.</summary>
-    public static void InitHudClock(Timeline timeline) => NotBuilt("Clock.Init");
+    public static void InitHudClock(Timeline timeline)
+    {
+        var clock = M.UI?.gamePlayMenu?.currentHUD?.Clock;
+        if (clock != null) clock.Init(timeline);
+    }
 
     /// <summary><c>InputManager.TutorialBlockActive</c>.</summary>
     public static void SetTutorialBlock(bool active)

@@ -1,30 +1,59 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
-// Stand-ins for the HUD layouts the camera framing switches between, until the HUD is built: each says so
-// once per menu, so framing in every level does not flood the log.
+// Which HUD shows, and how large: the camera framing picks the layout by the screen's aspect and says how
+// much wider or taller the HUDs must be for the world it leaves uncovered.
 public partial class IngameMenu
 {
-    private bool _hudLayoutReported;
-
-    /// <summary>Widens the vertical HUD and heightens the horizontal one by these reference pixels.</summary>
-    public void ResizeHUDs(float additionalWidth, float additionalHeight) => ReportHudNotBuilt(nameof(ResizeHUDs));
-
-    /// <summary>Lays the HUD along the bottom of the screen.</summary>
-    public void ShowHudHorrizontalBottom(float offset) => ReportHudNotBuilt(nameof(ShowHudHorrizontalBottom));
-
-    /// <summary>Lays the HUD down the left of the screen.</summary>
-    public void ShowHudVerticalLeft(float offset) => ReportHudNotBuilt(nameof(ShowHudVerticalLeft));
-
-    /// <summary>Shows the HUD for play.</summary>
-    public void ShowHud() => ReportHudNotBuilt(nameof(ShowHud));
-
-    /// <summary>Hides the HUD for a cutscene.</summary>
-    public void HideHud() => ReportHudNotBuilt(nameof(HideHud));
-
-    private void ReportHudNotBuilt(string call)
+    public void SetVisibleHUD(bool value)
     {
-        if (_hudLayoutReported) return;
-        _hudLayoutReported = true;
-        Reports.Log($"IngameMenu.{call}: the HUD layouts are not built yet");
+        _currentVisabilityHUD = value;
+        SetVisibleHUD();
+    }
+
+    /// <summary>The HUD in use is active exactly while the HUD is shown; the other never is.</summary>
+    public void SetVisibleHUD()
+    {
+        // Off first, so the HUD coming on never shares a frame with the one going.
+        var horizontal = _currentVisabilityHUD && currentHUD != null && currentHUD == hudHorizontal;
+        var vertical = _currentVisabilityHUD && currentHUD != null && currentHUD == hudVertical;
+        if (hudHorizontal != null && !horizontal) hudHorizontal.GameObject.SetActive(false);
+        if (hudVertical != null && !vertical) hudVertical.GameObject.SetActive(false);
+        if (hudHorizontal != null && horizontal) hudHorizontal.GameObject.SetActive(true);
+        if (hudVertical != null && vertical) hudVertical.GameObject.SetActive(true);
+    }
+
+    /// <summary>The HUD down the left of the screen (the size is not used).</summary>
+    public void ShowHudVerticalLeft(float sizeX) => SwitchTo(hudVertical);
+
+    /// <summary>The HUD along the bottom of the screen (the size is not used).</summary>
+    public void ShowHudHorrizontalBottom(float sizeY) => SwitchTo(hudHorizontal);
+
+    // Only the clock of the HUD in use is wound and started, so the HUD taking over mid-day goes on with its time.
+    private void SwitchTo(HUD? hud)
+    {
+        var previous = currentHUD;
+        currentHUD = hud;
+        if (previous != null && hud != null && previous != hud && previous.Clock != null && hud.Clock != null)
+            hud.Clock.TakeOver(previous.Clock);
+        SetVisibleHUD();
+    }
+
+    /// <summary>Widens the vertical HUD and heightens the horizontal one by these reference pixels; nothing before <see cref="Init"/>.</summary>
+    public void ResizeHUDs(float additionalWidth, float additionalHeight)
+    {
+        if (!_initialized) return;
+        if (hudVertical?.RectTransform is { } vertical) vertical.SizeDelta = new Vector2(hudVertical.OriginalWidth + additionalWidth, 0f);
+        if (hudHorizontal?.RectTransform is { } horizontal) horizontal.SizeDelta = new Vector2(0f, hudHorizontal.OriginalHeight + additionalHeight);
+    }
+
+    public Vector2 GetHudVerticalSizeForScale() => hudVertical?.RectTransform is { } rect ? rect.Rect.Size : Vector2.Zero;
+
+    /// <summary>The world height of the horizontal HUD's top edge, less two pixels.</summary>
+    public float GetHorrizontalHeight()
+    {
+        if (hudHorizontal?.RectTransform is not { } rect) return 0f;
+        return rect.TransformPoint(new Vector3(0f, rect.Rect.YMax - 2f, 0f)).Y;
     }
 }

@@ -159,7 +159,7 @@ public partial class LoadingMenu : Menu
             else
             {
                 completionTicks += clock.DeltaScaledTicks;
-                var step = smooth ? Math.Clamp(Clock.TicksToSeconds(completionTicks) / minTime, 0f, 1f) : 1f;
+                var step = smooth ? Math.Clamp(Engine.Clock.TicksToSeconds(completionTicks) / minTime, 0f, 1f) : 1f;
                 shown = Math.Clamp(completionValue + (1f - completionValue) * step, 0f, 1f);
             }
             SetLoadBarFill(shown);

@@ -7,7 +7,6 @@ namespace Bustle;
 
 public partial class MainMenu : Menu { }
 public partial class MapMenu : Menu { }
-public partial class IngameMenu : Menu { }
 public partial class CollectiblesMenu : Menu { }
 public partial class StoryAchievementsMenu : Menu { }
 public partial class GroupLocationLevelMenu : Component { }

@@ -92,7 +92,7 @@ public class TimelineDispatchTests : TimelineTest
     }
 
     [Fact]
-    public void Calls_to_parts_not_built_yet_say_so_once_a_run()
+    public void The_HUD_clock_calls_of_play_and_pause_are_quiet_without_a_HUD()
     {
         var timeline = Run(R("TEXT"), R("TEXT"));
         timeline.Pause();
@@ -101,8 +101,7 @@ public class TimelineDispatchTests : TimelineTest
         timeline.Resume();
         Host.RunUntil(() => timeline.Finished, 5);
 
-        var calls = Dm.warningLog.Where(w => w.Contains("Not built yet", StringComparison.Ordinal)).Select(w => w[(w.IndexOf('"') + 1)..^1]);
-        Assert.Equal(["Clock.Init", "UIManager.StartClock", "UIManager.StopClock"], calls);
+        Assert.DoesNotContain(Dm.warningLog, w => w.Contains("Clock", StringComparison.Ordinal));
     }
 
     [Fact]
