@@ -10,7 +10,7 @@ public static class Flows
 {
     private static readonly (string Name, string About, Func<StepScript> Build)[] All =
     [
-        ("startup", "launch, splash, a new player's intro, main menu, Play, the first level, back to the main menu", StartupFlow.Build),
+        ("startup", "launch, splash, a new player's intro, main menu, Play, the map, the harbour's first day, back to the main menu", StartupFlow.Build),
         ("prologue", "a new player's prologue read line by line, each line clicked, to the main menu", StoryFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
     ];
