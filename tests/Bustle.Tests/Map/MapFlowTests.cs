@@ -70,6 +70,10 @@ public class MapFlowTests : StartupTest
         Assert.True(M.PP.GetLevelData("1_2")!.unlockAnimationPlayed);
         Assert.Equal("Locked", Day(3).StateName);
         Assert.Equal(["harbour_1", "harbour_1_done", "harbour_2"], enviros.SkipWhile(e => e != "harbour_1").Distinct());
+        // Refreshed again in the same visit, as when a message over the popup closes, the score stays played.
+        Popup.OnViewReturn();
+        Assert.False(Day(1).PlayingScoreAnimation);
+        Assert.Equal("harbour_2", MapMenu.currentEnviroName);
 
         // A second visit from the main menu replays neither the score nor the unlock.
         CloseTheLocationPopup();

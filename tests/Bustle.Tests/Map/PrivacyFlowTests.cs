@@ -62,8 +62,9 @@ public class PrivacyFlowTests : StartupTest
         Assert.Empty(_publisher.acceptedAtInit);
 
         Host.TapKey(KeyCode.Escape);
-        Host.Step(5);
+        Host.Advance(1);
         Assert.True(Popup.isOpen);
+        Assert.True(Popup.IsVisible());
         Assert.False(C.PRIVACY_POLICY_ACCEPTED);
 
         // Opened again, it keeps only the links of the new opening.
