@@ -12,6 +12,7 @@ public static class Flows
     [
         ("startup", "launch, splash, a new player's intro, main menu, Play, the map, the harbour's first day, back to the main menu", StartupFlow.Build),
         ("prologue", "a new player's prologue read line by line, each line clicked, to the main menu", StoryFlow.Build),
+        ("map", "the map of a player three days in: the harbour's popup with its stars, then a later evening's scenery", MapFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
     ];
 

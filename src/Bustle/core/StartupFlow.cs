@@ -14,6 +14,7 @@ internal static class StartupFlow
     public const string LEVEL_LOADED = "level loaded";
     public const string LEVEL_SHOWN = "level shown";
     public const string MAP_UP = "map up after the sign's swing";
+    public const string SIGN_SWINGING = "the sign swinging toward town";
     public const string HARBOUR_MARKER = "UI/MapBackground/Frame/LocationMap/01_harbour/Button";
     public const string FIRST_DAY_BUTTON = "UI/Popups/LocationPopup/Panel/Buttons/Level1";
 
@@ -25,6 +26,7 @@ internal static class StartupFlow
             () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
+        .Until(SIGN_SWINGING, () => SignTime() >= 0.6f, 3)
         // The sign swings toward town and the map slides in without a load.
         .Until(MAP_UP, () => M.MM is { IsLoadingScene: false } mm && mm.GetContentType() == Content.MapMenu
             && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
@@ -51,6 +53,11 @@ internal static class StartupFlow
         .Until("quitting asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    /// <summary>How far the main menu's sign has swung toward town, in seconds; 0 before it starts.</summary>
+    internal static float SignTime()
+        => GameObject.Find(MainMenu.ANIMATION_OBJECT_NAME)?.GetComponent<SkeletonGraphic>()?.AnimationState?.GetCurrent(0) is { } track
+           && track.Animation?.Name == MainMenu.SIGN_TO_CITY_ANIMATION ? track.TrackTime : 0f;
 
     private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
 }
