@@ -119,6 +119,8 @@ public class MapScreenTests : StartupTest
         menu.OnClickPlay();
         Host.Advance(0.5);
         Assert.True(menu.IsTransitionRunning);
+        // The backdrop leans toward town with the sign.
+        Assert.True(Find("UI/MainMenuBackground").GetComponent<Animator>()!.IsInState("to_city"));
         menu.OnClickMultiplayer();
         menu.OnClickPlay();
         Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
