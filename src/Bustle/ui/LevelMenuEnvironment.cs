@@ -31,14 +31,23 @@ public class LevelMenuEnvironment : Component
     [NotSerialized] public float _fadeTime;
     public float enviroWheelRotation;
 
+    // The pictures with their authored alpha, taken at the first set-up. The map stays loaded between visits, so a
+    // later set-up would find a faded-out layer inactive and at alpha 0, and could never bring it back.
+    private List<EnviroRenderer>? _authored;
+
     public void Init(float fadeTime, bool visibleOnInit)
     {
         _fadeTime = fadeTime;
+        if (_authored == null)
+        {
+            _authored = new List<EnviroRenderer>();
+            foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                _authored.Add(new EnviroRenderer { spriteRenderer = renderer, alpha = renderer.color.A });
+            foreach (var graphic in GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+                _authored.Add(new EnviroRenderer { graphic = graphic, alpha = graphic.color.A });
+        }
         enviroRenderers.Clear();
-        foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>())
-            enviroRenderers.Add(new EnviroRenderer { spriteRenderer = renderer, alpha = renderer.color.A });
-        foreach (var graphic in GameObject.GetComponentsInChildren<Graphic>())
-            enviroRenderers.Add(new EnviroRenderer { graphic = graphic, alpha = graphic.color.A });
+        enviroRenderers.AddRange(_authored);
         InstantFade(visibleOnInit);
     }
 

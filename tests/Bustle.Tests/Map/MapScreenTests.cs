@@ -51,6 +51,24 @@ public class MapScreenTests : StartupTest
     }
 
     [Fact]
+    public void A_layer_faded_out_on_an_earlier_visit_fades_in_again_on_the_next()
+    {
+        OnTheMap();
+        Background.ChangeEnvironment("harbour_2", "1_Harbour", true);
+        Assert.False(Enviro("harbour_1").GameObject.ActiveSelf);
+        Host.TapKey(KeyCode.Escape);
+        WaitUntilShowing(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        Host.RunUntil(() => M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 3);
+
+        Background.ChangeEnvironment("harbour_1", "1_Harbour", true);
+
+        Assert.True(Enviro("harbour_1").GameObject.ActiveSelf);
+        Assert.Equal(1f, Alpha(Enviro("harbour_1")));
+    }
+
+    [Fact]
     public void An_unknown_environment_warns_and_shows_the_default_and_with_the_switch_off_nothing_changes()
     {
         OnTheMap();
