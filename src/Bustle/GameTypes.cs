@@ -66,7 +66,15 @@ public static class GameTypes
         types.Add<LoadingMenu>();
         types.Add<ConfirmationPopup>();
         types.Add<SplashScreenMenu>();
-        types.Add<MenuPlayButton>();
+        types.Add<MainMenuCanvasSetter>();
+        types.Add<Notification>();
+        types.Add<LocationMarker>();
+        types.Add<LevelButton>();
+        types.Add<LevelMenuBackground>();
+        types.Add<LevelMenuEnvironment>();
+        types.Add<LevelMenuRow>();
+        types.Add<LevelMenuButtonSkin>();
+        types.Add<LevelMenu>();
         types.Add<BackActionButton>();
         types.Add<StoryGrid>();
         types.Add<Node>();

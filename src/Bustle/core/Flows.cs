@@ -10,8 +10,9 @@ public static class Flows
 {
     private static readonly (string Name, string About, Func<StepScript> Build)[] All =
     [
-        ("startup", "launch, splash, a new player's intro, main menu, Play, the first level, back to the main menu", StartupFlow.Build),
+        ("startup", "launch, splash, a new player's intro, main menu, Play, the map, the harbour's first day, back to the main menu", StartupFlow.Build),
         ("prologue", "a new player's prologue read line by line, each line clicked, to the main menu", StoryFlow.Build),
+        ("map", "the map of a player three days in: the harbour's popup with its stars, then a later evening's scenery", MapFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),

@@ -85,7 +85,10 @@ public partial class LevelManager
 
         // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
         public virtual void UnlockCurtain() => M.UI?.UnlockCurtain();
-        public virtual void ResetMapScoreAnimation() { }
+        public virtual void ResetMapScoreAnimation()
+        {
+            if (M.UI?.navbarPopup is { } popup) popup.scoreAnimated = false;
+        }
 
         /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>
         public virtual void OpenSummary(string location, string level)

@@ -46,6 +46,9 @@ public static class M
     public static DebugManager? DM => Find(ref Current.dm);
     public static InputManager? IN => Find(ref Current.@in);
 
+    /// <summary>The player profile when it has been made already; none otherwise (nothing is made).</summary>
+    public static PlayerProfile? MadeProfile => Current.pp;
+
     /// <summary>The player profile, made on first use with the slot stored under "selectedSlot"; never none.</summary>
     public static PlayerProfile PP
     {

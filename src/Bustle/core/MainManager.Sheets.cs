@@ -73,6 +73,8 @@ public partial class MainManager
         _levelSheet = new LevelSheet(levels.getData(), SheetName(MAIN_DOC_NAME, levelsWorksheet));
         _chapterSheet = new ChapterSheet(chapters.getData(), SheetName(MAIN_DOC_NAME, chaptersWorksheet));
         _balanceSheet = new BalanceSheet(balance.getData(), SheetName(MAIN_DOC_NAME, balanceWorksheet));
+        // A profile made before the sheet was read would offer no day on the map; one made later is made with them.
+        M.MadeProfile?.AddMissingLevelRecords();
         main.Dispose();
         levels.Dispose();
         chapters.Dispose();

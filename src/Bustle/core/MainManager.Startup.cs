@@ -109,6 +109,11 @@ public partial class MainManager
             // The main menu opens the privacy popup; its acceptance starts the services.
             _startingContentQueue.Enqueue(ContentType.MainMenu);
         }
+        else
+        {
+            // No content asks for the policy, so nothing would ever start the services.
+            publishing.Init();
+        }
 
         if (M.PP.GetSelectedSlot().introIsWatched == 0)
         {

@@ -98,5 +98,11 @@ public partial class PlayerProfile
         Save(false);
     }
 
+    /// <summary>A slot without any level record gets those of a new slot; run once the level sheet is read.</summary>
+    public void AddMissingLevelRecords()
+    {
+        foreach (var slot in slots) slot.AddLevelsIfNone();
+    }
+
     public bool IsLocationDiscovered(string locationName) => GetSelectedSlot().discoveredLocations.Contains(locationName);
 }

@@ -193,6 +193,18 @@ public partial class PlayerProfile
             }
         }
 
+        // A slot made before the level sheet was read (the profile first touched during the splash) holds no
+        // records; it gets them as a new slot has them, so the map still has days to offer.
+        internal void AddLevelsIfNone()
+        {
+            if (levels.Count > 0 || LevelRows == null) return;
+            var fresh = new Slot(name);
+            levels = fresh.levels;
+            currentLevel = fresh.currentLevel;
+            currentMultiLevel = fresh.currentMultiLevel;
+            lastSingleplayerLevelName = fresh.lastSingleplayerLevelName;
+        }
+
         /// <summary>
         /// The counts of the configured achievements and story achievements, in configured order, each with its
         /// stored count or 0; stored types no longer configured are dropped. With no achievement configured

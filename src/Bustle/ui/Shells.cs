@@ -5,22 +5,15 @@ namespace Bustle;
 // Empty shells of the screens and canvases the UI manager holds, so every entry has its place in the
 // scene before its own screen is built. Each screen's real class adds to its shell.
 
-public partial class MainMenu : Menu { }
-public partial class MapMenu : Menu { }
 public partial class CollectiblesMenu : Menu { }
 public partial class StoryAchievementsMenu : Menu { }
-public partial class GroupLocationLevelMenu : Component { }
 
-public partial class BriefingPopup : Popup { }
-public partial class SummaryPopup : Popup { }
 public partial class LevelPopup : ScrollRectPopup { }
-public partial class LocationPopup : Popup { }
 public partial class ChangeProfilePopup : Popup { }
 public partial class NewProfilePopup : Popup { }
 public partial class PurchasePopup : ConfirmationPopup { }
 public partial class AchievementsPopup : ScrollableListPopup { }
 public partial class AchievementsMessagePopup : Popup { }
-public partial class EnvironmentPopup : Popup { }
 public partial class ScenePreviewPopup : ScrollRectPopup { }
 public partial class LanguagePopup : Popup { }
 public partial class DownloadManagerPopup : Popup { }

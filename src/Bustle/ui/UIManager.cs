@@ -213,10 +213,14 @@ public partial class UIManager : Component
     public MenuBackground? GetBackground(MainManager.ContentType contentType)
         => _backgrounds.TryGetValue(contentType, out var background) && background != null ? background : null;
 
-    /// <summary>The content switch's clearing: backgrounds forgotten, minigame popups shut, bubbles and flying icons gone.</summary>
+    /// <summary>
+    /// The content switch's clearing: the backgrounds of unloaded scenes forgotten (those of the first scene, which
+    /// stays, are kept), minigame popups shut, bubbles and flying icons gone.
+    /// </summary>
     public void Clear()
     {
-        _backgrounds.Clear();
+        foreach (var (type, background) in _backgrounds.ToArray())
+            if (background == null) _backgrounds.Remove(type);
         foreach (var popup in _minigamePopups) popup?.Close(true);
         if (bubbleCanvas != null) C.DestroyChildrenInParent(bubbleCanvas.Transform);
         if (flyingCanvas != null) C.DestroyChildrenInParent(flyingCanvas.Transform);

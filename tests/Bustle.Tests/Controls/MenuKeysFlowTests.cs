@@ -3,7 +3,7 @@ using Content = Bustle.MainManager.ContentType;
 
 namespace Bustle.Tests.Controls;
 
-/// <summary>A player who never touches the mouse gets from the main menu into the first level.</summary>
+/// <summary>A player who never touches the mouse gets from the main menu over the map into the first level.</summary>
 public class MenuKeysFlowTests : StartupTest
 {
     public enum Device { Keyboard, Pad }
@@ -19,22 +19,24 @@ public class MenuKeysFlowTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
 
-        // The first push only puts the selection on the menu; the press then plays.
-        if (device == Device.Keyboard)
-        {
-            Host.TapKey(KeyCode.DownArrow);
-            Host.TapKey(KeyCode.Return);
-        }
-        else
-        {
-            Host.TapPadButton(0, GamepadButton.DPadDown);
-            Host.TapPadButton(0, GamepadButton.A);
-        }
+        // The first push only puts the selection on the menu; the press then plays, and the map comes.
+        if (device == Device.Keyboard) Host.TapKey(KeyCode.DownArrow);
+        else Host.TapPadButton(0, GamepadButton.DPadDown);
+        Press(device);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        // The map starts on the harbour's marker, which briefs the first day.
+        Press(device);
 
         // Named so a failure says where the selection went instead.
         Assert.True(MM.GetContentType() == Content.GamePlay, $"selected {EventSystem.Current?.CurrentSelectedGameObject?.Path}, content {MM.GetContentType()}, view {M.IN?.CurrentView?.GameObject.Path}");
         WaitUntilShowing(Content.GamePlay);
         Host.RunUntil(() => !MM.IsLoadingScene && M.LM?.currentTimeline != null, 30);
         Assert.Equal("1_1", M.LM!.LevelID);
+    }
+
+    private void Press(Device device)
+    {
+        if (device == Device.Keyboard) Host.TapKey(KeyCode.Return);
+        else Host.TapPadButton(0, GamepadButton.A);
     }
 }

@@ -10,7 +10,8 @@ namespace Bustle.Tests.Core;
 /// </summary>
 public class RandomInputRunTests : StartupTest
 {
-    private const double RUN_SECONDS = 240;
+    // Long enough to go round the game several times: a day is reached over the map, whose back button and key lead away as often.
+    private const double RUN_SECONDS = 600;
     private const double LONGEST_LOAD = 15;
     private const double LONGEST_CURTAIN = 20;
     private const double LONGEST_CURTAIN_OVER_POPUP = 2;

@@ -63,7 +63,7 @@ public class StartupFlowTests : StartupTest
                 .Check("announced once the bar filled and the level was placed, before its managers start", () =>
                 {
                     var level = Assert.Single(_announced);
-                    Assert.Equal((GamePlay, Content.MainMenu, "1_1"), (level.Type, level.Source, level.Level));
+                    Assert.Equal((GamePlay, Content.MapMenu, "1_1"), (level.Type, level.Source, level.Level));
                     Assert.True(level.At - clickedAt >= 0.5 + 3.0, $"announced {level.At - clickedAt:F2} s after the click");
                     Assert.False(level.BarRunning);
                     Assert.False(level.VisualsShown);

@@ -132,6 +132,29 @@ public abstract class StartupTest : IDisposable
         PlayIntroThrough();
     }
 
+    /// <summary>
+    /// The road from the main menu's Play to the first day: the sign's swing to the map, then the harbour's marker,
+    /// which briefs its first day until that day is done, and the first day's button in its popup after. The
+    /// briefing plays the day. Returns with the level loading.
+    /// </summary>
+    protected void PlayFirstDayFromMainMenu()
+    {
+        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Click(Find(StartupFlow.HARBOUR_MARKER));
+        if (M.UI?.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
+        // The briefing plays the day itself until it has a play button of its own.
+        if (!MM.IsLoadingScene && M.UI?.briefingPopup is { isOpen: true } briefing) briefing.OnPlayTouchEnd();
+    }
+
+    /// <summary>Back on the map from a day, its location's popup is open: the back key closes it, leaving the map.</summary>
+    protected void CloseTheLocationPopup()
+    {
+        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true }, 5);
+        Host.TapKey(KeyCode.Escape);
+        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: false }, 2);
+    }
+
     /// <summary>Presses the left button over an object (a UI rectangle or a world object), then releases it there one frame later.</summary>
     protected void Click(GameObject target) => Host.Click(target);
 

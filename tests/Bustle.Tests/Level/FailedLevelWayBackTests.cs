@@ -23,11 +23,13 @@ public class FailedLevelWayBackTests : StartupTest
         Click(Find("UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
         WaitUntilShowing(Content.MapMenu);
         WaitUntilCurtainLifts();
+        CloseTheLocationPopup();
+        Assert.True(IsShowing(Content.MapMenu));
         var texts = Host.World.Rendering.DrawList.Texts().ToList();
         Assert.Contains("Harbour Lane", texts);
-        Assert.Contains("Main menu", texts);
+        Assert.True(Find("UI/Menus/MapMenu/BackButton").ActiveInHierarchy);
 
-        if (byButton) Click(Find("UI/Menus/MapMenu/Panel/MainMenuButton"));
+        if (byButton) Click(Find("UI/Menus/MapMenu/BackButton"));
         else C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();

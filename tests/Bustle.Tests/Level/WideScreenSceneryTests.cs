@@ -19,7 +19,7 @@ public class WideScreenSceneryTests : StartupTest
             ReturningPlayer();
             BootTo(Content.MainMenu);
             WaitUntilCurtainLifts();
-            Click(Find("UI/Menus/MainMenu/PlayButton"));
+            PlayFirstDayFromMainMenu();
             WaitUntilShowing(content, 30);
         }
         else BootTo(content, 30);

@@ -24,7 +24,7 @@ public class CurtainFlowTests : StartupTest
         WaitUntilCurtainLifts();
         Assert.False(M.UI!.IsCurtainLocked);
 
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayFirstDayFromMainMenu();
         Assert.True(MM.IsLoadingScene);
         Assert.Equal(Content.GamePlay, MM.GetContentType());
     }

@@ -125,8 +125,14 @@ public class UIManagerTests : UiTest
         UI.ShowBackground(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
         Assert.False(preserved.isOpen);
 
+        // A background whose scene stays is kept through the clearing; one gone with its scene is forgotten.
+        UI.Clear();
+        Assert.Same(map, UI.GetBackground(MainManager.ContentType.MapMenu));
+        Component.Destroy(map.GameObject);
+        Host.Step();
         UI.Clear();
         Assert.Null(UI.GetBackground(MainManager.ContentType.MapMenu));
+        Assert.Same(menu, UI.GetBackground(MainManager.ContentType.MainMenu));
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public class LevelWalkTests : StartupTest
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayFirstDayFromMainMenu();
         WaitUntilShowing(MainManager.ContentType.GamePlay);
         Assert.NotNull(SceneManager.GetSceneByName("location_1"));
         WaitUntilCurtainLifts();

@@ -56,6 +56,7 @@ public class HarbourSkinFlowTests : StartupTest
         Assert.Null(M.UI.locationSkin);
         WaitUntilShowing(Content.MapMenu);
         Assert.Null(M.UI.locationSkin);
+        CloseTheLocationPopup();
         Host.TapKey(KeyCode.Escape);
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();

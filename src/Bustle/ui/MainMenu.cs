@@ -1,0 +1,184 @@
+using System.Collections;
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// The main menu: greets the player, plays the sign-to-city transition into the map, and keeps all but the
+/// settings button hidden until the privacy policy is accepted.
+/// </summary>
+public partial class MainMenu : Menu
+{
+    public const string ANIMATION_OBJECT_NAME = "MainMenuAnimation";
+    public const string SIGN_TO_CITY_ANIMATION = "signToCity";
+    public const string TRANSITION_TRIGGER = "transition_trigger";
+
+    public Text? welcomeText;
+    public Text? playerName;
+    public GameObject? logo;
+    public GameObject? plusMinusSwitchIcon;
+    public Button? changeProfileButton;
+    public Button? playButton;
+    public Button? settingsButton;
+    public Button? multiplayerButton;
+    public Button? languageButton;
+    public Button? publisherServicesButton;
+    public Button? otherGamesButton;
+
+    /// <summary>
+    /// Whether the profile popups have content to show. Until they do, the change-profile button stays hidden and
+    /// the first-profile popup is not opened.
+    /// </summary>
+    public bool profilePopupsReady;
+
+    /// <summary>Whether the settings and language popups have content to show; until then their buttons stay hidden.</summary>
+    public bool settingsPopupsReady;
+
+    // Set before the routine's first step, which may already reach the map when there is nothing to animate.
+    private bool _transitionRunning;
+
+    /// <summary>Whether the sign-to-city transition runs; play and multiplayer presses are refused until the map is up.</summary>
+    public bool IsTransitionRunning => _transitionRunning;
+
+    private static IPublishingManager? Publishing => M.CFG?.publishingManager;
+
+    protected override void Start()
+    {
+        var accepted = C.PRIVACY_POLICY_ACCEPTED;
+        SetActive(changeProfileButton, accepted && profilePopupsReady);
+        SetActive(welcomeText, accepted);
+        SetActive(playerName, accepted);
+        changeProfileButton?.onClick.AddListener(OnClickOpenProfile);
+        settingsButton?.onClick.AddListener(OnClickOpenSettings);
+        languageButton?.onClick.AddListener(OpenLanguage);
+        publisherServicesButton?.onClick.AddListener(HandleServicesClick);
+    }
+
+    protected override void OnDisable() => _transitionRunning = false;
+
+    public override void Init()
+    {
+        base.Init();
+        UpdateProfile();
+        var accepted = C.PRIVACY_POLICY_ACCEPTED;
+        var publishing = Publishing;
+        SetActive(playButton, accepted);
+        SetActive(changeProfileButton, accepted && profilePopupsReady);
+        SetActive(welcomeText, accepted);
+        SetActive(playerName, accepted);
+        SetActive(settingsButton, settingsPopupsReady);
+        SetActive(languageButton, accepted && settingsPopupsReady && publishing is { AllowLanguageButton: true });
+        SetActive(publisherServicesButton, accepted && publishing is { ShowServicesButton: true });
+        if (plusMinusSwitchIcon != null)
+        {
+            plusMinusSwitchIcon.SetActive(false);
+            SetActive(multiplayerButton, false);
+        }
+        if (logo != null) logo.SetActive(true);
+        if (!accepted) OpenPrivacyPolicy(publishing);
+    }
+
+    public override void Enable()
+    {
+        base.Enable();
+        if (C.PRIVACY_POLICY_ACCEPTED && profilePopupsReady && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME)
+            Reports.LogWarning("The first-profile popup is not built yet");
+    }
+
+    /// <summary>The name line: the selected profile's name, a blank slot named by the default player name.</summary>
+    public void UpdateProfile()
+    {
+        if (playerName == null) return;
+        var name = M.PP.GetCurrentName();
+        var lang = M.LANG;
+        if (name == C.DEFAULT_PLAYER_NAME) name = lang != null ? lang["default_player_name"] : name;
+        playerName.text = lang != null ? lang.ReplaceInTranslation("ui_name", "[name]", name) : name;
+    }
+
+    public void OnClickOpenProfile() => Reports.LogWarning("The change-profile popup is not built yet");
+
+    public void OnClickNewProfile() => Reports.LogWarning("The new-profile popup is not built yet");
+
+    public void OnClickOpenSettings() => M.UI?.settingsPopup?.Open();
+
+    private static void OpenLanguage() => Reports.LogWarning("The language popup is not built yet");
+
+    private static void HandleServicesClick() => Publishing?.HandleServicesButtonClick();
+
+    public void OnClickPlay()
+    {
+        if (IsTransitionRunning) return;
+        var main = M.MM;
+        if (main == null) return;
+        var previous = main.GameplayType;
+        main.GameplayType = GameplayType.Singleplayer;
+        if (previous != GameplayType.Singleplayer) Applet()?.CallApplet(0, 1, null, null);
+        StartTransition();
+    }
+
+    public void OnClickMultiplayer()
+    {
+        if (IsTransitionRunning) return;
+        var main = M.MM;
+        if (main == null) return;
+        main.GameplayType = GameplayType.Multiplayer;
+        Applet()?.CallApplet(2, 2, null, null);
+        StartTransition();
+    }
+
+    private void StartTransition()
+    {
+        _transitionRunning = true;
+        StartCoroutine(PlayTransition());
+    }
+
+    private static PlayerControllerApplet? Applet() => FindObjectOfType<PlayerControllerApplet>();
+
+    /// <summary>The sign swings toward town while the backdrop moves aside; then the map shows without a load.</summary>
+    public IEnumerator PlayTransition()
+    {
+        var holder = GameObject.Find(ANIMATION_OBJECT_NAME);
+        var graphic = holder?.GetComponent<SkeletonGraphic>();
+        if (graphic != null)
+        {
+            var animation = graphic.SkeletonData?.FindAnimation(SIGN_TO_CITY_ANIMATION);
+            var duration = animation?.Duration ?? 0f;
+            if (animation != null) graphic.AnimationState?.SetAnimation(0, animation, false);
+            SetActive(playButton, false);
+            SetActive(changeProfileButton, false);
+            SetActive(languageButton, false);
+            SetActive(publisherServicesButton, false);
+            SetActive(otherGamesButton, false);
+            SetActive(welcomeText, false);
+            SetActive(playerName, false);
+            if (logo != null) logo.SetActive(false);
+            var background = FindObjectOfType<MenuBackground>();
+            if (background != null && background.transitionAnimator != null)
+                background.transitionAnimator.SetTrigger(TRANSITION_TRIGGER);
+            if (duration > 0f) yield return Wait.Seconds(duration);
+        }
+        _transitionRunning = false;
+        var main = M.MM;
+        var ui = M.UI;
+        if (main == null || ui == null) yield break;
+        main.SetContentType(MainManager.ContentType.MapMenu);
+        ui.ShowMenu(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
+        ui.ShowBackground(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
+    }
+
+    private static void OpenPrivacyPolicy(IPublishingManager? publishing)
+    {
+        var popup = M.UI?.privacyPolicyPopup;
+        if (popup == null)
+        {
+            Reports.LogWarning("No privacy policy popup to ask for the policy");
+            return;
+        }
+        popup.Open(publishing?.GetPrivacyPolicyPopupParams() ?? []);
+    }
+
+    private static void SetActive(Component? component, bool active)
+    {
+        if (component != null) component.GameObject.SetActive(active);
+    }
+}
