@@ -45,6 +45,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         FollowWindow(world, designHeight);
         var renderer = new RaylibRenderer();
         world.Rendering.FontMetrics = renderer.Metrics;
+        renderer.Fonts.Chain = world.Rendering.FontFallbacks;
+        renderer.Fonts.Report = world.Log.Warning;
         using var audio = new RaylibAudio();
         audio.Open(world);
         var input = new RaylibInput(() => world.Rendering.ScreenSize);
