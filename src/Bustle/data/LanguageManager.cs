@@ -49,12 +49,15 @@ public partial class LanguageManager : Component
             Reports.PromptWarning("No main manager to load the font and pictures of \"" + C.GetLanguageName(language) + "\"; texts and images keep their own");
             yield break;
         }
+        // The loads are stepped in line, so one that needs no frame (the built-in resources) costs none.
         FontAsset? font = null;
-        yield return main.GetLanguageFontCoroutine(language, f => font = f);
+        var fontLoad = main.GetLanguageFontCoroutine(language, f => font = f);
+        while (fontLoad.MoveNext()) yield return fontLoad.Current;
         LanguageFont = font;
         PutFontFirst(font);
         Sprite[] sprites = [];
-        yield return main.GetLanguageSpritesCoroutine(C.GetLanguageName(language), s => sprites = s ?? []);
+        var spriteLoad = main.GetLanguageSpritesCoroutine(C.GetLanguageName(language), s => sprites = s ?? []);
+        while (spriteLoad.MoveNext()) yield return spriteLoad.Current;
         languageSprites = sprites;
         yield return null;
         M.EM?.OnLanguageSpritesLoaded();
