@@ -227,7 +227,8 @@ public sealed class LanguageAssetTests : IDisposable
         var picture = new Sprite("ui/own", new Vector2(4, 4));
         var image = new GameObject("Banner").AddComponent<Image>();
         image.sprite = picture;
-        image.GameObject.AddComponent<LanguageSpriteHandler>().spriteType = LanguageManager.LanguageSpriteType.LastCustomer;
+        // A kind no language has a picture of.
+        image.GameObject.AddComponent<LanguageSpriteHandler>().spriteType = (LanguageManager.LanguageSpriteType)9;
         _host!.Step(2);
 
         ChangeTo(Lang.ru);
@@ -239,6 +240,27 @@ public sealed class LanguageAssetTests : IDisposable
         Assert.Same(korean, text.font);
         ChangeTo(Lang.sv);
         Assert.Same(own, text.font);
+    }
+
+    [Fact]
+    public void Every_language_brings_its_four_pictures_and_an_image_follows_the_language()
+    {
+        StartToMainMenu();
+        var image = new GameObject("Banner").AddComponent<Image>();
+        var own = new Sprite("ui/own", new Vector2(4, 4));
+        image.sprite = own;
+        image.GameObject.AddComponent<LanguageSpriteHandler>().spriteType = LanguageManager.LanguageSpriteType.LevelComplete;
+        _host!.Step(2);
+        var missing = new List<string>();
+        foreach (var language in Enum.GetValues<Lang>())
+        {
+            ChangeTo(language);
+            foreach (var type in Enum.GetValues<LanguageManager.LanguageSpriteType>())
+                if (M.LGM!.GetSpriteByType(type, language) == null)
+                    missing.Add(LanguageManager.LanguageSpriteTypeToSpriteName(type, C.GetLanguageName(language)));
+            Assert.Equal("level_complete_" + C.GetLanguageName(language), image.sprite?.Name);
+        }
+        Assert.Empty(missing);
     }
 
     public void Dispose()
