@@ -18,15 +18,20 @@ internal sealed unsafe class FontFace
     private readonly GlyphAtlas? _atlas;
     private readonly Font _bitmap;
     private readonly Dictionary<int, int> _bitmapIndex = new();
+    private readonly TrueTypeFace? _tables;
+    private readonly float _unitScale;
     private int _generation;
 
-    /// <summary>A TrueType face from its file's bytes and its glyphs' metrics at <paramref name="baseSize"/>.</summary>
-    public FontFace(byte[] data, GlyphAtlas atlas, GlyphInfo* glyphs, int count, float baseSize, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
+    /// <summary>A TrueType face from its file's bytes, its characters and advances read from its tables.</summary>
+    public FontFace(byte[] data, TrueTypeFace tables, GlyphAtlas atlas, float baseSize, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
         : this(baseSize, lineHeight, ascent, syntheticBold, syntheticItalic)
     {
         _data = data;
         _atlas = atlas;
-        for (var i = 0; i < count; i++) AddAdvance(glyphs[i].Value, glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width);
+        _tables = tables;
+        // Raylib sizes a face so that ascender to descender spans the size.
+        var height = tables.Ascender - tables.Descender;
+        _unitScale = height > 0 ? baseSize / height : baseSize / Math.Max(1, (int)tables.UnitsPerEm);
     }
 
     /// <summary>The backend's built-in bitmap font, drawn scaled.</summary>
@@ -67,27 +72,34 @@ internal sealed unsafe class FontFace
         else _advanceByCodepoint.TryAdd(codepoint, advance);
     }
 
-    private bool Has(int codepoint) => codepoint >= 0 && codepoint < _latinAdvance.Length
-        ? _latinAdvance[codepoint] >= 0
-        : _advanceByCodepoint.ContainsKey(codepoint);
+    /// <summary>The face draws the character.</summary>
+    public bool Has(int codepoint) => _tables is not null
+        ? _tables.Has(codepoint)
+        : codepoint >= 0 && codepoint < _latinAdvance.Length ? _latinAdvance[codepoint] >= 0 : _advanceByCodepoint.ContainsKey(codepoint);
 
-    /// <summary>The character itself, or "?" when the face has none.</summary>
-    public int Resolve(int codepoint) => Has(codepoint) ? codepoint : '?';
-
-    /// <summary>The advance at <see cref="BaseSize"/>.</summary>
+    /// <summary>The advance at <see cref="BaseSize"/>; 0 for a character the face lacks.</summary>
     public float Advance(int codepoint)
     {
-        var cp = Resolve(codepoint);
         float adv;
-        if (cp >= 0 && cp < _latinAdvance.Length) adv = Math.Max(0, _latinAdvance[cp]);
-        else adv = _advanceByCodepoint.GetValueOrDefault(cp);
+        if (_tables is not null)
+        {
+            if (codepoint >= 0 && codepoint < _latinAdvance.Length)
+            {
+                adv = _latinAdvance[codepoint];
+                if (adv < 0) adv = _latinAdvance[codepoint] = _tables.AdvanceUnits(codepoint) * _unitScale;
+            }
+            else if (!_advanceByCodepoint.TryGetValue(codepoint, out adv))
+                _advanceByCodepoint[codepoint] = adv = _tables.AdvanceUnits(codepoint) * _unitScale;
+        }
+        else if (codepoint >= 0 && codepoint < _latinAdvance.Length) adv = Math.Max(0, _latinAdvance[codepoint]);
+        else adv = _advanceByCodepoint.GetValueOrDefault(codepoint);
         return SyntheticBold ? adv + BaseSize * 0.04f : adv;
     }
 
     /// <summary>The glyph of a character drawn <paramref name="screenPixels"/> tall, rasterised on first use.</summary>
     public GlyphImage Glyph(int codepoint, float screenPixels)
     {
-        var cp = Resolve(codepoint);
+        var cp = codepoint;
         if (_data is null || _atlas is null) return BitmapGlyph(cp);
         if (_generation != _atlas.Generation)
         {
@@ -122,7 +134,8 @@ internal sealed unsafe class FontFace
 /// <summary>
 /// Loads each TrueType face once, by file and style, its glyphs rasterised on demand into a shared atlas: a bold or italic face from the file beside the
 /// regular one when there is one, else the regular face drawn heavier or slanted. Falls back to a
-/// system sans face and then Raylib's own font.
+/// system sans face and then Raylib's own font. A character the text's face lacks is drawn from the first
+/// face of the fallback chain that has it; when none has it, a box stands in and its script is reported once.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -140,10 +153,21 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly Dictionary<(string? File, FontStyle Style), FontFace> _faces = new();
     private readonly Dictionary<string, FontFace?> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]?> _data = new(StringComparer.Ordinal);
+    private readonly Dictionary<(FontFace Face, int Codepoint), FontFace?> _drawnBy = new();
+    private readonly HashSet<TextScript> _reported = new();
     private readonly GlyphAtlas _atlas = new();
     private string? _fallbackFile;
     private bool _fallbackResolved;
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private int _chainVersion = -1;
+
+    /// <summary>The faces asked in turn for a character a text's own face lacks (the engine's list, filled by the game).</summary>
+    public IReadOnlyList<FontAsset> Chain { get; set; } = [];
+
+    /// <summary>Where a character no face draws is reported (once per script).</summary>
+    public Action<string>? Report { get; set; }
+
+    /// <summary>The advance of the box drawn for a character no face has, as a multiple of the size.</summary>
+    public const float BOX_ADVANCE = 0.6f;
 
     public FontFace Face(FontAsset? asset, FontStyle style)
     {
@@ -152,6 +176,37 @@ internal sealed unsafe class FontCache : IDisposable
         face = Resolve(file, style);
         _faces[(file, style)] = face;
         return face;
+    }
+
+    /// <summary>The face that draws the character for a text of this font: its own, else the chain's first that has it; none for a box.</summary>
+    public FontFace? Drawing(FontAsset? asset, FontStyle style, int codepoint)
+    {
+        var own = Face(asset, style);
+        if (own.Has(codepoint)) return own;
+        if (_chainVersion != Chain.Count)
+        {
+            // The chain is set once the language configuration is read; what was picked before it is asked again.
+            _drawnBy.Clear();
+            _chainVersion = Chain.Count;
+        }
+        if (_drawnBy.TryGetValue((own, codepoint), out var picked)) return picked;
+        picked = null;
+        for (var i = 0; i < Chain.Count && picked is null; i++)
+        {
+            var fallback = Chain[i];
+            if (fallback.File is null) continue;
+            var face = Face(fallback, style);
+            if (face.Has(codepoint)) picked = face;
+        }
+        _drawnBy[(own, codepoint)] = picked;
+        if (picked is null && !TextScripts.IsInvisible(codepoint) && codepoint > ' ')
+        {
+            var script = TextScripts.ScriptOf(codepoint);
+            if (_reported.Add(script))
+                Report?.Invoke("No installed font draws " + TextScripts.NameOf(script) + " (first missing: U+" + codepoint.ToString("X4", System.Globalization.CultureInfo.InvariantCulture) +
+                               "); it is drawn as boxes. The README names the font packages that bring every script.");
+        }
+        return picked;
     }
 
     private FontFace Resolve(string? file, FontStyle style)
@@ -175,13 +230,14 @@ internal sealed unsafe class FontCache : IDisposable
     {
         var dir = Path.GetDirectoryName(regular) ?? "";
         var name = Path.GetFileNameWithoutExtension(regular);
+        var ext = Path.GetExtension(regular);
         foreach (var suffix in new[] { "-Regular", "-Book", "" })
         {
             if (suffix.Length > 0 && !name.EndsWith(suffix, StringComparison.Ordinal)) continue;
             var stem = suffix.Length > 0 ? name[..^suffix.Length] : name;
-            if (bold && italic) { yield return Path.Combine(dir, stem + "-BoldOblique.ttf"); yield return Path.Combine(dir, stem + "-BoldItalic.ttf"); }
-            else if (bold) yield return Path.Combine(dir, stem + "-Bold.ttf");
-            else { yield return Path.Combine(dir, stem + "-Oblique.ttf"); yield return Path.Combine(dir, stem + "-Italic.ttf"); }
+            if (bold && italic) { yield return Path.Combine(dir, stem + "-BoldOblique" + ext); yield return Path.Combine(dir, stem + "-BoldItalic" + ext); }
+            else if (bold) yield return Path.Combine(dir, stem + "-Bold" + ext);
+            else { yield return Path.Combine(dir, stem + "-Oblique" + ext); yield return Path.Combine(dir, stem + "-Italic" + ext); }
         }
     }
 
@@ -199,18 +255,13 @@ internal sealed unsafe class FontCache : IDisposable
         if (_byPath.TryGetValue(key, out var cached)) return cached;
         FontFace? face = null;
         var data = Data(path);
-        if (data is not null)
+        if (data is not null && TrueTypeFace.Read(data) is { } tables)
         {
-            GlyphInfo* glyphs;
-            fixed (byte* bytes = data)
-            fixed (int* codepoints = Codepoints)
-                glyphs = Raylib.LoadFontData(bytes, data.Length, BASE_SIZE, codepoints, Codepoints.Length, FontType.Default);
-            if (glyphs != null)
-            {
-                var (lineHeight, ascent) = LineMetrics(data);
-                face = new FontFace(data, _atlas, glyphs, Codepoints.Length, BASE_SIZE, lineHeight, ascent, syntheticBold, syntheticItalic);
-                Raylib.UnloadFontData(glyphs, Codepoints.Length);
-            }
+            var height = (float)(tables.Ascender - tables.Descender);
+            var (lineHeight, ascent) = height > 0
+                ? ((height + Math.Max((short)0, tables.LineGap)) / height, tables.Ascender / height)
+                : (1.15f, 0.8f);
+            face = new FontFace(data, tables, _atlas, BASE_SIZE, lineHeight, ascent, syntheticBold, syntheticItalic);
         }
         _byPath[key] = face;
         return face;
@@ -231,55 +282,24 @@ internal sealed unsafe class FontCache : IDisposable
         return new FontFace(font, 1.2f, 0.8f, bold, italic);
     }
 
-    /// <summary>Line height and ascent as multiples of the size, from the face's horizontal header.</summary>
-    private static (float LineHeight, float Ascent) LineMetrics(byte[] data)
-    {
-        try
-        {
-            var tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
-            for (var i = 0; i < tables; i++)
-            {
-                var rec = data.AsSpan(12 + 16 * i);
-                if (rec[0] != 'h' || rec[1] != 'h' || rec[2] != 'e' || rec[3] != 'a') continue;
-                var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-                var ascender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(offset + 4));
-                var descender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(offset + 6));
-                var gap = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(offset + 8));
-                // Raylib sizes a face so that ascender to descender spans the size.
-                float height = ascender - descender;
-                if (height <= 0) break;
-                return ((height + Math.Max((short)0, gap)) / height, ascender / height);
-            }
-        }
-        catch (ArgumentOutOfRangeException) { }
-        return (1.15f, 0.8f);
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);   // Latin-1 and Latin Extended-A
-        for (var c = 0x400; c <= 0x45F; c++) list.Add(c);  // Cyrillic
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x25B2, 0x25BC, 0x2713]);
-        return list.ToArray();
-    }
-
     public void Dispose()
     {
         _atlas.Dispose();
         _data.Clear();
         _faces.Clear();
         _byPath.Clear();
+        _drawnBy.Clear();
     }
 }
 
-/// <summary>The engine's font metric, measured with the faces the renderer draws.</summary>
+/// <summary>The engine's font metric, measured with the faces the renderer draws (a character's own face or its fallback).</summary>
 internal sealed class RaylibFontMetrics(FontCache fonts) : IFontMetrics
 {
     public float Advance(FontAsset? font, FontStyle style, float size, int codepoint)
     {
-        var face = fonts.Face(font, style);
+        if (TextScripts.IsInvisible(codepoint)) return 0f;
+        var face = fonts.Drawing(font, style, codepoint);
+        if (face is null) return FontCache.BOX_ADVANCE * size;
         return face.Advance(codepoint) * size / face.BaseSize;
     }
 

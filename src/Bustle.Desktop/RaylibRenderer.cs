@@ -303,13 +303,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawLines(in DrawCommand cmd, FontFace face, string text, float top, float lineHeight, Vector2 offset, RColor color)
     {
         var m = cmd.Transform;
-        var advanceScale = cmd.FontSize / face.BaseSize;
+        var style = (FontStyle)cmd.FontStyle;
         var screenSize = cmd.FontSize * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         // Unrotated glyphs land on whole pixels, so a glyph rasterised at the size drawn stays sharp.
         var snap = MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
         var column = (int)cmd.Alignment % 3;
-        var slant = face.SyntheticItalic ? 0.2f : 0f;
-        var boldShift = face.SyntheticBold ? cmd.FontSize * 0.04f : 0f;
         for (var li = 0; li < _lines.Count; li++)
         {
             var line = _lines[li];
@@ -321,20 +319,58 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var cp = TextLayout.CodepointAt(text, i, out var units);
                 i += units - 1;
-                if (cp != ' ' && cp != '\t' && cp != '\r' && face.Glyph(cp, screenSize) is { IsEmpty: false } g)
+                if (cp is ' ' or '\t' or '\r' || TextScripts.IsInvisible(cp)) { x += TextLayout.Advance(_metrics, cmd.Font, style, cmd.FontSize, cp); continue; }
+                var drawing = Fonts.Drawing(cmd.Font, style, cp);
+                if (drawing is null)
+                {
+                    MissingBox(in m, x, baseline, cmd.FontSize, snap, color);
+                    x += FontCache.BOX_ADVANCE * cmd.FontSize;
+                    continue;
+                }
+                if (drawing.Glyph(cp, screenSize) is { IsEmpty: false } g)
                 {
                     var k = cmd.FontSize / g.RasterSize;
+                    // A fallback face sits on the same baseline as the text's own.
+                    var faceTop = baseline - drawing.Ascent * cmd.FontSize;
                     var x0 = x + g.OffsetX * k;
-                    var y0 = lineTop + g.OffsetY * k;
+                    var y0 = faceTop + g.OffsetY * k;
                     var w = g.Source.Width * k;
                     var h = g.Source.Height * k;
+                    var slant = drawing.SyntheticItalic ? 0.2f : 0f;
                     Glyph(in m, in g, x0, y0, w, h, baseline, slant, snap, color);
-                    if (boldShift > 0) Glyph(in m, in g, x0 + boldShift, y0, w, h, baseline, slant, snap, color);
+                    if (drawing.SyntheticBold) Glyph(in m, in g, x0 + cmd.FontSize * 0.04f, y0, w, h, baseline, slant, snap, color);
                 }
-                x += face.Advance(cp) * advanceScale;
+                x += TextLayout.Advance(_metrics, cmd.Font, style, cmd.FontSize, cp);
             }
         }
         Rlgl.SetTexture(0);
+    }
+
+    // The visible stand-in for a character no installed face draws: an outlined box on the baseline.
+    private static void MissingBox(in Matrix3x2 m, float x, float baseline, float size, bool snap, RColor color)
+    {
+        var left = x + size * 0.08f;
+        var right = x + size * (FontCache.BOX_ADVANCE - 0.08f);
+        var topY = baseline - size * 0.7f;
+        var t = Math.Max(1f, size * 0.06f);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Bar(in m, left, topY, right, topY + t, color);
+        Bar(in m, left, baseline - t, right, baseline, color);
+        Bar(in m, left, topY, left + t, baseline, color);
+        Bar(in m, right - t, topY, right, baseline, color);
+    }
+
+    private static void Bar(in Matrix3x2 m, float x0, float y0, float x1, float y1, RColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Vertex(m, Vector2.Zero, x0, y0, 0, 0);
+        Vertex(m, Vector2.Zero, x0, y1, 0, 1);
+        Vertex(m, Vector2.Zero, x1, y1, 1, 1);
+        Vertex(m, Vector2.Zero, x1, y0, 1, 0);
+        Rlgl.End();
     }
 
     private static void Glyph(in Matrix3x2 m, in GlyphImage g, float x, float y, float w, float h, float baseline, float slant, bool snap, RColor color)

@@ -54,6 +54,8 @@ public static class GameTypes
         types.Add<ConfigManager>();
         types.Add<DownloadManager>();
         types.Add<LanguageManager>();
+        types.Add<LanguageFontHandler>();
+        types.Add<LanguageSpriteHandler>();
         types.Add<MinigameTimeManagement>();
         types.Add<Critter>();
         types.Add<ClickableActor>();

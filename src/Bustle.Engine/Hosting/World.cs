@@ -92,6 +92,9 @@ public sealed partial class World
     /// <summary>The wall-clock time at which the run started, given by the host.</summary>
     public DateTime RunStartedLocal { get; set; } = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
+    /// <summary>The device's language as a tag ("en", "ja-JP", "zh-Hant-TW"), given by the host.</summary>
+    public string DeviceLanguage { get; set; } = "en";
+
     public bool IsShutDown { get; private set; }
 
     /// <summary>Makes this world the running one (hosts call it when they start).</summary>

@@ -37,6 +37,12 @@ public sealed class RenderSystem
     /// <summary>How wide texts are; the desktop backend supplies its fonts' metrics, headless runs a fixed advance.</summary>
     public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
 
+    /// <summary>
+    /// The faces asked in turn for a character a text's own font lacks (one per script, filled by the game);
+    /// the backend draws a box for a character none of them has.
+    /// </summary>
+    public List<FontAsset> FontFallbacks { get; } = new();
+
     /// <summary>Overlay layers sort after every world layer.</summary>
     public const int OVERLAY_LAYER_BASE = 512;
 

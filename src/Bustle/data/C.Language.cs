@@ -23,6 +23,20 @@ public static partial class C
         }
     }
 
+    /// <summary>
+    /// The language whose code is exactly <paramref name="languageName"/>, in the order of the values; the
+    /// configured default language for any other text (the enum name "zhHant" is no code).
+    /// </summary>
+    public static SupportedLanguages GetLanguageByName(string? languageName)
+    {
+        foreach (var language in AllLanguages)
+            if (string.Equals(GetLanguageName(language), languageName, StringComparison.Ordinal)) return language;
+        var config = M.CFG?.languageConfig;
+        return config != null ? config.DefaultLanguage : SupportedLanguages.en;
+    }
+
+    private static readonly SupportedLanguages[] AllLanguages = Enum.GetValues<SupportedLanguages>();
+
     /// <summary>The language code: the value's name, except "zh-Hant" and "zh-Hans".</summary>
     public static string GetLanguageName(SupportedLanguages language) => language switch
     {

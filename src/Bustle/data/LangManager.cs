@@ -35,13 +35,28 @@ public partial class LangManager : Component
     /// <summary>Replaces the project table.</summary>
     public IDictionary<string, string>? Translations
     {
-        set => _translations = value;
+        set => _translations = Precomposed(value);
     }
 
     /// <summary>Replaces the common table.</summary>
     public IDictionary<string, string>? CommonTranslations
     {
-        set => _commonTranslations = value;
+        set => _commonTranslations = Precomposed(value);
+    }
+
+    // Accents typed apart from their letters are joined once, as the table arrives, so every face draws them.
+    private static IDictionary<string, string>? Precomposed(IDictionary<string, string>? table)
+    {
+        if (table == null) return null;
+        List<KeyValuePair<string, string>>? changed = null;
+        foreach (var pair in table)
+        {
+            var joined = TextScripts.Precomposed(pair.Value);
+            if (!ReferenceEquals(joined, pair.Value)) (changed ??= new()).Add(new(pair.Key, joined));
+        }
+        if (changed != null)
+            foreach (var pair in changed) table[pair.Key] = pair.Value;
+        return table;
     }
 
     /// <summary>Whether any table has been loaded.</summary>

@@ -1,6 +1,9 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
-// The language manager's start, called once by the start-up, first of the managers.
+// The language manager's start, called once by the start-up, first of the managers: the starting language,
+// and the faces of every language as the chain a text falls back to for characters its own font lacks.
 public partial class LanguageManager
 {
     private bool _initialized;
@@ -9,6 +12,40 @@ public partial class LanguageManager
 
     public void Init()
     {
+        fontHandlers = new List<LanguageFontHandler>();
+        spriteHandlers = new List<LanguageSpriteHandler>();
+        FillFallbackChain();
+        // Listening first: without a main manager the change is announced at once.
+        if (!_subscribed && M.EM is { } events)
+        {
+            events.LanguageChanged += OnLanguageChanged;
+            _subscribed = true;
+        }
+        C.LANGUAGE = C.GetLanguageByName(Prefs.GetString(C.LANGUAGE_KEY, ""));
         _initialized = true;
+    }
+
+    private void FillFallbackChain()
+    {
+        var chain = World.Current.Rendering.FontFallbacks;
+        chain.Clear();
+        var config = M.CFG?.languageConfig;
+        var main = M.MM;
+        if (config == null || main == null) return;
+        foreach (var entry in config.languageFonts)
+        {
+            if (entry == null || string.IsNullOrEmpty(entry.fontName)) continue;
+            if (main.InstalledFont(entry.fontName) is { } font && !chain.Contains(font)) chain.Add(font);
+        }
+    }
+
+    // The current language's face is asked first, so characters shared between scripts (Chinese characters in
+    // Japanese) take its shapes.
+    private static void PutFontFirst(FontAsset? font)
+    {
+        if (font is null) return;
+        var chain = World.Current.Rendering.FontFallbacks;
+        chain.Remove(font);
+        chain.Insert(0, font);
     }
 }

@@ -67,7 +67,9 @@ public class ShippedSheetsTests : GameTest
     public void Every_shipped_file_is_read_by_some_loader()
     {
         var root = World.Current.Folders.ReadOnly(SheetReader.SHEETS_FOLDER);
-        var read = new HashSet<string> { "Main/Main", "Main/Levels", "Main/Chapters", "Main/Balance", "Lang/en", "CommonLang/en" };
+        var read = new HashSet<string> { "Main/Main", "Main/Levels", "Main/Chapters", "Main/Balance" };
+        foreach (var language in Enum.GetValues<C.SupportedLanguages>())
+            read.UnionWith(["Lang/" + C.GetLanguageName(language), "CommonLang/" + C.GetLanguageName(language)]);
         foreach (var (id, row) in _main.LevelSheet!.rows)
         {
             foreach (var sheet in new[] { "Orders", "Customers", "OrderTargets", "Critter", "LevelModifiers" })

@@ -9,8 +9,9 @@ public struct TextLine
 }
 
 /// <summary>
-/// Breaks text into lines with a font metric: at line breaks, and when wrapping, at the last blank that
-/// keeps the line within the width (a word longer than the width is cut between characters). The engine
+/// Breaks text into lines with a font metric: at line breaks, and when wrapping, at the last blank, zero-width
+/// space or place between Chinese or Japanese characters that keeps the line within the width (a word longer
+/// than the width is cut between characters, never before a mark drawn over the one before it). The engine
 /// measures with it and the desktop backend draws with it, so both agree on every line.
 /// </summary>
 public static class TextLayout
@@ -24,7 +25,11 @@ public static class TextLayout
         var widest = 0f;
         var lineStart = 0;
         var width = 0f;
-        var breakAt = -1;
+        // The last place the line may end: the line ends before breakEnd and the next starts at breakNext
+        // (past a blank or a zero-width space, at the character itself between Chinese or Japanese ones).
+        var breakEnd = -1;
+        var breakNext = -1;
+        var previous = -1;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -33,17 +38,23 @@ public static class TextLayout
                 widest = Math.Max(widest, Emit(text, lineStart, i, metrics, font, style, size, lines));
                 lineStart = i + 1;
                 width = 0f;
-                breakAt = -1;
+                breakEnd = -1;
+                previous = -1;
                 continue;
             }
             var cp = CodepointAt(text, i, out var units);
-            var adv = c == '\r' ? 0f : metrics.Advance(font, style, size, cp);
-            if (wrap && width + adv > maxWidth && i > lineStart && c != ' ')
+            if (previous >= 0 && i > lineStart && c != ' ' && TextScripts.CanBreakBetween(previous, cp))
             {
-                if (breakAt >= lineStart)
+                breakEnd = previous == TextScripts.ZERO_WIDTH_SPACE ? i - 1 : i;
+                breakNext = i;
+            }
+            var adv = c == '\r' ? 0f : Advance(metrics, font, style, size, cp);
+            if (wrap && width + adv > maxWidth && i > lineStart && c != ' ' && adv > 0f)
+            {
+                if (breakEnd > lineStart)
                 {
-                    widest = Math.Max(widest, Emit(text, lineStart, breakAt, metrics, font, style, size, lines));
-                    lineStart = breakAt + 1;
+                    widest = Math.Max(widest, Emit(text, lineStart, breakEnd, metrics, font, style, size, lines));
+                    lineStart = breakNext;
                     width = Measure(text, lineStart, i, metrics, font, style, size);
                 }
                 else
@@ -52,15 +63,24 @@ public static class TextLayout
                     lineStart = i;
                     width = 0f;
                 }
-                breakAt = -1;
+                breakEnd = -1;
             }
-            if (c == ' ') breakAt = i;
+            if (c == ' ')
+            {
+                breakEnd = i;
+                breakNext = i + 1;
+            }
             width += adv;
+            previous = cp;
             i += units - 1;
         }
         widest = Math.Max(widest, Emit(text, lineStart, text.Length, metrics, font, style, size, lines));
         return widest;
     }
+
+    /// <summary>The room a character takes: none for marks drawn over the one before and for zero-width characters.</summary>
+    public static float Advance(IFontMetrics metrics, FontAsset? font, FontStyle style, float size, int codepoint)
+        => TextScripts.IsZeroAdvance(codepoint) ? 0f : metrics.Advance(font, style, size, codepoint);
 
     /// <summary>The widest line's width without wrapping.</summary>
     public static float Width(string text, IFontMetrics metrics, FontAsset? font, FontStyle style, float size)
@@ -86,7 +106,7 @@ public static class TextLayout
             var c = text[i];
             if (c is '\n' or '\r') continue;
             var cp = CodepointAt(text, i, out var units);
-            w += metrics.Advance(font, style, size, cp);
+            w += Advance(metrics, font, style, size, cp);
             i += units - 1;
         }
         return w;

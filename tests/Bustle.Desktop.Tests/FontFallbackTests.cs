@@ -1,0 +1,62 @@
+using Bustle.Engine;
+using FontStyle = Bustle.Engine.FontStyle;
+
+namespace Bustle.Desktop.Tests;
+
+/// <summary>
+/// Which face draws a character: the text's own, else the first face of the chain that has it, else a box,
+/// reported once per script. The faces are the system's (DejaVu is a requirement; the Thai one is skipped when absent).
+/// </summary>
+public class FontFallbackTests
+{
+    private const string DEJAVU = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string GARUDA = "/usr/share/fonts/truetype/tlwg/Garuda.ttf";
+
+    [Fact]
+    public void A_character_comes_from_the_texts_face_else_the_chain_else_a_box_reported_once_per_script()
+    {
+        using var fonts = new FontCache();
+        var reports = new List<string>();
+        fonts.Report = reports.Add;
+        var own = new FontAsset("Fonts/regular", DEJAVU);
+        var thai = new FontAsset("Localization/thai/thai", File.Exists(GARUDA) ? GARUDA : null);
+        var missing = new FontAsset("Localization/none/none", null);
+        fonts.Chain = [missing, thai];
+
+        var ownFace = fonts.Face(own, FontStyle.Normal);
+        Assert.Same(ownFace, fonts.Drawing(own, FontStyle.Normal, 'Ж'));
+        if (thai.File is not null)
+        {
+            var thaiFace = fonts.Drawing(own, FontStyle.Normal, 'ก');
+            Assert.NotNull(thaiFace);
+            Assert.NotSame(ownFace, thaiFace);
+            Assert.True(thaiFace.Has('ก'));
+        }
+
+        Assert.Null(fonts.Drawing(own, FontStyle.Normal, '한'));
+        Assert.Null(fonts.Drawing(own, FontStyle.Normal, '국'));
+        Assert.Null(fonts.Drawing(own, FontStyle.Bold, '말'));
+        Assert.Single(reports);
+        Assert.Contains("Korean", reports[0]);
+        Assert.Contains("U+D55C", reports[0]);
+
+        // A box takes room as the metric says, so lines laid out and drawn agree.
+        var metrics = new RaylibFontMetrics(fonts);
+        Assert.Equal(FontCache.BOX_ADVANCE * 20f, metrics.Advance(own, FontStyle.Normal, 20f, '한'));
+        Assert.Equal(0f, metrics.Advance(own, FontStyle.Normal, 20f, '\u200B'));
+        Assert.True(metrics.Advance(own, FontStyle.Normal, 20f, 'W') > metrics.Advance(own, FontStyle.Normal, 20f, 'i'));
+    }
+
+    [Theory]
+    [InlineData(null, null, "ja_JP.UTF-8", "ja-JP")]
+    [InlineData("th_TH.UTF-8", "ru_RU.UTF-8", "en_GB.UTF-8", "th-TH")]
+    [InlineData(null, "zh_TW.UTF-8", "en_US.UTF-8", "zh-TW")]
+    [InlineData(null, null, "C", "en")]
+    [InlineData("", null, "sr_RS@latin", "sr-RS")]
+    [InlineData(null, null, null, "en")]
+    public void The_system_language_is_read_from_the_locale_variables_in_their_order(string? all, string? messages, string? lang, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, SystemLocale.Language(name => variables.GetValueOrDefault(name)));
+    }
+}
