@@ -1,0 +1,111 @@
+using Bustle.Tests.Core;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>
+/// One customer's visit on the last harbour day, played through the real input: the day's own rows are
+/// replaced by one guest at Table1 who orders a coffee and pays at the register.
+/// </summary>
+public class CustomerRoadFlowTests : StartupTest
+{
+    private readonly List<string> _events = new();
+
+    public CustomerRoadFlowTests()
+        : base(content =>
+        {
+            WriteFile(content, Path.Combine("sheets", "HarbourStory", "Intro 6.json"), Sheet(["#event", "#duration"], ["FADEIN", "0.5"]));
+            WriteFile(content, Path.Combine("sheets", "Harbour", "6.json"), Sheet(
+                ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
+                ["SPAWN", "", "", "Poppy", "CafeDoor", "", "", ""],
+                ["INIT_PC", "", "", "Poppy", "", "", "", ""],
+                ["INVENTORY", "", "", "Poppy", "", "5", "", ""],
+                ["ORDER", "1", "", "regular", "Table1", "drink", "", ""],
+                ["ENDLEVEL", "600", "", "", "", "", "", ""]));
+            // A drink is always a coffee, so the station to click is known.
+            WriteFile(content, Path.Combine("sheets", "Harbour", "Orders.json"), Sheet(
+                ["#object", "#arg", "#1", "#2", "#3", "#4", "#5", "#6"],
+                ["Coffee", "", "drink", "drink", "drink", "drink", "drink", "drink"]));
+        })
+    {
+    }
+
+    private void StartDay()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_6");
+        var em = M.EM!;
+        em.CustomerOrder += c => _events.Add("order " + c.orderTarget?.Name);
+        em.OrderService += (_, o, items) => _events.Add("service " + string.Join(",", items.Select(i => i.Name)));
+        em.OrderComplete += (_, success) => _events.Add("complete " + success);
+        em.CustomerCheckout += _ => _events.Add("checkout");
+        em.CustomerPaid += _ => _events.Add("paid");
+        em.CustomerTimeout += (_, _) => _events.Add("timeout");
+    }
+
+    private static T Place<T>(string name) where T : Component
+        => Component.FindObjectsOfType<T>().Single(t => t.Name == name);
+
+    [Fact]
+    public void A_guest_thinks_orders_is_served_by_clicks_eats_pays_at_the_register_and_leaves_with_its_sounds()
+    {
+        StartDay();
+        var table = Place<OrderTargetTable>("Table1");
+        var register = M.LM!.CheckoutRegister!;
+        Host.Audio.Clear();
+
+        Host.RunUntil(() => M.OM!.customers.Count == 1, 20);
+        var guest = M.OM!.customers[0];
+        Host.RunUntil(() => guest.CurrentAction == Customer.Action.Think, 30);
+        Assert.Same(guest, table.customer);
+        Assert.Equal(Bubble.BubbleType.Thought, guest.bubble!.type);
+        Assert.Equal(0f, guest.order!.timer);
+
+        Host.RunUntil(() => _events.Contains("order Table1"), 30);
+        var order = guest.order!;
+        var coffee = Assert.Single(order.items)!;
+        Assert.Equal("Coffee", coffee.Name);
+        Assert.Equal([coffee.GetInventorySprite()], guest.bubble!.GetSprites());
+        var hearts = guest.satisfaction;
+        Host.Advance(2);
+        Assert.True(guest.satisfaction < hearts, "the hearts sink while it waits for its order");
+        Assert.True(order.timer > 1.5f, "the order timer runs while it orders");
+
+        var poppy = M.LM.GetMainOperative()!;
+        var machine = M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
+        Host.Click(Host.PointOf(machine.GameObject));
+        Host.RunUntil(() => poppy.InventoryCount == 1 && !poppy.IsBusy, 30);
+        // The player clicks the order over the guest's head.
+        Host.Click(Host.PointOf(guest.bubble!.GameObject));
+        Host.RunUntil(() => _events.Contains("complete True"), 30);
+        Assert.Contains("service Coffee", _events);
+        Assert.Equal(0, poppy.InventoryCount);
+        var timerAtService = order.timer;
+
+        Host.RunUntil(() => guest.CurrentAction == Customer.Action.Consume, 10);
+        Assert.Contains(table.chairs, chair => chair.dishRenderer!.Enabled);
+        Assert.Equal(timerAtService, order.timer);
+
+        Host.RunUntil(() => guest.CurrentAction == Customer.Action.Checkout && guest.currentTarget is CheckoutTarget, 60);
+        Assert.Null(table.customer);
+        Assert.DoesNotContain("paid", _events);
+        // The guest's payment bubble stands over the register: a click there is the register's too.
+        Host.Click(Host.PointOf(register.GameObject));
+        Host.RunUntil(() => _events.Contains("paid"), 30);
+        Assert.True(guest.paid);
+
+        // Paid, it walks out by the line's way out and is gone.
+        Host.RunUntil(() => guest == null, 60);
+        Assert.Empty(M.OM.customers);
+        Assert.Equal(0, M.LM.currentTimeline!.ActiveCustomerCount);
+        Assert.Equal(["order Table1", "complete True", "service Coffee", "checkout", "paid"], _events);
+
+        var heard = Host.Audio.Played.Select(p => p.Clip).ToList();
+        Assert.Contains(heard, c => c.Contains("harbour_order_", StringComparison.Ordinal));
+        Assert.Contains(heard, c => c.Contains("harbour_pay_", StringComparison.Ordinal));
+        Assert.Contains(heard, c => c.Contains("use_cash", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+    }
+}
