@@ -109,3 +109,87 @@ public class CustomerRoadFlowTests : StartupTest
         Assert.Empty(Errors);
     }
 }
+
+/// <summary>
+/// Customers nobody serves on the last harbour day: two at a counter, one waiting in its queue, and a third
+/// at Table1 who is served but never paid for at the register.
+/// </summary>
+public class CustomerFailureRoadFlowTests : StartupTest
+{
+    private readonly List<string> _events = new();
+
+    public CustomerFailureRoadFlowTests()
+        : base(content =>
+        {
+            WriteFile(content, Path.Combine("sheets", "HarbourStory", "Intro 6.json"), Sheet(["#event", "#duration"], ["FADEIN", "0.5"]));
+            WriteFile(content, Path.Combine("sheets", "Harbour", "6.json"), Sheet(
+                ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
+                ["SPAWN", "", "", "Poppy", "CafeDoor", "", "", ""],
+                ["INIT_PC", "", "", "Poppy", "", "", "", ""],
+                ["INVENTORY", "", "", "Poppy", "", "5", "", ""],
+                ["ORDER", "1", "", "regular", "Table1", "drink", "", ""],
+                ["ORDER", "1", "", "regular", "Counter1", "drink", "", ""],
+                ["ORDER", "1", "", "regular", "Counter1", "drink", "", ""],
+                ["ENDLEVEL", "600", "", "", "", "", "", ""]));
+            WriteFile(content, Path.Combine("sheets", "Harbour", "Orders.json"), Sheet(
+                ["#object", "#arg", "#1", "#2", "#3", "#4", "#5", "#6"],
+                ["Coffee", "", "drink", "drink", "drink", "drink", "drink", "drink"]));
+        })
+    {
+    }
+
+    private static T Place<T>(string name) where T : Component
+        => Component.FindObjectsOfType<T>().Single(t => t.Name == name);
+
+    [Fact]
+    public void Hearts_out_while_ordering_fail_the_order_and_free_the_counter_for_the_next_and_at_the_till_time_out_unpaid()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_6");
+        var em = M.EM!;
+        em.OrderComplete += (o, success) => _events.Add("complete " + o.customer!.orderTarget?.Name + " " + success);
+        em.CustomerPaid += _ => _events.Add("paid");
+        em.CustomerTimeout += (place, _) => _events.Add("timeout " + place.Name);
+        var counter = Place<OrderTarget>("Counter1");
+        var table = Place<OrderTargetTable>("Table1");
+        var gameplay = M.LM!.MainGameplay!;
+        // A coffee made before anyone orders: the counter's order bubble will stand over the machine.
+        Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 5 }, 5);
+        var poppy = M.LM.GetMainOperative()!;
+        Host.Click(Host.PointOf(M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GameObject));
+        Host.RunUntil(() => poppy.InventoryCount == 1 && !poppy.IsBusy, 30);
+
+        Host.RunUntil(() => M.OM!.customers.Count == 3 && counter.customer != null && table.customer != null, 30);
+        var atTable = (Customer)table.customer!;
+        var atCounter = (Customer)counter.customer!;
+        var waiting = M.OM!.customers.Single(c => c != atTable && c != atCounter);
+        Assert.True(waiting.currentTarget is QueueTarget and not OrderTarget, "the third waits in the counter's queue");
+
+        // The table's guest is served; the counter's is left waiting.
+        Host.RunUntil(() => atTable.CurrentAction == Customer.Action.Order, 30);
+        Host.Click(Host.PointOf(atTable.bubble!.GameObject));
+        Host.RunUntil(() => _events.Contains("complete Table1 True"), 30);
+
+        Host.RunUntil(() => _events.Contains("complete Counter1 False"), 300);
+        Assert.Equal(0, atCounter.Hearts);
+        Assert.False(atCounter.paid);
+        Assert.NotSame(atCounter, counter.customer);
+        // The counter is free, and the one waiting in its queue is called to it.
+        Host.RunUntil(() => counter.customer == waiting, 30);
+        Host.RunUntil(() => atCounter == null, 60);
+        Assert.DoesNotContain(atCounter, M.OM.customers);
+
+        Host.RunUntil(() => atTable.currentTarget is CheckoutTarget && atTable.CurrentAction == Customer.Action.Checkout, 60);
+        var scoreAtTill = gameplay.score;
+        Host.RunUntil(() => _events.Any(e => e.StartsWith("timeout", StringComparison.Ordinal)), 300);
+        Assert.Equal("timeout " + atTable.currentTarget!.Name, _events.Single(e => e.StartsWith("timeout", StringComparison.Ordinal)));
+        Assert.False(atTable.paid);
+        Host.RunUntil(() => atTable == null, 60);
+        Assert.DoesNotContain("paid", _events);
+        Assert.Equal(scoreAtTill, gameplay.score);
+        Assert.Empty(Errors);
+    }
+}
