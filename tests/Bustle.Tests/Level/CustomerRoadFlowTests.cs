@@ -193,3 +193,68 @@ public class CustomerFailureRoadFlowTests : StartupTest
         Assert.Empty(Errors);
     }
 }
+
+/// <summary>Three guests of the last harbour day, served one after another, paid for by one visit to the register.</summary>
+public class CustomerComboRoadFlowTests : StartupTest
+{
+    public CustomerComboRoadFlowTests()
+        : base(content =>
+        {
+            WriteFile(content, Path.Combine("sheets", "HarbourStory", "Intro 6.json"), Sheet(["#event", "#duration"], ["FADEIN", "0.5"]));
+            WriteFile(content, Path.Combine("sheets", "Harbour", "6.json"), Sheet(
+                ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"],
+                ["SPAWN", "", "", "Poppy", "CafeDoor", "", "", ""],
+                ["INIT_PC", "", "", "Poppy", "", "", "", ""],
+                ["INVENTORY", "", "", "Poppy", "", "5", "", ""],
+                ["ORDER", "1", "", "regular", "Table1", "drink", "", ""],
+                ["ORDER", "1", "", "regular", "Table2", "drink", "", ""],
+                ["ORDER", "1", "", "regular", "Table3", "drink", "", ""],
+                ["ENDLEVEL", "600", "", "", "", "", "", ""]));
+            WriteFile(content, Path.Combine("sheets", "Harbour", "Orders.json"), Sheet(
+                ["#object", "#arg", "#1", "#2", "#3", "#4", "#5", "#6"],
+                ["Coffee", "", "drink", "drink", "drink", "drink", "drink", "drink"]));
+        })
+    {
+    }
+
+    [Fact]
+    public void One_click_on_the_register_pays_the_two_at_its_lines_and_the_one_who_moves_up_with_combos_of_one_and_two()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_6");
+        var paid = new List<Customer>();
+        var combos = new List<int>();
+        M.EM!.CustomerPaid += paid.Add;
+        M.EM.BonusEarned += (bonus, size) => { if (bonus == BonusType.Combo) combos.Add(size); };
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 5 }, 5);
+        var poppy = M.LM!.GetMainOperative()!;
+        var machine = M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GameObject;
+        for (var i = 1; i <= 3; i++)
+        {
+            Host.Click(Host.PointOf(machine));
+            Host.RunUntil(() => poppy.InventoryCount == i && !poppy.IsBusy, 30);
+        }
+
+        Host.RunUntil(() => M.OM!.customers.Count(c => c.CurrentAction == Customer.Action.Order) == 3, 60);
+        var guests = M.OM!.customers.ToList();
+        foreach (var guest in guests)
+        {
+            var served = poppy.InventoryCount - 1;
+            Host.Click(Host.PointOf(guest.bubble!.GameObject));
+            Host.RunUntil(() => poppy.InventoryCount == served && !poppy.IsBusy, 30);
+        }
+
+        var register = M.LM.CheckoutRegister!;
+        Host.RunUntil(() => register.GetCustomersToCheckout().Count == 2
+            && guests.Count(g => g.currentTarget is QueueTarget { } q && !(q is OrderTarget) && q.customer == g) == 1, 120);
+        Host.Click(Host.PointOf(register.GameObject));
+        Host.RunUntil(() => paid.Count == 3, 30);
+
+        Assert.Equal(guests.OrderBy(g => g.Name), paid.OrderBy(g => g.Name));
+        Assert.Equal([1, 2], combos);
+        Assert.Empty(Errors);
+    }
+}
