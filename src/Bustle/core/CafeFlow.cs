@@ -24,7 +24,25 @@ internal static class CafeFlow
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
         .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in", 1)
-        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5);
+        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5)
+        // Nobody is served: the guests fill the tables and counters, and one waits in the counter's queue.
+        .Until(GUESTS_IN, GuestsIn, 90);
+
+    public const string GUESTS_IN = "guests at the tables, counters and in the queue";
+
+    private static bool GuestsIn()
+    {
+        var om = M.OM;
+        if (om == null) return false;
+        int seated = 0, queued = 0;
+        foreach (var c in om.customers)
+        {
+            if (c == null || c.currentTarget == null || c.currentTarget.customer != c) continue;
+            if (c.currentTarget is OrderTarget) seated++;
+            else queued++;
+        }
+        return seated >= 3 && queued >= 1;
+    }
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 

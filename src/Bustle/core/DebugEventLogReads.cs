@@ -9,12 +9,6 @@ namespace Bustle;
 /// </summary>
 internal static class DebugEventLogReads
 {
-    /// <summary>The order's <c>customer</c>.</summary>
-    public static Customer? CustomerOf(Order? order) => order?.customer;
-
-    /// <summary>The <c>items</c> of the customer's <c>order</c>.</summary>
-    public static IEnumerable<Item?>? OrderItemsOf(Customer? customer) => customer != null ? customer.order?.items : null;
-
     /// <summary>The stocker's <c>Count</c>.</summary>
     public static int? CountOf(Stocker? stocker) => stocker != null ? stocker.Count : null;
 

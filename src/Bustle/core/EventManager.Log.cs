@@ -112,7 +112,7 @@ public partial class EventManager
 
     private void LogOrderComplete(Order o, bool s)
     {
-        var customer = R.CustomerOf(o);
+        var customer = o.customer;
         LogGameplayEvent("Order complete.", "Customer / Customer ID / Success?", V.Name(customer), V.Id(customer), V.Flag(s));
     }
 
@@ -127,7 +127,7 @@ public partial class EventManager
 
     private void LogOrderService(Operative op, Order o, List<Item> items)
     {
-        var customer = R.CustomerOf(o);
+        var customer = o.customer;
         LogGameplayEvent("Order service.", "Operative / Customer / Customer ID / Served items",
             V.Name(op), V.Name(customer), V.Id(customer), V.Names(items));
     }
@@ -157,7 +157,7 @@ public partial class EventManager
         => LogGameplayEvent("Score added.", "Score amount", V.Int(score));
 
     private void LogCustomerOrder(Customer c)
-        => LogGameplayEvent("Customer ordered.", "Customer / Customer ID / Items", V.Name(c), V.Id(c), V.Names(R.OrderItemsOf(c)));
+        => LogGameplayEvent("Customer ordered.", "Customer / Customer ID / Items", V.Name(c), V.Id(c), V.Names(c.order?.items));
 
     private void LogCustomerCheckout(Customer c)
         => LogGameplayEvent("Customer checked out.", "Customer / Customer ID", V.Name(c), V.Id(c));

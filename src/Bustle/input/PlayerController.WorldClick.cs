@@ -113,6 +113,11 @@ public partial class PlayerController
         if (callback != null && callback.AcceptsWorldClick) ClickOnCallback(callback, type);
     }
 
+    // The station a customer's place is worked from. A checkout line has none of its own: the payment
+    // bubble over it stands in front of the register and is the register's.
+    private static OperativeTarget? StationOf(OrderTarget place)
+        => place is CheckoutTarget ? place.GetComponentInParent<CheckoutRegister>() : place.GetComponent<OperativeTarget>();
+
     // A press on a station, critter or clickable actor; whether it was consumed.
     private static bool DeliverPress(GameObject target, int playerIndex, bool controlAllowed)
     {
@@ -122,14 +127,14 @@ public partial class PlayerController
             actor = speaker.GetComponent<ClickableActor>();
             var speakerStation = speaker.GetComponent<OperativeTarget>();
             if (speakerStation == null && speaker.GetComponent<Customer>() is { orderTarget: { } seat } && seat != null)
-                speakerStation = seat.GetComponent<OperativeTarget>();
+                speakerStation = StationOf(seat);
             if (speakerStation != null) speakerStation.OnBubbleCicked();
         }
         actor ??= target.GetComponent<ClickableActor>();
         var station = target.GetComponent<OperativeTarget>();
         // A customer stands for its place: the click goes to the station of its order target.
         if (station == null && target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
-            station = place.GetComponent<OperativeTarget>();
+            station = StationOf(place);
 
         if (controlAllowed && station != null)
         {

@@ -57,6 +57,9 @@ public partial class Customer
         M.OM?.customers.Remove(this);
         var register = M.LM != null ? M.LM.CheckoutRegister : null;
         if (register != null) register.UpdateQueue();
+        // The group goes with it: a follower left behind would stand in the café for good.
+        foreach (var follower in followers)
+            if (follower != null) follower.Despawn();
         Despawn();
     }
 

@@ -31,8 +31,10 @@ public partial class Customer
         var place = ot == orderTarget || ot.customer == this || ot.virtualCustomer == this ? ot : ot.GetCustomerTarget();
         if (place == null)
         {
-            // A full queue: the last in line makes room for the newcomer.
-            ot.ClearQueueTarget(ot.GetLastQueueTarget(), null);
+            // A full queue: the last in line makes room for the newcomer. A place with no queue sends
+            // nobody away; its holder would be the one evicted.
+            var last = ot.GetLastQueueTarget();
+            if (last != ot) ot.ClearQueueTarget(last, null);
             place = ot.GetCustomerTarget();
         }
         if (place == null)

@@ -17,8 +17,8 @@ public class FailedLevelWayBackTests : StartupTest
         var failed = 0;
         M.EM!.LevelFailed += _ => failed++;
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
-        // No customers come yet, so the level ends without a star.
-        RunAnsweringStory(() => failed == 1, 120);
+        // Nobody is served: the customers give up, and the day ends without a star.
+        RunAnsweringStory(() => failed == 1, 300);
 
         Click(Find("UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
         WaitUntilShowing(Content.MapMenu);

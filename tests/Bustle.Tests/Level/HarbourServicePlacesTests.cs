@@ -99,6 +99,11 @@ public class HarbourServicePlacesTests : StartupTest
         }
         Assert.Empty(unreachable);
 
+        // A guest leaves every place it can sit, order or pay at by that place's way out; without one it stands there for good.
+        var noWayOut = Component.FindObjectsOfType<OrderTarget>().Where(t => t.GetComponent<CheckoutRegister>() == null && t.despawnPoint == null)
+            .Select(t => t.GameObject.Path);
+        Assert.Empty(noWayOut);
+
         var payAtDesk = M.LM.orderTargets.Where(t => t && t.GameObject.ActiveInHierarchy && t.paymentType == PaymentType.AtDesk).ToList();
         Assert.Equal(payAtDesk.Count > 0, M.LM.CheckoutRegister != null);
     }

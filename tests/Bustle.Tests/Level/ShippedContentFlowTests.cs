@@ -43,8 +43,9 @@ public class ShippedContentFlowTests : StartupTest
 
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
-        // No customers come yet, so the gameplay ends without a star: the level asks whether to try again.
-        RunAnsweringStory(() => failed.Count == 1, 120);
+        // Nobody is served: the customers give up, the gameplay ends without a star and the level asks
+        // whether to try again.
+        RunAnsweringStory(() => failed.Count == 1, 300);
         var question = M.UI!.confirmationPopup!;
         Assert.True(question.isOpen);
         Assert.Equal(["Intro", "Gameplay"], _timelines);

@@ -194,11 +194,12 @@ public class StoryScenesFlowTests : StartupTest
         // Those who walk off at the intro's end are gone well within the gameplay; the workers stay.
         Host.RunUntil(() => LM.spawnedActors.Keys.Order().SequenceEqual(workers), 15);
 
-        // A day can't be won yet: the outro is started as the level manager starts it once a day is won.
+        // The day is won and its gameplay skipped to the end: the customers in the café leave at once and
+        // the outro follows.
         var gameplay = LM.MainGameplay!;
         gameplay.score = gameplay.star1Treshold;
-        LM.currentTimelineType = LevelManager.TimelineType.Outro;
-        LM.StartNextTimeline(false);
+        Host.RunUntil(() => Component.FindObjectsOfType<Customer>().Count > 0, 60);
+        LM.SkipCurrentTimeline(true, true);
         Host.RunUntil(() => LM.currentTimeline is { type: LevelManager.TimelineType.Outro }, 2 + MainManager.Config!.OutroDelay);
         var outro = LM.currentTimeline!;
         PlayThrough(() => !outro, 90, "the outro");

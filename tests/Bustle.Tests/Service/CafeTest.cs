@@ -149,7 +149,6 @@ public abstract class CafeTest : BubbleTest
         order.items.AddRange(items);
         customer.orders.Add(order);
         customer.order = order;
-        Om.orders.Add(order);
         return customer;
     }
 

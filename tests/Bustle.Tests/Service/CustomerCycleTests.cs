@@ -22,7 +22,7 @@ public class CustomerCycleTests : CafeTest
         Until("Ann orders", () => Events.Contains("order Ann"));
         Assert.True(ann.order.Active);
         Assert.Equal(Customer.Action.Order, ann.CurrentAction);
-        Assert.Equal(Bubble.BubbleType.Simple, ann.bubble!.type);
+        Assert.Equal(Bubble.BubbleType.Hearts, ann.bubble!.type);   // an order shows the hearts row unless its row says otherwise
         Assert.Equal([tea.inventorySprite], ann.bubble.GetSprites());
         Assert.True(ben.satisfaction < 4f, "Ben's patience sinks in the queue");
 

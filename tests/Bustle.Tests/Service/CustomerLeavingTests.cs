@@ -83,13 +83,16 @@ public class CustomerLeavingTests : CafeTest
     [Fact]
     public void A_customer_removed_at_once_frees_its_place_and_the_queue_moves_up()
     {
-        var ann = Send(NewCustomer("Ann", thinkingTime: 0.2f, items: Dish("Tea")), Counter);
+        var ann = Send(NewCustomer("Ann", thinkingTime: 0.2f, followers: 1, items: Dish("Tea")), Counter);
         var ben = Send(NewCustomer("Ben", items: Dish("Cake")), Counter);
         Until("Ann orders", () => Events.Contains("order Ann"));
         var order = ann.order!;
+        var friend = ann.followers[0];
 
         ann.InstantLeave();
+        Host.Step();
         Assert.True(Gone(ann));
+        Assert.True(friend == null, "the group goes with her");
         Assert.True(order.Complete);
         Assert.False(order.Success);
         Assert.DoesNotContain(ann, Om.customers);

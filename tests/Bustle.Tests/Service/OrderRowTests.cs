@@ -180,17 +180,18 @@ public class OrderRowTests : ServiceTest
         Assert.Same(waiting, queue.customer);
         Assert.Same(_lines[0], Event(0).GetOrderTarget("CASH", 1));
 
-        // A newcomer for the full table: the last in line makes room.
+        // A newcomer for the full table: the last in line makes room and the newcomer waits there.
         Host.Advance(5f);
-        Assert.Null(queue.customer);
-        Assert.Equal(Customer.Action.ForcedLeave, waiting.nextAction);
-        Assert.Equal(2, OM.customers.Count(c => c != waiting));
+        Assert.Equal(Customer.Action.ForcedLeave, waiting.CurrentAction);
+        var newcomer = Assert.Single(OM.customers, c => c != waiting && c != guest);
+        Assert.Same(newcomer, queue.customer);
+        Assert.Same(guest, table.customer);
     }
 
     [Fact]
     public void A_full_place_without_a_queue_sends_nobody_away_for_a_newcomer()
     {
-        Table("Table1", 1);
+        var table = Table("Table1", 1);
         Play(["ORDER", "0", "guest", "TABLE", "a"], ["ORDER", "5", "guest", "TABLE", "b"]);
         var first = Assert.Single(OM.customers);
         first.nextAction = Customer.Action.Consume;
@@ -198,7 +199,10 @@ public class OrderRowTests : ServiceTest
         Host.Advance(5f);
 
         Assert.Equal(Customer.Action.Consume, first.nextAction);
-        Assert.Equal(2, OM.customers.Count);
+        Assert.Same(first, table.customer);
+        // The newcomer finds no place: it is told and goes rather than stand about.
+        Assert.Contains(DM.warningLog, w => w.StartsWith("No free place for customer", StringComparison.Ordinal));
+        Assert.DoesNotContain(OM.customers, c => c != first && c.orderTarget == table);
     }
 
     [Fact]
