@@ -71,7 +71,7 @@ public class HudFlowTests : StartupTest
         popup.Init();
         M.UI!.gamePlayMenu!.dayEndPopup = popup;
 
-        Host.RunUntil(() => popup.isOpen, 60);
+        Host.RunUntil(() => popup.isOpen, timeline.GetWholeTime() + 5);
 
         Assert.Equal(timeline.GetWholeTime() - 1, Time.SecondsExact - started!.Value, 1);
         Assert.Equal("Dial", M.UI.gamePlayMenu.currentHUD!.Clock!.GameObject.Name);
