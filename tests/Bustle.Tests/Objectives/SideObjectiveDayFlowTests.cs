@@ -26,7 +26,7 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.Equal(wonUntouched ? score + objective.reward : score, Gameplay.score);
         Assert.Empty(Errors);
         // Nobody served fills every place, so a late row may find none for its customer, and says so.
-        Assert.Empty(UnexpectedWarnings.Where(w => !w.Contains("found no place for its customer", StringComparison.Ordinal)));
+        Assert.DoesNotContain(UnexpectedWarnings, w => !w.Contains("found no place for its customer", StringComparison.Ordinal));
     }
 
     [Fact]
