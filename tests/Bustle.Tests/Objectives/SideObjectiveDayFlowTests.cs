@@ -4,7 +4,7 @@ namespace Bustle.Tests.Objectives;
 public class SideObjectiveDayFlowTests : ObjectiveLevelTest
 {
     [Theory]
-    [InlineData("1_2", typeof(SideObjectiveServeNItems), "Serve 5 coffees", false)]
+    [InlineData("1_2", typeof(SideObjectiveServeNItems), "Serve 5 drinks", false)]
     [InlineData("1_3", typeof(SideObjectiveDontBurnItems), "Don't burn anything in the oven", true)]
     [InlineData("1_4", typeof(SideObjectiveServeCharacterNTimes), "Serve Granny 3 times", false)]
     [InlineData("1_5", typeof(SideObjectiveCleanTableBeforeTimeout), "Clean every table within 25 seconds", true)]
@@ -30,7 +30,7 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
     }
 
     [Fact]
-    public void Five_coffees_served_on_the_second_day_win_its_objective_and_a_second_after_the_gameplay_the_panel_lets_it_go()
+    public void Five_drinks_served_on_the_second_day_win_its_objective_and_a_second_after_the_gameplay_the_panel_lets_it_go()
     {
         PlayGameplayOf("1_2");
         var objective = Gameplay.currentSideObjective!;
