@@ -19,6 +19,7 @@ public static class Flows
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),
         ("objectives", "day two: its side objective's panel opens, coffees fill its frame, it folds away, a click opens it, the goal is won", ObjectivesFlow.Build),
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
+        ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));

@@ -28,14 +28,13 @@ internal static class SummaryFlow
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
         .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
 
-    // Two stars and half the way to the third; the stars' coins are recorded as the day's end records them.
+    // Two stars and half the way to the third, earned as takings are: the stars light, and the day's end
+    // records their coins.
     private static void HandTheDayItsScore()
     {
         var gameplay = M.LM!.MainGameplay!;
-        gameplay.score = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2;
-        gameplay.starsReached = 2;
-        var earned = M.PP.HandleScore(LEVEL, out _);
-        earned.CopyTo(gameplay.CoinsEarned, 0);
+        var target = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2;
+        gameplay.AddScore(target - gameplay.score, null, false);
     }
 
     private static Animator? Summary() => M.UI?.summaryPopup?.GetComponent<Animator>();

@@ -36,7 +36,8 @@ public partial class Customer
         var despawnPoint = forcedLeave && target.forcedDespawnPoint != null ? target.forcedDespawnPoint : target.despawnPoint;
         target.FollowersRelease(followers);
         target.StandUp(this);
-        target.TryRelease();
+        // A place this customer already left may hold the next one by now: that one keeps it.
+        if (target.customer == null || target.customer == this) target.TryRelease();
         foreach (var occupied in _occupiedTargets)
             if (occupied != null && occupied.customer == this) occupied.ForceRelease();
         return despawnPoint;

@@ -13,7 +13,7 @@ public class ObjectivesFlowTests : StartupTest
         var panel = () => M.UI!.gamePlayMenu!.objectives!;
         var flow = Flows.Create("objectives")!
             .After("the panel shows the day's goal", s => s.Check("the goal in words and a five-segment frame", () =>
-                Assert.Equal(("Serve 5 coffees", "ui/frames/objectives_progress_5", false),
+                Assert.Equal(("Serve 5 drinks", "ui/frames/objectives_progress_5", false),
                     (panel().body!.text, panel().iconBackgroundProgress!.GetComponent<Image>()!.sprite!.Path, panel().progressTextContainer!.ActiveSelf))))
             .After(ObjectivesFlow.PANEL_OPEN, s => s.Check("three of five filled", () => Assert.Equal(0.6f, panel().progressBar!.FillAmount, 0.001f)))
             .After(ObjectivesFlow.PANEL_WON, s => s.Check("the success mark shows", () => panel().iconSuccess!.ActiveSelf && !panel().iconObjective!.ActiveSelf));

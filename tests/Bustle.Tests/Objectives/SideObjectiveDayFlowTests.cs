@@ -4,12 +4,13 @@ namespace Bustle.Tests.Objectives;
 public class SideObjectiveDayFlowTests : ObjectiveLevelTest
 {
     [Theory]
-    [InlineData("1_2", typeof(SideObjectiveServeNItems), "Serve 5 coffees", false)]
+    [InlineData("1_2", typeof(SideObjectiveServeNItems), "Serve 5 drinks", false)]
     [InlineData("1_3", typeof(SideObjectiveDontBurnItems), "Don't burn anything in the oven", true)]
     [InlineData("1_4", typeof(SideObjectiveServeCharacterNTimes), "Serve Granny 3 times", false)]
     [InlineData("1_5", typeof(SideObjectiveCleanTableBeforeTimeout), "Clean every table within 25 seconds", true)]
-    [InlineData("1_6", typeof(DontFailOrderSideObjective), "Don't let a customer leave without their order", true)]
-    public void Each_day_shows_its_objective_and_left_alone_a_failing_or_countdown_one_is_won_at_the_end(string level, Type kind, string text, bool wonUntouched)
+    // Left alone, the day's customers walk away unserved.
+    [InlineData("1_6", typeof(DontFailOrderSideObjective), "Don't let a customer leave without their order", false)]
+    public void Each_day_shows_its_objective_and_a_day_left_alone_ends_it_as_its_unserved_customers_leave_it(string level, Type kind, string text, bool wonUntouched)
     {
         PlayGameplayOf(level);
         var objective = Gameplay.currentSideObjective!;
@@ -18,17 +19,18 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.True(Panel.GameObject.ActiveInHierarchy);
         var score = Gameplay.score;
 
-        // Untouched until the day's gameplay ends.
-        Host.RunUntil(() => !Gameplay.IsActive, 60);
+        // Untouched until the day's gameplay ends: customers come, wait and walk away.
+        Host.RunUntil(() => !Gameplay.IsActive, DayLength);
 
         Assert.Equal((true, wonUntouched), (objective.IsComplete, objective.Success));
         Assert.Equal(wonUntouched ? score + objective.reward : score, Gameplay.score);
         Assert.Empty(Errors);
-        Assert.Empty(UnexpectedWarnings);
+        // Nobody served fills every place, so a late row may find none for its customer, and says so.
+        Assert.DoesNotContain(UnexpectedWarnings, w => !w.Contains("found no place for its customer", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Five_coffees_served_on_the_second_day_win_its_objective_and_a_second_after_the_gameplay_the_panel_lets_it_go()
+    public void Five_drinks_served_on_the_second_day_win_its_objective_and_a_second_after_the_gameplay_the_panel_lets_it_go()
     {
         PlayGameplayOf("1_2");
         var objective = Gameplay.currentSideObjective!;
@@ -50,8 +52,8 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.True(Panel.iconSuccess!.ActiveSelf);
 
         // The rest of a good day's takings, so the day ends complete and goes on to its outro.
-        Gameplay.AddScore(400, null, false);
-        Host.RunUntil(() => !Gameplay.IsActive, 60);
+        Gameplay.AddScore(Gameplay.star1Treshold, null, false);
+        Host.RunUntil(() => !Gameplay.IsActive, DayLength);
         Host.Advance(0.9);
         Assert.Same(objective, Panel.Objective);
         Host.Advance(0.2);
@@ -59,6 +61,10 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.True(objective.Success);
         Assert.Empty(Errors);
     }
+
+    // A day's gameplay ends once its timeline has run and the last customer has left; one left unserved
+    // waits out its patience first, well within this.
+    private const double DayLength = 300;
 
     [Fact]
     public void A_hidden_object_clicked_in_the_picture_is_found_once_and_gone()

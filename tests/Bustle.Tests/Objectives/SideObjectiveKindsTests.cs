@@ -187,6 +187,13 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
 
     public static TheoryData<string> Names => new(Cases.Keys);
 
+    private static IEnumerable<FlyingObject> Flights()
+    {
+        var canvas = M.UI!.flyingCanvas!.Transform;
+        for (var i = 0; i < canvas.ChildCount; i++)
+            if (canvas.GetChild(i).GameObject.GetComponent<FlyingObject>() is { } flight) yield return flight;
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void Each_kind_counts_fails_or_counts_down_on_its_events(string name)
@@ -208,7 +215,9 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         Assert.True(objective.IsComplete);
         Assert.Equal(c.Result, objective.Success);
         Assert.Equal(c.Result ? score + objective.reward : score, Gameplay.score);
-        Assert.Equal(c.Result ? flights + 1 : flights, M.UI.flyingCanvas.Transform.ChildCount);
+        // A win flies its reward's coins and the diamond; a loss flies nothing.
+        Assert.Equal(c.Result ? flights + 2 : flights, M.UI.flyingCanvas.Transform.ChildCount);
+        Assert.Equal(c.Result, Flights().Any(f => f.sprites?.FirstOrDefault()?.Path == M.UI.GetDifficultyDiamondSprite(Gameplay.currentDifficulty, false)?.Path));
         Assert.Equal(c.Result, Panel.iconSuccess!.ActiveSelf);
         Assert.Equal(!c.Result, Panel.iconFail!.ActiveSelf);
         Assert.Empty(Errors);

@@ -64,16 +64,18 @@ public class HudFlowTests : StartupTest
         };
         PlayLevel("1_3");
         var timeline = M.LM!.currentTimeline!;
-        var dayEnd = new GameObject("DayEndPopup", rectTransform: true);
-        dayEnd.AddComponent<Canvas>();
-        var popup = dayEnd.AddComponent<Popup>();
-        popup.pauseGame = false;
-        popup.Init();
-        M.UI!.gamePlayMenu!.dayEndPopup = popup;
+        // The day-end notice the menu ships with.
+        var popup = M.UI!.gamePlayMenu!.dayEndPopup!;
+        Assert.Equal("UI/Popups/DayEndPopup", popup.GameObject.Path);
+        Assert.Equal("UI/Popups/MinigameFinishPopup", M.UI.gamePlayMenu.minigameFinishPopup!.GameObject.Path);
 
-        Host.RunUntil(() => popup.isOpen, 60);
+        Host.RunUntil(() => popup.isOpen, timeline.GetWholeTime() + 5);
 
         Assert.Equal(timeline.GetWholeTime() - 1, Time.SecondsExact - started!.Value, 1);
         Assert.Equal("Dial", M.UI.gamePlayMenu.currentHUD!.Clock!.GameObject.Name);
+        // A notice over the play: the day goes on under it until its last customer has left.
+        Assert.Equal(1f, Time.TimeScale);
+        Host.RunUntil(() => !popup.isOpen, 10);
+        Assert.Empty(Errors);
     }
 }
