@@ -186,6 +186,8 @@ public partial class MainManager
         switch (_contentType)
         {
             case ContentType.MainMenu:
+                // The sign already swings toward the map: asking to quit now would leave the question over the map.
+                if (M.UI?.mainMenu is { IsTransitionRunning: true }) break;
                 AskToConfirm("escape_main_title", "escape_main_message", QuitApplication);
                 break;
             case ContentType.MapMenu:

@@ -5,12 +5,13 @@ namespace Bustle;
 
 /// <summary>
 /// The map as a player three days in sees it: a silver, a gold and a rainbow day in the harbour's popup, the
-/// scenery of the fourth day, then the scenery of the harbour's last evening.
+/// first day's briefing with its silver stars, the scenery of the fourth day, then the scenery of the harbour's last evening.
 /// </summary>
 internal static class MapFlow
 {
     public const string MAP_SHOWN = "map shown";
     public const string POPUP_SHOWN = "harbour popup shown";
+    public const string BRIEFING_SHOWN = "first day's briefing shown";
     public const string LATER_SCENERY = "later scenery shown";
 
     public static StepScript Build() => new StepScript("map")
@@ -24,6 +25,11 @@ internal static class MapFlow
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
         .Until("harbour popup open", () => M.UI?.navbarPopup is { isOpen: true }, 2)
         .Wait(POPUP_SHOWN, 1)
+        .Click("brief the first day", StartupFlow.FIRST_DAY_BUTTON)
+        .Until("briefing open", () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Wait(BRIEFING_SHOWN, 1)
+        .Key("close the briefing", KeyCode.Escape)
+        .Until("briefing closed", () => M.UI?.briefingPopup is { isOpen: false }, 2)
         .Key("close the popup", KeyCode.Escape)
         .Do("the harbour's last evening", () => Component.FindObjectOfType<LevelMenuBackground>()?.ChangeEnvironment("harbour_6_done", "1_Harbour", true))
         .Wait(LATER_SCENERY, 1);

@@ -5,7 +5,7 @@ namespace Bustle;
 
 /// <summary>
 /// The first run as a player sees it: launch, splash, the intro (a returning player goes straight to the
-/// main menu), the main menu, Play, the map, the harbour's first day behind the loading bar, back to the main menu, and the question whether to quit.
+/// main menu), the main menu, Play, the map, the harbour's first day briefed and played behind the loading bar, back to the main menu, and the question whether to quit.
 /// </summary>
 internal static class StartupFlow
 {
@@ -17,6 +17,8 @@ internal static class StartupFlow
     public const string SIGN_SWINGING = "the sign swinging toward town";
     public const string HARBOUR_MARKER = "UI/MapBackground/Frame/LocationMap/01_harbour/Button";
     public const string FIRST_DAY_BUTTON = "UI/Popups/LocationPopup/Panel/Buttons/Level1";
+    public const string BRIEFING_PLAY = "UI/Popups/BriefingPopup/Panel/PlayButton";
+    public const string FIRST_DAY_BRIEFED = "first day briefed";
 
     public static StepScript Build() => new StepScript("startup")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
@@ -32,6 +34,8 @@ internal static class StartupFlow
             && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
         // Before its first day is done, the harbour's marker briefs that day at once.
         .Click("open the harbour", HARBOUR_MARKER)
+        .Until(FIRST_DAY_BRIEFED, () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Click("play the day", BRIEFING_PLAY)
         .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
         .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)

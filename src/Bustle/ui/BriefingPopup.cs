@@ -99,6 +99,8 @@ public partial class BriefingPopup : Popup
 
         Open();
         M.IN?.SetView(this);
+        // Keys and pads press Play next, not the marker or day button left selected behind the dim.
+        if (playButton != null) EventSystem.Current?.SetSelectedGameObject(playButton.GameObject);
     }
 
     /// <summary>Plays the level from the chosen timeline, up to the end of its summary.</summary>

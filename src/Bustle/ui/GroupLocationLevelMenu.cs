@@ -197,9 +197,10 @@ public partial class GroupLocationLevelMenu : Component
         from.Close();
         from.ShowState(LocationMarker.State.Selected, true);
         to.GameObject.SetActive(true);
+        // Set before the trigger is looked up: without the move, the end that follows at once still finishes it.
+        locationToOpenAfterTransition = to;
         if (_animator == null || !_animator.HasParameter(trigger)) return false;
         _animator.SetTrigger(trigger);
-        locationToOpenAfterTransition = to;
         return _animator.GetBool(trigger);
     }
 

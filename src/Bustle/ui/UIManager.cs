@@ -299,7 +299,7 @@ public partial class UIManager : Component
         curtain.GameObject.SetActive(true);
         StopCurtainFade();
         if (duration <= 0f) ChangeCurtainAlpha(1f);
-        else Tween.Value(curtain.color.A, 1f, duration, ChangeCurtainAlpha).SetTarget(this);
+        else Tween.Value(curtain.color.A, 1f, duration, ChangeCurtainAlpha).SetTarget(this).SetUpdate(true);
     }
 
     public void FadeIn(float duration)
@@ -315,7 +315,8 @@ public partial class UIManager : Component
             return;
         }
         curtain.GameObject.SetActive(true);
-        Tween.Value(curtain.color.A, 0f, duration, ChangeCurtainAlpha).SetTarget(this).OnComplete(DeactivateCurtain);
+        // On real time, as the curtain's fades are: a popup that pauses the game must not hold the screen black.
+        Tween.Value(curtain.color.A, 0f, duration, ChangeCurtainAlpha).SetTarget(this).SetUpdate(true).OnComplete(DeactivateCurtain);
     }
 
     // The curtain's fades are this component's only value tweens; the other managers on its object keep theirs.

@@ -24,7 +24,9 @@ public class MenuKeysFlowTests : StartupTest
         else Host.TapPadButton(0, GamepadButton.DPadDown);
         Press(device);
         Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
-        // The map starts on the harbour's marker, which briefs the first day.
+        // The map starts on the harbour's marker, which briefs the first day; the briefing's Play takes the next press.
+        Press(device);
+        Host.RunUntil(() => M.UI!.briefingPopup is { isOpen: true } briefing && briefing.IsVisible(), 2);
         Press(device);
 
         // Named so a failure says where the selection went instead.

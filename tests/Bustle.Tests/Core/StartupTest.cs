@@ -134,8 +134,8 @@ public abstract class StartupTest : IDisposable
 
     /// <summary>
     /// The road from the main menu's Play to the first day: the sign's swing to the map, then the harbour's marker,
-    /// which briefs its first day until that day is done, and the first day's button in its popup after. The
-    /// briefing plays the day. Returns with the level loading.
+    /// which briefs its first day until that day is done, and the first day's button in its popup after; then the
+    /// briefing's Play. Returns with the level loading.
     /// </summary>
     protected void PlayFirstDayFromMainMenu()
     {
@@ -143,8 +143,15 @@ public abstract class StartupTest : IDisposable
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
         if (M.UI?.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
-        // The briefing plays the day itself until it has a play button of its own.
-        if (!MM.IsLoadingScene && M.UI?.briefingPopup is { isOpen: true } briefing) briefing.OnPlayTouchEnd();
+        PlayTheBriefedDay();
+    }
+
+    /// <summary>Presses the open briefing's Play as a player would; returns with the level loading.</summary>
+    protected void PlayTheBriefedDay()
+    {
+        Host.RunUntil(() => M.UI?.briefingPopup is { isOpen: true } b && b.IsVisible(), 2);
+        Click(Find(StartupFlow.BRIEFING_PLAY));
+        Host.RunUntil(() => MM.IsLoadingScene, 2);
     }
 
     /// <summary>Back on the map from a day, its location's popup is open: the back key closes it, leaving the map.</summary>

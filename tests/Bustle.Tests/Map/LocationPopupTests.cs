@@ -139,4 +139,21 @@ public class LocationPopupTests : StartupTest
         Assert.True(M.PP.GetLevelData("1_2")!.unlockAnimationPlayed);
         Assert.Equal("Current", day.StateName);
     }
+
+    [Fact]
+    public void After_a_restart_a_current_day_whose_unlock_has_not_played_shows_current_at_once_and_plays_it()
+    {
+        // Booted afresh: no day has been played in this run, so no button of a day just played leads the unlock.
+        OnTheMap();
+        Levels("1_1 1_2 1_3", "1_1 1_2", "1_2");
+        M.PP.GetLevelData("1_1")!.completed = true;
+        M.PP.GetLevelData("1_2")!.unlockAnimationPlayed = false;
+        Popup.locationName = "01_harbour";
+
+        Popup.Open();
+
+        Assert.Equal("Current", Popup.levelButtons[1]!.StateName);
+        Host.RunUntil(() => M.PP.GetLevelData("1_2")!.unlockAnimationPlayed, 5);
+        Assert.Equal("Locked", Popup.levelButtons[2]!.StateName);
+    }
 }

@@ -38,30 +38,30 @@ public class MapFlowTests : StartupTest
         Assert.False(markers[1].LocationButton!.GameObject.ActiveSelf);
         Assert.Equal("harbour_1", MapMenu.currentEnviroName);
 
-        // The first day is not done yet: the harbour's marker briefs it, which plays it.
+        // The first day is not done yet: the harbour's marker briefs it at once, and the briefing's Play plays it.
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        Assert.True(MM.IsLoadingScene);
+        Assert.False(Popup.isOpen);
+        Assert.Equal("1_1", M.UI.briefingPopup!.GetCurrentlyShownLevelID);
+        PlayTheBriefedDay();
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
-        // No customers come yet: the day is won as its summary would record it, a star of each difficulty.
+        // No customers come yet: the day is handed the score of two stars, and its summary's continue leads back.
         var gameplay = M.LM!.MainGameplay!;
-        gameplay.score = 100000;
-        M.EM!.LevelFinished += level =>
-        {
-            M.PP.GetLevelData(level)!.stars = [0, 1, 2];
-            M.PP.CompleteLevel(level, false);
-            gameplay.seenSummary = true;
-        };
-
+        gameplay.score = gameplay.star2Treshold;
+        gameplay.starsReached = 2;
         var enviros = new List<string>();
-        try {
-        RunAnsweringStory(() =>
+        bool NoteScenery()
         {
             if (enviros.Count == 0 || enviros[^1] != MapMenu.currentEnviroName) enviros.Add(MapMenu.currentEnviroName);
-            return IsShowing(Content.MapMenu) && Popup.isOpen && Popup.scoreAnimated && Day(2).levelData!.unlockAnimationPlayed;
-        }, 200);
-        } catch (TimeoutException) { Assert.Fail($"content {MM.GetContentType()} done {M.PP.IsLevelCompleted("1_1")} cur {M.PP.GetCurrentLevel()} popup {Popup.isOpen} scored {Popup.scoreAnimated} d1 {Day(1).StateName}/{Day(1).PlayingScoreAnimation} d2 {Day(2).StateName}/{Day(2).levelData?.unlockAnimationPlayed} env {string.Join(",", enviros)} seen {M.LM!.MainGameplay?.seenSummary} src {MM.GetSourceContentType()} lvl {M.LM.LevelID}\n" + string.Join("\n", Warnings.TakeLast(8)) + string.Join("\n", Errors)); }
+            return false;
+        }
+        var summary = M.UI.summaryPopup!;
+        var show = summary.GetComponent<Animator>()!;
+        RunAnsweringStory(() => NoteScenery() || summary.isOpen && show.CurrentStateName == "Idle", 200);
+        Click(summary.buttonSuccContinue!.GameObject);
+        Host.RunUntil(() => NoteScenery()
+            || IsShowing(Content.MapMenu) && Popup.isOpen && Popup.scoreAnimated && Day(2).levelData!.unlockAnimationPlayed, 30);
         Assert.True(M.PP.IsLevelCompleted("1_1"));
         Assert.Equal("1_2", M.PP.GetCurrentLevel());
         // The popup of the harbour opened on its first page, with the first day done and the second just unlocked.
@@ -96,7 +96,6 @@ public class MapFlowTests : StartupTest
         Assert.Equal("Not yet!", message.titleText!.text);
         Assert.False(MM.IsLoadingScene);
         Assert.Empty(Errors);
-        // The summary is not built yet and says so.
-        Assert.DoesNotContain(UnexpectedWarnings, w => !w.StartsWith("No summary popup", StringComparison.Ordinal));
+        Assert.Empty(UnexpectedWarnings);
     }
 }

@@ -124,7 +124,7 @@ public class MapScreenTests : StartupTest
     }
 
     [Fact]
-    public void During_the_signs_swing_no_second_press_starts_another_transition()
+    public void During_the_signs_swing_no_second_press_starts_another_transition_and_the_back_key_asks_nothing()
     {
         QuickSplashAndLoads();
         ReturningPlayer();
@@ -141,8 +141,11 @@ public class MapScreenTests : StartupTest
         Assert.True(Find("UI/MainMenuBackground").GetComponent<Animator>()!.IsInState("to_city"));
         menu.OnClickMultiplayer();
         menu.OnClickPlay();
+        Host.TapKey(KeyCode.Escape);
         Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
         Host.Advance(2);
+
+        Assert.False(M.UI.confirmationPopup!.isOpen);
 
         Assert.Equal(1, transitions);
         Assert.Equal(GameplayType.Singleplayer, MM.GameplayType);

@@ -60,6 +60,9 @@ public class PrivacyFlowTests : StartupTest
         Assert.True(menu.logo!.ActiveSelf);
         Assert.Equal(["Policy", "Terms"], Popup.spawnedLinkButtons.Select(b => b.GetComponentInChildren<Text>()!.text));
         Assert.Empty(_publisher.acceptedAtInit);
+        // The popup pauses the game, yet the curtain over the menu still lifts: fades run on real time.
+        Assert.Equal(0f, Time.TimeScale);
+        WaitUntilCurtainLifts();
 
         Host.TapKey(KeyCode.Escape);
         Host.Advance(1);
