@@ -54,6 +54,9 @@ public partial class NewProfilePopup : Popup
         if (systemMessageText != null) systemMessageText.text = Translate("player_name_too_short");
     }
 
+    // The field takes the keys once the popup is in: typing needs no click, and Enter ends the edit instead of pressing the screen behind.
+    public override void OnOpenAnimationFinish() => ForceNameInputFocus();
+
     /// <summary>Checks the name as it changes: the tip while empty, a forbidden last character dropped, the accept button and the message.</summary>
     public void OnValueChanged()
     {
