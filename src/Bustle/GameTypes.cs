@@ -127,6 +127,7 @@ public static class GameTypes
         types.Add<LocationPopup>();
         types.Add<ChangeProfilePopup>();
         types.Add<NewProfilePopup>();
+        types.Add<AreYouSurePopup>();
         types.Add<PurchasePopup>();
         types.Add<AchievementsPopup>();
         types.Add<AchievementsMessagePopup>();

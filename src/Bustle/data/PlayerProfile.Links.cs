@@ -33,11 +33,12 @@ public partial class PlayerProfile
         return types;
     }
 
-    /// <summary>
-    /// After the only profile was deleted the player names a new one: closes <c>UIManager.changeProfilePopup</c>
-    /// and opens <c>UIManager.newProfilePopup</c>. The profile popups aren't here yet, so this does nothing.
-    /// </summary>
+    /// <summary>After the only profile was deleted the player names a new one: the list closes and the new-profile popup opens.</summary>
     private static void AskForNewProfile()
     {
+        var ui = M.UI;
+        if (ui == null) return;
+        ui.changeProfilePopup?.Close();
+        ui.newProfilePopup?.Open();
     }
 }

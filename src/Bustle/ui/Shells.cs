@@ -9,8 +9,6 @@ public partial class CollectiblesMenu : Menu { }
 public partial class StoryAchievementsMenu : Menu { }
 
 public partial class LevelPopup : ScrollRectPopup { }
-public partial class ChangeProfilePopup : Popup { }
-public partial class NewProfilePopup : Popup { }
 public partial class PurchasePopup : ConfirmationPopup { }
 public partial class AchievementsPopup : ScrollableListPopup { }
 public partial class AchievementsMessagePopup : Popup { }
@@ -19,10 +17,3 @@ public partial class LanguagePopup : Popup { }
 public partial class DownloadManagerPopup : Popup { }
 public partial class RateUsPopup : Popup { }
 public partial class MinigamePopup : Popup { }
-
-public partial class SettingsPopup : Popup
-{
-    /// <summary>Whether the popup stands at its half-open pause stage; it has none until the settings screen is built.</summary>
-    public bool IsHalfOpen => false;
-}
-

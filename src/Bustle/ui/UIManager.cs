@@ -36,7 +36,7 @@ public partial class UIManager : Component
     public SettingsPopup? settingsPopup;
     public Popup? jounalPopup;
     public LocationPopup? navbarPopup;
-    public Popup? changeProfilePopup;
+    public ChangeProfilePopup? changeProfilePopup;
     public NewProfilePopup? newProfilePopup;
     public ConfirmationPopup? confirmationPopup;
     public PurchasePopup? PurchasePopup;

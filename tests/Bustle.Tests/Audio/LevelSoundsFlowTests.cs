@@ -118,7 +118,7 @@ public class LevelSoundsFlowTests : StartupTest
         Assert.True(harbour.Sounding);
         Assert.Equal(0.5f, harbour.LastVolume);
 
-        Click(Find("UI/Popups/SettingsPopup/Panel/ResumeButton"));
+        Click(Find("UI/AboveBlocker/SettingsPopup/Panel/Buttons/ResumeButton"));
         Host.Step();
         Assert.Contains("popup_hide", Host.Audio.Played.Select(p => p.Clip));
     }

@@ -20,16 +20,16 @@ public class PauseScreenTests : StartupTest
         Host.Advance(0.5);
         Host.World.SendApplicationFocus(true);
         var pause = M.UI!.settingsPopup!;
-        Assert.True(pause.isOpen);
+        Assert.True(pause.IsHalfOpen);
         Assert.Equal(0f, Time.TimeScale);
         var texts = Host.World.Rendering.DrawList.Texts().ToList();
-        Assert.Contains("Paused", texts);
+        Assert.Contains("Options", texts);
         Assert.Contains("Resume", texts);
 
-        Click(Find("UI/Popups/SettingsPopup/Panel/ResumeButton"));
+        Click(Find("UI/AboveBlocker/SettingsPopup/Panel/Buttons/ResumeButton"));
         Assert.DoesNotContain(pause, M.UI.openPopups);
         Assert.Equal(1f, Time.TimeScale);
-        Host.RunUntil(() => !pause.isOpen, 1);
+        Host.RunUntil(() => !pause.IsVisible(), 1);
         Assert.Equal(Content.GamePlay, MM.GetContentType());
     }
 }

@@ -53,13 +53,13 @@ public class CurtainFlowTests : StartupTest
             C.EscapeContent();
             popup = M.UI!.confirmationPopup!;
         }
-        Assert.True(popup.isOpen);
+        Assert.Contains(popup, M.UI!.openPopups);
         Assert.Equal(0f, Time.TimeScale);
         // Long after a fade would have ended, the popup still waits; the curtain must not be over it.
         Host.Advance(2);
 
         // The player answers: "No" stays in the level, and so does "Resume".
-        Click(Find(byFocusLoss ? "UI/Popups/SettingsPopup/Panel/ResumeButton" : "UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
+        Click(Find(byFocusLoss ? "UI/AboveBlocker/SettingsPopup/Panel/Buttons/ResumeButton" : "UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
         Assert.DoesNotContain(popup, M.UI!.openPopups);
         Assert.Equal(1f, Time.TimeScale);
         WaitUntilCurtainLifts();

@@ -146,9 +146,9 @@ public class UIManagerTests : UiTest
         UI.storyTextPopup!.Open("not a pausing popup");
 
         Host.World.SendApplicationFocus(false);
-        Assert.Equal(opens, UI.settingsPopup!.isOpen);
+        Assert.Equal(opens, UI.settingsPopup!.IsHalfOpen);
         Host.World.SendApplicationFocus(true);
-        Assert.Equal(opens, UI.settingsPopup.isOpen);
+        Assert.Equal(opens, UI.settingsPopup.IsHalfOpen);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class UIManagerTests : UiTest
         M.MM!.SetContentType(MainManager.ContentType.GamePlay);
         M.MM.IsLoadingScene = true;
         Host.World.SendApplicationPause(true);
-        Assert.False(UI.settingsPopup!.isOpen);
+        Assert.False(UI.settingsPopup!.IsHalfOpen);
     }
 
     [Fact]

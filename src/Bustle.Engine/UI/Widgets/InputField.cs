@@ -147,7 +147,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (characterLimit > 0 && _text.Length >= characterLimit) return;
         SetText(_text.Insert(_caret, c.ToString()), sendCallback: true);
-        _caret++;
+        // A listener may have changed the text again (dropped the character): the caret stays inside it.
+        _caret = Math.Min(_caret + 1, _text.Length);
         Blink();
     }
 

@@ -1,0 +1,168 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// Takes a new player's name, checked while it is typed, then names the blank first profile or adds a slot.
+/// Accepting a profile that is not the game's first one starts the intro for it.
+/// </summary>
+public partial class NewProfilePopup : Popup
+{
+    public Engine.InputField? nameInput;
+    public Engine.Button? acceptButton;
+    public Engine.Button? backButton;
+    public Engine.Text? tipText;
+    public int minCharacters = 3;
+
+    private bool _accepted;
+    private bool _editingFirstProfile;
+
+    // Refused as the last character typed; one already inside the name (pasted, or typed in the middle) stays.
+    public List<char> forbiddenChars =
+    [
+        '[', ']', '(', ')', '<', '>', '{', '}', '/', '\\', '!', '@', '#', '$', '%', '^', '&', '*', '+', '=', '?', '.', ',', ';', ':', '~', '_',
+    ];
+
+    protected override void Start()
+    {
+        base.Start();
+        if (nameInput != null)
+        {
+            nameInput.onEndEdit.AddListener(_ => OnEditEnd());
+            nameInput.onValueChanged.AddListener(_ => OnValueChanged());
+        }
+        backButton?.onClick.AddListener(OnBackClicked);
+        acceptButton?.onClick.AddListener(OnAcceptClicked);
+    }
+
+    /// <summary>Opens with an empty field; the first profile of a fresh game (<paramref name="firstProfile"/>) starts no intro.</summary>
+    public void Open(bool firstProfile)
+    {
+        _editingFirstProfile = firstProfile;
+        Open();
+    }
+
+    public override void Open()
+    {
+        M.UI?.changeProfilePopup?.Close();
+        // The first profile must be named: there is no list to go back to.
+        if (backButton != null) backButton.interactable = !IsBlankProfileSelected;
+        if (acceptButton != null) acceptButton.interactable = false;
+        if (nameInput != null) nameInput.Text = "";
+        base.Open();
+        if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;
+        if (systemMessageText != null) systemMessageText.text = Translate("player_name_too_short");
+    }
+
+    // The field takes the keys once the popup is in: typing needs no click, and Enter ends the edit instead of pressing the screen behind.
+    public override void OnOpenAnimationFinish() => ForceNameInputFocus();
+
+    /// <summary>Checks the name as it changes: the tip while empty, a forbidden last character dropped, the accept button and the message.</summary>
+    public void OnValueChanged()
+    {
+        if (nameInput == null) return;
+        var text = nameInput.Text;
+        if (tipText != null) tipText.GameObject.SetActive(text.Length == 0);
+        if (text.Length > 0 && forbiddenChars.Contains(text[^1]))
+        {
+            // Setting the shorter text runs this check again.
+            nameInput.Text = text[..^1];
+            return;
+        }
+        var valid = IsNameValid(text, out var message);
+        if (acceptButton != null) acceptButton.interactable = valid;
+        if (systemMessageText != null) systemMessageText.text = message;
+    }
+
+    /// <summary>At least <see cref="minCharacters"/> characters besides blanks, and no other profile's name (case counts).</summary>
+    public bool IsNameValid(string name, out string validationMessage)
+    {
+        var typed = nameInput != null ? nameInput.Text : name;
+        if (typed.Replace(" ", "", StringComparison.Ordinal).Length < minCharacters)
+        {
+            validationMessage = Translate("player_name_too_short");
+            return false;
+        }
+        // The blank marker is taken by every profile not yet named: a player given it would turn blank.
+        if (name == C.DEFAULT_PLAYER_NAME || Array.IndexOf(M.PP.GetSlotsNames(), name) >= 0)
+        {
+            validationMessage = Translate("player_name_already_taken");
+            return false;
+        }
+        validationMessage = "";
+        return true;
+    }
+
+    /// <summary>The end of an edit: creates the profile only when it was accepted and the name is valid.</summary>
+    public void OnEditEnd()
+    {
+        if (_accepted && acceptButton != null && acceptButton.interactable)
+        {
+            OnAcceptTouchEnd();
+            Close();
+        }
+        _accepted = false;
+    }
+
+    /// <summary>Names the blank profile or adds one, saves, selects it and, unless it is the game's first, plays the intro.</summary>
+    public void OnAcceptTouchEnd()
+    {
+        M.UI?.changeProfilePopup?.Close();
+        var profile = M.PP;
+        var name = nameInput != null ? nameInput.Text : "";
+        if (IsBlankProfileSelected) profile.SetCurrentName(name);
+        else profile.AddSlot(name);
+        profile.Save(false);
+        profile.SelectLastSlot();
+        if (!_editingFirstProfile) M.MM?.PlayNewProfile();
+        _editingFirstProfile = false;
+        M.UI?.mainMenu?.UpdateProfile();
+    }
+
+    /// <summary>For binding: gives the field the focus, the caret at the end one frame later.</summary>
+    public void ForceNameInputFocus()
+    {
+        if (nameInput == null || nameInput.IsFocused) return;
+        nameInput.GameObject.SetActive(true);
+        nameInput.Select();
+        nameInput.ActivateInputField();
+        StartCoroutine(CaretToEnd());
+    }
+
+    private System.Collections.IEnumerator CaretToEnd()
+    {
+        yield return null;
+        if (nameInput != null) nameInput.CaretPosition = nameInput.Text.Length;
+    }
+
+    protected override void Update()
+    {
+        if (!isOpen) return;
+        var settings = M.UI?.settingsPopup;
+        if (settings != null && (settings.isOpen || settings.IsHalfOpen)) return;
+        var input = World.Current.Input;
+        if (!input.GetKeyDown(KeyCode.Return) && !input.GetKeyDown(KeyCode.KeypadEnter)) return;
+        _accepted = true;
+        OnEditEnd();
+    }
+
+    /// <summary>The back key presses the back button; on the blank first profile it is left to the next handler.</summary>
+    public override void Escape(ref bool escapeHandled)
+    {
+        if (backButton == null || !backButton.interactable) return;
+        escapeHandled = true;
+        backButton.onClick.Invoke();
+    }
+
+    private static bool IsBlankProfileSelected => M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME;
+
+    private void OnBackClicked() => M.UI?.changeProfilePopup?.Open();
+
+    private void OnAcceptClicked()
+    {
+        _accepted = true;
+        OnEditEnd();
+    }
+
+    private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;
+}

@@ -1,0 +1,68 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// The volumes, the full-screen and hints switches, and the difficulty with its confirmation.
+public partial class SettingsPopup
+{
+    private const float WINDOWED_SHARE = 0.8f;
+
+    public void OnMusicSliderChanged(float value)
+    {
+        M.AM?.SetMusicVolume(value);
+        Prefs.SetFloat(C.MUSIC_VOLUME_KEY, value);
+    }
+
+    public void OnSoundSliderChanged(float value)
+    {
+        M.AM?.SetSoundVolume(value);
+        Prefs.SetFloat(C.SOUND_VOLUME_KEY, value);
+    }
+
+    /// <summary>Full screen at the start-up resolution, or a window of four fifths of it.</summary>
+    public void OnFullScreenChanged(bool value)
+    {
+        var window = World.Current.Rendering.Window;
+        window.FullScreen = value;
+        var original = M.MM?.OriginalResolution ?? default;
+        if (value) window.SetResolution(original.width, original.height);
+        else window.SetResolution((int)(original.width * WINDOWED_SHARE), (int)(original.height * WINDOWED_SHARE));
+        Prefs.SetInt(C.FULLSCREEN_KEY, value ? 1 : 0);
+    }
+
+    public void onShowHintsChanged(bool value) => M.HM?.ToggleHints(value);
+
+    /// <summary>A toggle the player turned on: applied at once outside a level's gameplay, asked about inside it.</summary>
+    public void onChangeDifficulty(int diff, bool value)
+    {
+        Log.Info("<color=red>OnChangeDifficulty</color>");
+        if (!value) return;
+        if (!InGameplayTimeline)
+        {
+            ConfirmChangeDifficulty(diff);
+            return;
+        }
+        Close();
+        var confirmation = M.UI?.confirmationPopup;
+        if (confirmation == null)
+        {
+            Reports.LogWarning("SettingsPopup: no confirmation popup to ask for the difficulty change");
+            return;
+        }
+        confirmation.Open(() => ConfirmChangeDifficulty(diff), DeclineChangeDifficulty, Translate("ui_difficulty_change_title"),
+            Translate("ui_difficulty_change_message"), Translate("ui_yes"), Translate("ui_no"));
+    }
+
+    /// <summary>Stores the difficulty in the profile; during a level's gameplay the level starts over at it.</summary>
+    public void ConfirmChangeDifficulty(int diff)
+    {
+        M.PP.SetCurrentDifficulty(diff);
+        if (!InGameplayTimeline) return;
+        M.UI?.confirmationPopup?.Close();
+        M.LM?.Restart();
+    }
+
+    public void DeclineChangeDifficulty() => Log.Info("return with previous value of the toggle ");
+
+    private static bool InGameplayTimeline => M.LM?.currentTimeline is { } timeline && timeline.type == LevelManager.TimelineType.Gameplay;
+}
