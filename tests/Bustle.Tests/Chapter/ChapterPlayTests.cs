@@ -10,6 +10,7 @@ namespace Bustle.Tests.Chapter;
 /// </summary>
 public class ChapterPlayTests : StartupTest
 {
+
     // A careful player clicks at once and finds the critter; a slow one clicks five seconds late and never looks.
     [Theory]
     [InlineData("1_1", 0.2f, true, 3)]
@@ -17,7 +18,14 @@ public class ChapterPlayTests : StartupTest
     public void A_day_played_from_the_main_menu_scores_as_its_events_add_up_and_earns_the_stars_its_tuning_promises(
         string level, float reaction, bool looksForCritters, int stars)
     {
-        ReturningPlayer();
+        // A returning player whose profile is at the day (once: the scene loads again on the way back).
+        var atTheDay = false;
+        WhenLoaded("spawned_objects", _ =>
+        {
+            M.PP.GetSelectedSlot().introIsWatched = 1;
+            if (!atTheDay) M.PP.SetCurrentLevel(level);
+            atTheDay = true;
+        });
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();

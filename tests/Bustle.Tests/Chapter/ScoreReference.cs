@@ -2,7 +2,7 @@ namespace Bustle.Tests.Chapter;
 
 /// <summary>
 /// The score a level should have, worked out on its own from what happened: each paying customer's orders and
-/// hearts, each bonus from the balance values, by the scoring rules rather than by the game's own arithmetic.
+/// hearts, each bonus from the balance values, a won side objective's reward, by the scoring rules rather than by the game's own arithmetic.
 /// </summary>
 internal sealed class ScoreReference
 {
@@ -13,6 +13,10 @@ internal sealed class ScoreReference
         em.CustomerPaid += OnPaid;
         em.BonusEarned += OnBonus;
         em.InteractionSeries += OnSeries;
+        em.SideObjectiveComplete += (objective, success) =>
+        {
+            if (success) Add(objective.reward, "objective");
+        };
     }
 
     public int Score { get; private set; }
