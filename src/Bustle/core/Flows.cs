@@ -17,6 +17,7 @@ public static class Flows
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),
         ("objectives", "day two: its side objective's panel opens, coffees fill its frame, it folds away, a click opens it, the goal is won", ObjectivesFlow.Build),
+        ("firstday", "a new player's first day by mouse: intro, main menu, Play, the café run by clicks to its summary, on to the map", FirstDayFlow.Build),
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
     ];
 
