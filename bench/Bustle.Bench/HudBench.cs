@@ -70,7 +70,7 @@ internal static class HudBench
     private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
     // The day's intro waits for a click on each line, as a player reads on.
-    private static void ReadStoryUntil(HeadlessHost host, Func<bool> condition, double maxSeconds)
+    internal static void ReadStoryUntil(HeadlessHost host, Func<bool> condition, double maxSeconds)
     {
         Vector2? pressed = null;
         host.RunUntil(() =>

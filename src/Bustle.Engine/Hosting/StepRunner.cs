@@ -170,7 +170,7 @@ public sealed class StepRunner
             if (step.Condition!()) return true;
             if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
             var target = step.TargetOf!();
-            if (target == null || ScreenPoints.Of(target) is not { } point) return false;
+            if (target == null || (step.AimOf is { } aim ? aim(target) : ScreenPoints.Of(target)) is not { } point) return false;
             _to = point;
             _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
             _clickStartTicks = Now;

@@ -33,6 +33,9 @@ public sealed record ScriptStep(string Name, StepKind Kind)
     public string? Target { get; init; }
     /// <summary>The object a ClickUntil step is to click now, or none while there is nothing to click.</summary>
     public Func<GameObject?>? TargetOf { get; init; }
+
+    /// <summary>Where on screen to click the offered object; its centre when none.</summary>
+    public Func<GameObject, Vector2?>? AimOf { get; init; }
     public KeyCode Key { get; init; }
 }
 
@@ -78,6 +81,15 @@ public sealed class StepScript(string name)
         if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
             throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
         return Add(new ScriptStep(name, StepKind.ClickUntil) { TargetOf = target, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    /// <summary>As <see cref="ClickUntil(string, Func{GameObject?}, Func{bool}, double, string?)"/>, clicking each offered object where <paramref name="aim"/> says: on a part nothing covers.</summary>
+    public StepScript ClickUntil(string name, Func<GameObject?> target, Func<GameObject, Vector2?> aim, Func<bool> condition, double maxSeconds,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.ClickUntil) { TargetOf = target, AimOf = aim, Condition = condition, ConditionText = text, Seconds = maxSeconds });
     }
 
     public StepScript Key(string name, KeyCode key) => Add(new ScriptStep(name, StepKind.Key) { Key = key });

@@ -61,27 +61,27 @@ public static class Tween
     // Control. Only top-level tweens are found: the parts of a sequence go with it.
 
     /// <summary>Stops every tween with this id without callbacks; returns how many.</summary>
-    public static int Kill(object id) => Each(t => Equals(t.Id, id), complete: false);
+    public static int Kill(object id) => Each(id, static (t, s) => Equals(t.Id, s), complete: false);
 
     /// <summary>Stops the tweens with this id on <paramref name="target"/> (an object also stands for its components).</summary>
-    public static int Kill(object target, object id) => Each(t => Equals(t.Id, id) && Matches(t, target), complete: false);
+    public static int Kill(object target, object id) => Each((target, id), static (t, s) => Equals(t.Id, s.Item2) && Matches(t, s.Item1), complete: false);
 
     /// <summary>Stops every tween of an object (an object also stands for its components) without callbacks.</summary>
-    public static int KillAll(object target) => Each(t => Matches(t, target), complete: false);
+    public static int KillAll(object target) => Each(target, static (t, s) => Matches(t, s), complete: false);
 
     /// <summary>Stops the tweens of one kind on an object, for example its value tweens.</summary>
-    public static int KillAll(object target, TweenKind kind) => Each(t => t.Kind == kind && Matches(t, target), complete: false);
+    public static int KillAll(object target, TweenKind kind) => Each((target, kind), static (t, s) => t.Kind == s.Item2 && Matches(t, s.Item1), complete: false);
 
     /// <summary>Stops every tween of the world.</summary>
-    public static int KillAll() => Each(static _ => true, complete: false);
+    public static int KillAll() => Each(0, static (_, _) => true, complete: false);
 
     /// <summary>Jumps the tweens with this id to their end and calls their completion.</summary>
-    public static int Complete(object id) => Each(t => Equals(t.Id, id), complete: true);
+    public static int Complete(object id) => Each(id, static (t, s) => Equals(t.Id, s), complete: true);
 
-    public static int CompleteAll(object target) => Each(t => Matches(t, target), complete: true);
+    public static int CompleteAll(object target) => Each(target, static (t, s) => Matches(t, s), complete: true);
 
     /// <summary>Jumps the tweens with this id on <paramref name="target"/> to their end, as <see cref="Complete(object)"/> does.</summary>
-    public static int Complete(object target, object id) => Each(t => Equals(t.Id, id) && Matches(t, target), complete: true);
+    public static int Complete(object target, object id) => Each((target, id), static (t, s) => Equals(t.Id, s.Item2) && Matches(t, s.Item1), complete: true);
 
     /// <summary>Whether a tween with this id runs (or waits for its delay).</summary>
     public static bool IsTweening(object id)
@@ -113,7 +113,8 @@ public static class Tween
         return target is GameObject go && t.Target is Component c && ReferenceEquals(c.GameObjectOrNull, go);
     }
 
-    private static int Each(Func<Tweener, bool> match, bool complete)
+    // The state goes in beside a static match, so a kill or complete called every frame allocates nothing.
+    private static int Each<TState>(TState state, Func<Tweener, TState, bool> match, bool complete)
     {
         var list = TweenSystem.Current.Tweens;
         var count = 0;
@@ -122,7 +123,7 @@ public static class Tween
         for (var i = 0; i < n && i < list.Count; i++)
         {
             var t = list[i];
-            if (!t._active || t._parent is not null || !match(t)) continue;
+            if (!t._active || t._parent is not null || !match(t, state)) continue;
             count++;
             if (complete) t.Complete();
             else t._active = false;

@@ -17,7 +17,7 @@ public partial class Order
     /// <summary>Seconds the customer has spent in its Order action since the order was last deactivated.</summary>
     public float timer;
 
-    private int _orderSize;
+    protected internal int _orderSize;
     private bool _firstService = true;
     protected internal bool _fullOrder;
     private bool _giveFullOrderBonus;

@@ -15,7 +15,7 @@ public class LevelEndTests : ScoringTest
         om.orderPoints.AddRange([_table, _counter]);
         LM.orderTargetsOnScene = [_table, _counter];
         _panel = new GameObject("Briefing");
-        UI.gamePlayMenu!.ingameBriefing = _panel.AddComponent<ObjectivesUI>();
+        UI.gamePlayMenu!.objectives = _panel.AddComponent<ObjectivesUI>();
     }
 
     [Theory]

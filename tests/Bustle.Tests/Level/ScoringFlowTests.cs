@@ -5,8 +5,8 @@ namespace Bustle.Tests.Level;
 
 /// <summary>
 /// The first day played from the main menu's Play: the hidden cat peeks out and is clicked, the day's result
-/// fills the coins record and the profile, and Play then opens the next day. Customers do not come yet, so
-/// their pay is added to the score where a served customer's would be.
+/// fills the coins record and the profile, and Play then opens the next day. Nobody serves the day's customers,
+/// so a served customer's pay is added to the score directly, just past the first star.
 /// </summary>
 public class ScoringFlowTests : StartupTest
 {
@@ -29,14 +29,15 @@ public class ScoringFlowTests : StartupTest
         WaitUntilCurtainLifts();
         PlayIntroThrough();
         var gameplay = M.LM.MainGameplay!;
-        FindCatAndPay(gameplay, 300);
+        var pay = gameplay.star1Treshold - 40;
+        FindCatAndPay(gameplay, pay);
         // Told once the cat has flown to the HUD.
         Host.RunUntil(() => found.Count > 0, 2);
         Assert.Equal(["1_1"], found);
-        Assert.Equal(350, gameplay.score);
+        Assert.Equal(pay + 50, gameplay.score);
         Assert.Equal(1, gameplay.starsReached);
 
-        RunAnsweringStory(() => IsShowing(Content.MapMenu) || IsShowing(Content.MainMenu), 120);
+        ThroughTheSummaryToTheMap();
         Assert.Equal([true, false, false, true, false], results.Single().Coins);
         Assert.Equal(2, results.Single().Count);
         var record = M.PP.GetLevelData("1_1")!;
@@ -44,8 +45,8 @@ public class ScoringFlowTests : StartupTest
         Assert.Equal(2, M.PP.GetCoins());
         Assert.Equal("1_2", M.PP.GetCurrentLevel());
 
-        // Until there is a map, the main menu's Play goes on with the day the profile is at.
-        if (!IsShowing(Content.MainMenu)) C.EscapeContent();
+        // Back from the map, the main menu's Play goes on with the day the profile is at.
+        C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
@@ -59,8 +60,8 @@ public class ScoringFlowTests : StartupTest
         WaitUntilCurtainLifts();
         PlayIntroThrough();
         Assert.False(gameplay.CritterFound);
-        FindCatAndPay(gameplay, 300);
-        RunAnsweringStory(() => IsShowing(Content.MapMenu) || IsShowing(Content.MainMenu), 120);
+        FindCatAndPay(gameplay, pay);
+        ThroughTheSummaryToTheMap();
         Assert.Equal(new bool[5], results[1].Coins);
         Assert.Equal(0, results[1].Count);
         Assert.Equal(2, M.PP.GetCoins());
@@ -92,6 +93,17 @@ public class ScoringFlowTests : StartupTest
         Assert.Equal(["showed", "score 50", "bonus Critter 1", "found 1_1"], events);
         Assert.False(M.MM!.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!.visible);
         Assert.Empty(Errors);
+    }
+
+    // The outro read through, the summary's show watched to its end and its continue clicked.
+    private void ThroughTheSummaryToTheMap()
+    {
+        var popup = M.UI!.summaryPopup!;
+        RunAnsweringStory(() => popup.isOpen, 400);
+        var animator = popup.GetComponent<Animator>()!;
+        Host.RunUntil(() => animator.CurrentStateName == "Idle", 20);
+        Click(popup.buttonSuccContinue!.GameObject);
+        WaitUntilShowing(Content.MapMenu, 20);
     }
 
     // The day's cat hides 20 s on medium, then peeks out for 4 s: a click on it through the input a player uses.

@@ -67,6 +67,7 @@ public abstract class ScoringTest : ItemsTest
         {
             var order = new Order();
             for (var i = 0; i < size; i++) order.items.Add(NewItem("cup"));
+            order._orderSize = size;
             customer.orders.Add(order);
         }
         return customer;

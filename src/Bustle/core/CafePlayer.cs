@@ -1,0 +1,67 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// What a player at the café's controls would click next, and where: the register when someone waits to pay,
+/// an ordering customer whose items the cook carries, else the station that holds an item still missing;
+/// each clicked on a part of it that nothing in front covers. For flows played in the window and headless.
+/// </summary>
+internal static class CafePlayer
+{
+    private static readonly List<Collider2D> _hits = new();
+
+    /// <summary>The next thing to click for the cook, with what it is for; none when nothing waits.</summary>
+    public static (GameObject Object, string What)? NextClick(Operative cook)
+    {
+        if (M.MM?.levelObject is { } level)
+            foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
+                if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
+        if (M.OM is not { } om) return null;
+        foreach (var customer in om.customers)
+        {
+            if (customer.CurrentAction != Customer.Action.Order || customer.order is not { Active: true } order) continue;
+            if (order.GetItemsToServe(cook, false).Count > 0) return (customer.GameObject, "serve " + customer.Name);
+            foreach (var item in order.items)
+            {
+                if (item == null || cook.HasInventoryItem(item) || cook.HasInventoryGhostItem(item)) continue;
+                if (StationFor(item) is { } station) return (station.GameObject, "fetch " + item.Name);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A screen point on the object that the world click takes for it: inside its collider and outside every
+    /// other collider in reach (the nearest wins), searched from the middle outwards; its centre when none is.
+    /// </summary>
+    public static Vector2? AimAt(GameObject target)
+    {
+        var collider = target.GetComponent<Collider2D>() ?? target.GetComponentInChildren<Collider2D>();
+        var camera = Camera.Main;
+        if (collider == null || camera == null) return ScreenPoints.Of(target);
+        var b = collider.Bounds;
+        for (var row = 0; row <= 6; row++)
+            for (var col = 0; col <= 6; col++)
+            {
+                var fy = 0.5f + (row % 2 == 0 ? 1 : -1) * ((row + 1) / 2) / 7f;
+                var fx = 0.5f + (col % 2 == 0 ? 1 : -1) * ((col + 1) / 2) / 7f;
+                var point = new Vector2(b.Min.X + (b.Max.X - b.Min.X) * fx, b.Min.Y + (b.Max.Y - b.Min.Y) * fy);
+                _hits.Clear();
+                Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _hits, ~(1 << PlayerController.ACCESSOR_LAYER));
+                if (_hits.Exists(h => h.GameObject == collider.GameObject)
+                    && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point)))
+                    return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
+            }
+        return ScreenPoints.Of(target);
+    }
+
+    private static bool Inside(Bounds b, Vector2 p) => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y;
+
+    private static OperativeTarget? StationFor(Item item)
+    {
+        for (var t = item.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<OperativeTarget>() is { } station) return station;
+        return null;
+    }
+}
