@@ -16,7 +16,7 @@ public class MonkeyPlayTests : StartupTest
     [InlineData("1_2", 12)]
     [InlineData("1_3", 13)]
     [InlineData("1_4", 14)]
-    [InlineData("1_5", 15, Skip = "Hangs: a table customer is left in its Occupy step for good at Table1, so the day's timeline never ends")]
+    [InlineData("1_5", 15)]
     [InlineData("1_6", 16)]
     public void A_day_under_random_clicks_and_keys_ends_and_shows_its_result_with_nothing_reported(string level, int seed)
     {
