@@ -46,6 +46,7 @@ public class ScoringFlowTests : StartupTest
         Assert.Equal("1_2", M.PP.GetCurrentLevel());
 
         // Back from the map, the main menu's Play goes on with the day the profile is at.
+        CloseTheLocationPopup();
         C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
