@@ -15,7 +15,7 @@ internal static class FirstDayFlow
 
     public static StepScript Build() => new StepScript("firstday")
         .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
-        .Click("click Play", "UI/Menus/MainMenu/PlayButton")
+        .PlayDay("1_1")
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
         // A queue, hearts over the one ordering, a star won and something flying to the HUD.

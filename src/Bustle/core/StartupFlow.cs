@@ -56,6 +56,47 @@ internal static class StartupFlow
         .Key("back from the main menu", KeyCode.Escape)
         .Until("quitting asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
 
+    /// <summary>
+    /// The steps from the main menu's Play to the briefing's Play of a harbour day, the days before it marked done
+    /// first so its marker opens the popup: the map, the marker, the popup's pages turned until the day shows, its button.
+    /// </summary>
+    public static StepScript PlayDay(this StepScript script, string level) => script
+        .Do("the days before " + level + " done", () => DaysBeforeDone(level))
+        .Click("click Play", "UI/Menus/MainMenu/PlayButton")
+        .Until("map up for " + level, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 10)
+        .Click("open the harbour", HARBOUR_MARKER)
+        .Until("harbour open", () => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2)
+        .ClickUntil("the page of " + level, () => M.UI?.navbarPopup?.nextPage?.GameObject,
+            () => M.UI?.navbarPopup is not { isOpen: true } || DayButton(level) != null, 5)
+        .ClickUntil("day " + level + " briefed", () => DayButton(level),
+            () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
+        .Click("play the day", BRIEFING_PLAY);
+
+    /// <summary>Marks the harbour days before <paramref name="level"/> completed and makes it the player's current day.</summary>
+    internal static void DaysBeforeDone(string level)
+    {
+        var pp = M.PP;
+        var rows = M.MM?.GetSingleplayerLevelsSheetData();
+        if (pp == null || rows == null || !rows.TryGetValue(level, out var day)) return;
+        foreach (var row in rows.Values)
+        {
+            if (row.chapter != day.chapter || row.levelOrder >= day.levelOrder || row.type != "TM") continue;
+            if (pp.GetLevelData(row.level) is { } record)
+                record.completed = record.unlocked = record.unlockAnimationPlayed = true;
+        }
+        pp.SetCurrentLevel(level);
+        if (pp.GetLevelData(level) is { } current) current.unlocked = current.unlockAnimationPlayed = true;
+    }
+
+    /// <summary>The open location popup's shown button for the day, or null when its page does not hold it.</summary>
+    internal static GameObject? DayButton(string level)
+    {
+        if (M.UI?.navbarPopup is not { isOpen: true } popup) return null;
+        foreach (var button in popup.levelButtons)
+            if (button != null && button.GameObject.ActiveInHierarchy && button.levelName == level) return button.GameObject;
+        return null;
+    }
+
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
     /// <summary>How far the main menu's sign has swung toward town, in seconds; 0 before it starts.</summary>

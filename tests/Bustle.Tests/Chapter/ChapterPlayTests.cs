@@ -33,7 +33,7 @@ public class ChapterPlayTests : StartupTest
         bool[]? coins = null;
         M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
 
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayDayFromMainMenu(level);
         WaitUntilShowing(Content.GamePlay);
         Assert.Equal(level, M.LM!.LevelID);
         WaitUntilCurtainLifts();

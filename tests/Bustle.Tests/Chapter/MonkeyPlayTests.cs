@@ -34,7 +34,7 @@ public class MonkeyPlayTests : StartupTest
         var gameplayOver = false;
         M.EM!.LevelFailed += _ => failed = true;
         M.EM.TimelineFinished += (type, _, _) => gameplayOver |= type == LevelManager.TimelineType.Gameplay;
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayDayFromMainMenu(level);
         WaitUntilShowing(Content.GamePlay);
         Assert.Equal(level, M.LM!.LevelID);
         WaitUntilCurtainLifts();

@@ -146,6 +146,28 @@ public abstract class StartupTest : IDisposable
         PlayTheBriefedDay();
     }
 
+    /// <summary>
+    /// The road from the main menu's Play to a harbour day: the days before it are marked done in the profile
+    /// (the player's progress), then the map, the harbour's marker, the popup's page that holds the day, its
+    /// button and the briefing's Play. Returns with the level loading.
+    /// </summary>
+    protected void PlayDayFromMainMenu(string level)
+    {
+        StartupFlow.DaysBeforeDone(level);
+        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        WaitUntilCurtainLifts();
+        Click(Find(StartupFlow.HARBOUR_MARKER));
+        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
+        if (M.UI?.navbarPopup is { isOpen: true } popup)
+        {
+            while (StartupFlow.DayButton(level) == null && popup.nextPage is { } next && next.GameObject.ActiveInHierarchy)
+                Click(next.GameObject);
+            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
+        }
+        PlayTheBriefedDay();
+    }
+
     /// <summary>Presses the open briefing's Play as a player would; returns with the level loading.</summary>
     protected void PlayTheBriefedDay()
     {

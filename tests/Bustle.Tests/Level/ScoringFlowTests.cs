@@ -23,7 +23,7 @@ public class ScoringFlowTests : StartupTest
         var results = new List<(bool[] Coins, int Count)>();
         M.EM.LevelComplete += (_, _, coins) => results.Add(((bool[])coins.Clone(), M.LM!.MainGameplay!.CoinsCount));
 
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayDayFromMainMenu("1_1");
         WaitUntilShowing(Content.GamePlay);
         Assert.Equal("1_1", M.LM!.LevelID);
         WaitUntilCurtainLifts();
@@ -46,10 +46,11 @@ public class ScoringFlowTests : StartupTest
         Assert.Equal("1_2", M.PP.GetCurrentLevel());
 
         // Back from the map, the main menu's Play goes on with the day the profile is at.
+        CloseTheLocationPopup();
         C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        PlayDayFromMainMenu("1_2");
         WaitUntilShowing(Content.GamePlay);
         Assert.Equal("1_2", M.LM.LevelID);
 

@@ -25,8 +25,10 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
         Assert.Equal((true, wonUntouched), (objective.IsComplete, objective.Success));
         Assert.Equal(wonUntouched ? score + objective.reward : score, Gameplay.score);
         Assert.Empty(Errors);
-        // Nobody served fills every place, so a late row may find none for its customer, and says so.
-        Assert.DoesNotContain(UnexpectedWarnings, w => !w.Contains("found no place for its customer", StringComparison.Ordinal));
+        // Nobody served fills every place, so a late row may find none for its customer, or a customer who
+        // walks in finds its place still held and goes; both say so.
+        Assert.DoesNotContain(UnexpectedWarnings, w => !w.Contains("found no place for its customer", StringComparison.Ordinal)
+            && !w.StartsWith("No free place for customer", StringComparison.Ordinal));
     }
 
     [Fact]
