@@ -115,16 +115,16 @@ public partial class MinigameTimeManagement : Minigame
         _active = false;
         if (currentSideObjective != null && !currentSideObjective.IsComplete)
             currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
-        var briefing = M.UI?.gamePlayMenu?.objectives;
+        var objectivesPanel = M.UI?.gamePlayMenu?.objectives;
         if (interrupted)
         {
             SetAsInterrupted();
-            if (briefing != null) briefing.Hide();
+            if (objectivesPanel != null) objectivesPanel.Hide();
         }
         else
         {
             CheckAllCleanBonus();
-            if (briefing != null) StartCoroutine(HideObjectiveLater(briefing));
+            if (objectivesPanel != null) StartCoroutine(HideObjectiveLater(objectivesPanel));
         }
         HaltOperatives();
         // A story cutscene has no record in the profile and earns nothing.
@@ -135,10 +135,10 @@ public partial class MinigameTimeManagement : Minigame
         M.UI?.HideAllHints();
     }
 
-    private static System.Collections.IEnumerator HideObjectiveLater(ObjectivesUI briefing)
+    private static System.Collections.IEnumerator HideObjectiveLater(ObjectivesUI objectivesPanel)
     {
         yield return new WaitForSeconds(1f);
-        if (briefing != null) briefing.HideObjective();
+        if (objectivesPanel != null) objectivesPanel.HideObjective();
     }
 
     private static void HaltOperatives()
