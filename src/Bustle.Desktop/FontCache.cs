@@ -137,7 +137,7 @@ internal sealed unsafe class FontFace
 /// system sans face and then Raylib's own font. A character the text's face lacks is drawn from the first
 /// face of the fallback chain that has it; when none has it, a box stands in and its script is reported once.
 /// </summary>
-internal sealed unsafe class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable, IFontCoverage
 {
     private const int BASE_SIZE = 72;
 
@@ -153,15 +153,13 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly Dictionary<(string? File, FontStyle Style), FontFace> _faces = new();
     private readonly Dictionary<string, FontFace?> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]?> _data = new(StringComparer.Ordinal);
-    private readonly Dictionary<(FontFace Face, int Codepoint), FontFace?> _drawnBy = new();
     private readonly HashSet<TextScript> _reported = new();
     private readonly GlyphAtlas _atlas = new();
     private string? _fallbackFile;
     private bool _fallbackResolved;
-    private int _chainVersion = -1;
 
-    /// <summary>The faces asked in turn for a character a text's own face lacks (the engine's list, filled by the game).</summary>
-    public IReadOnlyList<FontAsset> Chain { get; set; } = [];
+    /// <summary>The faces asked in turn for a character a text's own face lacks (the engine's chain, filled and ordered by the game).</summary>
+    public FontFallbackChain Chain { get; set; } = new();
 
     /// <summary>Where a character no face draws is reported (once per script).</summary>
     public Action<string>? Report { get; set; }
@@ -183,31 +181,19 @@ internal sealed unsafe class FontCache : IDisposable
     {
         var own = Face(asset, style);
         if (own.Has(codepoint)) return own;
-        if (_chainVersion != Chain.Count)
-        {
-            // The chain is set once the language configuration is read; what was picked before it is asked again.
-            _drawnBy.Clear();
-            _chainVersion = Chain.Count;
-        }
-        if (_drawnBy.TryGetValue((own, codepoint), out var picked)) return picked;
-        picked = null;
-        for (var i = 0; i < Chain.Count && picked is null; i++)
-        {
-            var fallback = Chain[i];
-            if (fallback.File is null) continue;
-            var face = Face(fallback, style);
-            if (face.Has(codepoint)) picked = face;
-        }
-        _drawnBy[(own, codepoint)] = picked;
-        if (picked is null && !TextScripts.IsInvisible(codepoint) && codepoint > ' ')
+        var fallback = Chain.Pick(codepoint, style, this);
+        if (fallback is not null) return Face(fallback, style);
+        if (!TextScripts.IsInvisible(codepoint) && codepoint > ' ')
         {
             var script = TextScripts.ScriptOf(codepoint);
             if (_reported.Add(script))
                 Report?.Invoke("No installed font draws " + TextScripts.NameOf(script) + " (first missing: U+" + codepoint.ToString("X4", System.Globalization.CultureInfo.InvariantCulture) +
                                "); it is drawn as boxes. The README names the font packages that bring every script.");
         }
-        return picked;
+        return null;
     }
+
+    bool IFontCoverage.Has(FontAsset font, FontStyle style, int codepoint) => Face(font, style).Has(codepoint);
 
     private FontFace Resolve(string? file, FontStyle style)
     {
@@ -288,7 +274,6 @@ internal sealed unsafe class FontCache : IDisposable
         _data.Clear();
         _faces.Clear();
         _byPath.Clear();
-        _drawnBy.Clear();
     }
 }
 

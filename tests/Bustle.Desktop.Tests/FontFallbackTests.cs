@@ -21,7 +21,8 @@ public class FontFallbackTests
         var own = new FontAsset("Fonts/regular", DEJAVU);
         var thai = new FontAsset("Localization/thai/thai", File.Exists(GARUDA) ? GARUDA : null);
         var missing = new FontAsset("Localization/none/none", null);
-        fonts.Chain = [missing, thai];
+        fonts.Chain.Add(missing);
+        fonts.Chain.Add(thai);
 
         var ownFace = fonts.Face(own, FontStyle.Normal);
         Assert.Same(ownFace, fonts.Drawing(own, FontStyle.Normal, 'Ж'));

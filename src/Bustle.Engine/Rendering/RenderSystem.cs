@@ -41,7 +41,7 @@ public sealed class RenderSystem
     /// The faces asked in turn for a character a text's own font lacks (one per script, filled by the game);
     /// the backend draws a box for a character none of them has.
     /// </summary>
-    public List<FontAsset> FontFallbacks { get; } = new();
+    public FontFallbackChain FontFallbacks { get; } = new();
 
     /// <summary>Overlay layers sort after every world layer.</summary>
     public const int OVERLAY_LAYER_BASE = 512;

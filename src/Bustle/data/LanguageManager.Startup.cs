@@ -35,7 +35,7 @@ public partial class LanguageManager
         foreach (var entry in config.languageFonts)
         {
             if (entry == null || string.IsNullOrEmpty(entry.fontName)) continue;
-            if (main.InstalledFont(entry.fontName) is { } font && !chain.Contains(font)) chain.Add(font);
+            if (main.InstalledFont(entry.fontName) is { } font) chain.Add(font);
         }
     }
 
@@ -43,9 +43,6 @@ public partial class LanguageManager
     // Japanese) take its shapes.
     private static void PutFontFirst(FontAsset? font)
     {
-        if (font is null) return;
-        var chain = World.Current.Rendering.FontFallbacks;
-        chain.Remove(font);
-        chain.Insert(0, font);
+        if (font is not null) World.Current.Rendering.FontFallbacks.PutFirst(font);
     }
 }

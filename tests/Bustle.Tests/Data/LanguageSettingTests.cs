@@ -217,6 +217,21 @@ public sealed class LanguageAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_character_shared_by_japanese_and_chinese_falls_to_the_current_languages_face()
+    {
+        StartToMainMenu();
+        var main = M.MM!;
+        if (main.InstalledFont("japanese") is not { } japanese || main.InstalledFont("chinese_simplified") is not { } chinese) return;
+        var chain = _host!.World.Rendering.FontFallbacks;
+        // 直 is in both faces; a text without a font of its own (a Latin face) takes it from the chain.
+        foreach (var (language, face) in new[] { (Lang.ja, japanese), (Lang.zhHans, chinese), (Lang.en, chinese), (Lang.ja, japanese) })
+        {
+            ChangeTo(language);
+            Assert.Equal((language, face.Path), (C.LANGUAGE, chain.Pick('直', FontStyle.Normal, FileFontCoverage.Instance)?.Path));
+        }
+    }
+
+    [Fact]
     public void A_text_keeps_its_own_font_in_a_language_without_one_and_an_image_its_own_picture()
     {
         StartToMainMenu();
