@@ -7,6 +7,8 @@ namespace Bustle.Desktop;
 /// <summary>The game in a real window: the frame loop at the display rate, drawing, and the automation options.</summary>
 internal sealed class DesktopApp(DesktopOptions options)
 {
+    private readonly FullScreenSwitch _fullScreen = new();
+
     // A hitch never moves the game on by more than this in one frame, so no fade or wait is skipped.
     private const double MAX_FRAME_SECONDS = 1.0 / 20.0;
 
@@ -85,7 +87,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             if (frame == 0) step = 1.0 / settings.TargetFrameRate;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.LeftAlt) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-                Raylib.ToggleFullscreen();
+                _fullScreen.Set(!Raylib.IsWindowFullscreen(), null);
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -96,7 +98,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             FollowWindow(world, designHeight);
             world.Frame(Engine.Clock.SecondsToTicks(step), Engine.Clock.SecondsToTicks(real));
             audio.Pump();
-            ObeyResolutionRequest(world);
+            ObeyWindowRequests(world);
             frame++;
             var played = Present(renderer, world.Rendering.DrawList, frame, script);
             if (played is { } run && run != StepRunState.Running && !script!.HasPendingShots)
@@ -128,11 +130,24 @@ internal sealed class DesktopApp(DesktopOptions options)
         world.Rendering.ScreenSize = ScreenShape.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), designHeight, world.Rendering.ScreenSize);
     }
 
-    /// <summary>Resizes the window to a resolution the game asked for this frame; full screen keeps the display's.</summary>
-    private static void ObeyResolutionRequest(World world)
+    /// <summary>
+    /// Acts on what the game asked of the window this frame: full screen on or off, then a resolution. A
+    /// resolution that comes with leaving full screen is taken at the display's scale, so the window it gives
+    /// is the same share of the display each time; full screen keeps the display's.
+    /// </summary>
+    private void ObeyWindowRequests(World world)
     {
-        if (world.Rendering.Window.TakeRequest() is not { } asked || Raylib.IsWindowFullscreen()) return;
-        var (w, h) = ScreenShape.WindowFor(asked, world.Rendering.ScreenSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var window = world.Rendering.Window;
+        var full = window.TakeFullScreenRequest();
+        var asked = window.TakeRequest();
+        if (full is { } on && on != Raylib.IsWindowFullscreen())
+        {
+            (int, int)? size = asked is { } a && !on ? ScreenShape.WindowFor(a, world.Rendering.ScreenSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : null;
+            _fullScreen.Set(on, size);
+            return;
+        }
+        if (asked is null || Raylib.IsWindowFullscreen()) return;
+        var (w, h) = ScreenShape.WindowFor(asked.Value, world.Rendering.ScreenSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
     }
 

@@ -32,6 +32,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Every full-screen request the game made, in order, as the host took them.</summary>
+    public List<bool> FullScreenRequests { get; } = new();
     public RecordingLogSink Sink { get; } = new();
     /// <summary>Every sound the world played, where, when and how loud.</summary>
     public RecordingAudioBackend Audio { get; } = new();
@@ -83,8 +86,14 @@ public sealed class HeadlessHost : IDisposable
 
     private void ApplyScriptedInput()
     {
-        // A resolution the game asked for last frame takes effect now, as a window would resize.
-        if (World.Rendering.Window.TakeRequest() is { } asked) World.Rendering.ScreenSize = asked;
+        // A resolution or full screen the game asked for last frame takes effect now, as a window would resize.
+        var window = World.Rendering.Window;
+        if (window.TakeFullScreenRequest() is { } full)
+        {
+            window.FullScreen = full;
+            FullScreenRequests.Add(full);
+        }
+        if (window.TakeRequest() is { } asked) World.Rendering.ScreenSize = asked;
         World.Input.BeginFrame();
         Input.ApplyTo(World.Input);
     }

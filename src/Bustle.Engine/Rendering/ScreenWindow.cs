@@ -9,7 +9,22 @@ public sealed class ScreenWindow
     /// <summary>A window the player can resize; false headless (unless asked) and in full screen.</summary>
     public bool Windowed { get; set; }
 
+    /// <summary>Whether the window is full screen now, as the host last saw it.</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>Full screen on or off as asked by the game and not yet acted on by the host.</summary>
+    public bool? RequestedFullScreen { get; private set; }
+
+    /// <summary>Asks the host for full screen or a window; the host acts on it once the frame is over.</summary>
+    public void SetFullScreen(bool on) => RequestedFullScreen = on;
+
+    /// <summary>The pending full-screen request, cleared: the host calls this once a frame, before <see cref="TakeRequest"/>.</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var r = RequestedFullScreen;
+        RequestedFullScreen = null;
+        return r;
+    }
 
     /// <summary>The game never runs inside an editor; kept so the rules that skip the editor read as written.</summary>
     public bool IsEditor => false;

@@ -19,15 +19,28 @@ public partial class SettingsPopup
         Prefs.SetFloat(C.SOUND_VOLUME_KEY, value);
     }
 
-    /// <summary>Full screen at the start-up resolution, or a window of four fifths of it.</summary>
+    /// <summary>Full screen at the start-up resolution, or a window of four fifths of it; the host acts on both after the frame.</summary>
     public void OnFullScreenChanged(bool value)
     {
         var window = World.Current.Rendering.Window;
-        window.FullScreen = value;
+        window.SetFullScreen(value);
         var original = M.MM?.OriginalResolution ?? default;
         if (value) window.SetResolution(original.width, original.height);
         else window.SetResolution((int)(original.width * WINDOWED_SHARE), (int)(original.height * WINDOWED_SHARE));
         Prefs.SetInt(C.FULLSCREEN_KEY, value ? 1 : 0);
+    }
+
+    // The switch shows the player's stored choice, and the window is brought to it at start-up. Before any
+    // choice it shows the window as it is: a switch reading "on" over a window would be a lie.
+    private void ShowFullScreenSwitch()
+    {
+        if (fullscreenToggle == null) return;
+        fullscreenToggle.GameObject.SetActive(true);
+        var window = World.Current.Rendering.Window;
+        var stored = Prefs.GetInt(C.FULLSCREEN_KEY, -1);
+        var on = C.IF_DEBUG_MODE || stored < 0 ? window.FullScreen : stored == 1;
+        fullscreenToggle.SetIsOnWithoutNotify(on);
+        if (on != window.FullScreen) window.SetFullScreen(on);
     }
 
     public void onShowHintsChanged(bool value) => M.HM?.ToggleHints(value);

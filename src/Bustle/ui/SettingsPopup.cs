@@ -61,10 +61,8 @@ public partial class SettingsPopup : Popup
         else _howToPlayPanel?.GameObject.SetActive(false);
 
         if (_versionLabel != null) _versionLabel.text = M.CFG?.mainConfig?.VersionString ?? "";
-        if (fullscreenToggle != null) fullscreenToggle.GameObject.SetActive(false);
         if (languageButton != null) languageButton.GameObject.SetActive(false);
-        if (fullscreenToggle != null)
-            fullscreenToggle.IsOn = C.IF_DEBUG_MODE ? World.Current.Rendering.Window.FullScreen : Prefs.GetInt(C.FULLSCREEN_KEY, 1) == 1;
+        ShowFullScreenSwitch();
 
         if (!_wired)
         {

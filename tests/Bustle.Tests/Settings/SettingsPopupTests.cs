@@ -127,16 +127,44 @@ public class SettingsPopupTests : SettingsTest
         Assert.Equal(diskFails ? C.MEDIUM_DIFFICULTY : C.HARD_DIFFICULTY, SlotOnDisk().difficulty);
     }
 
-    [Theory]
-    [InlineData(true, 1366, 768, 1)]
-    [InlineData(false, 1092, 614, 0)]
-    public void The_full_screen_switch_takes_the_start_up_resolution_or_four_fifths_of_it_in_a_window(bool on, int width, int height, int stored)
+    [Fact]
+    public void The_full_screen_switch_is_shown_and_asks_the_host_for_full_screen_at_the_start_up_resolution_or_a_window_four_fifths_of_it()
     {
-        Settings.OnFullScreenChanged(on);
+        ShowContent(Content.MainMenu);
+        OpenPausePanel();
+        Press(Settings.settingsButton);
+        var toggle = Settings.fullscreenToggle!;
+        Assert.True(toggle.GameObject.ActiveInHierarchy);
+        Assert.False(toggle.IsOn); // no choice stored: the switch shows the window as it is
 
         var window = Host.World.Rendering.Window;
-        Assert.Equal(on, window.FullScreen);
-        Assert.Equal(new Vector2(width, height), window.RequestedResolution);
+        foreach (var (on, width, height) in new[] { (true, 1366, 768), (false, 1092, 614), (true, 1366, 768) })
+        {
+            Press(toggle);
+            Assert.Equal((on, on, on ? 1 : 0), (toggle.IsOn, window.FullScreen, Host.World.Store.GetInt(C.FULLSCREEN_KEY, -1)));
+            Assert.Equal(new Vector2(width, height), Host.World.Rendering.ScreenSize);
+        }
+        Assert.Equal([true, false, true], Host.FullScreenRequests);
+    }
+
+    [Theory]
+    [InlineData(-1, false, false, new bool[0])]
+    [InlineData(1, false, true, new[] { true })]
+    [InlineData(0, false, false, new bool[0])]
+    [InlineData(0, true, false, new[] { false })]
+    [InlineData(-1, true, true, new bool[0])]
+    public void At_set_up_the_switch_shows_the_stored_choice_and_the_window_is_brought_to_it(int stored, bool fullAtStart, bool shown, bool[] requests)
+    {
+        if (stored >= 0) Host.World.Store.SetInt(C.FULLSCREEN_KEY, stored);
+        Host.World.Rendering.Window.FullScreen = fullAtStart;
+        Host.FullScreenRequests.Clear();
+
+        Settings.Init();
+        Host.Step();
+
+        Assert.Equal(shown, Settings.fullscreenToggle!.IsOn);
+        Assert.Equal(requests, Host.FullScreenRequests);
+        Assert.Equal(shown, Host.World.Rendering.Window.FullScreen);
         Assert.Equal(stored, Host.World.Store.GetInt(C.FULLSCREEN_KEY, -1));
     }
 
