@@ -20,6 +20,7 @@ public static partial class C
         public float loadingScreenMinTime;
         public bool debugMode;
         public bool onlineMode;
+        public bool loadAssetsFromBundles;
         public string logFileName = "";
         public SupportedLanguages language = SupportedLanguages.en;
     }

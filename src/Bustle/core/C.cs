@@ -103,7 +103,8 @@ public static partial class C
     }
 
     // Build flags of this build.
-    public static readonly bool IF_LOAD_ASSETS_FROM_BUNDLES = false;
+    // Off in this build (asset bundles are not built); a test turns it on to walk the bundle road, which says so.
+    public static bool IF_LOAD_ASSETS_FROM_BUNDLES { get => Run.loadAssetsFromBundles; set => Run.loadAssetsFromBundles = value; }
     public static readonly bool IF_FORCE_STREAMING_ASSETS = false;
     public static readonly bool FLAG_TAP = true;
     public static readonly bool FLAG_PC = false;

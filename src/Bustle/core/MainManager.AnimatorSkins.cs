@@ -14,6 +14,11 @@ public partial class MainManager
     {
         var config = M.CFG?.animatorConfig;
         if (config is null || !config.animatorSkins.TryGetValue(skinType, out var path)) return null;
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
+        {
+            BundlesNotBuilt("controller \"" + path + "\" of ab_animators");
+            return null;
+        }
         var controller = Resources.Load<AnimatorController>(path);
         if (controller is null)
             Reports.PromptWarning($"AnimatorConfig: no animator controller for {skinType} at '{path}' (resources/{path}.controller.json)");

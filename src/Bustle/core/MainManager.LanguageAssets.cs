@@ -85,6 +85,10 @@ public partial class MainManager
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES) BundlesNotBuilt("ab_sceneminiatures");
     }
 
+    // Once a run for each thing asked of a bundle: some callers ask every time a skin is applied.
     private static void BundlesNotBuilt(string bundle)
-        => Reports.LogWarning("Asset bundles are not built: \"" + bundle + "\" is not loaded (the built-in resources are used with the bundle switch off)");
+    {
+        if (NotBuiltYet.FirstTime("asset bundle " + bundle))
+            Reports.PromptWarning("Asset bundles are not built: \"" + bundle + "\" is not loaded (the built-in resources are used with the bundle switch off)");
+    }
 }

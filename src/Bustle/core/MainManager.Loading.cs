@@ -62,6 +62,7 @@ public partial class MainManager
             ui.OnLoadGameContent();
             if (ui.loadingMenu != null) ui.loadingMenu.Enable();
         }
+        ReleaseContentBundles();
         ReleaseUnusedAssets();
         DestroyAll(_spawnedThemes);
         if (useFade) M.UI?.FadeIn(0f);
@@ -247,7 +248,7 @@ public partial class MainManager
 
     private static void StoreContinueSceneName(string value) => Prefs.SetString(C.CONTINUE_SCENE_NAME_KEY, value);
 
-    // Content comes from the built-in resources in this build, so there are no bundles to release.
+    // Content comes from the built-in resources in this build: only what nothing references is let go.
     private static void ReleaseUnusedAssets() => GC.Collect();
 
     private static void DestroyAll(List<GameObject> objects)
