@@ -150,7 +150,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    private readonly Dictionary<(string? File, FontStyle Style), FontFace> _faces = new();
+    private readonly Dictionary<(string? File, int Face, FontStyle Style), FontFace> _faces = new();
     private readonly Dictionary<string, FontFace?> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]?> _data = new(StringComparer.Ordinal);
     private readonly HashSet<TextScript> _reported = new();
@@ -170,9 +170,10 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     public FontFace Face(FontAsset? asset, FontStyle style)
     {
         var file = asset?.File;
-        if (_faces.TryGetValue((file, style), out var face)) return face;
-        face = Resolve(file, style);
-        _faces[(file, style)] = face;
+        var index = asset?.Face ?? 0;
+        if (_faces.TryGetValue((file, index, style), out var face)) return face;
+        face = Resolve(file, index, style);
+        _faces[(file, index, style)] = face;
         return face;
     }
 
@@ -195,21 +196,22 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
 
     bool IFontCoverage.Has(FontAsset font, FontStyle style, int codepoint) => Face(font, style).Has(codepoint);
 
-    private FontFace Resolve(string? file, FontStyle style)
+    private FontFace Resolve(string? file, int index, FontStyle style)
     {
         var regular = file is not null && File.Exists(file) ? file : FallbackFile();
+        if (regular != file) index = 0;
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var italic = style is FontStyle.Italic or FontStyle.BoldAndItalic;
         if (regular is null) return Builtin(bold, italic);
         if (style != FontStyle.Normal)
         {
             foreach (var variant in Variants(regular, bold, italic))
-                if (File.Exists(variant) && Load(variant, false, false) is { } exact) return exact;
+                if (File.Exists(variant) && Load(variant, index, false, false) is { } exact) return exact;
             if (bold && italic)
                 foreach (var variant in Variants(regular, true, false))
-                    if (File.Exists(variant) && Load(variant, false, true) is { } heavy) return heavy;
+                    if (File.Exists(variant) && Load(variant, index, false, true) is { } heavy) return heavy;
         }
-        return Load(regular, bold, italic) ?? Builtin(bold, italic);
+        return Load(regular, index, bold, italic) ?? Builtin(bold, italic);
     }
 
     private static IEnumerable<string> Variants(string regular, bool bold, bool italic)
@@ -235,12 +237,12 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         return _fallbackFile;
     }
 
-    private FontFace? Load(string path, bool syntheticBold, bool syntheticItalic)
+    private FontFace? Load(string path, int index, bool syntheticBold, bool syntheticItalic)
     {
-        var key = path + (syntheticBold ? "|b" : "") + (syntheticItalic ? "|i" : "");
+        var key = path + "#" + index + (syntheticBold ? "|b" : "") + (syntheticItalic ? "|i" : "");
         if (_byPath.TryGetValue(key, out var cached)) return cached;
         FontFace? face = null;
-        var data = Data(path);
+        var data = Data(path, index);
         if (data is not null && TrueTypeFace.Read(data) is { } tables)
         {
             var height = (float)(tables.Ascender - tables.Descender);
@@ -253,12 +255,14 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         return face;
     }
 
-    private byte[]? Data(string path)
+    // The rasteriser reads single faces only, so a collection's face is handed over as one.
+    private byte[]? Data(string path, int index)
     {
-        if (_data.TryGetValue(path, out var data)) return data;
-        try { data = File.ReadAllBytes(path); }
+        var key = path + "#" + index;
+        if (_data.TryGetValue(key, out var data)) return data;
+        try { data = TrueTypeFace.Single(File.ReadAllBytes(path), index); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
-        _data[path] = data;
+        _data[key] = data;
         return data;
     }
 

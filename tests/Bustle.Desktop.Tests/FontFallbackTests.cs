@@ -10,6 +10,7 @@ namespace Bustle.Desktop.Tests;
 public class FontFallbackTests
 {
     private const string DEJAVU = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string MONO = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf";
     private const string GARUDA = "/usr/share/fonts/truetype/tlwg/Garuda.ttf";
 
     [Fact]
@@ -46,6 +47,44 @@ public class FontFallbackTests
         Assert.Equal(FontCache.BOX_ADVANCE * 20f, metrics.Advance(own, FontStyle.Normal, 20f, '한'));
         Assert.Equal(0f, metrics.Advance(own, FontStyle.Normal, 20f, '\u200B'));
         Assert.True(metrics.Advance(own, FontStyle.Normal, 20f, 'W') > metrics.Advance(own, FontStyle.Normal, 20f, 'i'));
+    }
+
+    [Fact]
+    public void A_face_of_a_collection_is_measured_and_rasterised_as_the_face_asked_for()
+    {
+        var ttc = Bustle.Engine.Tests.UI.FontCollectionFixture.Pack(File.ReadAllBytes(DEJAVU), File.ReadAllBytes(MONO));
+        var file = Path.Combine(Path.GetTempPath(), "bustle-faces-" + Guid.NewGuid().ToString("N") + ".ttc");
+        File.WriteAllBytes(file, ttc);
+        try
+        {
+            using var fonts = new FontCache();
+            var metrics = new RaylibFontMetrics(fonts);
+            float Width(FontAsset font, char c) => metrics.Advance(font, FontStyle.Normal, 20f, c);
+            var sans = new FontAsset("Localization/a/a", file);
+            var mono = new FontAsset("Localization/b/b", file, 1);
+            Assert.NotEqual(Width(sans, 'i'), Width(sans, 'W'));
+            Assert.Equal(Width(mono, 'i'), Width(mono, 'W'));
+            Assert.NotSame(fonts.Face(sans, FontStyle.Normal), fonts.Face(mono, FontStyle.Normal));
+
+            // The rasteriser reads single faces: handed the collection itself it draws nothing.
+            Assert.True(Rasterises(TrueTypeFace.Single(ttc, 1)!, 'W'));
+            Assert.False(Rasterises(ttc, 'W'));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static unsafe bool Rasterises(byte[] data, int codepoint)
+    {
+        var cp = codepoint;
+        Raylib_cs.GlyphInfo* info;
+        fixed (byte* bytes = data) info = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, 32, &cp, 1, Raylib_cs.FontType.Default);
+        if (info == null) return false;
+        var drawn = info->Image.Width > 0 && info->Image.Data != null;
+        Raylib_cs.Raylib.UnloadFontData(info, 1);
+        return drawn;
     }
 
     [Theory]

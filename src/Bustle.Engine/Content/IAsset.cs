@@ -15,12 +15,27 @@ public sealed class TextAsset(string path, string text) : IAsset
 }
 
 /// <summary>A TrueType font by file or family; the backend resolves it to a face, falling back to its own.</summary>
-public sealed class FontAsset(string path, string? file) : IAsset
+public sealed class FontAsset(string path, string? file, int face = 0) : IAsset
 {
     public string Path { get; } = path;
 
     /// <summary>A font file in the content folder or on the system; null for the backend's default.</summary>
     public string? File { get; } = file;
+
+    /// <summary>The face within a collection (.ttc), which holds one per script of a family; 0 for a single face.</summary>
+    public int Face { get; } = face;
+
+    /// <summary>
+    /// A font file as font assets name it: "NotoSansCJK-Regular.ttc#2" is the third face of the collection,
+    /// a name without "#" the first.
+    /// </summary>
+    public static (string File, int Face) Location(string entry)
+    {
+        var hash = entry.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(entry.AsSpan(hash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var face))
+            return (entry[..hash], face);
+        return (entry, 0);
+    }
 
     public static readonly FontAsset Default = new("default", null);
 }

@@ -159,10 +159,11 @@ public sealed class ResourceLibrary
         if (doc is null) return null;
         using (doc)
         {
-            // {"files": ["/usr/share/fonts/...ttf", ...]}: the first one present wins; none means the backend's own.
+            // {"files": ["/usr/share/fonts/...ttf", "...ttc#2", ...]}: the first one present wins; none means the backend's own.
             if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
                 foreach (var f in files.EnumerateArray())
-                    if (f.GetString() is { } candidate && File.Exists(candidate)) return new FontAsset(path, candidate);
+                    if (f.GetString() is { } candidate && FontAsset.Location(candidate) is var (file, face) && File.Exists(file))
+                        return new FontAsset(path, file, face);
             return new FontAsset(path, null);
         }
     }

@@ -83,5 +83,5 @@ public sealed class FileFontCoverage : IFontCoverage
     public static FileFontCoverage Instance { get; } = new();
 
     public bool Has(FontAsset font, FontStyle style, int codepoint) =>
-        font.File is { } file && TrueTypeFace.OfFile(file) is { } face && face.Has(codepoint);
+        font.File is { } file && TrueTypeFace.OfFile(file, font.Face) is { } face && face.Has(codepoint);
 }

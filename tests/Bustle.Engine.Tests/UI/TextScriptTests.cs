@@ -80,6 +80,38 @@ public class TrueTypeFaceTests
         Assert.True(face.Ascender > 0 && face.Descender < 0);
     }
 
+    private const string MONO = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf";
+
+    [Fact]
+    public void A_collection_is_read_at_the_face_asked_for_and_each_face_stands_alone()
+    {
+        var ttc = FontCollectionFixture.Pack(File.ReadAllBytes(DEJAVU), File.ReadAllBytes(MONO));
+        bool Monospaced(TrueTypeFace? face) => face!.AdvanceUnits('i') == face.AdvanceUnits('W');
+
+        Assert.False(Monospaced(TrueTypeFace.Read(ttc)));
+        Assert.True(Monospaced(TrueTypeFace.Read(ttc, 1)));
+        Assert.Null(TrueTypeFace.Read(ttc, 2));
+        Assert.Null(TrueTypeFace.Read(File.ReadAllBytes(DEJAVU), 1));
+
+        // What a reader of single faces is handed: the face's own directory at the front.
+        var single = TrueTypeFace.Single(ttc, 1)!;
+        Assert.Equal((byte)0, single[0]);
+        Assert.True(Monospaced(TrueTypeFace.Read(single)));
+        Assert.False(Monospaced(TrueTypeFace.Read(TrueTypeFace.Single(ttc, 0)!)));
+        Assert.Null(TrueTypeFace.Single(ttc, 2));
+        var plain = File.ReadAllBytes(MONO);
+        Assert.Same(plain, TrueTypeFace.Single(plain, 0));
+    }
+
+    [Theory]
+    [InlineData("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc#2", "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 2)]
+    [InlineData("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", 0)]
+    [InlineData("/fonts/a#b/face.ttf", "/fonts/a#b/face.ttf", 0)]
+    [InlineData("face.ttc#", "face.ttc#", 0)]
+    [InlineData("face.ttc#-1", "face.ttc#-1", 0)]
+    public void A_font_assets_file_names_its_face_in_a_collection_after_a_hash(string entry, string file, int face)
+        => Assert.Equal((file, face), FontAsset.Location(entry));
+
     [Fact]
     public void Bytes_that_are_no_face_give_none()
     {

@@ -86,8 +86,11 @@ public sealed partial class TranslationLintTests(ITestOutputHelper output)
         using var doc = JsonDocument.Parse(File.ReadAllText(fontJson));
         var files = doc.RootElement.GetProperty("files").EnumerateArray().Select(f => f.GetString()!).ToArray();
         var package = doc.RootElement.TryGetProperty("package", out var p) ? p.GetString() ?? "" : "";
-        return (files.FirstOrDefault(File.Exists), files, package);
+        return (files.FirstOrDefault(f => File.Exists(FontAsset.Location(f).File)), files, package);
     }
+
+    // A file as font assets name it, a collection's face after a "#".
+    private static TrueTypeFace FaceOf(string entry) => TrueTypeFace.OfFile(FontAsset.Location(entry).File, FontAsset.Location(entry).Face)!;
 
     private static Dictionary<string, string> LanguageFonts()
     {
@@ -133,11 +136,11 @@ public sealed partial class TranslationLintTests(ITestOutputHelper output)
                 output.WriteLine($"{code}: skipped, the face \"{fontName}\" is not installed (none of {string.Join(", ", candidates)}; package {package})");
                 return;
             }
-            faces.Add((file, TrueTypeFace.OfFile(file)!));
+            faces.Add((file, FaceOf(file)));
         }
         var regular = Face(Path.Combine(Content, "resources", "Fonts", "regular.font.json"));
         Assert.True(regular.File != null, "The regular face (DejaVu, a requirement of the README) is not installed");
-        faces.Add((regular.File, TrueTypeFace.OfFile(regular.File)!));
+        faces.Add((regular.File, FaceOf(regular.File)));
 
         var uncovered = new SortedDictionary<int, string>();
         foreach (var document in Documents)

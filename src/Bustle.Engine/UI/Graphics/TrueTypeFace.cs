@@ -5,7 +5,7 @@ namespace Bustle.Engine;
 /// <summary>
 /// What a TrueType or OpenType face holds, read from its tables without drawing anything: which characters it
 /// maps (cmap formats 4 and 12), each one's advance (hmtx) and the line metrics (hhea). A collection (.ttc)
-/// is read at its first face. Both the backend (which face draws a character) and the content checks (does a
+/// is read at the face asked for. Both the backend (which face draws a character) and the content checks (does a
 /// language's face cover its texts) ask it.
 /// </summary>
 public sealed class TrueTypeFace
@@ -42,30 +42,67 @@ public sealed class TrueTypeFace
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
 
-    private static readonly Dictionary<string, TrueTypeFace?> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string, int), TrueTypeFace?> Cache = new();
 
-    /// <summary>The face of a file, read once per run; none when the file is missing or not a face.</summary>
-    public static TrueTypeFace? OfFile(string path)
+    /// <summary>A face of a file (of a collection, the one at <paramref name="index"/>), read once per run; none when the file is missing or not a face.</summary>
+    public static TrueTypeFace? OfFile(string path, int index = 0)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(path, out var cached)) return cached;
+            if (Cache.TryGetValue((path, index), out var cached)) return cached;
             TrueTypeFace? face = null;
-            try { face = Read(File.ReadAllBytes(path)); }
+            try { face = Read(File.ReadAllBytes(path), index); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            Cache[path] = face;
+            Cache[(path, index)] = face;
             return face;
         }
     }
 
-    /// <summary>The face of a file's bytes; none when the tables can't be read.</summary>
-    public static TrueTypeFace? Read(ReadOnlySpan<byte> data)
+    private static bool IsCollection(ReadOnlySpan<byte> data)
+        => data.Length >= 16 && data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f';
+
+    // Where a face's table directory starts: 0 in a single face, else the collection's entry for it; -1 past its faces.
+    private static int DirectoryOf(ReadOnlySpan<byte> data, int index)
+    {
+        if (!IsCollection(data)) return index == 0 ? 0 : -1;
+        var faces = BinaryPrimitives.ReadUInt32BigEndian(data[8..]);
+        if (index < 0 || index >= faces) return -1;
+        return (int)BinaryPrimitives.ReadUInt32BigEndian(data[(12 + 4 * index)..]);
+    }
+
+    /// <summary>
+    /// The bytes of one face that a reader of single faces takes: a collection's face has its table directory
+    /// copied to the front, where the collection's header was (the tables' offsets count from the file's start,
+    /// so they stay right). A single face comes back as it is; none past a collection's faces.
+    /// </summary>
+    public static byte[]? Single(byte[] data, int index)
     {
         try
         {
-            var start = 0;
-            if (data.Length >= 16 && data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
-                start = (int)BinaryPrimitives.ReadUInt32BigEndian(data[12..]);
+            var start = DirectoryOf(data, index);
+            if (start <= 0) return start == 0 ? data : null;
+            var tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(start + 4));
+            var length = 12 + 16 * tables;
+            // The copy must not cover a table: it only ever covers the header and the directories before the tables.
+            for (var i = 0; i < tables; i++)
+                if (BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(start + 12 + 16 * i + 8)) < length) return null;
+            var single = (byte[])data.Clone();
+            Array.Copy(data, start, single, 0, length);
+            return single;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The face of a file's bytes (of a collection, the one at <paramref name="index"/>); none when the tables can't be read.</summary>
+    public static TrueTypeFace? Read(ReadOnlySpan<byte> data, int index = 0)
+    {
+        try
+        {
+            var start = DirectoryOf(data, index);
+            if (start < 0) return null;
             var tables = BinaryPrimitives.ReadUInt16BigEndian(data[(start + 4)..]);
             int cmap = -1, hhea = -1, hmtx = -1, head = -1;
             for (var i = 0; i < tables; i++)
