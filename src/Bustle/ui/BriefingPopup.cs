@@ -120,18 +120,11 @@ public partial class BriefingPopup : Popup
         ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyDiamondSprite(d, false));
         ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyCritterSprite(d, false));
         SetText(score, (record?.bestScore ?? 0).ToString());
-        if (multiplayer)
-        {
-            UIPlaces.MoveTo(star1, placeForStar1, Transform as RectTransform);
-            UIPlaces.MoveTo(star2, placeForStar2, Transform as RectTransform);
-            UIPlaces.MoveTo(star3, placeForStar3, Transform as RectTransform);
-            UIPlaces.MoveTo(score, placeForScore, Transform as RectTransform);
-            return;
-        }
-        UIPlaces.Restore(star1, _singleplayerPlaceForStar1);
-        UIPlaces.Restore(star2, _singleplayerPlaceForStar2);
-        UIPlaces.Restore(star3, _singleplayerPlaceForStar3);
-        UIPlaces.Restore(score, _singleplayerPlaceForScore);
+        UIPlaces.Place(multiplayer, Transform as RectTransform,
+        [
+            (star1, placeForStar1, _singleplayerPlaceForStar1), (star2, placeForStar2, _singleplayerPlaceForStar2),
+            (star3, placeForStar3, _singleplayerPlaceForStar3), (score, placeForScore, _singleplayerPlaceForScore),
+        ]);
     }
 
     private static int StarEntry(PlayerProfile.LevelData? record, int star)

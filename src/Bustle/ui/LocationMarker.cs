@@ -56,6 +56,9 @@ public partial class LocationMarker : Component
     {
         _parent = GetComponentInParent<GroupLocationLevelMenu>();
         originalType = type;
+        // The map lives in the main scene and outlasts every visit: a mystery level offered last time is not
+        // offered again unless this visit's set-up offers it.
+        _levelName = "";
         _animator = GetComponent<Animator>();
         _locationButton = GetComponentInChildren<Root.SkinableButton>(includeInactive: true);
         if (_locationButton != null)

@@ -143,20 +143,38 @@ public partial class Popup : InputView
         else Close();
     }
 
+    /// <summary>Shows the dim right under this popup, so it also darkens a popup open behind this one.</summary>
     public virtual void ShowPopupDim()
     {
         var dim = M.UI?.popupDim;
-        if (dim != null) dim.SetActive(true);
+        if (dim == null) return;
+        dim.SetActive(true);
+        PlaceDimUnder(dim, this);
     }
 
-    /// <summary>Hides the dim unless another open popup still wants it.</summary>
+    /// <summary>Hides the dim unless another open popup still wants it; then the dim goes back under the newest of those.</summary>
     public virtual void HidePopupDim()
     {
         var ui = M.UI;
         if (ui == null || ui.popupDim == null) return;
+        Popup? under = null;
         foreach (var other in ui.openPopups)
-            if (other != null && !ReferenceEquals(other, this) && other.showPopupDim) return;
-        ui.popupDim.SetActive(false);
+            if (other != null && !ReferenceEquals(other, this) && other.showPopupDim) under = other;
+        if (under == null) ui.popupDim.SetActive(false);
+        else PlaceDimUnder(ui.popupDim, under);
+    }
+
+    // Siblings draw in order: the dim just before the popup draws over everything before it and under the popup.
+    private static void PlaceDimUnder(GameObject dim, Popup popup)
+    {
+        var node = dim.Transform;
+        var target = popup.Transform;
+        var parent = target.Parent;
+        if (parent == null || ReferenceEquals(node, target)) return;
+        node.SetParent(parent, false);
+        var at = target.GetSiblingIndex();
+        var current = node.GetSiblingIndex();
+        node.SetSiblingIndex(current < at ? at - 1 : at);
     }
 
     /// <summary>The end of the in animation; popups that take controller input become the view here.</summary>

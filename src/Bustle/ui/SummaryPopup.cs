@@ -251,20 +251,11 @@ public partial class SummaryPopup : Popup
     }
 
     private void PlaceStarsAndScore(bool multiplayer)
-    {
-        if (multiplayer)
-        {
-            UIPlaces.MoveTo(star1, multiplayerPlaceForStar1, Transform as RectTransform);
-            UIPlaces.MoveTo(star2, multiplayerPlaceForStar2, Transform as RectTransform);
-            UIPlaces.MoveTo(star3, multiplayerPlaceForStar3, Transform as RectTransform);
-            UIPlaces.MoveTo(scoreCount, multiplayerPlaceForScore, Transform as RectTransform);
-            return;
-        }
-        UIPlaces.Restore(star1, singleplayerPlaceForStar1);
-        UIPlaces.Restore(star2, singleplayerPlaceForStar2);
-        UIPlaces.Restore(star3, singleplayerPlaceForStar3);
-        UIPlaces.Restore(scoreCount, singleplayerPlaceForScore);
-    }
+        => UIPlaces.Place(multiplayer, Transform as RectTransform,
+        [
+            (star1, multiplayerPlaceForStar1, singleplayerPlaceForStar1), (star2, multiplayerPlaceForStar2, singleplayerPlaceForStar2),
+            (star3, multiplayerPlaceForStar3, singleplayerPlaceForStar3), (scoreCount, multiplayerPlaceForScore, singleplayerPlaceForScore),
+        ]);
 
     private void ShowCoinCount() => SetText(coinsLabel, diamondsCountOnLabel.ToString());
 

@@ -27,4 +27,17 @@ public static class UIPlaces
     {
         if (element != null && element.Transform.Parent is RectTransform group) group.AnchoredPosition3D = place;
     }
+
+    /// <summary>
+    /// A result popup's elements (stars, score) each to its multiplayer place, or back to its own place recorded
+    /// with <see cref="Of"/>.
+    /// </summary>
+    public static void Place(bool multiplayer, RectTransform? root, ReadOnlySpan<(Component? element, Transform? multiplayerPlace, Vector3 ownPlace)> elements)
+    {
+        foreach (var (element, multiplayerPlace, ownPlace) in elements)
+        {
+            if (multiplayer) MoveTo(element, multiplayerPlace, root);
+            else Restore(element, ownPlace);
+        }
+    }
 }

@@ -7,7 +7,8 @@ namespace Bustle.Tests.Map;
 
 /// <summary>
 /// A map with mystery locations "07" and "08" beside the harbour (copies of the market's marker; the map's
-/// animator has moves between 01 and 07 only) and a mystery level offered after the harbour's second day.
+/// animator has moves between 01 and 07 only) and a mystery level offered after the harbour's second day. The
+/// mystery day 7_1 is playable: it is the harbour's first day under another id.
 /// </summary>
 public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
 {
@@ -30,6 +31,11 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
             map["children"]!.AsArray().Add(copy);
         }
         File.WriteAllText(path, root.ToJsonString());
+        // The mystery day plays in the harbour's café (the chapter's scene), from day 1's sheets (its level number is 1).
+        var level = Path.Combine(content, "resources", "Level");
+        File.Copy(Path.Combine(level, "1_1.json"), Path.Combine(level, "7_1.json"));
+        var chapters = Path.Combine(content, "sheets", "Main", "Chapters.json");
+        File.WriteAllText(chapters, File.ReadAllText(chapters).Replace("1_5 1_6", "1_5 1_6 7_1", StringComparison.Ordinal));
     }
 
     private static JsonNode Child(JsonNode parent, string name)
@@ -45,8 +51,15 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         var rows = MM.LevelSheet!.rows;
+        var day1 = rows["1_1"];
         rows.Insert(rows.IndexOf("1_2") + 1, level, new LevelSheet.LevelSheetData
-            { level = level, type = GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE, levelOrder = 3, chapter = "1_Harbour", enviroBefore = "harbour_2_done", enviroAfter = "harbour_2_done" });
+        {
+            level = level, type = GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE, levelOrder = 3, chapter = "1_Harbour",
+            enviroBefore = "harbour_2_done", enviroAfter = "harbour_2_done", storyDoc = day1.storyDoc, gameplayDoc = day1.gameplayDoc,
+            star1Easy = day1.star1Easy, star2Easy = day1.star2Easy, star3Easy = day1.star3Easy,
+            star1Medium = day1.star1Medium, star2Medium = day1.star2Medium, star3Medium = day1.star3Medium,
+            star1Hard = day1.star1Hard, star2Hard = day1.star2Hard, star3Hard = day1.star3Hard,
+        });
         var slot = M.PP.GetSelectedSlot();
         slot.levels[level] = new PlayerProfile.LevelData("") { unlocked = true, unlockAnimationPlayed = true };
         foreach (var day in new[] { "1_1", "1_2" })
@@ -99,6 +112,67 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         Assert.Equal(LocationMarker.State.Current, mystery.ShownState);
         Assert.Equal("8_1", mystery.LevelName);
         Assert.Equal(LocationMarker.Type.mysteryLocation, mystery.type);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_mystery_button_moves_the_map_from_the_harbour_to_its_location_and_back_from_its_day_the_map_moves_home()
+    {
+        MysteryOffered("7_1");
+        var map = Group.GetComponent<Animator>()!;
+        var moves = new List<string>();
+        var ended = 0;
+        M.EM!.MLTransitionAnimationEnded += () => ended++;
+        bool NoteMoves()
+        {
+            if (moves.Count == 0 || moves[^1] != map.CurrentStateName) moves.Add(map.CurrentStateName ?? "");
+            return false;
+        }
+        Click(Find(StartupFlow.HARBOUR_MARKER));
+        var popup = M.UI!.navbarPopup!;
+        Assert.True(popup.isOpen);
+
+        Click(popup.mysteryLocationButtons[1]!.GameObject);
+        // The move plays: the markers not involved go, the mystery marker takes its level when the move ends.
+        var mystery = Group.locations.Single(m => m.location == MYSTERY);
+        Assert.Equal("move_01_07", map.CurrentStateName);
+        Assert.Equal([true, false, true, false], Group.locations.Select(m => m.GameObject.ActiveSelf));
+        Assert.Equal(0, ended);
+        Host.RunUntil(() => ended == 1, 3);
+        Assert.False(popup.isOpen);
+        Assert.Null(Group.locationToOpenAfterTransition);
+        Assert.Equal(LocationMarker.State.Current, mystery.ShownState);
+        Assert.Equal(LocationMarker.Type.mysteryLocation, mystery.type);
+        Assert.Equal("7_1", mystery.LevelName);
+
+        // The mystery day is played from its marker's briefing; its summary leads back to the map.
+        Click(Find("UI/MapBackground/Frame/LocationMap/" + MYSTERY + "/Button"));
+        Assert.Equal("7_1", M.UI.briefingPopup!.GetCurrentlyShownLevelID);
+        PlayTheBriefedDay();
+        WaitUntilShowing(Content.GamePlay);
+        WaitUntilCurtainLifts();
+        PlayIntroThrough();
+        var gameplay = M.LM!.MainGameplay!;
+        gameplay.score = gameplay.star1Treshold;
+        gameplay.starsReached = 1;
+        var summary = M.UI.summaryPopup!;
+        var show = summary.GetComponent<Animator>()!;
+        RunAnsweringStory(() => summary.isOpen && show.CurrentStateName == "Idle", 200);
+        Click(summary.buttonSuccContinue!.GameObject);
+        moves.Clear();
+        ended = 0;
+        Host.RunUntil(() => NoteMoves() || IsShowing(Content.MapMenu) && ended == 1, 30);
+
+        // Back on the map, it moves home once and the harbour is current with the day after the mystery one.
+        Assert.True(M.PP.IsLevelCompleted("7_1"));
+        Assert.Equal("1_3", M.PP.GetCurrentLevel());
+        // The map still rested at the end of the first move when the day began.
+        Assert.Equal(["move_01_07", "move_07_01"], moves);
+        var harbour = Group.locations.Single(m => m.location == "01_harbour");
+        Assert.Equal(LocationMarker.State.Current, harbour.state);
+        Assert.Equal(LocationMarker.State.Current, harbour.ShownState);
+        Assert.Equal(LocationMarker.State.Unlocked, mystery.state);
+        Assert.Equal("", mystery.LevelName);
         Assert.Empty(Errors);
     }
 }

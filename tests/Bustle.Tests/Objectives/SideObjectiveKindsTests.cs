@@ -96,6 +96,8 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
             _ => { EM.OnOrderComplete(OrderOf("fisher1", false), false); EM.OnOrderComplete(OrderOf("granny1", true), true); }, 0, Open, true),
         ["don't serve: a served listed customer fails it"] = new(t => t.Swap<DontServeCustomersSideObjective>(o => o.customerNames = ["tourist"]),
             _ => { EM.OnOrderComplete(OrderOf("tourist1", false), false); EM.OnOrderComplete(OrderOf("tourist3", true), true); }, 0, Lost, false),
+        ["don't serve: failed orders and other groups do not"] = new(t => t.Swap<DontServeCustomersSideObjective>(o => o.customerNames = ["tourist"]),
+            _ => { EM.OnOrderComplete(OrderOf("tourist1", false), false); EM.OnOrderComplete(OrderOf("fisher1", true), true); }, 0, Open, true),
         ["don't burn: a burned listed item in the listed cooker fails it"] = new(t => t.Swap<SideObjectiveDontBurnItems>(o => { o.cookerNames = ["Oven"]; o.itemNames = ["Bun"]; }),
             _ =>
             {
