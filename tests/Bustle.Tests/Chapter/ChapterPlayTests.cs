@@ -15,6 +15,10 @@ public class ChapterPlayTests : StartupTest
     [Theory]
     [InlineData("1_1", 0.2f, true, 3)]
     [InlineData("1_1", 5f, false, 1)]
+    [InlineData("1_2", 0.2f, true, 3)]
+    [InlineData("1_2", 5f, false, 1)]
+    [InlineData("1_3", 0.2f, true, 3)]
+    [InlineData("1_3", 5f, false, 1)]
     public void A_day_played_from_the_main_menu_scores_as_its_events_add_up_and_earns_the_stars_its_tuning_promises(
         string level, float reaction, bool looksForCritters, int stars)
     {
