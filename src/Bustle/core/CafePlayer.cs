@@ -29,7 +29,7 @@ internal static class CafePlayer
                     return (cooker.GameObject, "take out " + dish.Name);
         // A whole order in hand goes out first; a part of one only once nothing else can be fetched.
         foreach (var customer in om.customers)
-            if (Ordering(customer) is { } order && order.items.Count > 0 && order.GetItemsToServe(cook, false).Count == order.items.Count)
+            if (Ordering(customer) is { } order && order.items.Count > 0 && HoldsWholeOrder(order, cook))
                 return (customer.GameObject, "serve " + customer.Name);
         if (NextFetch(lm, om, cook) is { } fetch) return fetch;
         foreach (var customer in om.customers)
@@ -38,6 +38,7 @@ internal static class CafePlayer
         return null;
     }
 
+    // Customers in turn, each order's items in turn, skipping those the cook carries or has coming.
     private static (GameObject Object, string What)? NextFetch(LevelManager lm, OrderManager om, Operative cook)
     {
         _claimed.Clear();
@@ -54,6 +55,16 @@ internal static class CafePlayer
             }
         }
         return null;
+    }
+
+    // Counted per item: an order of two pastries is not in hand with one.
+    private static bool HoldsWholeOrder(Order order, Operative cook)
+    {
+        foreach (var item in order.items)
+            if (item != null && item.type is not (Item.Type.Service or Item.Type.Minigame)
+                && cook.GetItemCount(item) < order.GetItemCount(item))
+                return false;
+        return true;
     }
 
     private static Order? Ordering(Customer customer)

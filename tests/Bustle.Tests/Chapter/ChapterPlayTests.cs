@@ -49,6 +49,7 @@ public class ChapterPlayTests : StartupTest
         RunAnsweringStory(() => popup.isOpen, 120);
 
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
+        Assert.Empty(player.OffScreen);
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
