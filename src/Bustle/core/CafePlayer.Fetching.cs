@@ -21,7 +21,7 @@ internal static partial class CafePlayer
                 _claimed.TryGetValue(item, out var claimed);
                 _claimed[item] = claimed + 1;
                 if (claimed < Carried(cook, item) + Coming(lm, item)) continue;
-                if (SourceFor(lm, cook, item, 0) is { } station) return (station.GameObject, "fetch " + item.Name);
+                if (SourceFor(lm, cook, item, 0) is { } station) return (station.GameObject, "fetch " + item.Name + " from " + station.Name);
             }
         }
         return null;
@@ -75,12 +75,13 @@ internal static partial class CafePlayer
     }
 
     // The station to click towards the item: a stocked maker of it, an idle cooker of it once the cook holds its
-    // ingredient (else where the ingredient comes from), an empty shelf's refill (else the shelf, which refills
-    // while the cook stands at it). None while a cooker of it is busy or the cook's hands are full.
+    // ingredient (else where the ingredient comes from), the store that refills an empty shelf of it (the shelf
+    // itself gives nothing while empty, and walking to it promises its item, so it does not refill itself then).
+    // None while a cooker of it is busy or the cook's hands are full.
     private static OperativeTarget? SourceFor(LevelManager lm, Operative cook, Item item, int depth)
     {
         if (depth > 3) return null;
-        OperativeTarget? emptyShelf = null;
+        var emptyShelf = false;
         foreach (var cooker in lm.itemCookers)
         {
             if (cooker == null || cooker.currentSate != ItemCooker.State.Idle || Station(cooker) is not { } oven) continue;
@@ -99,18 +100,18 @@ internal static partial class CafePlayer
             {
                 if (recipe.output != item || IsRefill(maker, item)
                     || (recipe.input != null && !cook.HasInventoryItem(recipe.input))) continue;
-                if (maker.GetComponent<Stocker>() is { Count: <= 0 }) emptyShelf ??= station;
+                if (maker.GetComponent<Stocker>() is { Count: <= 0 }) emptyShelf = true;
                 else return station;
             }
         }
-        if (emptyShelf == null) return null;
+        if (!emptyShelf) return null;
         foreach (var maker in lm.itemMakers)
         {
             if (maker == null || maker is ItemCooker || !IsRefill(maker, item) || Station(maker) is not { } store) continue;
             foreach (var recipe in maker.recipes)
                 if (recipe.output == item && recipe.input == null) return store;
         }
-        return emptyShelf;
+        return null;
     }
 
     // A maker whose output is a shelf elsewhere refills that shelf rather than handing the item over (the pantry).
