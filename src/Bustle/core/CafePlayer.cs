@@ -4,10 +4,11 @@ namespace Bustle;
 
 /// <summary>
 /// What a player at the café's controls would click next, and where: the register when someone waits to pay,
-/// a dish done in a cooker that an order waits for (before it burns), an ordering customer whose items the cook
-/// carries, else the station that gets an item still missing: a stocked shelf, the store that refills an empty
-/// one, a cooker the cook holds the ingredient for, or the station that starts it; each clicked on a part of it
-/// that nothing in front covers. For flows played in the window and headless.
+/// a dish done in a cooker that an order waits for (before it burns), an ordering customer whose whole order the
+/// cook carries, else the station that gets an item still missing (a stocked shelf, the store that refills an
+/// empty one, a cooker the cook holds the ingredient for, or the station that starts it), else a customer who can
+/// take part of an order; each clicked on a part of it that nothing in front covers. For flows played in the
+/// window and headless.
 /// </summary>
 internal static partial class CafePlayer
 {
