@@ -4,30 +4,36 @@ namespace Bustle;
 
 /// <summary>
 /// What a player at the café's controls would click next, and where: the register when someone waits to pay,
-/// an ordering customer whose items the cook carries, else the station that holds an item still missing;
-/// each clicked on a part of it that nothing in front covers. For flows played in the window and headless.
+/// a dish done in a cooker that an order waits for (before it burns), an ordering customer whose whole order the
+/// cook carries, else the station that gets an item still missing (a stocked shelf, the store that refills an
+/// empty one, a cooker the cook holds the ingredient for, or the station that starts it), else a customer who can
+/// take part of an order; each clicked on a part of it that nothing in front covers. For flows played in the
+/// window and headless.
 /// </summary>
-internal static class CafePlayer
+internal static partial class CafePlayer
 {
     private static readonly List<Collider2D> _hits = new();
 
     /// <summary>The next thing to click for the cook, with what it is for; none when nothing waits.</summary>
     public static (GameObject Object, string What)? NextClick(Operative cook)
     {
+        var lm = M.LM;
         if (M.MM?.levelObject is { } level)
             foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
                 if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
-        if (M.OM is not { } om) return null;
+        if (M.OM is not { } om || lm == null) return null;
+        if (HasRoom(cook))
+            foreach (var cooker in lm.itemCookers)
+                if (cooker != null && cooker.GetCookedItem() is { } dish && Wanted(om, cook, dish))
+                    return (cooker.GameObject, "take out " + dish.Name);
+        // A whole order in hand goes out first; a part of one only once nothing else can be fetched.
         foreach (var customer in om.customers)
-        {
-            if (customer.CurrentAction != Customer.Action.Order || customer.order is not { Active: true } order) continue;
-            if (order.GetItemsToServe(cook, false).Count > 0) return (customer.GameObject, "serve " + customer.Name);
-            foreach (var item in order.items)
-            {
-                if (item == null || cook.HasInventoryItem(item) || cook.HasInventoryGhostItem(item)) continue;
-                if (StationFor(item) is { } station) return (station.GameObject, "fetch " + item.Name);
-            }
-        }
+            if (Ordering(customer) is { } order && order.items.Count > 0 && HoldsWholeOrder(order, cook))
+                return (customer.GameObject, "serve " + customer.Name);
+        if (NextFetch(lm, om, cook) is { } fetch) return fetch;
+        foreach (var customer in om.customers)
+            if (Ordering(customer) is { } order && order.GetItemsToServe(cook, false).Count > 0)
+                return (customer.GameObject, "serve " + customer.Name);
         return null;
     }
 
@@ -57,11 +63,4 @@ internal static class CafePlayer
     }
 
     private static bool Inside(Bounds b, Vector2 p) => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y;
-
-    private static OperativeTarget? StationFor(Item item)
-    {
-        for (var t = item.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<OperativeTarget>() is { } station) return station;
-        return null;
-    }
 }

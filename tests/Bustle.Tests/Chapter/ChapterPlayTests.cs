@@ -15,6 +15,10 @@ public class ChapterPlayTests : StartupTest
     [Theory]
     [InlineData("1_1", 0.2f, true, 3)]
     [InlineData("1_1", 5f, false, 1)]
+    [InlineData("1_2", 0.2f, true, 3)]
+    [InlineData("1_2", 5f, false, 1)]
+    [InlineData("1_3", 0.2f, true, 3)]
+    [InlineData("1_3", 5f, false, 1)]
     public void A_day_played_from_the_main_menu_scores_as_its_events_add_up_and_earns_the_stars_its_tuning_promises(
         string level, float reaction, bool looksForCritters, int stars)
     {
@@ -41,14 +45,15 @@ public class ChapterPlayTests : StartupTest
         var gameplay = M.LM.MainGameplay!;
         var player = new ScriptedPlayer(Host, reaction, looksForCritters);
         Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
-        var popup = M.UI!.summaryPopup!;
-        RunAnsweringStory(() => popup.isOpen, 120);
-
+        // Told before the summary, which a failed day replaces with the retry question.
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
+        Assert.Empty(player.OffScreen);
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
         Assert.Equal(looksForCritters, gameplay.CritterFound);
+        var popup = M.UI!.summaryPopup!;
+        RunAnsweringStory(() => popup.isOpen, 120);
         Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(looksForCritters).Append(coins![4]), coins);
 
         Host.RunUntil(() => popup.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);

@@ -24,6 +24,9 @@ internal sealed class ScriptedPlayer
 
     public List<string> Clicks { get; } = new();
 
+    /// <summary>Clicks aimed outside the screen, which no person could make.</summary>
+    public List<string> OffScreen { get; } = new();
+
     /// <summary>One frame of the player: at most one click.</summary>
     public void Act()
     {
@@ -60,5 +63,7 @@ internal sealed class ScriptedPlayer
         _host.PressPointer(at);
         _pressed = at;
         Clicks.Add(what);
+        var screen = _host.World.Rendering.ScreenSize;
+        if (at.X < 0f || at.Y < 0f || at.X > screen.X || at.Y > screen.Y) OffScreen.Add(what + " at " + at);
     }
 }
