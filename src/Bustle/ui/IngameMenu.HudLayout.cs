@@ -38,6 +38,25 @@ public partial class IngameMenu
         if (previous != null && hud != null && previous != hud && previous.Clock != null && hud.Clock != null)
             hud.Clock.TakeOver(previous.Clock);
         SetVisibleHUD();
+        PlaceObjectivesBesideHud();
+    }
+
+    // The panel's place as the scene sets it, for the HUD along the bottom.
+    [NotSerialized] private Vector2 _objectivesHome;
+    [NotSerialized] private bool _objectivesHomeKept;
+
+    // The objectives panel sits in the top-left corner, where the HUD down the left would cover it: there it
+    // moves right by that HUD's width.
+    private void PlaceObjectivesBesideHud()
+    {
+        if (objectives?.Transform is not RectTransform panel) return;
+        if (!_objectivesHomeKept)
+        {
+            _objectivesHome = panel.AnchoredPosition;
+            _objectivesHomeKept = true;
+        }
+        var shift = currentHUD != null && currentHUD == hudVertical && hudVertical.RectTransform is { } side ? side.SizeDelta.X : 0f;
+        panel.AnchoredPosition = _objectivesHome + new Vector2(shift, 0f);
     }
 
     /// <summary>Widens the vertical HUD and heightens the horizontal one by these reference pixels; nothing before <see cref="Init"/>.</summary>
@@ -46,6 +65,7 @@ public partial class IngameMenu
         if (!_initialized) return;
         if (hudVertical?.RectTransform is { } vertical) vertical.SizeDelta = new Vector2(hudVertical.OriginalWidth + additionalWidth, 0f);
         if (hudHorizontal?.RectTransform is { } horizontal) horizontal.SizeDelta = new Vector2(0f, hudHorizontal.OriginalHeight + additionalHeight);
+        PlaceObjectivesBesideHud();
     }
 
     public Vector2 GetHudVerticalSizeForScale() => hudVertical?.RectTransform is { } rect ? rect.Rect.Size : Vector2.Zero;

@@ -276,6 +276,7 @@ public static class Parts
 
     private static Drawing Leg(Look l, Rig rig)
     {
+        if (rig.Seated) return SeatedLeg(l, rig);
         var p = rig.P;
         var d = new Drawing();
         var len = rig.Seated ? p.Leg * 0.55f : p.Leg;
@@ -285,6 +286,20 @@ public static class Parts
         if (l.Shorts) d.Box(0, top - len * 0.2f, p.LegW + 0.02f, len * 0.5f, p.LegW * 0.3f, l.Bottom);
         var shoeX = rig.Side ? p.LegW * 0.35f : 0;
         d.Ellipse(shoeX, -len + 0.045f, rig.Side ? p.LegW * 0.85f : p.LegW * 0.62f, rig.Seated ? 0.07f : 0.055f, l.Shoes);
+        return d;
+    }
+
+    // Side on: the thigh forward from the hip to the knee, the shin down to a shoe pointing forward.
+    private static Drawing SeatedLeg(Look l, Rig rig)
+    {
+        var p = rig.P;
+        var d = new Drawing();
+        var thigh = rig.ThighLength;
+        var shin = rig.ShinLength;
+        var color = l.Shorts ? l.Skin : l.Bottom;
+        d.Box(thigh, -shin / 2, p.LegW, shin + p.LegW / 2, p.LegW * 0.45f, color);
+        d.Box(thigh / 2, 0, thigh + p.LegW, p.LegW, p.LegW * 0.45f, l.Shorts ? l.Bottom : color);
+        d.Ellipse(thigh + p.LegW * 0.35f, -shin + 0.02f, p.LegW * 0.85f, 0.06f, l.Shoes);
         return d;
     }
 

@@ -38,7 +38,8 @@ public sealed class Rig
         Body = body;
         Facing = facing;
         P = Proportions.Of(body);
-        View = facing switch { Facing.E or Facing.Boat => View.Side, Facing.N => View.Back, _ => View.Front };
+        // Seated side on, facing the table, so the lap and the shins read as sitting.
+        View = facing switch { Facing.E or Facing.Boat or Facing.Sit => View.Side, Facing.N => View.Back, _ => View.Front };
         HasLegs = facing != Facing.Boat;
         Build();
     }
@@ -62,7 +63,15 @@ public sealed class Rig
     /// <summary>Where the right shoulder is in the torso's space.</summary>
     public Vector2 ShoulderR => Side ? new(0.02f, P.TorsoH - 0.11f) : new(P.TorsoW / 2 - P.ArmW / 2 + 0.01f, P.TorsoH - 0.11f);
 
-    public float HipHeight => Facing switch { Facing.Boat => 0.06f, Facing.Sit => P.Leg * 0.7f, _ => P.Leg };
+    /// <summary>The hips' height over the feet's place; seated, over the chair's middle, where the seat is drawn.</summary>
+    public float HipHeight => Facing switch { Facing.Boat => 0.06f, Facing.Sit => SEAT_HEIGHT, _ => P.Leg };
+
+    /// <summary>How far above the chair's middle a seated character's hips rest.</summary>
+    public const float SEAT_HEIGHT = 0.1f;
+
+    /// <summary>Seated, the thigh reaches forward this far and the shin hangs this far below the knee.</summary>
+    public float ThighLength => P.Leg * 0.85f;
+    public float ShinLength => P.Leg * 0.8f;
 
     private void Build()
     {

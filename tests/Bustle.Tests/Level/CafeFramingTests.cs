@@ -1,0 +1,96 @@
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>
+/// The café framed for the screen's shape: the level lies in the part of the screen that the HUD in use leaves
+/// free, from a 4:3 screen with the HUD along the bottom to the widest one with the HUD down the left.
+/// </summary>
+public class CafeFramingTests : StartupTest
+{
+    // The busiest café (every table, both counters, the register) on screens of each shape a window is held to.
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 1536, 1152 },  // 4:3
+        { 1800, 1125 },  // 16:10
+        { 1600, 900 },   // 16:9
+        { 2100, 1125 },  // between 16:9 and the HUD's border
+        { 2052, 1080 },  // at the border itself
+        { 2106, 1080 },  // just past it: the HUD goes to the left
+        { 2220, 1080 },  // the widest row
+    };
+
+    [Fact]
+    public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_6");
+        Host.RunUntil(() => M.CM is { isMoving: false } && M.UI?.gamePlayMenu?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+
+        var failures = new List<string>();
+        foreach (var row in Screens)
+        {
+            var (w, h) = ((int)row[0], (int)row[1]);
+            Host.World.Rendering.ScreenSize = new Vector2(w, h);
+            Host.Step(2);
+            var menu = M.UI!.gamePlayMenu!;
+            var screen = new ScreenRect(-0.5f, -0.5f, w + 1, h + 1);
+            // A HUD taking over slides in from its edge.
+            Host.RunUntil(() => M.CM is { isMoving: false } && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
+            var hud = menu.currentHUD!;
+            var hudRect = RectTransformUtility.ScreenBounds(hud.RectTransform!);
+            foreach (var (what, rect) in LevelParts())
+            {
+                if (Overlaps(rect, hudRect)) failures.Add($"{w}x{h}: {what} {Show(rect)} lies under the {hud.GameObject.Name} {Show(hudRect)}");
+                if (!Inside(rect, screen)) failures.Add($"{w}x{h}: {what} {Show(rect)} runs off the screen");
+            }
+            if (Overlaps(RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform), hudRect))
+                failures.Add($"{w}x{h}: the objectives panel lies under the {hud.GameObject.Name}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // The screen boxes of what a player must see and click: the level's drawn shapes (tables, chairs, counter,
+    // chalkboard, register), its clickable stations, and the feet of customers standing in its queues.
+    private static IEnumerable<(string, ScreenRect)> LevelParts()
+    {
+        var level = M.MM!.levelObject!;
+        var camera = M.CM!.MainCamera!;
+        ScreenRect Box(Vector2 min, Vector2 max)
+        {
+            var a = camera.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));
+            var b = camera.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
+            return new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        }
+        foreach (var shape in level.GetComponentsInChildren<ShapeRenderer>())
+        {
+            if (!shape.IsActiveAndEnabled) continue;
+            var at = shape.Transform.Position;
+            var half = shape.size * 0.5f * new Vector2(MathF.Abs(shape.Transform.LossyScale.X), MathF.Abs(shape.Transform.LossyScale.Y));
+            yield return (shape.GameObject.Path, Box(new Vector2(at.X, at.Y) - half, new Vector2(at.X, at.Y) + half));
+        }
+        foreach (var collider in level.GetComponentsInChildren<Collider2D>())
+        {
+            if (!collider.IsActiveAndEnabled) continue;
+            var b = collider.Bounds;
+            yield return (collider.GameObject.Path + " (click area)", Box(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y)));
+        }
+        foreach (var place in level.GetComponentsInChildren<QueueTarget>().Cast<Component>().Concat(level.GetComponentsInChildren<CheckoutTarget>()))
+        {
+            var at = place.Transform.Position;
+            yield return (place.GameObject.Path + " (feet)", Box(new Vector2(at.X - 0.3f, at.Y - 0.1f), new Vector2(at.X + 0.3f, at.Y)));
+        }
+    }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b)
+        => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool Inside(ScreenRect a, ScreenRect s)
+        => a.X >= s.X && a.Y >= s.Y && a.X + a.Width <= s.X + s.Width && a.Y + a.Height <= s.Y + s.Height;
+
+    private static string Show(ScreenRect r) => $"({r.X:F0},{r.Y:F0})-({r.X + r.Width:F0},{r.Y + r.Height:F0})";
+}
