@@ -67,8 +67,22 @@ public abstract class StartupTest : IDisposable
         => scene.Roots.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
            ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene {scene.Name}");
 
-    /// <summary>A player who has watched the intro: the profile, made after the sheets are read, is marked once the spawned objects load.</summary>
-    protected void ReturningPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
+    /// <summary>
+    /// A player who has watched the intro and named the profile "Friend" (what the name line shows for a blank one),
+    /// so the main menu asks for no first name: the profile, made after the sheets are read, is marked once the
+    /// spawned objects load.
+    /// </summary>
+    protected void ReturningPlayer() => WhenLoaded("spawned_objects", _ =>
+    {
+        var slot = M.PP.GetSelectedSlot();
+        slot.introIsWatched = 1;
+        if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+    });
+
+    protected const string RETURNING_PLAYER_NAME = "Friend";
+
+    /// <summary>A new player already named, so the main menu asks for no first name; the intro still plays.</summary>
+    protected void NamedPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().name = RETURNING_PLAYER_NAME);
 
     /// <summary>No splash pictures to wait for and no minimum loading time, unless a test says otherwise.</summary>
     protected void QuickSplashAndLoads()
