@@ -43,9 +43,25 @@ public partial class MainMenu : Menu
         settingsButton?.onClick.AddListener(OnClickOpenSettings);
         languageButton?.onClick.AddListener(OpenLanguage);
         publisherServicesButton?.onClick.AddListener(HandleServicesClick);
+        // The name line is put together here, not by a translator, so it is put together again in the new language.
+        if (M.EM is { } events)
+        {
+            events.LanguageChanged += OnLanguageChanged;
+            _listensToLanguage = true;
+        }
     }
 
     protected override void OnDisable() => _transitionRunning = false;
+
+    protected override void OnDestroy()
+    {
+        if (_listensToLanguage && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        _listensToLanguage = false;
+    }
+
+    private bool _listensToLanguage;
+
+    private void OnLanguageChanged(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage) => UpdateProfile();
 
     public override void Init()
     {
