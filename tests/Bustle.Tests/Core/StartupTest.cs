@@ -153,6 +153,7 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected void PlayFirstDayFromMainMenu()
     {
+        NameFirstPlayerIfAsked();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
@@ -167,6 +168,7 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected void PlayDayFromMainMenu(string level)
     {
+        NameFirstPlayerIfAsked();
         StartupFlow.DaysBeforeDone(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
@@ -180,6 +182,17 @@ public abstract class StartupTest : IDisposable
             Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
         }
         PlayTheBriefedDay();
+    }
+
+    /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>
+    protected void NameFirstPlayerIfAsked()
+    {
+        if (M.UI?.newProfilePopup is not { isOpen: true } popup) return;
+        Host.RunUntil(() => popup.nameInput!.IsFocused, 2);
+        Host.TypeText("Marguerite");
+        Host.Step();
+        Click(popup.acceptButton!.GameObject);
+        Host.RunUntil(() => !popup.IsVisible(), 2);
     }
 
     /// <summary>Presses the open briefing's Play as a player would; returns with the level loading.</summary>
