@@ -173,7 +173,7 @@ public class LanguagePopupTests : StartupTest
     }
 
     [Fact]
-    public void The_map_has_a_language_button_too_and_the_shipped_publisher_hides_both()
+    public void The_map_has_a_language_button_that_opens_the_popup_too()
     {
         AtMainMenu();
         Assert.True(Menu.languageButton!.GameObject.ActiveSelf);
