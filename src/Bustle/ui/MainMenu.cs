@@ -25,6 +25,8 @@ public partial class MainMenu : Menu
     public Button? publisherServicesButton;
     public Button? otherGamesButton;
 
+    private bool _listensToLanguage;
+
     // Set before the routine's first step, which may already reach the map when there is nothing to animate.
     private bool _transitionRunning;
 
@@ -58,8 +60,6 @@ public partial class MainMenu : Menu
         if (_listensToLanguage && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
         _listensToLanguage = false;
     }
-
-    private bool _listensToLanguage;
 
     private void OnLanguageChanged(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage) => UpdateProfile();
 
