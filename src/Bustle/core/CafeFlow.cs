@@ -15,6 +15,7 @@ internal static class CafeFlow
 
     public static StepScript Build() => new StepScript("cafe")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("play the last harbour day", () =>
         {
             M.MM!.LevelID = LEVEL;

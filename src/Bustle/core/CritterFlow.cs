@@ -15,6 +15,7 @@ internal static class CritterFlow
 
     public static StepScript Build() => new StepScript("critter")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .PlayDay("1_1")
         .Until("level shown", () => IsShowing(Content.GamePlay) && Cat() != null && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)

@@ -15,6 +15,7 @@ internal static class FirstDayFlow
 
     public static StepScript Build() => new StepScript("firstday")
         .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .PlayDay("1_1")
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)

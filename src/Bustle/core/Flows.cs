@@ -22,6 +22,7 @@ public static class Flows
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),
+        ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));

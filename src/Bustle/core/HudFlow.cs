@@ -19,6 +19,7 @@ internal static class HudFlow
 
     public static StepScript Build() => new StepScript("hud")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("play day three", () =>
         {
             M.MM!.LevelID = LEVEL;

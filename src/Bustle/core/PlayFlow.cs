@@ -20,6 +20,7 @@ internal static class PlayFlow
 
     public static StepScript Build() => new StepScript("play")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)

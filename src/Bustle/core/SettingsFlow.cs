@@ -13,6 +13,7 @@ internal static class SettingsFlow
 
     public static StepScript Build() => new StepScript("settings")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("open the options", () => M.UI!.settingsPopup!.Open())
         .Wait("options shown", 0.6)
         .Click("settings", POPUP + "/Panel/SettingsButton")

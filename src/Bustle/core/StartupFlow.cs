@@ -27,6 +27,7 @@ internal static class StartupFlow
         .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
             () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
+        .NameFirstPlayer()
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Until(SIGN_SWINGING, () => SignTime() >= 0.6f, 3)
         // The sign swings toward town and the map slides in without a load.

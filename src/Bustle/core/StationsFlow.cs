@@ -22,6 +22,7 @@ internal static class StationsFlow
     public static StepScript Build() => new StepScript("stations")
         // A new player's prologue, and the day's intro below, wait for a click on each line.
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("play day three", () =>
         {
             M.MM!.LevelID = LEVEL;

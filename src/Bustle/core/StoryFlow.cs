@@ -70,7 +70,8 @@ internal static class StoryFlow
             .ClickUntil(TWO_SPEAK_AT_ONCE, NextToClick, () => ReadBubbles().Count == 2, 60)
             .ClickUntil(LAMPS_LIT, NextToClick, () => LitAWhile() && ReadBubbles().Count == 0 && !AnyBubbleUp(), 60)
             .ClickUntil("main menu loaded", NextToClick, () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
-            .Until(StartupFlow.MAIN_MENU_SHOWN, CurtainLifted, 5);
+            .Until(StartupFlow.MAIN_MENU_SHOWN, CurtainLifted, 5)
+            .NameFirstPlayer();
     }
 
     /// <summary>The story bubble that waits for the player's click, or none.</summary>

@@ -12,8 +12,8 @@ public partial class LanguageManager
 
     public void Init()
     {
-        fontHandlers = new List<LanguageFontHandler>();
-        spriteHandlers = new List<LanguageSpriteHandler>();
+        // The lists are not made anew here: texts and images set up once the configuration is in may have
+        // registered before the managers start, and would otherwise miss every change of language.
         FillFallbackChain();
         // Listening first: without a main manager the change is announced at once.
         if (!_subscribed && M.EM is { } events)

@@ -25,14 +25,7 @@ public partial class MainMenu : Menu
     public Button? publisherServicesButton;
     public Button? otherGamesButton;
 
-    /// <summary>
-    /// Whether the profile popups have content to show. Until they do, the change-profile button stays hidden and
-    /// the first-profile popup is not opened.
-    /// </summary>
-    public bool profilePopupsReady;
-
-    /// <summary>Whether the settings and language popups have content to show; until then their buttons stay hidden.</summary>
-    public bool settingsPopupsReady;
+    private bool _listensToLanguage;
 
     // Set before the routine's first step, which may already reach the map when there is nothing to animate.
     private bool _transitionRunning;
@@ -45,16 +38,30 @@ public partial class MainMenu : Menu
     protected override void Start()
     {
         var accepted = C.PRIVACY_POLICY_ACCEPTED;
-        SetActive(changeProfileButton, accepted && profilePopupsReady);
+        SetActive(changeProfileButton, accepted);
         SetActive(welcomeText, accepted);
         SetActive(playerName, accepted);
         changeProfileButton?.onClick.AddListener(OnClickOpenProfile);
         settingsButton?.onClick.AddListener(OnClickOpenSettings);
         languageButton?.onClick.AddListener(OpenLanguage);
         publisherServicesButton?.onClick.AddListener(HandleServicesClick);
+        // The name line is put together here, not by a translator, so it is put together again in the new language.
+        if (M.EM is { } events)
+        {
+            events.LanguageChanged += OnLanguageChanged;
+            _listensToLanguage = true;
+        }
     }
 
     protected override void OnDisable() => _transitionRunning = false;
+
+    protected override void OnDestroy()
+    {
+        if (_listensToLanguage && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        _listensToLanguage = false;
+    }
+
+    private void OnLanguageChanged(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage) => UpdateProfile();
 
     public override void Init()
     {
@@ -63,11 +70,11 @@ public partial class MainMenu : Menu
         var accepted = C.PRIVACY_POLICY_ACCEPTED;
         var publishing = Publishing;
         SetActive(playButton, accepted);
-        SetActive(changeProfileButton, accepted && profilePopupsReady);
+        SetActive(changeProfileButton, accepted);
         SetActive(welcomeText, accepted);
         SetActive(playerName, accepted);
-        SetActive(settingsButton, settingsPopupsReady);
-        SetActive(languageButton, accepted && settingsPopupsReady && publishing is { AllowLanguageButton: true });
+        SetActive(settingsButton, true);
+        SetActive(languageButton, accepted && publishing is { AllowLanguageButton: true });
         SetActive(publisherServicesButton, accepted && publishing is { ShowServicesButton: true });
         if (plusMinusSwitchIcon != null)
         {
@@ -81,8 +88,8 @@ public partial class MainMenu : Menu
     public override void Enable()
     {
         base.Enable();
-        if (C.PRIVACY_POLICY_ACCEPTED && profilePopupsReady && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME)
-            Reports.LogWarning("The first-profile popup is not built yet");
+        // The first profile of a fresh game is named before anything else.
+        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup?.Open(true);
     }
 
     /// <summary>The name line: the selected profile's name, a blank slot named by the default player name.</summary>
@@ -95,13 +102,13 @@ public partial class MainMenu : Menu
         playerName.text = lang != null ? lang.ReplaceInTranslation("ui_name", "[name]", name) : name;
     }
 
-    public void OnClickOpenProfile() => Reports.LogWarning("The change-profile popup is not built yet");
+    public void OnClickOpenProfile() => M.UI?.changeProfilePopup?.Open();
 
-    public void OnClickNewProfile() => Reports.LogWarning("The new-profile popup is not built yet");
+    public void OnClickNewProfile() => M.UI?.newProfilePopup?.Open();
 
     public void OnClickOpenSettings() => M.UI?.settingsPopup?.Open();
 
-    private static void OpenLanguage() => Reports.LogWarning("The language popup is not built yet");
+    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
 
     private static void HandleServicesClick() => Publishing?.HandleServicesButtonClick();
 

@@ -20,8 +20,8 @@ public partial class MapMenu : Menu
     public GameObject? multiplayerAdds;
     public GameObject? plusMinusSwitchIcon;
 
-    /// <summary>Whether the settings popup has content to show; until then its button stays hidden.</summary>
-    public bool settingsPopupReady;
+    /// <summary>Opens the language popup; shown as the main menu's is, once the policy is accepted and the publisher allows it.</summary>
+    public Button? languageButton;
 
     /// <summary>The environment the map shows now; kept for the run, so a return starts from it.</summary>
     public static string currentEnviroName
@@ -45,6 +45,7 @@ public partial class MapMenu : Menu
         collectiblesButton?.onClick.AddListener(OpenCollectibles);
         achievementsButton?.onClick.AddListener(ToggleAchievements);
         scenePreviewButton?.onClick.AddListener(OpenScenePreview);
+        languageButton?.onClick.AddListener(OpenLanguage);
     }
 
     public override void Init()
@@ -60,7 +61,8 @@ public partial class MapMenu : Menu
     {
         var single = IsSingleplayer;
         SetActive(levelPopupButton, C.IF_DEBUG_MODE);
-        SetActive(mainMenuButton, settingsPopupReady);
+        SetActive(mainMenuButton, true);
+        SetActive(languageButton, C.PRIVACY_POLICY_ACCEPTED && M.CFG?.publishingManager is { AllowLanguageButton: true });
         SetActive(_backButton, true);
         SetActive(collectiblesButton, CollectiblesUnlocked && C.IF_ENABLE_COLLECTIBLES && single);
         SetActive(achievementsButton, C.IF_ENABLE_ACHIEVEMENTS && M.PP.GetUnlockedAchievements(true).Count > 0 && single);
@@ -147,6 +149,8 @@ public partial class MapMenu : Menu
     }
 
     private static void OpenScenePreview() => M.UI?.scenePreviewPopup?.Open();
+
+    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
 
     private static void SetActive(Component? component, bool active)
     {

@@ -156,7 +156,12 @@ public partial class NewProfilePopup : Popup
 
     private static bool IsBlankProfileSelected => M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME;
 
-    private void OnBackClicked() => M.UI?.changeProfilePopup?.Open();
+    // Back leaves this popup for the list; left open, it would stay over the list and hold the pause.
+    private void OnBackClicked()
+    {
+        Close();
+        M.UI?.changeProfilePopup?.Open();
+    }
 
     private void OnAcceptClicked()
     {

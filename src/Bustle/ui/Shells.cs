@@ -13,7 +13,6 @@ public partial class PurchasePopup : ConfirmationPopup { }
 public partial class AchievementsPopup : ScrollableListPopup { }
 public partial class AchievementsMessagePopup : Popup { }
 public partial class ScenePreviewPopup : ScrollRectPopup { }
-public partial class LanguagePopup : Popup { }
 public partial class DownloadManagerPopup : Popup { }
 public partial class RateUsPopup : Popup { }
 public partial class MinigamePopup : Popup { }

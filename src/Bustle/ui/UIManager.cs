@@ -47,7 +47,7 @@ public partial class UIManager : Component
     public EnvironmentPopup? enviroPopup;
     public StoryTextPopup? storyTextPopup;
     public ScenePreviewPopup? scenePreviewPopup;
-    public Popup? languagePopup;
+    public LanguagePopup? languagePopup;
     public DownloadManagerPopup? downloadPopup;
     public PrivacyPolicyPopup? privacyPolicyPopup;
     public RateUsPopup? rateUsPopup;

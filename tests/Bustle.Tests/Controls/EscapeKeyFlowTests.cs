@@ -60,7 +60,8 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.True(MM.IsLoadingScene);
         Assert.Equal(Content.MainMenu, MM.GetContentType());
         WaitUntilShowing(Content.MainMenu, maxSeconds: 2);
-        Assert.Empty(UI.openPopups);
+        // A new player who skipped the story is still asked for a first name, and for nothing else.
+        Assert.Equal([UI.newProfilePopup!], UI.openPopups);
         Assert.Empty(Errors);
     }
 }

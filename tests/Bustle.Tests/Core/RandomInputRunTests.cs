@@ -32,13 +32,17 @@ public class RandomInputRunTests : StartupTest
     private bool _wasInLevel;
 
     [Theory]
-    [InlineData(11)]
+    [InlineData(5)]
+    [InlineData(31)]
     [InlineData(23)]
     [InlineData(47)]
     public void A_random_player_meets_no_error_and_no_soft_lock(int seed)
     {
         _random = new Random(seed);
         QuickSplashAndLoads();
+        // Named at the start, so the run goes round the game instead of spelling a first name; a name is asked
+        // again only when the run deletes the only profile, and then its typing may answer it.
+        NamedPlayer();
         Assert.NotNull(Host.Boot());
         var launches = 1;
         while (_frames < RUN_SECONDS * Host.FramesPerSecond)
@@ -65,7 +69,8 @@ public class RandomInputRunTests : StartupTest
         if (roll < 0.35) ClickAButton();
         else if (roll < 0.50) ClickAt(RandomPoint(), "somewhere");
         else if (roll < 0.58) Drag();
-        else if (roll < 0.66) TapKey(Keys[_random.Next(Keys.Length)]);
+        else if (roll < 0.63) TapKey(Keys[_random.Next(Keys.Length)]);
+        else if (roll < 0.66) TypeWord();
         else if (roll < 0.72) { Note("back"); C.EscapeContent(); Step(); }
         else if (roll < 0.75) Interrupt(pause: true);
         else if (roll < 0.78) Interrupt(pause: false);
@@ -123,6 +128,15 @@ public class RandomInputRunTests : StartupTest
         Host.PressKey(key);
         Step();
         Host.ReleaseKey(key);
+        Step();
+    }
+
+    // A fresh game asks for a name before anything else, so the player types now and then.
+    private void TypeWord()
+    {
+        var word = new string(Enumerable.Range(0, 2 + _random.Next(5)).Select(_ => (char)('a' + _random.Next(26))).ToArray());
+        Note("type " + word);
+        Host.TypeText(word);
         Step();
     }
 
@@ -195,9 +209,10 @@ public class RandomInputRunTests : StartupTest
         Check(_frozenFor < LONGEST_FREEZE, $"time has stood still in {content} for {LONGEST_FREEZE} s with no popup button to press");
     }
 
-    /// <summary>Whether the popup shows a button the player can press.</summary>
+    /// <summary>Whether the popup shows a button the player can press or a field to type in.</summary>
     private static bool CanBeAnswered(Popup popup)
-        => popup.IsVisible() && popup.GetComponentsInChildren<Button>().Any(b => b.GameObject.ActiveInHierarchy && b.IsInteractable());
+        => popup.IsVisible() && (popup.GetComponentsInChildren<Button>().Any(b => b.GameObject.ActiveInHierarchy && b.IsInteractable())
+            || popup.GetComponentsInChildren<InputField>().Any(f => f.GameObject.ActiveInHierarchy && f.IsInteractable()));
 
     /// <summary>Whether <paramref name="top"/> comes after the branch holding <paramref name="node"/> among its siblings.</summary>
     private static bool DrawnOver(Transform top, Transform node)

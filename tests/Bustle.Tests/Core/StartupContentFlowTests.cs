@@ -55,6 +55,7 @@ public class StartupContentFlowTests : StartupTest
     public void One_back_key_closes_the_newest_open_popup_and_leaves_the_content_alone()
     {
         QuickSplashAndLoads();
+        NamedPlayer();
         BootTo(Content.MainMenu);
         var first = new GameObject("First").AddComponent<Popup>();
         var second = new GameObject("Second").AddComponent<Popup>();
@@ -185,6 +186,7 @@ public class StartupContentFlowTests : StartupTest
     public void The_time_scale_is_zero_while_any_hold_is_on_and_every_change_of_content_clears_the_holds()
     {
         QuickSplashAndLoads();
+        NamedPlayer();
         BootTo(Content.MainMenu);
 
         MM.TimeScaleTutorial(true);

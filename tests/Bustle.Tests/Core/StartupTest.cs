@@ -67,8 +67,22 @@ public abstract class StartupTest : IDisposable
         => scene.Roots.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
            ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene {scene.Name}");
 
-    /// <summary>A player who has watched the intro: the profile, made after the sheets are read, is marked once the spawned objects load.</summary>
-    protected void ReturningPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
+    /// <summary>
+    /// A player who has watched the intro and named the profile "Friend" (what the name line shows for a blank one),
+    /// so the main menu asks for no first name: the profile, made after the sheets are read, is marked once the
+    /// spawned objects load.
+    /// </summary>
+    protected void ReturningPlayer() => WhenLoaded("spawned_objects", _ =>
+    {
+        var slot = M.PP.GetSelectedSlot();
+        slot.introIsWatched = 1;
+        if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+    });
+
+    protected const string RETURNING_PLAYER_NAME = "Friend";
+
+    /// <summary>A new player already named, so the main menu asks for no first name; the intro still plays.</summary>
+    protected void NamedPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().name = RETURNING_PLAYER_NAME);
 
     /// <summary>No splash pictures to wait for and no minimum loading time, unless a test says otherwise.</summary>
     protected void QuickSplashAndLoads()
@@ -139,6 +153,7 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected void PlayFirstDayFromMainMenu()
     {
+        NameFirstPlayerIfAsked();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
@@ -153,6 +168,7 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected void PlayDayFromMainMenu(string level)
     {
+        NameFirstPlayerIfAsked();
         StartupFlow.DaysBeforeDone(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
@@ -166,6 +182,17 @@ public abstract class StartupTest : IDisposable
             Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
         }
         PlayTheBriefedDay();
+    }
+
+    /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>
+    protected void NameFirstPlayerIfAsked()
+    {
+        if (M.UI?.newProfilePopup is not { isOpen: true } popup) return;
+        Host.RunUntil(() => popup.nameInput!.IsFocused, 2);
+        Host.TypeText("Marguerite");
+        Host.Step();
+        Click(popup.acceptButton!.GameObject);
+        Host.RunUntil(() => !popup.IsVisible(), 2);
     }
 
     /// <summary>Presses the open briefing's Play as a player would; returns with the level loading.</summary>

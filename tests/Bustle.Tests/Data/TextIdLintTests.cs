@@ -35,7 +35,7 @@ public partial class TextIdLintTests : GameTest
         foreach (var id in new MainConfig().projectLoadingScreenHints) named.Add((id, "MainConfig.projectLoadingScreenHints"));
 
         // The collection itself works: each source gives ids known to be shipped.
-        Assert.Contains(named, n => n.Id == "0_Story" && n.Where.EndsWith("main.json", StringComparison.Ordinal));
+        Assert.Contains(named, n => n.Id == "ui_play" && n.Where.EndsWith("main.json", StringComparison.Ordinal));
         Assert.Contains(named, n => n.Id == "ui_loading_hint_combo");
         Assert.Contains(named, n => n.Id == "ui_level_failed" && n.Where.EndsWith("LevelManager.Pause.cs", StringComparison.Ordinal));
         Assert.Contains(named, n => n.Id == "escape_gameplay_message");

@@ -71,7 +71,7 @@ public sealed partial class TranslationLintTests(ITestOutputHelper output)
         var english = Read("CommonLang", "en");
         foreach (var language in Enum.GetValues<C.SupportedLanguages>())
         {
-            var id = "lng_" + C.GetLanguageName(language);
+            var id = "lng_" + language;
             Assert.True(english.ContainsKey(id), id);
             foreach (var code in Enum.GetValues<C.SupportedLanguages>().Where(l => l != C.SupportedLanguages.en).Select(C.GetLanguageName))
                 Assert.Equal(english[id], Read("CommonLang", code)[id]);

@@ -143,6 +143,50 @@ public class ProfilePopupsTests : StartupTest
     }
 
     [Fact]
+    public void A_fresh_game_asks_for_the_first_name_on_the_main_menu_and_the_name_starts_no_intro()
+    {
+        QuickSplashAndLoads();
+        WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        var menu = M.UI!.mainMenu!;
+
+        Assert.Equal("Welcome back, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
+        Assert.True(NewProfile.isOpen);
+        Assert.False(NewProfile.backButton!.interactable);
+        Host.RunUntil(() => NewProfile.nameInput!.IsFocused, 2);
+        Host.TypeText("Dora");
+        Host.Step();
+        Press(NewProfile.acceptButton);
+
+        Assert.Equal(["Dora"], M.PP.GetSlotsNames());
+        Assert.Equal("Welcome back, Dora!", menu.playerName.text);
+        Host.Advance(1);
+        Assert.True(IsShowing(Content.MainMenu));
+        // Asked once: the main menu shown again leaves a named player alone.
+        menu.Enable();
+        Assert.False(NewProfile.isOpen);
+    }
+
+    [Fact]
+    public void The_main_menus_profile_and_settings_buttons_open_their_popups_and_back_from_a_new_player_returns_to_the_list()
+    {
+        AtMainMenuWith("Anna");
+        Click(Find("UI/Menus/MainMenu/ProfileButton"));
+        Host.Advance(0.4);
+        Assert.True(List.isOpen);
+        // Back from a new player leaves that popup for the list, which takes the clicks again.
+        Press(List.newProfileButton);
+        Press(NewProfile.backButton);
+        Assert.False(NewProfile.isOpen);
+        Assert.Equal([List], M.UI!.openPopups);
+        Press(List.closeButton![0]);
+        Click(Find("UI/Menus/MainMenu/SettingsButton"));
+        Host.Advance(0.4);
+        Assert.True(M.UI!.settingsPopup!.IsHalfOpen);
+    }
+
+    [Fact]
     public void With_four_players_no_other_can_be_made()
     {
         AtMainMenuWith("Anna", "Ben", "Cleo", "Dora");
