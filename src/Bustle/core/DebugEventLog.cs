@@ -2,13 +2,14 @@ using System.Globalization;
 using System.Security;
 using System.Text;
 using Bustle.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Bustle;
 
 /// <summary>
 /// The run's CSV event log: one file per run in the writable folder's "log" folder, named after the
-/// run's start. Every row is appended and the file closed again at once, so whatever was written is on
-/// disk at any moment. A file missing when a row comes (first row, or removed during the run) starts
+/// run's start. Every row is appended unbuffered to the file held open, so whatever was written is with
+/// the system at any moment. A file missing when a row comes (first row, or removed during the run) starts
 /// again with the two header lines; a file already there (a run started in the same second) is
 /// appended to, never overwritten.
 /// </summary>
@@ -24,6 +25,11 @@ internal sealed class DebugEventLog
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[1024];
 
+    private SafeFileHandle? _file;
+    private string? _path;
+    private string? _pathDirectory;
+    private string? _pathName;
+
     // Set while writes fail, so a full or read-only disk is reported once rather than on every row.
     private bool _failing;
 
@@ -36,14 +42,18 @@ internal sealed class DebugEventLog
         // A row before the main manager named the file goes to the file it will name.
         if (string.IsNullOrEmpty(C.LOG_FILE_NAME)) C.SetLogFileNameFromRunStart();
         var directory = C.LOG_FILE_DIRECTORY;
-        var path = Path.Combine(directory, C.LOG_FILE_NAME);
+        var path = PathOf(directory, C.LOG_FILE_NAME);
         try
         {
-            Directory.CreateDirectory(directory);
             var sb = _text;
             sb.Clear();
             var isNew = !File.Exists(path);
-            if (isNew) sb.Append(SEPARATOR_LINE).Append(Environment.NewLine).Append(COLUMN_LINE).Append(Environment.NewLine);
+            if (isNew)
+            {
+                Close();
+                Directory.CreateDirectory(directory);
+                sb.Append(SEPARATOR_LINE).Append(Environment.NewLine).Append(COLUMN_LINE).Append(Environment.NewLine);
+            }
             var rowStart = sb.Length;
             AppendRow(sb, seconds, logType, msg, paramsNames, values);
             sb.Append(Environment.NewLine);
@@ -51,16 +61,37 @@ internal sealed class DebugEventLog
             if (!isNew || !TryWriteNew(path, sb))
             {
                 sb.Remove(0, rowStart);
-                Write(path, sb, FileMode.Append);
+                Write(path, sb);
             }
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or SecurityException)
         {
+            Close();
             if (_failing) return;
             _failing = true;
             Log.Error($"Couldn't write the event log '{path}': {e.Message}");
         }
+    }
+
+    /// <summary>Lets go of the file; the next row opens it again.</summary>
+    public void Close()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    // Some events come every frame: the path is made again only when the folder or the name changes.
+    private string PathOf(string directory, string name)
+    {
+        if (_path == null || !ReferenceEquals(directory, _pathDirectory) || !ReferenceEquals(name, _pathName))
+        {
+            Close();
+            _pathDirectory = directory;
+            _pathName = name;
+            _path = Path.Combine(directory, name);
+        }
+        return _path;
     }
 
     /// <summary>The row without its line end: time, log type, message, value names, then ";" and each value.</summary>
@@ -93,16 +124,19 @@ internal sealed class DebugEventLog
     {
         try
         {
-            Write(path, sb, FileMode.CreateNew);
-            return true;
+            _file = Open(path, FileMode.CreateNew);
         }
         catch (IOException) when (File.Exists(path))
         {
             return false;
         }
+        Write(path, sb);
+        return true;
     }
 
-    private void Write(string path, StringBuilder sb, FileMode mode)
+    // The file stays open between rows, unbuffered, so each row is with the system as soon as it is written;
+    // each goes to the end as it is then, after whatever another run sharing the file wrote meanwhile.
+    private void Write(string path, StringBuilder sb)
     {
         var length = sb.Length;
         if (_chars.Length < length) _chars = new char[Math.Max(length, _chars.Length * 2)];
@@ -110,7 +144,10 @@ internal sealed class DebugEventLog
         var max = Utf8.GetMaxByteCount(length);
         if (_bytes.Length < max) _bytes = new byte[Math.Max(max, _bytes.Length * 2)];
         var count = Utf8.GetBytes(_chars, 0, length, _bytes, 0);
-        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-        stream.Write(_bytes, 0, count);
+        _file ??= Open(path, FileMode.Append);
+        RandomAccess.Write(_file, _bytes.AsSpan(0, count), RandomAccess.GetLength(_file));
     }
+
+    private static SafeFileHandle Open(string path, FileMode mode)
+        => File.OpenHandle(path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 }

@@ -120,6 +120,7 @@ public partial class DebugManager : Component
     protected override void OnDestroy()
     {
         StopHearingStore();
+        _eventLog.Close();
         if (_hub is null) return;
         _hub.ContentLoaded -= OnContentLoaded;
         _hub.TimelineStarted -= OnTimelineStarted;

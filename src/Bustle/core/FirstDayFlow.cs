@@ -6,12 +6,19 @@ namespace Bustle;
 /// <summary>
 /// The first day as a new player plays it with the mouse: the intro, the main menu, Play, the day's story, then
 /// the café run by clicks (the coffee machine, the customer, the peeking cat) until the day is busy enough to be
-/// worth a picture, on to its end, its summary, and continue to the map, where Play goes on with day two.
+/// worth a picture, on to its end, its summary, and continue to the map, whose harbour popup briefs day two;
+/// day two is played until its first customer is served.
 /// </summary>
 internal static class FirstDayFlow
 {
     public const string MID_DAY = "the day in full swing";
     public const string RESULT = "the day's result";
+    public const string MAP_AFTER_DAY_ONE = "the map shown";
+    public const string DAY_TWO_BRIEFED = "day two briefed";
+    public const string DAY_TWO_SHOWN = "day two shown";
+    public const string DAY_TWO_UNDER_WAY = "day two under way";
+
+    private const string DAY_TWO = "1_2";
 
     public static StepScript Build() => new StepScript("firstday")
         .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
@@ -27,7 +34,18 @@ internal static class FirstDayFlow
         .Until(RESULT, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
-        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
+        .Until(MAP_AFTER_DAY_ONE, () => IsShowing(Content.MapMenu) && CurtainLifted(), 30)
+        // Back from a day the map opens its location's popup, where day two now waits.
+        .Until("the harbour open again", () => M.UI?.navbarPopup is { isOpen: true }, 5)
+        .ClickUntil(DAY_TWO_BRIEFED, () => StartupFlow.DayButton(DAY_TWO),
+            () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
+        .Until("the briefing in place", () => M.UI?.briefingPopup?.Transform.LocalScale.X == 1f, 2)
+        .Click("play day two", StartupFlow.BRIEFING_PLAY)
+        .Until(DAY_TWO_SHOWN, () => IsShowing(Content.GamePlay) && M.LM?.LevelID == DAY_TWO && CurtainLifted(), 30)
+        .ClickUntil("day two's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        // Played a while: the first two-item orders taken and a customer served.
+        .ClickUntil(DAY_TWO_UNDER_WAY, NextClick, CafePlayer.AimAt,
+            () => M.LM?.MainGameplay is { score: > 0 } && M.OM?.customers.Count >= 2, 120);
 
     // The cat when it peeks out, else what the cook should do next once free.
     private static GameObject? NextClick()

@@ -18,7 +18,7 @@ public static class Flows
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),
         ("objectives", "day two: its side objective's panel opens, coffees fill its frame, it folds away, a click opens it, the goal is won", ObjectivesFlow.Build),
-        ("firstday", "a new player's first day by mouse: intro, main menu, Play, the café run by clicks to its summary, on to the map", FirstDayFlow.Build),
+        ("firstday", "a new player's first day by mouse: intro, main menu, Play, the café run by clicks to its summary, the map, day two briefed and played a while", FirstDayFlow.Build),
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),

@@ -14,7 +14,8 @@ public partial class MinigameTimeManagement
         if (ui != null) ui.AddScore(score);
         else MissingHudPart("the UI manager", "the score is not counted up");
         this.score += score;
-        Reports.Log("Added " + score + " score. Total score is " + this.score);
+        // Written only in debug mode: built every time, the line cost each payment its text.
+        if (C.IF_DEBUG_MODE) Reports.Log("Added " + score + " score. Total score is " + this.score);
         CheckStars();
         if (_useVFX) FlyCoins(scoreSource);
         if (showLabel && scoreSource != null && scoreSource.GetComponent<BubbleSpeaker>() is { } speaker)

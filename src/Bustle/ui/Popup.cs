@@ -74,6 +74,7 @@ public partial class Popup : InputView
     {
         LookUpComponents();
         if (_canvas != null) _canvas.Enabled = true;
+        LetPointerThrough(false);
     }
 
     public void Hide()
@@ -81,6 +82,21 @@ public partial class Popup : InputView
         LookUpComponents();
         if (_canvas != null) _canvas.Enabled = false;
         RemoveFromOpenPopups();
+    }
+
+    /// <summary>
+    /// A popup playing out still shows but no longer takes the pointer: a press meant for what comes up
+    /// beneath it (the question its own button asked) must not land on it. Showing takes the pointer again.
+    /// </summary>
+    protected void LetPointerThrough(bool through)
+    {
+        var group = GetComponent<CanvasGroup>();
+        if (group == null)
+        {
+            if (!through) return;
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+        group.blocksRaycasts = !through;
     }
 
     public void RemoveFromOpenPopups() => M.UI?.UnregisterOpenPopup(this);
@@ -119,6 +135,7 @@ public partial class Popup : InputView
         {
             Animator.SetTrigger(OUT_TRIGGER);
             playsOut = true;
+            LetPointerThrough(true);
         }
         M.EM?.OnPopupHide(this);
         if (pauseGame) M.LM?.PauseGame(true, this);

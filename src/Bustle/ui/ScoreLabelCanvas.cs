@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bustle.Engine;
 
 namespace Bustle;
@@ -40,12 +39,12 @@ public partial class ScoreLabelCanvas : Component
         if (label == null) return;
         label.scorePool = scoreLabelPool;
         Place(label, bs);
-        label.Show(score.ToString(CultureInfo.InvariantCulture));
+        label.Show(NumberTexts.Of(score));
         Push(label);
     }
 
     public void ShowScoreLabel(BubbleSpeaker? bs, int score, string label)
-        => ShowBonusLabel(bs, label, score.ToString(CultureInfo.InvariantCulture), bonusLabelPool);
+        => ShowBonusLabel(bs, label, NumberTexts.Of(score), bonusLabelPool);
 
     /// <summary>A warning title over the speaker; a text id is shown in the player's language, other words as given.</summary>
     public void ShowWarningLabel(BubbleSpeaker? bs, string label)

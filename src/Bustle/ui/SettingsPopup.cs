@@ -119,7 +119,12 @@ public partial class SettingsPopup : Popup
                 HideHowToPlay();
             }
             Show();
-            if (Animator != null) Animator.SetTrigger(IN_TRIGGER);
+            if (Animator != null)
+            {
+                // Opened again while playing out: an out trigger not yet taken would follow the in clip.
+                Animator.ResetTrigger(OUT_TRIGGER);
+                Animator.SetTrigger(IN_TRIGGER);
+            }
             // No popup event is raised for this popup, so its whoosh is played here.
             if (!wasHalfOpen && playGenericPopupSound) M.AM?.OnPlayUISoundDelegate(UISoundMarker.popupShow, GameObject);
         }
@@ -150,7 +155,11 @@ public partial class SettingsPopup : Popup
             isOpen = false;
             CloseLevelPanels();
             if (playGenericPopupSound) M.AM?.OnPlayUISoundDelegate(UISoundMarker.popupHide, GameObject);
-            if (Animator != null && Animator.StateHasEvent(OUT_TRIGGER, nameof(OnAnimationFinish))) Animator.SetTrigger(OUT_TRIGGER);
+            if (Animator != null && Animator.StateHasEvent(OUT_TRIGGER, nameof(OnAnimationFinish)))
+            {
+                Animator.SetTrigger(OUT_TRIGGER);
+                LetPointerThrough(true);
+            }
             // No out clip to end it: the popup goes now rather than staying on screen.
             else OnAnimationFinish();
         }

@@ -26,7 +26,7 @@ public partial class Actor
         renderer.Skeleton?.SetToSetupPose();
         while (animationNames.Count > 0)
         {
-            var options = C.GetTimelineParams(animationNames.Dequeue(), ANIMATION_KEY);
+            var options = EntryOptions(animationNames.Dequeue());
             if (options.TryGetValue(C.SKELETON_ID, out var skl)) SetSkeleton(skl, options.ContainsKey(C.FLIP_ID));
             else SetSkeleton(SkeletonType.Default, false);
             if (options.TryGetValue(C.SKIN_ID, out var skin)) SetSkin(skin);
@@ -58,6 +58,16 @@ public partial class Actor
             else state.AddAnimation(0, animation, loop, 0f);
         }
         return duration;
+    }
+
+    // Read once per string: the same sequences come again and again (an operative's idle every few seconds),
+    // and the options are only read.
+    private readonly Dictionary<string, Dictionary<string, string>> _entryOptions = new(StringComparer.Ordinal);
+
+    private Dictionary<string, string> EntryOptions(string entry)
+    {
+        if (!_entryOptions.TryGetValue(entry, out var options)) _entryOptions[entry] = options = C.GetTimelineParams(entry, ANIMATION_KEY);
+        return options;
     }
 
     private void PlayStateMachineSequence(Animator animator, Queue<string> animationNames)

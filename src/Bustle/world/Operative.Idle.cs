@@ -122,7 +122,12 @@ public partial class Operative
             {
                 var duration = 0f;
                 var actor = GetComponent<Actor>();
-                if (actor != null) actor.PlaySequence(new Queue<string>(IdleSequence), out duration, false);
+                if (actor != null)
+                {
+                    _idleQueue.Clear();
+                    foreach (var name in IdleSequence) _idleQueue.Enqueue(name);
+                    actor.PlaySequence(_idleQueue, out duration, false);
+                }
                 yield return Wait.Seconds(duration);
                 timer = 0f;
                 roll = Rng.Value;
@@ -133,6 +138,8 @@ public partial class Operative
     }
 
     private static readonly string[] IdleSequence = ["idle", "ambient"];
+    // Filled again for each idle: the sequence empties it.
+    private readonly Queue<string> _idleQueue = new(2);
 
     /// <summary>Shakes its head for the balance work time: a station that predicts failure, a refused service.</summary>
     public IEnumerator NoCoroutine()

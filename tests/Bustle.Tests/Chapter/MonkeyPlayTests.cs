@@ -12,9 +12,9 @@ namespace Bustle.Tests.Chapter;
 public class MonkeyPlayTests : StartupTest
 {
     [Theory]
-    [InlineData("1_1", 11, Skip = "Known fault: on this seed the leave question stays open, its No taking no click; the day never ends")]
-    [InlineData("1_2", 12, Skip = "Known fault: on this seed the leave question stays open, its No taking no click; the day never ends")]
-    [InlineData("1_3", 13, Skip = "Known fault: on this seed the leave question stays open, its No taking no click; the day never ends")]
+    [InlineData("1_1", 11)]
+    [InlineData("1_2", 12)]
+    [InlineData("1_3", 13)]
     [InlineData("1_4", 14)]
     [InlineData("1_5", 15)]
     [InlineData("1_6", 16)]
