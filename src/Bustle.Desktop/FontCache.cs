@@ -29,10 +29,16 @@ internal sealed unsafe class FontFace
         _data = data;
         _atlas = atlas;
         _tables = tables;
-        // Raylib sizes a face so that ascender to descender spans the size.
+        // Raylib sizes a face so that ascender to descender spans the size; a face whose line metrics leave
+        // room for stacked marks (Thai) would draw its letters small beside a Latin face, so it is drawn larger.
         var height = tables.Ascender - tables.Descender;
-        _unitScale = height > 0 ? baseSize / height : baseSize / Math.Max(1, (int)tables.UnitsPerEm);
+        var em = Math.Max(1, (int)tables.UnitsPerEm);
+        Scale = height > 0 ? Math.Max(1f, height / (float)em / TYPICAL_LINE_EMS) : 1f;
+        _unitScale = height > 0 ? baseSize * Scale / height : baseSize / em;
     }
+
+    // Ascender to descender of a typical Latin face, in ems: the size a text is given spans about this much.
+    private const float TYPICAL_LINE_EMS = 1.2f;
 
     /// <summary>The backend's built-in bitmap font, drawn scaled.</summary>
     public FontFace(Font bitmap, float lineHeight, float ascent, bool syntheticBold, bool syntheticItalic)
@@ -65,6 +71,10 @@ internal sealed unsafe class FontFace
     public float Ascent { get; }
     public bool SyntheticBold { get; }
     public bool SyntheticItalic { get; }
+    /// <summary>How much larger than the size this face's letters are drawn, so its em matches a typical face's.</summary>
+    public float Scale { get; } = 1f;
+    /// <summary>The baseline's distance below the top of this face's glyph images, as a multiple of the size.</summary>
+    public float GlyphAscent => Ascent * Scale;
 
     private void AddAdvance(int codepoint, float advance)
     {
@@ -106,10 +116,12 @@ internal sealed unsafe class FontFace
             _raster.Clear();
             _generation = _atlas.Generation;
         }
-        var size = GlyphAtlas.RasterSize(screenPixels);
+        var size = GlyphAtlas.RasterSize(screenPixels * Scale);
         var key = ((long)size << 32) | (uint)cp;
         if (_raster.TryGetValue(key, out var glyph)) return glyph;
         glyph = _atlas.Add(_data, cp, size);
+        // Drawn at the text's size, the larger raster comes out Scale times larger.
+        if (Scale != 1f) glyph = glyph with { RasterSize = glyph.RasterSize / Scale };
         // Adding may have started the pages afresh: what this face kept is gone, only the new glyph is there.
         if (_generation != _atlas.Generation)
         {

@@ -327,11 +327,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     x += FontCache.BOX_ADVANCE * cmd.FontSize;
                     continue;
                 }
-                if (drawing.Glyph(cp, screenSize) is { IsEmpty: false } g)
+                var form = TextScripts.ThaiPresentationForm(text, i, cp);
+                if (form != cp && !drawing.Has(form)) form = cp;
+                if (drawing.Glyph(form, screenSize) is { IsEmpty: false } g)
                 {
                     var k = cmd.FontSize / g.RasterSize;
                     // A fallback face sits on the same baseline as the text's own.
-                    var faceTop = baseline - drawing.Ascent * cmd.FontSize;
+                    var faceTop = baseline - drawing.GlyphAscent * cmd.FontSize;
                     var x0 = x + g.OffsetX * k;
                     var y0 = faceTop + g.OffsetY * k;
                     var w = g.Source.Width * k;

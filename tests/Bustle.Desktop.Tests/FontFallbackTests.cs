@@ -49,6 +49,24 @@ public class FontFallbackTests
         Assert.True(metrics.Advance(own, FontStyle.Normal, 20f, 'W') > metrics.Advance(own, FontStyle.Normal, 20f, 'i'));
     }
 
+    // Thai faces leave room above and below for stacked marks, so drawn at the size's line height their letters
+    // came out at two thirds of the Latin ones beside them.
+    [Fact]
+    public void Thai_letters_are_drawn_at_the_em_of_a_latin_face()
+    {
+        if (!File.Exists(GARUDA)) return;
+        using var fonts = new FontCache();
+        var metrics = new RaylibFontMetrics(fonts);
+        var latin = new FontAsset("Fonts/regular", DEJAVU);
+        var thai = new FontAsset("Localization/thai/thai", GARUDA);
+        Assert.Equal(1f, fonts.Face(latin, FontStyle.Normal).Scale);
+        var face = fonts.Face(thai, FontStyle.Normal);
+        Assert.InRange(face.Scale, 1.5f, 1.6f);
+        Assert.Equal(face.Ascent * face.Scale, face.GlyphAscent);
+        var ratio = metrics.Advance(thai, FontStyle.Normal, 20f, 'ก') / metrics.Advance(latin, FontStyle.Normal, 20f, 'n');
+        Assert.InRange(ratio, 0.85f, 1.3f);
+    }
+
     [Fact]
     public void A_face_of_a_collection_is_measured_and_rasterised_as_the_face_asked_for()
     {
