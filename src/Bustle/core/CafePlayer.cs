@@ -7,7 +7,7 @@ namespace Bustle;
 /// an ordering customer whose items the cook carries, else the station that holds an item still missing;
 /// each clicked on a part of it that nothing in front covers. For flows played in the window and headless.
 /// </summary>
-internal static class CafePlayer
+internal static partial class CafePlayer
 {
     private static readonly List<Collider2D> _hits = new();
 
