@@ -26,7 +26,8 @@ internal static partial class CafePlayer
     private static bool AllReady(Order order)
     {
         foreach (var item in order.items)
-            if (item != null && item.type is not (Item.Type.Service or Item.Type.Minigame) && _ready.GetValueOrDefault(item) <= 0) return false;
+            if (item != null && item.type is not (Item.Type.Service or Item.Type.Minigame) && _ready.GetValueOrDefault(item) < order.GetItemCount(item))
+                return false;
         foreach (var item in order.items)
             if (item != null) _ready[item] = _ready.GetValueOrDefault(item) - 1;
         return true;
@@ -87,22 +88,27 @@ internal static partial class CafePlayer
                 yield return (point.GameObject, "clean " + place.Name);
             }
 
-        foreach (var (item, count) in _wanted)
+        // Who has waited longest first: the order list keeps the customers in their arrival.
+        foreach (var customer in om.customers)
         {
-            if (count <= 0) continue;
-            if (CookerFor(item) is { } cooking)
+            if (!Ordering(customer, out var waiting, out _)) continue;
+            foreach (var item in waiting.items)
             {
-                var (cooker, raw) = cooking;
-                if (cooker.currentSate != ItemCooker.State.Idle || cooker.GetComponent<OperativeTarget>() is not { } oven) continue;
-                if (operative.virtualItem == raw && Sends(oven, operative)) yield return (oven.GameObject, "bake " + item.Name);
-                // One batch at a time: the raw item is fetched by an operative with nothing else to do.
-                if (operative.virtualItem == null && raw != null && MakerOf(raw) is { } dough && Sends(dough, operative)
-                    && operative.Schedule.Count == 0 && operative.currentInteractiontarget == null && !AnyoneHolds(lm, raw))
-                    yield return (dough.GameObject, "prepare " + raw.Name);
-                continue;
+                if (item == null || Wanted(item) <= 0) continue;
+                if (CookerFor(item) is { } cooking)
+                {
+                    var (cooker, raw) = cooking;
+                    if (cooker.currentSate != ItemCooker.State.Idle || cooker.GetComponent<OperativeTarget>() is not { } oven) continue;
+                    if (operative.virtualItem == raw && Sends(oven, operative)) yield return (oven.GameObject, "bake " + item.Name);
+                    // One batch at a time: the raw item is fetched by an operative with nothing else to do.
+                    if (operative.virtualItem == null && raw != null && MakerOf(raw) is { } dough && Sends(dough, operative)
+                        && operative.Schedule.Count == 0 && operative.currentInteractiontarget == null && !AnyoneHolds(lm, raw))
+                        yield return (dough.GameObject, "prepare " + raw.Name);
+                    continue;
+                }
+                if (main.InventoryCount + main.InventoryGhosts.Count >= main.InventorySize || operative.virtualItem != null) continue;
+                if (MakerOf(item) is { } station && Sends(station, operative)) yield return (station.GameObject, "fetch " + item.Name);
             }
-            if (main.InventoryCount + main.InventoryGhosts.Count >= main.InventorySize || operative.virtualItem != null) continue;
-            if (MakerOf(item) is { } station && Sends(station, operative)) yield return (station.GameObject, "fetch " + item.Name);
         }
         yield break;
     }
