@@ -49,6 +49,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         RunAnsweringStory(() => popup.isOpen, 120);
 
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
+        // The helper has work of its own: the day's baking.
+        Assert.True(player.HelperJobs > 0, "no click sent the helper");
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
@@ -90,6 +92,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
 
         public List<string> Clicks { get; } = new();
 
+        /// <summary>Clicks that sent an operative other than the main one.</summary>
+        public int HelperJobs { get; private set; }
+
         public void Act()
         {
             if (_pressed is { } at)
@@ -108,13 +113,16 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
             // A careful player keeps one job queued behind the one under way; a slow one waits for the whole crew.
             var anyBusy = false;
             (GameObject Object, string What, Vector2 At)? next = null;
+            Operative? sent = null;
             foreach (var operative in lm.operatives)
             {
                 if (operative == null) continue;
                 var pending = operative.Schedule.Count + (operative.currentInteractiontarget != null ? 1 : 0);
                 if (pending > 0 || operative.IsBusy) anyBusy = true;
                 if (pending >= (careful ? 2 : 1)) continue;
-                next ??= CafePlayer.NextCrewClick(operative);
+                if (next != null) continue;
+                next = CafePlayer.NextCrewClick(operative);
+                if (next != null) sent = operative;
             }
             if (next == null || (!careful && anyBusy))
             {
@@ -124,6 +132,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
             _idleFor += Time.DeltaTime;
             if (_idleFor < reaction) return;
             _idleFor = 0f;
+            if (sent!.role != Operative.Role.Main) HelperJobs++;
             Press(next.Value.At, next.Value.What);
         }
 
