@@ -104,10 +104,12 @@ public class ShippedSheetsTests : GameTest
         Assert.Equal(["0_1", "0_2", "0_3"], levels.Values.Where(l => l.type == "CS").Select(l => l.level).Order());
     }
 
+    // Each day's thresholds are set by playing it (the chapter's play tests hold them to what a careful and a
+    // slow player earn), so they need not rise from day to day: a teaching day with a helper scores less than
+    // the busy oven day before it.
     [Fact]
-    public void Star_thresholds_rise_by_star_by_difficulty_and_through_the_chapter()
+    public void Star_thresholds_rise_by_star_and_by_difficulty()
     {
-        var previous = new int[3];
         foreach (var row in _main.LevelSheet!.rows.Values.Where(r => r.type == "TM"))
         {
             var star = row.star;
@@ -116,8 +118,6 @@ public class ShippedSheetsTests : GameTest
             {
                 Assert.True(0 < T(0, d) && T(0, d) < T(1, d) && T(1, d) < T(2, d), $"{row.level} difficulty {d}");
                 if (d > 0) Assert.True(T(2, d - 1) < T(2, d), $"{row.level}: harder asks more");
-                Assert.True(T(2, d) > previous[d], $"{row.level}: later levels ask more");
-                previous[d] = T(2, d);
             }
         }
     }

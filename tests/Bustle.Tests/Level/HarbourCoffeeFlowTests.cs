@@ -28,7 +28,7 @@ public class HarbourCoffeeFlowTests : StartupTest
         Assert.Equal("Poppy", lm.GetMainOperative()!.Name);
         var second = lm.GetOperativeByRole(Operative.Role.Helper1);
         Assert.Equal(helper, second != null);
-        if (helper) Assert.Equal(("Helper", "N_Back4"), (second!.Name, second.Current!.Name));
+        if (helper) Assert.Equal(("Helper", "N_Back1"), (second!.Name, second.Current!.Name));
         Assert.Empty(Errors);
         Assert.Empty(UnexpectedWarnings);
     }

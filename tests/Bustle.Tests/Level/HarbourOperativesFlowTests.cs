@@ -49,7 +49,7 @@ public class HarbourOperativesFlowTests : StartupTest
         var poppy = lm.GetMainOperative()!;
         var helper = lm.GetOperativeByRole(Operative.Role.Helper1)!;
         Assert.Equal(("Poppy", "Helper"), (poppy.Name, helper.Name));
-        Assert.Equal(("N_Door", "N_Back4"), (poppy.Current!.Name, helper.Current!.Name));
+        Assert.Equal(("N_Door", "N_Back1"), (poppy.Current!.Name, helper.Current!.Name));
         Assert.Equal(5, poppy.InventorySize);
 
         var coffee = StationAt("CoffeeMachine", "Table1_Left", Operative.Role.Main);
@@ -71,7 +71,7 @@ public class HarbourOperativesFlowTests : StartupTest
         Host.RunUntil(() => !poppy.IsBusy && !helper.IsBusy, 30);
         Assert.Equal(["Poppy@CoffeeMachine", "Poppy@Kettle"], arrivals.Where(a => a.StartsWith("Poppy")));
         Assert.Equal(["Helper@Pantry", "Helper@Helper1 Home"], arrivals.Where(a => a.StartsWith("Helper")));
-        Assert.Equal("N_Back4", helper.Current!.Name);
+        Assert.Equal("N_Back1", helper.Current!.Name);
         Assert.Equal(["start CoffeeMachine by Poppy", "start Kettle by Poppy", "start Pantry by Helper"],
             new[] { coffee, kettle, pantry }.Select(s => s.GetComponent<ProbeMechanics>()!.trace[0].Split(" @")[0]));
         Assert.Empty(Errors);

@@ -1,0 +1,148 @@
+using Xunit.Abstractions;
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle.Tests.Chapter;
+
+/// <summary>
+/// The harbour's later days (the helper, tables and the register, all of it) played from the main menu's Play by
+/// a scripted player through the clicks a person makes, to the summary: the score against one worked out from what
+/// happened, the stars the tuning promises a careful and a slow player on medium, and the profile's record.
+/// </summary>
+public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
+{
+    // A careful player clicks at once and finds the critter; a slow one clicks five seconds late and never looks.
+    [Theory]
+    [InlineData("1_4", 0.2f, true, 3)]
+    [InlineData("1_4", 5f, false, 1)]
+    [InlineData("1_5", 0.2f, true, 3)]
+    [InlineData("1_5", 5f, false, 1)]
+    [InlineData("1_6", 0.2f, true, 3)]
+    [InlineData("1_6", 5f, false, 1)]
+    public void A_later_day_played_from_the_main_menu_scores_as_its_events_add_up_and_earns_the_stars_its_tuning_promises(
+        string level, float reaction, bool looksForCritters, int stars)
+    {
+        var atTheDay = false;
+        WhenLoaded("spawned_objects", _ =>
+        {
+            M.PP.GetSelectedSlot().introIsWatched = 1;
+            if (!atTheDay) M.PP.SetCurrentLevel(level);
+            atTheDay = true;
+        });
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        var reference = new ScoreReference(M.EM!);
+        bool[]? coins = null;
+        M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
+
+        PlayDayFromMainMenu(level);
+        WaitUntilShowing(Content.GamePlay);
+        Assert.Equal(level, M.LM!.LevelID);
+        WaitUntilCurtainLifts();
+        PlayIntroThrough();
+        var gameplay = M.LM.MainGameplay!;
+        var player = new CrewPlayer(Host, reaction, looksForCritters);
+        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached}; " + string.Join(", ", reference.Events));
+        var popup = M.UI!.summaryPopup!;
+        RunAnsweringStory(() => popup.isOpen, 120);
+
+        Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
+        // The helper has work of its own: the day's baking.
+        Assert.True(player.HelperJobs > 0, "no click sent the helper");
+        Assert.Equal(reference.Score, gameplay.score);
+        Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
+        Assert.Equal(stars, gameplay.starsReached);
+        Assert.Equal(looksForCritters, gameplay.CritterFound);
+        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(looksForCritters).Append(coins![4]), coins);
+
+        Host.RunUntil(() => popup.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
+        Assert.Equal(reference.Score.ToString(), popup.scoreCount!.text);
+        Click(popup.buttonSuccContinue!.GameObject);
+        var last = level == M.PP.GetSingleplayerLastLevel();
+        if (last)
+        {
+            // The chapter's last day: its closing story and the credits, then the main menu.
+            WaitUntilShowing(Content.CutsceneOutro, 20);
+            WaitUntilShowing(Content.MainMenu, 120);
+        }
+        else WaitUntilShowing(Content.MapMenu, 20);
+        var record = M.PP.GetLevelData(level)!;
+        Assert.True(record.completed);
+        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
+        if (!last)
+        {
+            var next = "1_" + (level[2] - '0' + 1);
+            Assert.Equal(next, M.PP.GetCurrentLevel());
+            Assert.True(M.PP.GetLevelData(next)!.unlocked);
+        }
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
+    /// A player directing a crew through the clicks a person makes: a careful one gives each operative its next
+    /// job as soon as it is free, a slow one waits before each click and directs one operative at a time, the next
+    /// only once every one is done. A careful one also clicks a critter that peeks out.
+    /// </summary>
+    private sealed class CrewPlayer(HeadlessHost host, float reaction, bool careful)
+    {
+        private float _idleFor;
+        private Vector2? _pressed;
+
+        public List<string> Clicks { get; } = new();
+
+        /// <summary>Clicks that sent an operative other than the main one.</summary>
+        public int HelperJobs { get; private set; }
+
+        public void Act()
+        {
+            if (_pressed is { } at)
+            {
+                host.ReleasePointer(at);
+                _pressed = null;
+                return;
+            }
+            if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } gameplay) return;
+            if (careful && gameplay.CurrentCritter is { visible: true, critter: { } peeking } critter
+                && !gameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)
+            {
+                Press(critter.GameObject, "critter");
+                return;
+            }
+            // A careful player keeps one job queued behind the one under way; a slow one waits for the whole crew.
+            var anyBusy = false;
+            (GameObject Object, string What, Vector2 At)? next = null;
+            Operative? sent = null;
+            foreach (var operative in lm.operatives)
+            {
+                if (operative == null) continue;
+                var pending = operative.Schedule.Count + (operative.currentInteractiontarget != null ? 1 : 0);
+                if (pending > 0 || operative.IsBusy) anyBusy = true;
+                if (pending >= (careful ? 2 : 1)) continue;
+                if (next != null) continue;
+                next = CafePlayer.NextCrewClick(operative);
+                if (next != null) sent = operative;
+            }
+            if (next == null || (!careful && anyBusy))
+            {
+                _idleFor = 0f;
+                return;
+            }
+            _idleFor += Time.DeltaTime;
+            if (_idleFor < reaction) return;
+            _idleFor = 0f;
+            if (sent!.role != Operative.Role.Main) HelperJobs++;
+            Press(next.Value.At, next.Value.What);
+        }
+
+        private void Press(GameObject target, string what) => Press(CafePlayer.AimAt(target) ?? host.PointOf(target), what);
+
+        private void Press(Vector2 at, string what)
+        {
+            host.PressPointer(at);
+            _pressed = at;
+            Clicks.Add(what);
+        }
+    }
+}
