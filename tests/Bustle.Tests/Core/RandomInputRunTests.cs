@@ -10,8 +10,9 @@ namespace Bustle.Tests.Core;
 /// </summary>
 public class RandomInputRunTests : StartupTest
 {
-    // Long enough to go round the game several times: a day is reached over the map, whose back button and key lead away as often.
-    private const double RUN_SECONDS = 600;
+    // Long enough to go round the game several times: a day is reached over the map, whose back button and key
+    // lead away as often, and the settings, profile and language popups of the menus take many of the clicks.
+    private const double RUN_SECONDS = 1200;
     private const double LONGEST_LOAD = 15;
     private const double LONGEST_CURTAIN = 20;
     private const double LONGEST_CURTAIN_OVER_POPUP = 2;
