@@ -25,7 +25,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         var atTheDay = false;
         WhenLoaded("spawned_objects", _ =>
         {
-            M.PP.GetSelectedSlot().introIsWatched = 1;
+            var slot = M.PP.GetSelectedSlot();
+            slot.introIsWatched = 1;
+            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
             if (!atTheDay) M.PP.SetCurrentLevel(level);
             atTheDay = true;
         });
