@@ -87,7 +87,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
     /// job as soon as it is free, a slow one waits before each click and directs one operative at a time, the next
     /// only once every one is done. A careful one also clicks a critter that peeks out.
     /// </summary>
-    private sealed class CrewPlayer(HeadlessHost host, float reaction, bool careful)
+    internal sealed class CrewPlayer(HeadlessHost host, float reaction, bool careful)
     {
         private float _idleFor;
         private Vector2? _pressed;
