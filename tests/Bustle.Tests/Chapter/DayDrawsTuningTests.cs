@@ -20,15 +20,7 @@ public class DayDrawsTuningTests : StartupTest
         var missed = false;
         for (var seed = 1; seed <= 5; seed++)
         {
-            var atTheDay = false;
-            WhenLoaded("spawned_objects", _ =>
-            {
-                var slot = M.PP.GetSelectedSlot();
-                slot.introIsWatched = 1;
-                if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
-                if (!atTheDay) M.PP.SetCurrentLevel(level);
-                atTheDay = true;
-            });
+            ReturningPlayerAtDay(level);
             QuickSplashAndLoads();
             BootTo(Content.MainMenu);
             WaitUntilCurtainLifts();

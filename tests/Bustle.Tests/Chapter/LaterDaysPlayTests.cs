@@ -22,15 +22,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
     public void A_later_day_played_from_the_main_menu_scores_as_its_events_add_up_and_earns_the_stars_its_tuning_promises(
         string level, float reaction, bool looksForCritters, int stars)
     {
-        var atTheDay = false;
-        WhenLoaded("spawned_objects", _ =>
-        {
-            var slot = M.PP.GetSelectedSlot();
-            slot.introIsWatched = 1;
-            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
-            if (!atTheDay) M.PP.SetCurrentLevel(level);
-            atTheDay = true;
-        });
+        ReturningPlayerAtDay(level);
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();

@@ -81,6 +81,23 @@ public abstract class StartupTest : IDisposable
 
     protected const string RETURNING_PLAYER_NAME = "Friend";
 
+    /// <summary>
+    /// A returning, named player whose profile is at <paramref name="level"/>: set once, since the scene loads
+    /// again on the way back from the day.
+    /// </summary>
+    protected void ReturningPlayerAtDay(string level)
+    {
+        var atTheDay = false;
+        WhenLoaded("spawned_objects", _ =>
+        {
+            var slot = M.PP.GetSelectedSlot();
+            slot.introIsWatched = 1;
+            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+            if (!atTheDay) M.PP.SetCurrentLevel(level);
+            atTheDay = true;
+        });
+    }
+
     /// <summary>A new player already named, so the main menu asks for no first name; the intro still plays.</summary>
     protected void NamedPlayer() => WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().name = RETURNING_PLAYER_NAME);
 

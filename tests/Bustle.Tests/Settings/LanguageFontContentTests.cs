@@ -12,9 +12,8 @@ public class LanguageFontContentTests
     [Fact]
     public void Every_shipped_ui_text_follows_the_language_font()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Bustle.sln"))) dir = dir.Parent;
-        var root = Path.Combine(dir!.FullName, "content");
+        // The content the game reads: the build copies it beside the tests.
+        var root = Path.Combine(AppContext.BaseDirectory, "content");
         var missing = new List<string>();
         foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
         {
