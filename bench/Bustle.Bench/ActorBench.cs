@@ -13,7 +13,6 @@ internal static class ActorBench
     public static void Run(int actors, int frames)
     {
         // The shipped characters, in turn, each copy under its own name as the level's register wants.
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         var managers = new GameObject("Managers");
         managers.AddComponent<EventManager>();

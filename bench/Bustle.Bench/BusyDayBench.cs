@@ -20,7 +20,6 @@ internal static class BusyDayBench
     {
         using var content = BenchFolder.CopyOfShipped();
         BusyDay(content);
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
         host.World.Scenes.SceneLoaded += scene =>
         {

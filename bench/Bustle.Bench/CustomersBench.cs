@@ -24,7 +24,6 @@ internal static class CustomersBench
 
     public static void Run(int customers, int frames)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         var managers = new GameObject("Managers");
         managers.AddComponent<EventManager>();

@@ -18,7 +18,6 @@ internal static class HudBench
 
     public static void Run(int frames)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         host.World.Scenes.SceneLoaded += scene =>
         {

@@ -33,7 +33,6 @@ internal static class LevelWalkBench
 
     private static void Run(string content, int walkerCount, int skeletons, int frames)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(contentPath: content, registerTypes: r =>
         {
             GameTypes.Register(r);

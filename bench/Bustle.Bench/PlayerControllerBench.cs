@@ -14,7 +14,6 @@ internal static class PlayerControllerBench
 
     public static void Run(int frames)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();

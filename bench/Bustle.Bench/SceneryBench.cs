@@ -78,7 +78,6 @@ internal static class SceneryBench
 
     private static (double Ms, double Bytes) Measure(string content, int frames, Action build)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(contentPath: content, registerTypes: GameTypes.Register);
         build();
         return SteadyFrames.Measure(host, warmUp: 60, frames);

@@ -20,7 +20,6 @@ internal static class StartupBench
 
     private static double Launch(out int frames)
     {
-        GameStatics.ResetForTests();
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         SkipSplashAndLoadingWaits(host);

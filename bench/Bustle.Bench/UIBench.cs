@@ -48,7 +48,6 @@ internal static class UIBench
     /// <summary>The game booted to its main menu, its frame measured alone and with the skinnable menu over it.</summary>
     private static void RunSkinnable(int rows, int frames)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
@@ -61,7 +60,6 @@ internal static class UIBench
         var (ms, bytes) = Measure(frames, () => host.Step());
         Console.WriteLine($"main menu frame with a menu of {widgets} skinnable widgets over it: {ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0); " +
                           $"the main menu alone: {menuMs:F3} ms, {menuBytes:F1} bytes");
-        GameStatics.ResetForTests();
     }
 
     private static void Report(string what, int frames, Action step)

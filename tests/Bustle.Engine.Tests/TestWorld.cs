@@ -37,7 +37,8 @@ internal sealed class Journal
 
 internal class Recorder : Component
 {
-    public static Journal? Log;
+    // Per thread: test classes run side by side, each with its own journal.
+    [ThreadStatic] public static Journal? Log;
     public string label = "?";
 
     protected void Note(string what) => Log?.Add($"{label}.{what}");

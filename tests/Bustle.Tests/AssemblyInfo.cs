@@ -1,2 +1,2 @@
-// One world runs at a time in a process, so tests of this assembly run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each thread runs its own world, so test classes run side by side (xunit's default: one class a collection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

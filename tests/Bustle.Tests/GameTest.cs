@@ -1,11 +1,10 @@
 namespace Bustle.Tests;
 
-/// <summary>A fresh headless world per test, with the game's static state cleared before and after.</summary>
+/// <summary>A fresh headless world per test.</summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
-        GameStatics.ResetForTests();
         Host = new HeadlessHost(registerTypes: GameTypes.Register);
     }
 
@@ -17,7 +16,6 @@ public abstract class GameTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
         GC.SuppressFinalize(this);
     }
 }

@@ -63,7 +63,8 @@ public sealed class ResourceLibrary
     }
 
     /// <summary>Loaders for asset kinds that other engine layers add (audio clips, animations).</summary>
-    public static Dictionary<Type, Func<ResourceLibrary, string, IAsset?>> AssetLoaders { get; } = new();
+    // Every world's component registry adds the same loaders again, maybe on threads side by side.
+    internal static System.Collections.Concurrent.ConcurrentDictionary<Type, Func<ResourceLibrary, string, IAsset?>> AssetLoaders { get; } = new();
 
     /// <summary>The full path of a resource file, or null when it doesn't exist.</summary>
     public string? FindFile(string path, string extension)

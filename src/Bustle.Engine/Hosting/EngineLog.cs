@@ -54,12 +54,13 @@ public sealed class RecordingLogSink : ILogSink
 /// Writes entries to standard error (hosts only): warnings and errors always, information only while
 /// <paramref name="showInfo"/> says so, so a normal run's console holds just what needs reading.
 /// </summary>
-public sealed class ConsoleLogSink(Func<bool>? showInfo = null) : ILogSink
+/// <param name="writer">Where the lines go instead of the process's error stream (tests, which run side by side).</param>
+public sealed class ConsoleLogSink(Func<bool>? showInfo = null, TextWriter? writer = null) : ILogSink
 {
     public void Write(LogEntry entry)
     {
         if (entry.Level == LogLevel.Info && showInfo?.Invoke() != true) return;
-        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+        (writer ?? Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
     }
 }
 

@@ -17,13 +17,16 @@ public interface IFrameSystem
 
 /// <summary>
 /// The running engine: scenes and their objects, the clock, routines, the store and the data folders.
-/// One world runs at a time and is reached as <see cref="Current"/>. <see cref="Frame"/> runs one frame
+/// A thread runs one world at a time and reaches it as <see cref="Current"/>; other threads may run worlds of their own. <see cref="Frame"/> runs one frame
 /// in a fixed order: input, clock, commits and Start, Update, routines, LateUpdate, animation,
 /// after-updates, end-of-frame routines, destroys and unloads, draw.
 /// </summary>
 public sealed partial class World
 {
-    private static World? s_current;
+    // Per thread, so worlds run side by side (tests on parallel threads); a world that is stepped makes
+    // itself current on the stepping thread, so a host may hand its world to another thread.
+    [ThreadStatic] private static World? s_current;
+    // Ids are unique across the process; taken with Interlocked.
     private static int s_nextInstanceId;
 
     private readonly List<Component> _updateWalk = new();
@@ -63,7 +66,7 @@ public sealed partial class World
         Players.Use(InputBindingsReader.Read(this));
     }
 
-    /// <summary>The running world.</summary>
+    /// <summary>The world running on this thread.</summary>
     public static World Current => s_current ?? throw new InvalidOperationException("No world is running.");
 
     public static bool HasCurrent => s_current is not null;
@@ -82,6 +85,9 @@ public sealed partial class World
     public PhysicsSystem Physics { get; }
     public AudioSystem Audio { get; }
     public KeyValueStore Store { get; }
+
+    /// <summary>This world's enabled UI pieces.</summary>
+    internal UiRegistry Ui { get; } = new();
 
     /// <summary>This frame's keyboard, mouse and gamepads, filled by the host's input step.</summary>
     public InputState Input { get; } = new();

@@ -6,7 +6,8 @@ namespace Bustle;
 internal static partial class CafePlayer
 {
     // Items the orders looked at so far have claimed from what the cook carries or has coming.
-    private static readonly Dictionary<Item, int> _claimed = new();
+    [ThreadStatic] private static Dictionary<Item, int>? s_claimed;
+    private static Dictionary<Item, int> _claimed => s_claimed ??= new();
 
     // Customers in turn, each order's items in turn, skipping those the cook carries or has coming.
     private static (GameObject Object, string What)? NextFetch(LevelManager lm, OrderManager om, Operative cook)

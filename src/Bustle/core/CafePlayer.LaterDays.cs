@@ -7,9 +7,13 @@ namespace Bustle;
 // item from its maker, into the oven, out again once done).
 internal static partial class CafePlayer
 {
-    private static readonly Dictionary<Item, int> _wanted = new();
-    private static readonly List<Collider2D> _near = new();
-    private static readonly Dictionary<Item, int> _ready = new();
+    // Scratch, per thread as each thread plays its own world.
+    [ThreadStatic] private static Dictionary<Item, int>? s_wanted;
+    private static Dictionary<Item, int> _wanted => s_wanted ??= new();
+    [ThreadStatic] private static List<Collider2D>? s_near;
+    private static List<Collider2D> _near => s_near ??= new();
+    [ThreadStatic] private static Dictionary<Item, int>? s_ready;
+    private static Dictionary<Item, int> _ready => s_ready ??= new();
 
     private static bool Ordering(Customer customer, out Order order, out ServicePoint point)
     {

@@ -12,7 +12,9 @@ namespace Bustle;
 /// </summary>
 internal static partial class CafePlayer
 {
-    private static readonly List<Collider2D> _hits = new();
+    // Scratch, per thread as each thread plays its own world.
+    [ThreadStatic] private static List<Collider2D>? s_hits;
+    private static List<Collider2D> _hits => s_hits ??= new();
 
     /// <summary>The next thing to click for the cook, with what it is for; none when nothing waits.</summary>
     public static (GameObject Object, string What)? NextClick(Operative cook)

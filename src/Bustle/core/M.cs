@@ -10,9 +10,10 @@ public static class M
 {
     private const string SELECTED_SLOT_KEY = "selectedSlot";
 
-    // The world whose references are kept below, and those references; a new world gets new ones.
-    private static World? s_world;
-    private static Kept s_kept = new();
+    // The world whose references are kept below, and those references; a new world gets new ones. Per
+    // thread, as each thread runs its own world; the references themselves live on the world.
+    [ThreadStatic] private static World? s_world;
+    [ThreadStatic] private static Kept? s_kept;
 
     private sealed class Kept
     {
@@ -91,7 +92,7 @@ public static class M
         get
         {
             var world = World.HasCurrent ? World.Current : null;
-            if (!ReferenceEquals(world, s_world))
+            if (s_kept is null || !ReferenceEquals(world, s_world))
             {
                 s_kept = world?.RunState<Kept>() ?? new Kept();
                 s_world = world;

@@ -10,9 +10,10 @@ internal static class PerRun
 {
     public static T Of<T>() where T : class, new() => World.HasCurrent ? World.Current.RunState<T>() : Outside<T>.State;
 
-    // With no world running (tools, plain unit tests) reads and writes share one instance.
+    // With no world running (tools, plain unit tests) reads and writes on one thread share one instance.
     private static class Outside<T> where T : class, new()
     {
-        public static readonly T State = new();
+        [ThreadStatic] private static T? s_state;
+        public static T State => s_state ??= new T();
     }
 }

@@ -70,7 +70,9 @@ internal static class PlayFlow
         return cook.InventoryCount < cook.InventorySize && fetch != null ? fetch : serve;
     }
 
-    private static readonly List<Item> Held = new();
+    // Scratch, per thread as each thread plays its own world.
+    [ThreadStatic] private static List<Item>? sHeld;
+    private static List<Item> Held => sHeld ??= new();
 
     private static GameObject? StationFor(Order order, Item item)
     {

@@ -8,8 +8,9 @@ namespace Bustle;
 /// </summary>
 internal static class ScreenCorners
 {
-    // Scratch for one rectangle's corners at a time; the game thread is the only caller.
-    private static readonly Vector3[] s_corners = new Vector3[4];
+    // Scratch for one rectangle's corners at a time, per thread as each thread runs its own world.
+    [ThreadStatic] private static Vector3[]? s_scratch;
+    private static Vector3[] s_corners => s_scratch ??= new Vector3[4];
 
     public static Vector2 ScreenSize => World.Current.Rendering.ScreenSize;
 

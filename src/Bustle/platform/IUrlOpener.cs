@@ -12,14 +12,31 @@ public interface IUrlOpener
 /// <summary>Where the game reaches the platform's services; hosts put their own implementations in.</summary>
 public static class Platform
 {
-    public static IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+    // Each world has its own ports, so worlds side by side never open each other's pages.
+    private sealed class Ports
+    {
+        public IUrlOpener urlOpener = new LoggingUrlOpener();
+        public ILogSink? promptedReports;
+    }
+
+    private static Ports Run => PerRun.Of<Ports>();
+
+    public static IUrlOpener UrlOpener
+    {
+        get => Run.urlOpener;
+        set => Run.urlOpener = value;
+    }
 
     /// <summary>
     /// Where a host shows the debug manager's prompted warnings and errors outside debug mode (the desktop's
     /// console). None by default: headless runs read them from the debug manager, and in debug mode the
     /// engine log carries them already.
     /// </summary>
-    public static ILogSink? PromptedReports { get; set; }
+    public static ILogSink? PromptedReports
+    {
+        get => Run.promptedReports;
+        set => Run.promptedReports = value;
+    }
 
     /// <summary>True for an absolute http or https address, the only kind the game opens.</summary>
     public static bool IsWebAddress(string? url)

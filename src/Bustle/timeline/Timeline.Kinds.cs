@@ -7,6 +7,7 @@ public partial class Timeline
     public const string ENDLEVEL = "ENDLEVEL";
     public const string BREAK = "BREAK";
 
+    // Built whole before it is published and never changed after, so threads that race here at most build it twice.
     private static Dictionary<string, TimelineKind>? s_kinds;
 
     /// <summary>Every family's kinds, in the order they are declared.</summary>

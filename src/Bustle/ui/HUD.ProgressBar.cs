@@ -6,7 +6,7 @@ namespace Bustle;
 // moving linearly between them.
 public partial class HUD
 {
-    private static readonly Vector3[] s_corners = new Vector3[4];
+    private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Sets the bar for a score against the main gameplay's star thresholds.</summary>
     public void UpdateProgressBar(int targetScore)
@@ -50,11 +50,11 @@ public partial class HUD
     {
         if (progressSlider == null || progressSlider.Transform is not RectTransform bar) return ToGameWorld(Transform.Position, GetComponentInParent<Canvas>());
         var value = progressSlider.NormalizedValue;
-        bar.GetWorldCorners(s_corners);
+        bar.GetWorldCorners(_corners);
         // Corners run bottom-left, top-left, top-right, bottom-right; a bar filling upwards runs from its bottom edge.
         var upwards = progressSlider.direction is Slider.Direction.BottomToTop or Slider.Direction.TopToBottom;
-        var from = upwards ? (s_corners[0] + s_corners[3]) * 0.5f : (s_corners[0] + s_corners[1]) * 0.5f;
-        var to = upwards ? (s_corners[1] + s_corners[2]) * 0.5f : (s_corners[2] + s_corners[3]) * 0.5f;
+        var from = upwards ? (_corners[0] + _corners[3]) * 0.5f : (_corners[0] + _corners[1]) * 0.5f;
+        var to = upwards ? (_corners[1] + _corners[2]) * 0.5f : (_corners[2] + _corners[3]) * 0.5f;
         if (progressSlider.direction is Slider.Direction.RightToLeft or Slider.Direction.TopToBottom) (from, to) = (to, from);
         var point = Vector3.Lerp(from, to, value);
         return ToGameWorld(point, bar.Canvas);

@@ -10,6 +10,8 @@ public static class NumberTexts
 {
     public const int KEPT = 100_000;
 
+    // Shared by every world: a slot is written once with the same text, and a grown array is filled from the
+    // old before it is published, so a thread that races here at most makes a text again.
     private static string?[] s_texts = new string?[1024];
 
     public static string Of(int value)

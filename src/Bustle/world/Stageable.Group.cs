@@ -8,22 +8,28 @@ namespace Bustle;
 public partial class Stageable
 {
     // The number of the action under way and how deep its calls go; whatever a handler of the stage change
-    // starts meanwhile belongs to the same action.
-    private static int s_action;
-    private static int s_depth;
+    // starts meanwhile belongs to the same action. Kept by the running world.
+    private sealed class Actions
+    {
+        public int action;
+        public int depth;
+    }
+
+    private static Actions Run => PerRun.Of<Actions>();
 
     private int _actedIn;
     private bool _acting;
     private bool _loopReported;
 
-    protected static int CurrentAction => s_action;
+    protected static int CurrentAction => Run.action;
 
     protected static void BeginAction()
     {
-        if (s_depth++ == 0) s_action++;
+        var run = Run;
+        if (run.depth++ == 0) run.action++;
     }
 
-    protected static void EndAction() => s_depth--;
+    protected static void EndAction() => Run.depth--;
 
     /// <summary>Its own stages follow the action, then every slave applies it to its own and passes it on.</summary>
     protected void Act(ActionType at)
@@ -31,13 +37,14 @@ public partial class Stageable
         BeginAction();
         try
         {
-            if (_actedIn == s_action)
+            var action = CurrentAction;
+            if (_actedIn == action)
             {
                 // Reached again while still passing the action on: its slaves lead back to it.
                 if (_acting) ReportLoop();
                 return;
             }
-            _actedIn = s_action;
+            _actedIn = action;
             _acting = true;
             _haltAutoActionUntilFirstAction = false;
             ApplyAction(at);

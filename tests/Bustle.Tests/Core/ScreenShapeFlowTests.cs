@@ -19,7 +19,6 @@ public class ScreenShapeFlowTests
     [MemberData(nameof(Shapes))]
     public void Menu_and_first_level_fit_the_screens_shape(string name, float width, float height, float levelSize)
     {
-        GameStatics.ResetForTests();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register, screenSize: new Vector2(width, height), windowed: true);
         host.Boot();
         var screen = Vector2.Zero;

@@ -14,14 +14,13 @@ public sealed class StartupStoreTests : IDisposable
                                 "  \"note\": {\"type\": \"string\", \"value\": \"hello\"}ODD\n}}";
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "bustle-store-" + Guid.NewGuid().ToString("N"));
+    // What the console sink writes; the process's own error stream is shared by tests running side by side.
     private readonly StringWriter _console = new();
-    private readonly TextWriter _stderr = Console.Error;
     private HeadlessHost? _host;
 
     public StartupStoreTests()
     {
         Directory.CreateDirectory(_data);
-        Console.SetError(_console);
     }
 
     private string StorePath => Path.Combine(_data, KeyValueStore.FILE_NAME);
@@ -205,9 +204,8 @@ public sealed class StartupStoreTests : IDisposable
     /// </summary>
     private void StartToMainMenu(IStoreFiles? files = null)
     {
-        GameStatics.ResetForTests();
         _host = new HeadlessHost(dataPath: _data, registerTypes: GameTypes.Register, storeFiles: files);
-        _host.World.Log.AddSink(new ConsoleLogSink());
+        _host.World.Log.AddSink(new ConsoleLogSink(writer: _console));
         _host.World.Scenes.SceneLoaded += scene =>
         {
             switch (scene.Name)
@@ -241,7 +239,6 @@ public sealed class StartupStoreTests : IDisposable
     {
         _host?.Dispose();
         _host = null;
-        GameStatics.ResetForTests();
     }
 
     private static T In<T>(Scene scene) where T : class
@@ -256,7 +253,6 @@ public sealed class StartupStoreTests : IDisposable
     public void Dispose()
     {
         Quit();
-        Console.SetError(_stderr);
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

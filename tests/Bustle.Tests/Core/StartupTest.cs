@@ -15,7 +15,6 @@ public abstract class StartupTest : IDisposable
 
     protected StartupTest(Action<string>? editContent = null)
     {
-        GameStatics.ResetForTests();
         if (editContent != null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
@@ -50,7 +49,6 @@ public abstract class StartupTest : IDisposable
         var data = Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
         CopyFolder(Host.DataPath, data);
         Host.Dispose();
-        GameStatics.ResetForTests();
         DeleteFolder(_relaunchData);
         _relaunchData = data;
         Host = Launch(data);
@@ -262,7 +260,6 @@ public abstract class StartupTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
         DeleteFolder(_contentCopy);
         DeleteFolder(_relaunchData);
         GC.SuppressFinalize(this);

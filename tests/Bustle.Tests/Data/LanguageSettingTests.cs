@@ -16,7 +16,6 @@ public sealed class LanguageSettingTests : IDisposable
     /// <summary>Starts the game to the main menu as a returning player, the configuration changed by <paramref name="configure"/>.</summary>
     private void StartToMainMenu(string device, string? stored = null, Action<LanguageConfig>? configure = null)
     {
-        GameStatics.ResetForTests();
         _host = new HeadlessHost(registerTypes: GameTypes.Register);
         _host.World.DeviceLanguage = device;
         if (stored != null) _host.World.Store.SetString(C.LANGUAGE_KEY, stored);
@@ -145,7 +144,6 @@ public sealed class LanguageSettingTests : IDisposable
     {
         _host?.Dispose();
         _host = null;
-        GameStatics.ResetForTests();
     }
 }
 
@@ -155,7 +153,6 @@ public sealed class LanguageAssetTests : IDisposable
 
     private void StartToMainMenu()
     {
-        GameStatics.ResetForTests();
         _host = new HeadlessHost(registerTypes: GameTypes.Register);
         _host.World.Scenes.SceneLoaded += scene =>
         {
@@ -282,6 +279,5 @@ public sealed class LanguageAssetTests : IDisposable
     {
         _host?.Dispose();
         _host = null;
-        GameStatics.ResetForTests();
     }
 }

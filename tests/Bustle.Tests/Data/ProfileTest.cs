@@ -61,7 +61,6 @@ public abstract class ProfileTest : IDisposable
     {
         if (crash) Store.Writer = new FailingWriter(int.MaxValue);
         Host.Dispose();
-        GameStatics.ResetForTests();
         Host = StartGame();
     }
 
@@ -130,7 +129,6 @@ public abstract class ProfileTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
         foreach (var path in new[] { _contentPath, _dataPath })
         {
             try { Directory.Delete(path, recursive: true); }

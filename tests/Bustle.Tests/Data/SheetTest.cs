@@ -10,7 +10,6 @@ public abstract class SheetTest : IDisposable
 {
     protected SheetTest()
     {
-        GameStatics.ResetForTests();
         ContentPath = Path.Combine(Path.GetTempPath(), "bustle-sheets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ContentPath);
         Host = new HeadlessHost(contentPath: ContentPath, registerTypes: GameTypes.Register);
@@ -97,7 +96,6 @@ public abstract class SheetTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
         try { Directory.Delete(ContentPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -11,7 +11,6 @@ internal sealed class HudWorld : IDisposable
 {
     public HudWorld(int framesPerSecond = 60)
     {
-        GameStatics.ResetForTests();
         Host = new HeadlessHost(framesPerSecond: framesPerSecond, registerTypes: GameTypes.Register);
         Host.Boot();
         M.MM?.StopAllCoroutines();
@@ -42,7 +41,6 @@ internal sealed class HudWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
     }
 }
 

@@ -22,7 +22,6 @@ public class WalkSceneTests : IDisposable
 
     public WalkSceneTests()
     {
-        GameStatics.ResetForTests();
         Directory.CreateDirectory(Path.Combine(_content, "scenes"));
         File.WriteAllText(Path.Combine(_content, "scenes", "walk.json"), Scene);
         _host = new HeadlessHost(contentPath: _content, registerTypes: r => { GameTypes.Register(r); r.Register<WalkDriver>(); });
@@ -52,7 +51,6 @@ public class WalkSceneTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameStatics.ResetForTests();
         Directory.Delete(_content, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -25,7 +25,6 @@ public sealed class Canvas : Component, IDrawSource
     /// <summary>A nested canvas with this set sorts its part by its own <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
-    private static readonly OrderedRegistry<Canvas> s_enabled = new();
     private bool _laidOut;
     private bool _reportedNoRect;
     private int _depth;
@@ -97,16 +96,20 @@ public sealed class Canvas : Component, IDrawSource
 
     protected override void OnEnable()
     {
-        s_enabled.Remove(this);
-        s_enabled.CompactIfSparse();
-        s_enabled.Add(this);
-        World.Current.Rendering.AddSource(this);
+        var world = GameObject.World;
+        world.Ui.Canvases.Remove(this);
+        world.Ui.Canvases.CompactIfSparse();
+        world.Ui.Canvases.Add(this);
+        world.Rendering.AddSource(this);
     }
 
     protected override void OnDisable()
     {
-        s_enabled.Remove(this);
-        World.Current.Rendering.RemoveSource(this);
+        if (GameObjectOrNull?.World is { } world)
+        {
+            world.Ui.Canvases.Remove(this);
+            world.Rendering.RemoveSource(this);
+        }
         if (GameObjectOrNull?.Transform is RectTransform rt) rt.DrivenByCanvas = false;
     }
 
@@ -114,23 +117,24 @@ public sealed class Canvas : Component, IDrawSource
     internal static void CollectRootCanvases(World world, List<Canvas> into)
     {
         into.Clear();
-        for (var i = 0; i < s_enabled.SlotCount; i++)
+        var enabled = world.Ui.Canvases;
+        for (var i = 0; i < enabled.SlotCount; i++)
         {
-            if (s_enabled.SlotAt(i) is not { } c) continue;
-            if (c.IsDestroyed || c.GameObjectOrNull is null || c.GameObject.World.IsShutDown) { s_enabled.Remove(c); continue; }
-            if (ReferenceEquals(c.GameObject.World, world) && c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
+            if (enabled.SlotAt(i) is not { } c) continue;
+            if (c.IsDestroyed || c.GameObjectOrNull is null) { enabled.Remove(c); continue; }
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
         }
     }
 
     /// <summary>Lays out and places every enabled canvas now, as drawing would.</summary>
     public static void ForceUpdateCanvases()
     {
-        CollectRootCanvases(World.Current, s_forced);
-        foreach (var c in s_forced) c.UpdateLayout();
-        s_forced.Clear();
+        var world = World.Current;
+        var forced = world.Ui.Forced;
+        CollectRootCanvases(world, forced);
+        foreach (var c in forced) c.UpdateLayout();
+        forced.Clear();
     }
-
-    private static readonly List<Canvas> s_forced = new();
 
     /// <summary>Sizes and places the root rectangle, runs layout and places every rectangle; false when the canvas can't show.</summary>
     internal bool UpdateLayout()

@@ -6,8 +6,6 @@ namespace Bustle.Engine;
 /// </summary>
 public abstract class BaseInputModule : Component
 {
-    private static readonly List<BaseInputModule> s_modules = new();
-
     /// <summary>A list for ray-cast results, reused by the module.</summary>
     protected List<RaycastResult> RaycastResultCache { get; } = new();
 
@@ -15,19 +13,21 @@ public abstract class BaseInputModule : Component
 
     protected override void OnEnable()
     {
-        s_modules.Remove(this);
-        s_modules.Add(this);
+        var modules = GameObject.World.Ui.InputModules;
+        modules.Remove(this);
+        modules.Add(this);
     }
 
-    protected override void OnDisable() => s_modules.Remove(this);
+    protected override void OnDisable() => GameObjectOrNull?.World.Ui.InputModules.Remove(this);
 
     internal static BaseInputModule? FirstActive(World world)
     {
-        for (var i = 0; i < s_modules.Count; i++)
+        var modules = world.Ui.InputModules;
+        for (var i = 0; i < modules.Count; i++)
         {
-            var m = s_modules[i];
-            if (m.IsDestroyed || m.GameObjectOrNull is null || m.GameObject.World.IsShutDown) { s_modules.RemoveAt(i--); continue; }
-            if (ReferenceEquals(m.GameObject.World, world) && m.ShouldActivateModule()) return m;
+            var m = modules[i];
+            if (m.IsDestroyed || m.GameObjectOrNull is null) { modules.RemoveAt(i--); continue; }
+            if (m.ShouldActivateModule()) return m;
         }
         return null;
     }

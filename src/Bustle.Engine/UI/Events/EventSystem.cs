@@ -12,7 +12,6 @@ public sealed class EventSystem : Component
     /// <summary>How far, in design pixels, a pressed pointer moves before a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
-    private static readonly List<EventSystem> s_systems = new();
     private static readonly Comparison<RaycastResult> TopmostFirst = CompareRaycasts;
 
     private GameObject? _selected;
@@ -27,12 +26,12 @@ public sealed class EventSystem : Component
         get
         {
             if (!World.HasCurrent) return null;
-            var world = World.Current;
-            for (var i = s_systems.Count - 1; i >= 0; i--)
+            var systems = World.Current.Ui.EventSystems;
+            for (var i = systems.Count - 1; i >= 0; i--)
             {
-                var es = s_systems[i];
-                if (es.IsDestroyed || es.GameObjectOrNull is null || es.GameObject.World.IsShutDown) { s_systems.RemoveAt(i); continue; }
-                if (ReferenceEquals(es.GameObject.World, world) && es.IsActiveAndEnabled) return es;
+                var es = systems[i];
+                if (es.IsDestroyed || es.GameObjectOrNull is null) { systems.RemoveAt(i); continue; }
+                if (es.IsActiveAndEnabled) return es;
             }
             return null;
         }
@@ -57,9 +56,9 @@ public sealed class EventSystem : Component
 
     protected override void OnEnable()
     {
-        s_systems.Remove(this);
-        s_systems.Add(this);
         var world = GameObject.World;
+        world.Ui.EventSystems.Remove(this);
+        world.Ui.EventSystems.Add(this);
         if (!world.Input.UIStepInstalled)
         {
             world.Input.UIStepInstalled = true;
@@ -79,7 +78,7 @@ public sealed class EventSystem : Component
         _tookPointer = false;
     }
 
-    protected override void OnDestroy() => s_systems.Remove(this);
+    protected override void OnDestroy() => GameObjectOrNull?.World.Ui.EventSystems.Remove(this);
 
     private static void StepCurrent() => Current?.Process();
 

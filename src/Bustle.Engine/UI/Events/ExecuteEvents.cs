@@ -22,8 +22,10 @@ public static class ExecuteEvents
     public static readonly EventFunction<IDeselectHandler> DeselectHandler = static (h, e) => h.OnDeselect(e);
     public static readonly EventFunction<ISubmitHandler> SubmitHandler = static (h, e) => h.OnSubmit(e);
 
-    // Handlers may send events of their own while one is delivered; each depth gets its own list.
-    private static readonly Stack<List<Component>> ListPool = new();
+    // Handlers may send events of their own while one is delivered; each depth gets its own list. Per
+    // thread, as worlds run side by side.
+    [ThreadStatic] private static Stack<List<Component>>? s_listPool;
+    private static Stack<List<Component>> ListPool => s_listPool ??= new();
 
     /// <summary>Sends the event to every handler on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(GameObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler

@@ -59,6 +59,7 @@ public static partial class TextScripts
         return !NoBreakBefore(after) && !NoBreakAfter(before) && !IsZeroAdvance(after);
     }
 
+    // Built whole before it is published and never changed after, so threads that race here at most build it twice.
     private static Dictionary<int, char>? _composed;
 
     private static Dictionary<int, char> Composed()

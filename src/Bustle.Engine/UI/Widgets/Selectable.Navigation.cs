@@ -16,8 +16,6 @@ public partial class Selectable
     public Selectable? selectOnLeft;
     public Selectable? selectOnRight;
 
-    private static readonly List<Selectable> s_enabled = new();
-
     // A push reaches widgets up to 70 degrees off its line; past that it would leap across to another column.
     private static readonly float MinCosine = MathF.Cos(70f * MathF.PI / 180f);
 
@@ -26,11 +24,12 @@ public partial class Selectable
 
     private void RegisterForNavigation()
     {
-        s_enabled.Remove(this);
-        s_enabled.Add(this);
+        var enabled = GameObject.World.Ui.Selectables;
+        enabled.Remove(this);
+        enabled.Add(this);
     }
 
-    private void UnregisterFromNavigation() => s_enabled.Remove(this);
+    private void UnregisterFromNavigation() => GameObjectOrNull?.World.Ui.Selectables.Remove(this);
 
     /// <summary>The selectable the selection moves to from this one, or none.</summary>
     public virtual Selectable? FindSelectable(MoveDirection direction)
@@ -56,10 +55,10 @@ public partial class Selectable
         Selectable? best = null;
         var bestScore = 0f;
         var world = GameObject.World;
-        Prune();
-        for (var i = 0; i < s_enabled.Count; i++)
+        var enabled = Prune(world);
+        for (var i = 0; i < enabled.Count; i++)
         {
-            var s = s_enabled[i];
+            var s = enabled[i];
             if (ReferenceEquals(s, this) || !Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at || !InSight(s, at)) continue;
             var v = at - from;
             var ahead = Vector2.Dot(dir, v);
@@ -75,10 +74,10 @@ public partial class Selectable
     {
         Selectable? first = null;
         var firstDistance = float.MaxValue;
-        Prune();
-        for (var i = 0; i < s_enabled.Count; i++)
+        var enabled = Prune(world);
+        for (var i = 0; i < enabled.Count; i++)
         {
-            var s = s_enabled[i];
+            var s = enabled[i];
             if (!Usable(s, world) || ScreenPoints.Of(s.GameObject) is not { } at || !InSight(s, at)) continue;
             var d = at.LengthSquared();
             if (d < firstDistance)
@@ -90,14 +89,16 @@ public partial class Selectable
         return first;
     }
 
-    // Widgets of a world that was shut down are never disabled; they leave here.
-    private static void Prune()
+    // A widget destroyed without being disabled first leaves here.
+    private static List<Selectable> Prune(World world)
     {
-        for (var i = s_enabled.Count - 1; i >= 0; i--)
+        var enabled = world.Ui.Selectables;
+        for (var i = enabled.Count - 1; i >= 0; i--)
         {
-            var s = s_enabled[i];
-            if (s.IsDestroyed || s.GameObjectOrNull is null || s.GameObject.World.IsShutDown) s_enabled.RemoveAt(i);
+            var s = enabled[i];
+            if (s.IsDestroyed || s.GameObjectOrNull is null) enabled.RemoveAt(i);
         }
+        return enabled;
     }
 
     // A widget whose centre a mask above it cuts away (a row scrolled out of a list), or whose canvas is
