@@ -8,7 +8,7 @@ namespace Bustle.Tests.Core;
 /// log an error, and the game must never stick: no load that never ends, no curtain left over the screen,
 /// no time frozen with nothing to answer.
 /// </summary>
-public class RandomInputRunTests : StartupTest
+public abstract class RandomInputRunTests : StartupTest
 {
     // Long enough to go round the game several times: a day is reached over the map, whose back button and key
     // lead away as often, and the settings, profile and language popups of the menus take many of the clicks.
@@ -32,12 +32,7 @@ public class RandomInputRunTests : StartupTest
     private int _levelsStarted;
     private bool _wasInLevel;
 
-    [Theory]
-    [InlineData(5)]
-    [InlineData(31)]
-    [InlineData(23)]
-    [InlineData(47)]
-    public void A_random_player_meets_no_error_and_no_soft_lock(int seed)
+    protected void PlayRandomly(int seed)
     {
         _random = new Random(seed);
         QuickSplashAndLoads();
@@ -232,4 +227,25 @@ public class RandomInputRunTests : StartupTest
         var errors = Host.Problems.Where(p => p.Level == LogLevel.Error).Select(p => p.Message).Concat(Errors).ToList();
         Check(errors.Count == 0, $"errors {when}:\n  " + string.Join("\n  ", errors));
     }
+}
+
+// One class a seed, so the long runs play side by side.
+public sealed class RandomInputRunSeed5Tests : RandomInputRunTests
+{
+    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(5);
+}
+
+public sealed class RandomInputRunSeed31Tests : RandomInputRunTests
+{
+    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(31);
+}
+
+public sealed class RandomInputRunSeed23Tests : RandomInputRunTests
+{
+    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(23);
+}
+
+public sealed class RandomInputRunSeed47Tests : RandomInputRunTests
+{
+    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(47);
 }
