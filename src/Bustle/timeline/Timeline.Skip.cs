@@ -62,6 +62,13 @@ public partial class Timeline
     {
         _currentEventIndex += count;
         _currentBlockIndex = GetBlockIndexAtOrAfter(_currentEventIndex);
+        // Declined: the clock and the player's hands are free at once, not only when the next row's delay has passed
+        // (the whole time counts that delay, so a clock standing through it would end the day late).
+        if (_holdsTutorialBlock)
+        {
+            TimelineLinks.StartHudClock();
+            ReleaseTutorialBlock();
+        }
         M.EM?.OnTutorialFinished(true);
     }
 
@@ -88,6 +95,7 @@ public partial class Timeline
         {
             TimelineLinks.StopHudClock();
             TimelineLinks.SetTutorialBlock(true);
+            _holdsTutorialBlock = true;
             return;
         }
         if (show)
@@ -97,6 +105,18 @@ public partial class Timeline
         }
         TimelineLinks.StartHudClock();
         TimelineLinks.SetTutorialBlock(false);
+        _holdsTutorialBlock = false;
         if (show) M.EM?.OnTutorialFinished(false);
+    }
+
+    // Set from the tutorial's first row to the row that ends it.
+    private bool _holdsTutorialBlock;
+
+    /// <summary>A timeline that goes mid-tutorial (skipped, cleared, its level left) lets the input go with it.</summary>
+    private void ReleaseTutorialBlock()
+    {
+        if (!_holdsTutorialBlock) return;
+        _holdsTutorialBlock = false;
+        TimelineLinks.SetTutorialBlock(false);
     }
 }

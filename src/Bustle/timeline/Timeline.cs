@@ -96,7 +96,11 @@ public partial class Timeline : Component
 
     protected override void OnDisable() => TimelineBlockClock.Remove(this);
 
-    protected override void OnDestroy() => TimelineBlockClock.Remove(this);
+    protected override void OnDestroy()
+    {
+        TimelineBlockClock.Remove(this);
+        ReleaseTutorialBlock();
+    }
 
     /// <summary>Builds the events and blocks from a copy of the sheet and computes the clock's whole time.</summary>
     public void Init(TimelineSheet sheet)

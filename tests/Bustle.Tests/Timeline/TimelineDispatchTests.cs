@@ -72,9 +72,9 @@ public class TimelineDispatchTests : TimelineTest
         if (report.Length == 0) Assert.Empty(Reports);
         else Assert.Contains(Reports, r => r.Contains(report, StringComparison.Ordinal));
 
-        // Whatever the kind can do so far, it finishes and the timeline ends.
+        // Whatever the kind can do so far, it finishes and the timeline ends; a tutorial hint gets its click.
         timeline.Play();
-        Host.RunUntil(() => timeline.Finished, 5);
+        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 5);
         Assert.Equal([false], FinishedReports);
     }
 
