@@ -31,7 +31,8 @@ public partial class ConfigManager : Component
         if (animatorConfig != null) animatorConfig.Init();
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
-        // The achievements configuration joins before the camera's, the tutorial one after the themes,
-        // each as its component is built.
+        uiTutorialConfig = FindObjectOfType<UITutorialConfig>();
+        if (uiTutorialConfig != null) uiTutorialConfig.Init();
+        // The achievements configuration joins before the camera's as it is built.
     }
 }

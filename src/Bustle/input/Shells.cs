@@ -44,9 +44,6 @@ public partial class LineDrawer : Component
     public void DrawLineInGameView(Vector3 from, Vector3 to, Color color) => NotBuiltYet.Report("LineDrawer.DrawLineInGameView");
 }
 
-/// <summary>A tutorial that walks the player through a screen; it takes input as a view while it runs.</summary>
-public partial class UITutorialSequence : InputView { }
-
 public partial class SelectableObject
 {
     /// <summary>Takes button and direction input without being selected; never a navigation candidate.</summary>
