@@ -38,7 +38,8 @@ public partial class HintManager
             var priority = 0;
             var top = false;
             var target = GetOperativeTarget(o, item, ref priority, ref top);
-            var operative = OperativeFor(lm, target);
+            // A helper carries nothing of its own: what it gets lands in the main operative's hands, which must have room.
+            var operative = OperativeFor(lm, target)?.Receiver;
             if (operative != null && operative.InventoryCount >= operative.InventorySize && priority > 0)
             {
                 var button = GetInventoryButtonToFree(items, operative, out var found);

@@ -28,9 +28,35 @@ public partial class HintManager
             HideHint();
             return;
         }
+        if (pointer.IsActive() && ShownHintOutdated(pointer, delta))
+        {
+            HideHint();
+            return;
+        }
         RefreshCheckoutRegister();
         if (hintCooldown != null || hintPreSpawnTimer != null || pointer.IsActive()) return;
         SearchHint();
+    }
+
+    // How often a shown hint is looked at again, in game seconds.
+    private const float HINT_RECHECK_SECONDS = 1f;
+    private float _recheckTimer;
+
+    // The hint shown is no longer what its customer needs (a dish burned in the oven it points at, the customer
+    // gone): nothing else would hide it, and a click on it may do nothing at all.
+    private bool ShownHintOutdated(HintPointer pointer, float delta)
+    {
+        _recheckTimer += delta;
+        if (_recheckTimer < HINT_RECHECK_SECONDS) return false;
+        _recheckTimer = 0f;
+        if (pointer.customer is not { } customer || !customer) return false;
+        var compound = compoundItemInAssembly;
+        FillHintableCustomers(_uncheckedCustomers);
+        _uncheckedCustomers.Remove(customer);
+        var now = GetObjectToHint(customer, out _);
+        // The search's side effect belongs to the hint shown, not to this look.
+        compoundItemInAssembly = compound;
+        return now == null || pointer.currentHintTarget == null || now.GameObject != pointer.currentHintTarget.GameObject;
     }
 
     private void RefreshCheckoutRegister()

@@ -179,7 +179,8 @@ public partial class Timeline : Component
     {
         if (_pauseCount == 0) return;
         _pauseCount--;
-        if (_pauseCount == 0) TimelineLinks.StartHudClock();
+        // The tutorial keeps the clock standing until its last row, whatever paused the timeline meanwhile.
+        if (_pauseCount == 0 && !_holdsTutorialBlock) TimelineLinks.StartHudClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>
