@@ -205,7 +205,13 @@ public static class GameTypes
         types.Add<SideObjectiveMoveBeforeTimeout>();
         types.Add<ObjectivesUI>();
         types.Add<ProgressPoint>();
+        types.Add<ProgressPointBar>();
         types.Add<HiddenObject>();
+        types.Add<HintPointer>();
+        types.Add<HintPoint>();
+        types.Add<TutorialPoint>();
+        types.Add<UITutorialSequence>();
+        types.Add<UITutorialConfig>();
         // The game's own base widgets share their names with the toolkit's, so files name them "Root.".
         types.Add<Bustle.Root.Button>("Root.Button");
         types.Add<Bustle.Root.Image>("Root.Image");
