@@ -67,7 +67,7 @@ internal static class BusyDayBench
     // The bench's own busy day, built on a copy of the last day: its rows with every delay taken out, two more
     // helpers (their spawn points and homes beside the shipped helper's), the café's six tables twice more
     // (on the shipped tables' walk nodes, a little apart) and enough table rows to fill them.
-    private static void BusyDay(BenchFolder content)
+    internal static void BusyDay(BenchFolder content)
     {
         BusyRows(Path.Combine(content.Root, "sheets", "Harbour", "6.json"));
         MoreHelperPlaces(Path.Combine(content.Root, "scenes", "location_1.json"));

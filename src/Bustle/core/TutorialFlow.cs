@@ -15,6 +15,8 @@ internal static class TutorialFlow
     public const string MAP_TOUR = "the map's tour bubble";
     public const string QUESTION = "the tutorial question";
     public const string COFFEE_HINT = "the tutorial points at the coffee machine";
+    public const string PAY_HINT = "the tutorial tells of the register";
+    public const string REGISTER_HINT = "the tutorial points at the register";
     public const string TUTORIAL_DONE = "the tutorial done";
     public const string POINTER_ON_COFFEE = "the hint pointer over the coffee machine";
 
@@ -36,6 +38,10 @@ internal static class TutorialFlow
         .ClickUntil("yes, show me", () => QuestionButton(true), () => !QuestionAhead(), 5)
         .ClickUntil("the tutorial asks for the coffee machine", HintClick, () => WaitingHint() is { HintedObject.Name: "CoffeeMachine" }, 60)
         .Wait(COFFEE_HINT, 1)
+        .ClickUntil("the table guest done", HintClick, () => WaitingHint() is { Kind: TimelineEventTUTORIALHINT.ORDERTARGETDIRTY_PARAMETER }, 90)
+        .Wait(PAY_HINT, 1)
+        .ClickUntil("the tutorial asks for the register", HintClick, () => WaitingHint() is { HintedObject.Name: "Register" }, 30)
+        .Wait(REGISTER_HINT, 1)
         .ClickUntil(TUTORIAL_DONE, HintClick, () => M.IN is { TutorialBlockActive: false } && !QuestionAhead(), 180)
         .Until("the hint pointer shows the coffee machine", () => PointerTarget() is { Name: "CoffeeMachine" }, 60)
         .Wait(POINTER_ON_COFFEE, 1);

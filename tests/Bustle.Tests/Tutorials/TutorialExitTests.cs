@@ -121,3 +121,45 @@ public class TutorialExitTests : TutorialTest
         PlayTheBriefedDay();
     }
 }
+
+/// <summary>The tutorial's block holds for a pad as for the mouse: a pad's press reaches nothing but the asked object.</summary>
+public class TutorialPadTests : TutorialTest
+{
+    [Fact]
+    public void A_pad_press_on_a_selected_object_is_held_back_while_a_hint_waits()
+    {
+        OpenDayAtItsQuestion("1_1");
+        Answer(yes: true);
+        Host.RunUntil(() => TutorialFlow.WaitingHint() is { HintedObject.Name: "CoffeeMachine" } || ClickAnyOther(), 60);
+        var hint = TutorialFlow.WaitingHint()!;
+        MainManager.Config!.useController = true;
+        Host.ConnectPad(0);
+        var shelf = GameObject.Find("PastryShelf")!.AddComponent<PressRecorder>();
+        M.IN!.SetSelectableObject(0, shelf);
+
+        Host.TapPadButton(0, GamepadButton.A);
+        Host.Advance(0.5);
+
+        Assert.Equal(0, shelf.Presses);
+        Assert.Same(hint, TutorialFlow.WaitingHint());
+        Assert.Empty(Cook.Schedule);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    private bool ClickAnyOther()
+    {
+        if (TutorialFlow.HintClick() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" }) ClickOn(asked);
+        return false;
+    }
+
+    private sealed class PressRecorder : SelectableObject
+    {
+        public int Presses { get; private set; }
+
+        public override bool TryHandleButtonEvent(ActionButtonType buttonType, ActionButtonEventType eventType)
+        {
+            Presses++;
+            return true;
+        }
+    }
+}
