@@ -231,20 +231,7 @@ public partial class UITutorialSequence : InputView
     {
         Unsubscribe();
         var em = M.EM;
-        if (em == null) return;
-        switch (triggerEvent)
-        {
-            case EventType.ContentLoaded: em.ContentLoaded += OnContentLoaded; break;
-            case EventType.MLTransitionAnimationEnded: em.MLTransitionAnimationEnded += OnMLTransitionAnimationEnded; break;
-            case EventType.CollectiblePurchased: em.CollectiblePurchased += OnCollectiblePurchased; break;
-            case EventType.CollectibleUnlocked: em.CollectibleUnlocked += OnCollectibleUnlocked; break;
-            case EventType.MenuShown: em.MenuShown += OnMenuShown; break;
-            case EventType.MenuTransitionEnded: em.MenuTransitionEnded += OnMenuTransitionEnded; break;
-            case EventType.MenuBackgroundShown: em.MenuBackgroundShown += OnMenuBackgroundShown; break;
-            case EventType.LocationMarkerStateShown: em.LocationMarkerStateShown += OnLocationMarkerShown; break;
-            case EventType.UITutorialSequenceFinished: em.UITutorialSequenceFinished += OnUITutorialSequenceFinished; break;
-            default: return;
-        }
+        if (em == null || !Hook(triggerEvent, em, on: true)) return;
         _subscribedTo = em;
         _subscribedType = triggerEvent;
     }
@@ -253,19 +240,25 @@ public partial class UITutorialSequence : InputView
     {
         var em = _subscribedTo;
         _subscribedTo = null;
-        if (em == null) return;
-        switch (_subscribedType)
-        {
-            case EventType.ContentLoaded: em.ContentLoaded -= OnContentLoaded; break;
-            case EventType.MLTransitionAnimationEnded: em.MLTransitionAnimationEnded -= OnMLTransitionAnimationEnded; break;
-            case EventType.CollectiblePurchased: em.CollectiblePurchased -= OnCollectiblePurchased; break;
-            case EventType.CollectibleUnlocked: em.CollectibleUnlocked -= OnCollectibleUnlocked; break;
-            case EventType.MenuShown: em.MenuShown -= OnMenuShown; break;
-            case EventType.MenuTransitionEnded: em.MenuTransitionEnded -= OnMenuTransitionEnded; break;
-            case EventType.MenuBackgroundShown: em.MenuBackgroundShown -= OnMenuBackgroundShown; break;
-            case EventType.LocationMarkerStateShown: em.LocationMarkerStateShown -= OnLocationMarkerShown; break;
-            case EventType.UITutorialSequenceFinished: em.UITutorialSequenceFinished -= OnUITutorialSequenceFinished; break;
-        }
+        if (em != null) Hook(_subscribedType, em, on: false);
         _subscribedType = EventType.None;
+    }
+
+    // Adds or removes the handler of the trigger's event; false for the triggers that listen to no event.
+    private bool Hook(EventType type, EventManager em, bool on)
+    {
+        switch (type)
+        {
+            case EventType.ContentLoaded: if (on) em.ContentLoaded += OnContentLoaded; else em.ContentLoaded -= OnContentLoaded; return true;
+            case EventType.MLTransitionAnimationEnded: if (on) em.MLTransitionAnimationEnded += OnMLTransitionAnimationEnded; else em.MLTransitionAnimationEnded -= OnMLTransitionAnimationEnded; return true;
+            case EventType.CollectiblePurchased: if (on) em.CollectiblePurchased += OnCollectiblePurchased; else em.CollectiblePurchased -= OnCollectiblePurchased; return true;
+            case EventType.CollectibleUnlocked: if (on) em.CollectibleUnlocked += OnCollectibleUnlocked; else em.CollectibleUnlocked -= OnCollectibleUnlocked; return true;
+            case EventType.MenuShown: if (on) em.MenuShown += OnMenuShown; else em.MenuShown -= OnMenuShown; return true;
+            case EventType.MenuTransitionEnded: if (on) em.MenuTransitionEnded += OnMenuTransitionEnded; else em.MenuTransitionEnded -= OnMenuTransitionEnded; return true;
+            case EventType.MenuBackgroundShown: if (on) em.MenuBackgroundShown += OnMenuBackgroundShown; else em.MenuBackgroundShown -= OnMenuBackgroundShown; return true;
+            case EventType.LocationMarkerStateShown: if (on) em.LocationMarkerStateShown += OnLocationMarkerShown; else em.LocationMarkerStateShown -= OnLocationMarkerShown; return true;
+            case EventType.UITutorialSequenceFinished: if (on) em.UITutorialSequenceFinished += OnUITutorialSequenceFinished; else em.UITutorialSequenceFinished -= OnUITutorialSequenceFinished; return true;
+            default: return false;
+        }
     }
 }
