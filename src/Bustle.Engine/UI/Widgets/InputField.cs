@@ -187,7 +187,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void UpdateCaret(float width)
     {
-        if (_caretImage is null || _caretImage.IsDestroyed)
+        if (_caretImage.IsGone())
         {
             if (!_focused) return;
             _caretImage = MakeCaret();
