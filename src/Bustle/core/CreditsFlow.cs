@@ -37,7 +37,8 @@ internal static class CreditsFlow
             .ClickUntil("credits shown", reading.NextToClick, () => StoryFlow.IsShowing(Content.CutsceneCredits) && StoryFlow.CurtainLifted(), 60)
             .Until(CREDITS_COMING, () => StoryFlow.ThemeIs("celebration") && CreditsLines() >= 3, 20)
             .Until(CREDITS_ROLLED, () => CreditsLines() == 7, 20)
-            .ClickUntil(LAST_LINE, reading.NextToClick, () => CreditsLines() == 8, 40)
+            .ClickUntil("the last line comes in", reading.NextToClick, () => CreditsLines() == 8, 40)
+            .Wait(LAST_LINE, 1)
             .ClickUntil("main menu again", reading.NextToClick,
                 () => StoryFlow.IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 60)
             .Until(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.CurtainLifted, 5);

@@ -90,9 +90,12 @@ internal static class StoryFlow
 
     /// <summary>The story text popup has faded fully in and shows the text of <paramref name="textId"/>.</summary>
     public static bool TitleCardUp(string textId)
-        => M.UI?.storyTextPopup is { isOpen: true } popup && M.UI.openPopups.Contains(popup)
-           && popup.header is { } header && header.text == (M.LANG?[textId] ?? textId)
-           && popup.GetComponent<CanvasGroup>() is not { alpha: < 0.99f };
+    {
+        if (M.UI?.storyTextPopup is not { isOpen: true } popup || !M.UI.openPopups.Contains(popup)) return false;
+        if (popup.header is not { } header || header.text != (M.LANG?[textId] ?? textId)) return false;
+        return popup.GetComponent<Animator>() is not { } animator
+               || animator.IsInState(Popup.IN_TRIGGER) && animator.GetCurrentAnimatorStateInfo().NormalizedTime >= 1f;
+    }
 
     /// <summary>The music is the theme of that name.</summary>
     public static bool ThemeIs(string theme) => M.TM?._currentTheme is { } current && current.Name == theme;
