@@ -46,6 +46,8 @@ public partial class MainManager
             yield return Wait.Realtime(LOAD_FADE_TIME);
         }
 
+        // So does a timeline's ambience: the gulls of a cutscene left with the back key don't go on over the menu.
+        M.AM?.StopAmbience();
         M.LM?.Clear();
         TakeOffLocationSkin();
         yield return UnloadSpawnedObjectsScene();

@@ -11,7 +11,8 @@ public static class Flows
     private static readonly (string Name, string About, Func<StepScript> Build)[] All =
     [
         ("startup", "launch, splash, a new player's intro, main menu, Play, the map, the harbour's first day, back to the main menu", StartupFlow.Build),
-        ("prologue", "a new player's prologue read line by line, each line clicked, to the main menu", StoryFlow.Build),
+        ("prologue", "a new player's prologue read line by line, each line clicked: its title card, the camera on the boss, a close-up at the key line, to the main menu", StoryFlow.Build),
+        ("credits", "the harbour's six days done: the epilogue read line by line with its title card and close-up, then the party with the credits rolling in, to the main menu", CreditsFlow.Build),
         ("map", "the map of a player three days in: the harbour's popup with its stars, then a later evening's scenery", MapFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),

@@ -13,6 +13,7 @@ internal static class StartupFlow
     public const string MAIN_MENU_SHOWN = "main menu shown";
     public const string LEVEL_LOADED = "level loaded";
     public const string LEVEL_SHOWN = "level shown";
+    public const string DAY_TITLE = "the day's title card";
     public const string MAP_UP = "map up after the sign's swing";
     public const string SIGN_SWINGING = "the sign swinging toward town";
     public const string HARBOUR_MARKER = "UI/MapBackground/Frame/LocationMap/01_harbour/Button";
@@ -41,6 +42,7 @@ internal static class StartupFlow
         .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
+        .Until(DAY_TITLE, () => StoryFlow.TitleCardUp("story_title_1_1"), 5)
         // The day's intro is read through before leaving, as a player would.
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
             StoryFlow.DayUnderWay, 90)

@@ -18,6 +18,7 @@ public partial class Timeline
         _currentBlockIndex = -1;
 
         ClearUsedTogglables();
+        ClearCreditsLines();
         ClearSpawnedActors();
         ClearSpawnedCustomers();
 
@@ -48,6 +49,12 @@ public partial class Timeline
         foreach (var togglable in usedTogglables)
             if (togglable) TimelineLinks.ResetTogglable(togglable);
         usedTogglables.Clear();
+    }
+
+    private void ClearCreditsLines()
+    {
+        foreach (var line in creditsLines) Destroy(line);
+        creditsLines.Clear();
     }
 
     private void ClearSpawnedActors()

@@ -63,6 +63,7 @@ public partial class Timeline : Component
     [NotSerialized] public List<string> spawnedActors = new();
     [NotSerialized] public List<GameObject> spawnedCustomers = new();
     [NotSerialized] public List<Togglable> usedTogglables = new();
+    [NotSerialized] public List<GameObject> creditsLines = new();
     [NotSerialized] public float blockTimer;
     [NotSerialized] public bool continueBlock;
 
@@ -96,7 +97,12 @@ public partial class Timeline : Component
 
     protected override void OnDisable() => TimelineBlockClock.Remove(this);
 
-    protected override void OnDestroy() => TimelineBlockClock.Remove(this);
+    // The credits lines are the timeline's own: they go with it, so a credits roll played again starts empty.
+    protected override void OnDestroy()
+    {
+        TimelineBlockClock.Remove(this);
+        ClearCreditsLines();
+    }
 
     /// <summary>Builds the events and blocks from a copy of the sheet and computes the clock's whole time.</summary>
     public void Init(TimelineSheet sheet)
