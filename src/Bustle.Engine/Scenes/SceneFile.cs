@@ -70,19 +70,32 @@ internal static class ContentJson
 
     public static JsonDocument? Parse(World world, string path)
     {
+        var bytes = Read(world, path);
+        if (bytes is null) return null;
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            return JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
-            world.Log.Error($"{Path.GetRelativePath(world.Folders.ReadOnlyPath, path)}: not valid JSON: {e.Message}");
-            return null;
-        }
-        catch (IOException e)
-        {
-            world.Log.Error($"{path}: could not be read: {e.Message}");
+            world.Log.Error($"{Relative(world, path)}: not valid JSON: {e.Message}");
             return null;
         }
     }
+
+    /// <summary>A content file's bytes, or none, reported with the file, when it can't be read.</summary>
+    public static byte[]? Read(World world, string path)
+    {
+        try
+        {
+            return world.ContentFiles.ReadAllBytes(path);
+        }
+        catch (Exception e) when (ContentFiles.IsReadFailure(e))
+        {
+            world.Log.Error($"{Relative(world, path)}: could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string Relative(World world, string path) => Path.GetRelativePath(world.Folders.ReadOnlyPath, path);
 }

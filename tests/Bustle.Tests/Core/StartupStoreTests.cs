@@ -105,7 +105,8 @@ public sealed class StartupStoreTests : IDisposable
         if (keptAside)
         {
             Assert.Equal(original, File.ReadAllBytes(store.QuarantinedFile!));
-            Assert.Contains(store.QuarantinedFile!, popup.descriptionText!.text);
+            // The file by its name, in the folder as the player gave it.
+            Assert.Contains($"kept as store.corrupt-1.json ({_data}).", popup.descriptionText!.text);
         }
         else Assert.Null(store.QuarantinedFile);
         if (file == "an int beyond the int range") Assert.Equal(-1, Prefs.GetInt("odd", -1));
@@ -176,7 +177,7 @@ public sealed class StartupStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_store_is_never_written_over_and_the_game_says_it_runs_without_saving()
+    public void An_unreadable_store_is_never_written_over_and_the_player_hears_on_the_main_menu_that_nothing_is_saved()
     {
         File.WriteAllText(StorePath, Valid);
 
@@ -186,7 +187,10 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Contains("runs without saving", error.Message);
         Assert.Equal(1, Lines(_console.ToString()));
         Assert.Equal(1, Lines(ReadCsv()));
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        var popup = M.UI!.confirmationPopup!;
+        Assert.True(popup.isOpen);
+        Assert.Equal("Saved progress", popup.titleText!.text);
+        Assert.Contains($"saves nothing this time. The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
         Prefs.SetInt("custom", 0);
         Assert.False(M.PP.ForcedSave(false));
         Quit();
