@@ -5,7 +5,8 @@ namespace Bustle;
 
 // What the player must hear of, whatever the build: their progress not reaching the disk, content that can't be
 // read. Each is told in the confirmation popup, one at a time, once nothing loads, the curtain is up and the
-// popup is free (an open popup stops the game clock the curtain fades on: opened before it lifts, both would stay).
+// popup is free (an open popup stops the game clock the curtain fades on: opened before it lifts, both would
+// stay). It stands over any other popup open then, as the popup's questions do.
 public partial class DebugManager
 {
     public const string CONTENT_UNREADABLE_TITLE_ID = "error_generic_title";
