@@ -94,6 +94,34 @@ public class FontFallbackTests
         }
     }
 
+    [Fact]
+    public void A_face_whose_tables_lead_the_rasteriser_out_of_its_bytes_is_never_handed_to_it()
+    {
+        // The same small face, sound and with its glyph offsets two gigabytes out: handed over, that one is a crash.
+        Assert.True(Rasterises(new Bustle.Bench.TinyFont().Build(), 'A'));
+        var broken = new Bustle.Bench.TinyFont { Loca = [0, 0x7FFFFF00, 0x7FFFFF22, 0x7FFFFF40] }.Build();
+        var file = Path.Combine(Path.GetTempPath(), "bustle-broken-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(file, broken);
+        try
+        {
+            using var fonts = new FontCache();
+            var reports = new List<string>();
+            fonts.Report = reports.Add;
+
+            var face = fonts.Face(new FontAsset("Fonts/broken", file), FontStyle.Normal);
+
+            // The system's face draws instead: it has the letters the small face lacks.
+            Assert.True(face.Has('W'));
+            var report = Assert.Single(reports);
+            Assert.Contains(file, report);
+            Assert.Contains("'loca' entry 1: offset 2147483392 points past the 'glyf' table", report);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static unsafe bool Rasterises(byte[] data, int codepoint)
     {
         var cp = codepoint;

@@ -177,10 +177,18 @@ public sealed class ResourceLibrary
             // {"files": ["/usr/share/fonts/...ttf", "...ttc#2", ...]}: the first one present wins; none means the backend's own.
             if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
                 foreach (var f in files.EnumerateArray())
-                    if (f.GetString() is { } candidate && FontAsset.Location(candidate) is var (file, face) && File.Exists(file))
+                    if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (file, face) && FontFile.IsUsable(file))
                         return new FontAsset(path, file, face);
             return new FontAsset(path, null);
         }
+    }
+
+    /// <summary>The element's text; none for anything else, or for text that isn't (a lone surrogate).</summary>
+    private static string? TextOf(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     private Vector2? PngSize(string file, out string problem)
