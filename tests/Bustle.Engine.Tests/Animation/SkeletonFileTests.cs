@@ -34,6 +34,13 @@ public class SkeletonFileTests
         { File(skins: """, "ok": { "big": { "size": ["wide", 4], "shapes": [] } }"""), "skins/default/ok/big: a shape holds a value of the wrong type" },
         { File(skins: """, "ok": { "pic": { "type": "image", "image": "nothing/here" } }"""), "skins/default/ok/pic: no sprite 'nothing/here'" },
         { File(skins: """, "ok": { "odd": { "type": "mesh" } }"""), "skins/default/ok/odd: unknown attachment type 'mesh'" },
+        // Names that aren't text (a lone surrogate can't be made a string) cost only their own part.
+        { File(bones: """, { "name": "\ud800" }"""), "bones[1]: \"name\" is text, not \"\\ud800\"" },
+        { File(bones: """, { "name": "elbow", "\ud800": 1 }"""), "bones[1]: a key of it isn't text (a lone surrogate); that key is left out" },
+        { File(slots: """, { "name": "odd", "bone": "\udc00" }"""), "slots/odd: \"bone\" is text, not \"\\udc00\"" },
+        { File(skins: """, "\ud800": {}"""), "skins/default: a name that isn't text (a lone surrogate), holding {}; left out" },
+        { File(animations: """, "\udc00x": {}"""), "animations: a name that isn't text (a lone surrogate), holding {}; left out" },
+        { File(events: """, "odd": { "string": "\ud800" }"""), "events/odd: \"string\" is text, not \"\\ud800\"" },
     };
 
     [Theory]
