@@ -107,6 +107,7 @@ public class SoundSynthesisTests
     // Values of the wrong kind, and texts that aren't text: a lone surrogate can't be made a string.
     [InlineData("""{ "name": "\ud800", "layers": [] }""", "sounds[0]: a sound needs a name, text, not \"\\ud800\"")]
     [InlineData("""{ "name": 5, "layers": [] }""", "sounds[0]: a sound needs a name, text, not 5")]
+    [InlineData("""{ "name": "s", "layers": [], "\udc00x": 1 }""", "sounds[0]: a key of the sound isn't text; it is left out")]
     [InlineData("""{ "name": "s", "layers": [ { "wave": 5 } ] }""", "sound 's': layers[0]: 'wave' 5 is not one of")]
     [InlineData("""{ "name": "s", "layers": [ { "wave": "3" } ] }""", "sound 's': layers[0]: 'wave' \"3\" is not one of")]
     [InlineData("""{ "name": "s", "layers": [ { "filter": 5 } ] }""", "sound 's': layers[0]: 'filter' 5 is not one of")]

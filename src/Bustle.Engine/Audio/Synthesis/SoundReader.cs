@@ -27,7 +27,7 @@ public static class SoundReader
     public static List<SoundDescription> Read(JsonElement root, Action<string> problem)
     {
         var list = new List<SoundDescription>();
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("sounds", out var sounds) || sounds.ValueKind != JsonValueKind.Array)
+        if (!TryGet(root, "sounds", out var sounds) || sounds.ValueKind != JsonValueKind.Array)
         {
             problem("a sound file holds { \"sounds\": [...] }");
             return list;
@@ -36,15 +36,16 @@ public static class SoundReader
         foreach (var s in sounds.EnumerateArray())
         {
             var where = $"sounds[{index++}]";
-            if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("name", out var n) || Text(n) is not { Length: > 0 } name)
+            if (!TryGet(s, "name", out var n) || Text(n) is not { Length: > 0 } name)
             {
-                problem(s.ValueKind == JsonValueKind.Object && s.TryGetProperty("name", out var bad)
-                    ? $"{where}: a sound needs a name, text, not {Raw(bad)}"
+                problem(n.ValueKind != JsonValueKind.Undefined ? $"{where}: a sound needs a name, text, not {Raw(n)}"
+                    : s.ValueKind == JsonValueKind.Object && !HasTextKeys(s) ? $"{where}: a key of the sound isn't text; it is left out"
                     : $"{where}: a sound needs a name");
                 continue;
             }
             var r = new Reader($"sound '{name}'", problem);
-            // The reader's own checks leave nothing to throw; should a value still get past them, this sound is left out, never the file.
+            // A key that isn't text (a lone surrogate) makes every look-up in its object throw, as may a value
+            // the reader's own checks let past: the sound is left out, never the file.
             var read = new List<SoundDescription>(1);
             try
             {
@@ -62,6 +63,22 @@ public static class SoundReader
             list.AddRange(read);
         }
         return list;
+    }
+
+    private static bool HasTextKeys(JsonElement o)
+    {
+        foreach (var p in o.EnumerateObject())
+            if (NameOf(p) is null) return false;
+        return true;
+    }
+
+    /// <summary>An object's member; none for what isn't an object, or for an object with a key that isn't text.</summary>
+    private static bool TryGet(JsonElement o, string key, out JsonElement value)
+    {
+        value = default;
+        if (o.ValueKind != JsonValueKind.Object) return false;
+        try { return o.TryGetProperty(key, out value); }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>The element's text; none for anything else, or for text that isn't (a lone surrogate).</summary>
