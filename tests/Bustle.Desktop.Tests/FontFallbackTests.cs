@@ -146,3 +146,41 @@ public class FontFallbackTests
         Assert.Equal(expected, SystemLocale.Language(name => variables.GetValueOrDefault(name)));
     }
 }
+
+/// <summary>
+/// A short, seeded fuzz of the font reader over mutated small faces: it never throws, and every face its check
+/// passes goes to the real rasteriser, which must come back from it. The bench's fuzz tool runs the same for longer.
+/// </summary>
+public class FontFuzzTests
+{
+    [Fact]
+    public void Mutated_faces_never_throw_and_every_face_the_check_passes_is_drawn_without_harm()
+    {
+        var fuzz = new Bustle.Bench.FontFuzz(Bustle.Bench.FontFuzz.TinySeeds(), seed: 20261227);
+        int passed = 0, refused = 0, drawn = 0;
+        for (var i = 0; i < 5_000; i++)
+        {
+            var face = fuzz.Next();
+            if (Bustle.Bench.FontFuzz.Check(face, (data, characters) => drawn += Rasterise(data, characters))) passed++;
+            else refused++;
+        }
+        Assert.InRange(passed, 250, 4750);
+        Assert.InRange(refused, 250, 4750);
+        Assert.True(drawn > 0);
+    }
+
+    private static unsafe int Rasterise(byte[] face, int[] characters)
+    {
+        var drawn = 0;
+        foreach (var character in characters)
+        {
+            var codepoint = character;
+            Raylib_cs.GlyphInfo* info;
+            fixed (byte* data = face) info = Raylib_cs.Raylib.LoadFontData(data, face.Length, 48, &codepoint, 1, Raylib_cs.FontType.Default);
+            if (info == null) continue;
+            if (info->Image.Width > 0) drawn++;
+            Raylib_cs.Raylib.UnloadFontData(info, 1);
+        }
+        return drawn;
+    }
+}
