@@ -218,14 +218,13 @@ public sealed class ReaderFuzz
     }
 
     /// <summary>
-    /// The slot reader on one input: a slot it reads writes a text that reads back to the same slot (the
-    /// name without the backslashes and quotes the writer drops), and writes that same text again.
+    /// The slot reader on one input: a slot it reads writes a text that reads back to the same slot, and
+    /// writes that same text again.
     /// </summary>
     public static Outcome CheckSlot(string text)
     {
         var slot = new PlayerProfile.Slot(null);
         if (!slot.Decode(text, out var error)) return new(false, error.Length == 0 ? "refused without a reason" : null);
-        slot.name = JSONSerializationMethods.RemoveEscapeChars(slot.name);
         var written = slot.Encode();
         var again = new PlayerProfile.Slot(null);
         if (!again.Decode(written, out error)) return new(true, "its own text doesn't read back: " + error);
