@@ -39,7 +39,6 @@ internal static class SkeletonLoader
         {
             var r = new Reader(lib, System.IO.Path.GetRelativePath(lib.World.Folders.ReadOnlyPath, file));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { r.Problem("", "a skeleton file holds one object"); return null; }
-            if (!Reader.HasTextKeys(doc.RootElement)) r.Problem("", "a key of the file isn't text (a lone surrogate); that key is left out");
             return r.Read(doc.RootElement, path);
         }
     }
@@ -231,14 +230,14 @@ internal static class SkeletonLoader
                 events.Add(new SkeletonEvent
                 {
                     Data = data, Time = time.Value,
-                    Int = Has(e, "int") ? (int)Number(e, "int", eWhere, 0) : data.Int,
-                    Float = Has(e, "float") ? Number(e, "float", eWhere, 0) : data.Float,
+                    Int = e.TryGetProperty("int", out _) ? (int)Number(e, "int", eWhere, 0) : data.Int,
+                    Float = e.TryGetProperty("float", out _) ? Number(e, "float", eWhere, 0) : data.Float,
                     String = Text(e, "string", eWhere) ?? data.String,
                 });
                 last = Math.Max(last, time.Value);
             }
             events.Sort((x, y) => x.Time.CompareTo(y.Time));
-            var duration = Has(a, "duration") ? Number(a, "duration", where, last) : last;
+            var duration = a.TryGetProperty("duration", out _) ? Number(a, "duration", where, last) : last;
             if (duration < 0) { Problem(where, $"duration {duration} is negative; the last key's time is used"); duration = last; }
             return new SkeletalAnimation(name, duration, timelines.ToArray(), events.ToArray());
         }
@@ -283,9 +282,9 @@ internal static class SkeletonLoader
 
         private float? Time(JsonElement k, string where)
         {
-            if (!Get(k, "time", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetSingle(out var v) || !float.IsFinite(v) || v < 0 || v > LIMIT)
+            if (!k.TryGetProperty("time", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetSingle(out var v) || !float.IsFinite(v) || v < 0 || v > LIMIT)
             {
-                Problem(where, $"needs a \"time\" from 0 to {LIMIT}, not {(Get(k, "time", out var bad) ? Raw(bad) : "none")}; left out");
+                Problem(where, $"needs a \"time\" from 0 to {LIMIT}, not {(k.TryGetProperty("time", out var bad) ? Raw(bad) : "none")}; left out");
                 return null;
             }
             return v;
@@ -293,7 +292,7 @@ internal static class SkeletonLoader
 
         private float Number(JsonElement e, string name, string where, float fallback)
         {
-            if (!Get(e, name, out var v)) return fallback;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
             if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) && Math.Abs(f) <= LIMIT) return f;
             Problem(where, $"\"{name}\" is a number up to {LIMIT}, not {Raw(v)}; {fallback} is used");
             return fallback;
@@ -301,23 +300,23 @@ internal static class SkeletonLoader
 
         private string? Text(JsonElement e, string name, string where)
         {
-            if (!Get(e, name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
-            if (v.ValueKind == JsonValueKind.String && TextOf(v) is { } text) return text;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+            if (v.ValueKind == JsonValueKind.String) return v.GetString();
             Problem(where, $"\"{name}\" is text, not {Raw(v)}");
             return null;
         }
 
         private Color ColorOf(JsonElement e, string name, string where, Color fallback)
         {
-            if (!Get(e, name, out var v)) return fallback;
-            if (TextOf(v) is { } hex && Color.TryParseHex(hex, out var c)) return c;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
+            if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var c)) return c;
             Problem(where, $"\"{name}\" is a colour \"#rrggbb[aa]\", not {Raw(v)}");
             return fallback;
         }
 
         private Vector2 Vec2(JsonElement e, string name, string where, Vector2 fallback)
         {
-            if (!Get(e, name, out var v)) return fallback;
+            if (!e.TryGetProperty(name, out var v)) return fallback;
             if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && v[0].ValueKind == JsonValueKind.Number && v[1].ValueKind == JsonValueKind.Number)
                 return new Vector2(v[0].GetSingle(), v[1].GetSingle());
             Problem(where, $"\"{name}\" is [x, y], not {Raw(v)}");
@@ -326,14 +325,13 @@ internal static class SkeletonLoader
 
         private IEnumerable<(JsonElement, string)> Array(JsonElement e, string name, string where)
         {
-            if (!Get(e, name, out var a)) yield break;
+            if (!e.TryGetProperty(name, out var a)) yield break;
             if (a.ValueKind != JsonValueKind.Array) { Problem(where, $"is an array, not {Raw(a)}"); yield break; }
             var i = 0;
             foreach (var item in a.EnumerateArray())
             {
                 var at = $"{where}[{i++}]";
                 if (item.ValueKind != JsonValueKind.Object) { Problem(at, $"is an object, not {Raw(item)}"); continue; }
-                if (!HasTextKeys(item)) Problem(at, "a key of it isn't text (a lone surrogate); that key is left out");
                 yield return (item, at);
             }
         }
@@ -342,52 +340,9 @@ internal static class SkeletonLoader
         private IEnumerable<(string, JsonElement, string)> Map(JsonElement e, string? name, string where)
         {
             var m = e;
-            if (name is not null && !Get(e, name, out m)) yield break;
+            if (name is not null && (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out m))) yield break;
             if (m.ValueKind != JsonValueKind.Object) { Problem(where, $"is an object, not {Raw(m)}"); yield break; }
-            foreach (var p in m.EnumerateObject())
-            {
-                if (NameOf(p) is not { } key) { Problem(where, $"a name that isn't text (a lone surrogate), holding {Raw(p.Value)}; left out"); continue; }
-                yield return (key, p.Value, $"{where}/{key}");
-            }
-        }
-
-        // A key that isn't text (a lone surrogate) makes the document's own look-up throw for every name of its
-        // object: the members are walked instead, past such a key, so one bad name costs only itself. As the
-        // document's look-up does, the last of two members of a name wins.
-        private static bool Get(JsonElement e, string name, out JsonElement value)
-        {
-            value = default;
-            if (e.ValueKind != JsonValueKind.Object) return false;
-            var found = false;
-            foreach (var p in e.EnumerateObject())
-            {
-                if (NameOf(p) != name) continue;
-                value = p.Value;
-                found = true;
-            }
-            return found;
-        }
-
-        private static bool Has(JsonElement e, string name) => Get(e, name, out _);
-
-        private static string? NameOf(JsonProperty p)
-        {
-            try { return p.Name; }
-            catch (InvalidOperationException) { return null; }
-        }
-
-        public static bool HasTextKeys(JsonElement o)
-        {
-            foreach (var p in o.EnumerateObject())
-                if (NameOf(p) is null) return false;
-            return true;
-        }
-
-        private static string? TextOf(JsonElement v)
-        {
-            if (v.ValueKind != JsonValueKind.String) return null;
-            try { return v.GetString(); }
-            catch (InvalidOperationException) { return null; }
+            foreach (var p in m.EnumerateObject()) yield return (p.Name, p.Value, $"{where}/{p.Name}");
         }
 
         private static string Raw(JsonElement e)

@@ -34,13 +34,12 @@ public class SkeletonFileTests
         { File(skins: """, "ok": { "big": { "size": ["wide", 4], "shapes": [] } }"""), "skins/default/ok/big: a shape holds a value of the wrong type" },
         { File(skins: """, "ok": { "pic": { "type": "image", "image": "nothing/here" } }"""), "skins/default/ok/pic: no sprite 'nothing/here'" },
         { File(skins: """, "ok": { "odd": { "type": "mesh" } }"""), "skins/default/ok/odd: unknown attachment type 'mesh'" },
-        // Names that aren't text (a lone surrogate can't be made a string) cost only their own part.
-        { File(bones: """, { "name": "\ud800" }"""), "bones[1]: \"name\" is text, not \"\\ud800\"" },
-        { File(bones: """, { "name": "elbow", "\ud800": 1 }"""), "bones[1]: a key of it isn't text (a lone surrogate); that key is left out" },
-        { File(slots: """, { "name": "odd", "bone": "\udc00" }"""), "slots/odd: \"bone\" is text, not \"\\udc00\"" },
-        { File(skins: """, "\ud800": {}"""), "skins/default: a name that isn't text (a lone surrogate), holding {}; left out" },
-        { File(animations: """, "\udc00x": {}"""), "animations: a name that isn't text (a lone surrogate), holding {}; left out" },
-        { File(events: """, "odd": { "string": "\ud800" }"""), "events/odd: \"string\" is text, not \"\\ud800\"" },
+        // A text that isn't text (half a surrogate pair, which no string can hold) is read as U+FFFD: one bad
+        // name costs only itself, where the document would throw at every look-up beside it.
+        { File(bones: """, { "name": "\ud800" }"""), "a text names a lone surrogate, which is no character (the first at byte " },
+        { File(bones: """, { "name": "elbow", "\ud800": 1 }, { "name": "knee", "parent": "elbow" }"""), "a text names a lone surrogate" },
+        { File(slots: """, { "name": "odd", "bone": "\udc00" }"""), "slots/odd: unknown bone '\uFFFD'" },
+        { File(animations: """, "\udc00x": {}, "\udfff\ud800": {}"""), "3 texts name a lone surrogate" },
     };
 
     [Theory]
