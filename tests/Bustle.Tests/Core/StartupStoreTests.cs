@@ -203,6 +203,22 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Equal(42, Prefs.GetInt("custom"));
     }
 
+    [Fact]
+    public void A_folder_in_the_stores_place_is_told_on_the_main_menu_and_left_as_it_is()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        StartToMainMenu();
+
+        Assert.True(Host.World.Store.RunsWithoutSaving);
+        var popup = M.UI!.confirmationPopup!;
+        Assert.True(popup.isOpen);
+        Assert.Contains($"The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
+        Quit();
+        Assert.True(Directory.Exists(StorePath));
+        Assert.Empty(Directory.GetFiles(_data));
+    }
+
     /// <summary>
     /// Starts the game on the data folder as the desktop host does (the console attached once the world is
     /// built) and runs it to the main menu, until the curtain has lifted.
