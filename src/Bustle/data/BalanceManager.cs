@@ -61,6 +61,7 @@ public partial class BalanceManager : Component
         _ => 100f,
     };
 
+    // Filled here once and only ever read, so every world shares it.
     private static readonly Dictionary<string, Kind> KindOf = new(StringComparer.Ordinal)
     {
         ["happyTreshold"] = Kind.Hearts, ["neutralTreshold"] = Kind.Hearts, ["annoyedTreshold"] = Kind.Hearts,
