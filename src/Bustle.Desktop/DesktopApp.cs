@@ -16,7 +16,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         var dataDir = options.DataDir ?? DataFolders.DefaultWritablePath;
         if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
-        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!);
+        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!) { WritableAsGiven = options.DataDir };
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now, DeviceLanguage = SystemLocale.Language(Environment.GetEnvironmentVariable) };
         // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.
         var console = new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE);

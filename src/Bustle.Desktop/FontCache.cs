@@ -210,7 +210,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
 
     private FontFace Resolve(string? file, int index, FontStyle style)
     {
-        var regular = file is not null && File.Exists(file) ? file : FallbackFile();
+        var regular = file is not null && FontFile.IsUsable(file) ? file : FallbackFile();
         if (regular != file) index = 0;
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var italic = style is FontStyle.Italic or FontStyle.BoldAndItalic;
@@ -218,12 +218,15 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         if (style != FontStyle.Normal)
         {
             foreach (var variant in Variants(regular, bold, italic))
-                if (File.Exists(variant) && Load(variant, index, false, false) is { } exact) return exact;
+                if (FontFile.IsUsable(variant) && Load(variant, index, false, false) is { } exact) return exact;
             if (bold && italic)
                 foreach (var variant in Variants(regular, true, false))
-                    if (File.Exists(variant) && Load(variant, index, false, true) is { } heavy) return heavy;
+                    if (FontFile.IsUsable(variant) && Load(variant, index, false, true) is { } heavy) return heavy;
         }
-        return Load(regular, index, bold, italic) ?? Builtin(bold, italic);
+        // A file that can't be drawn from is as good as none: the system's face before the built-in one.
+        return Load(regular, index, bold, italic)
+               ?? (FallbackFile() is { } fallback && fallback != regular ? Load(fallback, 0, bold, italic) : null)
+               ?? Builtin(bold, italic);
     }
 
     private static IEnumerable<string> Variants(string regular, bool bold, bool italic)
@@ -245,7 +248,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     {
         if (_fallbackResolved) return _fallbackFile;
         _fallbackResolved = true;
-        _fallbackFile = SystemFallbacks.FirstOrDefault(File.Exists);
+        _fallbackFile = SystemFallbacks.FirstOrDefault(FontFile.IsUsable);
         return _fallbackFile;
     }
 
@@ -267,13 +270,21 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         return face;
     }
 
-    // The rasteriser reads single faces only, so a collection's face is handed over as one.
+    // The rasteriser reads single faces only, so a collection's face is handed over as one; and it trusts the
+    // face's tables, so a face whose tables lead out of its bytes is never handed over at all.
     private byte[]? Data(string path, int index)
     {
         var key = path + "#" + index;
         if (_data.TryGetValue(key, out var data)) return data;
-        try { data = TrueTypeFace.Single(File.ReadAllBytes(path), index); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+        var file = FontFile.Read(path, out var problem);
+        data = file is null ? null : TrueTypeFace.Single(file, index);
+        if (file is not null && data is null) problem = $"it has no face {index}";
+        if (data is not null && TrueTypeFace.RasterProblem(data) is { } bad)
+        {
+            problem = bad;
+            data = null;
+        }
+        if (problem is not null) Report?.Invoke($"Font file '{path}' can't be drawn from ({problem}); another face draws its texts.");
         _data[key] = data;
         return data;
     }

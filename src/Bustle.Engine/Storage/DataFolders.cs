@@ -9,6 +9,12 @@ public sealed class DataFolders(string readOnlyPath, string writablePath)
     /// <summary>Where saves and logs go.</summary>
     public string WritablePath { get; } = Path.GetFullPath(writablePath);
 
+    /// <summary>
+    /// The writable folder as the player named it (the data folder option, as typed), or none for the default
+    /// one: what the game shows the player, who never needs the full path of a folder they didn't choose.
+    /// </summary>
+    public string? WritableAsGiven { get; init; }
+
     public string ReadOnly(params string[] parts) => Path.Combine([ReadOnlyPath, .. parts]);
     public string Writable(params string[] parts) => Path.Combine([WritablePath, .. parts]);
 

@@ -43,7 +43,7 @@ public partial class LevelManager
     {
         Clear(false);
         levelData = levelSheetData;
-        M.BM?.AddModifiers(LevelModifiers);
+        M.BM?.AddModifiers(LevelModifiers, _levelModifierSheet is { } sheet ? sheet.PlaceOf : null);
         InitMainGameplay();
         M.MGM?.Init();
         SetUpOrderTargets();

@@ -87,7 +87,9 @@ public partial class PlayerProfile
         {
             var w = new JSONSerializationMethods();
             w.AppendBeginObject();
-            w.AppendVariable("name", JSONSerializationMethods.RemoveEscapeChars(name));
+            // Written escaped, as every stored text is, so a name comes back as it was typed; names saved by
+            // earlier builds, with their quotes and backslashes taken out, read as they were stored.
+            w.AppendVariable("name", name);
             w.AppendContinue();
             w.AppendVariable("showHints", showHints);
             w.AppendContinue();

@@ -45,8 +45,14 @@ public partial class Timeline
         var setup = Add<TimelineEventSETUP>();
         if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            TimelineError("STOCKER unsupported arg", rest);
-            return;
+            // A whole number past what an int holds is still one: past any stock's size, it fills (or empties) the stock.
+            if (rest.Length == 0 || !rest.All(char.IsAsciiDigit))
+            {
+                TimelineError("STOCKER unsupported arg", rest);
+                return;
+            }
+            TimelineError("STOCKER amount beyond any stock's size", rest);
+            n = int.MaxValue;
         }
         setup.Init(() => TimelineLinks.SetStockerCount(stocker, sign, n));
     }

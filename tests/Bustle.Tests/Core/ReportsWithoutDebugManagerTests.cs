@@ -37,7 +37,7 @@ public class ReportRoutesWithoutDebugManagerTests : GameTest
         { "LogError", LogLevel.Error, false },
         { "PromptWarning", LogLevel.Warning, true },
         { "PromptError", LogLevel.Error, true },
-        { "LogTimelineError", LogLevel.Error, false },
+        { "LogTimelineError", LogLevel.Error, true },
         { "LogTimelineWarning", LogLevel.Warning, true },
         { "SheetWarning", LogLevel.Warning, true },
         { "SheetError", LogLevel.Error, true },

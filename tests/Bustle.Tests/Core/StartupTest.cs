@@ -11,10 +11,13 @@ public abstract class StartupTest : IDisposable
     private static readonly string ShippedContent = DataFolders.DefaultReadOnlyPath;
 
     private readonly string? _contentCopy;
+    private readonly IContentFiles? _contentFiles;
     private readonly Dictionary<string, Action<Scene>> _whenLoaded = new(StringComparer.Ordinal);
 
-    protected StartupTest(Action<string>? editContent = null)
+    /// <param name="contentFiles">How the content's files are read, when not as they are on disk.</param>
+    protected StartupTest(Action<string>? editContent = null, IContentFiles? contentFiles = null)
     {
+        _contentFiles = contentFiles;
         if (editContent != null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +33,7 @@ public abstract class StartupTest : IDisposable
 
     private HeadlessHost Launch(string? dataPath)
     {
-        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register);
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, contentFiles: _contentFiles);
         host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
