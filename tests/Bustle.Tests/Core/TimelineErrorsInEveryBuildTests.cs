@@ -20,12 +20,20 @@ public sealed class TimelineErrorsInEveryBuildTests() : StartupTest(content => F
         WaitUntilShowing(Content.GamePlay);
         Host.Advance(2);
 
-        const string why = "Intro LINE 3: You try to spawn actor that had not been declared for this level \"Poppy\"";
+        var why = $"Intro LINE {SpawnLine("HarbourStory/Intro 1", "Poppy")}: You try to spawn actor that had not been declared for this level \"Poppy\"";
         Assert.Contains(new LogEntry(LogLevel.Error, why), Host.Problems);
         // The run's CSV log (its run started at the test host's fixed time) holds the error as an Error row.
         var csv = File.ReadAllLines(Path.Combine(Host.DataPath, "log", "260102030405.csv"));
         Assert.Contains(csv, line => line.EndsWith(";Error;\"" + why.Replace("\"", "\"\"") + "\";", StringComparison.Ordinal));
         // The timeline error screen stays a debug tool.
         Assert.Empty(M.DM!.timelineErrorLog);
+    }
+
+    // The sheet's line of the row that spawns the actor, counted as timeline reports count them (the header is line 1).
+    private static int SpawnLine(string sheet, string actor)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolders.DefaultReadOnlyPath, "sheets", sheet + ".json")));
+        var rows = doc.RootElement.GetProperty("values").EnumerateArray().ToList();
+        return rows.FindIndex(r => r[0].GetString() == "SPAWN" && r[3].GetString()!.Split(' ').Contains(actor)) + 1;
     }
 }

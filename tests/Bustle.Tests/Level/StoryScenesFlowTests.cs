@@ -95,16 +95,12 @@ public class StoryScenesFlowTests : StartupTest
 
     private List<string> Said => _lines.Where(l => l.Said != "picture").Select(l => l.Said).ToList();
 
-    // What the content gets wrong that the game reports: each outro's first row spawns the workers the day
-    // left at work (and the helper from the fourth day), so they stay where the day left them.
-    private static readonly string[] KnownContentErrors = ["Outro LINE 2: Actor is already spawned \"Poppy\"", "Outro LINE 2: Actor is already spawned \"Helper\""];
-
     private void AssertNothingWentWrong(params string[] expectedWarnings)
     {
         Assert.Empty(Errors);
         Assert.Empty(M.DM!.timelineErrorLog);
         Assert.Equal(expectedWarnings, UnexpectedWarnings.Where(w => !KnownGaps.Any(w.StartsWith)));
-        Assert.DoesNotContain(Host.Problems, p => p.Level == LogLevel.Error && !KnownContentErrors.Contains(p.Message));
+        Assert.DoesNotContain(Host.Problems, p => p.Level == LogLevel.Error);
     }
 
     [Fact]
