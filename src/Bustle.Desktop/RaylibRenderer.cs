@@ -61,6 +61,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The font metric that measures with the faces this renderer draws.</summary>
     public IFontMetrics Metrics => _metrics;
 
+    /// <summary>The vertices the last frame sent (for the bench).</summary>
+    public int VerticesSent { get; private set; }
+
     /// <summary>Meshes kept for shape drawings (for the bench).</summary>
     public ShapeMeshCache Meshes => _meshes;
 
@@ -69,6 +72,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _frame = Letterbox.Fit(width, height, list.ScreenSize.X, list.ScreenSize.Y);
         _view = Matrix3x2.CreateScale(_frame.Scale) * Matrix3x2.CreateTranslation(_frame.X, _frame.Y);
+        VerticesSent = 0;
         Rlgl.SetRenderBatchActive(_batch);
         Rlgl.DisableBackfaceCulling();
         var bx = (int)MathF.Round(_frame.X);
@@ -155,6 +159,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var alpha = color.A;
             RlglVertices.Color(color.R, color.G, color.B, alpha);
             var end = run.Start + run.Count;
+            VerticesSent += run.Count;
             for (var i = run.Start; i < end; i++)
             {
                 if ((i - run.Start) % BATCH_CHECK == 0) Rlgl.CheckRenderBatchLimit(Math.Min(BATCH_CHECK, end - i));
@@ -187,9 +192,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, Texture2D tex, Rectangle src)
+    private void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, Texture2D tex, Rectangle src)
     {
         var n = polygon.Count;
+        VerticesSent += 3 * (n - 2);
         Rlgl.CheckRenderBatchLimit(3 * (n - 2));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
@@ -251,9 +257,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>A piece of a picture onto a box-space rectangle, through the command's full mapping.</summary>
-    private static void Quad(in DrawCommand cmd, Texture2D tex, Rectangle src, Vector2 b0, Vector2 b1, RColor tint)
+    private void Quad(in DrawCommand cmd, Texture2D tex, Rectangle src, Vector2 b0, Vector2 b1, RColor tint)
     {
         var m = cmd.Transform;
+        VerticesSent += 4;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -349,8 +356,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // The visible stand-in for a character no installed face draws: an outlined box on the baseline.
-    private static void MissingBox(in Matrix3x2 m, float x, float baseline, float size, bool snap, RColor color)
+    private void MissingBox(in Matrix3x2 m, float x, float baseline, float size, bool snap, RColor color)
     {
+        VerticesSent += 16;
         var left = x + size * 0.08f;
         var right = x + size * (FontCache.BOX_ADVANCE - 0.08f);
         var topY = baseline - size * 0.7f;
@@ -375,8 +383,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.End();
     }
 
-    private static void Glyph(in Matrix3x2 m, in GlyphImage g, float x, float y, float w, float h, float baseline, float slant, bool snap, RColor color)
+    private void Glyph(in Matrix3x2 m, in GlyphImage g, float x, float y, float w, float h, float baseline, float slant, bool snap, RColor color)
     {
+        VerticesSent += 4;
         var tex = g.Texture;
         var src = g.Source;
         Rlgl.CheckRenderBatchLimit(4);
