@@ -24,7 +24,7 @@ internal static class BusyDayBench
         var (quietMs, quietBytes) = SteadyFrames.Measure(host, frames, frames);
         day.GainNowAndThen();
         var (ms, bytes) = SteadyFrames.Measure(host, frames, frames);
-        var flying = M.UI!.flyingCanvas!.Transform.ChildCount;
+        var flying = M.UI!.flyingCanvas!.InFlight;
         var labels = M.UI.scoreLabelCanvas!.scoreLabels.Count;
         var bubbles = M.OM!.customers.Count(c => c.bubble != null);
         var operatives = M.LM!.operatives.Count(o => o != null);
