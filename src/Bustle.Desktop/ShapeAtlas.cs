@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bustle.Engine;
 using Raylib_cs;
 
@@ -23,11 +24,13 @@ internal sealed unsafe class ShapeAtlas : IDisposable
 
     private readonly record struct Key(Sprite Sprite, Vector2 Size, Vector4 Border, bool Sliced, int StepX, int StepY);
 
-    private sealed class Entry
+    // Kept in the table by value: a drawing drawn a new way each frame (a scale tween) costs no object a frame.
+    private struct Entry
     {
         public int Frames;
-        public int LastFrame = -1;
-        public Picture? Painted;
+        public int LastFrame;
+        public bool IsPainted;
+        public Picture Painted;
     }
 
     public const int PAGE_SIZE = 2048;
@@ -62,19 +65,22 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         picture = default;
         var sprite = cmd.Sprite!;
         var key = new Key(sprite, cmd.Size, cmd.Border, cmd.Mode is ImageMode.Sliced or ImageMode.Tiled, Step(scale.X), Step(scale.Y));
-        if (!_entries.TryGetValue(key, out var entry)) _entries[key] = entry = new Entry();
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var known);
+        if (!known) entry.LastFrame = -1;
         if (entry.LastFrame != _frame)
         {
             entry.LastFrame = _frame;
             entry.Frames++;
         }
-        if (entry.Painted is { } painted)
+        if (entry.IsPainted)
         {
-            picture = painted;
+            picture = entry.Painted;
             return true;
         }
         if (entry.Frames < PAINT_AFTER || _paintedThisFrame >= PIXELS_PER_FRAME) return false;
+        // A painting that finds the pages full starts them afresh and paints nothing: the table is empty then.
         if (!Paint(in cmd, scale, out picture)) return false;
+        entry.IsPainted = true;
         entry.Painted = picture;
         return true;
     }
@@ -153,7 +159,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         _paintedThisFrame = 0;
         if (_frame % UNUSED_FRAMES != 0) return;
         foreach (var (key, entry) in _entries)
-            if (entry.Painted is null && _frame - entry.LastFrame > UNUSED_FRAMES) _stale.Add(key);
+            if (!entry.IsPainted && _frame - entry.LastFrame > UNUSED_FRAMES) _stale.Add(key);
         foreach (var key in _stale) _entries.Remove(key);
         _stale.Clear();
     }

@@ -79,7 +79,8 @@ public static class LenientJsonReader
     internal sealed class ListReader
     {
         private Parser _parser;
-        private readonly Dictionary<string, string> _numberTexts = new(StringComparer.Ordinal);
+        // Made at the first number: most small sheets have none.
+        private Dictionary<string, string>? _numberTexts;
         private bool _first = true;
         private bool _ended;
 
@@ -143,7 +144,7 @@ public static class LenientJsonReader
                 bool read;
                 if (c is '-' or (>= '0' and <= '9'))
                 {
-                    read = _parser.ReadNumberText(_numberTexts, out var number);
+                    read = _parser.ReadNumberText(_numberTexts ??= new Dictionary<string, string>(StringComparer.Ordinal), out var number);
                     value = number;
                 }
 
