@@ -79,8 +79,17 @@ public static class SheetReader
         return why.Length == 0;
     }
 
+    /// <summary>
+    /// From this length on a sheet's rows are read one at a time (see <see cref="TryStreamRows"/>); a shorter one is
+    /// read whole, which is quicker in one pass than in two while its cells are few enough to die young anyway.
+    /// </summary>
+    internal const int STREAM_FROM_CHARS = 64 * 1024;
+
     /// <summary>Parses a sheet's JSON text and feeds it to <paramref name="targetSheet"/>.</summary>
-    public static void LoadSheet(string sheet, ISheetTarget targetSheet)
+    public static void LoadSheet(string sheet, ISheetTarget targetSheet) => LoadSheet(sheet, targetSheet, STREAM_FROM_CHARS);
+
+    /// <param name="streamFrom">The length from which the rows are read one at a time.</param>
+    internal static void LoadSheet(string sheet, ISheetTarget targetSheet, int streamFrom)
     {
         if (string.IsNullOrEmpty(sheet))
         {
@@ -88,7 +97,7 @@ public static class SheetReader
             Reports.Log("Could not read sheet: " + NameOf(targetSheet));
             return;
         }
-        if (TryStreamRows(sheet, targetSheet)) return;
+        if (sheet.Length >= streamFrom && TryStreamRows(sheet, targetSheet)) return;
         if (!LenientJsonReader.TryParse(sheet, out var parsed, out var error))
         {
             Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is not JSON: " + error);

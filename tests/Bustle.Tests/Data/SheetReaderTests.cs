@@ -10,10 +10,10 @@ public class SheetReaderTests : SheetTest
         public void AddRow(IList<object?> data) => Calls.Add("row " + string.Join("|", data));
     }
 
-    private static List<string> Feed(string text)
+    private static List<string> Feed(string text, int streamFrom = SheetReader.STREAM_FROM_CHARS)
     {
         var recorder = new Recorder();
-        SheetReader.LoadSheet(text, recorder);
+        SheetReader.LoadSheet(text, recorder, streamFrom);
         return recorder.Calls;
     }
 
@@ -39,7 +39,7 @@ public class SheetReaderTests : SheetTest
         var whole = new Recorder();
         SheetReader.LoadSheetFromJSON(whole, C.DeserializeJson(text));
 
-        Assert.Equal(whole.Calls, Feed(text));
+        Assert.Equal(whole.Calls, Feed(text, streamFrom: 0));
         Assert.Empty(Reports);
     }
 
