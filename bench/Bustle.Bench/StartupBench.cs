@@ -5,7 +5,8 @@ namespace Bustle.Bench;
 
 /// <summary>
 /// Launch to the first frame in which the main menu takes clicks, headless, with the splash and the
-/// minimum loading time at zero: the first launch of the process (with the JIT) and the best of later ones.
+/// minimum loading time at zero, for a player who has seen the intro (a new player's intro waits for a click
+/// on each story line): the first launch of the process (with the JIT) and the best of later ones.
 /// </summary>
 internal static class StartupBench
 {
@@ -23,12 +24,25 @@ internal static class StartupBench
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         SkipSplashAndLoadingWaits(host);
+        ReturningPlayer(host);
         host.Boot();
         frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
                                      && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
         host.Step(); // the first frame the menu's button sees the pointer
         watch.Stop();
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The player has watched the intro, so the launch goes straight to the main menu: a new player's intro
+    /// waits for a click on each of its story lines and never reaches the menu by itself.
+    /// </summary>
+    internal static void ReturningPlayer(HeadlessHost host)
+    {
+        host.World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
+        };
     }
 
     /// <summary>No splash pictures to wait for and no minimum loading time: the launch measures the game's own work.</summary>

@@ -176,6 +176,13 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     /// <summary>Where a character no face draws is reported (once per script).</summary>
     public Action<string>? Report { get; set; }
 
+    /// <summary>Called before the glyph pages are started afresh, so that glyphs still waiting to be drawn from them are drawn first.</summary>
+    public Action? BeforeGlyphPagesReused
+    {
+        get => _atlas.BeforeReuse;
+        set => _atlas.BeforeReuse = value;
+    }
+
     /// <summary>The advance of the box drawn for a character no face has, as a multiple of the size.</summary>
     public const float BOX_ADVANCE = 0.6f;
 

@@ -66,11 +66,11 @@ internal static class Reports
     }
 
     /// <summary>A row of the run's CSV event log; without the debug manager, which writes that file, a debug-mode line.</summary>
-    public static void EventRow(DebugManager.LogType type, string message, string paramsNames, string[] values)
+    public static void EventRow(DebugManager.LogType type, string message, string paramsNames, ReadOnlySpan<DebugEventLogCell> values)
     {
         var dm = M.DM;
         if (dm != null) dm.SaveLogFile(type, message, paramsNames, values);
-        else if (C.IF_DEBUG_MODE) Engine(LogLevel.Info, type + ";" + message + ";" + paramsNames + ";" + string.Join(';', values));
+        else if (C.IF_DEBUG_MODE) Engine(LogLevel.Info, type + ";" + message + ";" + paramsNames + ";" + string.Join(';', values.ToArray()));
     }
 
     /// <summary>A sheet problem: the sheet, the error and the offending value.</summary>

@@ -28,7 +28,7 @@ internal static class FirstDayFlow
         .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
         // A queue, hearts over the one ordering, a star won and something flying to the HUD.
         .ClickUntil(MID_DAY, NextClick, CafePlayer.AimAt,
-            () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas?.Transform.ChildCount > 0, 200)
+            () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas?.InFlight > 0, 200)
         .ClickUntil("the day played to its end", NextClick, CafePlayer.AimAt, () => M.LM?.MainGameplay is { IsActive: false }, 200)
         .ClickUntil("the summary opens", StoryFlow.BubbleWaitingForClick, () => M.UI?.summaryPopup is { isOpen: true }, 90)
         .Until(RESULT, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)

@@ -42,7 +42,7 @@ internal static class PlayFlow
     {
         if (StoryFlow.BubbleWaitingForClick() is { } line) return line;
         if (M.LM?.GetMainOperative() is not { } cook || cook.IsBusy || cook.HasyAnyTargetInSchedule() || M.OM is not { } orders) return null;
-        if (M.UI?.flyingCanvas is { } flying && flying.Transform.ChildCount > 0) return null;
+        if (M.UI?.flyingCanvas is { } flying && flying.InFlight > 0) return null;
         Held.Clear();
         foreach (var held in cook._inventory)
             if (held.item != null) Held.Add(held.item);

@@ -70,7 +70,7 @@ internal static class StationsFlow
 
     private static Operative Cook() => M.LM!.GetMainOperative()!;
 
-    private static bool Flying() => M.UI?.flyingCanvas is { } canvas && canvas.Transform.ChildCount > 0;
+    private static bool Flying() => M.UI?.flyingCanvas is { } canvas && canvas.InFlight > 0;
 
     private static ItemCooker? Oven() => Station("Oven")?.GetComponent<ItemCooker>();
 

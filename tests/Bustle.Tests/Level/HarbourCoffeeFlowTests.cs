@@ -52,7 +52,7 @@ public class HarbourCoffeeFlowTests : StartupTest
         Assert.Equal((5, "5"), (shelf.GetComponent<Stocker>()!.Count, shelf.Find("Counter")!.GetComponent<TextRenderer>()!.text));
         var machine = M.MM.levelObject.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
         var coffee = machine.GetComponentInChildren<Item>()!;
-        var flying = M.UI!.flyingCanvas!.Transform;
+        var flying = M.UI!.flyingCanvas!;
 
         Host.Click(Host.PointOf(machine.GameObject));
         Assert.Same(machine, poppy.currentInteractiontarget);
@@ -62,10 +62,10 @@ public class HarbourCoffeeFlowTests : StartupTest
         Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
 
         Host.RunUntil(() => machine.IsWorking, 10);
-        Host.RunUntil(() => flying.ChildCount > 0, 10);
+        Host.RunUntil(() => flying.InFlight > 0, 10);
         Assert.Equal((true, 0.5f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
 
-        Host.RunUntil(() => flying.ChildCount == 0, 3);
+        Host.RunUntil(() => flying.InFlight == 0, 3);
         Host.Step();
         Assert.Equal((false, 1f), (View.itemViews[0].IsGhost, SlotAlpha(0)));
         Assert.Same(coffee, View.itemViews[0].CurrentItem);

@@ -193,7 +193,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
     {
         var canvas = M.UI!.flyingCanvas!.Transform;
         for (var i = 0; i < canvas.ChildCount; i++)
-            if (canvas.GetChild(i).GameObject.GetComponent<FlyingObject>() is { } flight) yield return flight;
+            if (canvas.GetChild(i).GameObject is { ActiveSelf: true } icon && icon.GetComponent<FlyingObject>() is { } flight) yield return flight;
     }
 
     [Theory]
@@ -204,7 +204,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         PlayGameplayOf("1_3");
         var objective = c.Arrange(this);
         var score = Gameplay.score;
-        var flights = M.UI!.flyingCanvas!.Transform.ChildCount;
+        var flights = M.UI!.flyingCanvas!.InFlight;
         var hud = M.UI.gamePlayMenu!.currentHUD!;
         hud.diamondRawImage = new GameObject("Diamond", rectTransform: true).AddComponent<RawImage>();
         hud.diamondRawImage.Transform.SetParent(hud.Transform, false);
@@ -218,7 +218,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         Assert.Equal(c.Result, objective.Success);
         Assert.Equal(c.Result ? score + objective.reward : score, Gameplay.score);
         // A win flies its reward's coins and the diamond; a loss flies nothing.
-        Assert.Equal(c.Result ? flights + 2 : flights, M.UI.flyingCanvas.Transform.ChildCount);
+        Assert.Equal(c.Result ? flights + 2 : flights, M.UI.flyingCanvas.InFlight);
         Assert.Equal(c.Result, Flights().Any(f => f.sprites?.FirstOrDefault()?.Path == M.UI.GetDifficultyDiamondSprite(Gameplay.currentDifficulty, false)?.Path));
         Assert.Equal(c.Result, Panel.iconSuccess!.ActiveSelf);
         Assert.Equal(!c.Result, Panel.iconFail!.ActiveSelf);
