@@ -17,13 +17,19 @@ public partial class Button : Engine.Button
     public Image? shine;
     public Image? icon;
     public Text? text;
+    /// <summary>The glyph of the controller button that presses it, shown while a controller is in hand.</summary>
+    public PlatfromButtonImage? platformButtonImage;
     private bool _isDown;
     private RectTransform? _rectTransform;
 
     /// <summary>Whether a pointer is held down on the button.</summary>
     public bool IsDown => _isDown;
 
-    protected override void Start() => ShowSelectionFrame(false);
+    protected override void Start()
+    {
+        ShowSelectionFrame(false);
+        if (platformButtonImage != null) platformButtonImage.Init();
+    }
 
     public override void OnSelect(BaseEventData eventData)
     {

@@ -25,7 +25,7 @@ public partial class PlayerController
         if (useController && Input.GetMouseButtonDown(0))
         {
             ClearCurSelectedObject();
-            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.SetActive(false);
+            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
         }
 
         var ui = M.UI;
@@ -109,8 +109,8 @@ public partial class PlayerController
             if (cursor.IsActive) return;
             cursor.SetActive(true);
             var selected = CurSelectedObject;
-            if (selected != null) cursor.PlaceOn(selected);
-            else cursor.ResetPosition();
+            if (selected != null) cursor.SetPosition(selected);
+            else cursor.ResetCursorPosition();
         }
         else if (GetRightBumperUp() && cursor.IsActive)
         {
