@@ -86,11 +86,11 @@ public partial class Button : Engine.Button
         if (text != null && text.GetComponent<Translator>() == null) text.GameObject.AddComponent<Translator>();
     }
 
-    /// <summary>Whether all four corners are on screen through the gameplay camera; false without a UI rectangle.</summary>
+    /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
         _rectTransform ??= Transform as RectTransform;
-        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(M.CM?.gameplayCamera);
+        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 
     private void ShowSelectionFrame(bool show)

@@ -88,7 +88,14 @@ public partial class InputManager
                 frame.TurnFrameOn();
                 if (ConfigOf(controller.PlayerId) is { } c) frame.Color(c.color);
             }
-            if (controller.CurSelectedObject == null && CurrentView is { } view)
+            var selected = controller.CurSelectedObject;
+            if (selected != null)
+            {
+                // Chosen while the pointer was in hand, without touching the UI: now it takes it.
+                selected.OnHover(controller.PlayerId);
+                if (frame != null) frame.SetTarget(selected);
+            }
+            else if (CurrentView is { } view)
             {
                 var p = controller.PlayerId;
                 var start = (uint)p < (uint)view.LastSelectableObjects.Length ? view.LastSelectableObjects[p] : null;

@@ -17,6 +17,10 @@ public partial class PlayerController
             return;
         }
 
+        // While a field is being typed in, the keyboard's keys are the field's: Space and Enter type and end
+        // the edit rather than press the selected button.
+        if (IsTypingOnKeyboard()) return;
+
         var useController = IfUseController();
         var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
         if (useController && !multiplayer) HandleCursorVisibility();
@@ -85,6 +89,9 @@ public partial class PlayerController
         var target = GetClickTarget();
         if (target != null) CallMouseEvent(target, eventType, PlayerId);
     }
+
+    private static bool IsTypingOnKeyboard()
+        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: { IsFocused: true } field } && field != null;
 
     /// <summary>Whether the selected object or controller navigation took this frame's input.</summary>
     protected bool TryHandleCurrentSelectableObject(float deltaTime)

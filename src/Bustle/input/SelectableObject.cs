@@ -43,6 +43,8 @@ public partial class SelectableObject : Component
     {
         FrameTarget = GetComponent<Collider2D>();
         _renderer = GetComponent<Renderer>();
+        // A UI object is framed by its own rectangle unless the scene names another.
+        if (FrameTargetRect == null && FrameTarget == null && Transform is RectTransform own) FrameTargetRect = own;
     }
 
     /// <summary>The scene object a press of the button stands for, treated as clicked: none for ButtonDown.</summary>
@@ -64,7 +66,7 @@ public partial class SelectableObject : Component
     /// <summary>Selects the widget in the UI toolkit one frame later; a newer call replaces a pending one.</summary>
     public virtual void Select(int playerId)
     {
-        if (Selectable == null) return;
+        if (Selectable == null || !InputManager.UseController) return;
         if (_delayedSelectCoroutine != null) StopCoroutine(_delayedSelectCoroutine);
         _delayedSelectCoroutine = StartCoroutine(DelayedSelect());
     }
@@ -89,11 +91,15 @@ public partial class SelectableObject : Component
     /// <summary>Enabled, its object active, and visible.</summary>
     public virtual bool IsActive() => IsActiveAndEnabled && IsVisible();
 
-    /// <summary>A player's selection arrives: the hover listeners, then the widget takes the UI selection at once.</summary>
+    /// <summary>
+    /// A player's selection arrives: the hover listeners, then the widget takes the UI selection at once. With
+    /// the pointer in hand the UI selection is the pointer's: a view opening does not move it (nor play the
+    /// hover sound of a button the mouse is not on).
+    /// </summary>
     public virtual void OnHover(int playerId)
     {
         onHover.Invoke();
-        if (Selectable is { } widget) SelectWidget(widget);
+        if (Selectable is { } widget && InputManager.UseController) SelectWidget(widget);
     }
 
     public virtual bool CanBeHovered() => true;

@@ -63,6 +63,6 @@ public class SelectableButton : SelectableObject
     {
         if (_button is Root.Button root) return root.IsFullyVisible();
         _rect ??= Transform as RectTransform;
-        return _rect != null && _rect.IsFullyVisibleFrom(M.CM?.gameplayCamera);
+        return _rect != null && _rect.IsFullyVisibleFrom(Extensions.SeenThrough(_rect));
     }
 }
