@@ -147,6 +147,7 @@ public static class GameTypes
         types.Add<LocationPopup>();
         types.Add<ChangeProfilePopup>();
         types.Add<NewProfilePopup>();
+        types.Add<NameKeyboard>();
         types.Add<AreYouSurePopup>();
         types.Add<PurchasePopup>();
         types.Add<AchievementsPopup>();

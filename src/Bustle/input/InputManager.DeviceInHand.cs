@@ -47,10 +47,11 @@ public partial class InputManager
     public PadLayout PadLayoutInHand => PadLayouts.Of(Input.State.GetPadName(_padInHand));
 
     /// <summary>
-    /// Looks at what was used this frame; true when the frame turned controller navigation on, so the players
-    /// only read this frame's input: the push that wakes the selection does not also move or press it.
+    /// Looks at what was used this frame and switches between the pointer and controller navigation. The push
+    /// that turns controller navigation on only shows the selection; a button pressed with it acts as usual,
+    /// so a held bumper or a press on a story line is not lost.
     /// </summary>
-    private bool FollowDeviceInHand()
+    private void FollowDeviceInHand()
     {
         var state = Input.State;
         InputDevice used;
@@ -58,20 +59,15 @@ public partial class InputManager
         else
         {
             used = ControllerDeviceUsed(state, out var pad);
-            if (used == InputDevice.Pointer) return false;
+            if (used == InputDevice.Pointer) return;
             if (used == InputDevice.Pad) _padInHand = pad;
         }
         var changedDevice = used != _deviceInHand;
         var wasController = UseController;
         _deviceInHand = used;
         if (used == InputDevice.Pointer && wasController) SwitchToPointer();
-        else if (used != InputDevice.Pointer && !wasController)
-        {
-            SwitchToController();
-            return true;
-        }
+        else if (used != InputDevice.Pointer && !wasController) SwitchToController();
         else if (changedDevice) M.EM?.OnControlsUpdated();
-        return false;
     }
 
     /// <summary>Turns controller navigation on: every player's frame shows on the selection its view gives it.</summary>
@@ -102,7 +98,7 @@ public partial class InputManager
                 start ??= view.StartSlot;
                 if (start != null && start.CanBeSelected()) controller.SetSelectableObject(start);
             }
-            // This frame's input is taken as read: a held stick or button is no new push next frame.
+            // This frame's direction is taken as already pushed, so it does not also move the selection.
             controller.GetInput();
             controller.SavePrevInput();
         }

@@ -44,11 +44,7 @@ public partial class InputManager : Component
     {
         if (!_initialized) return;
         if (activeInputField != null && !activeInputField.IsActiveAndEnabled) activeInputField = null;
-        if (followDeviceInHand && FollowDeviceInHand())
-        {
-            _inputServedUI = false;
-            return;
-        }
+        if (followDeviceInHand) FollowDeviceInHand();
         if (_inputServedUI)
         {
             _inputServedUI = false;

@@ -106,7 +106,13 @@ public class PlatfromButtonImage : Component
     [NotSerialized] private Engine.Image? _image;
     [NotSerialized] private EventManager? _events;
 
-    /// <summary>The skinnable button calls it when it starts; other owners of a glyph may call it themselves.</summary>
+    // A glyph that no button owns (a hint marker, the controls page) starts itself.
+    protected override void Start()
+    {
+        if (_events == null) Init();
+    }
+
+    /// <summary>The skinnable button calls it when it starts; a glyph no button owns calls it itself.</summary>
     public void Init()
     {
         _image = GetComponent<Engine.Image>();

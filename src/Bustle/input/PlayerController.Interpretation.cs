@@ -17,8 +17,9 @@ public partial class PlayerController
             return;
         }
 
-        // While a field is being typed in, the keyboard's keys are the field's: Space and Enter type and end
-        // the edit rather than press the selected button.
+        // While the view holds a field to type in, the keyboard's keys are the field's and its popup's: Space
+        // and Enter type and end the edit (the field lets go of its focus on Enter before the players read
+        // it) rather than press the selected button as well.
         if (IsTypingOnKeyboard()) return;
 
         var useController = IfUseController();
@@ -90,8 +91,10 @@ public partial class PlayerController
         if (target != null) CallMouseEvent(target, eventType, PlayerId);
     }
 
+    // A field left behind in a view that closed types nothing: only one of the current view counts.
     private static bool IsTypingOnKeyboard()
-        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: { IsFocused: true } field } && field != null;
+        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: { } field, CurrentView: { } view }
+           && field != null && view != null && field.IsActiveAndEnabled && field.Transform.IsChildOf(view.Transform);
 
     /// <summary>Whether the selected object or controller navigation took this frame's input.</summary>
     protected bool TryHandleCurrentSelectableObject(float deltaTime)
