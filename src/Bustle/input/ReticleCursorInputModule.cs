@@ -21,32 +21,37 @@ public class ReticleCursorInputModule : PointerInputModule
     [NotSerialized] public RaycastResult raycastResult;
     private bool _started;
 
-    protected override void Start()
+    protected override void Start() => CheckSetUp();
+
+    // Also on the first event step: the module may be switched on and asked for events before its start.
+    private bool CheckSetUp()
     {
+        if (_started) return eventCamera != null;
         _started = true;
         if (cursorObjects == null || eventSystem == null)
         {
             Reports.PromptError("Set the game objects in the cursor module.");
             Destroy(GameObject);
-            return;
+            return false;
         }
         if (eventCamera == null)
         {
             Reports.PromptWarning("Event Camera unassigned.  Camera.main will be used instead.");
             eventCamera = Camera.Main;
         }
+        return eventCamera != null;
     }
 
     public override void Process()
     {
-        if (!_started || eventCamera == null) return;
+        if (!CheckSetUp()) return;
         for (var c = 0; c < cursorObjects.Count; c++)
         {
             var cursor = cursorObjects[c];
             if (cursor == null) continue;
             GetPointerData(c, out var pointer, create: true);
             var p = cursor.Transform.Position;
-            auxVec2 = eventCamera.WorldToScreenPoint(p);
+            auxVec2 = eventCamera!.WorldToScreenPoint(p);
             screenPos = new Vector3(auxVec2.X, auxVec2.Y, 0f);
             pointer.Delta = auxVec2 - pointer.Position;
             pointer.Position = auxVec2;
