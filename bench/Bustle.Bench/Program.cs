@@ -25,6 +25,7 @@ Bench[] benches =
     new("audio", true, "the sound frame", _ => AudioBench.Run(oneShots: 20, frames: 3000)),
     new("gameaudio", true, "the game's sounds by marker over a music cross-fade", _ => GameAudioBench.Run(sounds: 20, rounds: 10)),
     new("player", true, "the player controller", _ => PlayerControllerBench.Run(frames: 3000)),
+    new("navigation", true, "four pads moving selections and their frames flying", _ => NavigationBench.Run(boxes: 40, frames: 3000)),
     new("bubbles", true, "the bubbles", _ => BubbleBench.Run(bubbles: 20, frames: 3000)),
     new("customers", true, "customers ordering and thinking at their counters", _ => CustomersBench.Run(customers: 50, frames: 3000)),
     new("orders", true, "the order register's timers over open orders", _ => OrdersBench.Run(customers: 200, frames: 3000)),

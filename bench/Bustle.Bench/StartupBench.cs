@@ -31,6 +31,16 @@ internal static class StartupBench
         return watch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>A player who has watched the intro and has a name, so the launch ends on the main menu itself.</summary>
+    internal static void ReturningPlayer(HeadlessHost host)
+        => host.World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != "spawned_objects") return;
+            var slot = M.PP.GetSelectedSlot();
+            slot.introIsWatched = 1;
+            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = "Bench";
+        };
+
     /// <summary>No splash pictures to wait for and no minimum loading time: the launch measures the game's own work.</summary>
     internal static void SkipSplashAndLoadingWaits(HeadlessHost host)
     {
