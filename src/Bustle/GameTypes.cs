@@ -47,6 +47,7 @@ public static class GameTypes
         types.Add<NintendoSwitchImageGetter>();
         types.Add<NintendoSwitchManager>();
         types.Add<PlatfromButtonImage>();
+        types.Add<ShownWithController>();
         types.Add<LangManager>();
         types.Add<MinigameManager>();
         types.Add<BalanceManager>();

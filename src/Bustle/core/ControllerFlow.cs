@@ -14,6 +14,7 @@ namespace Bustle;
 internal static class ControllerFlow
 {
     public const string NAMED = "named without a mouse";
+    public const string CONTROLS_SHOWN = "the controls page with the device's glyphs";
     public const string FRAME_ON_STATION = "the frame on a station";
     public const string DAY_PLAYED = "the day played by pad or keys";
     public const string FRAME_ON_CONTINUE = "the frame on the summary's continue";
@@ -36,6 +37,13 @@ internal static class ControllerFlow
                 () => IsShowing(Content.MainMenu) && CurtainLifted() && M.UI?.newProfilePopup is { isOpen: true }, 120)
             .Check("played with a controller", () => InputManager.UseController && M.IN?.DeviceInHand == (device == Device.Pad ? InputDevice.Pad : InputDevice.Keyboard))
             .NameWith(device)
+            .PressUntil("the options open", () => ControllerPlayer.Choose(device, Find("UI/Menus/MainMenu/SettingsButton")),
+                () => M.UI?.settingsPopup is { } popup && popup.IsVisible() && M.IN?.CurrentView == popup, 10)
+            // The popup stands above the blocker while it is open: its parts are found from it.
+            .PressUntil(CONTROLS_SHOWN, () => ControllerPlayer.Choose(device, InSettings("Panel/HowToPlayButton")),
+                () => InSettings("HowToPlayPanel/Controls/Choose/Glyph0") is { ActiveInHierarchy: true }, 10)
+            .Wait("the page read", 1)
+            .PressUntil("the options closed", () => ControllerPlayer.Back(device), () => M.IN?.CurrentView == M.UI?.mainMenu, 10)
             .PressUntil("play", () => ControllerPlayer.Choose(device, Find("UI/Menus/MainMenu/PlayButton")),
                 () => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 20)
             .PressUntil("the harbour's first day briefed", () => ControllerPlayer.Choose(device, Find(StartupFlow.HARBOUR_MARKER)),
@@ -84,6 +92,8 @@ internal static class ControllerFlow
     private static GameObject? Continue() => GameObject.Find("UI/Popups/SummaryPopup/Panel/SuccContinue");
 
     private static GameObject? Find(string path) => GameObject.Find(path);
+
+    private static GameObject? InSettings(string path) => M.UI?.settingsPopup?.Transform.Find(path)?.GameObject;
 
     private static bool FrameRestsOnAStation()
         => SelectedOf(0) is SelectableSlotRaycastAccessor && M.IN?.SelectionFrameOf(0) is { IsVisible: true, IsMoving: false };

@@ -19,6 +19,10 @@ internal static class ControllerPlayer
     public static ControlPress Confirm(Device device)
         => device == Device.Pad ? ControlPress.OfButton(0, GamepadButton.A) : ControlPress.OfKey(KeyCode.Return);
 
+    /// <summary>The back button of the device: the pad's back, the keyboard's Escape.</summary>
+    public static ControlPress Back(Device device)
+        => device == Device.Pad ? ControlPress.OfButton(0, GamepadButton.Back) : ControlPress.OfKey(KeyCode.Escape);
+
     /// <summary>A push towards the object, or the confirm press once the selection is on it and it takes input.</summary>
     public static ControlPress? Choose(Device device, SelectableObject? target)
     {

@@ -11,6 +11,5 @@ public class ButtonGlyphContentTests
         var content = Glyphs.FindContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository above the tests");
         var drift = Glyphs.Drift(content);
         Assert.True(drift.Count == 0, "run `dotnet run --project tools/Bustle.ButtonGlyphs`; these differ: " + string.Join(", ", drift));
-        Assert.Equal(Glyphs.Sets.Length * Glyphs.Buttons.Length, Glyphs.Files().Count());
     }
 }

@@ -150,3 +150,63 @@ public class StationSelectableTests : NavigationTest
         Assert.Contains(Host.Problems, p => p.Message == "Lonely: Associated selectable slot not assigned");
     }
 }
+
+/// <summary>A clickable character standing at a stop answers for the station there, and gives it back when it leaves or is clicked.</summary>
+public class ClickableActorHandOverTests : NavigationTest
+{
+    [Fact]
+    public void A_character_at_a_stop_stands_in_for_its_station_until_it_is_clicked()
+    {
+        PathTarget Stop(string name, bool withStation)
+        {
+            var go = new GameObject(name);
+            var target = go.AddComponent<PathTarget>();
+            if (withStation)
+            {
+                var part = new GameObject(name + "Part");
+                part.Transform.SetParent(go.Transform);
+                go.AddComponent<SelectableStation>().interaction1.interactionObject = part;
+            }
+            return target;
+        }
+        var first = Stop("Bench", withStation: true);
+        var last = Stop("Gate", withStation: false);
+        var character = new GameObject("Visitor");
+        var actor = character.AddComponent<ClickableActor>();
+        actor.SetTargets([first, last]);
+        Host.Step();
+
+        actor.StartCoroutine(actor.OnReachTarget(first));
+        var station = first.GetComponent<SelectableStation>()!;
+        Assert.Same(station, actor.currentlyOccupiedSelectableStation);
+        Assert.True(station.useOverrideGameObject);
+        Assert.Same(character, station.GetInteractionGameObject(ActionButtonType.ButtonRight));
+
+        actor.OnClick();
+        Assert.Null(actor.currentlyOccupiedSelectableStation);
+        Assert.False(station.useOverrideGameObject);
+        Assert.True(station.toDeselectFlag);
+        Assert.Same(station.interaction1.interactionObject, station.GetInteractionGameObject(ActionButtonType.ButtonRight));
+    }
+
+    [Fact]
+    public void A_critter_can_be_selected_only_while_it_peeks_out()
+    {
+        var go = new GameObject("Cat");
+        go.AddComponent<BoxCollider2D>();
+        var picture = new GameObject("Creature");
+        picture.Transform.SetParent(go.Transform);
+        var critter = go.AddComponent<Critter>();
+        critter.critter = picture;
+        var station = go.AddComponent<SelectableStation>();
+        station.interaction1.interactionObject = go;
+        critter.Init();
+        Host.Step();
+
+        Assert.False(station.CheckIfActive());
+        critter.Show(true, animate: false);
+        Assert.True(station.CheckIfActive());
+        critter.Show(false, animate: false);
+        Assert.False(station.CheckIfActive());
+    }
+}
