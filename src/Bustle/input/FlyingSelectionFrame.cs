@@ -36,6 +36,7 @@ public class FlyingSelectionFrame : Component
     private float _appearStart = float.NegativeInfinity;
     private bool _appearing;
     private Vector2 _restSize;
+    private (Vector2 Centre, Vector2 Size) _lastSeen;
     private readonly Vector3[] _corners = new Vector3[4];
 
     private struct Move
@@ -67,7 +68,10 @@ public class FlyingSelectionFrame : Component
     {
         frameTransform = Transform as RectTransform;
         ChangeFrameVisibility(false);
+        SelectionFramePhase.Add(this);
     }
+
+    protected override void OnDestroy() => SelectionFramePhase.Remove(this);
 
     /// <summary>The input manager calls it for every player's frame when it starts.</summary>
     public void Init() => GameObject.SetActive(true);
@@ -133,9 +137,11 @@ public class FlyingSelectionFrame : Component
 
     public void Reset() { }
 
-    // The follow step, after all other per-frame work: the running move takes its step, then a changed
-    // target (or a UI target whose rectangle moved, or any level object) starts a new one.
-    protected override void LateUpdate()
+    /// <summary>
+    /// The follow step, after all other work of the frame: the running move takes its step, then a changed
+    /// target (or a UI target whose rectangle moved, or any level object) starts a new one.
+    /// </summary>
+    internal void Follow()
     {
         if (_move.Running) StepMove();
         if (frameTransform == null) return;
@@ -150,12 +156,15 @@ public class FlyingSelectionFrame : Component
             if (_frameTarget.IsGone()) _frameTarget = null;
             if (_frameTarget != null)
             {
-                if (_frameTarget.HasChanged || _hasChangedTarget)
+                // The layout sizes and places rectangles without raising their change flag, so the rectangle
+                // as seen is compared too: a button laid out late, or a list that settled, is flown to again.
+                var seen = ScreenRectOf(_frameTarget);
+                if (_frameTarget.HasChanged || _hasChangedTarget || seen != _lastSeen)
                 {
-                    var (centre, size) = ScreenRectOf(_frameTarget);
-                    StartMoving(CurrentFramePosition, NavigationSpace.FromScreen(centre), _restSize, size, matchAtEnd: true);
+                    StartMoving(CurrentFramePosition, NavigationSpace.FromScreen(seen.Centre), _restSize, seen.Size, matchAtEnd: true);
                     _frameTarget.HasChanged = false;
                     _hasChangedTarget = false;
+                    _lastSeen = seen;
                 }
             }
             else if (_hasChangedTarget)
