@@ -41,7 +41,8 @@ internal static class ControllerFlow
                 () => M.UI?.settingsPopup is { } popup && popup.IsVisible() && M.IN?.CurrentView == popup, 10)
             // The popup stands above the blocker while it is open: its parts are found from it.
             .PressUntil(CONTROLS_SHOWN, () => ControllerPlayer.Choose(device, InSettings("Panel/HowToPlayButton")),
-                () => InSettings("HowToPlayPanel/Controls/Choose/Glyph0") is { ActiveInHierarchy: true } && FrameAtRest(), 10)
+                () => InSettings("HowToPlayPanel/Controls/Choose/Glyph0") is { ActiveInHierarchy: true }
+                      && M.UI?.settingsPopup?.Transform.LocalScale.X == 1f && FrameAtRest(), 10)
             .Wait("the page read", 1)
             .PressUntil("the options closed", () => ControllerPlayer.Back(device), () => M.IN?.CurrentView == M.UI?.mainMenu, 10)
             .PressUntil("play", () => ControllerPlayer.Choose(device, Find("UI/Menus/MainMenu/PlayButton")),
