@@ -156,7 +156,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Plugs in a player's pad (pad n is player n's) on the next frame.</summary>
-    public void ConnectPad(int player) => Input.ConnectPad(player);
+    public void ConnectPad(int player, string name = "") => Input.ConnectPad(player, name);
 
     /// <summary>Pulls out a player's pad on the next frame.</summary>
     public void DisconnectPad(int player) => Input.DisconnectPad(player);

@@ -10,6 +10,9 @@ public partial class ConfigManager : Component
 {
     public MainConfig? mainConfig;
 
+    /// <summary>The glyphs of the controller buttons; none where the platform shows none.</summary>
+    [NotSerialized] public PlatformImageGetter? platformImageGetter;
+
     /// <summary>The publisher services, on the same object as the main configuration.</summary>
     [NotSerialized] public IPublishingManager? publishingManager;
 
@@ -31,6 +34,7 @@ public partial class ConfigManager : Component
         if (animatorConfig != null) animatorConfig.Init();
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
+        platformImageGetter = FindObjectOfType<PlatformImageGetter>();
         // The achievements configuration joins before the camera's, the tutorial one after the themes,
         // each as its component is built.
     }

@@ -12,6 +12,8 @@ public partial class NewProfilePopup : Popup
     public Engine.Button? acceptButton;
     public Engine.Button? backButton;
     public Engine.Text? tipText;
+    /// <summary>The letters a pad player names the profile with.</summary>
+    public NameKeyboard? nameKeyboard;
     public int minCharacters = 3;
 
     private bool _accepted;
@@ -49,6 +51,12 @@ public partial class NewProfilePopup : Popup
         if (backButton != null) backButton.interactable = !IsBlankProfileSelected;
         if (acceptButton != null) acceptButton.interactable = false;
         if (nameInput != null) nameInput.Text = "";
+        // A pad starts on the letters; a keyboard types into the field and is done with Enter.
+        if (nameKeyboard != null)
+        {
+            nameKeyboard.Refresh();
+            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton?.GetComponent<SelectableObject>();
+        }
         base.Open();
         if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;
         if (systemMessageText != null) systemMessageText.text = Translate("player_name_too_short");
@@ -96,12 +104,14 @@ public partial class NewProfilePopup : Popup
     /// <summary>The end of an edit: creates the profile only when it was accepted and the name is valid.</summary>
     public void OnEditEnd()
     {
-        if (_accepted && acceptButton != null && acceptButton.interactable)
+        // Taken first: closing hands the selection back to the menu, which ends the edit again from inside.
+        var accepted = _accepted;
+        _accepted = false;
+        if (accepted && acceptButton != null && acceptButton.interactable)
         {
             OnAcceptTouchEnd();
             Close();
         }
-        _accepted = false;
     }
 
     /// <summary>Names the blank profile or adds one, saves, selects it and, unless it is the game's first, plays the intro.</summary>
@@ -142,6 +152,8 @@ public partial class NewProfilePopup : Popup
         if (settings != null && (settings.isOpen || settings.IsHalfOpen)) return;
         var input = World.Current.Input;
         if (!input.GetKeyDown(KeyCode.Return) && !input.GetKeyDown(KeyCode.KeypadEnter)) return;
+        // Enter is the popup's here: it must not also press whatever the players have selected.
+        M.IN?.SetInputServedUI(this);
         _accepted = true;
         OnEditEnd();
     }

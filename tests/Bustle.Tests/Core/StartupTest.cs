@@ -237,16 +237,10 @@ public abstract class StartupTest : IDisposable
     protected List<string> Warnings => M.DM?.warningLog ?? [];
 
     /// <summary>
-    /// The stand-ins that play still reaches, named exactly: the controller navigation's selectable objects
-    /// (input/Shells.cs), which every menu asks whether its buttons can be selected and tells of the pointer over
-    /// them. No shipped story row is of a kind not built yet (the content lint holds that), so any other "not built
-    /// yet" warning is a fault like any other.
+    /// The warnings held. Play reaches no stand-in any more and no shipped story row is of a kind not built yet
+    /// (the content lint holds that), so a "not built yet" warning is a fault like any other.
     /// </summary>
-    protected static readonly string[] StandInsReached =
-        [.. new[] { "CheckIfActive", "CanBeSelected", "OnHover", "OnDeselect" }.Select(m => "Not built yet, the call has no effect: SelectableObject." + m)];
-
-    /// <summary>The warnings held, less those of <see cref="StandInsReached"/>.</summary>
-    protected List<string> UnexpectedWarnings => Warnings.Where(w => !StandInsReached.Contains(w)).ToList();
+    protected List<string> UnexpectedWarnings => Warnings.ToList();
     protected List<string> Errors => M.DM?.errorLog ?? [];
 
     protected static void WriteFile(string root, string relative, string text)
