@@ -100,6 +100,14 @@ public partial class OperativeTarget
         if (schedule) operative.AddTarget(postInteractionTarget, true, breakLock, ignoreLockForPostInteractionTaret);
     }
 
-    /// <summary>Called by the operative right after the station was put in its schedule.</summary>
-    public virtual void OnTargetAdded() => StartBlinking();
+    /// <summary>
+    /// Called by the operative right after the station was put in its schedule. A customer whose place has been
+    /// given to an operative no longer loses hearts: the player has answered it, and the walk is not its wait.
+    /// </summary>
+    public virtual void OnTargetAdded()
+    {
+        StartBlinking();
+        var place = GetComponent<OrderTarget>();
+        if (place != null && place.customer != null) place.customer.AllowSatisfactionDrop(false);
+    }
 }

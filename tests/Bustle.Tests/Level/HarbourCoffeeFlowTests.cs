@@ -73,4 +73,47 @@ public class HarbourCoffeeFlowTests : StartupTest
         Assert.Empty(Errors);
         Assert.Empty(UnexpectedWarnings);
     }
+
+    [Fact]
+    public void A_customer_clicked_for_while_poppy_is_busy_stops_losing_hearts_and_blinks_until_she_comes()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.Advance(1);
+        WaitUntilCurtainLifts();
+        Customer? guest = null;
+        Host.RunUntil(() => (guest = M.OM!.customers.Find(c => c.CurrentAction == Customer.Action.Order && c.Hearts > 0)) != null, 60,
+            "a guest orders");
+        var poppy = M.LM!.GetMainOperative()!;
+        var machine = M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
+        var place = guest!.orderTarget!.GetComponent<ServicePoint>()!;
+        Host.Advance(1);
+        var sinking = guest.satisfaction;
+        Host.Advance(1);
+        Assert.True(guest.satisfaction < sinking, "the order's wait costs hearts");
+
+        Host.Click(Host.PointOf(machine.GameObject));
+        Host.Step();
+        Host.Click(CafePlayer.AimAt(guest.GameObject) ?? Host.PointOf(guest.GameObject));
+        Host.Step();
+        Assert.True(poppy.HasTargetInSchedule(place), "the guest's place waits behind the machine");
+        var waiting = guest.satisfaction;
+        var skeleton = guest.GetComponent<Actor>()!.skeletonAnimation!;
+        var tinted = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            Host.Step();
+            tinted = Math.Max(tinted, skeleton.GetFloat("_FillPhase"));
+        }
+
+        Assert.True(poppy.HasTargetInSchedule(place), "Poppy has not reached the guest yet");
+        Assert.Equal(waiting, guest.satisfaction);
+        Assert.True(place.blink);
+        Assert.InRange(tinted, 0.2f, 0.5f);
+        Assert.Empty(Errors);
+    }
 }
