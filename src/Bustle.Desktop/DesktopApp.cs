@@ -16,7 +16,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         var dataDir = options.DataDir ?? DataFolders.DefaultWritablePath;
         if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
-        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!);
+        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!) { FontsPath = options.FontsDir };
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now, DeviceLanguage = SystemLocale.Language(Environment.GetEnvironmentVariable) };
         // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.
         var console = new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE);
@@ -48,6 +48,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var renderer = new RaylibRenderer();
         world.Rendering.FontMetrics = renderer.Metrics;
         renderer.Fonts.Chain = world.Rendering.FontFallbacks;
+        renderer.Fonts.Folders = folders;
         renderer.Fonts.Report = world.Log.Warning;
         using var audio = new RaylibAudio();
         audio.Open(world);

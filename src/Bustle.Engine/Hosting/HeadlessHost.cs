@@ -13,13 +13,13 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? contentPath = null, string? dataPath = null, int framesPerSecond = 60, int seed = 1234,
         Action<ComponentRegistry>? registerTypes = null, IStoreFiles? storeFiles = null, Vector2? screenSize = null,
-        bool windowed = false)
+        bool windowed = false, string? fontsPath = null)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         FramesPerSecond = framesPerSecond;
-        World = new World(new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath), seed, storeFiles)
+        World = new World(new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath) { FontsPath = fontsPath }, seed, storeFiles)
         {
             RunStartedLocal = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local),
         };

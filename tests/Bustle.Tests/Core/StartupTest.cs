@@ -11,10 +11,13 @@ public abstract class StartupTest : IDisposable
     private static readonly string ShippedContent = DataFolders.DefaultReadOnlyPath;
 
     private readonly string? _contentCopy;
+    private readonly string? _fontsPath;
     private readonly Dictionary<string, Action<Scene>> _whenLoaded = new(StringComparer.Ordinal);
 
-    protected StartupTest(Action<string>? editContent = null)
+    /// <param name="fontsPath">A folder made for the test, searched for the fonts in place of the system's; deleted with the test.</param>
+    protected StartupTest(Action<string>? editContent = null, string? fontsPath = null)
     {
+        _fontsPath = fontsPath;
         if (editContent != null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +33,7 @@ public abstract class StartupTest : IDisposable
 
     private HeadlessHost Launch(string? dataPath)
     {
-        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register);
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, fontsPath: _fontsPath);
         host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
@@ -262,6 +265,7 @@ public abstract class StartupTest : IDisposable
         Host.Dispose();
         DeleteFolder(_contentCopy);
         DeleteFolder(_relaunchData);
+        DeleteFolder(_fontsPath);
         GC.SuppressFinalize(this);
     }
 
