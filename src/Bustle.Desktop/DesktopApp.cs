@@ -29,15 +29,19 @@ internal sealed class DesktopApp(DesktopOptions options)
         var settings = ContentSettings.Read(world);
         if (options.Scene is { } asked && StartupChecks.Scene(world, settings, asked) is { } sceneProblem) return Refuse(sceneProblem);
         // Last before the window library is touched: without a display it crashes instead of failing.
-        if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY")) is { } displayProblem) return Refuse(displayProblem);
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } displayProblem) return Refuse(displayProblem);
 
         // No multisampling: shapes carry their own soft edge, and texts and pictures gain nothing from it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own lines on a failed start would say the same as ours, several times over.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Bustle");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library holds a connection of its own now; ours kept the display from resetting until then.
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Bustle: could not open a window (is a display available?).");
+            Console.Error.WriteLine("Bustle: could not open a window on the display (does its X server offer OpenGL, GLX?); run the game in a desktop session, or under Xvfb.");
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key

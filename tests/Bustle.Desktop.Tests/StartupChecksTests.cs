@@ -87,7 +87,8 @@ public sealed class StartupChecksTests : IDisposable
     public void A_missing_display_is_found_before_the_window_library_is_touched(string? display, string says)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var problem = StartupChecks.Display(display);
+        var problem = StartupChecks.Display(display, out var connection);
+        Assert.Null(connection);
         Assert.StartsWith("Bustle: no display found", problem);
         Assert.Contains(says, problem);
     }
