@@ -102,7 +102,6 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             FollowWindow(world, designHeight);
             world.Frame(Engine.Clock.SecondsToTicks(step), Engine.Clock.SecondsToTicks(real));
-            audio.Pump();
             ObeyWindowRequests(world);
             frame++;
             var played = Present(renderer, world.Rendering.DrawList, frame, script);
