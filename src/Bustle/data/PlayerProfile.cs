@@ -76,6 +76,10 @@ public partial class PlayerProfile
     public void SelectSlot(int slotIndex)
     {
         if (slotIndex < 0 || slotIndex >= slots.Count) return;
+        // The slot is read again from the store: what was played since the last save is saved first, or it
+        // would be lost. The first selection, as the profile is made, has nothing of its own to save.
+        if (_selectedOnce) Save(false);
+        _selectedOnce = true;
         var key = SlotKey(slotIndex);
         ReadStoredSlot(slots[slotIndex], key, Prefs.GetString(key, ""));
         selectedSlot = slotIndex;
@@ -88,6 +92,8 @@ public partial class PlayerProfile
         }
         M.EM?.OnPlayerProfileSelected(GetCurrentName());
     }
+
+    private bool _selectedOnce;
 
     public void SelectLastSlot() => SelectSlot(slots.Count - 1);
 

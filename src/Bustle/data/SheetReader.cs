@@ -178,10 +178,10 @@ public static class SheetReader
                 text = "";
                 return true;
             case float f:
-                text = f.ToString(CultureInfo.InvariantCulture);
+                text = WholeOrText(f);
                 return true;
             case double d:
-                text = d.ToString(CultureInfo.InvariantCulture);
+                text = WholeOrText(d);
                 return true;
             case int n:
                 text = n.ToString(CultureInfo.InvariantCulture);
@@ -194,6 +194,12 @@ public static class SheetReader
                 return false;
         }
     }
+
+    // A whole number keeps its digits: 1000000000 and above would otherwise read as "1E+09", which no cell means.
+    private static string WholeOrText(double d)
+        => Math.Abs(d) < 9.2e18 && d == Math.Floor(d)
+            ? ((long)d).ToString(CultureInfo.InvariantCulture)
+            : d.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The cell at <paramref name="ix"/>, or "" when the index is negative or past the row's end.</summary>
     public static object ValueOrNull(IList<object?> list, int ix)
