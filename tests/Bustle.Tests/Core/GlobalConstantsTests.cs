@@ -232,4 +232,13 @@ public class GlobalConstantsTests : GameTest
         C.SetPrefsBool("some_flag", !expected);
         Assert.Equal(expected ? 0 : 1, Prefs.GetInt("some_flag"));
     }
+
+    [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(11, new[] { 11 })]
+    [InlineData(24, new[] { 16, 8 })]
+    [InlineData(7, new[] { 7 })]
+    [InlineData(33, new[] { 1 })]
+    public void GetFlags_takes_the_largest_language_whose_bits_fit_then_the_next_from_what_is_left(int value, int[] expected)
+        => Assert.Equal(expected, ((C.SupportedLanguages)value).GetFlags().Select(l => (int)l));
 }
