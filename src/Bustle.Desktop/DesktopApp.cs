@@ -16,6 +16,9 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         var dataDir = options.DataDir ?? DataFolders.DefaultWritablePath;
         if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
+        // Held until the process ends; before anything of the folder is read or written.
+        if (StartupChecks.HoldDataFolder(dataDir!, out var folderHold) is { } heldProblem) return Refuse(heldProblem);
+        using var hold = folderHold;
         var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!) { FontsPath = options.FontsDir };
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now, DeviceLanguage = SystemLocale.Language(Environment.GetEnvironmentVariable) };
         // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.

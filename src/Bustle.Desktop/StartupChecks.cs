@@ -44,6 +44,32 @@ internal static class StartupChecks
         return null;
     }
 
+    private const string LOCK_NAME = "bustle.lock";
+
+    /// <summary>
+    /// Holds the data folder for this running copy of the game: a second game on the same folder would save
+    /// its stale state over the first's progress when it quits. The hold is the system's lock on an open file,
+    /// which ends with the process however it ends, so a game that was killed never blocks the next start.
+    /// </summary>
+    public static string? HoldDataFolder(string path, out FileStream? held)
+    {
+        held = null;
+        var file = Path.Combine(path, LOCK_NAME);
+        try
+        {
+            held = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            return null;
+        }
+        catch (IOException)
+        {
+            return $"Bustle: the data folder '{path}' is in use by another running copy of the game; close that one first, or name another folder with --data-dir DIR.";
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return $"Bustle: can't hold the data folder '{path}' ({Reason(e)}); name another folder with --data-dir DIR.";
+        }
+    }
+
     /// <summary>
     /// On Linux the window library dies on a missing display rather than failing, so the X display is
     /// opened here first (the window library draws through X11 only; <paramref name="display"/> is $DISPLAY).
