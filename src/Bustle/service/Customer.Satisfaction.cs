@@ -33,6 +33,24 @@ public partial class Customer
 
     private const float FullHeartThreshold = 0.7f;
 
+    // The place an operative has been sent to for this customer: its hearts hold while the operative comes.
+    private OperativeTarget? _heldFor;
+
+    /// <summary>Stops the heart loss while an operative has <paramref name="place"/> in hand.</summary>
+    public void HoldSatisfactionFor(OperativeTarget place)
+    {
+        AllowSatisfactionDrop(false);
+        _heldFor = place;
+    }
+
+    // The operative's visit is over or was dropped from its schedule: a customer still waiting for its order
+    // loses hearts again, or one the player clicked for and nobody served would wait for good.
+    private void ReleaseHold()
+    {
+        _heldFor = null;
+        if (CurrentAction == Action.Order && order is { Complete: false }) _satisfactionDropAllowed = true;
+    }
+
     /// <summary>The frame step, given by the level gameplay: walking, hearts, the satisfaction drop, mood, and giving up.</summary>
     public override void OnUpdate()
     {
@@ -44,6 +62,7 @@ public partial class Customer
             heartsChanged = true;
             M.EM?.OnCustomerHeartsChange(this, Hearts);
         }
+        if (_heldFor != null && !_heldFor.IsScheduled()) ReleaseHold();
         if (!_satisfactionDropAllowed) return;
 
         // The engine's frame time: the gameplay's own time scale does not hurry customers.

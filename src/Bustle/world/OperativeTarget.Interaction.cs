@@ -108,6 +108,17 @@ public partial class OperativeTarget
     {
         StartBlinking();
         var place = GetComponent<OrderTarget>();
-        if (place != null && place.customer != null) place.customer.AllowSatisfactionDrop(false);
+        if (place != null && place.customer != null) place.customer.HoldSatisfactionFor(this);
+    }
+
+    /// <summary>Whether an operative still has this station in its schedule, walks to it or works it.</summary>
+    public bool IsScheduled()
+    {
+        if (_working) return true;
+        var lm = M.LM;
+        if (lm == null) return false;
+        foreach (var o in lm.operatives)
+            if (o && (o!.currentInteractiontarget == this || o.HasTargetInSchedule(this))) return true;
+        return false;
     }
 }
