@@ -33,22 +33,27 @@ public partial class Customer
 
     private const float FullHeartThreshold = 0.7f;
 
-    // The place an operative has been sent to for this customer: its hearts hold while the operative comes.
+    // The place an operative has been sent to for this customer, kept while a visit for it is still to come.
     private OperativeTarget? _heldFor;
 
-    /// <summary>Stops the heart loss while an operative has <paramref name="place"/> in hand.</summary>
-    public void HoldSatisfactionFor(OperativeTarget place)
-    {
-        AllowSatisfactionDrop(false);
-        _heldFor = place;
-    }
+    /// <summary>
+    /// An operative was sent to <paramref name="place"/>: the customer's hearts hold while the operative is on its
+    /// way, works there, or goes there next once the work in hand is done.
+    /// </summary>
+    public void HoldSatisfactionFor(OperativeTarget place) => _heldFor = place;
 
-    // The operative's visit is over or was dropped from its schedule: a customer still waiting for its order
-    // loses hearts again, or one the player clicked for and nobody served would wait for good.
-    private void ReleaseHold()
+    // Held only while the visit is near: a visit queued far down a long schedule would hold the customer for
+    // as long as the schedule lasts (a stream of clicks never lets it lose a heart, nor leave), and a visit
+    // dropped from every schedule lets the hearts sink again.
+    private bool HeartsHeld()
     {
-        _heldFor = null;
-        if (CurrentAction == Action.Order && order is { Complete: false }) _satisfactionDropAllowed = true;
+        if (_heldFor == null) return false;
+        if (!_heldFor || !_heldFor.IsScheduled())
+        {
+            _heldFor = null;
+            return false;
+        }
+        return _heldFor.IsComingNext();
     }
 
     /// <summary>The frame step, given by the level gameplay: walking, hearts, the satisfaction drop, mood, and giving up.</summary>
@@ -62,8 +67,7 @@ public partial class Customer
             heartsChanged = true;
             M.EM?.OnCustomerHeartsChange(this, Hearts);
         }
-        if (_heldFor != null && !_heldFor.IsScheduled()) ReleaseHold();
-        if (!_satisfactionDropAllowed) return;
+        if (!_satisfactionDropAllowed || HeartsHeld()) return;
 
         // The engine's frame time: the gameplay's own time scale does not hurry customers.
         SetSatisfaction(satisfaction - Time.DeltaTime * satisfactionDropSpeed);

@@ -47,21 +47,18 @@ public class CustomerMoodTests : ActorTest
     }
 
     [Fact]
-    public void Scheduling_a_group_s_place_stops_its_heart_loss_and_tints_the_whole_group_followers_first()
+    public void Scheduling_a_group_s_place_tints_the_whole_group_followers_first()
     {
         var (customer, friend) = Group(3f);
-        customer.AllowSatisfactionDrop(true);
         var table = new GameObject("Table");
         table.AddComponent<OrderTarget>().customer = customer;
         var point = table.AddComponent<ServicePoint>();
         var tableSkeleton = table.AddComponent<SkeletonRenderer>();
         Host.Step();
 
-        var clicked = customer.satisfaction;
         point.OnTargetAdded();
         Host.Step(10);
 
-        Assert.Equal(clicked, customer.satisfaction);
         Assert.Equal([friend.skeletonAnimation, customer.actor!.skeletonAnimation, tableSkeleton], point.GetMeshRenderersToBlink());
         Assert.All([friend, customer.actor], a => Assert.True(a.skeletonAnimation!.FillPhase > 0f));
         point.StopBlinking();
