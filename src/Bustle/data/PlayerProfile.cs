@@ -158,6 +158,16 @@ public partial class PlayerProfile
 
     public void SetCurrentName(string name) => GetSelectedSlot().name = name ?? "";
 
+    // Players named since the game started: the main menu greets them as new, and as returning from the next
+    // start on. Kept for the run only, so no stored profile changes shape.
+    private readonly HashSet<string> _namedThisRun = new(StringComparer.Ordinal);
+
+    /// <summary>Notes that the player of <paramref name="name"/> was named in this run.</summary>
+    public void NamedThisRun(string name) => _namedThisRun.Add(name);
+
+    /// <summary>Whether the selected player is new: still blank, or named since the game started.</summary>
+    public bool IsNewPlayer() => GetCurrentName() is var name && (name == C.DEFAULT_PLAYER_NAME || _namedThisRun.Contains(name));
+
     public bool IsFirstLaunch() => firstLaunch;
 
     public void NotFirstLaunch() => firstLaunch = false;

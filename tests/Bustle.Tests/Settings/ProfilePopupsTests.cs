@@ -143,7 +143,7 @@ public class ProfilePopupsTests : StartupTest
     }
 
     [Fact]
-    public void A_fresh_game_asks_for_the_first_name_on_the_main_menu_and_the_name_starts_no_intro()
+    public void A_fresh_game_asks_for_the_first_name_on_the_main_menu_welcomes_the_new_player_and_the_name_starts_no_intro()
     {
         QuickSplashAndLoads();
         WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
@@ -151,21 +151,52 @@ public class ProfilePopupsTests : StartupTest
         WaitUntilCurtainLifts();
         var menu = M.UI!.mainMenu!;
 
-        Assert.Equal("Welcome back, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
+        Assert.Equal("Welcome, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
         Assert.True(NewProfile.isOpen);
         Assert.False(NewProfile.backButton!.interactable);
-        Host.RunUntil(() => NewProfile.nameInput!.IsFocused, 2);
+        Assert.True(NewProfile.nameInput!.IsFocused);
         Host.TypeText("Dora");
         Host.Step();
         Press(NewProfile.acceptButton);
 
         Assert.Equal(["Dora"], M.PP.GetSlotsNames());
-        Assert.Equal("Welcome back, Dora!", menu.playerName.text);
+        Assert.Equal("Welcome, Dora!", menu.playerName.text);
         Host.Advance(1);
         Assert.True(IsShowing(Content.MainMenu));
         // Asked once: the main menu shown again leaves a named player alone.
         menu.Enable();
         Assert.False(NewProfile.isOpen);
+
+        // The next start greets her as the returning player she is.
+        Relaunch();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        Assert.Equal("Welcome back, Dora!", M.UI!.mainMenu!.playerName!.text);
+        Assert.False(M.UI.newProfilePopup!.isOpen);
+    }
+
+    [Fact]
+    public void The_name_field_takes_the_keys_as_the_popup_opens_and_asks_for_three_letters_only_once_something_is_typed()
+    {
+        AtMainMenuWith("Anna");
+        NewProfile.Open();
+        Assert.True(NewProfile.nameInput!.IsFocused);
+        Host.Advance(0.4);
+        Assert.Equal("", NewProfile.systemMessageText!.text);
+
+        Host.TypeText("Al");
+        Host.Step();
+        Assert.Equal(M.LANG!["player_name_too_short"], NewProfile.systemMessageText.text);
+        Host.TapKey(KeyCode.Backspace);
+        Host.TapKey(KeyCode.Backspace);
+        Assert.Equal("", NewProfile.nameInput.Text);
+        Assert.Equal(M.LANG["player_name_too_short"], NewProfile.systemMessageText.text);
+
+        // Each opening starts afresh.
+        NewProfile.Close();
+        Host.Advance(0.4);
+        NewProfile.Open();
+        Assert.Equal("", NewProfile.systemMessageText.text);
     }
 
     [Fact]
