@@ -97,7 +97,7 @@ public partial class MainMenu : Menu
     {
         if (playerName == null) return;
         var profile = M.PP;
-        var name = profile.GetCurrentName();
+        var name = PlayerProfile.ShownName(profile.GetCurrentName());
         var lang = M.LANG;
         if (name == C.DEFAULT_PLAYER_NAME) name = lang != null ? lang["default_player_name"] : name;
         // A player who has only just been named is welcomed, not welcomed back.

@@ -76,6 +76,43 @@ public class ProfilePopupsTests : StartupTest
         Assert.Equal(accepted ? shown : "Anna", M.PP.GetCurrentName());
     }
 
+    public static TheoryData<string, string> LongNames => new()
+    {
+        { new string('n', 100_000), new string('n', PlayerProfile.NAME_MAX_LETTERS) + "…" },
+        // One letter under ten thousand marks keeps a few of them.
+        { "a" + new string('\u0301', 10_000), "a" + new string('\u0301', 7) + "…" },
+        { "Žofie 🐱 Nováková-Svobodová", "Žofie 🐱 Nováková…" },
+        { new string('m', PlayerProfile.NAME_MAX_LETTERS), new string('m', PlayerProfile.NAME_MAX_LETTERS) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_stored_name_longer_than_the_field_takes_is_shown_shortened_and_kept_as_stored(string stored, string shown)
+    {
+        AtMainMenuWith(stored, "Ben");
+        M.UI!.mainMenu!.UpdateProfile();
+        Assert.Equal("Welcome back, " + shown + "!", M.UI.mainMenu.playerName!.text);
+        OpenList();
+        Assert.Equal([shown, "Ben"], Enumerable.Range(0, 2).Select(RowName));
+        List.Close();
+
+        Relaunch();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        Assert.Equal(stored, M.PP.GetCurrentName());
+        Assert.Equal("Welcome back, " + shown + "!", M.UI.mainMenu.playerName.text);
+    }
+
+    [Fact]
+    public void The_name_field_takes_no_more_letters_than_a_name_is_shown_with()
+    {
+        AtMainMenuWith("Anna");
+        OpenNewProfile();
+        Host.TypeText(new string('z', PlayerProfile.NAME_MAX_LETTERS + 5));
+        Host.Step();
+        Assert.Equal(new string('z', PlayerProfile.NAME_MAX_LETTERS), NewProfile.nameInput!.Text);
+    }
+
     [Fact]
     public void Ok_switches_to_the_highlighted_player_and_with_the_selected_one_highlighted_the_list_stays()
     {
