@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibAudio : IDisposable, ISoundStream
             world.Log.Warning("No sound device could be opened: the game runs silently.");
             return;
         }
-        _feed = new SoundFeed(this);
+        _feed = new SoundFeed(this, world.Log.Warning);
         world.Audio.Backend = _feed;
         Raylib.PlayAudioStream(_stream);
         _feed.Start();

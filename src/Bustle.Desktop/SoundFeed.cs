@@ -13,7 +13,8 @@ internal interface ISoundStream
 /// Keeps the sound device's stream full from a thread of its own, so a slow frame (100 ms and more) never
 /// starves it: the stream holds two buffers of <see cref="BUFFER_FRAMES"/> samples (about 93 ms each) and the
 /// feed looks every few milliseconds for one the device has played. The game's thread only tells the mixer
-/// what starts and stops, under the same lock the feed renders under.
+/// what starts and stops, under the same lock the feed renders under. A sound not yet made is made on a worker
+/// thread: its first play waits for it, the game's frames never do.
 /// </summary>
 internal sealed class SoundFeed : IAudioBackend, IDisposable
 {
@@ -25,11 +26,21 @@ internal sealed class SoundFeed : IAudioBackend, IDisposable
     private readonly AudioMixer _mixer = new();
     private readonly float[] _buffer = new float[BUFFER_FRAMES];
     private readonly ISoundStream _stream;
+    private readonly Action<string> _report;
     private readonly object _lock = new();
+    // Under _lock: voices whose sound is still being made, and the sounds being made.
+    private readonly List<AudioVoice> _waiting = new();
+    private readonly HashSet<AudioClip> _making = new();
+    // Failures of the workers, told on the game's thread at its next call.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _failures = new();
     private Thread? _thread;
     private volatile bool _running;
 
-    public SoundFeed(ISoundStream stream) => _stream = stream;
+    public SoundFeed(ISoundStream stream, Action<string>? report = null)
+    {
+        _stream = stream;
+        _report = report ?? (_ => { });
+    }
 
     public void Start()
     {
@@ -58,26 +69,94 @@ internal sealed class SoundFeed : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Whether a voice waits for its sound to be made.</summary>
+    public bool IsWaiting(int voice)
+    {
+        lock (_lock) return WaitingAt(voice) >= 0;
+    }
+
+    // Under _lock.
+    private int WaitingAt(int voice)
+    {
+        for (var i = 0; i < _waiting.Count; i++)
+            if (_waiting[i].Id == voice) return i;
+        return -1;
+    }
+
     public void Play(in AudioVoice voice)
     {
-        // Rendering a clip's samples can take a while: done before the lock, so the feed never waits on it.
-        voice.Clip.Prepare();
-        lock (_lock) _mixer.Play(voice);
+        TellFailures();
+        var clip = voice.Clip;
+        lock (_lock)
+        {
+            if (clip.IsRendered)
+            {
+                _mixer.Play(voice);
+                return;
+            }
+            _waiting.Add(voice);
+            if (!_making.Add(clip)) return;
+        }
+        // Making a long sound can take minutes: a worker of the pool does it, one per sound, so a short one
+        // started meanwhile is not held up behind it.
+        ThreadPool.UnsafeQueueUserWorkItem(Make, clip, preferLocal: false);
+    }
+
+    private void Make(AudioClip clip)
+    {
+        try { clip.Prepare(); }
+        catch (Exception e)
+        {
+            _failures.Enqueue($"The sound '{clip.Path}' could not be made ({e.Message}); it stays silent.");
+        }
+        lock (_lock)
+        {
+            _making.Remove(clip);
+            for (var i = 0; i < _waiting.Count; i++)
+            {
+                if (!ReferenceEquals(_waiting[i].Clip, clip)) continue;
+                if (clip.IsRendered) _mixer.Play(_waiting[i]);
+                _waiting.RemoveAt(i--);
+            }
+        }
+    }
+
+    private void TellFailures()
+    {
+        while (_failures.TryDequeue(out var failure)) _report(failure);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        lock (_lock) _mixer.SetVolume(voice, volume);
+        lock (_lock)
+        {
+            var at = WaitingAt(voice);
+            if (at >= 0) _waiting[at] = _waiting[at] with { Volume = volume };
+            else _mixer.SetVolume(voice, volume);
+        }
     }
 
     public void Stop(int voice)
     {
-        lock (_lock) _mixer.Stop(voice);
+        TellFailures();
+        lock (_lock)
+        {
+            var at = WaitingAt(voice);
+            if (at >= 0) _waiting.RemoveAt(at);
+            else _mixer.Stop(voice);
+        }
     }
 
     public void Ended(int voice)
     {
-        lock (_lock) _mixer.Ended(voice);
+        lock (_lock)
+        {
+            // A sound still being made when the world's clock ended it is not heard late; one that plays
+            // ends at its own last sample, which the device reaches a buffer or two after the clock.
+            var at = WaitingAt(voice);
+            if (at >= 0) _waiting.RemoveAt(at);
+            else _mixer.Ended(voice);
+        }
     }
 
     public void Dispose()

@@ -80,4 +80,52 @@ public sealed class SoundFeedTests
         Assert.Equal(0, stream.Underruns);
         Assert.InRange(stream.Played, 14, 18);
     }
+
+    // A stream that takes whatever the feed gives and keeps the last buffer to listen to.
+    private sealed class ListeningStream : ISoundStream
+    {
+        public float[] Last = [];
+        public bool IsProcessed => true;
+        public void Update(float[] samples) => Last = (float[])samples.Clone();
+    }
+
+    [Fact]
+    public void A_sound_not_yet_made_is_made_off_the_game_s_thread_and_heard_once_it_is_and_one_stopped_meanwhile_never_is()
+    {
+        using var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        var stream = new ListeningStream();
+        var reports = new List<string>();
+        using var feed = new SoundFeed(stream, reports.Add);
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        using var longOne = new ManualResetEventSlim();
+        var slow = new AudioClip("slow", 4_000, () =>
+        {
+            longOne.Wait(TimeSpan.FromSeconds(20));
+            return Enumerable.Repeat(0.25f, 4_000).ToArray();
+        });
+        var quick = new AudioClip("quick", 20_000, () => Enumerable.Repeat(0.5f, 20_000).ToArray());
+        var dropped = new AudioClip("dropped", 4_000, () => Enumerable.Repeat(0.125f, 4_000).ToArray());
+
+        var started = Stopwatch.StartNew();
+        feed.Play(new AudioVoice(1, slow, source, 1f, false, false, 0, 0, 1));
+        feed.Play(new AudioVoice(2, dropped, source, 1f, false, false, 0, 0, 1));
+        feed.Stop(2);
+        Assert.True(started.ElapsedMilliseconds < 500, "the game's thread waited for a sound");
+        Assert.True(feed.IsWaiting(1));
+
+        // A short sound started behind a long one is heard while the long one is still being made.
+        feed.Play(new AudioVoice(3, quick, source, 1f, false, false, 0, 0, 2));
+        Assert.True(SpinWait.SpinUntil(() => !feed.IsWaiting(3), TimeSpan.FromSeconds(10)));
+        feed.Feed();
+        Assert.Equal(0.5f, stream.Last[0]);
+        Assert.True(feed.IsWaiting(1));
+
+        longOne.Set();
+        Assert.True(SpinWait.SpinUntil(() => !feed.IsWaiting(1), TimeSpan.FromSeconds(10)));
+        feed.Feed();
+        // Both play on from where they are; the one stopped while it was being made never sounds.
+        Assert.Equal(0.75f, stream.Last[0], 3);
+        Assert.Empty(reports);
+    }
 }
