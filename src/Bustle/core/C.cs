@@ -226,12 +226,15 @@ public static partial class C
         }
     }
 
-    /// <summary>The file's text split at every "\n" ("\r" stays in the lines); empty, with a warning, when it can't be read.</summary>
+    /// <summary>The file's text split at every line end, "\n" or "\r\n" (a file saved on Windows reads the same); empty, with a warning, when it can't be read.</summary>
     public static string[] ReadLinesFromFile(string filePath)
     {
         try
         {
-            return File.ReadAllText(filePath).Split('\n');
+            var lines = File.ReadAllText(filePath).Split('\n');
+            for (var i = 0; i < lines.Length; i++)
+                if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
+            return lines;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -231,6 +231,6 @@ public partial class PlayerProfile
             }
         }
 
-        private static int StoredCount(object? value) => ValueConversion.TryConvert<int>(value, out var count, out _) && value is float ? count : 0;
+        private static int StoredCount(object? value) => ValueConversion.TryConvert<int>(value, out var count, out _) && value is float or double ? count : 0;
     }
 }

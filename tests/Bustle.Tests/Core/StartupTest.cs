@@ -12,12 +12,15 @@ public abstract class StartupTest : IDisposable
 
     private readonly string? _contentCopy;
     private readonly IContentFiles? _contentFiles;
+    private readonly string? _fontsPath;
     private readonly Dictionary<string, Action<Scene>> _whenLoaded = new(StringComparer.Ordinal);
 
     /// <param name="contentFiles">How the content's files are read, when not as they are on disk.</param>
-    protected StartupTest(Action<string>? editContent = null, IContentFiles? contentFiles = null)
+    /// <param name="fontsPath">A folder made for the test, searched for the fonts in place of the system's; deleted with the test.</param>
+    protected StartupTest(Action<string>? editContent = null, IContentFiles? contentFiles = null, string? fontsPath = null)
     {
         _contentFiles = contentFiles;
+        _fontsPath = fontsPath;
         if (editContent != null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +36,7 @@ public abstract class StartupTest : IDisposable
 
     private HeadlessHost Launch(string? dataPath)
     {
-        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, contentFiles: _contentFiles);
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, contentFiles: _contentFiles, fontsPath: _fontsPath);
         host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
@@ -268,6 +271,7 @@ public abstract class StartupTest : IDisposable
         Host.Dispose();
         DeleteFolder(_contentCopy);
         DeleteFolder(_relaunchData);
+        DeleteFolder(_fontsPath);
         GC.SuppressFinalize(this);
     }
 

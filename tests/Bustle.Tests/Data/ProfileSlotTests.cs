@@ -110,7 +110,7 @@ public class ProfileSlotTests : ProfileTest
     }
 
     [Fact]
-    public void Selecting_a_slot_reads_it_again_from_the_store()
+    public void Selecting_a_slot_saves_what_was_played_then_reads_the_slot_again_from_the_store()
     {
         PP.AddSlot("Saved");
         PP.SelectSlot(1);
@@ -123,8 +123,9 @@ public class ProfileSlotTests : ProfileTest
         PP.SelectSlot(1);
         PP.SelectSlot(2);
 
-        Assert.Equal(7, PP.slots[1].coins);
+        Assert.Equal(100, PP.slots[1].coins);
         Assert.Equal(50, PP.GetCoins());
+        Assert.Contains("\"coins\": 100", Store.GetString("PlayerProfile1", ""));
     }
 
     [Fact]
