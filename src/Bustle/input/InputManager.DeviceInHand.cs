@@ -143,8 +143,12 @@ public partial class InputManager
             _escapeResolvedFor = bindings;
             _escapeAction = bindings.ActionId(ESCAPE_ACTION);
         }
+        // While a text field is being edited its keys (letters, Backspace, the arrows) are the field's, so a
+        // mouse player typing a name is not moved to controller navigation and out of the field.
+        var editing = activeInputField != null && activeInputField.IsFocused;
         foreach (var binding in bindings.Keyboard)
         {
+            if (editing) break;
             if (binding.Action == _escapeAction) continue;
             binding.Read(state, 0, out _, out var down);
             if (down) return InputDevice.Keyboard;
