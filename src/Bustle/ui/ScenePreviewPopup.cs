@@ -34,6 +34,8 @@ public partial class ScenePreviewPopup : ScrollRectPopup
     public override void Init()
     {
         base.Init();
+        // The strip may come up after the popup's own object woke, when its look-up found nothing yet.
+        if (_scrollRect == null) _scrollRect = GetComponentInChildren<ScrollRect>(includeInactive: true);
         _rectScroller = GetComponent<IRectScroller>();
         _rectScroller?.Init();
         scrollLeftButton?.onClick.RemoveListener(ScrollLeft);
