@@ -32,14 +32,14 @@ public partial class AchievementsMessagePopup : Popup
                 playsIn = Animator.StateHasEvent(IN_TRIGGER, nameof(OnOpenAnimationFinish));
             }
         }
-        M.EM?.OnPopupShow(this);
-        M.UI?.RegisterOpenPopup(this);
         shown = achievements.Dequeue();
         if (achievementRow != null)
         {
             achievementRow.Init(shown, true);
             achievementRow.UpdateState(true);
         }
+        M.EM?.OnPopupShow(this);
+        M.UI?.RegisterOpenPopup(this);
         // Without an in clip to end it, the notice would stay up for good: it goes at once and the next one follows.
         if (!playsIn) OnOpenAnimationFinish();
     }

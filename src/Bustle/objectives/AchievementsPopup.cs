@@ -13,6 +13,9 @@ public partial class AchievementsPopup : ScrollableListPopup
     private const float PAUSE_BETWEEN_UNLOCKS = 1f;
     private const float SCROLL_SPEED_TO_UNITS = 100f;
 
+    // Longer than any row's unlock plays: a clip that never calls its end doesn't hold the list for good.
+    private const float UNLOCK_PLAY_LIMIT = 5f;
+
     /// <summary>The container of the rows; moved up and down to scroll.</summary>
     public RectTransform? achievementRowParent;
 
@@ -29,7 +32,7 @@ public partial class AchievementsPopup : ScrollableListPopup
 
     private bool _autoScrolling;
 
-    /// <summary>Whether the popup is scrolling through its new unlocks and takes no input.</summary>
+    /// <summary>Whether the popup is still building its rows or scrolling through its new unlocks, taking no input.</summary>
     public bool IsAutoScrolling => _autoScrolling;
 
     public IReadOnlyList<AchievementsPopupRow> Rows => _rows;
@@ -43,6 +46,7 @@ public partial class AchievementsPopup : ScrollableListPopup
         _rectScroller?.Init();
         M.CFG?.achievementConfig?.FixAchievements();
         StopAllCoroutines();
+        _autoScrolling = true;
         StartCoroutine(OpenCoroutine());
     }
 
@@ -154,6 +158,9 @@ public partial class AchievementsPopup : ScrollableListPopup
         for (var i = 0; i < unseen.Count; i++)
         {
             yield return ScrollToRow(unseen[i], true);
+            // The row's own animation ends its unlock; the list gives control back only once the last one has.
+            var started = Time.UnscaledSeconds;
+            while (!unseen[i].Seen && Time.UnscaledSeconds - started < UNLOCK_PLAY_LIMIT) yield return null;
             if (i < unseen.Count - 1) yield return Wait.Realtime(PAUSE_BETWEEN_UNLOCKS);
         }
         FinishAutoScroll(unseen);
