@@ -131,11 +131,8 @@ public partial class AchievementsPopup : ScrollableListPopup
         yield return null;
 
         foreach (var row in _rows) row.UpdateState(false);
-        if (achievementRowParent != null)
-        {
-            var at = achievementRowParent.LocalPosition;
-            achievementRowParent.LocalPosition = new Vector3(at.X, 0f, at.Z);
-        }
+        // The list's height position counts down from its top: 0 shows the first row.
+        if (achievementRowParent != null) achievementRowParent.AnchoredPosition = new Vector2(achievementRowParent.AnchoredPosition.X, 0f);
         StartCoroutine(StartAutoScroll());
     }
 
@@ -193,16 +190,16 @@ public partial class AchievementsPopup : ScrollableListPopup
         if (container != null)
         {
             var target = Math.Clamp((rowSpacing + row.GetHeight()) * GetRowIndex(row), 0f, ScrollRange(container));
-            var from = container.LocalPosition;
+            var from = container.AnchoredPosition;
             var duration = MathF.Abs(from.Y - target) / SCROLL_SPEED_TO_UNITS / MathF.Max(scrollSpeed, 0.01f);
             var start = Time.UnscaledSeconds;
             while (Time.UnscaledSeconds - start < duration)
             {
                 var t = (float)((Time.UnscaledSeconds - start) / duration);
-                container.LocalPosition = new Vector3(from.X, from.Y + (target - from.Y) * t, from.Z);
+                container.AnchoredPosition = new Vector2(from.X, from.Y + (target - from.Y) * t);
                 yield return null;
             }
-            container.LocalPosition = new Vector3(from.X, target, from.Z);
+            container.AnchoredPosition = new Vector2(from.X, target);
         }
         if (handleUnlock) yield return row.HandleUnlock();
     }
@@ -211,6 +208,8 @@ public partial class AchievementsPopup : ScrollableListPopup
     // the top of the view with nothing below it, and the scroll view would pull the list back.
     private float ScrollRange(RectTransform container)
     {
+        // Rows made this frame are laid out at the next drawing; the range is wanted now.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         var view = scrollRect?.viewport ?? container.Parent as RectTransform;
         var viewHeight = view != null ? view.Rect.Height : 0f;
         return MathF.Max(0f, container.Rect.Height - viewHeight);
