@@ -41,7 +41,7 @@ internal static class AchievementsFlow
         .Wait("the map settles", 0.6)
         .Click("open the achievements", ACHIEVEMENTS_BUTTON)
         .Until("the popup scrolls by itself", () => M.UI?.achievementsPopup is { isOpen: true, IsAutoScrolling: true }, 3)
-        .Wait(POPUP_MID_SCROLL, 2.4)
+        .Wait(POPUP_MID_SCROLL, 4.2)
         .Until(ALL_SEEN, () => M.UI?.achievementsPopup is { IsAutoScrolling: false } popup && popup.GetUnseenAchievementRows().Count == 0, 60)
         .Wait("the last unlock settles", 0.8)
         .Click("close the achievements", "UI/Popups/AchievementsPopup/CloseButton")
@@ -73,6 +73,7 @@ internal static class AchievementsFlow
             M.MM.PlayActiveLevel();
         })
         .Until("the next day shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
         .Wait(CAFE_DECORATED, 1.5);
 
     /// <summary>Days one to three done with stars, the critters and a side goal; coins to spend; a few achievements counted in play.</summary>

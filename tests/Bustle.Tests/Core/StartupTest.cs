@@ -68,6 +68,15 @@ public abstract class StartupTest : IDisposable
         Host = Launch(data);
     }
 
+    /// <summary>
+    /// The shipped achievements stop listening: a test that raises the game's events by the hundred would
+    /// otherwise hear their unlocks' notices among what it listens for.
+    /// </summary>
+    protected static void QuietAchievements()
+    {
+        foreach (var achievement in M.CFG?.achievementConfig?.achievements ?? []) achievement.UnsubscribeFromEvents();
+    }
+
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
 
     protected double Now => Time.UnscaledSeconds;
