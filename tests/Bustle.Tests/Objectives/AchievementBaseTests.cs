@@ -153,4 +153,30 @@ public class AchievementBaseTests : AchievementTest
         Assert.Equal(4, achievement.Count);
         Assert.Equal(9, achievement.TargetStage!.goal);
     }
+
+    [Theory]
+    [InlineData("story_keys(pop)", true)]
+    [InlineData("story_keys", true)]
+    [InlineData("story_none(pop)", false)]
+    public void A_story_row_scores_the_keepsake_of_its_title_and_a_row_naming_none_scores_nothing(string cell, bool scores)
+    {
+        var keys = AddStory("story_keys");
+        InitConfig();
+        var row = new GameObject("Timeline").AddComponent<TimelineEventSTORYACHIEVEMENT>();
+        row.Init(cell);
+
+        row.Skip();
+
+        Assert.True(row.finished);
+        Assert.Equal(scores, keys.Complete);
+        Assert.Equal(scores ? ["story_keys"] : [], Unlocked);
+        Assert.Equal(cell.Contains("(pop)", StringComparison.Ordinal), row.achievementParams.ContainsKey(C.POPUP_ID));
+    }
+
+    [Fact]
+    public void With_no_story_achievements_all_count_as_unlocked()
+    {
+        InitConfig();
+        Assert.True(Story.AllStoryAchievementsUnlocked());
+    }
 }

@@ -61,4 +61,40 @@ public class ShopRulesTests : ShopTest
         Assert.Equal(1f, Decoration("RoofBunting")._randomObjectSpawner!.randomObjects[0].chance);
         Assert.Equal(7f, Decoration("WeatherVane")._randomObjectSpawner!.randomObjects[0].chance);
     }
+
+    [Fact]
+    public void The_price_the_map_compares_counts_the_children_a_purchase_puts_on_sale()
+    {
+        OnTheMapWithCoins(2, "1_3", "1_4", "1_5", "1_6");
+        Bought("DoorPlants", "WallLamp", "WelcomeMat", "MenuBoard", "PeelingPaint", "BirdHouse", "RoofBunting", "WallClock", "WeatherVane", "RoofFlag");
+        OpenTheShop();
+        Assert.Equal(2, M.PP.GetCheapestCollectiblePrice());
+
+        Buy("FlowerBox");
+
+        // Its children, the awning at 3 and the basket at 2, are what is left.
+        Assert.Equal(2, M.PP.GetCheapestCollectiblePrice());
+        Assert.Equal(0, M.PP.GetCoins());
+    }
+
+    [Fact]
+    public void The_shop_opens_from_the_map_once_the_first_day_is_done()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Assert.Null(GameObject.Find("UI/Menus/MapMenu/CollectiblesButton"));
+        Assert.Null(GameObject.Find("UI/Menus/MapMenu/AchievementsButton"));
+        Assert.NotNull(GameObject.Find("UI/Menus/MapMenu/ScenePreviewButton"));
+
+        M.PP.GetLevelData("1_1")!.completed = true;
+        M.CFG!.achievementConfig!.achievements[0].Score(1, false);
+        M.UI!.mapMenu!.Enable();
+
+        Assert.NotNull(GameObject.Find("UI/Menus/MapMenu/CollectiblesButton"));
+        Assert.True(Find("UI/Menus/MapMenu/AchievementsButton").GetComponent<Notification>()!.IsOn);
+    }
 }
