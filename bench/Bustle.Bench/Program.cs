@@ -31,6 +31,7 @@ Bench[] benches =
     new("stations", true, "cooking ovens and the HUD inventory row", _ => { StationsBench.Run(ovens: 0, frames: 3000); StationsBench.Run(ovens: 20, frames: 3000); }),
     new("objectives", true, "side objectives counting down and up on the objectives panel", _ => { ObjectivesBench.Run(objectives: 0, frames: 3000); ObjectivesBench.Run(objectives: 100, frames: 3000); }),
     new("hud", true, "a day at play with the score counting up", _ => HudBench.Run(frames: 1800)),
+    new("achievements", true, "game events reaching the achievements, the achievements popup and the decor shop", _ => AchievementsBench.Run(events: 20_000)),
     new("busyday", true, "the busiest day at its busiest: customers, bubbles, labels and flights", _ => BusyDayBench.Run(frames: 1800)),
     new("startup", true, "launches", _ => StartupBench.Run(launches: 10)),
     // Needs a display (xvfb-run will do), so it runs only by name: "render [WxH]".

@@ -225,7 +225,7 @@ public partial class PlayerProfile
             if (stored != null)
             {
                 foreach (var (type, value) in stored)
-                    if (!achievements.ContainsKey(type)) achievements[type] = StoredCount(value);
+                    if (!achievements.ContainsKey(type)) achievements[type] = StoredCount(type, value);
             }
             else
             {
@@ -234,12 +234,21 @@ public partial class PlayerProfile
             }
         }
 
-        private static int CountOf(string type, IDictionary<string, object?>? stored, OrderedDictionary<string, int>? held)
+        private int CountOf(string type, IDictionary<string, object?>? stored, OrderedDictionary<string, int>? held)
         {
-            if (stored != null) return stored.TryGetValue(type, out var value) ? StoredCount(value) : 0;
+            if (stored != null) return stored.TryGetValue(type, out var value) ? StoredCount(type, value) : 0;
             return held != null && held.TryGetValue(type, out var count) ? count : 0;
         }
 
-        private static int StoredCount(object? value) => ValueConversion.TryConvert<int>(value, out var count, out _) && value is float ? count : 0;
+        // A count below nothing can't have been earned; the recount would climb back from it one point at a
+        // time, for as long as the number is big.
+        private int StoredCount(string type, object? value)
+        {
+            var count = ValueConversion.TryConvert<int>(value, out var read, out _) && value is float ? read : 0;
+            if (count >= 0) return count;
+            Reports.PromptError("Couldn't read the count of achievement \"" + type + "\" of profile \"" + name + "\": "
+                                + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below 0; it counts from 0");
+            return 0;
+        }
     }
 }

@@ -125,6 +125,7 @@ public class AchievementBaseTests : AchievementTest
     [InlineData("{ \"name\": \"Old\", \"coins\": 3 }")]
     [InlineData("{ \"name\": \"Old\", \"achievements\": [1, 2], \"seenAchievements\": 4, \"unlockedAchievements\": \"x\" }")]
     [InlineData("{ \"name\": \"Old\", \"achievements\": { \"ID\": \"seven\" } }")]
+    [InlineData("{ \"name\": \"Old\", \"achievements\": { \"ID\": -2000000000 } }")]
     public void A_profile_written_before_achievements_existed_reads_every_count_as_zero(string stored)
     {
         var achievement = Add<AchievementGetCritters>("ach", 1);
@@ -137,6 +138,7 @@ public class AchievementBaseTests : AchievementTest
         Assert.Equal(0, PP.GetAchievements()[achievement.Type]);
         Assert.Equal((0, false), (achievement.Count, achievement.Seen));
         Assert.Empty(PP.GetUnlockedAchievements(true));
+        Assert.Equal(stored.Contains("-2000000000", StringComparison.Ordinal), Reports.Any(r => r.Contains("is below 0", StringComparison.Ordinal)));
         achievement.Score(1, true);
         Assert.Equal(["ach"], Unlocked);
     }
