@@ -41,6 +41,9 @@ public static partial class C
 
     public const string DEFAULT_PLAYER_NAME = "#blank_slot_name";
 
+    /// <summary>The platform's package name of the game; achievement ids begin with it.</summary>
+    public const string APPLICATION_IDENTIFIER = "com.bustle.littlekettle";
+
     // Layout, timing and input numbers (sizes in pixels, times in seconds).
     public const int PIXEL_PER_UNIT = 100;
     public const int BASE_SCENE_SIZE_X = 2048;

@@ -24,18 +24,21 @@ public partial class ConfigManager : Component
         publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
+        achievementConfig = FindObjectOfType<AchievementsConfig>();
+        if (achievementConfig != null && C.IF_ENABLE_ACHIEVEMENTS) achievementConfig.Init();
         animationSoundConfig = FindObjectOfType<ClipSet>();
         if (animationSoundConfig != null) animationSoundConfig.Init();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
         uiConfig = GameSkinConfig();
         if (uiConfig != null) uiConfig.Init();
+        storyAchievementsConfig = FindObjectOfType<StoryAchievementsConfig>();
+        if (storyAchievementsConfig != null) storyAchievementsConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
         platformImageGetter = FindObjectOfType<PlatformImageGetter>();
-        // The achievements configuration joins before the camera's, the tutorial one after the themes,
-        // each as its component is built.
+        // The tutorial configuration joins after the themes, as its component is built.
     }
 }

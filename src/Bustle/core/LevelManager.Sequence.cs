@@ -213,13 +213,17 @@ public partial class LevelManager
                     break;
 
                 case TimelineType.Outro:
-                    if (gameplayStarted)
+                    // An outro replayed alone (from the story gallery) passed over a gameplay nobody played: it
+                    // counts as no day played, and the scene plays whatever that gameplay scored.
+                    var sceneOnly = timelineTypeToFinishAfter == TimelineType.Outro;
+                    if (gameplayStarted && sceneOnly) MainGameplay?.Clear();
+                    else if (gameplayStarted)
                     {
                         MainGameplay?.Finish(_levelId, afterSkip);
                         neighbours.CompleteLevel(_levelId, false);
                     }
                     var outroValid = IsSheetValid(_outroSheet);
-                    if (outroValid && LevelComplete)
+                    if (outroValid && (LevelComplete || sceneOnly))
                     {
                         StartTimeline(levelType, MainGameplay?.GetGameplayEndDelay() ?? 0f);
                         return;

@@ -60,6 +60,29 @@ public abstract class StartupTest : IDisposable
         Host = Launch(data);
     }
 
+    /// <summary>
+    /// The game stops dead, as in a crash: nothing more reaches the disk. The next start reads the data folder as
+    /// it was at that moment.
+    /// </summary>
+    protected void CrashAndRelaunch()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Host.DataPath, data);
+        Host.Dispose();
+        DeleteFolder(_relaunchData);
+        _relaunchData = data;
+        Host = Launch(data);
+    }
+
+    /// <summary>
+    /// The shipped achievements stop listening: a test that raises the game's events by the hundred would
+    /// otherwise hear their unlocks' notices among what it listens for.
+    /// </summary>
+    protected static void QuietAchievements()
+    {
+        foreach (var achievement in M.CFG?.achievementConfig?.achievements ?? []) achievement.UnsubscribeFromEvents();
+    }
+
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
 
     protected double Now => Time.UnscaledSeconds;
