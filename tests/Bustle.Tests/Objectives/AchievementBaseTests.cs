@@ -129,13 +129,12 @@ public class AchievementBaseTests : AchievementTest
     public void A_profile_written_before_achievements_existed_reads_every_count_as_zero(string stored)
     {
         var achievement = Add<AchievementGetCritters>("ach", 1);
-        InitConfig();
+        // In the store before the game starts, so the profile made at the start reads it.
         Store.SetString("PlayerProfile0", stored.Replace("ID", achievement.Type, StringComparison.Ordinal));
-
-        PP.SelectSlot(0);
+        InitConfig();
 
         Assert.Equal("Old", PP.GetCurrentName());
-        Assert.Equal(0, PP.GetAchievements()[achievement.Type]);
+        Assert.Equal(0, PP.GetAchievements().GetValueOrDefault(achievement.Type));
         Assert.Equal((0, false), (achievement.Count, achievement.Seen));
         Assert.Empty(PP.GetUnlockedAchievements(true));
         Assert.Equal(stored.Contains("-2000000000", StringComparison.Ordinal), Reports.Any(r => r.Contains("is below 0", StringComparison.Ordinal)));
