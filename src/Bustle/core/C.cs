@@ -31,10 +31,6 @@ public static partial class C
     public const int MEDIUM_DIFFICULTY = 1;
     public const int HARD_DIFFICULTY = 2;
 
-    public const string ANIMATION_EAT = "eat";
-    public const string ANIMATION_DRINK = "drink";
-    public const string ANIMATION_READ = "read";
-
     public const string ASSET_BUNDLE_PREFIX = "ab_";
     public const string ASSET_BUNDLE_THEME_PREFIX = "ab_theme_";
     public const string ASSET_BUNDLE_SCENE_PREFIX = "ab_scene_";
