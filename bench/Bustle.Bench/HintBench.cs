@@ -11,31 +11,12 @@ namespace Bustle.Bench;
 /// </summary>
 internal static class HintBench
 {
-    private const string LEVEL = "1_6";
-
     public static void Run(int frames, int searches)
     {
-        using var content = BenchFolder.CopyOfShipped();
-        BusyDayBench.BusyDay(content);
-        using var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
-        host.World.Scenes.SceneLoaded += scene =>
-        {
-            if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
-        };
-        StartupBench.SkipSplashAndLoadingWaits(host);
-        host.Boot();
-        host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
-        M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
-        HudBench.ReadStoryUntil(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
-        host.RunUntil(() => M.LM!.currentTimeline is { } t && t.AllEventsFinished || (M.OM?.customers.Count ?? 0) >= 20, 30);
-        host.Step(120);
-        M.LM!.currentTimeline!.Pause();
-        foreach (var customer in M.OM!.customers)
-        {
-            customer.satisfactionDropSpeed = 0f;
-            customer.SetSatisfaction(2f);
-        }
-        foreach (var problem in host.Problems) Console.WriteLine("hints: " + problem.Level + ": " + problem.Message);
+        using var day = BusyDayBench.Open();
+        var host = day.Host;
+        // Two hearts each, so the search goes the whole way for every one of them.
+        foreach (var customer in M.OM!.customers) customer.SetSatisfaction(2f);
 
         var hints = M.HM!;
         // The day without the hint system, for the share of the frame that is the hints'.
@@ -63,10 +44,8 @@ internal static class HintBench
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)searches;
         var us = watch.Elapsed.TotalMilliseconds * 1000.0 / searches;
 
-        Console.WriteLine($"hints: {LEVEL} with {M.OM.customers.Count} customers and {M.OM.orders.Count(o => o.Active)} open orders, first hint {found?.Name ?? "none"}; "
+        Console.WriteLine($"hints: 1_6 with {M.OM.customers.Count} customers and {M.OM.orders.Count(o => o.Active)} open orders, first hint {found?.Name ?? "none"}; "
             + $"without hints {withoutMs:F3} ms and {withoutBytes:F1} bytes a frame; steady frame {steadyMs:F3} ms and {steadyBytes:F1} bytes; a search every frame {searchingMs:F3} ms and {searchingBytes:F1} bytes per frame; "
             + $"the search alone {us:F2} µs and {bytes:F1} bytes each ({searches} searches)");
     }
-
-    private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 }

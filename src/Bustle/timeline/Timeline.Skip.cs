@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 public partial class Timeline
@@ -14,7 +16,7 @@ public partial class Timeline
 
         var lm = M.LM;
         if (lm is not null) lm.storyBubble = false;
-        TimelineLinks.RemoveAllBubbles();
+        BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         _skippedEvents = true;
     }
 
@@ -66,7 +68,7 @@ public partial class Timeline
         // (the whole time counts that delay, so a clock standing through it would end the day late).
         if (_holdsTutorialBlock)
         {
-            TimelineLinks.StartHudClock();
+            M.UI?.StartClock();
             ReleaseTutorialBlock();
         }
         M.EM?.OnTutorialFinished(true);
@@ -93,8 +95,8 @@ public partial class Timeline
 
         if (ReferenceEquals(ev, _tutorialEvent))
         {
-            TimelineLinks.StopHudClock();
-            TimelineLinks.SetTutorialBlock(true);
+            M.UI?.StopClock();
+            SetTutorialBlock(true);
             _holdsTutorialBlock = true;
             return;
         }
@@ -103,8 +105,8 @@ public partial class Timeline
             if (!ReferenceEquals(ev, _tutorialEndEvent) && _tutorialEndIndex != 0) return;
             if (type != LevelManager.TimelineType.Gameplay) return;
         }
-        TimelineLinks.StartHudClock();
-        TimelineLinks.SetTutorialBlock(false);
+        M.UI?.StartClock();
+        SetTutorialBlock(false);
         _holdsTutorialBlock = false;
         if (show) M.EM?.OnTutorialFinished(false);
     }
@@ -117,6 +119,11 @@ public partial class Timeline
     {
         if (!_holdsTutorialBlock) return;
         _holdsTutorialBlock = false;
-        TimelineLinks.SetTutorialBlock(false);
+        SetTutorialBlock(false);
+    }
+
+    private static void SetTutorialBlock(bool active)
+    {
+        if (M.IN is { } input) input.TutorialBlockActive = active;
     }
 }
