@@ -106,12 +106,16 @@ public partial class PlayerController
         var selected = CurSelectedObject;
         if (selected != null && _buttonType != ActionButtonType.None && _actionButtonEventType != ActionButtonEventType.None)
         {
-            // While a tutorial waits, a pad's press goes through the tutorial's filter as a click does.
-            if (M.IN is { TutorialBlockActive: true }) return false;
+            // While a tutorial waits, a pad's press on the world goes through the tutorial's filter as a click
+            // does; a button of the view (the tutorial's own question, the pause button) answers as a click on it would.
+            if (M.IN is { TutorialBlockActive: true } && IsWorldSelectable(selected)) return false;
             return selected.TryHandleButtonEvent(_buttonType, _actionButtonEventType);
         }
         return handled;
     }
+
+    // What stands for something in the café (a station, a slot, a critter) rather than a button of a menu or popup.
+    private static bool IsWorldSelectable(SelectableObject selected) => selected is SelectableSlotRaycastAccessor or SelectableStation;
 
     // Ends every UI tutorial whose step shows; whether there was one.
     private static bool DismissUITutorials()

@@ -73,9 +73,16 @@ internal static class TutorialFlow
     /// <summary>What the waiting hint asks to be clicked: its object, or anything (the cook) when any click will do.</summary>
     public static GameObject? HintClick()
     {
+        if (WaitingHint() is null) return null;
+        return AskedObject() ?? M.LM?.GetMainOperative()?.GameObject;
+    }
+
+    /// <summary>The object the waiting hint's click must land on; none when none waits or any click will do.</summary>
+    public static GameObject? AskedObject()
+    {
         if (WaitingHint() is null || M.IN is not { } input) return null;
         input.GetTutorialBlocker(out _, out var asked);
-        return asked != null ? asked : M.LM?.GetMainOperative()?.GameObject;
+        return asked != null ? asked : null;
     }
 
     /// <summary>What the hint pointer shows over, or none while it is hidden.</summary>

@@ -122,44 +122,50 @@ public class TutorialExitTests : TutorialTest
     }
 }
 
-/// <summary>The tutorial's block holds for a pad as for the mouse: a pad's press reaches nothing but the asked object.</summary>
+/// <summary>
+/// The tutorial's block holds for a pad as for the mouse: the question's buttons take the pad's press, and in the
+/// café a press reaches nothing but the asked station.
+/// </summary>
 public class TutorialPadTests : TutorialTest
 {
     [Fact]
-    public void A_pad_press_on_a_selected_object_is_held_back_while_a_hint_waits()
+    public void A_pad_answers_the_question_and_its_press_passes_only_on_the_asked_station()
     {
         OpenDayAtItsQuestion("1_1");
-        Answer(yes: true);
-        Host.RunUntil(() => TutorialFlow.WaitingHint() is { HintedObject.Name: "CoffeeMachine" } || ClickAnyOther(), 60);
-        var hint = TutorialFlow.WaitingHint()!;
+        Host.RunUntil(() => TutorialFlow.QuestionButton(true) != null, 5);
+        Host.Advance(1);
         MainManager.Config!.useController = true;
         Host.ConnectPad(0);
-        var shelf = GameObject.Find("PastryShelf")!.AddComponent<PressRecorder>();
-        M.IN!.SetSelectableObject(0, shelf);
 
+        // The bubble opens with its "yes" selected, and the pad's press on it answers.
+        Host.TapPadButton(0, GamepadButton.A);
+        Host.RunUntil(() => !TutorialFlow.QuestionAhead(), 2);
+        Assert.True(M.LM!.GetCurrentShowTutorial(out var show) && show);
+
+        Host.RunUntil(() => TutorialFlow.WaitingHint() is { HintedObject.Name: "CoffeeMachine" } || ClickAnyOther(), 60);
+        var hint = TutorialFlow.WaitingHint()!;
+        var shelf = ControllerPlayer.AccessorOf(GameObject.Find("PastryShelf")!)!;
+        var machine = hint.HintedObject!;
+        var coffee = ControllerPlayer.AccessorOf(machine)!;
+
+        M.IN!.SetSelectableObject(0, shelf);
         Host.TapPadButton(0, GamepadButton.A);
         Host.Advance(0.5);
-
-        Assert.Equal(0, shelf.Presses);
         Assert.Same(hint, TutorialFlow.WaitingHint());
         Assert.Empty(Cook.Schedule);
         Assert.Equal(0f, Time.TimeScale);
+
+        M.IN.SetSelectableObject(0, coffee);
+        Host.TapPadButton(0, GamepadButton.A);
+        Host.Step(2);
+        Assert.NotSame(hint, TutorialFlow.WaitingHint());
+        var sent = Cook._currentEvent ?? Cook.Schedule.FirstOrDefault();
+        Assert.True(sent?.operativeTarget.Transform.IsChildOf(machine.Transform), "the cook goes to the coffee machine");
     }
 
     private bool ClickAnyOther()
     {
         if (TutorialFlow.HintClick() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" }) ClickOn(asked);
         return false;
-    }
-
-    private sealed class PressRecorder : SelectableObject
-    {
-        public int Presses { get; private set; }
-
-        public override bool TryHandleButtonEvent(ActionButtonType buttonType, ActionButtonEventType eventType)
-        {
-            Presses++;
-            return true;
-        }
     }
 }
