@@ -63,6 +63,9 @@ public static partial class C
     // Switches read in conditions are fields rather than constants, so the code behind them still compiles cleanly.
     public static readonly bool IF_SHOW_TIMELINE_WARNINGS = false;
 
+    /// <summary>The game's package id on the platform's store.</summary>
+    public const string APPLICATION_IDENTIFIER = "com.bustlegame.bustle";
+
     public const string MainSceneName = "main";
     public static readonly IReadOnlyList<string> SplashScreenImageFormats = [".png", ".jpg"];
 

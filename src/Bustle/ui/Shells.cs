@@ -14,5 +14,4 @@ public partial class AchievementsPopup : ScrollableListPopup { }
 public partial class AchievementsMessagePopup : Popup { }
 public partial class ScenePreviewPopup : ScrollRectPopup { }
 public partial class DownloadManagerPopup : Popup { }
-public partial class RateUsPopup : Popup { }
 public partial class MinigamePopup : Popup { }
