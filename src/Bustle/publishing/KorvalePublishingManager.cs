@@ -86,8 +86,8 @@ public partial class KorvalePublishingManager : Component, IPublishingManager, I
         }
         else
         {
-            var polls = 0;
-            while (!_globalIdFetched && polls++ < Polls(GLOBAL_ID_WAIT_SECONDS)) yield return _initWaitForSeconds;
+            var since = Time.Seconds;
+            while (!_globalIdFetched && Time.Seconds - since < GLOBAL_ID_WAIT_SECONDS) yield return _initWaitForSeconds;
             if (_globalIdFetched) Reports.Log("GLOBAL ID FETCHED");
             else Reports.PromptWarning($"Publisher services: the native SDK gave no global player id in {GLOBAL_ID_WAIT_SECONDS} s; the services start without it");
         }
@@ -95,8 +95,8 @@ public partial class KorvalePublishingManager : Component, IPublishingManager, I
         if (!_attributionReady) InitAttribution();
         InitializeCrashReporting();
 
-        var attributionPolls = 0;
-        while (!_attributionReady && attributionPolls++ < Polls(ATTRIBUTION_WAIT_SECONDS)) yield return _initWaitForSeconds;
+        var attributionSince = Time.Seconds;
+        while (!_attributionReady && Time.Seconds - attributionSince < ATTRIBUTION_WAIT_SECONDS) yield return _initWaitForSeconds;
         if (_attributionReady) Reports.Log("Publisher services: the attribution service is ready");
         else Reports.PromptWarning($"Publisher services: the attribution service gave no conversion data in {ATTRIBUTION_WAIT_SECONDS} s; the services start without it");
         OnInit();
@@ -104,8 +104,8 @@ public partial class KorvalePublishingManager : Component, IPublishingManager, I
         if (useStore && storeManager != null)
         {
             if (!storeManager.Connected) storeManager.ConntectToStore();
-            var storePolls = 0;
-            while (!storeManager.Connected && storePolls++ < Polls(STORE_WAIT_SECONDS)) yield return _initWaitForSeconds;
+            var storeSince = Time.Seconds;
+            while (!storeManager.Connected && Time.Seconds - storeSince < STORE_WAIT_SECONDS) yield return _initWaitForSeconds;
             if (!storeManager.Connected) Reports.PromptWarning($"Publisher services: not signed in to the games service after {STORE_WAIT_SECONDS} s; the start ends without it");
         }
         else if (useStore)
@@ -114,8 +114,6 @@ public partial class KorvalePublishingManager : Component, IPublishingManager, I
         }
         isInitializing = false;
     }
-
-    private static int Polls(float seconds) => (int)Math.Ceiling(seconds / POLL_SECONDS);
 
     public void InitAttribution()
     {
