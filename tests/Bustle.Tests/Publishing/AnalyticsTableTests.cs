@@ -16,7 +16,7 @@ public class AnalyticsTableTests : PublisherTest
 
     public AnalyticsTableTests() : base(LongerGame) { }
 
-    private static void LongerGame(string content)
+    internal static void LongerGame(string content)
     {
         var rows = new List<string[]>
         {
