@@ -50,7 +50,7 @@ public partial class KorvalePublishingManager
         if (type == MainManager.ContentType.MainMenu)
         {
             Promote(kvsdk.PromotionEvent.MainMenu());
-            OfferCrashReports();
+            OfferCrashReports(onMainMenu: true);
         }
         else if (type == MainManager.ContentType.MapMenu && sourceType == MainManager.ContentType.GamePlay)
         {

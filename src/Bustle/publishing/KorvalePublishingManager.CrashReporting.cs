@@ -23,7 +23,7 @@ public partial class KorvalePublishingManager
             yield break;
         }
         crashReportingReady = true;
-        OfferCrashReports();
+        OfferCrashReports(M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene);
         if (sendTestCrashEventsOnInit)
         {
             // The test run ends by raising an error on purpose: only a debug build may do that.
@@ -61,10 +61,9 @@ public partial class KorvalePublishingManager
     /// Once crash reporting runs and the main menu shows, tells the player of the reports that earlier runs
     /// left, once each.
     /// </summary>
-    private void OfferCrashReports()
+    private void OfferCrashReports(bool onMainMenu)
     {
-        if (_crashReportsOffered || !crashReportingReady) return;
-        if (M.MM is not { } mm || mm.GetContentType() != MainManager.ContentType.MainMenu || mm.IsLoadingScene) return;
+        if (_crashReportsOffered || !crashReportingReady || !onMainMenu) return;
         var reports = Platform.CrashReporter.UnofferedReports();
         if (reports.Count == 0) return;
         if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang) return;
