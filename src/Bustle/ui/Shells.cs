@@ -13,5 +13,4 @@ public partial class PurchasePopup : ConfirmationPopup { }
 public partial class AchievementsPopup : ScrollableListPopup { }
 public partial class AchievementsMessagePopup : Popup { }
 public partial class ScenePreviewPopup : ScrollRectPopup { }
-public partial class DownloadManagerPopup : Popup { }
 public partial class MinigamePopup : Popup { }
