@@ -18,6 +18,9 @@ public partial class MainManager
     /// <summary>A new list of the current content's actor bundles, for a caller that releases its own copy.</summary>
     public List<AssetBundle?> ActorsAssetBundles => new(_actorsAssetBundles);
 
+    /// <summary>The current content's level bundles.</summary>
+    public IReadOnlyList<AssetBundle?> LevelsAssetBundles => _levelsAssetBundles;
+
     /// <summary>The current content's scene bundles, in load order.</summary>
     public IReadOnlyList<AssetBundle?> ScenesAssetBundles => _scenesAssetBundles;
 
