@@ -26,6 +26,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         world.Log.AddSink(errors);
         GameTypes.Register(world.Registry);
         var crashes = DesktopPublisher.Install(world, new DesktopUrlOpener(), new DesktopAppLauncher(), new DesktopReachability());
+        // A script plays a player who has accepted the privacy policy: its steps are the game's, not the policy's.
+        if (options.Script is not null) C.PRIVACY_POLICY_ACCEPTED = true;
         // An error that ends the process is reported too, before it does.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

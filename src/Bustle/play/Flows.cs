@@ -24,6 +24,7 @@ public static class Flows
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),
         ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
+        ("publisher", "the publisher's screens: the main menu's language button, the rate-us popup with four stars, a download's progress", PublisherFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));

@@ -61,6 +61,20 @@ public class DesktopPublisherTests : StartupTest
     }
 
     [Fact]
+    public void The_publisher_flow_shows_the_language_button_the_rating_and_a_download_s_progress()
+    {
+        C.PRIVACY_POLICY_ACCEPTED = true;
+        QuickSplashAndLoads();
+        var flow = Flows.Create("publisher")!
+            .After(PublisherFlow.RATE_US_SHOWN, s => s.Check("four stars lit", () => Assert.Equal([true, true, true, true, false], Enumerable.Range(0, 5).Select(M.UI!.rateUsPopup!.IsLit))))
+            .After(PublisherFlow.DOWNLOAD_SHOWN, s => s.Check("the bar part-way", () => Assert.Equal(0.4f, M.UI!.downloadPopup!.Progress, 3)));
+        Assert.NotNull(Host.Boot());
+        Host.Run(flow);
+        Assert.False(M.UI!.downloadPopup!.isOpen);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_forced_crash_in_debug_mode_writes_one_report_that_the_next_start_offers_once()
     {
         C.PRIVACY_POLICY_ACCEPTED = true;
