@@ -81,7 +81,7 @@ public class RateUsTests : PublisherTest
         Click(Popup.rateStars[3]!.GameObject);
         Click(Popup.confirmButton!.GameObject);
         Host.Advance(0.5);
-        Assert.Equal(["market://details?id=com.bustlegame.bustle"], Opener.Opened);
+        Assert.Equal(["market://details?id=" + C.APPLICATION_IDENTIFIER], Opener.Opened);
         Assert.False(Popup.isOpen);
         Assert.Empty(Errors);
     }

@@ -89,17 +89,16 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["INIT_SC", "TUTORIAL", "TUTORIAL_HINT", "ACHIEVEMENT", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE", "QTE", "MINIGAME", "POPUP"];
+        ["INIT_SC", "TUTORIAL", "TUTORIAL_HINT", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE", "QTE", "MINIGAME", "POPUP"];
 
     [Fact]
     public void Kinds_not_built_yet_say_so_at_their_line()
     {
-        var timeline = Run(R("ACHIEVEMENT", arg: "first"), R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"));
+        var timeline = Run(R(NOTHING), R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"));
         Host.RunUntil(() => timeline.Finished, 5);
 
         Assert.Equal(
         [
-            "Gameplay LINE 2: " + NotBuiltReport + " \"TimelineEventSTORYACHIEVEMENT\"",
             "Gameplay LINE 3: " + NotBuiltReport + " \"TimelineEventCLICKABLEACTOR\"",
         ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
     }
