@@ -18,7 +18,9 @@ internal static class PublisherFlow
     public static StepScript Build() => new StepScript("publisher")
         .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Until(MENU_WITH_LANGUAGE, () => M.UI?.mainMenu?.languageButton?.GameObject.ActiveInHierarchy == true, 3)
+        // A build whose publishing component hides the language button (the default one) shows the menu without it.
+        .Until(MENU_WITH_LANGUAGE, () => M.CFG?.publishingManager is not { AllowLanguageButton: true }
+            || M.UI?.mainMenu?.languageButton?.GameObject.ActiveInHierarchy == true, 3)
         .Do("ask for a rating", () => M.UI!.rateUsPopup!.Open("ui_rate_us_popup_header", "ui_ok"))
         .Wait("rate us open", 0.6)
         .ClickUntil("choose four stars", () => M.UI?.rateUsPopup?.rateStars[3]?.GameObject, () => M.UI?.rateUsPopup?.chosenRate == 4, 2)

@@ -53,9 +53,11 @@ public partial class KorvalePublishingManager : Component, IPublishingManager, I
     public bool KVEPAppOpened => _KVEPAppOpened;
 
     // The answers of the publishing-services interface.
-    public bool ShowServicesButton => true;
+    // The support screen, the companion page and the app's launch are the native SDK's: without its library
+    // (a desktop build) the two buttons would do nothing at all, so they stay hidden.
+    public bool ShowServicesButton => kvsdk.KorvaleSdk.IsLoaded;
     public bool IfRequirePrivacyPolicy => true;
-    public bool ShowSupportButton => C.PRIVACY_POLICY_ACCEPTED;
+    public bool ShowSupportButton => C.PRIVACY_POLICY_ACCEPTED && kvsdk.KorvaleSdk.IsLoaded;
     public bool AllowLanguageButton => true;
     public MainManager.ContentType GetPrivacyPolicyContent() => MainManager.ContentType.MainMenu;
     public PrivacyPolicyPopup.LinkButtonParams[] GetPrivacyPolicyPopupParams() => privacyPolicyParams;

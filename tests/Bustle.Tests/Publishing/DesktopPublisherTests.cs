@@ -56,6 +56,10 @@ public class DesktopPublisherTests : StartupTest
         MM.PlayContent(Content.MainMenu, Content.GamePlay, true);
         WaitUntilShowing(Content.MainMenu);
         Host.RunUntil(() => M.UI!.mainMenu!.languageButton!.GameObject.ActiveInHierarchy, 3);
+        // Without the native SDK the support screen and the companion page can't come: their buttons stay hidden.
+        Assert.False(M.UI!.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
+        Assert.IsType<KorvalePublishingManager>(M.CFG!.publishingManager);
+        Assert.False(M.CFG.publishingManager!.ShowSupportButton);
         Assert.Empty(Reports());
         Assert.Empty(Errors);
     }

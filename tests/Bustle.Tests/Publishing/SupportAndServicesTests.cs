@@ -61,7 +61,9 @@ public class SupportAndServicesTests : PublisherTest
         Platform.AppLauncher = launcher;
         var before = _sdk.Enforces;
 
-        Click(M.UI!.mainMenu!.publisherServicesButton!.GameObject);
+        Assert.True(M.UI!.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
+        Assert.True(Publisher.ShowSupportButton);
+        Click(M.UI.mainMenu.publisherServicesButton.GameObject);
         Assert.Equal(["kvep_app_clicked"], Sent);
         Host.Step();
         Host.Step();

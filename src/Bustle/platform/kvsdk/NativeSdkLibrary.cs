@@ -12,7 +12,7 @@ public sealed unsafe class NativeSdkLibrary
 {
     public const string LIBRARY_NAME = "korvalesdk";
 
-    public static readonly string[] EntryPoints =
+    public static readonly IReadOnlyList<string> EntryPoints =
     [
         "KorvaleSdk_setGlobalIdListener", "KorvaleSdk_setLogLevel", "KorvaleSdk_enableLogLevel",
         "Types_toHumanReadable", "AppEventTracker_Functions", "Promotion_Functions",
