@@ -229,7 +229,13 @@ public static class GameTypes
         types.Add<SideObjectiveMoveBeforeTimeout>();
         types.Add<ObjectivesUI>();
         types.Add<ProgressPoint>();
+        types.Add<ProgressPointBar>();
         types.Add<HiddenObject>();
+        types.Add<HintPointer>();
+        types.Add<HintPoint>();
+        types.Add<TutorialPoint>();
+        types.Add<UITutorialSequence>();
+        types.Add<UITutorialConfig>();
         // Achievements, story achievements, their popups and the gallery; the shop and its decorations.
         types.Add<AchievementsConfig>();
         types.Add<AchievementCompleteLevel>();

@@ -27,6 +27,8 @@ internal static class ControllerPlayer
     public static ControlPress? Choose(Device device, SelectableObject? target)
     {
         if (target == null || M.IN is not { } input || input.currentPlayerControllers.Count == 0) return null;
+        // A screen's tour step in front is read and put away first: the confirm button is the one its blocker takes.
+        if (TutorialFlow.OpenTourBubble() != null) return Confirm(device);
         var player = input.currentPlayerControllers[0];
         // The first push shows the selection: a direction, so nothing is pressed that the player has not seen.
         if (!InputManager.UseController) return Push(device, Vector2.UnitY);
@@ -42,8 +44,15 @@ internal static class ControllerPlayer
     public static ControlPress? Choose(Device device, GameObject? target)
         => target == null ? null : Choose(device, target.GetComponent<SelectableObject>());
 
-    /// <summary>The confirm press while a story line waits to be read on.</summary>
-    public static ControlPress? ReadOn(Device device) => StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+    /// <summary>
+    /// The confirm press while a story line waits to be read on; at a tutorial question the selection moved to its
+    /// "no" and pressed, as the pointer's players read on past it.
+    /// </summary>
+    public static ControlPress? ReadOn(Device device)
+    {
+        if (TutorialFlow.QuestionButton(false) is { } no) return Choose(device, no);
+        return StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+    }
 
     /// <summary>
     /// In the café: the accessor of what the cook should do next (or the peeking critter), chosen; a story line
@@ -52,6 +61,9 @@ internal static class ControllerPlayer
     public static ControlPress? Work(Device device)
     {
         if (ReadOn(device) is { } read) return read;
+        // A tutorial hint waiting for its click: its object chosen, or any press where any will do.
+        if (TutorialFlow.WaitingHint() is not null)
+            return TutorialFlow.AskedObject() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
         if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
         GameObject? next = null;
         if (gameplay.CurrentCritter is { visible: true } critter && !gameplay.CritterFound && critter.critter != null

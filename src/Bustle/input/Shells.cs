@@ -2,12 +2,9 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-// Stand-ins for pieces the input manager and the player controllers already call, built with their own
-// subsystems: the UI tutorial sequences and the minigame popup's clicks. Each says once a run that it is not
+// Stand-ins for pieces the player controllers already call, built with their own subsystem: the minigame
+// popup's clicks. Each says once a run that it is not
 // built yet; the real class replaces its entry here.
-
-/// <summary>A tutorial that walks the player through a screen; it takes input as a view while it runs.</summary>
-public partial class UITutorialSequence : InputView { }
 
 // The player controller's calls into the minigame popup.
 public partial class PlayerController

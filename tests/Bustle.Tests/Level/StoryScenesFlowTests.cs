@@ -197,7 +197,8 @@ public class StoryScenesFlowTests : StartupTest
         // the outro follows.
         var gameplay = LM.MainGameplay!;
         gameplay.score = gameplay.star1Treshold;
-        Host.RunUntil(() => Component.FindObjectsOfType<Customer>().Count > 0, 60);
+        // A returning player says no to the day's tutorial question, where it has one.
+        RunAnsweringStory(() => Component.FindObjectsOfType<Customer>().Count > 0, 60);
         LM.SkipCurrentTimeline(true, true);
         Host.RunUntil(() => LM.currentTimeline is { type: LevelManager.TimelineType.Outro }, 2 + MainManager.Config!.OutroDelay);
         var outro = LM.currentTimeline!;

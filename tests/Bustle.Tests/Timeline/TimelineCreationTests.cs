@@ -153,8 +153,8 @@ public class TimelineCreationTests : TimelineTest
 
     [Theory]
     [InlineData(true, LevelManager.TimelineType.Gameplay, new[] { 7 })]
-    // Declined or never asked: no tutorial to finish.
-    [InlineData(false, LevelManager.TimelineType.Gameplay, new int[0])]
+    // Never answered: the tutorial is jumped over, and says so as skipped.
+    [InlineData(false, LevelManager.TimelineType.Gameplay, new[] { -1 })]
     [InlineData(true, LevelManager.TimelineType.Intro, new int[0])]
     public void A_shown_tutorial_ends_with_the_start_of_its_last_row(bool show, LevelManager.TimelineType type, int[] endRows)
     {
