@@ -22,6 +22,7 @@ public static class Flows
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),
+        ("minigames", "the minigame gallery over the main menu: each kind started from its button, played a few moves (\"NAME mid-play\") and to its end", MinigamesFlow.Build),
         ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
     ];
 

@@ -74,9 +74,10 @@ internal static class StoryFlow
             .NameFirstPlayer();
     }
 
-    /// <summary>The story bubble that waits for the player's click, or none.</summary>
+    /// <summary>The story bubble that waits for the player's click, or the piece a story minigame waits for; none otherwise.</summary>
     public static GameObject? BubbleWaitingForClick()
     {
+        if (MinigamePlayer.StoryClick() is { } piece) return piece;
         if (M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas is not { } canvas) return null;
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT is { } rt) return rt.GameObject;

@@ -57,7 +57,8 @@ public partial class PlayerController
         }
         SavePrevInput();
 
-        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy)
+        // A popup hidden at once (a change of content) has let go of its clicks already; one still shown takes them.
+        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
         {
             ProcessInputInPopup(_actionButtonEventType);
             return;

@@ -93,7 +93,7 @@ public partial class SelectableObject
     public virtual void OnDeselect(int playerId) => NotBuiltYet.Report("SelectableObject.OnDeselect");
 }
 
-// The player controller's calls into the navigation and the minigame popup.
+// The player controller's call into the navigation.
 public partial class PlayerController
 {
     /// <summary>The stick moves the cursor or the selection, or the selected object takes the direction; whether it was taken.</summary>
@@ -101,18 +101,5 @@ public partial class PlayerController
     {
         NotBuiltYet.Report("PlayerController.HandleDirection");
         return false;
-    }
-
-    /// <summary>A click inside the minigame popup goes to the minigame object under it.</summary>
-    protected void ProcessInputInPopup(ActionButtonEventType eventType)
-    {
-        if (eventType != ActionButtonEventType.None) NotBuiltYet.Report("PlayerController.ProcessInputInPopup");
-    }
-
-    /// <summary>The camera that renders the minigame shown in the popup.</summary>
-    private static Camera? MinigamePopupCamera(MinigamePopup popup)
-    {
-        NotBuiltYet.Report("UIManager.GetMinigamePopupCamera");
-        return null;
     }
 }

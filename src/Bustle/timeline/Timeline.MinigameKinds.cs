@@ -19,8 +19,8 @@ public partial class Timeline
             TimelineWarning(row.ev + " missing arg, skipping", "");
             return;
         }
-        var minigame = row.args.Dequeue();
-        if (!TimelineLinks.HasMinigame(minigame))
+        var name = row.args.Dequeue();
+        if (TimelineLinks.FindMinigame(name) is not { } minigame)
         {
             TimelineWarning(row.ev + " cannot find QTE, skipping", "");
             return;

@@ -64,7 +64,11 @@ internal static class TimelineLinks
     public static bool UseController => InputManager.UseController;
 
     /// <summary>Whether <c>MinigameManager.minigames</c> holds a minigame of that name.</summary>
-    public static bool HasMinigame(string name) => M.MGM is { } minigames && minigames.minigames.ContainsKey(name);
+    public static bool HasMinigame(string name) => FindMinigame(name) != null;
+
+    /// <summary>The minigame of that name in <c>MinigameManager.minigames</c>, or none.</summary>
+    public static Minigame? FindMinigame(string name)
+        => M.MGM is { } registry && registry.minigames.TryGetValue(name, out var minigame) && minigame != null ? minigame : null;
 
     /// <summary>Sets the stocker's count and displayed count and redraws it.</summary>
     public static void SetStockerCount(Stocker stocker, char sign, int amount)

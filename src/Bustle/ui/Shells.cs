@@ -15,4 +15,3 @@ public partial class AchievementsMessagePopup : Popup { }
 public partial class ScenePreviewPopup : ScrollRectPopup { }
 public partial class DownloadManagerPopup : Popup { }
 public partial class RateUsPopup : Popup { }
-public partial class MinigamePopup : Popup { }
