@@ -74,8 +74,9 @@ internal static partial class CafePlayer
         }
 
         CountWanted(om, main, lm);
+        // A done dish counts among those on their way: it is wanted still when an order would lack it without it.
         foreach (var cooker in InLevel<ItemCooker>())
-            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem() is { } dish && Wanted(dish) > 0
+            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem() is { } dish && Wanted(dish) + 1 > 0
                 && cooker.GetComponent<OperativeTarget>() is { } oven && Sends(oven, operative) && main.ReceiverHasRoom)
                 yield return (oven.GameObject, "collect " + dish.Name);
 
