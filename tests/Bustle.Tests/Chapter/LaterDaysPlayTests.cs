@@ -48,6 +48,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         Assert.True(player.HelperJobs > 0, "no click sent the helper");
         // A careful player meets the day's stations that start a minigame: the pantry's fresh croissants, the way to the lighthouse.
         if (looksForCritters && LauncherOf(level) is { } launcher) Assert.Contains(launcher, player.MinigameRuns);
+        // The way to the lighthouse is a coin minigame: its stars' pay is part of the score the summary shows.
+        if (looksForCritters && level == "1_5") Assert.Contains(reference.Events, e => e.StartsWith("minigame LighthouseMap 3 stars +45", StringComparison.Ordinal));
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
