@@ -152,4 +152,22 @@ public class MinigameBaseTests : GalleryTest
         Host.Advance(1);
         Assert.True(minigame.SliderValue < held);
     }
+
+    [Theory]
+    // Its own close path (a close button, the back key) tells the one who opened it; a minigame's finish does not.
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_popup_closed_by_its_own_path_calls_back_and_closed_by_a_finish_does_not(bool ownPath, int calls)
+    {
+        var called = 0;
+        Popup.Open(() => called++);
+        Host.Step(30);
+        if (ownPath) Popup.Close();
+        else Popup.CloseWithoutCallback();
+        Popup.Close();
+        Host.RunUntil(() => !Popup.isOpen, 3);
+        Host.Step(30);
+        Assert.Equal(calls, called);
+        Assert.False(M.UI!.storyPopupDim!.ActiveSelf);
+    }
 }
