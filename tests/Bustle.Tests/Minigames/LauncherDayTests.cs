@@ -100,4 +100,44 @@ public class LauncherDayTests : StartupTest
         Assert.Equal(3, Shelf.Count);
         Assert.Empty(Errors);
     }
+
+    [Theory]
+    // The window loses focus while the croissants are picked: the pause screen comes up over the popup, and from it
+    // the day is played again or left for the map and started anew; either way nothing of the minigame holds it.
+    [InlineData("restart")]
+    [InlineData("map")]
+    public void A_day_left_from_the_pause_screen_in_mid_minigame_plays_again_with_nothing_of_it_left(string leave)
+    {
+        var croissants = StartThePantry();
+        var ui = M.UI!;
+        ui.PauseGame();
+        var settings = ui.settingsPopup!;
+        Host.RunUntil(() => settings.IsHalfOpen, 3);
+        Host.Step(30);
+        Click((leave == "restart" ? settings.restartButton : settings.mapButton)!.GameObject);
+        Host.RunUntil(() => ui.confirmationPopup!.isOpen, 3);
+        Click(ui.confirmationPopup!.confirmButton!.GameObject);
+        if (leave == "map")
+        {
+            WaitUntilShowing(Content.MapMenu);
+            WaitUntilCurtainLifts();
+            MM.PlayLevel("1_4", LevelManager.TimelineType.Summary);
+        }
+        Host.RunUntil(() => !IsShowing(Content.GamePlay), 5);
+        WaitUntilShowing(Content.GamePlay);
+        WaitUntilCurtainLifts();
+        PlayIntroThrough();
+
+        Assert.False(ui.minigamePopup1024x768!.isOpen);
+        Assert.False(ui.storyPopupDim!.ActiveSelf);
+        Assert.False(croissants && croissants.IsActive);
+        var gameplay = M.LM!.MainGameplay!;
+        Assert.Same(gameplay, M.LM.CurrGameplay);
+        Assert.False(gameplay.IsPaused);
+        Assert.False(M.LM.currentTimeline!.IsPaused);
+        // The pantry takes a click and starts its minigame again.
+        Click(Component.FindObjectsOfType<MinigameLauncher>().Single(l => l.Name == "Pantry").GameObject);
+        Host.RunUntil(() => MinigamePlayer.Running is MinigameChoose { IsActive: true }, 20);
+        Assert.Empty(Errors);
+    }
 }
