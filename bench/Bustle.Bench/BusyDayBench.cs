@@ -18,14 +18,31 @@ internal static class BusyDayBench
 
     public static void Run(int frames)
     {
-        using var content = BenchFolder.CopyOfShipped();
-        BusyDay(content);
-        using var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
-        host.World.Scenes.SceneLoaded += scene =>
-        {
-            if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
-        };
+        using var day = Open();
+        var host = day.Host;
+        // Long enough for the JIT and the lists to settle: the figures are the steady frame's.
+        var (quietMs, quietBytes) = SteadyFrames.Measure(host, frames, frames);
+        day.GainNowAndThen();
+        var (ms, bytes) = SteadyFrames.Measure(host, frames, frames);
+        var flying = M.UI!.flyingCanvas!.InFlight;
+        var labels = M.UI.scoreLabelCanvas!.scoreLabels.Count;
+        var bubbles = M.OM!.customers.Count(c => c.bubble != null);
+        var operatives = M.LM!.operatives.Count(o => o != null);
+        var followers = M.OM.customers.Sum(c => c.followers.Count);
+        Console.WriteLine($"busyday: {LEVEL} with {operatives} operatives and {M.OM.customers.Count} customers (and {followers} in their groups, {bubbles} bubbles), draw list {host.World.Rendering.DrawList.Count} items, {frames} frames: "
+            + $"steady {quietMs:F3} ms and {quietBytes:F1} bytes per frame (targets 0.5 ms, 0 B); with a gain every {GAIN_EVERY} frames "
+            + $"({labels} labels, {flying} flights at the end) {ms:F3} ms and {bytes:F1} bytes per frame");
+    }
+
+    /// <summary>The busy day, headless, at its busiest; <paramref name="beforeBoot"/> may set up the host (its screen, its font metric).</summary>
+    public static BusyDay Open(Action<HeadlessHost>? beforeBoot = null)
+    {
+        var content = BenchFolder.CopyOfShipped();
+        MakeBusy(content);
+        var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
+        StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
+        beforeBoot?.Invoke(host);
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
         M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
@@ -39,27 +56,38 @@ internal static class BusyDayBench
 
         // The fixture must bring what it claims without a word: a report here means a place or a helper went missing.
         foreach (var problem in host.Problems) Console.WriteLine("busyday: " + problem.Level + ": " + problem.Message);
-        var gameplay = M.LM.MainGameplay!;
-        // Long enough for the JIT and the lists to settle: the figures are the steady frame's.
-        var (quietMs, quietBytes) = SteadyFrames.Measure(host, frames, frames);
-        var frame = 0;
-        var gains = 0;
-        host.World.AddInputStep(() =>
+        return new BusyDay(content, host);
+    }
+
+    /// <summary>The busy day's host and its content folder, both gone when disposed.</summary>
+    internal sealed class BusyDay(BenchFolder content, HeadlessHost host) : IDisposable
+    {
+        private bool _gaining;
+
+        public HeadlessHost Host => host;
+
+        /// <summary>From now on a score gain every half second over one of the customers, each with its label and flights.</summary>
+        public void GainNowAndThen()
         {
-            if (frame++ % GAIN_EVERY != 0) return;
-            var customers = M.OM!.customers;
-            if (customers.Count == 0) return;
-            gameplay.AddScore(37, customers[gains++ % customers.Count].GameObject, true);
-        });
-        var (ms, bytes) = SteadyFrames.Measure(host, frames, frames);
-        var flying = M.UI!.flyingCanvas!.Transform.ChildCount;
-        var labels = M.UI.scoreLabelCanvas!.scoreLabels.Count;
-        var bubbles = M.OM!.customers.Count(c => c.bubble != null);
-        var operatives = M.LM.operatives.Count(o => o != null);
-        var followers = M.OM.customers.Sum(c => c.followers.Count);
-        Console.WriteLine($"busyday: {LEVEL} with {operatives} operatives and {M.OM.customers.Count} customers (and {followers} in their groups, {bubbles} bubbles), draw list {host.World.Rendering.DrawList.Count} items, {frames} frames: "
-            + $"steady {quietMs:F3} ms and {quietBytes:F1} bytes per frame (targets 0.5 ms, 0 B); with a gain every {GAIN_EVERY} frames "
-            + $"({labels} labels, {flying} flights at the end) {ms:F3} ms and {bytes:F1} bytes per frame");
+            if (_gaining) return;
+            _gaining = true;
+            var gameplay = M.LM!.MainGameplay!;
+            var frame = 0;
+            var gains = 0;
+            host.World.AddInputStep(() =>
+            {
+                if (frame++ % GAIN_EVERY != 0) return;
+                var customers = M.OM!.customers;
+                if (customers.Count == 0) return;
+                gameplay.AddScore(37, customers[gains++ % customers.Count].GameObject, true);
+            });
+        }
+
+        public void Dispose()
+        {
+            host.Dispose();
+            content.Dispose();
+        }
     }
 
     private static int CustomersIn() => M.OM?.customers.Count ?? 0;
@@ -67,7 +95,7 @@ internal static class BusyDayBench
     // The bench's own busy day, built on a copy of the last day: its rows with every delay taken out, two more
     // helpers (their spawn points and homes beside the shipped helper's), the café's six tables twice more
     // (on the shipped tables' walk nodes, a little apart) and enough table rows to fill them.
-    private static void BusyDay(BenchFolder content)
+    private static void MakeBusy(BenchFolder content)
     {
         BusyRows(Path.Combine(content.Root, "sheets", "Harbour", "6.json"));
         MoreHelperPlaces(Path.Combine(content.Root, "scenes", "location_1.json"));

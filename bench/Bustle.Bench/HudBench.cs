@@ -19,10 +19,7 @@ internal static class HudBench
     public static void Run(int frames)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
-        host.World.Scenes.SceneLoaded += scene =>
-        {
-            if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
-        };
+        StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);

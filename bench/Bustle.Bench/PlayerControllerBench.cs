@@ -16,6 +16,7 @@ internal static class PlayerControllerBench
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         StartupBench.SkipSplashAndLoadingWaits(host);
+        StartupBench.ReturningPlayer(host);
         host.Boot();
         host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
         for (var p = 0; p < InputState.MAX_PADS; p++) host.ConnectPad(p);

@@ -8,15 +8,16 @@ namespace Bustle.Bench;
 
 /// <summary>
 /// Sheet reading: every shipped sheet through the game's loaders, and the game's JSON reader against
-/// System.Text.Json's JsonDocument on the same large sheet, as a ratio within one run.
+/// System.Text.Json's JsonDocument on the same large sheets of growing sizes, as ratios within one run (a
+/// reader that grows faster than linear shows as a ratio that climbs with the size).
 /// </summary>
 internal static class SheetBench
 {
-    public static void Run()
+    public static void Run(int shippedRounds, int[] sizes)
     {
-        ShippedSheets(rounds: 200);
-        ReaderAgainstJsonDocument(rows: 20_000, rounds: 30);
-        UnclosedBrackets(megabytes: 20);
+        ShippedSheets(rounds: shippedRounds);
+        foreach (var rows in sizes) ReaderAgainstJsonDocument(rows, rounds: Math.Clamp(600_000 / rows, 3, 30));
+        UnclosedBrackets(megabytes: sizes.Max() >= 20_000 ? 20 : 1);
     }
 
     // A hostile file of nothing but "[": refused at the depth limit, so its cost doesn't grow with the file.
@@ -86,12 +87,15 @@ internal static class SheetBench
         // Both reading every cell as text, as a sheet class does.
         var oursCells = Measure(rounds, () => SheetReader.LoadSheet(text, new CellCounter()));
         var theirsCells = Measure(rounds, () => CountCells(text));
-        Console.WriteLine($"  parse + every cell: SheetReader {oursCells:F2} ms, JsonDocument {theirsCells:F2} ms, ratio {oursCells / theirsCells:F2} (target at most 2)");
+        Console.WriteLine($"  parse + every cell: SheetReader {oursCells:F2} ms, JsonDocument {theirsCells:F2} ms, ratio {oursCells / theirsCells:F2} (target at most 1.5)");
     }
 
     private static double Measure(int rounds, Action action)
     {
-        for (var i = 0; i < 3; i++) action();
+        // Long enough for the JIT to settle on its optimised code, so the smallest sheet is measured as fairly as the largest.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 3 || warm.ElapsedMilliseconds < 300; i++) action();
+        GC.Collect();
         var best = double.MaxValue;
         for (var i = 0; i < rounds; i++)
         {

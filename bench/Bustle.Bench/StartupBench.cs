@@ -5,7 +5,8 @@ namespace Bustle.Bench;
 
 /// <summary>
 /// Launch to the first frame in which the main menu takes clicks, headless, with the splash and the
-/// minimum loading time at zero: the first launch of the process (with the JIT) and the best of later ones.
+/// minimum loading time at zero, for a player who has seen the intro (a new player's intro waits for a click
+/// on each story line): the first launch of the process (with the JIT) and the best of later ones.
 /// </summary>
 internal static class StartupBench
 {
@@ -23,6 +24,7 @@ internal static class StartupBench
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         SkipSplashAndLoadingWaits(host);
+        ReturningPlayer(host);
         host.Boot();
         frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
                                      && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
@@ -30,6 +32,16 @@ internal static class StartupBench
         watch.Stop();
         return watch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>A player who has watched the intro and has a name, so the launch ends on the main menu itself.</summary>
+    internal static void ReturningPlayer(HeadlessHost host)
+        => host.World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != "spawned_objects") return;
+            var slot = M.PP.GetSelectedSlot();
+            slot.introIsWatched = 1;
+            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = "Bench";
+        };
 
     /// <summary>No splash pictures to wait for and no minimum loading time: the launch measures the game's own work.</summary>
     internal static void SkipSplashAndLoadingWaits(HeadlessHost host)

@@ -10,13 +10,14 @@ namespace Bustle.Bench;
 /// </summary>
 internal static class UIBench
 {
-    public static void Run(int rows, int frames)
+    /// <param name="settle">Frames stepped before each measure, long enough for the JIT to settle on its optimised code.</param>
+    public static void Run(int rows, int frames, int settle = 1000)
     {
-        RunPlain(rows, frames);
-        RunSkinnable(rows, frames);
+        RunPlain(rows, frames, settle);
+        RunSkinnable(rows, frames, settle);
     }
 
-    private static void RunPlain(int rows, int frames)
+    private static void RunPlain(int rows, int frames, int settle)
     {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
         var widgets = BuildMenu(rows, skinnable: false);
@@ -30,8 +31,7 @@ internal static class UIBench
         // The pointer moves every frame, fed straight to the input state so that scripting costs nothing.
         var frame = 0;
         host.World.AddInputStep(() => host.World.Input.SetMousePosition(points[frame++ % points.Length]));
-        // Long enough for the JIT to settle on its optimised code: the figure is the steady frame.
-        host.Step(1000);
+        host.Step(settle);
         var (ms, bytes) = Measure(frames, () => host.Step());
         Console.WriteLine($"frame of a menu of {widgets} widgets (layout, one pointer event, draw list): {ms:F3} ms (target at most 0.5), " +
                           $"{bytes:F1} bytes allocated per frame (target 0), {host.World.Rendering.DrawList.Count} draw commands");
@@ -46,17 +46,18 @@ internal static class UIBench
     }
 
     /// <summary>The game booted to its main menu, its frame measured alone and with the skinnable menu over it.</summary>
-    private static void RunSkinnable(int rows, int frames)
+    private static void RunSkinnable(int rows, int frames, int settle)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
         StartupBench.SkipSplashAndLoadingWaits(host);
+        StartupBench.ReturningPlayer(host);
         host.Boot();
         host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
-        host.Step(1000);
+        host.Step(settle);
         var (menuMs, menuBytes) = Measure(frames, () => host.Step());
 
         var widgets = BuildMenu(rows, skinnable: true);
-        host.Step(1000);
+        host.Step(settle);
         var (ms, bytes) = Measure(frames, () => host.Step());
         Console.WriteLine($"main menu frame with a menu of {widgets} skinnable widgets over it: {ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0); " +
                           $"the main menu alone: {menuMs:F3} ms, {menuBytes:F1} bytes");

@@ -173,8 +173,18 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     /// <summary>The faces asked in turn for a character a text's own face lacks (the engine's chain, filled and ordered by the game).</summary>
     public FontFallbackChain Chain { get; set; } = new();
 
+    /// <summary>Where the system's fonts are looked for (the backend's own face among them); none for the system's own.</summary>
+    public DataFolders? Folders { get; set; }
+
     /// <summary>Where a character no face draws is reported (once per script).</summary>
     public Action<string>? Report { get; set; }
+
+    /// <summary>Called before the glyph pages are started afresh, so that glyphs still waiting to be drawn from them are drawn first.</summary>
+    public Action? BeforeGlyphPagesReused
+    {
+        get => _atlas.BeforeReuse;
+        set => _atlas.BeforeReuse = value;
+    }
 
     /// <summary>The advance of the box drawn for a character no face has, as a multiple of the size.</summary>
     public const float BOX_ADVANCE = 0.6f;
@@ -192,10 +202,8 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     /// <summary>The face that draws the character for a text of this font: its own, else the chain's first that has it; none for a box.</summary>
     public FontFace? Drawing(FontAsset? asset, FontStyle style, int codepoint)
     {
-        var own = Face(asset, style);
-        if (own.Has(codepoint)) return own;
-        var fallback = Chain.Pick(codepoint, style, this);
-        if (fallback is not null) return Face(fallback, style);
+        var drawing = Chain.Drawing(asset ?? FontAsset.Default, codepoint, style, this);
+        if (drawing is not null) return Face(drawing, style);
         if (!TextScripts.IsInvisible(codepoint) && codepoint > ' ')
         {
             var script = TextScripts.ScriptOf(codepoint);
@@ -210,7 +218,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
 
     private FontFace Resolve(string? file, int index, FontStyle style)
     {
-        var regular = file is not null && File.Exists(file) ? file : FallbackFile();
+        var regular = file is not null && FontFile.IsUsable(file) ? file : FallbackFile();
         if (regular != file) index = 0;
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var italic = style is FontStyle.Italic or FontStyle.BoldAndItalic;
@@ -218,12 +226,15 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         if (style != FontStyle.Normal)
         {
             foreach (var variant in Variants(regular, bold, italic))
-                if (File.Exists(variant) && Load(variant, index, false, false) is { } exact) return exact;
+                if (FontFile.IsUsable(variant) && Load(variant, index, false, false) is { } exact) return exact;
             if (bold && italic)
                 foreach (var variant in Variants(regular, true, false))
-                    if (File.Exists(variant) && Load(variant, index, false, true) is { } heavy) return heavy;
+                    if (FontFile.IsUsable(variant) && Load(variant, index, false, true) is { } heavy) return heavy;
         }
-        return Load(regular, index, bold, italic) ?? Builtin(bold, italic);
+        // A file that can't be drawn from is as good as none: the system's face before the built-in one.
+        return Load(regular, index, bold, italic)
+               ?? (FallbackFile() is { } fallback && fallback != regular ? Load(fallback, 0, bold, italic) : null)
+               ?? Builtin(bold, italic);
     }
 
     private static IEnumerable<string> Variants(string regular, bool bold, bool italic)
@@ -245,7 +256,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     {
         if (_fallbackResolved) return _fallbackFile;
         _fallbackResolved = true;
-        _fallbackFile = SystemFallbacks.FirstOrDefault(File.Exists);
+        _fallbackFile = SystemFallbacks.Select(f => Folders?.Font(f) ?? f).FirstOrDefault(FontFile.IsUsable);
         return _fallbackFile;
     }
 
@@ -267,13 +278,21 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         return face;
     }
 
-    // The rasteriser reads single faces only, so a collection's face is handed over as one.
+    // The rasteriser reads single faces only, so a collection's face is handed over as one; and it trusts the
+    // face's tables, so a face whose tables lead out of its bytes is never handed over at all.
     private byte[]? Data(string path, int index)
     {
         var key = path + "#" + index;
         if (_data.TryGetValue(key, out var data)) return data;
-        try { data = TrueTypeFace.Single(File.ReadAllBytes(path), index); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+        var file = FontFile.Read(path, out var problem);
+        data = file is null ? null : TrueTypeFace.Single(file, index);
+        if (file is not null && data is null) problem = $"it has no face {index}";
+        if (data is not null && TrueTypeFace.RasterProblem(data) is { } bad)
+        {
+            problem = bad;
+            data = null;
+        }
+        if (problem is not null) Report?.Invoke($"Font file '{path}' can't be drawn from ({problem}); another face draws its texts.");
         _data[key] = data;
         return data;
     }

@@ -56,6 +56,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int Generation { get; private set; }
 
+    /// <summary>Called before full pages are started afresh, so that glyphs still waiting to be drawn from them are drawn first.</summary>
+    public Action? BeforeReuse { get; set; }
+
     /// <summary>The size a glyph drawn <paramref name="screenPixels"/> tall is rasterised at.</summary>
     public static int RasterSize(float screenPixels)
     {
@@ -118,7 +121,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (_pages.Count == MAX_PAGES)
         {
             // Glyphs already sent this frame still point at the pages: draw them before the pages are reused.
-            Rlgl.DrawRenderBatchActive();
+            if (BeforeReuse is { } flush) flush();
+            else Rlgl.DrawRenderBatchActive();
             foreach (var p in _pages) p.Packer.Reset();
             Generation++;
             _current = 0;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Bustle.Engine;
 using Raylib_cs;
 using Color = Bustle.Engine.Color;
@@ -11,9 +10,10 @@ namespace Bustle.Desktop;
 /// <summary>
 /// Draws the engine's draw list with Raylib straight into the window, the list's screen scaled to fit (the
 /// host gives the game a screen of the window's shape, so no bars show but for a part of a pixel):
-/// shape drawings from meshes kept between frames, pictures stretched, nine-sliced or filled part way, texts
-/// laid out line by line with the engine's own line breaking and glyphs rasterised at the size drawn,
-/// outlines, and clipping by scissor rectangles.
+/// shape drawings painted once into an atlas and drawn as pictures while they stay the same (meshes kept between
+/// frames while they change), pictures stretched, nine-sliced or filled part way, texts laid out line by line
+/// with the engine's own line breaking and glyphs rasterised at the size drawn, outlines, and clipping by
+/// scissor rectangles. Every quad of the frame goes into one vertex buffer, sent in one upload.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -26,12 +26,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly int[] _planeCounts = new int[2];
     private readonly RaylibFontMetrics _metrics;
     private readonly ShapeMeshCache _meshes = new();
+    private readonly ShapeAtlas _atlas = new();
+    private readonly VertexBatch _batch = new();
+    private readonly uint _white = Rlgl.GetTextureIdDefault();
     private const int GL_ONE = 1;
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_FUNC_ADD = 0x8006;
-    // Vertices sent between two checks of the batch's room; a multiple of four so no quad is split.
-    private const int BATCH_CHECK = 256;
     private Letterbox _frame;
     private Matrix3x2 _view;
     private (int X, int Y, int W, int H) _scissor;
@@ -41,17 +42,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    // A frame's shapes fit in one buffer, and with three the driver never waits for a buffer still being drawn.
-    private const int BATCH_BUFFERS = 3;
-    private const int BATCH_QUADS = 16384;
-    private readonly RenderBatch* _batch;
-
-    /// <summary>Needs the window open: it makes its own render batch.</summary>
+    /// <summary>Needs the window open: it makes its own vertex buffer and atlas pages.</summary>
     public RaylibRenderer()
     {
         _metrics = new RaylibFontMetrics(Fonts);
-        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *_batch = Rlgl.LoadRenderBatch(BATCH_BUFFERS, BATCH_QUADS);
+        _atlas.BeforeRepaint = _batch.Flush;
+        Fonts.BeforeGlyphPagesReused = _batch.Flush;
     }
 
     /// <summary>Where the last frame's screen lay in the window.</summary>
@@ -61,6 +57,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The font metric that measures with the faces this renderer draws.</summary>
     public IFontMetrics Metrics => _metrics;
 
+    /// <summary>The vertices the last frame sent (for the bench).</summary>
+    public int VerticesSent { get; private set; }
+
+    /// <summary>Shape drawings painted into the atlas (for the bench and tests).</summary>
+    public ShapeAtlas Atlas => _atlas;
+
     /// <summary>Meshes kept for shape drawings (for the bench).</summary>
     public ShapeMeshCache Meshes => _meshes;
 
@@ -69,7 +71,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _frame = Letterbox.Fit(width, height, list.ScreenSize.X, list.ScreenSize.Y);
         _view = Matrix3x2.CreateScale(_frame.Scale) * Matrix3x2.CreateTranslation(_frame.X, _frame.Y);
-        Rlgl.SetRenderBatchActive(_batch);
         Rlgl.DisableBackfaceCulling();
         var bx = (int)MathF.Round(_frame.X);
         var by = (int)MathF.Round(_frame.Y);
@@ -79,9 +80,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(ToRay(list.Background));
         if (bx > 0) { Raylib.DrawRectangle(0, 0, bx, height, RColor.Black); Raylib.DrawRectangle(bx + bw, 0, width - bx - bw, height, RColor.Black); }
         if (by > 0) { Raylib.DrawRectangle(0, 0, width, by, RColor.Black); Raylib.DrawRectangle(0, by + bh, width, height - by - bh, RColor.Black); }
+        _batch.Begin(height);
         // Nothing is drawn over the bars, should a resize leave any for a frame.
         _scissor = (bx, by, bw, bh);
-        Raylib.BeginScissorMode(bx, by, bw, bh);
+        _batch.Clip(bx, by, bw, bh);
         // Colours blend as usual, but coverage only adds up, so the frame stays opaque where it was
         // (plain alpha blending would thin the picture's alpha under every soft edge).
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
@@ -95,13 +97,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (cmd.Kind == DrawKind.Sprite) DrawSprite(in cmd);
             else DrawText(in cmd);
         }
+        _batch.Flush();
+        VerticesSent = _batch.Vertices;
         Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
-        Rlgl.SetRenderBatchActive(null); // draws what is left of ours; others draw with Raylib's own batch
         _meshes.EndFrame();
+        _atlas.EndFrame(_frame.Scale);
     }
 
-    /// <summary>Changes the scissor only when the clip changes, so runs of clipped items stay one batch.</summary>
+    /// <summary>Changes the clip only when it changes, so runs of clipped items stay one draw.</summary>
     private void ApplyClip(in DrawCommand cmd)
     {
         var x0 = _frame.X; var y0 = _frame.Y; var x1 = _frame.X + _frame.Width; var y1 = _frame.Y + _frame.Height;
@@ -117,7 +120,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var rect = (x, y, Math.Max(0, (int)MathF.Ceiling(x1) - x), Math.Max(0, (int)MathF.Ceiling(y1) - y));
         if (rect == _scissor) return;
         _scissor = rect;
-        Raylib.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+        _batch.Clip(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
     }
 
     // --- sprites ------------------------------------------------------------------------------
@@ -137,42 +140,77 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         DrawPicture(in cmd, sprite, tex, regions);
     }
 
-    /// <summary>Sends a drawing's kept mesh through the command's mapping, each shape in its colour.</summary>
+    /// <summary>
+    /// A drawing as its painted picture once it has stayed the same for a few frames, else its kept mesh, each
+    /// shape in its colour, through the command's mapping.
+    /// </summary>
     private void DrawDrawing(in DrawCommand cmd)
     {
         var m = cmd.Transform;
+        var scale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        if (_atlas.TryGet(in cmd, scale, out var picture))
+        {
+            DrawPainted(in cmd, in picture, scale);
+            return;
+        }
         var mesh = _meshes.Get(in cmd, MathF.Sqrt(MathF.Abs(m.GetDeterminant())));
         if (mesh.Count == 0) return;
         var points = mesh.Points;
         var solid = mesh.Solid;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.TexCoord2f(0, 0);
+        _batch.Texture(_white);
         foreach (var run in mesh.Runs)
         {
             var color = ToRay(run.Shape.Color * cmd.Color);
             if (color.A == 0) continue;
-            var alpha = color.A;
-            RlglVertices.Color(color.R, color.G, color.B, alpha);
-            var end = run.Start + run.Count;
-            for (var i = run.Start; i < end; i++)
-            {
-                if ((i - run.Start) % BATCH_CHECK == 0) Rlgl.CheckRenderBatchLimit(Math.Min(BATCH_CHECK, end - i));
-                var a = solid[i] ? color.A : (byte)0;
-                if (a != alpha)
-                {
-                    alpha = a;
-                    RlglVertices.Color(color.R, color.G, color.B, alpha);
-                }
-                var p = points[i];
-                RlglVertices.Vertex(p.X * m.M11 + p.Y * m.M21 + m.M31, p.X * m.M12 + p.Y * m.M22 + m.M32);
-            }
+            _batch.Mesh(points.Slice(run.Start, run.Count), solid.Slice(run.Start, run.Count), in m, VertexBatch.Pack(color));
         }
-        Rlgl.End();
     }
 
-    /// <summary>Fills a convex box-space polygon with a picture, clipped to the fill's regions.</summary>
-    private void FillRegions(in DrawCommand cmd, List<Vector2> polygon, RColor color, int regions, Texture2D tex, Rectangle src)
+    /// <summary>A painted drawing: one quad, or the parts a fill shows; unturned at the scale it was painted, on whole pixels.</summary>
+    private void DrawPainted(in DrawCommand cmd, in ShapeAtlas.Picture picture, Vector2 scale)
+    {
+        if (picture.IsEmpty) return;
+        var tint = ToRay(cmd.Color);
+        if (tint.A == 0) return;
+        var regions = FillGeometry.ALL;
+        if (cmd.Mode == ImageMode.Filled)
+        {
+            regions = FillGeometry.Regions((Image.FillMethod)cmd.FillMethod, cmd.FillOrigin, cmd.FillClockwise, cmd.FillAmount, cmd.Size, _planes, _planeCounts);
+            if (regions == 0) return;
+        }
+        var m = cmd.Transform;
+        var b0 = picture.Origin;
+        var b1 = picture.Origin + picture.Extent;
+        var src = picture.Source;
+        _batch.Texture(picture.Texture);
+        if (regions != FillGeometry.ALL)
+        {
+            _box.Clear();
+            _box.Add(b0);
+            _box.Add(new Vector2(b1.X, b0.Y));
+            _box.Add(b1);
+            _box.Add(new Vector2(b0.X, b1.Y));
+            FillRegions(in cmd, _box, tint, regions, picture.Texture, ShapeAtlas.PAGE_SIZE, ShapeAtlas.PAGE_SIZE, src, b0, picture.Extent);
+            return;
+        }
+        // Pixels of the picture onto pixels of the window keep its soft edge as sharp as the mesh's.
+        var shift = Vector2.Zero;
+        if (MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f
+            && MathF.Abs(scale.X - picture.Scale.X) < 1e-3f * picture.Scale.X && MathF.Abs(scale.Y - picture.Scale.Y) < 1e-3f * picture.Scale.Y)
+        {
+            var corner = Vector2.Transform(b0, m);
+            shift = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner;
+        }
+        const float page = ShapeAtlas.PAGE_SIZE;
+        QuadOf(in m, shift, b0, b1, src.X / page, src.Y / page, (src.X + src.Width) / page, (src.Y + src.Height) / page, tint);
+    }
+
+    /// <summary>
+    /// Fills a convex box-space polygon with a picture, clipped to the fill's regions; the picture's
+    /// <paramref name="src"/> pixels of a <paramref name="texW"/> by <paramref name="texH"/> texture cover the
+    /// box-space rectangle from <paramref name="at"/> of <paramref name="extent"/>.
+    /// </summary>
+    private void FillRegions(in DrawCommand cmd, List<Vector2> polygon, RColor color, int regions, uint tex, float texW, float texH, Rectangle src, Vector2 at, Vector2 extent)
     {
         for (var r = 0; r < regions; r++)
         {
@@ -183,34 +221,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 FillGeometry.Clip(current, _planes[r * 2 + k], next);
                 current = next;
             }
-            if (current.Count >= 3) Fan(in cmd, current, color, tex, src);
+            if (current.Count >= 3) Fan(in cmd, current, color, tex, texW, texH, src, at, extent);
         }
     }
 
-    private static void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, Texture2D tex, Rectangle src)
+    private void Fan(in DrawCommand cmd, List<Vector2> polygon, RColor color, uint tex, float texW, float texH, Rectangle src, Vector2 at, Vector2 extent)
     {
         var n = polygon.Count;
-        Rlgl.CheckRenderBatchLimit(3 * (n - 2));
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        _batch.Texture(tex);
+        var rgba = VertexBatch.Pack(color);
+        var m = cmd.Transform;
         for (var i = 1; i + 1 < n; i++)
         {
-            TexVertex(polygon[0], in cmd, tex, src);
-            TexVertex(polygon[i], in cmd, tex, src);
-            TexVertex(polygon[i + 1], in cmd, tex, src);
+            var (x0, y0, u0, v0) = TexVertex(polygon[0], in m, texW, texH, src, at, extent);
+            var (x1, y1, u1, v1) = TexVertex(polygon[i], in m, texW, texH, src, at, extent);
+            var (x2, y2, u2, v2) = TexVertex(polygon[i + 1], in m, texW, texH, src, at, extent);
+            _batch.Quad(x0, y0, u0, v0, x1, y1, u1, v1, x2, y2, u2, v2, x2, y2, u2, v2, rgba);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void TexVertex(Vector2 boxPoint, in DrawCommand cmd, Texture2D tex, Rectangle src)
+    private static (float X, float Y, float U, float V) TexVertex(Vector2 boxPoint, in Matrix3x2 m, float texW, float texH, Rectangle src, Vector2 at, Vector2 extent)
     {
-        var u = (src.X + boxPoint.X / cmd.Size.X * src.Width) / tex.Width;
-        var v = (src.Y + boxPoint.Y / cmd.Size.Y * src.Height) / tex.Height;
-        var p = Vector2.Transform(boxPoint, cmd.Transform);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var u = (src.X + (boxPoint.X - at.X) / extent.X * src.Width) / texW;
+        var v = (src.Y + (boxPoint.Y - at.Y) / extent.Y * src.Height) / texH;
+        var p = Vector2.Transform(boxPoint, m);
+        return (p.X, p.Y, u, v);
     }
 
     private void DrawPicture(in DrawCommand cmd, Sprite sprite, Texture2D tex, int regions)
@@ -244,36 +279,27 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _box.Add(new Vector2(cmd.Size.X, 0));
             _box.Add(cmd.Size);
             _box.Add(new Vector2(0, cmd.Size.Y));
-            FillRegions(in cmd, _box, tint, regions, tex, full);
+            FillRegions(in cmd, _box, tint, regions, tex.Id, tex.Width, tex.Height, full, Vector2.Zero, cmd.Size);
             return;
         }
         Quad(in cmd, tex, full, Vector2.Zero, cmd.Size, tint);
     }
 
     /// <summary>A piece of a picture onto a box-space rectangle, through the command's full mapping.</summary>
-    private static void Quad(in DrawCommand cmd, Texture2D tex, Rectangle src, Vector2 b0, Vector2 b1, RColor tint)
+    private void Quad(in DrawCommand cmd, Texture2D tex, Rectangle src, Vector2 b0, Vector2 b1, RColor tint)
     {
-        var m = cmd.Transform;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
-        var u0 = src.X / tex.Width; var v0 = src.Y / tex.Height;
-        var u1 = (src.X + src.Width) / tex.Width; var v1 = (src.Y + src.Height) / tex.Height;
-        Vertex(m, b0.X, b0.Y, u0, v0);
-        Vertex(m, b0.X, b1.Y, u0, v1);
-        Vertex(m, b1.X, b1.Y, u1, v1);
-        Vertex(m, b1.X, b0.Y, u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.Texture(tex.Id);
+        QuadOf(in cmd.Transform, Vector2.Zero, b0, b1, src.X / tex.Width, src.Y / tex.Height, (src.X + src.Width) / tex.Width, (src.Y + src.Height) / tex.Height, tint);
     }
 
-    private static void Vertex(in Matrix3x2 m, float x, float y, float u, float v)
+    /// <summary>The box-space rectangle from <paramref name="b0"/> to <paramref name="b1"/>, mapped and moved by <paramref name="shift"/> window pixels.</summary>
+    private void QuadOf(in Matrix3x2 m, Vector2 shift, Vector2 b0, Vector2 b1, float u0, float v0, float u1, float v1, RColor tint)
     {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var p0 = Vector2.Transform(b0, m) + shift;
+        var p1 = Vector2.Transform(new Vector2(b0.X, b1.Y), m) + shift;
+        var p2 = Vector2.Transform(b1, m) + shift;
+        var p3 = Vector2.Transform(new Vector2(b1.X, b0.Y), m) + shift;
+        _batch.Quad(p0.X, p0.Y, u0, v0, p1.X, p1.Y, u0, v1, p2.X, p2.Y, u1, v1, p3.X, p3.Y, u1, v0, VertexBatch.Pack(tint));
     }
 
     // --- texts -------------------------------------------------------------------------------
@@ -286,21 +312,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var face = Fonts.Face(cmd.Font, style);
         var size = cmd.FontSize;
         var spacing = cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f;
-        TextLayout.Break(text, _metrics, cmd.Font, style, size, cmd.Wrap, cmd.Size.X, _lines);
-        if (_lines.Count == 0) return;
+        var lines = cmd.Lines;
+        if (lines == null)
+        {
+            TextLayout.Break(text, _metrics, cmd.Font, style, size, cmd.Wrap, cmd.Size.X, _lines);
+            lines = _lines;
+        }
+        if (lines.Count == 0) return;
         var lineHeight = face.LineHeight * size * spacing;
-        var block = _lines.Count * lineHeight;
+        var block = lines.Count * lineHeight;
         var row = (int)cmd.Alignment / 3;
         var top = row switch { 0 => 0f, 1 => (cmd.Size.Y - block) / 2, _ => cmd.Size.Y - block };
         if (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0)
         {
             var oc = ToRay(cmd.OutlineColor);
-            foreach (var d in OutlineDirections) DrawLines(in cmd, face, text, top, lineHeight, d * cmd.OutlineWidth, oc);
+            foreach (var d in OutlineDirections) DrawLines(in cmd, lines, face, text, top, lineHeight, d * cmd.OutlineWidth, oc);
         }
-        DrawLines(in cmd, face, text, top, lineHeight, Vector2.Zero, ToRay(cmd.Color));
+        DrawLines(in cmd, lines, face, text, top, lineHeight, Vector2.Zero, ToRay(cmd.Color));
     }
 
-    private void DrawLines(in DrawCommand cmd, FontFace face, string text, float top, float lineHeight, Vector2 offset, RColor color)
+    private void DrawLines(in DrawCommand cmd, List<TextLine> lines, FontFace face, string text, float top, float lineHeight, Vector2 offset, RColor color)
     {
         var m = cmd.Transform;
         var style = (FontStyle)cmd.FontStyle;
@@ -308,9 +339,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // Unrotated glyphs land on whole pixels, so a glyph rasterised at the size drawn stays sharp.
         var snap = MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
         var column = (int)cmd.Alignment % 3;
-        for (var li = 0; li < _lines.Count; li++)
+        for (var li = 0; li < lines.Count; li++)
         {
-            var line = _lines[li];
+            var line = lines[li];
             var x = column switch { 0 => 0f, 1 => (cmd.Size.X - line.Width) / 2, _ => cmd.Size.X - line.Width } + offset.X;
             var lineTop = top + li * lineHeight + offset.Y;
             var baseline = lineTop + face.Ascent * cmd.FontSize;
@@ -345,63 +376,41 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 x += TextLayout.Advance(_metrics, cmd.Font, style, cmd.FontSize, cp);
             }
         }
-        Rlgl.SetTexture(0);
     }
 
     // The visible stand-in for a character no installed face draws: an outlined box on the baseline.
-    private static void MissingBox(in Matrix3x2 m, float x, float baseline, float size, bool snap, RColor color)
+    private void MissingBox(in Matrix3x2 m, float x, float baseline, float size, bool snap, RColor color)
     {
         var left = x + size * 0.08f;
         var right = x + size * (FontCache.BOX_ADVANCE - 0.08f);
         var topY = baseline - size * 0.7f;
         var t = Math.Max(1f, size * 0.06f);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        _batch.Texture(_white);
         Bar(in m, left, topY, right, topY + t, color);
         Bar(in m, left, baseline - t, right, baseline, color);
         Bar(in m, left, topY, left + t, baseline, color);
         Bar(in m, right - t, topY, right, baseline, color);
     }
 
-    private static void Bar(in Matrix3x2 m, float x0, float y0, float x1, float y1, RColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Vertex(m, Vector2.Zero, x0, y0, 0, 0);
-        Vertex(m, Vector2.Zero, x0, y1, 0, 1);
-        Vertex(m, Vector2.Zero, x1, y1, 1, 1);
-        Vertex(m, Vector2.Zero, x1, y0, 1, 0);
-        Rlgl.End();
-    }
+    private void Bar(in Matrix3x2 m, float x0, float y0, float x1, float y1, RColor color)
+        => QuadOf(in m, Vector2.Zero, new Vector2(x0, y0), new Vector2(x1, y1), 0, 0, 1, 1, color);
 
-    private static void Glyph(in Matrix3x2 m, in GlyphImage g, float x, float y, float w, float h, float baseline, float slant, bool snap, RColor color)
+    private void Glyph(in Matrix3x2 m, in GlyphImage g, float x, float y, float w, float h, float baseline, float slant, bool snap, RColor color)
     {
         var tex = g.Texture;
         var src = g.Source;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
+        _batch.Texture(tex.Id);
         var u0 = src.X / tex.Width; var v0 = src.Y / tex.Height;
         var u1 = (src.X + src.Width) / tex.Width; var v1 = (src.Y + src.Height) / tex.Height;
         var topShift = (baseline - y) * slant;
         var bottomShift = (baseline - (y + h)) * slant;
         var corner = Vector2.Transform(new Vector2(x + topShift, y), m);
         var shift = snap ? new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner : Vector2.Zero;
-        Vertex(m, shift, x + topShift, y, u0, v0);
-        Vertex(m, shift, x + bottomShift, y + h, u0, v1);
-        Vertex(m, shift, x + w + bottomShift, y + h, u1, v1);
-        Vertex(m, shift, x + w + topShift, y, u1, v0);
-        Rlgl.End();
-    }
-
-    private static void Vertex(in Matrix3x2 m, Vector2 shift, float x, float y, float u, float v)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m) + shift;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var p0 = Vector2.Transform(new Vector2(x + topShift, y), m) + shift;
+        var p1 = Vector2.Transform(new Vector2(x + bottomShift, y + h), m) + shift;
+        var p2 = Vector2.Transform(new Vector2(x + w + bottomShift, y + h), m) + shift;
+        var p3 = Vector2.Transform(new Vector2(x + w + topShift, y), m) + shift;
+        _batch.Quad(p0.X, p0.Y, u0, v0, p1.X, p1.Y, u0, v1, p2.X, p2.Y, u1, v1, p3.X, p3.Y, u1, v0, VertexBatch.Pack(color));
     }
 
     // --- resources ---------------------------------------------------------------------------
@@ -432,7 +441,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (var t in _textures.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         Fonts.Dispose();
-        Rlgl.UnloadRenderBatch(*_batch);
-        NativeMemory.Free(_batch);
+        _atlas.Dispose();
+        _batch.Dispose();
     }
 }

@@ -94,6 +94,34 @@ public class FontFallbackTests
         }
     }
 
+    [Fact]
+    public void A_face_whose_tables_lead_the_rasteriser_out_of_its_bytes_is_never_handed_to_it()
+    {
+        // The same small face, sound and with its glyph offsets two gigabytes out: handed over, that one is a crash.
+        Assert.True(Rasterises(new Bustle.Bench.TinyFont().Build(), 'A'));
+        var broken = new Bustle.Bench.TinyFont { Loca = [0, 0x7FFFFF00, 0x7FFFFF22, 0x7FFFFF40] }.Build();
+        var file = Path.Combine(Path.GetTempPath(), "bustle-broken-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(file, broken);
+        try
+        {
+            using var fonts = new FontCache();
+            var reports = new List<string>();
+            fonts.Report = reports.Add;
+
+            var face = fonts.Face(new FontAsset("Fonts/broken", file), FontStyle.Normal);
+
+            // The system's face draws instead: it has the letters the small face lacks.
+            Assert.True(face.Has('W'));
+            var report = Assert.Single(reports);
+            Assert.Contains(file, report);
+            Assert.Contains("'loca' entry 1: offset 2147483392 points past the 'glyf' table", report);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static unsafe bool Rasterises(byte[] data, int codepoint)
     {
         var cp = codepoint;
@@ -116,5 +144,43 @@ public class FontFallbackTests
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         Assert.Equal(expected, SystemLocale.Language(name => variables.GetValueOrDefault(name)));
+    }
+}
+
+/// <summary>
+/// A short, seeded fuzz of the font reader over mutated small faces: it never throws, and every face its check
+/// passes goes to the real rasteriser, which must come back from it. The bench's fuzz tool runs the same for longer.
+/// </summary>
+public class FontFuzzTests
+{
+    [Fact]
+    public void Mutated_faces_never_throw_and_every_face_the_check_passes_is_drawn_without_harm()
+    {
+        var fuzz = new Bustle.Bench.FontFuzz(Bustle.Bench.FontFuzz.TinySeeds(), seed: 20261227);
+        int passed = 0, refused = 0, drawn = 0;
+        for (var i = 0; i < 5_000; i++)
+        {
+            var face = fuzz.Next();
+            if (Bustle.Bench.FontFuzz.Check(face, (data, characters) => drawn += Rasterise(data, characters))) passed++;
+            else refused++;
+        }
+        Assert.InRange(passed, 250, 4750);
+        Assert.InRange(refused, 250, 4750);
+        Assert.True(drawn > 0);
+    }
+
+    private static unsafe int Rasterise(byte[] face, int[] characters)
+    {
+        var drawn = 0;
+        foreach (var character in characters)
+        {
+            var codepoint = character;
+            Raylib_cs.GlyphInfo* info;
+            fixed (byte* data = face) info = Raylib_cs.Raylib.LoadFontData(data, face.Length, 48, &codepoint, 1, Raylib_cs.FontType.Default);
+            if (info == null) continue;
+            if (info->Image.Width > 0) drawn++;
+            Raylib_cs.Raylib.UnloadFontData(info, 1);
+        }
+        return drawn;
     }
 }

@@ -12,6 +12,39 @@ public class AnimatorTests
         public void Tick() => Calls.Add("tick");
     }
 
+    private sealed class Bell : Component
+    {
+        public readonly List<string> Calls = new();
+        public void Ring(float loudness) => Calls.Add("ring:" + loudness);
+        public bool Toll() { Calls.Add("toll"); return true; }
+        public void Crack() => throw new InvalidOperationException("cracked");
+    }
+
+    // Receivers are called through delegates made once; a method that returns something still is, by reflection,
+    // and one that throws is reported while the others of the object are still called.
+    [Fact]
+    public void Messages_reach_every_kind_of_receiver_and_a_failing_one_is_reported()
+    {
+        using var w = new TestWorld();
+        w.World.MakeCurrent();
+        var go = new GameObject("bell");
+        var bell = go.AddComponent<Bell>();
+        var door = go.AddComponent<Door>();
+
+        Assert.Equal(1, ComponentMessages.Send(go, "Ring", value: 0.5f));
+        Assert.Equal(1, ComponentMessages.Send(go, "Toll"));
+        Assert.Equal(1, ComponentMessages.Send(go, "OnOpened", text: "cat"));
+        Assert.Equal(1, ComponentMessages.Send(go, "Halfway", number: 3));
+        Assert.Equal(1, ComponentMessages.Send(go, "Crack"));
+        Assert.Equal(0, ComponentMessages.Send(go, "Nothing"));
+
+        Assert.Equal(["ring:0.5", "toll"], bell.Calls);
+        Assert.Equal(["opened:cat", "halfway:3"], door.Calls);
+        var problem = Assert.Single(w.Host.Problems);
+        Assert.Contains("Bell.Crack on 'bell' failed", problem.Message);
+        Assert.Contains("cracked", problem.Message);
+    }
+
     private const string DoorController = """
     {
       "parameters": [

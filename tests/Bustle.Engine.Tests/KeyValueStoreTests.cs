@@ -204,4 +204,53 @@ public class KeyValueStoreTests
         Assert.Equal(OperatingSystem.IsLinux(), DirectorySync.TryFlush(dir));
         Assert.False(DirectorySync.TryFlush(Path.Combine(dir, "missing")));
     }
+
+    [Fact]
+    public void The_temporary_file_of_a_save_cut_short_is_removed_at_the_next_start()
+    {
+        var (dir, path, log, sink) = NewFile("{\"version\": 1, \"entries\": {\"progress\": {\"type\": \"int\", \"value\": 9}}}");
+        // What a kill between the write and the rename leaves: the old store whole, the new one half written.
+        File.WriteAllBytes(path + ".tmp", new byte[4 * 1024 * 1024]);
+
+        var store = new KeyValueStore(path, log);
+
+        Assert.Equal(9, store.GetInt("progress"));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(sink.Problems);
+        Assert.Equal(["s.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_store_the_player_made_read_only_stays_read_only_after_a_save()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var (_, path, log, _) = NewFile("{\"version\": 1, \"entries\": {}}");
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(path, readOnly);
+        var store = new KeyValueStore(path, log);
+        store.SetInt("progress", 3);
+
+        Assert.True(store.Save());
+
+        Assert.Equal(readOnly, File.GetUnixFileMode(path));
+        Assert.Equal(3, new KeyValueStore(path, log).GetInt("progress"));
+    }
+
+    [Fact]
+    public void Each_save_says_how_it_went_a_report_when_it_failed_and_saved_when_it_reached_the_disk()
+    {
+        var (_, path, log, _) = NewFile();
+        var store = new KeyValueStore(path, log);
+        var heard = new List<string>();
+        store.Reported += r => heard.Add(r.Level.ToString());
+        store.Saved += () => heard.Add("saved");
+        store.SetInt("progress", 1);
+
+        store.Writer = new FailingRename();
+        Assert.False(store.Save());
+        store.Writer = DurableFileWriter.Instance;
+        Assert.True(store.Save());
+
+        Assert.Equal(["Error", "saved"], heard);
+    }
 }

@@ -127,4 +127,26 @@ public class ObjectListTests
     {
         yield break;
     }
+
+    [Fact]
+    public void An_object_is_found_by_its_tag_only_while_it_is_active_and_not_destroyed()
+    {
+        using var w = new TestWorld();
+        var panel = new GameObject("Panel");
+        var hidden = new GameObject("Hidden") { Tag = "Lines" };
+        hidden.Transform.SetParent(panel.Transform, false);
+        hidden.SetActive(false);
+        var shown = new GameObject("Shown") { Tag = "Lines" };
+        shown.Transform.SetParent(panel.Transform, false);
+
+        Assert.Same(shown, GameObject.FindWithTag("Lines"));
+        Assert.Null(GameObject.FindWithTag("lines"));
+
+        hidden.SetActive(true);
+        Assert.Same(hidden, GameObject.FindWithTag("Lines"));
+        w.World.Destroy(hidden);
+        Assert.Same(shown, GameObject.FindWithTag("Lines"));
+        panel.SetActive(false);
+        Assert.Null(GameObject.FindWithTag("Lines"));
+    }
 }

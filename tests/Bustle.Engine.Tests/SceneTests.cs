@@ -94,6 +94,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void Half_a_surrogate_pair_in_a_scene_or_a_template_is_read_as_the_replacement_character()
+    {
+        using var w = new TestWorld(Register);
+        w.WriteContent("scenes/odd.json", """
+            { "objects": [
+              { "name": "A", "\ud800": 1, "components": [ { "type": "Marker", "label": "kept" } ] },
+              { "name": "B", "components": [ { "type": "Marker", "label": "fi\udc00ne \ud83d\ude00 \\ud800" } ] } ] }
+            """);
+        w.WriteContent("resources/Things/odd.json", """{ "name": "odd\ud800", "components": [] }""");
+
+        SceneManager.LoadScene("odd");
+        var template = Resources.Load<GameObject>("Things/odd");
+
+        Assert.Equal("kept", GameObject.Find("A")!.GetComponent<Marker>()!.label);
+        // A pair stays a pair, and an escaped backslash starts no escape.
+        Assert.Equal("fi\uFFFDne 😀 \\ud800", GameObject.Find("B")!.GetComponent<Marker>()!.label);
+        Assert.Equal("odd\uFFFD", template!.Name);
+        var problems = w.Host.Problems.Select(p => p.Message).ToList();
+        Assert.Equal(3, problems.Count);
+        Assert.StartsWith(Path.Combine("scenes", "odd.json") + ": 2 texts name a lone surrogate, which is no character (the first at byte ", problems[0]);
+        Assert.StartsWith(Path.Combine("scenes", "odd.json") + ": object 'A', field '\uFFFD': ", problems[1]);
+        Assert.StartsWith(Path.Combine("resources", "Things", "odd.json") + ": a text names a lone surrogate", problems[2]);
+    }
+
+    [Fact]
     public void A_missing_scene_or_broken_file_is_reported_not_thrown()
     {
         using var w = new TestWorld(Register);

@@ -6,8 +6,8 @@ using Bustle.Engine;
 namespace Bustle.Bench;
 
 /// <summary>
-/// The long fuzz run: the tests' fuzz of the JSON reader and the profile slot reader, and the key-value
-/// store's loading of its file, each for a given time. Prints the inputs per second reached and writes
+/// The long fuzz run: the tests' fuzz of the JSON reader and the profile slot reader, the key-value store's
+/// loading of its file, the sound reader and the font reader (with the rasteriser behind it), each for a given time. Prints the inputs per second reached and writes
 /// every input that broke a promise to a file, so it can be replayed.
 /// <c>dotnet run -c Release --project bench/Bustle.Bench -- fuzz [seconds per reader] [seed]</c>
 /// </summary>
@@ -38,6 +38,10 @@ internal static class FuzzTool
         storeLog.AddSink(storeReports);
         broken += Fuzz(host, "store", [StoreText(storeFolder, slots)], shippedAndSlots, text => CheckStore(text, storeFolder, storeReports, storeLog),
             seconds, seed, failures);
+
+        var sounds = ReaderFuzz.SoundFiles(content);
+        broken += Fuzz(host, "sound", sounds, sounds, ReaderFuzz.CheckSound, seconds, seed, failures);
+        broken += FuzzFonts(seconds, seed, failures);
 
         Console.WriteLine(broken == 0 ? "fuzz: no broken promise" : $"fuzz: {broken} broken promises, inputs kept in {failures}");
         return broken == 0 ? 0 : 1;
@@ -70,11 +74,69 @@ internal static class FuzzTool
         return broken;
     }
 
+    // A small system face among the seeds, when the machine has one: real tables, at a size the fuzz can afford.
+    private const string SYSTEM_FACE = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf";
+
+    /// <summary>
+    /// The font reader over mutated faces; each face its check passes goes to the real rasteriser, so a check
+    /// that lets a bad face through ends the run where the game would have crashed.
+    /// </summary>
+    private static int FuzzFonts(double seconds, int seed, string failures)
+    {
+        // Faces the rasteriser can't use are said on its log: thousands of lines over a run.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+        var seeds = FontFuzz.TinySeeds();
+        if (File.Exists(SYSTEM_FACE)) seeds.Add(File.ReadAllBytes(SYSTEM_FACE));
+        var fuzz = new FontFuzz(seeds, seed);
+        long inputs = 0, passed = 0, drawn = 0, bytes = 0;
+        var broken = 0;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            var face = fuzz.Next();
+            ReaderFuzz.Outcome outcome;
+            try { outcome = new(FontFuzz.Check(face, (data, characters) => drawn += Rasterise(data, characters)), null); }
+            catch (Exception e) { outcome = new(false, e.ToString()); }
+            inputs++;
+            bytes += face.Length;
+            if (outcome.Read) passed++;
+            if (outcome.Problem != null && ++broken <= MaxFailuresKept)
+            {
+                Directory.CreateDirectory(failures);
+                var path = Path.Combine(failures, $"font-seed{seed}-input{inputs}.ttf");
+                File.WriteAllBytes(path, face);
+                File.WriteAllText(path + ".problem", outcome.Problem);
+                Console.WriteLine($"  font input {inputs}: {outcome.Problem.Split('\n')[0]} (kept in {path})");
+            }
+        }
+        watch.Stop();
+        Console.WriteLine($"  {"font",-5}: {inputs} inputs ({passed} passed to the rasteriser, {drawn} glyphs drawn, {inputs - passed} refused), " +
+                          $"{inputs / watch.Elapsed.TotalSeconds:F0} inputs/s, {bytes / watch.Elapsed.TotalSeconds / 1e6:F1} MB/s, {broken} broken");
+        return broken;
+    }
+
+    /// <summary>Draws each character of the face with the backend's rasteriser; the number that came out with pixels.</summary>
+    public static unsafe int Rasterise(byte[] face, int[] characters)
+    {
+        var drawn = 0;
+        foreach (var character in characters)
+        {
+            var codepoint = character;
+            Raylib_cs.GlyphInfo* info;
+            fixed (byte* data = face) info = Raylib_cs.Raylib.LoadFontData(data, face.Length, 48, &codepoint, 1, Raylib_cs.FontType.Default);
+            if (info == null) continue;
+            if (info->Image.Width > 0) drawn++;
+            Raylib_cs.Raylib.UnloadFontData(info, 1);
+        }
+        return drawn;
+    }
+
     private static void Keep(string folder, string reader, int seed, long input, string text, string problem)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"{reader}-seed{seed}-input{input}.txt");
-        File.WriteAllText(path, text);
+        // As UTF-16, char for char: a lone surrogate, which UTF-8 can't hold, is often what broke the reader.
+        var path = Path.Combine(folder, $"{reader}-seed{seed}-input{input}.utf16.txt");
+        File.WriteAllBytes(path, System.Runtime.InteropServices.MemoryMarshal.AsBytes(text.AsSpan()).ToArray());
         File.WriteAllText(path + ".problem", problem);
         Console.WriteLine($"  {reader} input {input}: {problem.Split('\n')[0]} (kept in {path})");
     }

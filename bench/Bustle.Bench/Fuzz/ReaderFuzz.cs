@@ -218,14 +218,13 @@ public sealed class ReaderFuzz
     }
 
     /// <summary>
-    /// The slot reader on one input: a slot it reads writes a text that reads back to the same slot (the
-    /// name without the backslashes and quotes the writer drops), and writes that same text again.
+    /// The slot reader on one input: a slot it reads writes a text that reads back to the same slot, and
+    /// writes that same text again.
     /// </summary>
     public static Outcome CheckSlot(string text)
     {
         var slot = new PlayerProfile.Slot(null);
         if (!slot.Decode(text, out var error)) return new(false, error.Length == 0 ? "refused without a reason" : null);
-        slot.name = JSONSerializationMethods.RemoveEscapeChars(slot.name);
         var written = slot.Encode();
         var again = new PlayerProfile.Slot(null);
         if (!again.Decode(written, out error)) return new(true, "its own text doesn't read back: " + error);
@@ -237,6 +236,39 @@ public sealed class ReaderFuzz
 
     // Every field of the slot, written by a writer other than the one under test.
     private static string Snapshot(PlayerProfile.Slot slot) => JsonSerializer.Serialize(slot, SnapshotOptions);
+
+    private static readonly JsonDocumentOptions ContentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The content's sound files, in a fixed order: the sound reader's seeds.</summary>
+    public static List<string> SoundFiles(string contentFolder)
+    {
+        var files = Directory.GetFiles(Path.Combine(contentFolder, Bustle.Engine.SoundBank.FOLDER), "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files.Select(File.ReadAllText).ToList();
+    }
+
+    /// <summary>
+    /// The sound reader on one input that parses as the content's JSON does: it never throws, and each sound it
+    /// gives has a name and a length that is a number.
+    /// </summary>
+    public static Outcome CheckSound(string text)
+    {
+        JsonDocument doc;
+        // As a file holds it: UTF-8, where a lone surrogate can only be written as the replacement character.
+        try { doc = JsonDocument.Parse(Encoding.UTF8.GetBytes(text), ContentOptions); }
+        catch (JsonException) { return new(false, null); }
+        using (doc)
+        {
+            var problems = 0;
+            var sounds = Bustle.Engine.SoundReader.Read(doc.RootElement, _ => problems++);
+            foreach (var sound in sounds)
+            {
+                if (string.IsNullOrEmpty(sound.Name)) return new(true, "a sound without a name");
+                if (!double.IsFinite(sound.Length)) return new(true, $"sound '{sound.Name}' is {sound.Length} seconds long");
+            }
+            return new(sounds.Count > 0, null);
+        }
+    }
 
     /// <summary>The start of an input for a failure message, with control characters shown as code points.</summary>
     public static string Preview(string text, int length = 200)

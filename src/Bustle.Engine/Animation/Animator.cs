@@ -45,6 +45,7 @@ public sealed class Animator : Component
     private bool _everEnabled;
     private readonly Dictionary<(object, AnimatedProperty), (PoseValue Value, int Channels)> _defaults = new();
     private HashSet<string>? _reported;
+    private HashSet<AnimationClipEvent>? _silentEvents;
 
     /// <summary>The controller it plays; setting one starts its default state with its parameters' defaults.</summary>
     public AnimatorController? RuntimeAnimatorController
@@ -408,7 +409,8 @@ public sealed class Animator : Component
     private bool Fire(AnimationClip clip, AnimationClipEvent e, int version)
     {
         var called = ComponentMessages.Send(GameObject, e.Function, e.StringParameter, e.IntParameter, e.FloatParameter);
-        if (called == 0)
+        // An event nobody hears comes every loop: its report's texts are made only the first time.
+        if (called == 0 && (_silentEvents ??= new HashSet<AnimationClipEvent>(ReferenceEqualityComparer.Instance)).Add(e))
             ReportOnce("event " + e.Function, $"clip '{clip.Path}' calls '{e.Function}', which no component of it has");
         return version == _version && IsActiveAndEnabled;
     }

@@ -15,7 +15,8 @@ internal static class AudioClipLoader
     {
         if (lib.FindFile(path, ".wav") is { } file)
         {
-            var samples = WavFile.Read(File.ReadAllBytes(file), out var problem);
+            if (ContentJson.Read(lib.World, file) is not { } bytes) return null;
+            var samples = WavFile.Read(bytes, out var problem);
             if (samples is null)
             {
                 lib.World.Log.Error($"{System.IO.Path.GetRelativePath(lib.World.Folders.ReadOnlyPath, file)}: {problem}.");

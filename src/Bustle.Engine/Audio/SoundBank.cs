@@ -30,7 +30,7 @@ public sealed class SoundBank
         var found = new Dictionary<string, SoundDescription>(StringComparer.Ordinal);
         var dir = _world.Folders.ReadOnly(FOLDER);
         if (!Directory.Exists(dir)) return found;
-        foreach (var file in Directory.GetFiles(dir, "*.json").Order(StringComparer.Ordinal))
+        foreach (var file in _world.Resources.Files(dir, "*.json").Order(StringComparer.Ordinal))
         {
             var rel = Path.GetRelativePath(_world.Folders.ReadOnlyPath, file);
             var doc = ContentJson.Parse(_world, file);

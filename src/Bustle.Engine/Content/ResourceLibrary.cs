@@ -80,7 +80,7 @@ public sealed class ResourceLibrary
         var dir = _world.Folders.ReadOnly(FOLDER, Normalize(folder));
         if (!Directory.Exists(dir)) return list;
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var f in Directory.GetFiles(dir))
+        foreach (var f in Files(dir, "*"))
         {
             var name = Path.GetFileName(f);
             var dot = name.IndexOf('.');
@@ -93,6 +93,17 @@ public sealed class ResourceLibrary
 
     internal World World => _world;
 
+    /// <summary>The files of a content folder; none, reported, when the folder can't be listed.</summary>
+    public string[] Files(string dir, string pattern)
+    {
+        try { return _world.ContentFiles.GetFiles(dir, pattern); }
+        catch (Exception e) when (ContentFiles.IsReadFailure(e))
+        {
+            _world.Log.Error($"{Path.GetRelativePath(_world.Folders.ReadOnlyPath, dir)}: the folder could not be read: {e.Message}");
+            return [];
+        }
+    }
+
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
     private Sprite? LoadSprite(string path)
@@ -100,10 +111,10 @@ public sealed class ResourceLibrary
         var png = Full(path, ".png");
         if (File.Exists(png))
         {
-            var size = PngSize(png);
+            var size = PngSize(png, out var problem);
             if (size is null)
             {
-                _world.Log.Error($"{png}: not a readable PNG file.");
+                _world.Log.Error($"{Path.GetRelativePath(_world.Folders.ReadOnlyPath, png)}: {problem}.");
                 return null;
             }
             var meta = Full(path, ".sprite.json");
@@ -145,7 +156,11 @@ public sealed class ResourceLibrary
         foreach (var ext in new[] { ".txt", ".json", ".csv" })
         {
             var f = Full(path, ext);
-            if (File.Exists(f)) return new TextAsset(path, File.ReadAllText(f));
+            if (!File.Exists(f)) continue;
+            if (ContentJson.Read(_world, f) is not { } bytes) return null;
+            // Text as File.ReadAllText reads it: UTF-8 unless a byte-order mark says otherwise.
+            using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return new TextAsset(path, reader.ReadToEnd());
         }
         return null;
     }
@@ -163,17 +178,35 @@ public sealed class ResourceLibrary
             // {"files": ["/usr/share/fonts/...ttf", "...ttc#2", ...]}: the first one present wins; none means the backend's own.
             if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
                 foreach (var f in files.EnumerateArray())
-                    if (f.GetString() is { } candidate && FontAsset.Location(candidate) is var (file, face) && File.Exists(file))
+                    if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (named, face)
+                        && _world.Folders.Font(named) is var file && FontFile.IsUsable(file))
                         return new FontAsset(path, file, face);
             return new FontAsset(path, null);
         }
     }
 
-    private static Vector2? PngSize(string file)
+    /// <summary>The element's text; none for anything else, or for text that isn't (a lone surrogate).</summary>
+    private static string? TextOf(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    private Vector2? PngSize(string file, out string problem)
     {
         Span<byte> header = stackalloc byte[24];
-        using var s = File.OpenRead(file);
-        if (s.Read(header) != 24) return null;
+        problem = "not a readable PNG file";
+        try
+        {
+            using var s = _world.ContentFiles.OpenRead(file);
+            if (s.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) != 24) return null;
+        }
+        catch (Exception e) when (ContentFiles.IsReadFailure(e))
+        {
+            problem = $"could not be read: {e.Message}";
+            return null;
+        }
         if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return null;
         var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);

@@ -252,6 +252,30 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>The first active object carrying this tag, in scene load order then hierarchy order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.Roots)
+            {
+                var found = FindTaggedInTree(root, tag);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FindTaggedInTree(GameObject go, string tag)
+    {
+        if (go._destroyed || !go._activeInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        foreach (var c in go.Transform._children)
+        {
+            var f = FindTaggedInTree(c.GameObject, tag);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
     private static GameObject? FindInTree(GameObject go, string name)
     {
         if (go._destroyed || !go._activeInHierarchy) return null;

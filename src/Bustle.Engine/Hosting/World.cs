@@ -45,9 +45,11 @@ public sealed partial class World
     private readonly Action _updatePlayers;
 
     /// <param name="storeFiles">How the store reaches its file; tests give one that fails.</param>
-    public World(DataFolders folders, int seed = 0, IStoreFiles? storeFiles = null)
+    /// <param name="contentFiles">How the content's files are read; tests give one that refuses some.</param>
+    public World(DataFolders folders, int seed = 0, IStoreFiles? storeFiles = null, IContentFiles? contentFiles = null)
     {
         Folders = folders;
+        ContentFiles = contentFiles ?? global::Bustle.Engine.ContentFiles.Instance;
         Log = new EngineLog();
         Clock = new Clock();
         Random = new Random(seed);
@@ -74,6 +76,9 @@ public sealed partial class World
     internal static int NextInstanceId() => Interlocked.Increment(ref s_nextInstanceId);
 
     public DataFolders Folders { get; }
+
+    /// <summary>How the shipped content's files are read.</summary>
+    public IContentFiles ContentFiles { get; }
     public EngineLog Log { get; }
     public Clock Clock { get; }
     public Random Random { get; set; }

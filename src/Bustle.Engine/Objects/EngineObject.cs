@@ -2,7 +2,8 @@ namespace Bustle.Engine;
 
 /// <summary>
 /// Base of everything the engine owns (objects, components). A destroyed engine object compares
-/// equal to null at once, so a stale reference reads as "none" and every search skips it.
+/// equal to null at once, so a stale reference reads as "none" and every search skips it. Only <c>==</c>
+/// and the bool conversion see that; <c>is null</c>, <c>?.</c> and <c>??</c> do not (see <see cref="Gone"/>).
 /// </summary>
 public abstract class EngineObject
 {

@@ -182,4 +182,7 @@ public sealed class GameObject : EngineObject
     }
 
     public static GameObject? Find(string name) => World.Current.Find(name);
+
+    /// <summary>The first active object carrying <paramref name="tag"/>, in scene load order then hierarchy order.</summary>
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 }

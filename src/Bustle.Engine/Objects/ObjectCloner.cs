@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Bustle.Engine;
@@ -6,6 +7,24 @@ namespace Bustle.Engine;
 /// <summary>Copies an object tree: new components of the same types, serialized fields copied, references inside the tree redirected to the copy.</summary>
 internal static class ObjectCloner
 {
+    private enum Copying { AsIs, Array, List, Data }
+
+    /// <summary>How a value of a type is copied, and its elements' type for lists and arrays.</summary>
+    private readonly record struct Way(Copying Copying, Type? Element);
+
+    // What each type asks of reflection, asked once per type rather than once per value copied (a scene copies
+    // thousands). A fact about a type, the same for every world: shared by all, safe across threads.
+    private static readonly ConcurrentDictionary<Type, Way> Ways = new();
+
+    private static Way WayOf(Type t) => Ways.GetOrAdd(t, static t =>
+    {
+        if (t.IsArray) return new Way(Copying.Array, t.GetElementType());
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return new Way(Copying.List, t.GetGenericArguments()[0]);
+        if (t.IsValueType && !t.IsPrimitive && !t.IsEnum && t.IsDefined(typeof(SerializableAttribute))) return new Way(Copying.Data, null);
+        if (!t.IsValueType && t.IsDefined(typeof(SerializableAttribute)) && t.GetConstructor(Type.EmptyTypes) is not null) return new Way(Copying.Data, null);
+        return new Way(Copying.AsIs, null);
+    });
+
     public static GameObject Clone(World world, GameObject original)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
@@ -71,27 +90,30 @@ internal static class ObjectCloner
             case null: return null;
             case string: return value;
             case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case Array array:
-            {
-                var elem = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(elem, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), elem, map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var elem = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(CloneValue(item, elem, map));
-                return copy;
-            }
         }
         var t = value.GetType();
-        if (t.IsValueType && !t.IsPrimitive && !t.IsEnum && t.IsDefined(typeof(SerializableAttribute)))
-            return CloneData(value, t, map);
-        if (!t.IsValueType && t.IsDefined(typeof(SerializableAttribute)) && t.GetConstructor(Type.EmptyTypes) is not null)
-            return CloneData(value, t, map);
-        return value;
+        var way = WayOf(t);
+        switch (way.Copying)
+        {
+            case Copying.Array:
+            {
+                var array = (Array)value;
+                var copy = Array.CreateInstance(way.Element!, array.Length);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), way.Element!, map), i);
+                return copy;
+            }
+            case Copying.List:
+            {
+                var list = (IList)value;
+                var copy = (IList)Activator.CreateInstance(t)!;
+                foreach (var item in list) copy.Add(CloneValue(item, way.Element!, map));
+                return copy;
+            }
+            case Copying.Data:
+                return CloneData(value, t, map);
+            default:
+                return value;
+        }
     }
 
     private static object CloneData(object value, Type t, Dictionary<EngineObject, EngineObject> map)

@@ -70,19 +70,89 @@ internal static class ContentJson
 
     public static JsonDocument? Parse(World world, string path)
     {
+        var bytes = Read(world, path);
+        if (bytes is null) return null;
+        bytes = ReplaceLoneSurrogates(bytes, out var replaced, out var first);
+        if (replaced > 0)
+            world.Log.Error($"{Relative(world, path)}: {(replaced == 1 ? "a text names" : $"{replaced} texts name")} a lone surrogate, which is no character " +
+                            $"(the first at byte {first}); {(replaced == 1 ? "it is" : "each is")} read as U+FFFD.");
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            return JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
-            world.Log.Error($"{Path.GetRelativePath(world.Folders.ReadOnlyPath, path)}: not valid JSON: {e.Message}");
+            world.Log.Error($"{Relative(world, path)}: not valid JSON: {e.Message}");
             return null;
         }
-        catch (IOException e)
+    }
+
+    /// <summary>A content file's bytes, or none, reported with the file, when it can't be read.</summary>
+    public static byte[]? Read(World world, string path)
+    {
+        try
         {
-            world.Log.Error($"{path}: could not be read: {e.Message}");
+            return world.ContentFiles.ReadAllBytes(path);
+        }
+        catch (Exception e) when (ContentFiles.IsReadFailure(e))
+        {
+            world.Log.Error($"{Relative(world, path)}: could not be read: {e.Message}");
             return null;
         }
+    }
+
+    private static string Relative(World world, string path) => Path.GetRelativePath(world.Folders.ReadOnlyPath, path);
+
+    /// <summary>
+    /// JSON can name half of a surrogate pair on its own ("\ud800"), which no text can hold: the document then
+    /// throws wherever that text, or any key beside it, is looked at. Each such escape is read as U+FFFD, the
+    /// character that stands for one that can't be read, so one bad name costs only itself.
+    /// </summary>
+    internal static byte[] ReplaceLoneSurrogates(byte[] json, out int replaced, out int first)
+    {
+        replaced = 0;
+        first = -1;
+        if (json.AsSpan().IndexOf("\\u"u8) < 0) return json;
+        byte[]? copy = null;
+        for (var i = 0; i + 5 < json.Length; i++)
+        {
+            if (json[i] != (byte)'\\') continue;
+            // Any other escape is two characters long: skipping it keeps an escaped backslash from starting one.
+            if (json[i + 1] != (byte)'u' || !Hex4(json, i + 2, out var unit))
+            {
+                i++;
+                continue;
+            }
+            var paired = unit is >= 0xD800 and <= 0xDBFF && i + 11 < json.Length && json[i + 6] == (byte)'\\' && json[i + 7] == (byte)'u'
+                         && Hex4(json, i + 8, out var low) && low is >= 0xDC00 and <= 0xDFFF;
+            if (paired) { i += 11; continue; }
+            if (unit is >= 0xD800 and <= 0xDFFF)
+            {
+                copy ??= (byte[])json.Clone();
+                "FFFD"u8.CopyTo(copy.AsSpan(i + 2));
+                replaced++;
+                if (first < 0) first = i;
+            }
+            i += 5;
+        }
+        return copy ?? json;
+    }
+
+    private static bool Hex4(byte[] json, int at, out int value)
+    {
+        value = 0;
+        for (var k = 0; k < 4; k++)
+        {
+            int digit = json[at + k] switch
+            {
+                >= (byte)'0' and <= (byte)'9' => json[at + k] - '0',
+                >= (byte)'a' and <= (byte)'f' => json[at + k] - 'a' + 10,
+                >= (byte)'A' and <= (byte)'F' => json[at + k] - 'A' + 10,
+                _ => -1,
+            };
+            if (digit < 0) return false;
+            value = value * 16 + digit;
+        }
+        return true;
     }
 }

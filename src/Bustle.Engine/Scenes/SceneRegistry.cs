@@ -45,7 +45,7 @@ public sealed class SceneRegistry
     {
         var folder = Path.GetDirectoryName(SceneFile.PathOf(_world, "_"))!;
         if (!Directory.Exists(folder)) return new List<string>();
-        var names = Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
+        var names = _world.Resources.Files(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
         names.Sort(StringComparer.Ordinal);
         return names;
     }

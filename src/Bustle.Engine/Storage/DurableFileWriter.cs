@@ -35,15 +35,22 @@ public sealed class DurableFileWriter : IDurableFileWriter
         _flushFolder(Path.GetDirectoryName(Path.GetFullPath(destination)) ?? ".");
     }
 
-    /// <summary>Writes through a temporary file beside the destination, then renames it over the destination.</summary>
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
+    public static string TemporaryOf(string path) => path + ".tmp";
+
+    /// <summary>
+    /// Writes through a temporary file beside the destination, then renames it over the destination. The
+    /// destination's permissions stay as they were: a file the player made read-only comes back read-only.
+    /// </summary>
     public static bool TryWriteAtomic(IDurableFileWriter writer, string path, byte[] data, out string? error)
     {
-        var temp = path + ".tmp";
+        var temp = TemporaryOf(path);
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             writer.WriteFlushed(temp, data);
+            KeepMode(path, temp);
             writer.Replace(temp, path);
             error = null;
             return true;
@@ -54,6 +61,18 @@ public sealed class DurableFileWriter : IDurableFileWriter
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
+    }
+
+    // The rename puts the new file, with the mode it was created with, in the old one's place. A mode that
+    // can't be copied leaves the new file as it was made: the save itself is good.
+    private static void KeepMode(string path, string temp)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            if (File.Exists(path) && File.Exists(temp)) File.SetUnixFileMode(temp, File.GetUnixFileMode(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
 

@@ -50,6 +50,9 @@ public sealed class KeyValueStore
     /// <summary>Each report made after the file was read (a save that failed).</summary>
     public event Action<LogEntry>? Reported;
 
+    /// <summary>Each save that reached the disk.</summary>
+    public event Action? Saved;
+
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
@@ -102,11 +105,13 @@ public sealed class KeyValueStore
             return false;
         }
         IsDirty = false;
+        Saved?.Invoke();
         return true;
     }
 
     private void Load()
     {
+        RemoveStaleTemporary();
         byte[]? bytes;
         try { bytes = _files.Read(FilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
@@ -124,6 +129,23 @@ public sealed class KeyValueStore
         if (entryProblems.Count > MAX_NAMED_ENTRY_PROBLEMS)
             Report(LogLevel.Warning, $"Key-value store '{FilePath}': {entryProblems.Count - MAX_NAMED_ENTRY_PROBLEMS} more entries it can't use are kept as they are.");
         if (problem != null) Quarantine(problem);
+    }
+
+    // A save cut short (the game killed, the power gone) leaves its temporary file beside the store: the store
+    // itself is whole, since the rename never happened, and the next save would only write over it.
+    private void RemoveStaleTemporary()
+    {
+        var temp = DurableFileWriter.TemporaryOf(FilePath);
+        try
+        {
+            if (!_files.Exists(temp)) return;
+            _files.Delete(temp);
+            _log.Info($"Removed '{temp}', left by a save that was cut short.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            Report(LogLevel.Warning, $"Couldn't remove '{temp}', left by a save that was cut short: {e.Message}");
+        }
     }
 
     private void Quarantine(string problem)

@@ -10,6 +10,9 @@ public interface IStoreFiles
 
     /// <summary>Renames a file, never over an existing one.</summary>
     void Move(string source, string destination);
+
+    /// <summary>Removes a file (the temporary file of a save that was cut short).</summary>
+    void Delete(string path) => File.Delete(path);
 }
 
 public sealed class StoreFiles : IStoreFiles
@@ -27,4 +30,6 @@ public sealed class StoreFiles : IStoreFiles
     public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+
+    public void Delete(string path) => File.Delete(path);
 }

@@ -154,7 +154,10 @@ public partial class AudioManager
     private void OnSideObjectiveComplete(SideObjective objective, bool success)
         => OnPlayGameSoundDelegate(success ? GameSoundMarker.sideObjectiveSuccess : GameSoundMarker.sideObjectiveFail, GameObject);
 
-    private void OnTimelineFinished(LevelManager.TimelineType type, Timeline timeline, bool lastStepSkipped)
+    private void OnTimelineFinished(LevelManager.TimelineType type, Timeline timeline, bool lastStepSkipped) => StopAmbience();
+
+    /// <summary>Stops the looping ambience a story row set going.</summary>
+    public void StopAmbience()
     {
         if (ambient != null) ambient.Stop();
     }

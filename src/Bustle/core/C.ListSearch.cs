@@ -17,7 +17,7 @@ public static partial class C
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var element = list[i];
-            if (element is null || element.IsDestroyed)
+            if (element.IsGone())
             {
                 if (clearNulls) list.RemoveAt(i);
                 continue;
@@ -32,7 +32,7 @@ public static partial class C
     {
         if (list is null) return null;
         foreach (var element in list)
-            if (element is not null && !element.IsDestroyed && element.GameObject.Name == name && element.GameObject.ActiveInHierarchy)
+            if (!element.IsGone() && element.GameObject.Name == name && element.GameObject.ActiveInHierarchy)
                 return element;
         return null;
     }
@@ -42,7 +42,7 @@ public static partial class C
     {
         if (list is null) return null;
         foreach (var element in list)
-            if (element is not null && !element.IsDestroyed && element.GameObject.Name == name)
+            if (!element.IsGone() && element.GameObject.Name == name)
                 return element;
         return null;
     }

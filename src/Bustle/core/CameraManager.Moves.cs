@@ -19,6 +19,12 @@ public partial class CameraManager
         MoveCamera(time, callback);
     }
 
+    /// <summary>Takes a completion back from the move under way, for an owner that is gone before the camera arrived.</summary>
+    public void WithdrawMoveCallback(Action callback)
+    {
+        if (_callback != null) _callback -= callback;
+    }
+
     private void MoveCamera(float time, Action? callback)
     {
         if (time < 0) time = 0;

@@ -26,6 +26,8 @@ internal sealed class DebugEventLog
     private byte[] _bytes = new byte[1024];
 
     private SafeFileHandle? _file;
+    private string? _writableRoot;
+    private string? _directory;
     private string? _path;
     private string? _pathDirectory;
     private string? _pathName;
@@ -34,14 +36,14 @@ internal sealed class DebugEventLog
     private bool _failing;
 
     /// <summary>Appends one row at the game clock; a write that fails is reported through the engine log and the row is lost.</summary>
-    public void Append(DebugManager.LogType logType, string? msg, string? paramsNames, string?[]? values)
+    public void Append(DebugManager.LogType logType, string? msg, string? paramsNames, ReadOnlySpan<DebugEventLogCell> values)
     {
         if (!World.HasCurrent) return;
         // The scaled clock read exactly: a float would lose the fourth decimal within the first hour.
         var seconds = Time.SecondsExact;
         // A row before the main manager named the file goes to the file it will name.
         if (string.IsNullOrEmpty(C.LOG_FILE_NAME)) C.SetLogFileNameFromRunStart();
-        var directory = C.LOG_FILE_DIRECTORY;
+        var directory = LogDirectory();
         var path = PathOf(directory, C.LOG_FILE_NAME);
         try
         {
@@ -81,6 +83,18 @@ internal sealed class DebugEventLog
         _file = null;
     }
 
+    // Some events come every frame: the folder's path is made again only when the writable folder changes.
+    private string LogDirectory()
+    {
+        var root = World.Current.Folders.WritablePath;
+        if (_directory is null || !ReferenceEquals(root, _writableRoot))
+        {
+            _writableRoot = root;
+            _directory = C.LOG_FILE_DIRECTORY;
+        }
+        return _directory;
+    }
+
     // Some events come every frame: the path is made again only when the folder or the name changes.
     private string PathOf(string directory, string name)
     {
@@ -95,18 +109,20 @@ internal sealed class DebugEventLog
     }
 
     /// <summary>The row without its line end: time, log type, message, value names, then ";" and each value.</summary>
-    internal static void AppendRow(StringBuilder sb, double seconds, DebugManager.LogType logType, string? msg, string? paramsNames, string?[]? values)
+    internal static void AppendRow(StringBuilder sb, double seconds, DebugManager.LogType logType, string? msg, string? paramsNames, ReadOnlySpan<DebugEventLogCell> values)
     {
-        sb.Append(CultureInfo.InvariantCulture, $"{seconds:F4}").Append(C.CSV_SEPARATOR);
+        // Formatted on the stack: an interpolated append with a culture costs the row an allocation.
+        Span<char> digits = stackalloc char[32];
+        if (seconds.TryFormat(digits, out var written, "F4", CultureInfo.InvariantCulture)) sb.Append(digits[..written]);
+        sb.Append(C.CSV_SEPARATOR);
         sb.Append(TypeName(logType)).Append(C.CSV_SEPARATOR);
         DebugEventLogField.Append(sb, msg);
         sb.Append(C.CSV_SEPARATOR);
         DebugEventLogField.Append(sb, paramsNames);
-        if (values is null) return;
         foreach (var v in values)
         {
             sb.Append(C.CSV_SEPARATOR);
-            DebugEventLogField.Append(sb, v);
+            v.AppendTo(sb);
         }
     }
 

@@ -13,7 +13,8 @@ internal static class DebugEventLogValue
 {
     public static string Name(EngineObject? o) => o is null ? "" : o.Name;
 
-    public static string Id(EngineObject? o) => o is null ? "" : C.GetID(o);
+    /// <summary>The object's id (what <see cref="C.GetID"/> gives), written into the row as a number.</summary>
+    public static DebugEventLogCell Id(EngineObject? o) => o is null ? "" : DebugEventLogCell.Of(o.InstanceId);
 
     /// <summary>The name followed by a blank and the class name in parentheses.</summary>
     public static string TextForm(EngineObject? o) => o is null ? "" : o.ToString();
@@ -24,9 +25,9 @@ internal static class DebugEventLogValue
 
     public static string Flag(bool b) => b ? "True" : "False";
 
-    public static string Int(int i) => i.ToString(CultureInfo.InvariantCulture);
+    public static DebugEventLogCell Int(int i) => DebugEventLogCell.Of(i);
 
-    public static string Int(int? i) => i is { } v ? Int(v) : "";
+    public static DebugEventLogCell Int(int? i) => i is { } v ? Int(v) : "";
 
     public static string Enum<T>(T value) where T : struct, System.Enum => value.ToString();
 

@@ -15,7 +15,7 @@ public partial class DebugManager
     }
 
     // Runs in every build, debug mode or not.
-    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values)
+    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params ReadOnlySpan<DebugEventLogCell> values)
         => _eventLog.Append(logType, msg, paramsNames, values);
 
     public partial void ShowDebugScreen(bool force)

@@ -1,14 +1,24 @@
+using Bustle.Engine;
 using System.Globalization;
 
 namespace Bustle;
 
 public partial class DebugManager
 {
-    /// <summary>Holds a timeline error and shows it on the timeline error screen; only in debug mode.</summary>
+    /// <summary>
+    /// A timeline error at the running timeline's line: on the engine log (and so the console) and in the CSV
+    /// event log in every build, since a day played without what its timeline asked for must say why somewhere;
+    /// held for the timeline error screen in debug mode only.
+    /// </summary>
     public void LogTimelineError(string name, string value)
     {
+        var message = CurrentTimelineMessage(name, value);
+        // Without a timeline in the scenes the placed message is empty: the error itself still tells what went wrong.
+        var told = message.Length > 0 ? message : Reports.WithValue(name, value);
+        SaveLogFile(LogType.Error, told, "");
+        if (World.HasCurrent) World.Current.Log.Error(told);
         if (!C.IF_DEBUG_MODE) return;
-        Hold(timelineErrorLog, CurrentTimelineMessage(name, value));
+        Hold(timelineErrorLog, message);
         ShowDebugScreen(false);
     }
 

@@ -86,7 +86,7 @@ public partial class DebugManager : Component
     public void LogSheetError(string sheet, string error, string value) => PromptError($"{sheet}: {error} \"{value}\"");
 
     /// <summary>Appends one row to the run's CSV event log.</summary>
-    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params string[] values);
+    public partial void SaveLogFile(LogType logType, string msg, string paramsNames, params ReadOnlySpan<DebugEventLogCell> values);
 
     /// <summary>Refreshes the timeline error screen and, when forced or when reports are held, opens the "LOG" popup.</summary>
     public partial void ShowDebugScreen(bool force);

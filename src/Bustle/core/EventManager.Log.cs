@@ -95,13 +95,14 @@ public partial class EventManager
         ControlsUpdated += LogControlsUpdated;
     }
 
-    private void LogGameplayEvent(string msg, string paramsNames, params string[] values)
+    // The values go by span, on the stack: some events come every few frames.
+    private void LogGameplayEvent(string msg, string paramsNames, params ReadOnlySpan<DebugEventLogCell> values)
         => Reports.EventRow(DebugManager.LogType.Gameplay, msg, paramsNames, values);
 
-    private void LogRootEvent(string msg, string paramsNames, params string[] values)
+    private void LogRootEvent(string msg, string paramsNames, params ReadOnlySpan<DebugEventLogCell> values)
         => Reports.EventRow(DebugManager.LogType.Root, msg, paramsNames, values);
 
-    private void LogDefaultEvent(string msg, string paramsNames, params string[] values)
+    private void LogDefaultEvent(string msg, string paramsNames, params ReadOnlySpan<DebugEventLogCell> values)
         => Reports.EventRow(DebugManager.LogType.Default, msg, paramsNames, values);
 
     private void LogItemPicked(Operative o, Item it)

@@ -51,7 +51,7 @@ public static partial class Extensions
     /// </summary>
     public static Bounds TransformBoundsTo(this RectTransform? source, Transform target)
     {
-        if (source is null || source.IsDestroyed) return default;
+        if (source.IsGone()) return default;
         source.GetWorldCorners(corners);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(-float.MaxValue);

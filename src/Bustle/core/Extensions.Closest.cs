@@ -16,7 +16,7 @@ public static partial class Extensions
         var bestDistance = float.PositiveInfinity;
         foreach (var candidate in selectableObjects)
         {
-            if (candidate is null || candidate.IsDestroyed) continue;
+            if (candidate.IsGone()) continue;
             var p = candidate.Transform.Position;
             var distance = Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(from.X, from.Y));
             if (distance < bestDistance)

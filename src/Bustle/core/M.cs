@@ -79,10 +79,34 @@ public static class M
     public static DownloadManager? DWM => Find(ref Current.dwm);
     public static LanguageManager? LGM => Find(ref Current.lgm);
 
+    /// <summary>
+    /// The managers the game cannot run without, which the first scene must hold. The debug manager is not among
+    /// them (reports reach the engine log without one), nor the download manager (the built-in content plays
+    /// without it).
+    /// </summary>
+    internal static readonly (string Name, Func<Component?> Find)[] Required =
+    [
+        (nameof(MainManager), () => MM), (nameof(EventManager), () => EM), (nameof(UIManager), () => UI),
+        (nameof(LevelManager), () => LM), (nameof(OrderManager), () => OM), (nameof(InputManager), () => IN),
+        (nameof(LangManager), () => LANG), (nameof(LanguageManager), () => LGM), (nameof(MinigameManager), () => MGM),
+        (nameof(BalanceManager), () => BM), (nameof(HintManager), () => HM), (nameof(CameraManager), () => CM),
+        (nameof(AudioManager), () => AM), (nameof(VFXManager), () => VFX), (nameof(MaterialManager), () => MAT),
+        (nameof(ThemeManager), () => TM), (nameof(ConfigManager), () => CFG),
+    ];
+
+    /// <summary>The names of the managers the game cannot run without that no loaded scene holds.</summary>
+    internal static List<string> MissingRequired()
+    {
+        var missing = new List<string>();
+        foreach (var (name, find) in Required)
+            if (find() == null) missing.Add(name);
+        return missing;
+    }
+
     private static T? Find<T>(ref T? kept) where T : Component
     {
         if (!World.HasCurrent) return null;
-        if (kept is null || kept.IsDestroyed) kept = Component.FindObjectOfType<T>();
+        if (kept.IsGone()) kept = Component.FindObjectOfType<T>();
         return kept;
     }
 

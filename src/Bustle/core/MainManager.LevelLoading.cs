@@ -12,6 +12,10 @@ public partial class MainManager
     private const int PLACING_PROGRESS_UNITS = 10;
     private const int SKELETON_TYPE_COUNT = 6;
 
+    // What stopped the running location load; it stays at "stopped" when a step of the load failed on the way.
+    private string? _locationFailure;
+    private const string LOCATION_LOAD_STOPPED = "the load stopped before it was done (see the errors before this one)";
+
     public IEnumerator LoadLocation()
     {
         var loadingMenu = M.UI?.loadingMenu;
@@ -71,6 +75,15 @@ public partial class MainManager
             yield return null;
         }
 
+        // A level without one of its scenes has no places to walk to and nothing to serve at: it can't be played.
+        var missingScenes = FailedLoads(sceneLoads);
+        if (missingScenes.Length > 0)
+        {
+            _locationFailure = missingScenes;
+            if (loadingMenu != null) loadingMenu.HideLoadingVisuals();
+            yield break;
+        }
+
         var actorTemplates = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var request in actorRequests)
             if (request.asset != null) actorTemplates.TryAdd(request.asset.Name, request.asset);
@@ -108,6 +121,15 @@ public partial class MainManager
         M.BM?.Init();
         if (lm != null && levelRow != null) lm.Init(levelRow);
         M.OM?.Init();
+        _locationFailure = null;
+    }
+
+    private static string FailedLoads(List<AsyncOperation> loads)
+    {
+        var failed = "";
+        foreach (var load in loads)
+            if (load.Error is { } error) failed = failed.Length == 0 ? error : failed + " " + error;
+        return failed;
     }
 
     /// <summary>Makes every actor's skeletons once, two a frame, so that an actor's first appearance in play does not stall.</summary>

@@ -46,6 +46,8 @@ public partial class MainManager
             yield return Wait.Realtime(LOAD_FADE_TIME);
         }
 
+        // So does a timeline's ambience: the gulls of a cutscene left with the back key don't go on over the menu.
+        M.AM?.StopAmbience();
         M.LM?.Clear();
         TakeOffLocationSkin();
         yield return UnloadSpawnedObjectsScene();
@@ -69,6 +71,7 @@ public partial class MainManager
 
         var levelLoaded = false;
         var undeclared = false;
+        string? failure = null;
         switch (_contentType)
         {
             case ContentType.SplashScreen:
@@ -80,8 +83,10 @@ public partial class MainManager
             case ContentType.GamePlay:
                 if (IsDeclaredLevel(_levelID))
                 {
+                    _locationFailure = LOCATION_LOAD_STOPPED;
                     yield return LoadLocation();
-                    levelLoaded = true;
+                    failure = _locationFailure;
+                    levelLoaded = failure == null;
                 }
                 else undeclared = true;
                 break;
@@ -92,7 +97,12 @@ public partial class MainManager
                     : _contentType == ContentType.CutsceneOutro ? OUTRO_CUTSCENE_ID
                     : CREDITS_ID;
                 StoreContinueSceneName(_levelID);
-                if (IsDeclaredLevel(_levelID)) yield return LoadLocation();
+                if (IsDeclaredLevel(_levelID))
+                {
+                    _locationFailure = LOCATION_LOAD_STOPPED;
+                    yield return LoadLocation();
+                    failure = _locationFailure;
+                }
                 else undeclared = true;
                 break;
             case ContentType.Collectibles:
@@ -113,6 +123,11 @@ public partial class MainManager
             Reports.PromptWarning("Level " + _levelID + " not declaired");
             _contentType = ContentType.MainMenu;
         }
+        if (failure != null)
+        {
+            Reports.PromptError("Level " + _levelID + " could not be loaded: " + failure);
+            M.DM?.TellPlayer(DebugManager.CONTENT_UNREADABLE_TITLE_ID, DebugManager.CONTENT_UNREADABLE_MESSAGE_ID);
+        }
         if (useFade)
         {
             M.UI?.FadeOut(0f);
@@ -122,8 +137,9 @@ public partial class MainManager
         IsLoadingScene = false;
 
         if (PlayDeferredChange()) yield break;
-        // Nothing was loaded, so the loading screen would stay up: back to where the player came from.
-        if (undeclared) PlayContent(sourceContent == ContentType.MapMenu ? ContentType.MapMenu : ContentType.MainMenu, sourceContent, useFade);
+        // Nothing was loaded (or not all of it), so the loading screen would stay up: back to where the player came from.
+        if (undeclared || failure != null)
+            PlayContent(sourceContent == ContentType.MapMenu ? ContentType.MapMenu : ContentType.MainMenu, sourceContent, useFade);
     }
 
     /// <summary>Loads one screen's scene, sets the content's music and announces the content.</summary>

@@ -129,11 +129,11 @@ public partial class MainManager
         yield return WaitOneFrameInFour(() => intro.isDone() && outro.isDone() && gameplay.isDone() && orders.isDone()
                                               && orderTargets.isDone() && customers.isDone() && critter.isDone() && levelModifiers.isDone());
 
-        SetTimelineSheet(gameplay, out _gameplaySheet);
+        SetTimelineSheet(gameplay, out _gameplaySheet, LevelSheetName(GAMEPLAY_DOC_NAME, levelID, n));
         gameplay.Dispose();
-        SetTimelineSheet(intro, out _introSheet);
+        SetTimelineSheet(intro, out _introSheet, LevelSheetName(row.storyDoc, levelID, "Intro " + n));
         intro.Dispose();
-        SetTimelineSheet(outro, out _outroSheet);
+        SetTimelineSheet(outro, out _outroSheet, LevelSheetName(row.storyDoc, levelID, "Outro " + n));
         outro.Dispose();
         _orderSheet = new ChanceSheet(orders.getData(), n, LevelSheetName(GAMEPLAY_DOC_NAME, levelID, "Orders"));
         orders.Dispose();
@@ -148,9 +148,12 @@ public partial class MainManager
     }
 
     /// <summary>A new timeline sheet filled from the request's text.</summary>
-    public void SetTimelineSheet(CustomWWW json, out TimelineSheet timelineSheet)
+    public void SetTimelineSheet(CustomWWW json, out TimelineSheet timelineSheet) => SetTimelineSheet(json, out timelineSheet, "");
+
+    /// <summary>As the other form, with the sheet's name for the reports of its rows.</summary>
+    public void SetTimelineSheet(CustomWWW json, out TimelineSheet timelineSheet, string name)
     {
-        timelineSheet = new TimelineSheet();
+        timelineSheet = new TimelineSheet { name = name };
         SheetReader.LoadSheet(json.getData(), timelineSheet);
     }
 

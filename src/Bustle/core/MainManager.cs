@@ -71,6 +71,13 @@ public partial class MainManager
             Log.Info($"MainManager in scene '{GameObject.Scene?.Name}': the game starts only from the first scene '{settings.FirstScene}'.");
             return;
         }
+        // Without one of these the game would go on with parts silently missing; say which and go no further.
+        var missing = M.MissingRequired();
+        if (missing.Count > 0)
+        {
+            foreach (var name in missing) Log.Error($"The first scene '{settings.FirstScene}' has no {name}: the game cannot run without it.");
+            return;
+        }
         _runsTheGame = true;
 
         _hub = M.EM;

@@ -5,7 +5,7 @@ namespace Bustle;
 /// <summary>
 /// The game's reports: through the debug manager, or straight to the engine log when there is none
 /// (tools, tests, or start-up before the managers exist), so no report is dropped for want of it.
-/// Debug-mode lines stay debug-mode lines either way.
+/// Debug-mode lines stay debug-mode lines either way; timeline errors are not debug-mode lines.
 /// </summary>
 internal static class Reports
 {
@@ -49,12 +49,12 @@ internal static class Reports
         else Engine(LogLevel.Error, message);
     }
 
-    /// <summary>A timeline error at the running timeline's line; debug mode only.</summary>
+    /// <summary>A timeline error at the running timeline's line, in every build (the timeline error screen only in debug mode).</summary>
     public static void LogTimelineError(string message, string value)
     {
         var dm = M.DM;
         if (dm != null) dm.LogTimelineError(message, value);
-        else if (C.IF_DEBUG_MODE) Engine(LogLevel.Error, WithValue(message, value));
+        else Engine(LogLevel.Error, WithValue(message, value));
     }
 
     /// <summary>A timeline warning at the running timeline's line, in every build.</summary>
@@ -66,11 +66,11 @@ internal static class Reports
     }
 
     /// <summary>A row of the run's CSV event log; without the debug manager, which writes that file, a debug-mode line.</summary>
-    public static void EventRow(DebugManager.LogType type, string message, string paramsNames, string[] values)
+    public static void EventRow(DebugManager.LogType type, string message, string paramsNames, ReadOnlySpan<DebugEventLogCell> values)
     {
         var dm = M.DM;
         if (dm != null) dm.SaveLogFile(type, message, paramsNames, values);
-        else if (C.IF_DEBUG_MODE) Engine(LogLevel.Info, type + ";" + message + ";" + paramsNames + ";" + string.Join(';', values));
+        else if (C.IF_DEBUG_MODE) Engine(LogLevel.Info, type + ";" + message + ";" + paramsNames + ";" + string.Join(';', values.ToArray()));
     }
 
     /// <summary>A sheet problem: the sheet, the error and the offending value.</summary>
@@ -98,7 +98,8 @@ internal static class Reports
     /// <summary>An error on the engine log only, in every build.</summary>
     public static void EngineError(string message) => Engine(LogLevel.Error, message);
 
-    private static string WithValue(string message, string value) => value.Length == 0 ? message : message + " \"" + value + "\"";
+    /// <summary>The message, then the value in double quotes when there is one.</summary>
+    public static string WithValue(string message, string value) => value.Length == 0 ? message : message + " \"" + value + "\"";
 
     private static void Engine(LogLevel level, string message)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bustle.Engine;
 
 namespace Bustle;
@@ -47,6 +48,39 @@ public partial class BalanceManager : Component
     [SerializeField] private float simpleServiceDropSpeed = 0.2f;
     [SerializeField] private float critterShowTime = 4f;
     [SerializeField] private float critterHideTime = 20f;
+
+    // What each parameter counts, and so the most it can be: past it no day can use it.
+    private enum Kind { Seconds, Hearts, HeartsPerSecond, Points, Multiplier }
+
+    private static float MaxOf(Kind kind) => kind switch
+    {
+        Kind.Seconds => 3600f,         // an hour: longer than any day runs
+        Kind.Hearts => 5f,             // a customer's whole satisfaction
+        Kind.HeartsPerSecond => 5f,    // a whole satisfaction lost (or won) in a second
+        Kind.Points => 1_000_000f,
+        _ => 100f,
+    };
+
+    // Filled here once and only ever read, so every world shares it.
+    private static readonly Dictionary<string, Kind> KindOf = new(StringComparer.Ordinal)
+    {
+        ["happyTreshold"] = Kind.Hearts, ["neutralTreshold"] = Kind.Hearts, ["annoyedTreshold"] = Kind.Hearts,
+        ["satisfactionTable"] = Kind.Hearts, ["satisfactionCash"] = Kind.Hearts,
+        ["satisfactionDropSpeed"] = Kind.HeartsPerSecond, ["simpleServiceDropSpeed"] = Kind.HeartsPerSecond,
+        ["fullOrderBonus"] = Kind.Points, ["quickServiceBonus"] = Kind.Points, ["multiOrderBonus"] = Kind.Points,
+        ["critterBonus"] = Kind.Points, ["seriesBonusBase"] = Kind.Points, ["seriesBonusIncrement"] = Kind.Points,
+        ["allCleanBonus"] = Kind.Points, ["cashComboBonus"] = Kind.Points, ["scorePerHeart"] = Kind.Points, ["scorePerItem"] = Kind.Points,
+        ["orderSequenceScoreMultiplierIncrement"] = Kind.Multiplier,
+        // Every other parameter is a time.
+    };
+
+    /// <summary>The most a parameter (or "parameter@object") can be; every parameter is at least 0.</summary>
+    internal static float MaxValueOf(string name)
+    {
+        var at = name.IndexOf('@');
+        var parameter = at < 0 ? name : name[..at];
+        return MaxOf(KindOf.TryGetValue(parameter, out var kind) ? kind : Kind.Seconds);
+    }
 
     // The parameters the balance worksheet sets, in the order they are set.
     private static readonly string[] SheetParameters =
@@ -186,7 +220,10 @@ public partial class BalanceManager : Component
     /// Applies a level's modifiers (none for a level without them). Plain parameter names shift the parameter for
     /// the whole level; names with "@" are kept for <see cref="GetValue(string, string)"/>.
     /// </summary>
-    public void AddModifiers(Dictionary<string, float>? levelModifiers)
+    public void AddModifiers(Dictionary<string, float>? levelModifiers) => AddModifiers(levelModifiers, null);
+
+    /// <summary>As the other form; <paramref name="placeOf"/> says where each modifier was read, for the reports of one out of range.</summary>
+    public void AddModifiers(Dictionary<string, float>? levelModifiers, Func<string, string>? placeOf)
     {
         // Start from the level's values, so applying the modifiers again (a rewound level) doesn't add them twice.
         if (!_hasLevelBase) TakeLevelBase();
@@ -197,16 +234,38 @@ public partial class BalanceManager : Component
         {
             if (!ParameterIndex.TryGetValue(name, out var index)) continue;
             SetFromSheet(name);
-            Parameter(index) += amount;
+            Parameter(index) = Shifted(name, Parameter(index), amount, placeOf);
+        }
+        // An object's modifier applies where it is asked for: whether it takes its parameter out of range is said once, here.
+        foreach (var (name, amount) in levelModifiers)
+        {
+            var at = name.IndexOf('@');
+            if (at > 0 && ParameterIndex.TryGetValue(name[..at], out var index)) Shifted(name, Parameter(index), amount, placeOf);
         }
     }
 
-    /// <summary>The parameter's value for one object: plus the level's modifier for "parameter@object"; 0 for an unknown name without one.</summary>
+    // No parameter means anything below 0 (a time, hearts, a speed, points), nor past what its kind can hold.
+    private static float Shifted(string modifier, float value, float amount, Func<string, string>? placeOf)
+    {
+        var shifted = value + amount;
+        var max = MaxValueOf(modifier);
+        if (shifted is >= 0f && shifted <= max) return shifted;
+        var bounded = Math.Clamp(shifted, 0f, max);
+        var place = placeOf?.Invoke(modifier) ?? "";
+        Reports.SheetWarning("Level modifier " + modifier + " of " + amount.ToString(CultureInfo.InvariantCulture)
+                             + (place.Length > 0 ? " for level: " + place : "") + " takes "
+                             + value.ToString(CultureInfo.InvariantCulture) + " out of 0 to " + max.ToString(CultureInfo.InvariantCulture)
+                             + "; " + bounded.ToString(CultureInfo.InvariantCulture) + " is used");
+        return bounded;
+    }
+
+    /// <summary>The parameter's value for one object: plus the level's modifier for "parameter@object", kept within its range; 0 for an unknown name without one.</summary>
     public float GetValue(string paramName, string objectName)
     {
         var value = ParameterIndex.TryGetValue(paramName, out var index) ? Parameter(index) : 0f;
         if (_levelModifiers == null || _levelModifiers.Count == 0) return value;
-        return _levelModifiers.TryGetValue(GetModifierName(paramName, objectName), out var amount) ? value + amount : value;
+        var name = GetModifierName(paramName, objectName);
+        return _levelModifiers.TryGetValue(name, out var amount) ? Math.Clamp(value + amount, 0f, MaxValueOf(name)) : value;
     }
 
     public float GetValue(string paramName, GameObject obj) => GetValue(paramName, obj.Name);

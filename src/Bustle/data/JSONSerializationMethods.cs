@@ -150,7 +150,7 @@ public class JSONSerializationMethods
         EndDictionary(any);
     }
 
-    /// <summary>The text without any backslash or double quote.</summary>
+    /// <summary>The text without any backslash or double quote. The slot's name no longer goes through it: the writer escapes every text it writes.</summary>
     public static string RemoveEscapeChars(string? stringValue)
     {
         if (string.IsNullOrEmpty(stringValue)) return "";

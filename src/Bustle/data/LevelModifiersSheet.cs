@@ -12,6 +12,11 @@ public class LevelModifiersSheet : LevelColumnSheet
     /// <summary>Modifier name (a parameter, or parameter "@" object) to amount.</summary>
     public Dictionary<string, float> levelModifiers = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<string, string> _places = new(StringComparer.Ordinal);
+
+    /// <summary>Where a modifier was read, for its reports: the level's column and the sheet's row; empty for one not read here.</summary>
+    public string PlaceOf(string modifier) => _places.GetValueOrDefault(modifier, "");
+
     public LevelModifiersSheet(string text, string levelId) : this(text, levelId, "")
     {
     }
@@ -26,8 +31,23 @@ public class LevelModifiersSheet : LevelColumnSheet
     protected override void ReadCell(string key, string cell)
     {
         if (cell.Length == 0) return;
-        if (TryParseAmount(cell, out var amount)) levelModifiers[key] = amount;
-        else Reports.SheetWarning("Could not parse level modifier: " + cell + " for level: " + LevelColumn + " (" + Described("row " + RowNumber.ToString(CultureInfo.InvariantCulture)) + ")");
+        var where = LevelColumn + " (" + Described("row " + RowNumber.ToString(CultureInfo.InvariantCulture)) + ")";
+        if (!TryParseAmount(cell, out var amount))
+        {
+            Reports.SheetWarning("Could not parse level modifier: " + cell + " for level: " + where);
+            return;
+        }
+        // A shift by more than its parameter can hold takes any value out of range: said here, where the row is known.
+        var max = BalanceManager.MaxValueOf(key);
+        if (Math.Abs(amount) > max)
+        {
+            var bounded = Math.Clamp(amount, -max, max);
+            Reports.SheetWarning("Level modifier " + key + " of " + cell + " is more than its parameter can hold (0 to " + max.ToString(CultureInfo.InvariantCulture)
+                                 + ") for level: " + where + "; " + bounded.ToString(CultureInfo.InvariantCulture) + " is used");
+            amount = bounded;
+        }
+        levelModifiers[key] = amount;
+        _places[key] = where;
     }
 
     /// <summary>A British English number in any number style; infinities are refused.</summary>

@@ -79,8 +79,17 @@ public static class SheetReader
         return why.Length == 0;
     }
 
+    /// <summary>
+    /// From this length on a sheet's rows are read one at a time (see <see cref="TryStreamRows"/>); a shorter one is
+    /// read whole, which is quicker in one pass than in two while its cells are few enough to die young anyway.
+    /// </summary>
+    internal const int STREAM_FROM_CHARS = 64 * 1024;
+
     /// <summary>Parses a sheet's JSON text and feeds it to <paramref name="targetSheet"/>.</summary>
-    public static void LoadSheet(string sheet, ISheetTarget targetSheet)
+    public static void LoadSheet(string sheet, ISheetTarget targetSheet) => LoadSheet(sheet, targetSheet, STREAM_FROM_CHARS);
+
+    /// <param name="streamFrom">The length from which the rows are read one at a time.</param>
+    internal static void LoadSheet(string sheet, ISheetTarget targetSheet, int streamFrom)
     {
         if (string.IsNullOrEmpty(sheet))
         {
@@ -88,6 +97,7 @@ public static class SheetReader
             Reports.Log("Could not read sheet: " + NameOf(targetSheet));
             return;
         }
+        if (sheet.Length >= streamFrom && TryStreamRows(sheet, targetSheet)) return;
         if (!LenientJsonReader.TryParse(sheet, out var parsed, out var error))
         {
             Reports.SheetError("Could not read sheet: " + NameOf(targetSheet) + ": the text is not JSON: " + error);
@@ -135,6 +145,39 @@ public static class SheetReader
         for (var i = 1; i < values.Count; i++) targetSheet.AddRow(AsRow(values[i]));
     }
 
+    /// <summary>
+    /// A well-formed sheet's rows, read and fed one at a time, so that reading a sheet keeps no more than a row of
+    /// it in hand (built whole, a large sheet's cells outlive several collections and cost more per row the larger
+    /// it is). Anything unusual (not JSON, no list of rows, a failed export, a header that is no list) is left to
+    /// the whole reading, which says what is wrong; false then, with nothing fed.
+    /// </summary>
+    private static bool TryStreamRows(string text, ISheetTarget target)
+    {
+        if (LenientJsonReader.Scan(text, "values", "error", out var valuesAt, out var failedExport) != LenientJsonReader.Shape.Object
+            || failedExport || valuesAt < 0) return false;
+        var rows = new LenientJsonReader.ListReader(text, valuesAt);
+        if (!rows.IsList) return false;
+        if (!rows.MoveNext()) return true;
+        var header = new List<object?>();
+        if (!rows.ReadList(header)) return false;
+        CellsToText(header);
+        target.SetColumnNames(header);
+        var row = new List<object?>();
+        while (rows.MoveNext())
+        {
+            if (!rows.ReadList(row))
+            {
+                // A row that is not a list still goes to the sheet, as in the whole reading.
+                var value = rows.ReadValue();
+                row.Clear();
+                if (value != null) row.Add(value);
+            }
+            CellsToText(row);
+            target.AddRow(row);
+        }
+        return true;
+    }
+
     private static string NameOf(ISheetTarget target) => target is SheetTarget sheet ? sheet.DisplayName : target.ToString() ?? "";
 
     // A row that is not a list still goes to the sheet, so its row numbers stay those of the file;
@@ -178,10 +221,10 @@ public static class SheetReader
                 text = "";
                 return true;
             case float f:
-                text = f.ToString(CultureInfo.InvariantCulture);
+                text = CellText(f);
                 return true;
             case double d:
-                text = d.ToString(CultureInfo.InvariantCulture);
+                text = CellText(d);
                 return true;
             case int n:
                 text = n.ToString(CultureInfo.InvariantCulture);
@@ -194,6 +237,12 @@ public static class SheetReader
                 return false;
         }
     }
+
+    // A whole number keeps its digits: 1000000000 and above would otherwise read as "1E+09", which no cell means.
+    internal static string CellText(double d)
+        => Math.Abs(d) < 9.2e18 && d == Math.Floor(d)
+            ? ((long)d).ToString(CultureInfo.InvariantCulture)
+            : d.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The cell at <paramref name="ix"/>, or "" when the index is negative or past the row's end.</summary>
     public static object ValueOrNull(IList<object?> list, int ix)

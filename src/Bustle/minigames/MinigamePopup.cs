@@ -63,6 +63,7 @@ public partial class MinigamePopup : Popup
         // Opening starts over with an instant close, which would take the clicks back: they are handed over after.
         base.Open();
         _closing = false;
+        ResetPadPointer();
         M.IN?.PassInput(this);
         SetStoryDim(true);
     }

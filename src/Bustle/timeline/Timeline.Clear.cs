@@ -18,14 +18,15 @@ public partial class Timeline
         _currentBlockIndex = -1;
 
         ClearUsedTogglables();
+        ClearCreditsLines();
         ClearSpawnedActors();
         ClearSpawnedCustomers();
 
         blockTimer = 0f;
         var lm = M.LM;
         if (lm is not null) lm.storyBubble = false;
-        TimelineLinks.RemoveAllBubbles();
-        TimelineLinks.CloseStoryTextPopup();
+        BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
+        CloseStoryTextPopup();
         _breaks.Clear();
         existsEndlevel = false;
         // The rebuild finds the tutorial's rows again; the old events are gone.
@@ -46,8 +47,14 @@ public partial class Timeline
     private void ClearUsedTogglables()
     {
         foreach (var togglable in usedTogglables)
-            if (togglable) TimelineLinks.ResetTogglable(togglable);
+            if (togglable) togglable.Init();
         usedTogglables.Clear();
+    }
+
+    private void ClearCreditsLines()
+    {
+        foreach (var line in creditsLines) Destroy(line);
+        creditsLines.Clear();
     }
 
     private void ClearSpawnedActors()
@@ -92,5 +99,11 @@ public partial class Timeline
         // Their order events went with the clear, so nothing would take the customers off the list and the
         // rebuilt timeline would wait for them for good.
         _activeCustomers.Clear();
+    }
+
+    private static void CloseStoryTextPopup()
+    {
+        var popup = M.UI?.storyTextPopup;
+        if (popup != null && popup.isOpen) popup.Close();
     }
 }

@@ -20,7 +20,7 @@ public partial class Timeline
             return;
         }
         var name = row.args.Dequeue();
-        if (TimelineLinks.FindMinigame(name) is not { } minigame)
+        if (!(M.MGM is { } registry && registry.minigames.TryGetValue(name, out var minigame) && minigame != null))
         {
             TimelineWarning(row.ev + " cannot find QTE, skipping", "");
             return;

@@ -45,10 +45,16 @@ public partial class Timeline
         var setup = Add<TimelineEventSETUP>();
         if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            TimelineError("STOCKER unsupported arg", rest);
-            return;
+            // A whole number past what an int holds is still one: past any stock's size, it fills (or empties) the stock.
+            if (rest.Length == 0 || !rest.All(char.IsAsciiDigit))
+            {
+                TimelineError("STOCKER unsupported arg", rest);
+                return;
+            }
+            TimelineError("STOCKER amount beyond any stock's size", rest);
+            n = int.MaxValue;
         }
-        setup.Init(() => TimelineLinks.SetStockerCount(stocker, sign, n));
+        setup.Init(() => stocker.SetCounter(StockerCount(stocker.Count, stocker.MaxCount, sign, n)));
     }
 
     /// <summary>A STOCKER row's new count: added with "+", taken away with "-", set without a sign; always within 0 and the stock's maximum.</summary>

@@ -3,15 +3,20 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-// The scene and presentation kinds. Until the camera, curtain, music, texts and objectives
-// they drive are there, each keeps what its row gave, reports and finishes.
+// The scene and presentation kinds: each asks one service of the game (the camera, the curtain, the music,
+// the sounds, the story text popup, the credits, the objective panel, the scenery) and a skip leaves the
+// service where a play would have left it.
 
-/// <summary>CAMERA rows: moves the scene camera.</summary>
+/// <summary>CAMERA rows: moves the scene camera to the row's place and size; finishes when the camera arrives.</summary>
 public class TimelineEventCAMERA : TimelineEvent
 {
     internal Vector2 _position;
     internal float _scale = 1f;
     internal float _duration = -1f;
+
+    // Kept so the same delegate can be taken back from the camera manager.
+    private Action? _arrived;
+    private bool _moving;
 
     public void Init(Vector2 position, float scale, float duration)
     {
@@ -23,7 +28,44 @@ public class TimelineEventCAMERA : TimelineEvent
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var cm = M.CM;
+        if (cm == null)
+        {
+            Reports.LogTimelineWarning("CAMERA has no camera manager to move", "");
+            Finish();
+            return;
+        }
+        _moving = true;
+        cm.MoveSceneCamera(_position, _scale, _duration, _arrived ??= CameraMoveFinished);
+    }
+
+    public override void Skip()
+    {
+        Arrive();
+        base.Skip();
+    }
+
+    /// <summary>The completion of the camera move this event asked for.</summary>
+    public void CameraMoveFinished()
+    {
+        _moving = false;
+        Finish();
+    }
+
+    // Gone while the camera still travels (the cutscene was left or cleared): the camera takes the row's
+    // place at once, as a skip would, and the move no longer calls back into an event that is gone.
+    protected override void OnDestroy()
+    {
+        if (_moving) Arrive();
+    }
+
+    private void Arrive()
+    {
+        _moving = false;
+        var cm = M.CM;
+        if (cm == null) return;
+        if (_arrived != null) cm.WithdrawMoveCallback(_arrived);
+        cm.MoveSceneCamera(_position, _scale, 0f, null);
     }
 }
 
@@ -77,7 +119,10 @@ public class TimelineEventFADEOUT : TimelineEventFade
     protected override void MoveCurtain(UIManager ui, float duration) => ui.SheetFadeOut(duration);
 }
 
-/// <summary>THEME rows: plays a music theme of the level.</summary>
+/// <summary>
+/// THEME rows: the level's theme of the row's name, or back to the level's own theme when the row names none;
+/// the level then keeps it over its timelines' default.
+/// </summary>
 public class TimelineEventTHEME : TimelineEventDummy
 {
     internal string _name = "";
@@ -91,26 +136,84 @@ public class TimelineEventTHEME : TimelineEventDummy
 
     public override void Skip()
     {
-        started = true;
-        FinishAsNotBuilt();
+        var themes = M.TM;
+        if (themes != null)
+        {
+            if (_name.Length > 0) themes.SetTheme(_name, _duration);
+            // -1: the audio manager's own cross-fade.
+            else themes.SetCurrentTheme(-1f);
+        }
+        else Reports.LogTimelineWarning("THEME has no theme manager to play", _name);
+        var lm = M.LM;
+        if (lm != null) lm.themeChanged = true;
+        base.Skip();
     }
 }
 
-/// <summary>SOUND rows: plays or stops a sound of the level.</summary>
+/// <summary>
+/// SOUND rows: a sound of the level's clips once, or as the ambience ("amb"), or the ambience stopped ("stp").
+/// A skip stops what the row would have sounded: the ambience for ambience rows, the sound for the others.
+/// </summary>
 public class TimelineEventSOUND : TimelineEvent
 {
-    internal string _soundName = "";
+    private const string NAME_KEY = "name";
 
-    public void Init(string soundName) => _soundName = soundName;
+    internal string _soundName = "";
+    internal AudioClip? _clip;
+    internal bool _ambient;
+    internal bool _stop;
+
+    public void Init(string soundName)
+    {
+        _soundName = soundName;
+        var level = M.MM != null ? M.MM.levelObject : null;
+        if (level == null) return;
+        var options = C.GetTimelineParams(soundName, NAME_KEY);
+        _ambient = options.ContainsKey(C.AMBIENT_ID);
+        _stop = options.ContainsKey(C.STOP_ID);
+        var name = options[NAME_KEY];
+        var clips = level.GetComponentInChildren<ClipSet>();
+        _clip = clips != null ? clips.GetAudio(name, "") : null;
+        // A stop row needs no clip; any other row without one would play nothing and say nothing.
+        if (_clip == null && !_stop && name.Length > 0) Reports.LogTimelineError("SOUND names no clip of the level's clip set", name);
+    }
 
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var audio = M.AM;
+        if (audio != null)
+        {
+            if (_ambient)
+            {
+                if (audio.ambient != null)
+                {
+                    audio.ambient.clip = _clip;
+                    audio.ambient.Play();
+                }
+            }
+            else if (_stop)
+            {
+                if (audio.ambient != null) audio.ambient.Stop();
+            }
+            else audio.PlaySound(_clip);
+        }
+        Finish();
+    }
+
+    public override void Skip()
+    {
+        var audio = M.AM;
+        if (audio != null)
+        {
+            var source = _ambient || _stop ? audio.ambient : audio.sound;
+            if (source != null) source.Stop();
+        }
+        base.Skip();
     }
 }
 
-/// <summary>TEXT rows: opens the story text popup.</summary>
+/// <summary>TEXT rows: the story text popup shows the row's text, or closes when the row has none.</summary>
 public class TimelineEventTEXT : TimelineEvent
 {
     internal string _place = "";
@@ -125,54 +228,115 @@ public class TimelineEventTEXT : TimelineEvent
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var popup = M.UI != null ? M.UI.storyTextPopup : null;
+        if (popup != null)
+        {
+            if (_text.Length > 0) popup.Open(Translate(_text));
+            else if (popup.isOpen) popup.Close();
+        }
+        else if (_text.Length > 0) Reports.LogTimelineWarning("TEXT has no story text popup to show its text", _text);
+        Finish();
     }
+
+    public override void Skip()
+    {
+        if (!started) Play();
+        base.Skip();
+    }
+
+    private static string Translate(string id) => M.LANG?[id] ?? id;
 }
 
-/// <summary>CREDITS_LINE rows: adds a line to the credits.</summary>
+/// <summary>
+/// CREDITS_LINE rows: a line of the credits template under the credits' parent, showing the row's text. The
+/// timeline keeps the lines it added, so clearing it to play again does not show them twice. A skipped line
+/// is not added.
+/// </summary>
 public class TimelineEventCREDITSLINE : TimelineEvent
 {
+    public const string CREDITS_PARENT_TAG = "CreditsParent";
+
     internal string _text = "";
 
-    public void Init(string text) => _text = text;
+    public void Init(string text) => _text = M.LANG?[text] ?? text;
 
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var template = M.UI != null ? M.UI.creditsLinePrefab : null;
+        if (template == null)
+        {
+            Finish();
+            return;
+        }
+        var parent = GameObject.FindWithTag(CREDITS_PARENT_TAG);
+        if (parent == null)
+        {
+            Reports.PromptWarning("Credits parent not found");
+            Finish();
+            return;
+        }
+        var line = Instantiate(template, parent.Transform);
+        var label = line.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null) label.text = _text;
+        Runner?.creditsLines.Add(line);
+        Finish();
     }
 }
 
-/// <summary>OBJECTIVE rows (and the older SHOW_DESCRIPTION and HIDE_DESCRIPTION): the objective panel.</summary>
+/// <summary>
+/// OBJECTIVE rows (and the older SHOW_DESCRIPTION and HIDE_DESCRIPTION): the in-level briefing panel shows
+/// the row's text and opens, with a segmented progress frame at 0 for "pgf", or hides the objective when the
+/// row has no text.
+/// </summary>
 public class TimelineEventOBJECTIVE : TimelineEvent
 {
     internal string _text = "";
     internal string _arg = "";
+    internal Dictionary<string, string> _params = new(StringComparer.Ordinal);
 
     public void Init(string txt, string arg)
     {
         _text = txt;
         _arg = arg;
+        _params = C.GetTimelineParams(arg, "");
     }
 
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var panel = M.UI?.gamePlayMenu?.ingameBriefing;
+        if (panel == null) Reports.LogTimelineWarning("OBJECTIVE has no briefing panel to show", _text);
+        else Show(panel);
+        Finish();
     }
-}
 
-/// <summary>ACHIEVEMENT rows: scores a story achievement.</summary>
-public class TimelineEventSTORYACHIEVEMENT : TimelineEvent
-{
-    internal string _achievementTitle = "";
-
-    public void Init(string achievementTitle) => _achievementTitle = achievementTitle;
-
-    public override void Play()
+    public override void Skip()
     {
-        base.Play();
-        FinishAsNotBuilt();
+        if (!started) Play();
+        base.Skip();
+    }
+
+    private void Show(ObjectivesUI panel)
+    {
+        if (_text.Length > 0)
+        {
+            if (panel.body != null) panel.body.text = M.LANG?[_text] ?? _text;
+            panel.ShowObjectives();
+            panel.Open(true);
+        }
+        if (_params.TryGetValue(C.PROGRESS_FRAME_ID, out var segments))
+        {
+            panel.SetProgress(0f);
+            panel.HandleProgressFrame(int.TryParse(segments, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0);
+            if (panel.iconBackgroundNoProgress != null) panel.iconBackgroundNoProgress.SetActive(false);
+        }
+        else
+        {
+            if (panel.progressBar != null) panel.progressBar.GameObject.SetActive(false);
+            if (panel.iconBackgroundProgress != null) panel.iconBackgroundProgress.SetActive(false);
+        }
+        if (_text.Length == 0) panel.HideObjective();
     }
 }
 

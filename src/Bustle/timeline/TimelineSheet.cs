@@ -41,6 +41,15 @@ public partial class TimelineSheet : ISheetTarget
         public string textModifier = "";
     }
 
+    /// <summary>
+    /// The longest delay a row may wait, in seconds: an hour, longer than any day runs. A longer one would hold
+    /// its timeline (and the day's end) for good.
+    /// </summary>
+    public const float MAX_DELAY = 3600f;
+
+    /// <summary>The sheet's name in reports ("HarbourStory(1_1)/Intro 1"); empty for a sheet made in code.</summary>
+    public string name = "";
+
     // The worksheet line of the row being read; the header is line 1.
     private int _rowNumber = 1;
     private int _eventIx = -1;
@@ -98,7 +107,7 @@ public partial class TimelineSheet : ISheetTarget
             return false;
 
         row.ev = ev;
-        row.delay = ParseDelay(delay);
+        row.delay = BoundedDelay(ParseDelay(delay), delay);
         row.duration = ParseDuration(duration);
         row.actors = SplitList(actors);
         row.places = SplitList(places);
@@ -122,6 +131,17 @@ public partial class TimelineSheet : ISheetTarget
         }
         value = SheetReader.ReduceWhiteSpaces(cell.ToString() ?? "");
         return true;
+    }
+
+    // A delay before the block's start has passed already, and one past the longest a day runs never passes.
+    private float BoundedDelay(float delay, string cell)
+    {
+        if (delay is >= 0f and <= MAX_DELAY) return delay;
+        var bounded = Math.Clamp(delay, 0f, MAX_DELAY);
+        Reports.SheetWarning((name.Length > 0 ? name : "StorySheet") + " LINE " + _rowNumber.ToString(CultureInfo.InvariantCulture) + ": the #delay \"" + cell
+                             + "\" is outside 0 to " + MAX_DELAY.ToString(CultureInfo.InvariantCulture) + " seconds; "
+                             + bounded.ToString(CultureInfo.InvariantCulture) + " is used");
+        return bounded;
     }
 
     private static string[] SplitList(string collapsed) => collapsed.Length == 0 ? [] : collapsed.Split(' ');

@@ -72,6 +72,7 @@ public partial class Bubble
         }
         PlaceTip();
         UpdateCollider();
+        _moodShown = type is BubbleType.Hearts or BubbleType.Fill ? MoodShown() : (-1, -1, -1f, false, -1f);
     }
 
     // Clickable over its frame, above its anchor.

@@ -20,13 +20,44 @@ public partial class Bubble
         UpdateMoodValue(customer.satisfaction);
     }
 
-    /// <summary>Sets the mood; a Hearts or Fill bubble shows it at once (laid out, never animated).</summary>
+    // What the mood last laid out shows: hearts shown, the partly filled one, its mask and its shake, or a fill's
+    // two masks. A customer gives its mood every frame, and it shows a change only every few frames.
+    private (int Shown, int Partial, float Mask, bool Shaking, float Tip) _moodShown = (-1, -1, -1f, false, -1f);
+
+    /// <summary>Sets the mood; a Hearts or Fill bubble shows it at once (laid out, never animated), when it shows differently.</summary>
     public void UpdateMoodValue(float value)
     {
         mood = value;
         // Before its kind is set there is nothing to lay out yet: setting the kind shows the mood.
         if (!_laidOut) return;
-        if (type is BubbleType.Hearts or BubbleType.Fill) LayOut();
+        if (type is not (BubbleType.Hearts or BubbleType.Fill)) return;
+        if (MoodShown() == _moodShown) return;
+        LayOut();
+    }
+
+    // What the mood shows now, worked out as the layout works it out, without laying anything out.
+    private (int Shown, int Partial, float Mask, bool Shaking, float Tip) MoodShown()
+    {
+        if (type == BubbleType.Fill)
+        {
+            if (!masksEnabled) return (0, -1, -1f, false, -1f);
+            var (tipFill, bodyFill) = Fills();
+            var th = tipSimpleRT != null ? tipSimpleRT.SizeDelta.Y : 0f;
+            return (0, -1, RoundEven(bodyFill * _backgroundSize.Y), false, RoundEven(tipFill * th));
+        }
+        var m = mood;
+        for (var i = 0; i < heartContainers.Length; i++)
+        {
+            if (m > 1f)
+            {
+                m -= 1f;
+                continue;
+            }
+            var heart = heartContainers[i].heartRT;
+            var mask = heart != null ? MathF.Round(MathF.Min(m / heartMaxThreshold, 1f) * heart.Size.Y, MidpointRounding.ToEven) : -1f;
+            return ((int)MathF.Ceiling(mood), i, mask, m <= heartMinThreshold, -1f);
+        }
+        return ((int)MathF.Ceiling(mood), -1, -1f, false, -1f);
     }
 
     private void UpdateHearts()
@@ -94,21 +125,17 @@ public partial class Bubble
             if (tip != null && tip.ChildCount > 0) Show(tip.GetChild(0), on);
     }
 
+    // The tip fills first, over the first tenth of the mood; the body fills over the rest.
+    private (float Tip, float Body) Fills()
+    {
+        var f = MathF.Min(mood / 5f, 1f);
+        return f <= 0.1f ? (f / 0.1f, 0f) : (1f, (f - 0.1f) / 0.9f);
+    }
+
     private void UpdateFillMasks()
     {
         if (!masksEnabled) return;
-        var f = MathF.Min(mood / 5f, 1f);
-        float tipFill, bodyFill;
-        if (f <= 0.1f)
-        {
-            tipFill = f / 0.1f;
-            bodyFill = 0f;
-        }
-        else
-        {
-            tipFill = 1f;
-            bodyFill = (f - 0.1f) / 0.9f;
-        }
+        var (tipFill, bodyFill) = Fills();
         var h = _backgroundSize.Y;
         if (rectangularMaskRT != null) rectangularMaskRT.SizeDelta = new Vector2(_backgroundSize.X, MathF.Min(h, RoundEven(bodyFill * h) + 11f));
         if (rectangularMaskImageRT != null) rectangularMaskImageRT.SizeDelta = _backgroundSize;

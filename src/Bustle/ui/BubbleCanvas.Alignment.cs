@@ -13,6 +13,8 @@ public partial class BubbleCanvas
     private bool[] canBePushed = [];
     private bool[] _placed = [];
     private bool[] _present = [];
+    private int[] _order = [];
+    private float[] _lefts = [];
 
     /// <summary>Aligns now, or with <paramref name="atEndOfFrame"/> once after all updates of this frame.</summary>
     public void AlignBubbles(bool atEndOfFrame)
@@ -140,9 +142,18 @@ public partial class BubbleCanvas
                 break;
             }
         }
-        // One pass can push a bubble into the next one along a crowded row: mend what is left, a bounded
-        // number of times.
-        for (var round = 0; round < 4 * n && SettleOverlaps(n, rects); round++) { }
+        // One pass can push a bubble into the next one along a crowded row: mend what is left until nothing is,
+        // or passes stop making it less, a fixed number of times at most. A row too crowded to hold its bubbles
+        // apart never settles, and mending it a number of times that grew with the bubbles made a frame grow
+        // with their cube.
+        var left = float.MaxValue;
+        for (int round = 0, stalled = 0; round < SETTLE_ROUNDS && stalled < STALLED_ROUNDS; round++)
+        {
+            var overlap = SettleOverlaps(n, rects);
+            if (overlap <= 0f) break;
+            stalled = overlap < left * 0.9f ? 0 : stalled + 1;
+            left = MathF.Min(left, overlap);
+        }
 
         for (var i = 0; i < n; i++)
         {
@@ -154,18 +165,31 @@ public partial class BubbleCanvas
     }
 
     // What one pass left overlapping in a crowded row: a bubble that may still be pushed goes beside one that
-    // can't, two alike split the overlap between them, and both stay inside the canvas. Says whether any
-    // overlap was left to mend.
-    private bool SettleOverlaps(int n, Rect[] rects)
+    // can't, two alike split the overlap between them, and both stay inside the canvas. Pairs are taken from
+    // left to right, so that a push along a row reaches its end in the same pass. Gives the width of all the
+    // overlaps it found to mend (0 when none was left).
+    private float SettleOverlaps(int n, Rect[] rects)
     {
-        var found = false;
-        for (var p = 0; p < n; p++)
+        for (var i = 0; i < n; i++)
         {
+            _order[i] = i;
+            _lefts[i] = MathF.Min(rects[i].XMin, rects[i].XMax);
+        }
+        Array.Sort(_lefts, _order, 0, n);
+        var found = 0f;
+        for (var a = 0; a < n; a++)
+        {
+            var p = _order[a];
             if (!_present[p]) continue;
-            for (var q = p + 1; q < n; q++)
+            for (var b = a + 1; b < n; b++)
             {
+                // Those further along started right of this one's end: none of them meets it, unless a push in
+                // this pass moved it, and then the next pass, sorted afresh, finds it. A pass that finds nothing
+                // moved nothing, so its order was exact and nothing overlaps.
+                if (_lefts[b] >= MathF.Max(rects[p].XMin, rects[p].XMax)) break;
+                var q = _order[b];
                 if (!_present[q] || !Intersects(rects[p], rects[q], out var overlap) || overlap.Width < OVERLAP_SLACK) continue;
-                found = true;
+                found += overlap.Width;
                 if (canBePushed[p] && !canBePushed[q]) Beside(p, q, rects);
                 else if (canBePushed[q] && !canBePushed[p]) Beside(q, p, rects);
                 else PushApart(ref rects[q], ref rects[p], overlap.Center.X);
@@ -178,6 +202,15 @@ public partial class BubbleCanvas
 
     // Rectangles rebuilt from centres may meet by a rounding error; that is no overlap worth a move.
     private const float OVERLAP_SLACK = 0.01f;
+
+    // Passes that mend overlaps left over, each over the pairs that meet along the row (all pairs at worst): the
+    // alignment's cost stays within a fixed number of times the square of the bubbles, and a row that settles
+    // costs a sort and a sweep a pass.
+    private const int SETTLE_ROUNDS = 64;
+
+    // A row too crowded to hold its bubbles apart never settles: once a few passes in a row leave as much to
+    // mend as before, more would change nothing.
+    private const int STALLED_ROUNDS = 3;
 
     private static void Beside(int moved, int held, Rect[] rects)
     {
@@ -209,6 +242,8 @@ public partial class BubbleCanvas
         canBePushed = new bool[size];
         _placed = new bool[size];
         _present = new bool[size];
+        _order = new int[size];
+        _lefts = new float[size];
     }
 
     /// <summary>Whether the interiors meet (touching edges don't), with the overlap; negative sizes count with their edges swapped.</summary>

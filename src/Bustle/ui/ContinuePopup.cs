@@ -22,4 +22,10 @@ public partial class ContinuePopup : Popup
         base.Close();
         if (_text != null) _text.GameObject.SetActive(false);
     }
+
+    // A line waiting for its click doesn't take the back key: the content answers it as it would with no
+    // line up (a cutscene is left, a level asks whether to leave), and the line still waits if it stays.
+    public override void Escape(ref bool escapeHandled)
+    {
+    }
 }

@@ -2,7 +2,11 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>The canvas over the level on which item, coin and star icons fly from one world point to another.</summary>
+/// <summary>
+/// The canvas over the level on which item, coin and star icons fly from one world point to another. An icon that
+/// has landed is switched off and kept for the next flight of its template: a busy day flies coins and stars at
+/// every payment, and making each icon anew cost every payment its objects.
+/// </summary>
 public partial class FlyingCanvas : Component
 {
     public enum FlyingObjectType
@@ -19,6 +23,7 @@ public partial class FlyingCanvas : Component
     public GameObject? starTemplate;
 
     [NotSerialized] internal RectTransform? _rectTransform;
+    private readonly Dictionary<GameObject, Stack<FlyingObject>> _landed = new();
 
     public RectTransform? CanvasRect => _rectTransform ??= Transform as RectTransform;
 
@@ -34,27 +39,76 @@ public partial class FlyingCanvas : Component
             callback?.Invoke();
             return null;
         }
-        var instance = Instantiate(template, Transform);
-        instance.Transform.SetParent(Transform, false);
-        instance.SetActive(true);
+        var fo = Landed(template);
+        GameObject instance;
+        if (fo != null)
+        {
+            instance = fo.GameObject;
+            instance.Transform.SetAsLastSibling();
+            instance.SetActive(true);
+        }
+        else
+        {
+            instance = Instantiate(template, Transform);
+            instance.Transform.SetParent(Transform, false);
+            instance.SetActive(true);
+            fo = instance.GetComponent<FlyingObject>();
+            if (fo == null)
+            {
+                Reports.PromptWarning("FlyingCanvas: template " + template.Name + " has no FlyingObject; the call-back runs at once");
+                Destroy(instance);
+                callback?.Invoke();
+                return null;
+            }
+            fo.template = template;
+        }
         var start = GetLocalPointFromWorld(from);
         instance.Transform.LocalPosition = start;
-        var fo = instance.GetComponent<FlyingObject>();
-        if (fo == null)
-        {
-            Reports.PromptWarning("FlyingCanvas: template " + template.Name + " has no FlyingObject; the call-back runs at once");
-            Destroy(instance);
-            callback?.Invoke();
-            return null;
-        }
         fo.canvas = this;
+        fo.TakeOff();
         SetFlyingObjectParams(fo, objectType);
-        if (arg is Sprite sprite) fo.SetSprites([sprite]);
+        if (arg is Sprite sprite) fo.SetSprite(sprite);
         else if (arg is List<Sprite> sprites) fo.SetSprites(sprites);
         fo.scale = scale;
         fo.fade = fade;
         fo.Fly(start, GetLocalPointFromWorld(to), callback);
         return fo;
+    }
+
+    /// <summary>How many icons are in the air (landed ones wait switched off among the canvas's children).</summary>
+    public int InFlight
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < Transform.ChildCount; i++)
+                if (Transform.GetChild(i).GameObject.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    private FlyingObject? Landed(GameObject template)
+    {
+        if (!_landed.TryGetValue(template, out var landed)) return null;
+        while (landed.Count > 0)
+        {
+            var fo = landed.Pop();
+            if (fo != null) return fo;
+        }
+        return null;
+    }
+
+    /// <summary>Takes back a landed icon, switched off, for the next flight of its template.</summary>
+    internal void Land(FlyingObject fo)
+    {
+        if (fo.template == null)
+        {
+            Destroy(fo.GameObject);
+            return;
+        }
+        fo.GameObject.SetActive(false);
+        if (!_landed.TryGetValue(fo.template, out var landed)) _landed[fo.template] = landed = new Stack<FlyingObject>();
+        landed.Push(fo);
     }
 
     /// <summary>The canvas-local point (z 0) under a world point of the game camera.</summary>

@@ -5,7 +5,9 @@ namespace Bustle;
 
 /// <summary>
 /// One flying icon: rises in an arc over both ends, arrives after a fixed real time (the game's time scale
-/// does not slow it), calls back and removes itself a frame later.
+/// does not slow it), calls back and a frame later goes back to its canvas for another flight (or, made by no
+/// canvas, removes itself). Each flight has its own number, so that whoever waits on one flight is not fooled
+/// by the icon's next.
 /// </summary>
 public class FlyingObject : Component
 {
@@ -30,12 +32,33 @@ public class FlyingObject : Component
     [NotSerialized] public int spriteIndex;
     [NotSerialized] public bool targetReached;
     [NotSerialized] internal FlyingCanvas? canvas;
+    /// <summary>The template the canvas made the icon from, whose next flights it takes.</summary>
+    [NotSerialized] internal GameObject? template;
 
     [NotSerialized] private Vector3 _beginPos;
     [NotSerialized] private Vector3 _endPos;
     [NotSerialized] private RectTransform? _imageRectTransform;
     [NotSerialized] private Action? _callback;
     [NotSerialized] private Animator? _animator;
+    [NotSerialized] private readonly Vector3[] _points = new Vector3[5];
+    [NotSerialized] private Action<float>? _changeAlpha;
+    [NotSerialized] private Action? _targetReached;
+
+    /// <summary>The number of the icon's present (or last) flight.</summary>
+    public int Flight { get; private set; }
+
+    /// <summary>Starts a new flight: the last one's state goes, and the flight's number moves on.</summary>
+    internal void TakeOff()
+    {
+        Tween.KillAll(this);
+        Flight++;
+        targetReached = false;
+        sprites?.Clear();
+        spriteIndex = 0;
+        timeForChangeSprite = 0f;
+        _callback = null;
+        if (_image != null) _image.GameObject.SetActive(false);
+    }
 
     protected override void Awake()
     {
@@ -49,14 +72,26 @@ public class FlyingObject : Component
 
     public void SetSprites(IEnumerable<Sprite?>? list)
     {
-        var given = list?.ToList();
-        if (given is { Count: > 0 })
+        if (list != null && list.Any())
         {
-            sprites = given;
-            ShowSprite(given[0]);
+            var kept = sprites ??= new List<Sprite?>();
+            kept.Clear();
+            kept.AddRange(list);
+            ShowSprite(kept[0]);
         }
         spriteIndex = 0;
         timeForChangeSprite = sprites is { Count: > 0 } ? itemLoopTime / sprites.Count : 0f;
+    }
+
+    /// <summary>One picture for the whole flight.</summary>
+    public void SetSprite(Sprite sprite)
+    {
+        var kept = sprites ??= new List<Sprite?>(1);
+        kept.Clear();
+        kept.Add(sprite);
+        ShowSprite(sprite);
+        spriteIndex = 0;
+        timeForChangeSprite = itemLoopTime;
     }
 
     private void ShowSprite(Sprite? sprite)
@@ -87,7 +122,7 @@ public class FlyingObject : Component
     public void OnAppearAnimationFinish()
     {
         Tween.Path(Transform, CalculatePoints(), flyingTime, local: true).SetEase(Ease.Linear).SetUpdate(true)
-            .OnComplete(TargetReached);
+            .OnComplete(_targetReached ??= TargetReached);
         var picture = _image != null ? _image.Transform : null;
         if (picture != null)
         {
@@ -102,15 +137,18 @@ public class FlyingObject : Component
         if (fade == FadeType.FadeIn)
         {
             ChangeAlpha(0f);
-            Tween.Value(0f, 1f, flyingTime * fadeTime, ChangeAlpha).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
+            Tween.Value(0f, 1f, flyingTime * fadeTime, _changeAlpha ??= ChangeAlpha).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
         }
         else ChangeAlpha(1f);
         if (fade == FadeType.FadeOut)
-            Tween.Value(1f, 0f, flyingTime * fadeTime, ChangeAlpha).SetEase(Ease.Linear).SetUpdate(true)
+            Tween.Value(1f, 0f, flyingTime * fadeTime, _changeAlpha ??= ChangeAlpha).SetEase(Ease.Linear).SetUpdate(true)
                 .SetDelay(flyingTime * (1f - fadeTime)).SetTarget(this);
     }
 
-    /// <summary>The five points of the arc: both ends, the peak above the higher end, and two shoulders.</summary>
+    /// <summary>
+    /// The five points of the arc: both ends, the peak above the higher end, and two shoulders (in the icon's own
+    /// array, filled again for each flight; the flight's path reads it until it lands).
+    /// </summary>
     public Vector3[] CalculatePoints()
     {
         var b = _beginPos;
@@ -123,14 +161,12 @@ public class FlyingObject : Component
             var half = (_imageRectTransform != null ? _imageRectTransform.Rect.Height * 0.5f : 0f) * (scale ? itemMaxScale : 1f);
             if (peak + half >= top) peak = top - half;
         }
-        return
-        [
-            b,
-            new Vector3(b.X + (e.X - b.X) * 0.25f, b.Y + (peak - b.Y) * 0.75f, 0f),
-            new Vector3(b.X + (e.X - b.X) * 0.5f, peak, 0f),
-            new Vector3(b.X + (e.X - b.X) * 0.75f, e.Y + (peak - e.Y) * 0.75f, 0f),
-            e,
-        ];
+        _points[0] = b;
+        _points[1] = new Vector3(b.X + (e.X - b.X) * 0.25f, b.Y + (peak - b.Y) * 0.75f, 0f);
+        _points[2] = new Vector3(b.X + (e.X - b.X) * 0.5f, peak, 0f);
+        _points[3] = new Vector3(b.X + (e.X - b.X) * 0.75f, e.Y + (peak - e.Y) * 0.75f, 0f);
+        _points[4] = e;
+        return _points;
     }
 
     public void ChangeAlpha(float value)
@@ -152,13 +188,17 @@ public class FlyingObject : Component
     {
         targetReached = true;
         Tween.KillAll(this);
-        _callback?.Invoke();
-        StartCoroutine(WaitAndDestroy());
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
+        StartCoroutine(WaitAndLand());
     }
 
-    public IEnumerator WaitAndDestroy()
+    /// <summary>A frame after landing, back to the canvas that made it; one no canvas made removes itself.</summary>
+    public IEnumerator WaitAndLand()
     {
         yield return null;
-        Destroy(GameObject);
+        if (canvas != null && template != null) canvas.Land(this);
+        else Destroy(GameObject);
     }
 }

@@ -66,7 +66,7 @@ public partial class SplashScreenMenu : Component
         var stills = new List<Sprite>();
         if (Directory.Exists(folder))
         {
-            var files = Directory.GetFiles(folder);
+            var files = World.Current.Resources.Files(folder, "*");
             Array.Sort(files, StringComparer.Ordinal);
             foreach (var file in files)
             {

@@ -146,13 +146,13 @@ public partial class Operative
     {
         if (_currentEvent?.ghostItem is { } own && own.item == it && _inventoryGhosts.Contains(own))
         {
-            own.flyingItem = fo;
+            own.FliesWith(fo);
             return;
         }
         for (var i = _inventoryGhosts.Count - 1; i >= 0; i--)
             if (_inventoryGhosts[i].item == it)
             {
-                _inventoryGhosts[i].flyingItem = fo;
+                _inventoryGhosts[i].FliesWith(fo);
                 return;
             }
     }
@@ -162,7 +162,7 @@ public partial class Operative
         for (var i = _inventory.Count - 1; i >= 0; i--)
             if (_inventory[i].item == it && _inventory[i].flyingItem != null)
             {
-                _inventory[i].flyingItem = null;
+                _inventory[i].FliesWith(null);
                 return;
             }
     }

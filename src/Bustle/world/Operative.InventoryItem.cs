@@ -21,9 +21,19 @@ public partial class Operative
         /// <summary>The icon of the item on its way to the inventory, while it flies.</summary>
         public FlyingObject? flyingItem;
 
+        /// <summary>The icon's flight that carries this item: once landed, the icon flies other items.</summary>
+        public int flight;
+
         public InventoryItem(Item? item) => this.item = item;
 
-        /// <summary>The icon is still in the air; a destroyed icon has landed.</summary>
-        public bool IsFlying => flyingItem != null && !flyingItem.targetReached;
+        /// <summary>The icon is still in the air on this item's flight; a destroyed icon has landed.</summary>
+        public bool IsFlying => flyingItem != null && flyingItem.Flight == flight && !flyingItem.targetReached;
+
+        /// <summary>The icon that now carries this item, on its present flight.</summary>
+        public void FliesWith(FlyingObject? icon)
+        {
+            flyingItem = icon;
+            flight = icon != null ? icon.Flight : 0;
+        }
     }
 }

@@ -34,6 +34,12 @@ public class SkeletonFileTests
         { File(skins: """, "ok": { "big": { "size": ["wide", 4], "shapes": [] } }"""), "skins/default/ok/big: a shape holds a value of the wrong type" },
         { File(skins: """, "ok": { "pic": { "type": "image", "image": "nothing/here" } }"""), "skins/default/ok/pic: no sprite 'nothing/here'" },
         { File(skins: """, "ok": { "odd": { "type": "mesh" } }"""), "skins/default/ok/odd: unknown attachment type 'mesh'" },
+        // A text that isn't text (half a surrogate pair, which no string can hold) is read as U+FFFD: one bad
+        // name costs only itself, where the document would throw at every look-up beside it.
+        { File(bones: """, { "name": "\ud800" }"""), "a text names a lone surrogate, which is no character (the first at byte " },
+        { File(bones: """, { "name": "elbow", "\ud800": 1 }, { "name": "knee", "parent": "elbow" }"""), "a text names a lone surrogate" },
+        { File(slots: """, { "name": "odd", "bone": "\udc00" }"""), "slots/odd: unknown bone '\uFFFD'" },
+        { File(animations: """, "\udc00x": {}, "\udfff\ud800": {}"""), "3 texts name a lone surrogate" },
     };
 
     [Theory]

@@ -104,12 +104,45 @@ public class SoundSynthesisTests
     [InlineData("""{ "name": "s", "music": { "instruments": { "k": {} }, "tracks": [ { "instrument": "k", "notes": "C4:1 C9x:1 E4" } ] } }""", "sound 's': music.tracks[0]: 'C9x:1' is not a note")]
     [InlineData("""{ "name": "s", "music": { "tracks": [ { "instrument": "piano", "notes": "C4" } ] } }""", "sound 's': music.tracks[0]: no instrument 'piano'")]
     [InlineData("""{ "layers": [] }""", "sounds[0]: a sound needs a name")]
+    // Values of the wrong kind, and texts that aren't text: a lone surrogate can't be made a string.
+    [InlineData("""{ "name": "\ud800", "layers": [] }""", "sounds[0]: a sound needs a name, text, not \"\\ud800\"")]
+    [InlineData("""{ "name": 5, "layers": [] }""", "sounds[0]: a sound needs a name, text, not 5")]
+    [InlineData("""{ "name": "s", "layers": [], "\udc00x": 1 }""", "sounds[0]: a key of the sound isn't text; it is left out")]
+    [InlineData("""{ "name": "s", "layers": [ { "wave": 5 } ] }""", "sound 's': layers[0]: 'wave' 5 is not one of")]
+    [InlineData("""{ "name": "s", "layers": [ { "wave": "3" } ] }""", "sound 's': layers[0]: 'wave' \"3\" is not one of")]
+    [InlineData("""{ "name": "s", "layers": [ { "filter": 5 } ] }""", "sound 's': layers[0]: 'filter' 5 is not one of")]
+    [InlineData("""{ "name": "s", "layers": [ { "pitch": "\ud800" } ] }""", "sound 's': layers[0]: 'pitch' \"\\ud800\" is neither Hz")]
+    [InlineData("""{ "name": "s", "layers": [ { "length": 1e999 } ] }""", "sound 's': layers[0]: 'length' is not a number (1e999)")]
+    [InlineData("""{ "name": "s", "layers": [ { "\ud800": 1 } ] }""", "sound 's': layers[0]: a key that isn't text, holding 1")]
+    [InlineData("""{ "name": "s", "music": { "instruments": { "\udfff": {} } } }""", "sound 's': music.instruments: an instrument's name isn't text")]
+    [InlineData("""{ "name": "s", "music": { "instruments": { "k": {} }, "tracks": [ { "instrument": 5, "notes": "C4" } ] } }""", "sound 's': music.tracks[0]: no instrument '5'")]
+    [InlineData("""{ "name": "s", "music": { "instruments": { "k": {} }, "tracks": [ { "instrument": "k", "notes": "C4 \ud800" } ] } }""", "sound 's': music.tracks[0]: 'notes' is text like")]
+    [InlineData("""{ "name": "s", "layers": [ { "pitch": 440 } ], "variants": [ { "name": 7 } ] }""", "sound 's': variants: a variant needs a name")]
     public void Bad_descriptions_are_reported_with_the_sound_and_place_and_the_rest_reads(string sound, string problem)
     {
         var (sounds, problems) = Read($$"""{ "sounds": [ {{sound}}, { "name": "fine", "layers": [ { "pitch": 440 } ] } ] }""");
         Assert.StartsWith(problem, problems[0]);
         Assert.Contains(sounds, s => s.Name == "fine");
         if (problem.Contains("not a note")) Assert.Equal(2, sounds[0].Layers.Count);
+    }
+
+    // Each reaches past the bound its own way: the longest layer the reader takes, music of the most beats at the
+    // slowest tempo, a variant stretched tenfold.
+    [Theory]
+    [InlineData("""{ "name": "s", "layers": [ { "start": 600, "length": 600, "release": 60 }, { "length": 1 } ] }""", "s", "1260 s", 1)]
+    [InlineData("""{ "name": "s", "music": { "tempo": 20, "beats": 10000, "instruments": { "k": { "length": 600 } }, "tracks": [ { "instrument": "k", "notes": "C4:1", "repeat": 1000 } ] } }""", "s", "30000 s", 200)]
+    [InlineData("""{ "name": "s", "length": 100, "layers": [ { "length": 1 }, { "start": 90 } ], "variants": [ { "name": "slow", "stretch": 10 } ] }""", "slow", "1000 s", 1)]
+    public void A_sound_lasts_at_most_its_bound_and_one_that_asks_for_longer_is_reported_and_cut_there(string sound, string name, string asked, int layers)
+    {
+        var (sounds, problems) = Read($$"""{ "sounds": [ {{sound}} ] }""");
+
+        var cut = sounds.Single(d => d.Name == name);
+        Assert.Equal(SoundReader.MAX_SECONDS, cut.Length);
+        Assert.Equal(SoundReader.MAX_SECONDS * RATE, cut.SampleCount);
+        Assert.Equal(layers, cut.Layers.Count);
+        var problem = Assert.Single(problems);
+        Assert.Contains($"sound '{(name == "slow" ? "s" : name)}'", problem);
+        Assert.Contains($"lasts {asked}, longer than the 600 s a sound may last", problem);
     }
 
     [Theory]

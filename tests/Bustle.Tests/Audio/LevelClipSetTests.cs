@@ -12,7 +12,9 @@ public class LevelClipSetTests : StartupTest
     {
         var path = Path.Combine(content, "resources", "Level", "1_1.json");
         var level = JsonNode.Parse(File.ReadAllText(path))!;
-        level["components"]!.AsArray().Add(JsonNode.Parse("""{ "type": "ClipSet", "clips": ["Level/chef_stir"] }"""));
+        // The level's own set, beside its story's sounds.
+        var clipSet = level["components"]!.AsArray().Single(c => (string?)c!["type"] == "ClipSet")!;
+        clipSet["clips"]!.AsArray().Add("Level/chef_stir");
         File.WriteAllText(path, level.ToJsonString());
         var tone = Enumerable.Range(0, AudioClip.SAMPLE_RATE / 5).Select(i => 0.3f * MathF.Sin(i * 0.1f)).ToArray();
         File.WriteAllBytes(Path.Combine(content, "resources", "Level", "chef_stir.wav"), WavFile.Write(tone));

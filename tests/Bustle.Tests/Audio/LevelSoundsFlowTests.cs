@@ -45,14 +45,18 @@ public class LevelSoundsFlowTests : StartupTest
     [Fact]
     public void The_harbour_plays_its_theme_and_its_own_sounds_before_the_global_ones()
     {
-        // The level's first timeline asks for the harbour's theme (once the menu's has faded in) over half a second.
-        Host.RunUntil(() => Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
-        Host.Advance(0.5);
-        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
-        Assert.Equal(0.5f, harbour.LastVolume);
+        // The day's intro opens on the morning café's theme, in place of the menu's; its last row hands the day's
+        // play back to the harbour's own theme.
+        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
         Assert.Equal(0f, Host.Audio.Played.Single(p => p.Clip == "theme_main_menu").LastVolume);
+        Assert.DoesNotContain(Host.Audio.Played, p => p.Clip == "theme_harbour_1");
         RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
-        Host.Advance(1);
+        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
+        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
+        // The audio manager's own cross-fade.
+        Host.Advance(M.AM!.crossFadeMusicDuration + 0.5);
+        Assert.Equal(0.5f, harbour.LastVolume);
+        Assert.False(Host.Audio.Played.Single(p => p.Clip == "theme_morning_cafe").Sounding);
         Assert.True(harbour.Sounding);
 
         Assert.Equal(["harbour_serve"], Heard(() => M.EM!.OnScoreAdded(10)));
@@ -72,8 +76,9 @@ public class LevelSoundsFlowTests : StartupTest
 
         RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
         var level = M.MM!.levelObject!;
-        var levelClips = level.AddComponent<ClipSet>();
-        levelClips.clips = [Clip("chef_drink"), Clip("drink")];
+        // The level's own set, which also holds its story's sounds.
+        var levelClips = level.GetComponent<ClipSet>()!;
+        levelClips.clips = [.. levelClips.clips, Clip("chef_drink"), Clip("drink")];
         levelClips.Init();
 
         var global = M.CFG!.animationSoundConfig!;
@@ -105,8 +110,9 @@ public class LevelSoundsFlowTests : StartupTest
     public void The_pause_popup_whooshes_in_and_out_while_the_music_plays_on_through_the_pause()
     {
         WaitUntilCurtainLifts();
-        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
-        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
+        // The intro's morning music.
+        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
+        var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_morning_cafe");
         Host.Audio.Clear();
 
         Host.World.SendApplicationFocus(false);

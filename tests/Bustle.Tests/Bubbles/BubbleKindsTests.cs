@@ -41,6 +41,33 @@ public class BubbleKindsTests : BubbleTest
         Assert.False(Tween.IsTweening(heart, HeartShake));
     }
 
+    // A customer gives its mood every frame; the bubble lays out again only when that shows differently, and must
+    // then show what a whole layout of the same mood shows.
+    [Theory]
+    [InlineData(Bubble.BubbleType.Hearts)]
+    [InlineData(Bubble.BubbleType.Fill)]
+    public void A_mood_given_every_frame_shows_what_a_whole_layout_of_it_shows(Bubble.BubbleType kind)
+    {
+        var given = IconBubbleAt(0, 0, kind);
+        var whole = IconBubbleAt(400, 0, kind);
+        for (var mood = 3.3f; mood > -0.01f; mood -= 0.0125f)
+        {
+            given.UpdateMoodValue(mood);
+            whole.mood = mood;
+            whole.SetType(kind);
+            Assert.Equal(Shown(whole), Shown(given));
+        }
+    }
+
+    private static string Shown(Bubble b)
+    {
+        var tip = (RectTransform)b.tipSimpleRT!.GetChild(0);
+        var hearts = b.heartContainers.Select(h => h.GameObject.ActiveSelf
+            ? $"{(ReferenceEquals(h.backgroundRI!.texture, HeartFull) ? 'F' : 'E')}{(h.maskRT!.GameObject.ActiveSelf ? h.maskRT.SizeDelta.Y : -1)}{(Tween.IsTweening(h.backgroundRT!, HeartShake) ? "~" : "")}"
+            : "-");
+        return $"{string.Join(" ", hearts)} | tip {tip.SizeDelta.Y} body {b.rectangularMaskRT!.SizeDelta.Y} size {b.GetSize()}";
+    }
+
     [Fact]
     public void A_hearts_row_wider_than_the_bubble_widens_what_collider_and_alignment_count()
     {

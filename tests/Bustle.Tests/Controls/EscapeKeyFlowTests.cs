@@ -64,4 +64,29 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.Equal([UI.newProfilePopup!], UI.openPopups);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Escape_while_a_days_line_waits_asks_to_leave_and_declined_the_line_still_waits_for_its_click()
+    {
+        QuickSplashAndLoads();
+        ReturningPlayer();
+        BootTo(Content.MainMenu);
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
+        WaitUntilShowing(Content.GamePlay);
+        Host.RunUntil(() => StoryFlow.BubbleWaitingForClick() != null, 30);
+        var line = StoryFlow.BubbleWaitingForClick()!;
+
+        Host.TapKey(KeyCode.Escape);
+        Assert.Equal([UI.clickToContinuePopup!, UI.confirmationPopup!], UI.openPopups.Where(p => p != UI.storyTextPopup));
+        Host.TapKey(KeyCode.Escape);
+
+        // Declined: the line is still up and a click reads on, as it would have without the key.
+        Host.RunUntil(() => !UI.confirmationPopup!.isOpen, 2);
+        Assert.True(M.LM!.storyBubble);
+        Assert.Same(line, StoryFlow.BubbleWaitingForClick());
+        Click(line);
+        Host.RunUntil(() => StoryFlow.BubbleWaitingForClick() != line, 2);
+        Assert.Equal(Content.GamePlay, MM.GetContentType());
+        Assert.Empty(Errors);
+    }
 }

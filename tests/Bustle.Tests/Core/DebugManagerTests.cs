@@ -90,24 +90,25 @@ public class DebugManagerTests : EventLogTest
         Assert.Equal(Enumerable.Range(100, DebugManager.MAX_HELD_REPORTS).Select(i => "w" + i), Dm.warningLog);
         Assert.Equal(Enumerable.Range(100, DebugManager.MAX_HELD_REPORTS).Select(i => "e" + i), Dm.errorLog);
         Assert.Equal(DebugManager.MAX_HELD_REPORTS, Dm.timelineErrorLog.Count);
-        Assert.Equal(2 * total, RowCount());
-        Assert.Equal("0.0000;Error;e" + (total - 1) + ";", LastLine());
+        Assert.Equal(3 * total, RowCount());
+        Assert.Equal("0.0000;Error;t" + (total - 1) + ";", LastLine());
     }
 
     [Fact]
-    public void Outside_debug_mode_a_timeline_error_leaves_no_trace_and_a_timeline_warning_still_writes_its_row()
+    public void Outside_debug_mode_a_timeline_error_is_not_held_but_reaches_the_engine_log_and_its_row_as_a_warning_does()
     {
         SetDebugMode(false);
 
+        // Without a timeline in the scenes the placed message is empty; the error is told as it was given.
         Dm.LogTimelineError("Trying to set theme that does not exist.", "night");
         Assert.Empty(Dm.timelineErrorLog);
-        Assert.False(File.Exists(LogPath));
+        Assert.Equal([new LogEntry(LogLevel.Error, "Trying to set theme that does not exist. \"night\"")], Host.Sink.Entries);
+        Assert.Equal([SEP, COLUMNS, "0.0000;Error;\"Trying to set theme that does not exist. \"\"night\"\"\";"], Lines());
 
         Dm.LogTimelineWarning("Duplicated Actor names on the scene", "hero");
-        // Without a timeline in the scenes the message is empty.
         Assert.Equal([""], Dm.warningLog);
-        Assert.Equal([SEP, COLUMNS, "0.0000;Warning;;"], Lines());
-        Assert.Empty(Host.Sink.Entries);
+        Assert.Equal("0.0000;Warning;;", LastLine());
+        Assert.Single(Host.Sink.Entries);
     }
 
     [Fact]
@@ -136,8 +137,8 @@ public class DebugManagerTests : EventLogTest
         Assert.Empty(Dm.timelineErrorLog);
         Assert.Empty(Dm.warningLog);
         Assert.Empty(Dm.errorLog);
-        // Cleaning empties the lists only; the file keeps its rows.
-        Assert.Equal(2, RowCount());
+        // Cleaning empties the lists only; the file keeps its rows (the timeline error's among them).
+        Assert.Equal(3, RowCount());
     }
 
     [Fact]

@@ -21,7 +21,8 @@ public class GameReportsWithoutDebugManagerTests : GameTest
         Assert.Contains((LogLevel.Error, "Unrecognized timeline event name \"WAIT\""), problems);
         Assert.Contains((LogLevel.Warning, "SHOW_DESCRIPTION is obsolete. Use OBJECTIVE instead"), problems);
         Assert.Contains((LogLevel.Error, "Actor name for TELEPORT cannot be empty"), problems);
-        Assert.Contains((LogLevel.Warning, "Timeline event kind not built yet, its row has no effect \"TimelineEventOBJECTIVE\""), problems);
+        // No UI, so the objective row has no panel to show.
+        Assert.Contains((LogLevel.Warning, "OBJECTIVE has no briefing panel to show"), problems);
     }
 }
 
@@ -36,7 +37,7 @@ public class ReportRoutesWithoutDebugManagerTests : GameTest
         { "LogError", LogLevel.Error, false },
         { "PromptWarning", LogLevel.Warning, true },
         { "PromptError", LogLevel.Error, true },
-        { "LogTimelineError", LogLevel.Error, false },
+        { "LogTimelineError", LogLevel.Error, true },
         { "LogTimelineWarning", LogLevel.Warning, true },
         { "SheetWarning", LogLevel.Warning, true },
         { "SheetError", LogLevel.Error, true },

@@ -79,7 +79,8 @@ public class StartupFlowTests : StartupTest
                 Assert.True(M.BM!.Initialized);
                 Assert.Equal(["location_1"], MM.SceneList);
                 Assert.Equal(["SPAWN", "INIT_PC", "INVENTORY", "STOCKER", "CRITTER", .. Enumerable.Repeat("ORDER", 6), "ENDLEVEL"], MM.GameplaySheet!.data.Select(r => r.ev));
-                Assert.Equal("FADEIN", MM.IntroSheet!.data[0].ev);
+                // The day's intro sets its morning music before the curtain lifts.
+                Assert.Equal(["THEME", "FADEIN", "TEXT"], MM.IntroSheet!.data.Take(3).Select(r => r.ev));
                 Assert.Equal("FADEOUT", MM.OutroSheet!.data[^1].ev);
                 Assert.Equal(["granny", "fisher"], MM.CustomerSheet!.GetAll("regular"));
                 Assert.Equal("1_1", MM.levelObject!.Name);
@@ -95,14 +96,9 @@ public class StartupFlowTests : StartupTest
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
 
-        Assert.DoesNotContain(Host.Problems, p => p.Level == LogLevel.Error);
+        // A new player's start through the intro and a returning player's alike: no warning at all on the console.
+        Assert.Empty(Host.Problems);
         Assert.Empty(Errors);
-        // The intro's cutscene has no level object and no summary popup yet, and warns of both; a
-        // returning player hears only of the timeline's calls that are not built yet.
-        if (returningPlayer)
-        {
-            Assert.All(Host.Problems, p => Assert.Contains("Not built yet", p.Message));
-            Assert.Empty(UnexpectedWarnings);
-        }
+        Assert.Empty(UnexpectedWarnings);
     }
 }

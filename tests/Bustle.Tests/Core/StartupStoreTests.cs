@@ -104,7 +104,8 @@ public sealed class StartupStoreTests : IDisposable
         if (keptAside)
         {
             Assert.Equal(original, File.ReadAllBytes(store.QuarantinedFile!));
-            Assert.Contains(store.QuarantinedFile!, popup.descriptionText!.text);
+            // The file by its name, in the folder as the player gave it.
+            Assert.Contains($"kept as store.corrupt-1.json ({_data}).", popup.descriptionText!.text);
         }
         else Assert.Null(store.QuarantinedFile);
         if (file == "an int beyond the int range") Assert.Equal(-1, Prefs.GetInt("odd", -1));
@@ -175,7 +176,7 @@ public sealed class StartupStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_store_is_never_written_over_and_the_game_says_it_runs_without_saving()
+    public void An_unreadable_store_is_never_written_over_and_the_player_hears_on_the_main_menu_that_nothing_is_saved()
     {
         File.WriteAllText(StorePath, Valid);
 
@@ -185,7 +186,10 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Contains("runs without saving", error.Message);
         Assert.Equal(1, Lines(_console.ToString()));
         Assert.Equal(1, Lines(ReadCsv()));
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        var popup = M.UI!.confirmationPopup!;
+        Assert.True(popup.isOpen);
+        Assert.Equal("Saved progress", popup.titleText!.text);
+        Assert.Contains($"saves nothing this time. The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
         Prefs.SetInt("custom", 0);
         Assert.False(M.PP.ForcedSave(false));
         Quit();
@@ -196,6 +200,22 @@ public sealed class StartupStoreTests : IDisposable
         StartToMainMenu();
         Assert.Empty(Host.Problems);
         Assert.Equal(42, Prefs.GetInt("custom"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_stores_place_is_told_on_the_main_menu_and_left_as_it_is()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        StartToMainMenu();
+
+        Assert.True(Host.World.Store.RunsWithoutSaving);
+        var popup = M.UI!.confirmationPopup!;
+        Assert.True(popup.isOpen);
+        Assert.Contains($"The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
+        Quit();
+        Assert.True(Directory.Exists(StorePath));
+        Assert.Empty(Directory.GetFiles(_data));
     }
 
     /// <summary>

@@ -260,7 +260,7 @@ public class ProfileFormatTests() : ProfileTest([Row("1_1", "TM"), Row("1_13", "
 
     [Theory]
     [MemberData(nameof(HostileNameCases))]
-    public void A_hostile_player_name_saves_and_reads_back_as_a_valid_slot(int nameCase)
+    public void A_hostile_player_name_saves_and_reads_back_as_typed_in_a_valid_slot(int nameCase)
     {
         var name = HostileNames[nameCase];
         PP.AddSlot("second");
@@ -273,13 +273,23 @@ public class ProfileFormatTests() : ProfileTest([Row("1_1", "TM"), Row("1_13", "
         Assert.Equal(2, PP.GetSlotsCount());
         Assert.Equal(1, PP.selectedSlot);
         Assert.False(PP.IsSlotUnreadable(1));
-        Assert.Equal(JSONSerializationMethods.RemoveEscapeChars(name), PP.GetCurrentName());
-        Assert.DoesNotContain('"', PP.GetCurrentName());
-        Assert.DoesNotContain('\\', PP.GetCurrentName());
+        Assert.Equal(name, PP.GetCurrentName());
         Assert.Equal(3, PP.GetCoins());
         Assert.True(PP.IsLevelUnlocked("1_1"));
         Assert.Empty(Reports);
         Assert.Empty(Host.Problems);
+    }
+
+    [Fact]
+    public void A_name_saved_by_an_earlier_build_without_its_quotes_and_backslashes_reads_as_it_was_stored()
+    {
+        var stored = NewSlotText.Replace("\"name\": \"" + PP.GetCurrentName() + "\"", "\"name\": \"Jo the  Boss\"", StringComparison.Ordinal);
+        Assert.NotEqual(NewSlotText, stored);
+        var read = new PlayerProfile.Slot(null);
+
+        Assert.True(read.Decode(stored));
+        Assert.Equal("Jo the  Boss", read.name);
+        Assert.Equal(stored, read.TranslateToJSON());
     }
 
     /// <summary>Every stored member of a slot in one line each, the records after the first.</summary>

@@ -3,22 +3,26 @@ using Bustle.Bench;
 namespace Bustle.Tests.Data;
 
 /// <summary>
-/// A short, seeded fuzz of the JSON reader and the profile slot reader over mutated shipped files and
-/// slot texts. The bench's fuzz tool runs the same for longer.
+/// A short, seeded fuzz of the JSON reader, the profile slot reader and the sound reader over mutated shipped
+/// files and slot texts. The bench's fuzz tool runs the same for longer.
 /// </summary>
 public class ReaderFuzzTests : GameTest
 {
     [Theory]
     [InlineData("json")]
     [InlineData("slot")]
+    [InlineData("sound")]
     public void Mutated_inputs_never_throw_and_keep_the_readers_promises(string reader)
     {
         var content = DataFolders.DefaultReadOnlyPath;
         var slots = ReaderFuzz.SlotTexts(content);
         List<string> shippedAndSlots = [.. ReaderFuzz.ShippedFiles(content), .. slots];
-        var (seeds, check) = reader == "json"
-            ? (shippedAndSlots, ReaderFuzz.CheckJson)
-            : (slots, (Func<string, ReaderFuzz.Outcome>)ReaderFuzz.CheckSlot);
+        var (seeds, check) = reader switch
+        {
+            "json" => (shippedAndSlots, ReaderFuzz.CheckJson),
+            "slot" => (slots, (Func<string, ReaderFuzz.Outcome>)ReaderFuzz.CheckSlot),
+            _ => (ReaderFuzz.SoundFiles(content), ReaderFuzz.CheckSound),
+        };
         var fuzz = new ReaderFuzz(seeds, seed: 20261226, donors: shippedAndSlots);
         int read = 0, refused = 0;
 

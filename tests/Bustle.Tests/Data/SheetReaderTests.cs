@@ -10,10 +10,10 @@ public class SheetReaderTests : SheetTest
         public void AddRow(IList<object?> data) => Calls.Add("row " + string.Join("|", data));
     }
 
-    private static List<string> Feed(string text)
+    private static List<string> Feed(string text, int streamFrom = SheetReader.STREAM_FROM_CHARS)
     {
         var recorder = new Recorder();
-        SheetReader.LoadSheet(text, recorder);
+        SheetReader.LoadSheet(text, recorder, streamFrom);
         return recorder.Calls;
     }
 
@@ -22,6 +22,62 @@ public class SheetReaderTests : SheetTest
     {
         var calls = Feed("{\"range\": \"x\", \"values\": [[\"#id\", \"#value\"], [\"a\", 1.5], [], [\"b\", true, null]]}");
         Assert.Equal(["columns #id|#value", "row a|1.5", "row ", "row b|true|"], calls);
+        Assert.Empty(Reports);
+    }
+
+    // Rows are read and fed one at a time; reading the document whole first must feed the very same calls.
+    [Theory]
+    [InlineData("{\"values\": [[\"#id\", \"#value\"], [\"a\", 1.50], [], [\"b\", true, null, false]]}")]
+    [InlineData("{\"values\": [[\"x\"], [\"1\"]], \"range\": \"r\", \"values\": [[\"#id\"], [\"2\"]]}")]
+    [InlineData("{\"val\\u0075es\": [[\"#id\"], [\"y\"]], \"meta\": {\"values\": [[\"x\"]]}}")]
+    [InlineData("{\"values\": [[\"#id\"], \"loose\", 7, null, {\"k\": 1}, [[\"nested\"], {\"o\": [1]}], [2]]}")]
+    [InlineData("\uFEFF { \"values\" : [ [ \"#t\" , \"#n\" ] , [ \"a\\\"b\\n\\u00e7 日本\" , 1e3 ] , [ -0.5 , 16777217 , 1E-7 ] ] , }")]
+    [InlineData("{\"values\": [[\"#id\"]]}")]
+    [InlineData("{\"values\": []}")]
+    public void Rows_read_one_at_a_time_feed_what_the_whole_document_feeds(string text)
+    {
+        var whole = new Recorder();
+        SheetReader.LoadSheetFromJSON(whole, C.DeserializeJson(text));
+
+        Assert.Equal(whole.Calls, Feed(text, streamFrom: 0));
+        Assert.Empty(Reports);
+    }
+
+    // The first reading builds nothing, so it must refuse exactly what the whole reading refuses.
+    [Theory]
+    [InlineData("{\"values\": [[\"#id\"]]}", true)]
+    [InlineData("{\"a\": [1, 2], \"b\": {\"c\": \"\\u00e7\"},}", true)]
+    [InlineData("[1, 2]", true)]
+    [InlineData("", false)]
+    [InlineData("{\"a\": 1", false)]
+    [InlineData("{\"a\": [1, 2,]}", false)]
+    [InlineData("{\"a\": tru}", false)]
+    [InlineData("{\"a\": \"open}", false)]
+    [InlineData("{\"a\": 1} x", false)]
+    [InlineData("{\"a\": \"\\q\"}", false)]
+    [InlineData("{\"a\": \"\\u12\"}", false)]
+    [InlineData("{\"a\": 01.}", false)]
+    [InlineData("{a: 1}", false)]
+    public void The_first_reading_accepts_what_the_whole_reading_accepts(string text, bool json)
+    {
+        Assert.Equal(json, LenientJsonReader.TryParse(text, out _, out _));
+        Assert.Equal(json, LenientJsonReader.Scan(text, "values", "error", out _, out _) != LenientJsonReader.Shape.NotJson);
+        var deep = new string('[', LenientJsonReader.MAX_DEPTH + 1) + new string(']', LenientJsonReader.MAX_DEPTH + 1);
+        Assert.Equal(LenientJsonReader.Shape.NotJson, LenientJsonReader.Scan(deep, "values", "error", out _, out _));
+    }
+
+    // Whole numbers keep their digits however large; "1E+09" is no cell's meaning.
+    [Theory]
+    [InlineData("1000000000", "1000000000")]
+    [InlineData("1e9", "1000000000")]
+    [InlineData("12345678901", "12345678901")]
+    [InlineData("16777217", "16777217")]
+    [InlineData("-2500000000", "-2500000000")]
+    [InlineData("0.1", "0.1")]
+    [InlineData("2.5e-7", "2.5E-07")]
+    public void Number_cells_become_their_text_whole_numbers_in_full(string cell, string text)
+    {
+        Assert.Equal(["columns #id|#value", "row a|" + text], Feed("{\"values\": [[\"#id\", \"#value\"], [\"a\", " + cell + "]]}"));
         Assert.Empty(Reports);
     }
 

@@ -204,6 +204,8 @@ public class SheetRobustnessTests : SheetTest
 
         var modifiers = new LevelModifiersSheet("{\"values\": [[\"#modifier\", \"#1\"], [\"thinkTime\", 1e999], [\"workTime\", 123456789012345678901234567890]]}", "1");
         Assert.False(modifiers.levelModifiers.ContainsKey("thinkTime"));
-        Assert.True(modifiers.levelModifiers["workTime"] > 1e29f);
+        // A number that reads but that no day can use is kept to what its parameter holds, and said.
+        Assert.Equal(3600f, modifiers.levelModifiers["workTime"]);
+        Assert.Contains(Warnings, w => w.StartsWith("Level modifier workTime of ", StringComparison.Ordinal) && w.Contains("3600 is used", StringComparison.Ordinal));
     }
 }

@@ -24,7 +24,34 @@ public class FlightAndLabelTests : ItemsTest
         Host.Advance(0.1);
         Assert.Equal(1, arrived);
         Host.Step(2);
-        Assert.Equal(0, Flying.Transform.ChildCount);
+        Assert.Equal(0, Flying.InFlight);
+    }
+
+    // A landed icon is kept for the next flight of its template; an item waiting on the first flight must see it
+    // landed, though the icon is in the air again.
+    [Fact]
+    public void A_landed_icon_flies_again_and_only_its_present_flight_counts_as_flying()
+    {
+        var first = new Operative.InventoryItem(null);
+        var icon = Fly(FlyingCanvas.FlyingObjectType.Item, Picture);
+        first.FliesWith(icon);
+        Assert.True(first.IsFlying);
+        Host.Advance(0.6);
+        Assert.False(first.IsFlying);
+
+        var second = new Operative.InventoryItem(null);
+        var again = Fly(FlyingCanvas.FlyingObjectType.Item, Picture);
+        second.FliesWith(again);
+        Assert.Same(icon, again);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(second.IsFlying);
+        Assert.False(first.IsFlying);
+        var arrived = false;
+        // Another template's flight never takes it.
+        Assert.NotSame(icon, Fly(FlyingCanvas.FlyingObjectType.Star, Picture, () => arrived = true));
+        Host.Advance(2.1);
+        Assert.True(arrived);
+        Assert.False(second.IsFlying);
     }
 
     [Fact]

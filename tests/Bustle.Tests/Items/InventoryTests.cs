@@ -31,7 +31,7 @@ public class InventoryTests : ItemsTest
         Work(Main, oven, atOven);
         Host.Step();
         Assert.Equal(0.5f, SlotAlpha(0)); // still flying
-        Assert.Equal(1, Flying.Transform.ChildCount);
+        Assert.Equal(1, Flying.InFlight);
 
         Host.Advance(0.6);
         Assert.Equal(1f, SlotAlpha(0));

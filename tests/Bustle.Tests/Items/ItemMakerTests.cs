@@ -147,13 +147,13 @@ public class ItemMakerTests : ItemsTest
         Work(Main, pantry);
         Assert.Equal(3, stock.Count);
         Host.Advance(0.25);
-        Assert.Equal(1 + 3, Flying.Transform.ChildCount);
+        Assert.Equal(1 + 3, Flying.InFlight);
 
         Host.Advance(2);
         stock.flyingItemsCountDependentOnIncrement = false;
         stock.SetCounter(0);
         Work(Main, pantry);
         Host.Advance(0.25);
-        Assert.Equal(1, Flying.Transform.ChildCount);
+        Assert.Equal(1, Flying.InFlight);
     }
 }

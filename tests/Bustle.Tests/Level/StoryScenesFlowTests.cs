@@ -138,8 +138,7 @@ public class StoryScenesFlowTests : StartupTest
         var (a, b) = Assert.Single(_pairsClicked);
         Assert.True(Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X) < 1f || Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y) < 1f, $"{a} overlaps {b}");
         Assert.Empty(LM.spawnedActors);
-        // The boss's run is written the older way, which is still read and noted; a cutscene has no summary popup to show yet.
-        AssertNothingWentWrong("Intro LINE 11: You are using an obsolete way for setting movement animation:  \"@run\"");
+        AssertNothingWentWrong();
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class LauncherAndElementTests : ItemsTest
         registry.Init();
 
         Assert.Equal(["Board", "Quiz"], registry.minigames.Keys.Order());
-        Assert.Same(first, TimelineLinks.FindMinigame("Quiz"));
+        Assert.Same(first, registry.minigames["Quiz"]);
         Assert.Equal((false, true), (first.GameObject.ActiveSelf, shown.GameObject.ActiveSelf));
         Assert.NotSame(second, registry.minigames["Quiz"]);
     }

@@ -78,7 +78,7 @@ public class StoryMinigameTests : StartupTest
     public void The_intro_skipped_before_its_bell_rings_the_bell_by_itself_and_the_day_takes_clicks()
     {
         StartDay("1_2");
-        var bell = TimelineLinks.FindMinigame("RingTheBell")!;
+        var bell = M.MGM!.minigames["RingTheBell"];
         Host.RunUntil(() => SkipButton.ActiveInHierarchy && (M.UI!.curtain is not { } c || !c.GameObject.ActiveSelf), 10);
         Click(SkipButton);
         RunAnsweringStory(StoryFlow.DayUnderWay, 30);

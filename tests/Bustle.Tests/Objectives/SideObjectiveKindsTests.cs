@@ -193,7 +193,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
     {
         var canvas = M.UI!.flyingCanvas!.Transform;
         for (var i = 0; i < canvas.ChildCount; i++)
-            if (canvas.GetChild(i).GameObject.GetComponent<FlyingObject>() is { } flight) yield return flight;
+            if (canvas.GetChild(i).GameObject is { ActiveSelf: true } icon && icon.GetComponent<FlyingObject>() is { } flight) yield return flight;
     }
 
     [Theory]
@@ -204,7 +204,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         PlayGameplayOf("1_3");
         var objective = c.Arrange(this);
         var score = Gameplay.score;
-        var flights = M.UI!.flyingCanvas!.Transform.ChildCount;
+        var flights = M.UI!.flyingCanvas!.InFlight;
         var hud = M.UI.gamePlayMenu!.currentHUD!;
         hud.diamondRawImage = new GameObject("Diamond", rectTransform: true).AddComponent<RawImage>();
         hud.diamondRawImage.Transform.SetParent(hud.Transform, false);
@@ -218,7 +218,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         Assert.Equal(c.Result, objective.Success);
         Assert.Equal(c.Result ? score + objective.reward : score, Gameplay.score);
         // A win flies its reward's coins and the diamond; a loss flies nothing.
-        Assert.Equal(c.Result ? flights + 2 : flights, M.UI.flyingCanvas.Transform.ChildCount);
+        Assert.Equal(c.Result ? flights + 2 : flights, M.UI.flyingCanvas.InFlight);
         Assert.Equal(c.Result, Flights().Any(f => f.sprites?.FirstOrDefault()?.Path == M.UI.GetDifficultyDiamondSprite(Gameplay.currentDifficulty, false)?.Path));
         Assert.Equal(c.Result, Panel.iconSuccess!.ActiveSelf);
         Assert.Equal(!c.Result, Panel.iconFail!.ActiveSelf);
@@ -245,6 +245,40 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         c.Play(this);
         Assert.Equal(c.Count, objective.Count);
         Assert.Empty(Errors);
+    }
+
+    // Kinds won by the gameplay's end, each with the event that fails them while they are open.
+    private static readonly Dictionary<string, (Func<SideObjectiveKindsTests, SideObjective> Arrange, Action Win, Action Fail)> Wins = new()
+    {
+        ["don't waste, won at the end"] = (t => t.Swap<SideObjectiveDontWasteItems>(), EndGameplay, () => EM.OnItemWasted(ItemOf("Tea"))),
+        ["full orders, won at the end"] = (t => t.Swap<SideObjectiveFullOrdersOnly>(), EndGameplay,
+            () => EM.OnOrderService(Poppy, OrderOf("granny", false, full: false, complete: false), [ItemOf("Tea")])),
+        ["hearts, won at the end"] = (t => t.Swap<SideObjectiveDontGetLessThanNHearts>(o => o.minimumHearts = 2), EndGameplay,
+            () => EM.OnCustomerHeartsChange(CustomerOf("fisher"), 1)),
+    };
+
+    public static TheoryData<string> WinNames => new(Wins.Keys);
+
+    [Theory]
+    [MemberData(nameof(WinNames))]
+    public void A_won_objective_hears_no_later_event_and_stays_won(string name)
+    {
+        var (arrange, win, fail) = Wins[name];
+        PlayGameplayOf("1_3");
+        var objective = arrange(this);
+        var completions = 0;
+        EM.SideObjectiveComplete += (_, _) => completions++;
+        win();
+        Assert.True(objective is { IsComplete: true, Success: true });
+        var score = Gameplay.score;
+
+        fail();
+
+        Assert.True(objective.Success);
+        Assert.Equal(1, completions);
+        Assert.Equal(score, Gameplay.score);
+        Assert.True(Panel.iconSuccess!.ActiveSelf);
+        Assert.False(Panel.iconFail!.ActiveSelf);
     }
 
     [Fact]

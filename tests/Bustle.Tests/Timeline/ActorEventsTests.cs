@@ -240,7 +240,7 @@ public class ActorEventsTests : TimelineTest
     {
         Spawned("Anna", "m10");
         Lm.storyBubble = true;
-        var timeline = Run(R("DIALOGUE", duration: "1", actor: "Anna", text: "hello"), R("TEXT"));
+        var timeline = Run(R("DIALOGUE", duration: "1", actor: "Anna", text: "hello"), R(NOTHING));
 
         Host.Advance(5);
         Assert.False(Event<TimelineEventACT>(timeline, 0).finished);
@@ -273,7 +273,7 @@ public class ActorEventsTests : TimelineTest
     {
         var anna = Spawned("Anna", "m10");
         // The last row keeps the timeline, and with it the despawn's step, alive while the actor walks.
-        var timeline = Build(Sheet(R("DESPAWN", actor: "Anna", place: places), R("TEXT"), R("TEXT", delay: "3")));
+        var timeline = Build(Sheet(R("DESPAWN", actor: "Anna", place: places), R(NOTHING), R(NOTHING, delay: "3")));
         timeline.spawnedActors.Add("Anna");
         timeline.Play();
         Host.Step(3);

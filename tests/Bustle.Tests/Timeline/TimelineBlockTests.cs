@@ -5,20 +5,20 @@ public class TimelineBlockTests : TimelineTest
     public static TheoryData<string[], int[][]> Groupings => new()
     {
         // X... pulls the next row in; ...X joins the last block; BREAK makes no event.
-        { ["TEXT...", "TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["TEXT", "...TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["TEXT", "BREAK", "TEXT"], [[0], [2]] },
-        { ["TEXT...", "BREAK", "TEXT"], [[0], [2]] },
-        { ["TEXT", "...TEXT...", "TEXT", "TEXT"], [[0, 1, 2], [3]] },
+        { ["NOTHING...", "NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["NOTHING", "...NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["NOTHING", "BREAK", "NOTHING"], [[0], [2]] },
+        { ["NOTHING...", "BREAK", "NOTHING"], [[0], [2]] },
+        { ["NOTHING", "...NOTHING...", "NOTHING", "NOTHING"], [[0, 1, 2], [3]] },
         // ORDER, ORDERTABLE, SIMPLE_SERVICE, CRITTER and ENDLEVEL always pull the next row in.
-        { ["ORDER", "ORDER", "TEXT", "TEXT"], [[0, 1, 2], [3]] },
-        { ["ORDERTABLE", "TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["SIMPLE_SERVICE", "TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["CRITTER", "TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["ENDLEVEL", "TEXT", "TEXT"], [[0, 1], [2]] },
-        { ["TEXT", "...ORDER", "TEXT", "TEXT"], [[0, 1, 2], [3]] },
+        { ["ORDER", "ORDER", "NOTHING", "NOTHING"], [[0, 1, 2], [3]] },
+        { ["ORDERTABLE", "NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["SIMPLE_SERVICE", "NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["CRITTER", "NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["ENDLEVEL", "NOTHING", "NOTHING"], [[0, 1], [2]] },
+        { ["NOTHING", "...ORDER", "NOTHING", "NOTHING"], [[0, 1, 2], [3]] },
         // A pulling row that can't make its event (ORDER without a customer) still pulls.
-        { ["TEXT", "ORDER-NO-ACTOR", "TEXT", "TEXT"], [[0, 2], [3]] },
+        { ["NOTHING", "ORDER-NO-ACTOR", "NOTHING", "NOTHING"], [[0, 2], [3]] },
         { [], [] },
     };
 
@@ -41,7 +41,7 @@ public class TimelineBlockTests : TimelineTest
     [Fact]
     public void Block_marks_are_cut_from_the_working_copy_and_the_loaded_sheet_stays_as_read()
     {
-        var sheet = Sheet(R("DIALOGUE...", actor: "Anna", text: "Hi"), R("ACT", actor: "Anna"), R("TEXT"));
+        var sheet = Sheet(R("DIALOGUE...", actor: "Anna", text: "Hi"), R("ACT", actor: "Anna"), R(NOTHING));
         var timeline = Build(sheet);
 
         Assert.Equal([[0, 1], [2]], BlockRows(timeline));

@@ -159,7 +159,7 @@ public class TimelineCreationTests : TimelineTest
     public void A_shown_tutorial_ends_with_the_start_of_its_last_row(bool show, LevelManager.TimelineType type, int[] endRows)
     {
         // The TUTORIAL row at 3 with #arg 5 spans rows 3 to 7.
-        var rows = Enumerable.Range(0, 10).Select(i => i == 3 ? R("TUTORIAL", arg: "5") : R("TEXT")).ToArray();
+        var rows = Enumerable.Range(0, 10).Select(i => i == 3 ? R("TUTORIAL", arg: "5") : R(NOTHING)).ToArray();
         if (show) Lm.SetCurrentShowTutorial(true);
         var ends = new List<int>();
         Em.TutorialFinished += skipped => ends.Add(skipped ? -1 : Started[^1].Row);
@@ -175,7 +175,7 @@ public class TimelineCreationTests : TimelineTest
     [InlineData("")]
     public void A_tutorial_counted_below_two_rows_ends_with_the_row_after_it_and_says_so(string count)
     {
-        var rows = Enumerable.Range(0, 10).Select(i => i == 3 ? R("TUTORIAL", arg: count) : R("TEXT")).ToArray();
+        var rows = Enumerable.Range(0, 10).Select(i => i == 3 ? R("TUTORIAL", arg: count) : R(NOTHING)).ToArray();
         Lm.SetCurrentShowTutorial(true);
         var ends = new List<int>();
         Em.TutorialFinished += skipped => ends.Add(skipped ? -1 : Started[^1].Row);

@@ -56,7 +56,7 @@ public class TimelineDispatchTests : TimelineTest
     [MemberData(nameof(Kinds))]
     public void Every_row_kind_makes_its_event_and_the_timeline_plays_through_it(string[] row, Type? kind, bool pullsNext, string report)
     {
-        var timeline = Build(Sheet(row, R("CREDITS_LINE"), R("CREDITS_LINE")));
+        var timeline = Build(Sheet(row, R(NOTHING), R(NOTHING)));
 
         var first = timeline.Blocks[0].events[0];
         if (kind is null)
@@ -72,29 +72,41 @@ public class TimelineDispatchTests : TimelineTest
         if (report.Length == 0) Assert.Empty(Reports);
         else Assert.Contains(Reports, r => r.Contains(report, StringComparison.Ordinal));
 
-        // Whatever the kind can do so far, it finishes and the timeline ends.
+        // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends;
+        // only the kinds still to be built say they have no effect.
         timeline.Play();
         Host.RunUntil(() => timeline.Finished, 5);
         Assert.Equal([false], FinishedReports);
+        var notBuilt = Dm.warningLog.Where(w => w.Contains(NotBuiltReport, StringComparison.Ordinal));
+        if (kind is not null && NotBuiltKinds.Contains(row[0])) Assert.Single(notBuilt);
+        else Assert.Empty(notBuilt);
     }
+
+    private const string NotBuiltReport = "Timeline event kind not built yet, its row has no effect";
+
+    /// <summary>
+    /// The row kinds whose behaviour the game doesn't have yet, exactly: each says so when played, every other
+    /// kind does not, and no shipped sheet uses one (the content lint reads this list).
+    /// </summary>
+    public static readonly string[] NotBuiltKinds =
+        ["INIT_SC", "TUTORIAL", "TUTORIAL_HINT", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE"];
 
     [Fact]
     public void Kinds_not_built_yet_say_so_at_their_line()
     {
-        var timeline = Run(R("TEXT"), R("SOUND", arg: "bell"));
+        var timeline = Run(R(NOTHING), R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"));
         Host.RunUntil(() => timeline.Finished, 5);
 
         Assert.Equal(
         [
-            "Gameplay LINE 2: Timeline event kind not built yet, its row has no effect \"TimelineEventTEXT\"",
-            "Gameplay LINE 3: Timeline event kind not built yet, its row has no effect \"TimelineEventSOUND\"",
+            "Gameplay LINE 3: " + NotBuiltReport + " \"TimelineEventCLICKABLEACTOR\"",
         ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void The_HUD_clock_calls_of_play_and_pause_are_quiet_without_a_HUD()
     {
-        var timeline = Run(R("TEXT"), R("TEXT"));
+        var timeline = Run(R(NOTHING), R(NOTHING));
         timeline.Pause();
         timeline.Resume();
         timeline.Pause();

@@ -48,7 +48,7 @@ public class TimelineEventContractTests : TimelineTest
     [Fact]
     public void Events_get_their_updates_before_and_after_they_play_until_they_are_destroyed()
     {
-        var timeline = Build(Sheet(R("TEXT", delay: "0.5")));
+        var timeline = Build(Sheet(R(NOTHING, delay: "0.5")));
         var probe = Managers.AddComponent<UpdateProbe>();
         timeline.Blocks[0].events.Add(probe);
         timeline.Blocks[0].eventIndices.Add(0);

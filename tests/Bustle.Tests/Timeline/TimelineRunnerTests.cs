@@ -9,10 +9,10 @@ public class TimelineRunnerTests : TimelineTest
     {
         // Blocks {A}, {B, C}, {D}; B is a fade that lasts 3 s.
         var timeline = Run(
-            R("TEXT", delay: "1"),
+            R(NOTHING, delay: "1"),
             R("FADEIN...", delay: "2", duration: "3"),
-            R("TEXT", delay: "0.5"),
-            R("TEXT", delay: "0"));
+            R(NOTHING, delay: "0.5"),
+            R(NOTHING, delay: "0"));
         Host.RunUntil(() => timeline.Finished, 20);
 
         // A waits its delay from Play; B waits 2 s from the frame after A's block ended.
@@ -28,7 +28,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void Zero_and_negative_delays_of_one_block_start_in_the_same_frame()
     {
-        Run(R("TEXT..."), R("TEXT...", delay: "-2"), R("TEXT", delay: "0"));
+        Run(R(NOTHING + "..."), R(NOTHING + "...", delay: "-2"), R(NOTHING, delay: "0"));
         Host.Step(2);
 
         Assert.Equal(3, Started.Count);
@@ -38,7 +38,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void A_timeline_ends_when_its_last_block_finished_and_none_of_its_customers_is_active()
     {
-        var timeline = Run(R("TEXT"));
+        var timeline = Run(R(NOTHING));
         var seated = new GameObject("Guest_1").AddComponent<Customer>();
         var leaving = new GameObject("Guest_2").AddComponent<Customer>();
         timeline.AddActiveCustomer(seated);
@@ -75,7 +75,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void Closing_one_of_two_pauses_keeps_the_timeline_paused()
     {
-        var timeline = Run(R("TEXT", delay: "1"));
+        var timeline = Run(R(NOTHING, delay: "1"));
         timeline.Pause();
         timeline.Pause();
         Host.Advance(2);
@@ -100,7 +100,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void A_paused_timeline_starts_nothing_until_it_resumes()
     {
-        var timeline = Run(R("FADEIN", duration: "0.2"), R("TEXT", delay: "0.5"));
+        var timeline = Run(R("FADEIN", duration: "0.2"), R(NOTHING, delay: "0.5"));
         Host.Step(2);
         timeline.Pause();
         Host.Advance(2);
@@ -113,10 +113,10 @@ public class TimelineRunnerTests : TimelineTest
     public static TheoryData<string[], int> Steps => new()
     {
         // Breaks at rows 5 and 9 make three steps.
-        { ["TEXT", "TEXT", "TEXT", "TEXT", "TEXT", "BREAK", "TEXT", "TEXT", "TEXT", "BREAK", "TEXT"], 3 },
+        { ["NOTHING", "NOTHING", "NOTHING", "NOTHING", "NOTHING", "BREAK", "NOTHING", "NOTHING", "NOTHING", "BREAK", "NOTHING"], 3 },
         // Two breaks passed by one start count one step.
-        { ["TEXT", "BREAK", "BREAK", "TEXT"], 2 },
-        { ["TEXT", "TEXT"], 1 },
+        { ["NOTHING", "BREAK", "BREAK", "NOTHING"], 2 },
+        { ["NOTHING", "NOTHING"], 1 },
     };
 
     [Theory]
@@ -196,10 +196,10 @@ public class TimelineRunnerTests : TimelineTest
             // On an object of its own: the level manager removes the runner of its own object when one ends.
             next = new GameObject("Other").AddComponent<Timeline>();
             next.type = LevelManager.TimelineType.Outro;
-            next.Init(Sheet(R("TEXT", delay: "0.5")));
+            next.Init(Sheet(R(NOTHING, delay: "0.5")));
             next.Play();
         };
-        Run(R("TEXT"));
+        Run(R(NOTHING));
 
         Host.RunUntil(() => next is not null && next.Finished, 5);
         Assert.Equal(2, FinishedReports.Count);
@@ -208,15 +208,15 @@ public class TimelineRunnerTests : TimelineTest
 
     public static TheoryData<string[][], float> WholeTimes => new()
     {
-        { [R("TEXT", "1"), R("ORDER", "2"), R("TEXT", "3"), R("ORDER...", "4"), R("TEXT", "5")], 10f },
-        { [R("TEXT", "1"), R("ORDER", "2"), R("TEXT", "3"), R("ORDER", "4"), R("TEXT", "5"), R("ENDLEVEL", "6")], 21f },
+        { [R(NOTHING, "1"), R("ORDER", "2"), R(NOTHING, "3"), R("ORDER...", "4"), R(NOTHING, "5")], 10f },
+        { [R(NOTHING, "1"), R("ORDER", "2"), R(NOTHING, "3"), R("ORDER", "4"), R(NOTHING, "5"), R("ENDLEVEL", "6")], 21f },
         { [R("ORDER", "2"), R("ENDLEVEL", "6"), R("ORDER", "7"), R("ENDLEVEL", "8")], 8f },
         // The TUTORIAL row at 2 with #arg 4 leaves rows 2, 3 and 4 out.
         {
             [R("ORDER", "1"), R("ORDER", "1"), R("TUTORIAL", "1", arg: "4"), R("ORDER", "1"), R("ORDER", "1"), R("ORDER", "1")],
             3f
         },
-        { [R("TEXT", "4")], 0f },
+        { [R(NOTHING, "4")], 0f },
         { [], 0f },
     };
 
@@ -274,7 +274,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void Clear_undoes_what_the_timeline_spawned_and_builds_it_again()
     {
-        var timeline = Run(R("TEXT"), R("TEXT...", delay: "5"), R("TEXT"), R("BREAK"), R("TEXT"));
+        var timeline = Run(R(NOTHING), R("NOTHING...", delay: "5"), R(NOTHING), R("BREAK"), R(NOTHING));
         Host.Step(2);
         var anna = new GameObject("Anna");
         var door = new GameObject("Door");
@@ -320,7 +320,7 @@ public class TimelineRunnerTests : TimelineTest
         {
             2 => R("TUTORIAL", arg: "4"),
             5 => R("BREAK"),
-            _ => R("TEXT", delay: "0.1"),
+            _ => R(NOTHING, delay: "0.1"),
         }).ToArray();
         var declined = new List<bool>();
         Em.TutorialFinished += declined.Add;
@@ -339,7 +339,7 @@ public class TimelineRunnerTests : TimelineTest
     [Fact]
     public void A_skip_that_cannot_move_an_event_on_stops_instead_of_spinning()
     {
-        var timeline = Run(R("TEXT"));
+        var timeline = Run(R(NOTHING));
         var stuck = Managers.AddComponent<UnskippableEvent>();
         timeline.Blocks[0].events.Add(stuck);
         timeline.Blocks[0].eventIndices.Add(0);

@@ -3,6 +3,12 @@ namespace Bustle.Tests.Timelines;
 /// <summary>The managers a timeline talks to, debug mode on, and helpers to write sheets and run them headless.</summary>
 public abstract class TimelineTest : GameTest
 {
+    /// <summary>
+    /// A row that does nothing: its name is no kind's, so the runner makes the plain event for it, which
+    /// finishes in the frame it starts (the name is reported as unrecognised, which these tests don't read).
+    /// </summary>
+    protected const string NOTHING = "NOTHING";
+
     protected static readonly string[] Header = ["#event", "#delay", "#duration", "#actor", "#place", "#arg", "#text", "#textModifier"];
 
     protected TimelineTest()
@@ -64,6 +70,7 @@ public abstract class TimelineTest : GameTest
 
     protected int FrameOf(int row) => Started.First(s => s.Row == row).Frame;
 
-    /// <summary>Every timeline error and warning held so far.</summary>
-    protected IEnumerable<string> Reports => Dm.timelineErrorLog.Concat(Dm.warningLog).Concat(Dm.errorLog);
+    /// <summary>Every timeline error and warning held so far, but the unrecognised names of the rows that do nothing.</summary>
+    protected IEnumerable<string> Reports
+        => Dm.timelineErrorLog.Concat(Dm.warningLog).Concat(Dm.errorLog).Where(r => !r.EndsWith("\"" + NOTHING + "\"", StringComparison.Ordinal));
 }

@@ -43,12 +43,12 @@ public class LevelNoticeTests : StartupTest
         WaitUntilCurtainLifts();
         var popup = Find("UI/Popups/StarReachedPopup").GetComponent<StarReachedPopup>()!;
         popup.Init();
-        var flying = M.UI!.flyingCanvas!.Transform;
+        var flying = M.UI!.flyingCanvas!;
 
         popup.Open(1);
         popup.Open(3);
         Assert.Equal([1, 3], popup.starsToDisplay);
-        Host.RunUntil(() => flying.ChildCount > 0, 4);
+        Host.RunUntil(() => flying.InFlight > 0, 4);
         Assert.Equal([3], popup.starsToDisplay);
     }
 }

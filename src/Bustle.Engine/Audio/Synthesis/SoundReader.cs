@@ -24,10 +24,17 @@ namespace Bustle.Engine;
 /// </summary>
 public static class SoundReader
 {
+    /// <summary>
+    /// The longest a sound may last, however it is reached (its own length, its last layer's end, its music's
+    /// beats, a variant's stretch): a longer one is reported and cut here, so no description can ask for hours
+    /// of samples.
+    /// </summary>
+    public const double MAX_SECONDS = 600;
+
     public static List<SoundDescription> Read(JsonElement root, Action<string> problem)
     {
         var list = new List<SoundDescription>();
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("sounds", out var sounds) || sounds.ValueKind != JsonValueKind.Array)
+        if (!TryGet(root, "sounds", out var sounds) || sounds.ValueKind != JsonValueKind.Array)
         {
             problem("a sound file holds { \"sounds\": [...] }");
             return list;
@@ -36,20 +43,71 @@ public static class SoundReader
         foreach (var s in sounds.EnumerateArray())
         {
             var where = $"sounds[{index++}]";
-            if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String || n.GetString() is not { Length: > 0 } name)
+            if (!TryGet(s, "name", out var n) || Text(n) is not { Length: > 0 } name)
             {
-                problem($"{where}: a sound needs a name");
+                problem(n.ValueKind != JsonValueKind.Undefined ? $"{where}: a sound needs a name, text, not {Raw(n)}"
+                    : s.ValueKind == JsonValueKind.Object && !HasTextKeys(s) ? $"{where}: a key of the sound isn't text; it is left out"
+                    : $"{where}: a sound needs a name");
                 continue;
             }
             var r = new Reader($"sound '{name}'", problem);
-            var sound = ReadSound(s, name, r);
-            if (sound is null) continue;
-            list.Add(sound);
-            if (s.TryGetProperty("variants", out var variants) && variants.ValueKind == JsonValueKind.Array)
-                foreach (var v in variants.EnumerateArray())
-                    if (Variant(sound, v, r) is { } made) list.Add(made);
+            // A key that isn't text (a lone surrogate) makes every look-up in its object throw, as may a value
+            // the reader's own checks let past: the sound is left out, never the file.
+            var read = new List<SoundDescription>(1);
+            try
+            {
+                var sound = ReadSound(s, name, r);
+                read.Add(sound);
+                if (s.TryGetProperty("variants", out var variants) && variants.ValueKind == JsonValueKind.Array)
+                    foreach (var v in variants.EnumerateArray())
+                        if (Variant(sound, v, r) is { } made) read.Add(made);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException)
+            {
+                r.Problem("", $"can't be read ({e.Message}); it is left out");
+                continue;
+            }
+            list.AddRange(read);
         }
         return list;
+    }
+
+    private static bool HasTextKeys(JsonElement o)
+    {
+        foreach (var p in o.EnumerateObject())
+            if (NameOf(p) is null) return false;
+        return true;
+    }
+
+    /// <summary>An object's member; none for what isn't an object, or for an object with a key that isn't text.</summary>
+    private static bool TryGet(JsonElement o, string key, out JsonElement value)
+    {
+        value = default;
+        if (o.ValueKind != JsonValueKind.Object) return false;
+        try { return o.TryGetProperty(key, out value); }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>The element's text; none for anything else, or for text that isn't (a lone surrogate).</summary>
+    private static string? Text(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>A member's name; none when it isn't text (a lone surrogate).</summary>
+    private static string? NameOf(JsonProperty p)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>The value as written, cut short for a report.</summary>
+    private static string Raw(JsonElement e)
+    {
+        var text = e.GetRawText();
+        return text.Length > 40 ? text[..40] + "…" : text;
     }
 
     private sealed class Reader(string where, Action<string> problem)
@@ -59,8 +117,7 @@ public static class SoundReader
         public double Number(JsonElement o, string key, double fallback, string place, double min = double.MinValue, double max = double.MaxValue)
         {
             if (!o.TryGetProperty(key, out var e)) return fallback;
-            if (e.ValueKind != JsonValueKind.Number) { Problem(place, $"'{key}' is not a number ({e.GetRawText()})"); return fallback; }
-            var v = e.GetDouble();
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var v) || !double.IsFinite(v)) { Problem(place, $"'{key}' is not a number ({Raw(e)})"); return fallback; }
             if (v < min || v > max) { Problem(place, $"'{key}' is {v.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}"); return fallback; }
             return v;
         }
@@ -75,7 +132,7 @@ public static class SoundReader
     private static readonly HashSet<string> MusicKeys = ["tempo", "beats", "instruments", "tracks"];
     private static readonly HashSet<string> TrackKeys = ["instrument", "notes", "gain", "transpose", "legato", "repeat"];
 
-    private static SoundDescription? ReadSound(JsonElement s, string name, Reader r)
+    private static SoundDescription ReadSound(JsonElement s, string name, Reader r)
     {
         Unknown(s, SoundKeys, "", r);
         var layers = new List<SoundLayer>();
@@ -94,16 +151,26 @@ public static class SoundReader
         var musicLength = isMusic ? ReadMusic(music, layers, seed, r) : 0;
         if (layers.Count == 0) r.Problem("", "it has no layers and no notes");
         var end = layers.Count == 0 ? 0 : layers.Max(l => l.End);
-        var length = r.Number(s, "length", isMusic ? musicLength : end, "", 0.001, 600);
+        var asked = r.Number(s, "length", isMusic ? musicLength : end, "", 0.001, MAX_SECONDS);
+        var length = Bounded(asked, "", r);
         var loop = s.TryGetProperty("loop", out var lp) ? lp.ValueKind == JsonValueKind.True : isMusic;
         var sound = new SoundDescription { Name = name, Length = length, Loop = loop, Peak = r.Number(s, "peak", 0.7, "", 0.01, 0.99) };
-        sound.Layers.AddRange(layers);
+        foreach (var l in layers)
+            // What starts after a cut is never heard (a loop would wrap it into its start).
+            if (length == asked || l.Start < length) sound.Layers.Add(l);
         return sound;
+    }
+
+    private static double Bounded(double length, string place, Reader r)
+    {
+        if (length <= MAX_SECONDS) return length;
+        r.Problem(place, $"it lasts {length.ToString("0.###", CultureInfo.InvariantCulture)} s, longer than the {MAX_SECONDS.ToString(CultureInfo.InvariantCulture)} s a sound may last; it is cut there");
+        return MAX_SECONDS;
     }
 
     private static SoundDescription? Variant(SoundDescription of, JsonElement v, Reader r)
     {
-        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("name", out var n) || n.GetString() is not { Length: > 0 } name)
+        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("name", out var n) || Text(n) is not { Length: > 0 } name)
         {
             r.Problem("variants", "a variant needs a name");
             return null;
@@ -111,9 +178,10 @@ public static class SoundReader
         var pitch = Math.Pow(2, r.Number(v, "transpose", 0, name, -48, 48) / 12);
         var stretch = r.Number(v, "stretch", 1, name, 0.1, 10);
         var seed = (uint)r.Number(v, "seed", Hash(name), name, 0, uint.MaxValue);
-        var made = new SoundDescription { Name = name, Length = of.Length * stretch, Loop = of.Loop, Peak = of.Peak };
+        var made = new SoundDescription { Name = name, Length = Bounded(of.Length * stretch, name, r), Loop = of.Loop, Peak = of.Peak };
         foreach (var l in of.Layers)
         {
+            if (l.Start * stretch >= made.Length && made.Length < of.Length * stretch) continue;
             var c = l.Clone();
             c.Pitch *= pitch;
             c.PitchTo *= pitch;
@@ -135,8 +203,8 @@ public static class SoundReader
         Unknown(l, LayerKeys, place, r);
         if (l.TryGetProperty("wave", out var w))
         {
-            if (w.GetString() is { } text && Enum.TryParse<Waveform>(text, ignoreCase: true, out var wave)) into.Wave = wave;
-            else r.Problem(place, $"'wave' {w.GetRawText()} is not one of sine, triangle, saw, square, pulse, noise");
+            if (Text(w) is { } text && Enum.TryParse<Waveform>(text, ignoreCase: true, out var wave) && Enum.IsDefined(wave) && !int.TryParse(text, out _)) into.Wave = wave;
+            else r.Problem(place, $"'wave' {Raw(w)} is not one of sine, triangle, saw, square, pulse, noise");
         }
         into.Pitch = Pitch(l, "pitch", into.Pitch, place, r);
         into.PitchTo = Pitch(l, "pitchTo", into.PitchTo, place, r);
@@ -157,13 +225,13 @@ public static class SoundReader
         into.Gain = r.Number(l, "gain", into.Gain, place, 0, 4);
         if (l.TryGetProperty("filter", out var f))
         {
-            into.Filter = f.GetString()?.ToLowerInvariant() switch
+            into.Filter = Text(f)?.ToLowerInvariant() switch
             {
                 "lowpass" => FilterKind.LowPass,
                 "highpass" => FilterKind.HighPass,
                 "bandpass" => FilterKind.BandPass,
                 "none" => FilterKind.None,
-                _ => Bad(r, place, $"'filter' {f.GetRawText()} is not one of lowpass, highpass, bandpass", into.Filter),
+                _ => Bad(r, place, $"'filter' {Raw(f)} is not one of lowpass, highpass, bandpass", into.Filter),
             };
         }
         into.Cutoff = Pitch(l, "cutoff", into.Cutoff, place, r);
@@ -184,8 +252,9 @@ public static class SoundReader
         if (m.TryGetProperty("instruments", out var ins) && ins.ValueKind == JsonValueKind.Object)
             foreach (var p in ins.EnumerateObject())
             {
-                var layer = ReadLayer(p.Value, new SoundLayer(), $"instruments.{p.Name}", r, out var hasLength);
-                instruments[p.Name] = (layer, hasLength);
+                if (NameOf(p) is not { } instrumentName) { r.Problem("music.instruments", $"an instrument's name isn't text ({Raw(p.Value)}); left out"); continue; }
+                var layer = ReadLayer(p.Value, new SoundLayer(), $"instruments.{instrumentName}", r, out var hasLength);
+                instruments[instrumentName] = (layer, hasLength);
             }
         var longest = 0.0;
         if (m.TryGetProperty("tracks", out var tracks) && tracks.ValueKind == JsonValueKind.Array)
@@ -196,12 +265,17 @@ public static class SoundReader
                 var place = $"music.tracks[{ti++}]";
                 if (t.ValueKind != JsonValueKind.Object) { r.Problem(place, "a track is an object"); continue; }
                 Unknown(t, TrackKeys, place, r);
-                var name = t.TryGetProperty("instrument", out var i) ? i.GetString() ?? "" : "";
+                var name = t.TryGetProperty("instrument", out var i) ? Text(i) ?? Raw(i) : "";
                 if (!instruments.TryGetValue(name, out var instrument)) { r.Problem(place, $"no instrument '{name}'"); continue; }
                 var gain = r.Number(t, "gain", 1, place, 0, 4);
                 var transpose = Math.Pow(2, r.Number(t, "transpose", 0, place, -48, 48) / 12);
                 var legato = r.Number(t, "legato", 0.9, place, 0.05, 4);
-                var notes = t.TryGetProperty("notes", out var ns) && ns.ValueKind == JsonValueKind.String ? ns.GetString()! : "";
+                var notes = "";
+                if (t.TryGetProperty("notes", out var ns))
+                {
+                    if (Text(ns) is { } written) notes = written;
+                    else r.Problem(place, $"'notes' is text like \"C4:1 E4:2\", not {Raw(ns)}");
+                }
                 var repeat = (int)r.Number(t, "repeat", 1, place, 1, 1000);
                 var tokens = notes.Split([' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
                 var at = 0.0;
@@ -279,9 +353,9 @@ public static class SoundReader
     private static double Pitch(JsonElement o, string key, double fallback, string place, Reader r)
     {
         if (!o.TryGetProperty(key, out var e)) return fallback;
-        if (e.ValueKind == JsonValueKind.String && NoteHz(e.GetString()!) is { } hz) return hz;
-        if (e.ValueKind == JsonValueKind.Number && e.GetDouble() is var v and > 0 and < 20_000) return v;
-        r.Problem(place, $"'{key}' {e.GetRawText()} is neither Hz (0..20000) nor a note like A4");
+        if (Text(e) is { } note && NoteHz(note) is { } hz) return hz;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var v) && v is > 0 and < 20_000) return v;
+        r.Problem(place, $"'{key}' {Raw(e)} is neither Hz (0..20000) nor a note like A4");
         return fallback;
     }
 
@@ -294,7 +368,10 @@ public static class SoundReader
     private static void Unknown(JsonElement o, HashSet<string> known, string place, Reader r)
     {
         foreach (var p in o.EnumerateObject())
-            if (!known.Contains(p.Name)) r.Problem(place, $"unknown key '{p.Name}'");
+        {
+            if (NameOf(p) is not { } key) r.Problem(place, $"a key that isn't text, holding {Raw(p.Value)}");
+            else if (!known.Contains(key)) r.Problem(place, $"unknown key '{key}'");
+        }
     }
 
     // FNV-1a: a seed from the name that is the same in every run (string hashes are not).

@@ -87,7 +87,7 @@ public struct RaycastResult
     /// <summary>Its place among the hits of one ray cast, topmost first.</summary>
     public int Index;
 
-    public readonly bool IsValid => GameObject is not null && !GameObject.IsDestroyed;
+    public readonly bool IsValid => !GameObject.IsGone();
 
     public void Clear() => this = default;
 }

@@ -37,7 +37,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    public GameObject? CurrentSelectedGameObject => _selected is not null && !_selected.IsDestroyed ? _selected : null;
+    public GameObject? CurrentSelectedGameObject => _selected.OrNone();
 
     /// <summary>True while a selection change is being announced (a new change then is refused).</summary>
     public bool AlreadySelecting { get; private set; }

@@ -30,7 +30,7 @@ public static class ExecuteEvents
     /// <summary>Sends the event to every handler on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(GameObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
-        if (target is null || target.IsDestroyed) return false;
+        if (target.IsGone()) return false;
         var handlers = ListPool.Count > 0 ? ListPool.Pop() : new List<Component>(4);
         try
         {
@@ -63,7 +63,7 @@ public static class ExecuteEvents
     /// <summary>The first object from <paramref name="root"/> up with a handler of <typeparamref name="T"/>.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? root) where T : class, IEventSystemHandler
     {
-        if (root is null || root.IsDestroyed) return null;
+        if (root.IsGone()) return null;
         for (var t = root.Transform; t is not null; t = t.Parent)
             if (CanHandleEvent<T>(t.GameObject)) return t.GameObject;
         return null;

@@ -24,7 +24,7 @@ public sealed class PersistentCall
 
     internal void Invoke(object? eventArgument, Type? eventArgumentType)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (target.IsGone()) return;
         if (_bound is null || _boundTarget is EngineObject { IsDestroyed: true })
         {
             if (!Bind(eventArgumentType)) return;

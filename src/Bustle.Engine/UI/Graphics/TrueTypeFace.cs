@@ -8,14 +8,14 @@ namespace Bustle.Engine;
 /// is read at the face asked for. Both the backend (which face draws a character) and the content checks (does a
 /// language's face cover its texts) ask it.
 /// </summary>
-public sealed class TrueTypeFace
+public sealed partial class TrueTypeFace
 {
-    private readonly Dictionary<int, ushort> _glyphOf;
+    private readonly CharacterMap _map;
     private readonly ushort[] _advances;
 
-    private TrueTypeFace(Dictionary<int, ushort> glyphOf, ushort[] advances, short ascender, short descender, short lineGap, ushort unitsPerEm)
+    private TrueTypeFace(CharacterMap map, ushort[] advances, short ascender, short descender, short lineGap, ushort unitsPerEm)
     {
-        _glyphOf = glyphOf;
+        _map = map;
         _advances = advances;
         Ascender = ascender;
         Descender = descender;
@@ -29,15 +29,16 @@ public sealed class TrueTypeFace
     public ushort UnitsPerEm { get; }
 
     /// <summary>The number of characters mapped.</summary>
-    public int Count => _glyphOf.Count;
+    public long Count => _map.Count;
 
     /// <summary>The face maps the character to a glyph other than the missing-glyph one.</summary>
-    public bool Has(int codepoint) => _glyphOf.ContainsKey(codepoint);
+    public bool Has(int codepoint) => _map.GlyphOf(codepoint) != 0;
 
     /// <summary>The advance in font units; 0 for a character the face does not map.</summary>
     public int AdvanceUnits(int codepoint)
     {
-        if (!_glyphOf.TryGetValue(codepoint, out var glyph) || _advances.Length == 0) return 0;
+        var glyph = _map.GlyphOf(codepoint);
+        if (glyph == 0 || _advances.Length == 0) return 0;
         // Glyphs past the last long metric share its advance.
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
@@ -50,9 +51,8 @@ public sealed class TrueTypeFace
         lock (Cache)
         {
             if (Cache.TryGetValue((path, index), out var cached)) return cached;
-            TrueTypeFace? face = null;
-            try { face = Read(File.ReadAllBytes(path), index); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            var data = FontFile.Read(path, out _);
+            var face = data is null ? null : Read(data, index);
             Cache[(path, index)] = face;
             return face;
         }
@@ -136,7 +136,7 @@ public sealed class TrueTypeFace
         }
     }
 
-    private static Dictionary<int, ushort>? ReadCmap(ReadOnlySpan<byte> data, int cmap)
+    private static CharacterMap? ReadCmap(ReadOnlySpan<byte> data, int cmap)
     {
         var count = BinaryPrimitives.ReadUInt16BigEndian(data[(cmap + 2)..]);
         int best = -1, bestRank = 0;
@@ -153,32 +153,57 @@ public sealed class TrueTypeFace
             if (rank > bestRank) { best = offset; bestRank = rank; }
         }
         if (best < 0) return null;
-        var map = new Dictionary<int, ushort>();
-        if (bestRank == 2)
+        return bestRank == 2 ? ReadGroups(data, best) : ReadSegments(data, best);
+    }
+
+    // Format 12: groups of consecutive characters mapped to consecutive glyphs, kept as the ranges they are
+    // (a group may span the whole of Unicode). A group outside Unicode, or whose glyphs are past the 65535 a
+    // face can number, is cut to what is inside or left out; so is one that overlaps the group before it.
+    private static CharacterMap? ReadGroups(ReadOnlySpan<byte> data, int table)
+    {
+        var groups = BinaryPrimitives.ReadUInt32BigEndian(data[(table + 12)..]);
+        if (16 + 12L * groups > data.Length - (long)table) return null;
+        var ranges = new List<CharacterMap.Range>((int)Math.Min(groups, 4096));
+        for (var g = 0; g < groups; g++)
         {
-            var groups = BinaryPrimitives.ReadUInt32BigEndian(data[(best + 12)..]);
-            for (var g = 0; g < groups; g++)
+            var rec = data[(table + 16 + 12 * g)..];
+            var first = BinaryPrimitives.ReadUInt32BigEndian(rec);
+            var last = Math.Min(BinaryPrimitives.ReadUInt32BigEndian(rec[4..]), (uint)CharacterMap.LAST_CODEPOINT);
+            var glyph = BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            if (first > last || glyph > ushort.MaxValue) continue;
+            last = (uint)Math.Min(last, first + (ushort.MaxValue - glyph));
+            // The missing glyph maps nothing.
+            if (glyph == 0)
             {
-                var rec = data[(best + 16 + 12 * g)..];
-                var first = (int)BinaryPrimitives.ReadUInt32BigEndian(rec);
-                var last = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
-                var glyph = BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-                for (var c = first; c <= last && c <= 0x10FFFF; c++, glyph++)
-                    if (glyph != 0) map.TryAdd(c, (ushort)glyph);
+                if (first == last) continue;
+                first++;
+                glyph = 1;
             }
-            return map;
+            if (ranges.Count > 0 && first <= ranges[^1].Last) continue;
+            ranges.Add(new CharacterMap.Range((int)first, (int)last, (ushort)glyph));
         }
+        return new CharacterMap(null, ranges.ToArray());
+    }
+
+    // Format 4: the basic plane in segments, which the format keeps in order; a segment out of order is left
+    // out, so no character is walked twice and the table never costs more than the plane's 65536 characters.
+    private static CharacterMap ReadSegments(ReadOnlySpan<byte> data, int best)
+    {
+        var map = new Dictionary<int, ushort>();
         var segments = BinaryPrimitives.ReadUInt16BigEndian(data[(best + 6)..]) / 2;
         var ends = best + 14;
         var starts = ends + 2 * segments + 2;
         var deltas = starts + 2 * segments;
         var rangeOffsets = deltas + 2 * segments;
+        var after = 0;
         for (var s = 0; s < segments; s++)
         {
             int end = BinaryPrimitives.ReadUInt16BigEndian(data[(ends + 2 * s)..]);
             int begin = BinaryPrimitives.ReadUInt16BigEndian(data[(starts + 2 * s)..]);
             var delta = BinaryPrimitives.ReadInt16BigEndian(data[(deltas + 2 * s)..]);
             int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(data[(rangeOffsets + 2 * s)..]);
+            if (begin < after || end < begin) continue;
+            after = end + 1;
             for (var c = begin; c <= end && c != 0xFFFF; c++)
             {
                 int glyph;
@@ -192,6 +217,33 @@ public sealed class TrueTypeFace
                 if (glyph != 0) map.TryAdd(c, (ushort)glyph);
             }
         }
-        return map;
+        return new CharacterMap(map, []);
+    }
+
+    /// <summary>Characters to glyphs: the basic plane one by one (format 4), the full range as ranges (format 12).</summary>
+    private sealed class CharacterMap(Dictionary<int, ushort>? single, CharacterMap.Range[] ranges)
+    {
+        public const int LAST_CODEPOINT = 0x10FFFF;
+
+        /// <summary>Characters <see cref="First"/> to <see cref="Last"/> map to glyphs from <see cref="Glyph"/> on; sorted, apart.</summary>
+        public readonly record struct Range(int First, int Last, ushort Glyph);
+
+        public long Count { get; } = (single?.Count ?? 0) + ranges.Sum(r => (long)r.Last - r.First + 1);
+
+        /// <summary>The glyph of a character; 0, the missing glyph, for one not mapped.</summary>
+        public ushort GlyphOf(int codepoint)
+        {
+            if (single is not null) return single.GetValueOrDefault(codepoint);
+            int lo = 0, hi = ranges.Length - 1;
+            while (lo <= hi)
+            {
+                var mid = (lo + hi) >> 1;
+                var r = ranges[mid];
+                if (codepoint < r.First) hi = mid - 1;
+                else if (codepoint > r.Last) lo = mid + 1;
+                else return (ushort)(r.Glyph + (codepoint - r.First));
+            }
+            return 0;
+        }
     }
 }

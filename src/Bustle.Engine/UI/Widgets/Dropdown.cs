@@ -42,7 +42,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void SetValueWithoutNotify(int value) => Set(value, sendCallback: false);
 
-    public bool IsExpanded => _list is not null && !_list.IsDestroyed;
+    public bool IsExpanded => !_list.IsGone();
 
     /// <summary>The items of the open list, in option order (empty while closed).</summary>
     public IReadOnlyList<Toggle> Items => _items;
