@@ -228,6 +228,24 @@ public abstract class StartupTest : IDisposable
         PlayTheBriefedDay();
     }
 
+    /// <summary>
+    /// A harbour day played from the main menu to the end of its gameplay: the road to its briefing, its intro read
+    /// and the player's acts until the day closes; returns the day's gameplay. <paramref name="beforeIntro"/> runs
+    /// once the day is shown, before its first line (a draw's seed goes there).
+    /// </summary>
+    protected MinigameTimeManagement PlayDayToItsEnd(string level, Action act, Action? beforeIntro = null)
+    {
+        PlayDayFromMainMenu(level);
+        WaitUntilShowing(MainManager.ContentType.GamePlay);
+        Assert.Equal(level, M.LM!.LevelID);
+        WaitUntilCurtainLifts();
+        beforeIntro?.Invoke();
+        PlayIntroThrough();
+        var gameplay = M.LM!.MainGameplay!;
+        Host.RunUntil(() => { act(); return !gameplay.IsActive; }, 300);
+        return gameplay;
+    }
+
     /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>
     protected void NameFirstPlayerIfAsked()
     {
