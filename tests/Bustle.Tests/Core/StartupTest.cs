@@ -48,7 +48,7 @@ public abstract class StartupTest : IDisposable
     /// Quits the game and launches it again on the same content and saved data, as the player's next start;
     /// the actions set with <see cref="WhenLoaded"/> carry over.
     /// </summary>
-    protected void Relaunch()
+    protected virtual void Relaunch()
     {
         Host.World.MakeCurrent();
         Host.World.Quit();
