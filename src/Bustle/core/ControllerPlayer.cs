@@ -46,12 +46,29 @@ internal static class ControllerPlayer
 
     /// <summary>
     /// The confirm press while a story line waits to be read on; at a tutorial question the selection moved to its
-    /// "no" and pressed, as the pointer's players read on past it.
+    /// "no" and pressed, as the pointer's players read on past it; in a story minigame, its next piece played.
     /// </summary>
     public static ControlPress? ReadOn(Device device)
     {
         if (TutorialFlow.QuestionButton(false) is { } no) return Choose(device, no);
+        if (MinigamePlayer.StoryClick() is { } piece) return PlayMinigame(device, piece);
         return StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+    }
+
+    /// <summary>
+    /// In a minigame popup: the stick pushed from the popup's pointer towards the piece, and the confirm press once
+    /// the pointer is on it. None until the pointer shows.
+    /// </summary>
+    public static ControlPress? PlayMinigame(Device device, GameObject piece)
+    {
+        if (!InputManager.UseController) return Push(device, Vector2.UnitY);
+        if (M.UI?.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
+        if (MinigamePlayer.AimAt(piece) is not { } aim) return null;
+        var way = aim - popup.PadPointerScreen;
+        // Within a third of the pointer's step of a frame, or so: the piece's middle is under it.
+        if (way.LengthSquared() <= 10f * 10f) return Confirm(device);
+        // Screen points run down; the stick's up is up.
+        return Push(device, new Vector2(way.X, -way.Y));
     }
 
     /// <summary>
@@ -64,6 +81,8 @@ internal static class ControllerPlayer
         // A tutorial hint waiting for its click: its object chosen, or any press where any will do.
         if (TutorialFlow.WaitingHint() is not null)
             return TutorialFlow.AskedObject() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
+        if (MinigamePlayer.Running is { } minigame)
+            return MinigamePlayer.NextClick(minigame) is { } piece ? PlayMinigame(device, piece) : null;
         if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
         GameObject? next = null;
         if (gameplay.CurrentCritter is { visible: true } critter && !gameplay.CritterFound && critter.critter != null

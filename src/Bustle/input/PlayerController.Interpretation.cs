@@ -3,9 +3,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 // Interpreting one frame's input, in a fixed order of priorities: leaving the content, the gamepad cursor,
-// the tutorial button blocker, the selected object, the objectives panel, the buttons that need no
-// selection, a minigame popup, blocking popups, click-to-continue popups, the tutorial click blocker,
-// the story bubble, and last the click on the world.
+// the tutorial button blocker, a pad in a minigame popup, the selected object, the objectives panel, the
+// buttons that need no selection, a minigame popup, blocking popups, click-to-continue popups, the tutorial
+// click blocker, the story bubble, and last the click on the world.
 public partial class PlayerController
 {
     public virtual void InterpreteInput(float deltaTime)
@@ -47,6 +47,14 @@ public partial class PlayerController
             return;
         }
 
+        // A pad or the keys in a minigame popup point and press inside it; the selection behind it stays put.
+        if (useController && _activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
+        {
+            ProcessPadInPopup(_activePopup);
+            SavePrevInput();
+            return;
+        }
+
         if (TryHandleCurrentSelectableObject(deltaTime))
         {
             SavePrevInput();
@@ -63,7 +71,8 @@ public partial class PlayerController
         }
         SavePrevInput();
 
-        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy)
+        // A popup hidden at once (a change of content) has let go of its clicks already; one still shown takes them.
+        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
         {
             ProcessInputInPopup(_actionButtonEventType);
             return;

@@ -106,11 +106,12 @@ internal static class StoryFlow
 
     /// <summary>
     /// The story bubble that waits for the player's click, else the "no" of a tutorial question (a player reading
-    /// on through the story declines the tutorial), or none.
+    /// on through the story declines the tutorial), else the piece a story minigame waits for; none otherwise.
     /// </summary>
     public static GameObject? BubbleWaitingForClick()
     {
         if (TutorialFlow.QuestionButton(false) is { } no) return no;
+        if (MinigamePlayer.StoryClick() is { } piece) return piece;
         if (M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas is not { } canvas) return null;
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT is { } rt) return rt.GameObject;

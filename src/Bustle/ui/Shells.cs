@@ -6,4 +6,3 @@ namespace Bustle;
 // scene before its own screen is built. Each screen's real class adds to its shell.
 
 public partial class LevelPopup : ScrollRectPopup { }
-public partial class MinigamePopup : Popup { }

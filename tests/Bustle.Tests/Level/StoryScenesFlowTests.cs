@@ -58,6 +58,12 @@ public class StoryScenesFlowTests : StartupTest
                                                    + "\nproblems:\n" + string.Join("\n", Host.Problems.Select(p => p.Message)));
             Host.Step();
             Observe();
+            // A story minigame is played as its player would, a piece at a time.
+            if (MinigamePlayer.StoryClick() is { } piece)
+            {
+                Host.Click(piece);
+                continue;
+            }
             var up = M.UI!.bubbleCanvas!.bubbles.Where(b => b && !b.IsHiding).ToList();
             if (!LM.storyBubble || up.Count == 0 || up.Any(b => Now - _shownAt[b] < READING_SECONDS)) continue;
             if (up.Count == 2) _pairsClicked.Add((RectOf(up[0]), RectOf(up[1])));

@@ -78,13 +78,13 @@ public class TimelineCreationTests : TimelineTest
     [Fact]
     public void A_minigame_row_finds_its_minigame_in_the_levels_register()
     {
-        new GameObject("Pump").AddComponent<Minigame>();
+        var pump = new GameObject("Pump").AddComponent<Minigame>();
         Managers.AddComponent<MinigameManager>().Init();
 
         var timeline = Build(Sheet(R("QTE", arg: "Pump", place: "wave", text: "qte_1"), R("MINIGAME", arg: "Gears")));
 
         var minigame = Assert.IsType<TimelineEventMINIGAME>(Assert.Single(timeline.Blocks.SelectMany(b => b.events)));
-        Assert.Equal(("Pump", "wave", "qte_1"), (minigame._minigameName, minigame._animName, minigame._text));
+        Assert.Equal((pump, "wave", "qte_1"), (minigame.minigame, minigame._animName, minigame._text));
         Assert.Contains("Gameplay LINE 3: MINIGAME cannot find QTE, skipping", Reports);
     }
 

@@ -89,7 +89,7 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["INIT_SC", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE", "QTE", "MINIGAME", "POPUP"];
+        ["INIT_SC", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE"];
 
     [Fact]
     public void Kinds_not_built_yet_say_so_at_their_line()
