@@ -5,7 +5,7 @@ namespace Bustle;
 /// <summary>
 /// Dresses each guest the customers sheet brings in one of its design's looks: the skins of its skeleton
 /// named after the design ("granny", "granny-2", ...). A look worn by someone on screen is never given again
-/// while they stay, and of the free ones the least worn this run is chosen, so a day's guests read as
+/// while they stay, and of the free ones the least worn this run is chosen (in turn, not by the shared generator), so a day's guests read as
 /// different people. Per run: a new world starts with nobody dressed.
 /// </summary>
 public sealed class GuestLooks
@@ -16,6 +16,7 @@ public sealed class GuestLooks
     private readonly Dictionary<string, int> _worn = new(StringComparer.Ordinal);
     private readonly HashSet<string> _onScreen = new(StringComparer.Ordinal);
     private readonly List<string> _candidates = new();
+    private int _dressed;
 
     /// <summary>Dresses <paramref name="guest"/> as one of <paramref name="design"/>'s looks; the look's skin name, or "" when it has no skeleton to dress.</summary>
     public static string Dress(GameObject guest, string design) => PerRun.Of<GuestLooks>().DressGuest(guest, design);
@@ -43,7 +44,8 @@ public sealed class GuestLooks
         // A skeleton without the design's looks keeps what its template says.
         if (_candidates.Count == 0) return renderer.initialSkinName;
 
-        var look = _candidates[Rng.Range(0, _candidates.Count)];
+        // Chosen without the shared generator, so dressing guests leaves every draw of the day as it was.
+        var look = _candidates[_dressed++ % _candidates.Count];
         _worn[look] = _worn.GetValueOrDefault(look) + 1;
         renderer.initialSkinName = look;
         renderer.Skeleton?.SetSkin(look);
