@@ -60,6 +60,8 @@ public partial class OrderTarget : QueueTarget
     [NotSerialized] public bool stayedConsuming;
     public bool renewableThinking;
     public Type type;
+    /// <summary>When set, the customer's order waits after thinking until an operative takes it at the terminal.</summary>
+    public OrderTerminal? terminal;
     public PathTarget?[] followerTargetsAfterRelease = [];
 
     protected override void Start()
