@@ -88,6 +88,8 @@ public partial class OrderTargetVariantSwitch : Component
             foreach (var item in pool.cleaningItems)
                 if (item != null && available.ContainsKey(item.Name) && !ot.cleaningItems.Contains(item)) ot.cleaningItems.Add(item);
         slot.orderTarget = ot;
+        // Set up before it can open: without a spawn animation or a flying key it opens at once.
+        ot.Init();
 
         var animator = slot.SpawnAnimator;
         if (animator != null)
@@ -110,7 +112,6 @@ public partial class OrderTargetVariantSwitch : Component
                 flying.FlyItem(flying.itemTemplate, FlyingCanvas.FlyingObjectType.Item, setterPosition, slot.Transform.Position, picture, Arrived, FlyingObject.FadeType.None, false);
             else Arrived();
         }
-        ot.Init();
         M.LM?.MainGameplay?.CheckSeriesBonus(OperativeTarget.InteractionType.Service);
         var orderPoints = M.OM?.orderPoints;
         if (orderPoints != null && !orderPoints.Contains(ot)) orderPoints.Add(ot);

@@ -18,6 +18,10 @@ public partial class StoryCustomer : Customer
         nextAction = Action.Occupy;
         actor = GetComponent<Actor>();
         orders = new List<Order>();
+        // The last row's order goes with its list: kept as the current one, the next row's order would never be
+        // taken up (the row makes its first order current only when there is none) and it would "eat" the old one again.
+        order = null;
+        currentOrderIndex = 0;
         SetSatisfaction(5f);
         foreach (var follower in followers)
         {
