@@ -15,6 +15,8 @@ public partial class OrderTargetSlot : Component
     public CustomerTarget? despawnPoint;
     public List<QueueTarget?> queueTargets = new();
     public Node? node;
+    /// <summary>The node by its name in the location's walk graph, for a slot in a level template (which can't reference the scene).</summary>
+    public string nodeName = "";
     public bool factorySlot;
     public OrderTerminal? terminal;
     public OrderTarget.ActionObject?[] actionObjects = [];
@@ -40,6 +42,13 @@ public partial class OrderTargetSlot : Component
             _animatorLookedUp = true;
             return _animator;
         }
+    }
+
+    protected override void Start()
+    {
+        if (node != null || nodeName.Length == 0) return;
+        node = PathTargetNode.FindNode(nodeName, out _);
+        if (node == null) Reports.PromptWarning(GameObject.Path + ": no walk graph has a node named \"" + nodeName + "\"; nothing can stand in the slot");
     }
 
     protected override void Update()

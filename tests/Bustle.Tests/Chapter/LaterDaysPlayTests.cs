@@ -86,6 +86,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
 
         public List<string> Clicks { get; } = new();
 
+        /// <summary>The clicks with the game time each was made at.</summary>
+        public List<string> TimedClicks { get; } = new();
+
         /// <summary>Clicks that sent an operative other than the main one.</summary>
         public int HelperJobs { get; private set; }
 
@@ -102,6 +105,12 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
                 && !gameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)
             {
                 Press(critter.GameObject, "critter");
+                return;
+            }
+            // A character heading where it should not: a careful player sends it back.
+            if (careful && CafePlayer.Sneaking() is { } sneaking)
+            {
+                Press(sneaking.GameObject, "send " + sneaking.Name + " home");
                 return;
             }
             // A careful player keeps one job queued behind the one under way; a slow one waits for the whole crew.
@@ -137,6 +146,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
             host.PressPointer(at);
             _pressed = at;
             Clicks.Add(what);
+            TimedClicks.Add($"{Time.Seconds:F1} {what}");
         }
     }
 }
