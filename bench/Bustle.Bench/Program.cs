@@ -31,6 +31,8 @@ Bench[] benches =
     new("audio", true, "the sound frame", _ => AudioBench.Run(oneShots: 20, frames: 3000), () => AudioBench.Run(oneShots: 2, frames: 10)),
     new("gameaudio", true, "the game's sounds by marker over a music cross-fade", _ => GameAudioBench.Run(sounds: 20, rounds: 10), () => GameAudioBench.Run(sounds: 2, rounds: 1)),
     new("player", true, "the player controller", _ => PlayerControllerBench.Run(frames: 3000), () => PlayerControllerBench.Run(frames: 10)),
+    new("achievements", true, "game events reaching the achievements, the achievements popup and the decor shop", _ => AchievementsBench.Run(events: 20_000), () => AchievementsBench.Run(events: 20)),
+    new("navigation", true, "four pads moving selections and their frames flying", _ => NavigationBench.Run(boxes: 40, frames: 3000), () => NavigationBench.Run(boxes: 8, frames: 20)),
     new("bubbles", true, "the bubbles, 20, 80 and 200 of them", _ => { foreach (var n in (int[])[20, 80, 200]) BubbleBench.Run(bubbles: n, frames: 600); },
         () => BubbleBench.Run(bubbles: 8, frames: 10)),
     new("customers", true, "customers ordering and thinking at their counters", _ => CustomersBench.Run(customers: 50, frames: 3000), () => CustomersBench.Run(customers: 2, frames: 10)),

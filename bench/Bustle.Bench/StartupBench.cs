@@ -33,17 +33,15 @@ internal static class StartupBench
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>
-    /// The player has watched the intro, so the launch goes straight to the main menu: a new player's intro
-    /// waits for a click on each of its story lines and never reaches the menu by itself.
-    /// </summary>
+    /// <summary>A player who has watched the intro and has a name, so the launch ends on the main menu itself.</summary>
     internal static void ReturningPlayer(HeadlessHost host)
-    {
-        host.World.Scenes.SceneLoaded += scene =>
+        => host.World.Scenes.SceneLoaded += scene =>
         {
-            if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
+            if (scene.Name != "spawned_objects") return;
+            var slot = M.PP.GetSelectedSlot();
+            slot.introIsWatched = 1;
+            if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = "Bench";
         };
-    }
 
     /// <summary>No splash pictures to wait for and no minimum loading time: the launch measures the game's own work.</summary>
     internal static void SkipSplashAndLoadingWaits(HeadlessHost host)

@@ -16,7 +16,10 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         var dataDir = options.DataDir ?? DataFolders.DefaultWritablePath;
         if (StartupChecks.DataFolder(dataDir, options.DataDir is not null) is { } folderProblem) return Refuse(folderProblem);
-        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!) { WritableAsGiven = options.DataDir };
+        // Held until the process ends; before anything of the folder is read or written.
+        if (StartupChecks.HoldDataFolder(dataDir!, out var folderHold) is { } heldProblem) return Refuse(heldProblem);
+        using var hold = folderHold;
+        var folders = new DataFolders(DataFolders.DefaultReadOnlyPath, dataDir!) { WritableAsGiven = options.DataDir, FontsPath = options.FontsDir };
         var world = new World(folders, seed: Environment.TickCount) { RunStartedLocal = DateTime.Now, DeviceLanguage = SystemLocale.Language(Environment.GetEnvironmentVariable) };
         // Warnings and errors always reach the console, the game's prompted ones too; information only in debug mode.
         var console = new ConsoleLogSink(showInfo: () => C.IF_DEBUG_MODE);
@@ -29,15 +32,19 @@ internal sealed class DesktopApp(DesktopOptions options)
         var settings = ContentSettings.Read(world);
         if (options.Scene is { } asked && StartupChecks.Scene(world, settings, asked) is { } sceneProblem) return Refuse(sceneProblem);
         // Last before the window library is touched: without a display it crashes instead of failing.
-        if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY")) is { } displayProblem) return Refuse(displayProblem);
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } displayProblem) return Refuse(displayProblem);
 
         // No multisampling: shapes carry their own soft edge, and texts and pictures gain nothing from it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own lines on a failed start would say the same as ours, several times over.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(options.Width, options.Height, "Bustle");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library holds a connection of its own now; ours kept the display from resetting until then.
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Bustle: could not open a window (is a display available?).");
+            Console.Error.WriteLine("Bustle: could not open a window on the display (does its X server offer OpenGL, GLX?); run the game in a desktop session, or under Xvfb.");
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -48,6 +55,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var renderer = new RaylibRenderer();
         world.Rendering.FontMetrics = renderer.Metrics;
         renderer.Fonts.Chain = world.Rendering.FontFallbacks;
+        renderer.Fonts.Folders = folders;
         renderer.Fonts.Report = world.Log.Warning;
         using var audio = new RaylibAudio();
         audio.Open(world);
@@ -97,7 +105,6 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             FollowWindow(world, designHeight);
             world.Frame(Engine.Clock.SecondsToTicks(step), Engine.Clock.SecondsToTicks(real));
-            audio.Pump();
             ObeyWindowRequests(world);
             frame++;
             var played = Present(renderer, world.Rendering.DrawList, frame, script);

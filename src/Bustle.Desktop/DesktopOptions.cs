@@ -9,6 +9,8 @@ internal sealed class DesktopOptions
     private const int MAX_WINDOW_SIDE = 16384;
 
     public string? DataDir { get; private set; }
+    /// <summary>A folder searched for the fonts in place of the system's.</summary>
+    public string? FontsDir { get; private set; }
     public int? Frames { get; private set; }
     public List<(int Frame, string File)> Screenshots { get; } = new();
     public int Width { get; private set; } = 1280;
@@ -36,6 +38,7 @@ internal sealed class DesktopOptions
                 switch (a)
                 {
                     case "--data-dir": options.DataDir = FullPath(a, Next()); break;
+                    case "--font-dir": options.FontsDir = FullPath(a, Next()); break;
                     case "--frames": options.Frames = Positive(a, Next(), "a number of frames"); break;
                     case "--screenshot":
                     {
@@ -118,6 +121,8 @@ internal sealed class DesktopOptions
 
         usage: Bustle.Desktop [options]
           --data-dir DIR           where saves and logs go (default: $XDG_DATA_HOME/bustle, else ~/.local/share/bustle)
+          --font-dir DIR           look for the fonts in DIR in place of /usr/share/fonts (to see the game with only
+                                   some faces installed)
           --frames N               quit after N frames
           --screenshot FRAME:FILE  save the picture of frame FRAME as a PNG file; may be given more than once
           --screenshot STEP:FILE   with --script: save the picture when the script's step STEP passes

@@ -173,6 +173,9 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     /// <summary>The faces asked in turn for a character a text's own face lacks (the engine's chain, filled and ordered by the game).</summary>
     public FontFallbackChain Chain { get; set; } = new();
 
+    /// <summary>Where the system's fonts are looked for (the backend's own face among them); none for the system's own.</summary>
+    public DataFolders? Folders { get; set; }
+
     /// <summary>Where a character no face draws is reported (once per script).</summary>
     public Action<string>? Report { get; set; }
 
@@ -199,10 +202,8 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     /// <summary>The face that draws the character for a text of this font: its own, else the chain's first that has it; none for a box.</summary>
     public FontFace? Drawing(FontAsset? asset, FontStyle style, int codepoint)
     {
-        var own = Face(asset, style);
-        if (own.Has(codepoint)) return own;
-        var fallback = Chain.Pick(codepoint, style, this);
-        if (fallback is not null) return Face(fallback, style);
+        var drawing = Chain.Drawing(asset ?? FontAsset.Default, codepoint, style, this);
+        if (drawing is not null) return Face(drawing, style);
         if (!TextScripts.IsInvisible(codepoint) && codepoint > ' ')
         {
             var script = TextScripts.ScriptOf(codepoint);
@@ -255,7 +256,7 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     {
         if (_fallbackResolved) return _fallbackFile;
         _fallbackResolved = true;
-        _fallbackFile = SystemFallbacks.FirstOrDefault(FontFile.IsUsable);
+        _fallbackFile = SystemFallbacks.Select(f => Folders?.Font(f) ?? f).FirstOrDefault(FontFile.IsUsable);
         return _fallbackFile;
     }
 

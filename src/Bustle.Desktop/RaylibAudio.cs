@@ -4,18 +4,14 @@ using Raylib_cs;
 namespace Bustle.Desktop;
 
 /// <summary>
-/// The world's sound on the sound device: the engine's mixer fills a mono stream at the engine's rate,
-/// polled once a frame on the main thread. Without a device the world keeps the silent backend, which
-/// the log says once; positions run on either way, since the engine keeps them.
+/// The world's sound on the sound device: the engine's mixer fills a mono stream at the engine's rate from
+/// a feed thread of its own (<see cref="SoundFeed"/>). Without a device the world keeps the silent backend,
+/// which the log says once; positions run on either way, since the engine keeps them.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IDisposable
+internal sealed unsafe class RaylibAudio : IDisposable, ISoundStream
 {
-    // Two buffers of this many samples are queued: about 46 ms each, enough for a frame loop at 20 fps or better.
-    private const int BUFFER_FRAMES = 1024;
-
-    private readonly AudioMixer _mixer = new();
-    private readonly float[] _buffer = new float[BUFFER_FRAMES];
     private AudioStream _stream;
+    private SoundFeed? _feed;
     private bool _open;
 
     /// <summary>Opens the device and gives the world the mixer, or leaves the world silent and says so.</summary>
@@ -28,7 +24,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         _open = Raylib.IsAudioDeviceReady();
         if (_open)
         {
-            Raylib.SetAudioStreamBufferSizeDefault(BUFFER_FRAMES);
+            Raylib.SetAudioStreamBufferSizeDefault(SoundFeed.BUFFER_FRAMES);
             _stream = Raylib.LoadAudioStream(AudioClip.SAMPLE_RATE, 32, 1);
             _open = Raylib.IsAudioStreamValid(_stream);
             if (!_open) Raylib.CloseAudioDevice();
@@ -39,25 +35,24 @@ internal sealed unsafe class RaylibAudio : IDisposable
             world.Log.Warning("No sound device could be opened: the game runs silently.");
             return;
         }
-        world.Audio.Backend = _mixer;
+        _feed = new SoundFeed(this, world.Log.Warning);
+        world.Audio.Backend = _feed;
         Raylib.PlayAudioStream(_stream);
+        _feed.Start();
     }
 
-    /// <summary>Refills whichever of the stream's buffers the device has finished with.</summary>
-    public void Pump()
+    bool ISoundStream.IsProcessed => Raylib.IsAudioStreamProcessed(_stream);
+
+    void ISoundStream.Update(float[] samples)
     {
-        if (!_open) return;
-        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
-        {
-            _mixer.Render(_buffer);
-            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, BUFFER_FRAMES);
-        }
+        fixed (float* data = samples) Raylib.UpdateAudioStream(_stream, data, samples.Length);
     }
 
     public void Dispose()
     {
         if (!_open) return;
         _open = false;
+        _feed?.Dispose();
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

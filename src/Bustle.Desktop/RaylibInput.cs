@@ -21,7 +21,12 @@ internal sealed class RaylibInput(Func<Vector2> screenSize)
     {
         state.BeginFrame();
         // Pads plugged in or out are noticed even while the window is away.
-        for (var pad = 0; pad < InputState.MAX_PADS; pad++) state.SetPadConnected(pad, Raylib.IsGamepadAvailable(pad));
+        for (var pad = 0; pad < InputState.MAX_PADS; pad++)
+        {
+            var available = Raylib.IsGamepadAvailable(pad);
+            if (available && !state.IsPadConnected(pad)) state.SetPadName(pad, PadName(pad));
+            state.SetPadConnected(pad, available);
+        }
         var focused = Raylib.IsWindowFocused();
         if (!focused)
         {
@@ -59,6 +64,8 @@ internal sealed class RaylibInput(Func<Vector2> screenSize)
         for (var pad = 0; pad < InputState.MAX_PADS; pad++)
             if (state.IsPadConnected(pad)) StepPad(state, pad);
     }
+
+    private static string PadName(int pad) => Raylib.GetGamepadName_(pad) ?? "";
 
     private static void StepPad(InputState state, int pad)
     {

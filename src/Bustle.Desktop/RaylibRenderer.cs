@@ -312,21 +312,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var face = Fonts.Face(cmd.Font, style);
         var size = cmd.FontSize;
         var spacing = cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f;
-        TextLayout.Break(text, _metrics, cmd.Font, style, size, cmd.Wrap, cmd.Size.X, _lines);
-        if (_lines.Count == 0) return;
+        var lines = cmd.Lines;
+        if (lines == null)
+        {
+            TextLayout.Break(text, _metrics, cmd.Font, style, size, cmd.Wrap, cmd.Size.X, _lines);
+            lines = _lines;
+        }
+        if (lines.Count == 0) return;
         var lineHeight = face.LineHeight * size * spacing;
-        var block = _lines.Count * lineHeight;
+        var block = lines.Count * lineHeight;
         var row = (int)cmd.Alignment / 3;
         var top = row switch { 0 => 0f, 1 => (cmd.Size.Y - block) / 2, _ => cmd.Size.Y - block };
         if (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0)
         {
             var oc = ToRay(cmd.OutlineColor);
-            foreach (var d in OutlineDirections) DrawLines(in cmd, face, text, top, lineHeight, d * cmd.OutlineWidth, oc);
+            foreach (var d in OutlineDirections) DrawLines(in cmd, lines, face, text, top, lineHeight, d * cmd.OutlineWidth, oc);
         }
-        DrawLines(in cmd, face, text, top, lineHeight, Vector2.Zero, ToRay(cmd.Color));
+        DrawLines(in cmd, lines, face, text, top, lineHeight, Vector2.Zero, ToRay(cmd.Color));
     }
 
-    private void DrawLines(in DrawCommand cmd, FontFace face, string text, float top, float lineHeight, Vector2 offset, RColor color)
+    private void DrawLines(in DrawCommand cmd, List<TextLine> lines, FontFace face, string text, float top, float lineHeight, Vector2 offset, RColor color)
     {
         var m = cmd.Transform;
         var style = (FontStyle)cmd.FontStyle;
@@ -334,9 +339,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // Unrotated glyphs land on whole pixels, so a glyph rasterised at the size drawn stays sharp.
         var snap = MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
         var column = (int)cmd.Alignment % 3;
-        for (var li = 0; li < _lines.Count; li++)
+        for (var li = 0; li < lines.Count; li++)
         {
-            var line = _lines[li];
+            var line = lines[li];
             var x = column switch { 0 => 0f, 1 => (cmd.Size.X - line.Width) / 2, _ => cmd.Size.X - line.Width } + offset.X;
             var lineTop = top + li * lineHeight + offset.Y;
             var baseline = lineTop + face.Ascent * cmd.FontSize;

@@ -87,9 +87,40 @@ public sealed class StartupChecksTests : IDisposable
     public void A_missing_display_is_found_before_the_window_library_is_touched(string? display, string says)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var problem = StartupChecks.Display(display);
+        var problem = StartupChecks.Display(display, out var connection);
+        Assert.Null(connection);
         Assert.StartsWith("Bustle: no display found", problem);
         Assert.Contains(says, problem);
+    }
+
+    [Fact]
+    public void A_data_folder_is_held_by_one_running_game_and_a_killed_one_leaves_it_free()
+    {
+        Assert.Null(StartupChecks.HoldDataFolder(_temp, out var first));
+        using (first)
+        {
+            var problem = StartupChecks.HoldDataFolder(_temp, out var second);
+            Assert.Null(second);
+            Assert.Equal($"Bustle: the data folder '{_temp}' is in use by another running copy of the game; close that one first, or name another folder with --data-dir DIR.", problem);
+        }
+        Assert.Null(StartupChecks.HoldDataFolder(_temp, out var again));
+        again!.Dispose();
+
+        // Another process holds it, as a game would, and is killed: its hold goes with it.
+        if (!File.Exists("/usr/bin/flock")) return;
+        using var other = Process.Start("/usr/bin/flock", ["-o", Path.Combine(_temp, "bustle.lock"), "sleep", "30"])!;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        string? held;
+        do
+        {
+            held = StartupChecks.HoldDataFolder(_temp, out var probe);
+            probe?.Dispose();
+        } while (held is null && DateTime.UtcNow < deadline && !other.HasExited);
+        Assert.NotNull(held);
+        other.Kill(entireProcessTree: true);
+        other.WaitForExit();
+        Assert.Null(StartupChecks.HoldDataFolder(_temp, out var after));
+        after!.Dispose();
     }
 
     [Theory]

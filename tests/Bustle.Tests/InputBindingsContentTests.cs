@@ -19,8 +19,8 @@ public class InputBindingsContentTests : IDisposable
         // Each pad's face buttons, back and bumpers reach its own player, and its A is that player's named click.
         var pads = new (GamepadButton Button, string Action)[]
         {
-            (GamepadButton.A, "Action Down"), (GamepadButton.B, "Action Right"), (GamepadButton.X, "Action Left"), (GamepadButton.Y, "Action Up"),
-            (GamepadButton.Back, "Escape"), (GamepadButton.RightBumper, "Show Cursor"), (GamepadButton.LeftBumper, "Activate Map"),
+            (GamepadButton.A, "Action Right"), (GamepadButton.B, "Action Down"), (GamepadButton.X, "Action Left"), (GamepadButton.Y, "Action Up"),
+            (GamepadButton.Back, "Escape"), (GamepadButton.Start, "Escape"), (GamepadButton.RightBumper, "Show Cursor"), (GamepadButton.LeftBumper, "Activate Map"),
         };
         string[] clicks = ["JoystickButton0", "P2Click", "P3Click", "P4Click"];
         for (var p = 0; p < 4; p++) _host.ConnectPad(p);
@@ -38,15 +38,15 @@ public class InputBindingsContentTests : IDisposable
             }
         }
 
-        // The keyboard is player 0's: arrows move, Enter and Space are "Action Down", Escape is "Escape".
+        // The keyboard is player 0's: arrows move, Enter and Space confirm ("Action Right"), Escape is "Escape".
         _host.PressKey(KeyCode.LeftArrow);
         _host.PressKey(KeyCode.UpArrow);
         _host.PressKey(KeyCode.Space);
         _host.PressKey(KeyCode.Escape);
         _host.Step();
         Assert.Equal((-1f, 1f, true, true), (players[0].GetAxis("Move Horizontal"), players[0].GetAxis("Move Vertical"),
-            players[0].GetButtonDown("Action Down"), players[0].GetButtonDown("Escape")));
-        Assert.False(players[1].GetButton("Action Down"));
+            players[0].GetButtonDown("Action Right"), players[0].GetButtonDown("Escape")));
+        Assert.False(players[1].GetButton("Action Right"));
 
         // A stick moves, up being positive.
         _host.SetPadAxis(3, GamepadAxis.LeftStickX, 0.8f);

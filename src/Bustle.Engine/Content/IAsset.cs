@@ -37,5 +37,17 @@ public sealed class FontAsset(string path, string? file, int face = 0) : IAsset
         return (entry, 0);
     }
 
+    /// <summary>
+    /// The face that draws this one's Latin letters and digits when this is a face of another script standing in
+    /// for a Latin one (a Japanese face over a bold title keeps the title's bold Latin); none when it is its own.
+    /// </summary>
+    public FontAsset? Latin { get; private init; }
+
+    /// <summary>This face, with <paramref name="latin"/> drawing its Latin letters and digits.</summary>
+    public FontAsset WithLatin(FontAsset latin) => new(Path, File, Face) { Latin = latin };
+
+    /// <summary>Whether both name the same face of the same file.</summary>
+    public bool SameFace(FontAsset? other) => other is not null && File == other.File && Face == other.Face;
+
     public static readonly FontAsset Default = new("default", null);
 }

@@ -178,7 +178,8 @@ public sealed class ResourceLibrary
             // {"files": ["/usr/share/fonts/...ttf", "...ttc#2", ...]}: the first one present wins; none means the backend's own.
             if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
                 foreach (var f in files.EnumerateArray())
-                    if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (file, face) && FontFile.IsUsable(file))
+                    if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (named, face)
+                        && _world.Folders.Font(named) is var file && FontFile.IsUsable(file))
                         return new FontAsset(path, file, face);
             return new FontAsset(path, null);
         }

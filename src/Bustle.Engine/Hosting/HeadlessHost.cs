@@ -13,14 +13,14 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? contentPath = null, string? dataPath = null, int framesPerSecond = 60, int seed = 1234,
         Action<ComponentRegistry>? registerTypes = null, IStoreFiles? storeFiles = null, Vector2? screenSize = null,
-        bool windowed = false, IContentFiles? contentFiles = null)
+        bool windowed = false, IContentFiles? contentFiles = null, string? fontsPath = null)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         FramesPerSecond = framesPerSecond;
         // A folder the test gives stands for one the player gave with the data folder option.
-        var folders = new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath) { WritableAsGiven = dataPath };
+        var folders = new DataFolders(contentPath ?? DataFolders.DefaultReadOnlyPath, DataPath) { WritableAsGiven = dataPath, FontsPath = fontsPath };
         World = new World(folders, seed, storeFiles, contentFiles)
         {
             RunStartedLocal = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local),
@@ -156,7 +156,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Plugs in a player's pad (pad n is player n's) on the next frame.</summary>
-    public void ConnectPad(int player) => Input.ConnectPad(player);
+    public void ConnectPad(int player, string name = "") => Input.ConnectPad(player, name);
 
     /// <summary>Pulls out a player's pad on the next frame.</summary>
     public void DisconnectPad(int player) => Input.DisconnectPad(player);

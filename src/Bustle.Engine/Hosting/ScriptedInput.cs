@@ -28,7 +28,10 @@ public sealed class ScriptedInput
                 case Kind.Scroll: state.AddScroll(new Vector2(0f, c.Amount)); break;
                 case Kind.Key: state.SetKey((KeyCode)c.Code, c.Held); break;
                 case Kind.Text: state.AddText(c.Text!); break;
-                case Kind.PadConnect: state.SetPadConnected(c.Pad, c.Held); break;
+                case Kind.PadConnect:
+                    state.SetPadConnected(c.Pad, c.Held);
+                    if (c.Held) state.SetPadName(c.Pad, c.Text);
+                    break;
                 case Kind.PadButton: state.SetPadButton(c.Pad, (GamepadButton)c.Code, c.Held); break;
                 case Kind.PadAxis: state.SetPadAxis(c.Pad, (GamepadAxis)c.Code, c.Amount); break;
             }
@@ -56,8 +59,8 @@ public sealed class ScriptedInput
     /// <summary>Queues typed characters, as a keyboard's text input would.</summary>
     public void TypeText(string text) => Queue(new Command(Kind.Text, default, false, 0, false, Text: text));
 
-    /// <summary>Plugs in the pad of a player (0 to 3): pad n is player n's.</summary>
-    public void ConnectPad(int player) => QueuePadConnection(player, true);
+    /// <summary>Plugs in the pad of a player (0 to 3): pad n is player n's; <paramref name="name"/> is what the system would call it.</summary>
+    public void ConnectPad(int player, string name = "") => QueuePadConnection(player, true, name);
 
     /// <summary>Pulls out a player's pad; whatever it held goes up.</summary>
     public void DisconnectPad(int player) => QueuePadConnection(player, false);
@@ -68,11 +71,11 @@ public sealed class ScriptedInput
     /// <summary>Holds a pad axis at a value (sticks -1..1, y positive up; triggers 0..1) until it is set again.</summary>
     public void SetPadAxis(int player, GamepadAxis axis, float value) => Queue(new Command(Kind.PadAxis, default, false, (int)axis, false, value, Pad: PluggedPad(player)));
 
-    private void QueuePadConnection(int player, bool connected)
+    private void QueuePadConnection(int player, bool connected, string name = "")
     {
         CheckPlayer(player);
         _padConnected[player] = connected;
-        Queue(new Command(Kind.PadConnect, default, false, 0, connected, Pad: player));
+        Queue(new Command(Kind.PadConnect, default, false, 0, connected, Text: name, Pad: player));
     }
 
     // A pad that is not plugged in sends nothing, so scripting one would quietly do nothing: say so at once.

@@ -1,13 +1,16 @@
 namespace Bustle.Engine;
 
 /// <summary>How fast a script is played: a pause after each step and the time the pointer takes to reach its target.</summary>
-public readonly record struct StepPace(double PauseSeconds, double PointerMoveSeconds)
+public readonly record struct StepPace(double PauseSeconds, double PointerMoveSeconds, double PressSeconds = 0)
 {
     /// <summary>Headless: no pauses, the pointer jumps.</summary>
     public static StepPace Instant => new(0, 0);
 
-    /// <summary>In the window, slow enough to follow with the eye. The pause comes before each action, so checks still see what the last action did at once.</summary>
-    public static StepPace Human => new(0.6, 0.5);
+    /// <summary>
+    /// In the window, slow enough to follow with the eye. The pause comes before each action, so checks still
+    /// see what the last action did at once; a pad or a key is pushed at a player's brisker rhythm.
+    /// </summary>
+    public static StepPace Human => new(0.6, 0.5, 0.2);
 }
 
 public enum StepRunState { Running, Passed, Failed }
@@ -32,6 +35,7 @@ public sealed class StepRunner
     private int _pausedBefore = -1;
     private int _phase;
     private Vector2 _from, _to;
+    private ControlPress _press;
 
     public StepRunner(World world, StepScript script, ScriptedInput input, RecordingLogSink problems, StepPace pace)
     {
@@ -125,6 +129,11 @@ public sealed class StepRunner
                 return AdvanceClickUntil(step);
             case StepKind.Key:
                 return AdvanceKey(step);
+            case StepKind.PressUntil:
+                return AdvancePressUntil(step);
+            case StepKind.ConnectPad:
+                _input.ConnectPad(step.Player, step.PadName);
+                return true;
             default:
                 throw new StepConditionException($"No way to play a step of kind {step.Kind}.");
         }
@@ -201,6 +210,58 @@ public sealed class StepRunner
         // The release lands this frame; the next frame asks the condition again.
         _phase = 0;
         return false;
+    }
+
+    // As a click: the condition between pushes, a push held for one frame, then a frame for the release to land.
+    private bool AdvancePressUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (step.Condition!()) return true;
+            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+            if (step.PressOf!() is not { } press) return false;
+            _press = press;
+            _clickStartTicks = Now;
+            _phase = 1;
+        }
+        if (_phase == 1)
+        {
+            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return false;
+            Push(_press, down: true);
+            _phase = 2;
+            return false;
+        }
+        if (_phase == 2)
+        {
+            Push(_press, down: false);
+            _phase = 3;
+            return false;
+        }
+        _phase = 0;
+        return false;
+    }
+
+    private void Push(ControlPress press, bool down)
+    {
+        if (press.Button is { } button)
+        {
+            if (down) _input.PressPadButton(press.Player, button);
+            else _input.ReleasePadButton(press.Player, button);
+            return;
+        }
+        if (press.IsStick)
+        {
+            var d = down ? press.Stick : Vector2.Zero;
+            _input.SetPadAxis(press.Player, GamepadAxis.LeftStickX, d.X);
+            _input.SetPadAxis(press.Player, GamepadAxis.LeftStickY, d.Y);
+            return;
+        }
+        foreach (var key in (ReadOnlySpan<KeyCode>)[press.Key, press.SecondKey])
+        {
+            if (key == KeyCode.None) continue;
+            if (down) _input.PressKey(key);
+            else _input.ReleaseKey(key);
+        }
     }
 
     private bool AdvanceKey(ScriptStep step)

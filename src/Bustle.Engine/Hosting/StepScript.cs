@@ -18,6 +18,23 @@ public enum StepKind
     Wait,
     /// <summary>Clicks whatever object is offered, each time one is, until a condition holds or its time runs out.</summary>
     ClickUntil,
+    /// <summary>Presses whatever key, pad button or stick push is offered, each time one is, until a condition holds or its time runs out.</summary>
+    PressUntil,
+    /// <summary>Plugs a player's pad in.</summary>
+    ConnectPad,
+}
+
+/// <summary>
+/// One push of a control, as a <see cref="StepKind.PressUntil"/> step offers it: up to two keys held together
+/// (two arrows make a diagonal), a player's pad button, or a player's left stick pushed one way.
+/// </summary>
+public readonly record struct ControlPress(int Player, KeyCode Key, KeyCode SecondKey, GamepadButton? Button, Vector2 Stick)
+{
+    public static ControlPress OfKey(KeyCode key, KeyCode second = KeyCode.None) => new(0, key, second, null, Vector2.Zero);
+    public static ControlPress OfButton(int player, GamepadButton button) => new(player, KeyCode.None, KeyCode.None, button, Vector2.Zero);
+    public static ControlPress OfStick(int player, Vector2 direction) => new(player, KeyCode.None, KeyCode.None, null, direction);
+
+    public bool IsStick => Key == KeyCode.None && Button is null;
 }
 
 /// <summary>One named step of a <see cref="StepScript"/>. Which members are set depends on the kind.</summary>
@@ -37,6 +54,11 @@ public sealed record ScriptStep(string Name, StepKind Kind)
     /// <summary>Where on screen to click the offered object; its centre when none.</summary>
     public Func<GameObject, Vector2?>? AimOf { get; init; }
     public KeyCode Key { get; init; }
+    /// <summary>The control a PressUntil step is to push now, or none while there is nothing to press.</summary>
+    public Func<ControlPress?>? PressOf { get; init; }
+    /// <summary>The player of a ConnectPad step, and the name its pad goes by.</summary>
+    public int Player { get; init; }
+    public string PadName { get; init; } = "";
 }
 
 /// <summary>
@@ -93,6 +115,21 @@ public sealed class StepScript(string name)
     }
 
     public StepScript Key(string name, KeyCode key) => Add(new ScriptStep(name, StepKind.Key) { Key = key });
+
+    /// <summary>
+    /// Waits until the condition holds, pressing (and releasing a frame later) the control <paramref name="press"/>
+    /// offers each time it offers one: a flow played with a pad or the keyboard alone.
+    /// </summary>
+    public StepScript PressUntil(string name, Func<ControlPress?> press, Func<bool> condition, double maxSeconds = DEFAULT_UNTIL_SECONDS,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.PressUntil) { PressOf = press, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    /// <summary>Plugs in a player's pad, by the name the system would give it.</summary>
+    public StepScript ConnectPad(string name, int player, string padName = "") => Add(new ScriptStep(name, StepKind.ConnectPad) { Player = player, PadName = padName });
 
     public StepScript Wait(string name, double seconds)
     {

@@ -25,6 +25,9 @@ public static class Input
     /// <summary>A named button of the bindings ("namedButtons") is held.</summary>
     public static bool GetButton(string name) => World.Current.Players.GetNamedButton(name);
 
+    /// <summary>A named button of the bindings went down this frame.</summary>
+    public static bool GetButtonDown(string name) => World.Current.Players.GetNamedButtonDown(name);
+
     /// <summary>A named button of the bindings went up this frame.</summary>
     public static bool GetButtonUp(string name) => World.Current.Players.GetNamedButtonUp(name);
 

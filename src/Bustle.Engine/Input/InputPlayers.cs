@@ -65,6 +65,9 @@ public sealed class InputPlayers
     /// <summary>A named button (not per player) is held.</summary>
     public bool GetNamedButton(string name) => _namedButtons.Held(NamedButtonId(name));
 
+    /// <summary>A named button went down this frame.</summary>
+    public bool GetNamedButtonDown(string name) => _namedButtons.Down(NamedButtonId(name));
+
     /// <summary>A named button went up this frame.</summary>
     public bool GetNamedButtonUp(string name) => _namedButtons.Up(NamedButtonId(name));
 

@@ -12,6 +12,7 @@ public sealed partial class InputState
     private readonly bool[] _padDown = new bool[MAX_PADS * PadButtonCount];
     private readonly bool[] _padUp = new bool[MAX_PADS * PadButtonCount];
     private readonly float[] _padAxes = new float[MAX_PADS * PadAxisCount];
+    private readonly string[] _padNames = ["", "", "", ""];
 
     private void BeginPadFrame()
     {
@@ -46,6 +47,15 @@ public sealed partial class InputState
     }
 
     public bool IsPadConnected(int pad) => (uint)pad < MAX_PADS && _padConnected[pad];
+
+    /// <summary>Reports the name the system gives a pad (the game tells pad layouts apart by it); empty when unknown.</summary>
+    public void SetPadName(int pad, string? name)
+    {
+        if ((uint)pad < MAX_PADS) _padNames[pad] = name ?? "";
+    }
+
+    /// <summary>The name the system gives the pad, or empty.</summary>
+    public string GetPadName(int pad) => (uint)pad < MAX_PADS ? _padNames[pad] : "";
 
     public bool GetPadButton(int pad, GamepadButton button) => Read(_padHeld, pad, button);
     public bool GetPadButtonDown(int pad, GamepadButton button) => Read(_padDown, pad, button);

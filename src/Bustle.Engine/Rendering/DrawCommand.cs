@@ -60,6 +60,11 @@ public struct DrawCommand
     public Color OutlineColor;
     public float OutlineWidth;
     public int FontStyle;
+    /// <summary>
+    /// The text broken into lines at <see cref="FontSize"/> and the box's width, kept by the text that drew it
+    /// and broken again only when the text or its layout changes; none lets the backend break it itself.
+    /// </summary>
+    public List<TextLine>? Lines;
 
     /// <summary>Where the box's corner (x, y in its own pixels) lands on screen.</summary>
     public readonly Vector2 Map(float x, float y) => Vector2.Transform(new Vector2(x, y), Transform);

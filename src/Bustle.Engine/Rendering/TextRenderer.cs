@@ -25,6 +25,9 @@ public sealed class TextRenderer : Renderer
     // The fitted size is measured again only when what it depends on changes.
     private (string Text, FontAsset? Font, float Size, float Min, Vector2 Box, bool Wrap, IFontMetrics Metrics)? _fitKey;
     private float _fitSize;
+    // The lines as drawn, broken again only when the text or its layout changes.
+    private readonly List<TextLine> _drawnLines = new();
+    private (string Text, FontAsset? Font, float Size, float Width, bool Wrap, IFontMetrics Metrics)? _drawnKey;
 
     /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the largest that fits when <see cref="shrinkToFit"/>.</summary>
     public float FontSizeUsed
@@ -69,6 +72,18 @@ public sealed class TextRenderer : Renderer
         return widest <= box.X + 0.01f && _lines.Count * metrics.LineHeight(font, FontStyle.Normal, size) <= box.Y + 0.01f;
     }
 
+    private List<TextLine> DrawnLines(float size, float width)
+    {
+        var metrics = World.Current.Rendering.FontMetrics;
+        var key = (text, font, size, wrap ? width : 0f, wrap, metrics);
+        if (_drawnKey != key)
+        {
+            _drawnKey = key;
+            TextLayout.Break(text, metrics, font, FontStyle.Normal, size, wrap, width, _drawnLines);
+        }
+        return _drawnLines;
+    }
+
     internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
@@ -82,6 +97,7 @@ public sealed class TextRenderer : Renderer
         c.Alignment = alignment;
         c.Color = color;
         c.Size = px;
+        c.Lines = DrawnLines(c.FontSize, px.X);
         c.OutlineColor = outlineColor;
         c.OutlineWidth = outlineWidth;
         c.Transform = Matrix3x2.CreateScale(1f / PPU, -1f / PPU) * Matrix3x2.CreateTranslation(-boxSize.X / 2, boxSize.Y / 2)

@@ -15,6 +15,23 @@ public sealed class DataFolders(string readOnlyPath, string writablePath)
     /// </summary>
     public string? WritableAsGiven { get; init; }
 
+    /// <summary>
+    /// Where the system's fonts are looked for in place of "/usr/share/fonts" (font assets name their files
+    /// there); none for the system's own. A folder holding only some faces shows what a player with only those
+    /// installed sees.
+    /// </summary>
+    public string? FontsPath { get; init; }
+
+    private const string SYSTEM_FONTS = "/usr/share/fonts/";
+
+    /// <summary>A font file named by a font asset, as it is looked for: under <see cref="FontsPath"/> when one is given.</summary>
+    public string Font(string file)
+    {
+        if (FontsPath is null) return file;
+        var below = file.StartsWith(SYSTEM_FONTS, StringComparison.Ordinal) ? file[SYSTEM_FONTS.Length..] : Path.GetFileName(file);
+        return Path.Combine(FontsPath, below);
+    }
+
     public string ReadOnly(params string[] parts) => Path.Combine([ReadOnlyPath, .. parts]);
     public string Writable(params string[] parts) => Path.Combine([WritablePath, .. parts]);
 

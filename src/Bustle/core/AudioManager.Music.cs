@@ -40,9 +40,10 @@ public partial class AudioManager
             var at = playing.clip != null ? _musicList.IndexOf(playing.clip) : -1;
             if (at >= 0)
             {
-                // The music in progress belongs to the new list: it plays on to its end.
+                // The music in progress belongs to the new list: it plays on to its end (or on and on, alone in it).
                 _musicIndex = at;
-                yield return RestOf(playing);
+                if (playing.loop && LoopsAlone) yield break;
+                yield return UntilEnds(playing);
             }
             else
             {
@@ -53,6 +54,7 @@ public partial class AudioManager
                     other.clip = _musicList[0];
                     // Silent from its first sample: the cross-fade raises it.
                     other.volume = 0f;
+                    other.loop = LoopsAlone;
                     other.Play();
                 }
                 else
@@ -61,7 +63,8 @@ public partial class AudioManager
                     other.clip = null;
                 }
                 yield return StartCrossFade(duration);
-                if (_fadeOutMusic!.clip != null) yield return RestOf(_fadeOutMusic);
+                if (_fadeOutMusic!.loop) yield break;
+                if (_fadeOutMusic.clip != null) yield return UntilEnds(_fadeOutMusic);
             }
         }
         else
@@ -71,10 +74,12 @@ public partial class AudioManager
             var other = _fadeInMusic!;
             other.clip = _musicList[0];
             other.volume = 0f;
+            other.loop = LoopsAlone;
             other.Play();
             _musicIndex = 0;
             StartCrossFade(fadeInMusicDuration);
-            yield return new WaitForSecondsRealtime(other.clip != null ? other.clip.Length : 0f);
+            if (other.loop) yield break;
+            yield return UntilEnds(other);
         }
 
         _musicIndex++;
@@ -87,8 +92,10 @@ public partial class AudioManager
             if (source.clip != null)
             {
                 _musicIndex = (_musicIndex + 1) % _musicList.Count;
+                source.loop = LoopsAlone;
                 source.Play();
-                yield return new WaitForSecondsRealtime(source.clip.Length);
+                if (source.loop) yield break;
+                yield return UntilEnds(source);
             }
             else
             {
@@ -100,8 +107,17 @@ public partial class AudioManager
         }
     }
 
-    private static WaitForSecondsRealtime RestOf(AudioSource source)
-        => new(source.clip != null ? Math.Max(0f, source.clip.Length - source.Time) : 0f);
+    // A list of one theme repeats it as one looping sound: the sound device wraps it at the seam sample for
+    // sample, where a restart after a wait would leave a gap (or an overlap) of however long the frames were.
+    private bool LoopsAlone => _musicList.Count == 1;
+
+    // Waits on the sound's own clock, the one the device plays by: the game's real-time waits advance by at
+    // most a frame's clamp per frame, so after a hitch they would end well after the sound did.
+    private static WaitWhile UntilEnds(AudioSource source)
+    {
+        var clip = source.clip;
+        return new WaitWhile(() => source.IsPlaying && ReferenceEquals(source.clip, clip));
+    }
 
     private Routine StartCrossFade(float duration)
     {
@@ -135,5 +151,9 @@ public partial class AudioManager
         // The faded-out source is not stopped: it goes on silently until its clip ends.
         _fadeOutMusic = incoming;
         _fadeInMusic = outgoing;
+        // A looping one would never end: it stops once its silence has been heard, unless it is in use again.
+        if (!outgoing.loop) yield break;
+        yield return null;
+        if (ReferenceEquals(_fadeInMusic, outgoing) && !_crossFading && outgoing.volume == 0f) outgoing.Stop();
     }
 }

@@ -31,15 +31,14 @@ public static partial class C
     public const int MEDIUM_DIFFICULTY = 1;
     public const int HARD_DIFFICULTY = 2;
 
-    public const string ANIMATION_EAT = "eat";
-    public const string ANIMATION_DRINK = "drink";
-    public const string ANIMATION_READ = "read";
-
     public const string ASSET_BUNDLE_PREFIX = "ab_";
     public const string ASSET_BUNDLE_THEME_PREFIX = "ab_theme_";
     public const string ASSET_BUNDLE_SCENE_PREFIX = "ab_scene_";
 
     public const string DEFAULT_PLAYER_NAME = "#blank_slot_name";
+
+    /// <summary>The platform's package name of the game; achievement ids begin with it.</summary>
+    public const string APPLICATION_IDENTIFIER = "com.bustle.littlekettle";
 
     // Layout, timing and input numbers (sizes in pixels, times in seconds).
     public const int PIXEL_PER_UNIT = 100;
@@ -226,12 +225,15 @@ public static partial class C
         }
     }
 
-    /// <summary>The file's text split at every "\n" ("\r" stays in the lines); empty, with a warning, when it can't be read.</summary>
+    /// <summary>The file's text split at every line end, "\n" or "\r\n" (a file saved on Windows reads the same); empty, with a warning, when it can't be read.</summary>
     public static string[] ReadLinesFromFile(string filePath)
     {
         try
         {
-            return File.ReadAllText(filePath).Split('\n');
+            var lines = File.ReadAllText(filePath).Split('\n');
+            for (var i = 0; i < lines.Length; i++)
+                if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
+            return lines;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -10,6 +10,9 @@ public partial class ConfigManager : Component
 {
     public MainConfig? mainConfig;
 
+    /// <summary>The glyphs of the controller buttons; none where the platform shows none.</summary>
+    [NotSerialized] public PlatformImageGetter? platformImageGetter;
+
     /// <summary>The publisher services, on the same object as the main configuration.</summary>
     [NotSerialized] public IPublishingManager? publishingManager;
 
@@ -21,17 +24,21 @@ public partial class ConfigManager : Component
         publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
+        achievementConfig = FindObjectOfType<AchievementsConfig>();
+        if (achievementConfig != null && C.IF_ENABLE_ACHIEVEMENTS) achievementConfig.Init();
         animationSoundConfig = FindObjectOfType<ClipSet>();
         if (animationSoundConfig != null) animationSoundConfig.Init();
         cameraConfig = GlobalCameraConfig();
         if (cameraConfig != null) cameraConfig.Init();
         uiConfig = GameSkinConfig();
         if (uiConfig != null) uiConfig.Init();
+        storyAchievementsConfig = FindObjectOfType<StoryAchievementsConfig>();
+        if (storyAchievementsConfig != null) storyAchievementsConfig.Init();
         animatorConfig = FindObjectOfType<AnimatorConfig>();
         if (animatorConfig != null) animatorConfig.Init();
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
-        // The achievements configuration joins before the camera's, the tutorial one after the themes,
-        // each as its component is built.
+        platformImageGetter = FindObjectOfType<PlatformImageGetter>();
+        // The tutorial configuration joins after the themes, as its component is built.
     }
 }

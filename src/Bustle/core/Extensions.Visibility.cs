@@ -18,4 +18,11 @@ public static partial class Extensions
     /// </summary>
     public static int CountCornersVisibleFrom(this RectTransform rectTransform, Camera? camera)
         => ScreenCorners.Count(ScreenCorners.VisibleMask(rectTransform, camera, ScreenCorners.Screen));
+
+    /// <summary>
+    /// The camera a UI rectangle is seen through: its canvas's (none for a screen overlay, which draws straight
+    /// on the screen). A widget's "fully on screen" test asks it rather than the gameplay camera, which sees the
+    /// level's world and not the overlay's pixels.
+    /// </summary>
+    public static Camera? SeenThrough(RectTransform rect) => rect.Canvas?.RootCanvas.EventCamera;
 }

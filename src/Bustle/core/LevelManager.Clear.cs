@@ -58,7 +58,7 @@ public partial class LevelManager
         _showTutorialAnswered = false;
         itemMakers.Clear();
         itemCookers.Clear();
-        itemCatalogue = null;
+        // The item catalogue stays: the set-up builds the next level's in its place.
         _checkoutRegister = null;
 
         neighbours.ResetMapScoreAnimation();

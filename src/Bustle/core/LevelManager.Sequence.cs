@@ -32,6 +32,20 @@ public partial class LevelManager
             Warn("Level " + _levelId + " has no timeline to play: it ends as soon as it starts");
     }
 
+    /// <summary>
+    /// The short form: records the level's id, its number (the text after the "_", none without one) and the
+    /// actor templates, and nothing more; the sheets named are neither read nor kept, and the first timeline
+    /// stays as it was.
+    /// </summary>
+    public void UpdateData(string levelId, string gameplaySheetName, string introSheetName, string outroSheetName,
+        string orderSheetName, string customerSheetName, Dictionary<string, GameObject> actors)
+    {
+        _levelId = levelId ?? "";
+        var cut = _levelId.IndexOf('_');
+        _levelNumber = cut < 0 ? "" : _levelId[(cut + 1)..];
+        actorPrefabs = actors;
+    }
+
     /// <summary>Sets the level up from its row of the level sheet and starts its first timeline.</summary>
     public void Init(LevelSheet.LevelSheetData levelSheetData)
     {
@@ -199,13 +213,17 @@ public partial class LevelManager
                     break;
 
                 case TimelineType.Outro:
-                    if (gameplayStarted)
+                    // An outro replayed alone (from the story gallery) passed over a gameplay nobody played: it
+                    // counts as no day played, and the scene plays whatever that gameplay scored.
+                    var sceneOnly = timelineTypeToFinishAfter == TimelineType.Outro;
+                    if (gameplayStarted && sceneOnly) MainGameplay?.Clear();
+                    else if (gameplayStarted)
                     {
                         MainGameplay?.Finish(_levelId, afterSkip);
                         neighbours.CompleteLevel(_levelId, false);
                     }
                     var outroValid = IsSheetValid(_outroSheet);
-                    if (outroValid && LevelComplete)
+                    if (outroValid && (LevelComplete || sceneOnly))
                     {
                         StartTimeline(levelType, MainGameplay?.GetGameplayEndDelay() ?? 0f);
                         return;

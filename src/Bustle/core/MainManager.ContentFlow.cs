@@ -123,8 +123,8 @@ public partial class MainManager
                 PlayContent(ContentType.CutsceneCredits, ContentType.CutsceneOutro, true);
                 break;
             case CREDITS_ID:
-                if (preserved) PlayContent(ContentType.MapMenu, ContentType.CutsceneIntro, true);
-                else PlayContent(ContentType.MainMenu, ContentType.CutsceneCredits, true);
+                // Left for the map or the menu, the credits are what is left: either way they are finished.
+                PlayContent(preserved ? ContentType.MapMenu : ContentType.MainMenu, ContentType.CutsceneCredits, true);
                 break;
             default:
                 Reports.PromptWarning("Playing default content after cutscene: " + _levelID);

@@ -52,7 +52,7 @@ public class LanguageFontHandler : Component
             return;
         }
         if (text == null) return;
-        text.font = M.LGM?.LanguageFont ?? originalFont;
+        text.font = M.LGM is { } lgm ? lgm.LanguageFontOver(originalFont) : originalFont;
         var over = OverrideFor(language);
         text.fontSize = over?.fontSize ?? originalFontSize;
         text.fontStyle = over?.style ?? originalFontStyle;

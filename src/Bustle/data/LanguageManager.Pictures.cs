@@ -21,6 +21,23 @@ public partial class LanguageManager
     /// <summary>The font of the current language, or none when it has no font of its own.</summary>
     [NotSerialized] public FontAsset? LanguageFont;
 
+    // The language's face over each text's own font, made once each: a title's bold Latin stays bold in Japanese.
+    private readonly Dictionary<(FontAsset Language, FontAsset Own), FontAsset> _overOwnFonts = new();
+
+    /// <summary>
+    /// The font a text of <paramref name="own"/> font takes in the current language: the language's face, drawing
+    /// its Latin letters and digits in the text's own face; the text's own font when the language has none.
+    /// </summary>
+    public FontAsset? LanguageFontOver(FontAsset? own)
+    {
+        var language = LanguageFont;
+        if (language is null) return own;
+        if (own is null || own.File is null || own.SameFace(language)) return language;
+        if (!_overOwnFonts.TryGetValue((language, own), out var over))
+            _overOwnFonts[(language, own)] = over = language.WithLatin(own);
+        return over;
+    }
+
     /// <summary>The picture of the kind for the language, or none.</summary>
     public Sprite? GetSpriteByType(LanguageSpriteType type, C.SupportedLanguages language)
         => GetSpriteByName(LanguageSpriteTypeToSpriteName(type, C.GetLanguageName(language)));

@@ -37,7 +37,12 @@ public partial class LanguageManager
             if (entry == null || string.IsNullOrEmpty(entry.fontName)) continue;
             if (main.InstalledFont(entry.fontName) is { } font) chain.Add(font);
         }
+        // Last, and first for Latin letters and digits in the other scripts' texts: the faces most texts are set in.
+        foreach (var path in LatinFonts)
+            if (Resources.Load<FontAsset>(path) is { File: not null } latin) chain.AddLatin(latin);
     }
+
+    private static readonly string[] LatinFonts = ["Fonts/regular", "Fonts/bold"];
 
     // The current language's face is asked first, so characters shared between scripts (Chinese characters in
     // Japanese) take its shapes.

@@ -5,8 +5,8 @@ namespace Bustle;
 
 /// <summary>
 /// The game's JSON reader for sheets and profiles. Objects become ordered string-keyed dictionaries (a
-/// repeated key keeps its first place and takes the last value), arrays lists, numbers single-precision
-/// floats. A comma right before a closing brace is accepted, because the profile writer leaves one there.
+/// repeated key keeps its first place and takes the last value), arrays lists, numbers doubles (so whole
+/// numbers up to 2^53 read exactly: coins past 16,777,216 included). A comma right before a closing brace is accepted, because the profile writer leaves one there.
 /// It never throws on bad text, and nesting costs heap rather than stack.
 /// </summary>
 public static class LenientJsonReader
@@ -383,7 +383,7 @@ public static class LenientJsonReader
             // A number the grammar passes always reads (out of range as infinity), so a scan need not read it.
             if (_skip) return true;
             // Out-of-range numbers read as infinity, which the users of a value reject as they need.
-            if (!float.TryParse(_text.AsSpan(start, _pos - start), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+            if (!double.TryParse(_text.AsSpan(start, _pos - start), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
             {
                 _pos = start;
                 return Fail("unreadable number");
@@ -408,12 +408,12 @@ public static class LenientJsonReader
                 text = made;
                 return true;
             }
-            if (!float.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+            if (!double.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
             {
                 _pos = start;
                 return Fail("unreadable number");
             }
-            text = f.ToString(CultureInfo.InvariantCulture);
+            text = SheetReader.CellText(f);
             if (texts.Count < MAX_NUMBER_TEXTS) known[span] = text;
             return true;
         }

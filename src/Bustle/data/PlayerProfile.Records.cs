@@ -25,6 +25,18 @@ public partial class PlayerProfile
         Save(false);
     }
 
+    /// <summary>
+    /// Spends the price and records the collectible as bought in one save: a crash during it leaves the profile
+    /// as it was before the purchase or as it is after, never the coins gone without the collectible.
+    /// </summary>
+    public bool PurchaseCollectible(string collectibleName, int price)
+    {
+        var slot = GetSelectedSlot();
+        slot.coins -= price;
+        slot.purchasedCollectibles.Add(collectibleName);
+        return Save(false);
+    }
+
     public HashSet<string> GetPurchasedCollectibles() => GetSelectedSlot().purchasedCollectibles;
 
     public int GetCheapestCollectiblePrice() => GetSelectedSlot().cheapestCollectiblePrice;

@@ -209,28 +209,48 @@ public partial class PlayerProfile
 
         /// <summary>
         /// The counts of the configured achievements and story achievements, in configured order, each with its
-        /// stored count or 0; stored types no longer configured are dropped. With no achievement configured
-        /// at all (no configuration, or one not set up yet) the stored counts are kept as they are, so they
-        /// aren't lost by a save made before the configuration is there.
+        /// stored count or 0; then the stored counts of ids no achievement is configured with now, as they were
+        /// stored, so a build that drops or renames an achievement loses nobody's progress (a later build that
+        /// brings the id back finds its count). A text without counts (a slot never saved, or one written before
+        /// achievements existed) keeps the counts the slot holds, which for a slot read at start are none.
         /// </summary>
         private void RebuildAchievements(IDictionary<string, object?>? stored)
         {
             var configured = ConfiguredAchievementTypes();
-            if (configured.Count == 0)
-            {
-                if (stored == null) return;
-                achievements.Clear();
-                foreach (var (type, value) in stored) achievements[type] = StoredCount(value);
-                return;
-            }
+            var held = stored == null ? new OrderedDictionary<string, int>(achievements, StringComparer.Ordinal) : null;
             achievements.Clear();
             foreach (var type in configured)
             {
                 if (achievements.ContainsKey(type)) continue;
-                achievements[type] = stored != null && stored.TryGetValue(type, out var value) ? StoredCount(value) : 0;
+                achievements[type] = CountOf(type, stored, held);
+            }
+            if (stored != null)
+            {
+                foreach (var (type, value) in stored)
+                    if (!achievements.ContainsKey(type)) achievements[type] = StoredCount(type, value);
+            }
+            else
+            {
+                foreach (var (type, count) in held!)
+                    if (!achievements.ContainsKey(type)) achievements[type] = count;
             }
         }
 
-        private static int StoredCount(object? value) => ValueConversion.TryConvert<int>(value, out var count, out _) && value is float ? count : 0;
+        private int CountOf(string type, IDictionary<string, object?>? stored, OrderedDictionary<string, int>? held)
+        {
+            if (stored != null) return stored.TryGetValue(type, out var value) ? StoredCount(type, value) : 0;
+            return held != null && held.TryGetValue(type, out var count) ? count : 0;
+        }
+
+        // A count below nothing can't have been earned; the recount would climb back from it one point at a
+        // time, for as long as the number is big.
+        private int StoredCount(string type, object? value)
+        {
+            var count = ValueConversion.TryConvert<int>(value, out var read, out _) && value is float or double ? read : 0;
+            if (count >= 0) return count;
+            Reports.PromptError("Couldn't read the count of achievement \"" + type + "\" of profile \"" + name + "\": "
+                                + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below 0; it counts from 0");
+            return 0;
+        }
     }
 }

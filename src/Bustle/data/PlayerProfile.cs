@@ -76,6 +76,10 @@ public partial class PlayerProfile
     public void SelectSlot(int slotIndex)
     {
         if (slotIndex < 0 || slotIndex >= slots.Count) return;
+        // The slot is read again from the store: what was played since the last save is saved first, or it
+        // would be lost. The first selection, as the profile is made, has nothing of its own to save.
+        if (_selectedOnce) Save(false);
+        _selectedOnce = true;
         var key = SlotKey(slotIndex);
         ReadStoredSlot(slots[slotIndex], key, Prefs.GetString(key, ""));
         selectedSlot = slotIndex;
@@ -88,6 +92,8 @@ public partial class PlayerProfile
         }
         M.EM?.OnPlayerProfileSelected(GetCurrentName());
     }
+
+    private bool _selectedOnce;
 
     public void SelectLastSlot() => SelectSlot(slots.Count - 1);
 
@@ -151,6 +157,49 @@ public partial class PlayerProfile
     public string GetCurrentName() => slots.Count == 0 ? "" : GetSelectedSlot().name;
 
     public void SetCurrentName(string name) => GetSelectedSlot().name = name ?? "";
+
+    /// <summary>The most letters a player's name is typed with (the name field's own limit) and shown with.</summary>
+    public const int NAME_MAX_LETTERS = 16;
+
+    // A letter shows with a few marks over it at most: a stack of thousands would be drawn glyph by glyph.
+    private const int MAX_UNITS_PER_LETTER = 8;
+
+    /// <summary>
+    /// A name as the menus show it. A stored name longer than the field lets a player type (a hand-edited or
+    /// older save) is cut after <see cref="NAME_MAX_LETTERS"/> letters, each with a few of its marks, and ends
+    /// with "…"; the stored name itself is kept as it is.
+    /// </summary>
+    public static string ShownName(string name)
+    {
+        if (name.Length <= NAME_MAX_LETTERS) return name;
+        var shown = new System.Text.StringBuilder(NAME_MAX_LETTERS * 2 + 1);
+        var i = 0;
+        var cut = false;
+        for (var letters = 0; i < name.Length && letters < NAME_MAX_LETTERS; letters++)
+        {
+            var length = StringInfo.GetNextTextElementLength(name, i);
+            var take = Math.Min(length, MAX_UNITS_PER_LETTER);
+            if (take < length)
+            {
+                cut = true;
+                if (char.IsHighSurrogate(name[i + take - 1])) take--;
+            }
+            shown.Append(name, i, take);
+            i += length;
+        }
+        if (cut || i < name.Length) shown.Append('…');
+        return shown.ToString();
+    }
+
+    // Players named since the game started: the main menu greets them as new, and as returning from the next
+    // start on. Kept for the run only, so no stored profile changes shape.
+    private readonly HashSet<string> _namedThisRun = new(StringComparer.Ordinal);
+
+    /// <summary>Notes that the player of <paramref name="name"/> was named in this run.</summary>
+    public void NamedThisRun(string name) => _namedThisRun.Add(name);
+
+    /// <summary>Whether the selected player is new: still blank, or named since the game started.</summary>
+    public bool IsNewPlayer() => GetCurrentName() is var name && (name == C.DEFAULT_PLAYER_NAME || _namedThisRun.Contains(name));
 
     public bool IsFirstLaunch() => firstLaunch;
 

@@ -221,10 +221,10 @@ public static class SheetReader
                 text = "";
                 return true;
             case float f:
-                text = f.ToString(CultureInfo.InvariantCulture);
+                text = CellText(f);
                 return true;
             case double d:
-                text = d.ToString(CultureInfo.InvariantCulture);
+                text = CellText(d);
                 return true;
             case int n:
                 text = n.ToString(CultureInfo.InvariantCulture);
@@ -237,6 +237,12 @@ public static class SheetReader
                 return false;
         }
     }
+
+    // A whole number keeps its digits: 1000000000 and above would otherwise read as "1E+09", which no cell means.
+    internal static string CellText(double d)
+        => Math.Abs(d) < 9.2e18 && d == Math.Floor(d)
+            ? ((long)d).ToString(CultureInfo.InvariantCulture)
+            : d.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The cell at <paramref name="ix"/>, or "" when the index is negative or past the row's end.</summary>
     public static object ValueOrNull(IList<object?> list, int ix)

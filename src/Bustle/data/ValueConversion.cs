@@ -39,6 +39,8 @@ public static class ValueConversion
         result = null!;
         error = "";
         var underlying = Nullable.GetUnderlyingType(target) ?? target;
+        // The reader gives numbers as doubles (whole numbers exact); values made in code may still be floats.
+        if (raw is float single) raw = (double)single;
 
         if (underlying == typeof(int))
         {
@@ -62,7 +64,7 @@ public static class ValueConversion
         {
             switch (raw)
             {
-                case float f:
+                case double f:
                     result = f != 0f;
                     return true;
                 case string s when bool.TryParse(s, out var b):
@@ -75,7 +77,7 @@ public static class ValueConversion
             double d;
             switch (raw)
             {
-                case float f:
+                case double f:
                     d = f;
                     break;
                 case bool b:
@@ -95,7 +97,7 @@ public static class ValueConversion
         {
             switch (raw)
             {
-                case float f:
+                case double f:
                     result = f.ToString(CultureInfo.InvariantCulture);
                     return true;
                 case bool b:
@@ -111,10 +113,11 @@ public static class ValueConversion
     private static bool TryWhole(object raw, double min, double max, out double whole, out string error)
     {
         error = "";
+        if (raw is float single) raw = (double)single;
         double d;
         switch (raw)
         {
-            case float f:
+            case double f:
                 d = f;
                 break;
             case bool b:
@@ -143,6 +146,7 @@ public static class ValueConversion
         null => "null",
         string s => "the text \"" + Shorten(s) + "\"",
         float f => "the number " + f.ToString(CultureInfo.InvariantCulture),
+        double d => "the number " + d.ToString(CultureInfo.InvariantCulture),
         bool b => b ? "true" : "false",
         IDictionary<string, object?> d => "the object " + Preview(d),
         IList<object?> l => "the list " + Preview(l),
@@ -175,6 +179,9 @@ public static class ValueConversion
                 break;
             case float f:
                 sb.Append(f.ToString(CultureInfo.InvariantCulture));
+                break;
+            case double d:
+                sb.Append(d.ToString(CultureInfo.InvariantCulture));
                 break;
             case bool b:
                 sb.Append(b ? "true" : "false");

@@ -2,16 +2,18 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-/// <summary>The object whose children are a screen's selectable slots, with the slot each player starts on.</summary>
+/// <summary>The object whose children are a screen's accessors, with the accessor each player starts on.</summary>
 public class AccessorsActivatorScript : Component
 {
-    /// <summary>One slot per player index.</summary>
-    public SelectableObject?[] initialSlots = [];
+    public RaycastAccessorsGroup? accessorsRoot;
 
-    public SelectableObject?[] GetInitialSlotsToActivate() => initialSlots;
+    /// <summary>One accessor per player index.</summary>
+    public SelectableSlotRaycastAccessor?[] initialSlotsToActivate = [];
+
+    public SelectableSlotRaycastAccessor?[] GetInitialSlotsToActivate() => initialSlotsToActivate;
 }
 
-/// <summary>The accessor activator of a level scene: its children are the level's selectable slots.</summary>
+/// <summary>The accessor activator of a level scene: its children are the level's accessors.</summary>
 public class LevelAccessorsActivatorScript : AccessorsActivatorScript
 {
 }

@@ -17,13 +17,19 @@ public partial class Button : Engine.Button
     public Image? shine;
     public Image? icon;
     public Text? text;
+    /// <summary>The glyph of the controller button that presses it, shown while a controller is in hand.</summary>
+    public PlatfromButtonImage? platformButtonImage;
     private bool _isDown;
     private RectTransform? _rectTransform;
 
     /// <summary>Whether a pointer is held down on the button.</summary>
     public bool IsDown => _isDown;
 
-    protected override void Start() => ShowSelectionFrame(false);
+    protected override void Start()
+    {
+        ShowSelectionFrame(false);
+        if (platformButtonImage != null) platformButtonImage.Init();
+    }
 
     public override void OnSelect(BaseEventData eventData)
     {
@@ -80,11 +86,11 @@ public partial class Button : Engine.Button
         if (text != null && text.GetComponent<Translator>() == null) text.GameObject.AddComponent<Translator>();
     }
 
-    /// <summary>Whether all four corners are on screen through the gameplay camera; false without a UI rectangle.</summary>
+    /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
         _rectTransform ??= Transform as RectTransform;
-        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(M.CM?.gameplayCamera);
+        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 
     private void ShowSelectionFrame(bool show)

@@ -62,8 +62,8 @@ public partial class InputManager
         var until = Time.RealtimeSinceStartup + 0.1f;
         while (Time.RealtimeSinceStartup < until)
         {
-            if (lineDrawerA != null) lineDrawerA.DrawLineInGameView(start, endA, Color.Red);
-            if (lineDrawerB != null) lineDrawerB.DrawLineInGameView(start, endB, Color.Red);
+            lineDrawerA.DrawLineInGameView(start, endA, Color.Red);
+            lineDrawerB.DrawLineInGameView(start, endB, Color.Red);
             yield return null;
         }
     }

@@ -16,8 +16,8 @@ public partial class InputManager : Component
     [NotSerialized] public InputField? activeInputField;
     [NotSerialized] public List<UITutorialSequence> UITutorialSequences = new();
     public PlayerConfig[] playerConfigs = [];
-    public LineDrawer? lineDrawerA;
-    public LineDrawer? lineDrawerB;
+    [NotSerialized] public LineDrawer lineDrawerA = new();
+    [NotSerialized] public LineDrawer lineDrawerB = new();
 
     /// <summary>Clicks may give work in the world; the level sets it while its gameplay runs unpaused.</summary>
     [NotSerialized] public bool controlAllowed;
@@ -44,6 +44,7 @@ public partial class InputManager : Component
     {
         if (!_initialized) return;
         if (activeInputField != null && !activeInputField.IsActiveAndEnabled) activeInputField = null;
+        if (followDeviceInHand) FollowDeviceInHand();
         if (_inputServedUI)
         {
             _inputServedUI = false;

@@ -27,7 +27,11 @@ public partial class InputView : Component
     [NotSerialized] public SelectableObject?[] LastSelectableObjects = new SelectableObject?[MAX_PLAYERS];
     public ControlType Control = ControlType.Singleplayer;
 
-    public bool SupportHoldingButton => _supportHoldingButton;
+    public bool SupportHoldingButton
+    {
+        get => _supportHoldingButton;
+        internal set => _supportHoldingButton = value;
+    }
 
     /// <summary>Collects the view's selectable objects from its children, inactive ones included.</summary>
     public virtual void Init() => CollectSelectableObjectsFromChildren();

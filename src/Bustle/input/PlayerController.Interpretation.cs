@@ -17,6 +17,11 @@ public partial class PlayerController
             return;
         }
 
+        // While the view holds a field to type in, the keyboard's keys are the field's and its popup's: Space
+        // and Enter type and end the edit (the field lets go of its focus on Enter before the players read
+        // it) rather than press the selected button as well.
+        if (IsTypingOnKeyboard()) return;
+
         var useController = IfUseController();
         var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
         if (useController && !multiplayer) HandleCursorVisibility();
@@ -25,7 +30,7 @@ public partial class PlayerController
         if (useController && Input.GetMouseButtonDown(0))
         {
             ClearCurSelectedObject();
-            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.SetActive(false);
+            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
         }
 
         var ui = M.UI;
@@ -86,6 +91,11 @@ public partial class PlayerController
         if (target != null) CallMouseEvent(target, eventType, PlayerId);
     }
 
+    // A field left behind in a view that closed types nothing: only one of the current view counts.
+    private static bool IsTypingOnKeyboard()
+        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: { } field, CurrentView: { } view }
+           && field != null && view != null && field.IsActiveAndEnabled && field.Transform.IsChildOf(view.Transform);
+
     /// <summary>Whether the selected object or controller navigation took this frame's input.</summary>
     protected bool TryHandleCurrentSelectableObject(float deltaTime)
     {
@@ -109,8 +119,8 @@ public partial class PlayerController
             if (cursor.IsActive) return;
             cursor.SetActive(true);
             var selected = CurSelectedObject;
-            if (selected != null) cursor.PlaceOn(selected);
-            else cursor.ResetPosition();
+            if (selected != null) cursor.SetPosition(selected);
+            else cursor.ResetCursorPosition();
         }
         else if (GetRightBumperUp() && cursor.IsActive)
         {

@@ -21,7 +21,8 @@ public partial class PlayerController
         if (useController && selected != null && !cursorOn
             && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None)
             return selected.GetInteractionGameObject(_previousButtonType);
-        if (cursorOn) return M.IN!.controllerCursor!.CurrentReceiver;
+        // The cursor's press on a UI button is the button's alone.
+        if (cursorOn) return Input.PointerTakenByUI ? null : M.IN!.controllerCursor!.GetReceiver();
 
         if (!Input.AnyMouseButtonChanged || M.MM is { GameplayType: GameplayType.Multiplayer }) return null;
         // The UI has first refusal: a press a button or a popup took is not also a world click.

@@ -90,14 +90,14 @@ public partial class PlayerController
         var input = M.IN;
         var frame = input?.SelectionFrameOf(PlayerId);
         if (frame == null) return;
-        frame.SetActive(true);
-        if (input!.ConfigOf(PlayerId) is { } config) frame.SetColor(config.color);
+        frame.TurnFrameOn();
+        if (input!.ConfigOf(PlayerId) is { } config) frame.Color(config.color);
     }
 
     public void Deactivate()
     {
         _isActive = false;
-        if (IfUseController() && M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.SetActive(false);
+        if (IfUseController() && M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
         DeselectSelectedObject();
     }
 

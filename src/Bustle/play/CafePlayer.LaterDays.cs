@@ -76,8 +76,9 @@ internal static partial class CafePlayer
         }
 
         CountWanted(om, main, lm);
+        // The wanted count already takes this cooker's done dish as had: it is wanted while nothing else covers it.
         foreach (var cooker in InLevel<ItemCooker>())
-            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem() is { } dish && Wanted(dish) > 0
+            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem() is { } dish && Wanted(dish) + 1 > 0
                 && cooker.GetComponent<OperativeTarget>() is { } oven && Sends(oven, operative) && main.ReceiverHasRoom)
                 yield return (oven.GameObject, "collect " + dish.Name);
 

@@ -27,6 +27,7 @@ internal static class CreditsFlow
             .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
             .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
                 () => StoryFlow.IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+            .NameFirstPlayer()
             .Do("the harbour's six days done", SixDaysDone)
             .Until("epilogue shown", () => StoryFlow.IsShowing(Content.CutsceneOutro) && StoryFlow.CurtainLifted(), 30)
             .Until(EPILOGUE_TITLE, () => StoryFlow.TitleCardUp("story_title_0_2") && StoryFlow.ThemeIs("night_quay"), 10)

@@ -25,6 +25,9 @@ public static class Flows
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),
         ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
+        ("pad", "a new player with a pad alone: the intro, a name picked on the letters, the map, the first day worked by the selection frame to its summary, day two begun", ControllerFlow.Pad),
+        ("keys", "the same with the keyboard alone: the name typed, the arrows and Enter for everything else", ControllerFlow.Keys),
+        ("achievements", "a player three days in: the achievements popup scrolling to each new one, the decor shop and a purchase, the memories, the story gallery, the next day's decorated café", AchievementsFlow.Build),
     ];
 
     public static IEnumerable<(string Name, string About)> Listed => All.Select(f => (f.Name, f.About));

@@ -18,6 +18,8 @@ internal static class MapFlow
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
             () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+        .Until("main menu shown", CurtainLifted, 5)
+        .NameFirstPlayer()
         .Do("a player three days in", ThreeDaysIn)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Until(MAP_SHOWN, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
@@ -48,6 +50,8 @@ internal static class MapFlow
         pp.SetCurrentLevel("1_4");
         if (pp.GetLevelData("1_4") is { } fourth) fourth.unlockAnimationPlayed = true;
     }
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 }

@@ -17,6 +17,7 @@ internal static class ObjectivesFlow
 
     public static StepScript Build() => new StepScript("objectives")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .NameFirstPlayer()
         .Do("play day two", () =>
         {
             M.MM!.LevelID = LEVEL;

@@ -33,6 +33,29 @@ public partial class Customer
 
     private const float FullHeartThreshold = 0.7f;
 
+    // The place an operative has been sent to for this customer, kept while a visit for it is still to come.
+    private OperativeTarget? _heldFor;
+
+    /// <summary>
+    /// An operative was sent to <paramref name="place"/>: the customer's hearts hold while the operative is on its
+    /// way, works there, or goes there next once the work in hand is done.
+    /// </summary>
+    public void HoldSatisfactionFor(OperativeTarget place) => _heldFor = place;
+
+    // Held only while the visit is near: a visit queued far down a long schedule would hold the customer for
+    // as long as the schedule lasts (a stream of clicks never lets it lose a heart, nor leave), and a visit
+    // dropped from every schedule lets the hearts sink again.
+    private bool HeartsHeld()
+    {
+        if (_heldFor == null) return false;
+        if (!_heldFor || !_heldFor.IsScheduled())
+        {
+            _heldFor = null;
+            return false;
+        }
+        return _heldFor.IsComingNext();
+    }
+
     /// <summary>The frame step, given by the level gameplay: walking, hearts, the satisfaction drop, mood, and giving up.</summary>
     public override void OnUpdate()
     {
@@ -44,7 +67,7 @@ public partial class Customer
             heartsChanged = true;
             M.EM?.OnCustomerHeartsChange(this, Hearts);
         }
-        if (!_satisfactionDropAllowed) return;
+        if (!_satisfactionDropAllowed || HeartsHeld()) return;
 
         // The engine's frame time: the gameplay's own time scale does not hurry customers.
         SetSatisfaction(satisfaction - Time.DeltaTime * satisfactionDropSpeed);

@@ -340,20 +340,6 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     }
 }
 
-/// <summary>ACHIEVEMENT rows: scores a story achievement.</summary>
-public class TimelineEventSTORYACHIEVEMENT : TimelineEvent
-{
-    internal string _achievementTitle = "";
-
-    public void Init(string achievementTitle) => _achievementTitle = achievementTitle;
-
-    public override void Play()
-    {
-        base.Play();
-        FinishAsNotBuilt();
-    }
-}
-
 /// <summary>
 /// TOGGLE and SCENE rows: switches a spawned actor's animation attachments, or else the level's scenery of
 /// that name through each state of the row (its next state when the row gives none).

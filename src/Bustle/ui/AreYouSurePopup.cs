@@ -44,7 +44,7 @@ public partial class AreYouSurePopup : Popup
             if (profileLabel != null)
             {
                 var names = M.PP.GetSlotsNames();
-                profileLabel.text = slotIndex >= 0 && slotIndex < names.Length ? names[slotIndex] : "";
+                profileLabel.text = slotIndex >= 0 && slotIndex < names.Length ? PlayerProfile.ShownName(names[slotIndex]) : "";
                 profileLabel.GameObject.SetActive(true);
             }
         }

@@ -98,7 +98,7 @@ public partial class ChangeProfilePopup : Popup
                 button.UIGameSkin();
             }
             // The blank profile shows the default name the main menu shows for it.
-            SetName(i, names[i] == C.DEFAULT_PLAYER_NAME ? Translate(names[i]) : names[i]);
+            SetName(i, names[i] == C.DEFAULT_PLAYER_NAME ? Translate(names[i]) : PlayerProfile.ShownName(names[i]));
         }
     }
 

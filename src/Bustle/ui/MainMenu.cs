@@ -92,14 +92,17 @@ public partial class MainMenu : Menu
         if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup?.Open(true);
     }
 
-    /// <summary>The name line: the selected profile's name, a blank slot named by the default player name.</summary>
+    /// <summary>The name line: the selected profile's name, a blank slot named by the default player name; a new player gets a first greeting.</summary>
     public void UpdateProfile()
     {
         if (playerName == null) return;
-        var name = M.PP.GetCurrentName();
+        var profile = M.PP;
+        var name = PlayerProfile.ShownName(profile.GetCurrentName());
         var lang = M.LANG;
         if (name == C.DEFAULT_PLAYER_NAME) name = lang != null ? lang["default_player_name"] : name;
-        playerName.text = lang != null ? lang.ReplaceInTranslation("ui_name", "[name]", name) : name;
+        // A player who has only just been named is welcomed, not welcomed back.
+        var greeting = profile.IsNewPlayer() ? "ui_name_new" : "ui_name";
+        playerName.text = lang != null ? lang.ReplaceInTranslation(greeting, "[name]", name) : name;
     }
 
     public void OnClickOpenProfile() => M.UI?.changeProfilePopup?.Open();

@@ -12,6 +12,8 @@ public partial class NewProfilePopup : Popup
     public Engine.Button? acceptButton;
     public Engine.Button? backButton;
     public Engine.Text? tipText;
+    /// <summary>The letters a pad player names the profile with.</summary>
+    public NameKeyboard? nameKeyboard;
     public int minCharacters = 3;
 
     private bool _accepted;
@@ -48,14 +50,28 @@ public partial class NewProfilePopup : Popup
         // The first profile must be named: there is no list to go back to.
         if (backButton != null) backButton.interactable = !IsBlankProfileSelected;
         if (acceptButton != null) acceptButton.interactable = false;
+        _typed = false;
         if (nameInput != null) nameInput.Text = "";
+        // A pad starts on the letters; a keyboard types into the field and is done with Enter.
+        if (nameKeyboard != null)
+        {
+            nameKeyboard.Refresh();
+            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton?.GetComponent<SelectableObject>();
+        }
         base.Open();
         if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;
-        if (systemMessageText != null) systemMessageText.text = Translate("player_name_too_short");
+        // Nothing typed yet is no mistake: the tip asks for a name, the message waits for the first letter.
+        if (systemMessageText != null) systemMessageText.text = "";
+        // The field takes the keys at once: typing needs no click, even while the popup still flies in, and
+        // Enter ends the edit instead of pressing the screen behind.
+        ForceNameInputFocus();
     }
 
-    // The field takes the keys once the popup is in: typing needs no click, and Enter ends the edit instead of pressing the screen behind.
+    // A field that lost the focus while the popup flew in gets it back once the popup is in.
     public override void OnOpenAnimationFinish() => ForceNameInputFocus();
+
+    // Something has been typed since the popup opened: only then does the field's message show.
+    private bool _typed;
 
     /// <summary>Checks the name as it changes: the tip while empty, a forbidden last character dropped, the accept button and the message.</summary>
     public void OnValueChanged()
@@ -69,9 +85,10 @@ public partial class NewProfilePopup : Popup
             nameInput.Text = text[..^1];
             return;
         }
+        if (text.Length > 0) _typed = true;
         var valid = IsNameValid(text, out var message);
         if (acceptButton != null) acceptButton.interactable = valid;
-        if (systemMessageText != null) systemMessageText.text = message;
+        if (systemMessageText != null) systemMessageText.text = _typed ? message : "";
     }
 
     /// <summary>At least <see cref="minCharacters"/> characters besides blanks, and no other profile's name (case counts).</summary>
@@ -96,12 +113,14 @@ public partial class NewProfilePopup : Popup
     /// <summary>The end of an edit: creates the profile only when it was accepted and the name is valid.</summary>
     public void OnEditEnd()
     {
-        if (_accepted && acceptButton != null && acceptButton.interactable)
+        // Taken first: closing hands the selection back to the menu, which ends the edit again from inside.
+        var accepted = _accepted;
+        _accepted = false;
+        if (accepted && acceptButton != null && acceptButton.interactable)
         {
             OnAcceptTouchEnd();
             Close();
         }
-        _accepted = false;
     }
 
     /// <summary>Names the blank profile or adds one, saves, selects it and, unless it is the game's first, plays the intro.</summary>
@@ -112,6 +131,7 @@ public partial class NewProfilePopup : Popup
         var name = nameInput != null ? nameInput.Text : "";
         if (IsBlankProfileSelected) profile.SetCurrentName(name);
         else profile.AddSlot(name);
+        profile.NamedThisRun(name);
         profile.Save(false);
         profile.SelectLastSlot();
         if (!_editingFirstProfile) M.MM?.PlayNewProfile();
@@ -142,6 +162,8 @@ public partial class NewProfilePopup : Popup
         if (settings != null && (settings.isOpen || settings.IsHalfOpen)) return;
         var input = World.Current.Input;
         if (!input.GetKeyDown(KeyCode.Return) && !input.GetKeyDown(KeyCode.KeypadEnter)) return;
+        // Enter is the popup's here: it must not also press whatever the players have selected.
+        M.IN?.SetInputServedUI(this);
         _accepted = true;
         OnEditEnd();
     }

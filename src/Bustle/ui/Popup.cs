@@ -22,6 +22,12 @@ public partial class Popup : InputView
     public Button?[]? closeButton;
     public bool blockGameplayControl = true;
     public bool playGenericPopupSound = true;
+
+    /// <summary>
+    /// The popup takes controller input once open, for a popup whose own opening does not make it the input
+    /// view: without it a pad or the keyboard could not reach its buttons.
+    /// </summary>
+    public bool becomesInputView;
     public GameObject?[]? objectsToActivateOnSwitch;
     [NotSerialized] public bool initialized;
 
@@ -123,6 +129,7 @@ public partial class Popup : InputView
         M.EM?.OnPopupShow(this);
         // Each pausing popup holds the pause itself, so the level resumes only when the last one lets go.
         if (pauseGame) M.LM?.PauseGame(false, this);
+        if (becomesInputView) M.IN?.SetView(this);
         // Without an in clip to call it, the popup is fully open at once.
         if (!playsIn) OnOpenAnimationFinish();
     }

@@ -33,6 +33,9 @@ public partial class ClickableActor : Component
     /// <summary>It is walking to a place of the list.</summary>
     [NotSerialized] public bool walks;
 
+    /// <summary>The station of the place it stands at, which it answers for in controller navigation; none elsewhere.</summary>
+    [NotSerialized] public SelectableStation? currentlyOccupiedSelectableStation;
+
     public bool TargetReached => _targetReached;
     public PathTarget? HomeTarget => _homeTarget;
     public Bubble? CurrentBubble => _bubble;
@@ -71,6 +74,7 @@ public partial class ClickableActor : Component
     public void TryReachTarget()
     {
         HideBubble();
+        GiveStationBack();
         if (currentTargetIndex < 0 || currentTargetIndex >= _targets.Count || _pathWalker == null) return;
         var target = _targets[currentTargetIndex];
         walks = true;
@@ -81,6 +85,7 @@ public partial class ClickableActor : Component
     public virtual void OnClick()
     {
         if (_targetReached || (_ignoreClicksBetweenStops && walks)) return;
+        GiveStationBack();
         if (_reachRoutine != null)
         {
             StopCoroutine(_reachRoutine);
@@ -105,6 +110,10 @@ public partial class ClickableActor : Component
             M.EM?.OnClickableActorReachedTarget(this, target);
             yield break;
         }
+
+        // A pad player selects the character where it stands: the station of its stop answers with it.
+        currentlyOccupiedSelectableStation = target.GetComponent<SelectableStation>();
+        if (currentlyOccupiedSelectableStation != null) currentlyOccupiedSelectableStation.SetOverrideGameObject(GameObject);
 
         // Without a speaker there is no exclamation mark, but the character still moves on to the next place.
         if (!ReferenceEquals(target, _homeTarget))
@@ -134,6 +143,13 @@ public partial class ClickableActor : Component
         _actor!.PlayAnimation(skeleton, own, true, flip, 1f, false);
         foreach (var other in _associatedActors)
             if (other != null) other.PlayAnimation(associated, true, false, 1f, false);
+    }
+
+    // The station of the stop it leaves stands for itself again.
+    private void GiveStationBack()
+    {
+        if (currentlyOccupiedSelectableStation != null) currentlyOccupiedSelectableStation.ResetOverrideGameObject();
+        currentlyOccupiedSelectableStation = null;
     }
 
     private void HideBubble()

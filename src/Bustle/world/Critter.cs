@@ -6,7 +6,7 @@ namespace Bustle;
 /// A level's hidden critter. The level gameplay shows and hides it; the show animation switches it on at its
 /// start and the hide animation off at its end, so it stays clickable until it has gone.
 /// </summary>
-public partial class Critter : Component
+public partial class Critter : Component, ISelectableActivationCondition
 {
     public const string SHOW_TRIGGER = "critter_show_trigger";
     public const string HIDE_TRIGGER = "critter_hide_trigger";
@@ -70,6 +70,9 @@ public partial class Critter : Component
         visible = false;
         if (_collider != null) _collider.Enabled = false;
     }
+
+    /// <summary>A pad player can select it only while it peeks out.</summary>
+    public bool ConditionIsMet() => visible;
 
     /// <summary>Stops taking clicks; for animation events.</summary>
     public void TurnOffInput()

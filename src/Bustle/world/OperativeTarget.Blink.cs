@@ -78,14 +78,23 @@ public partial class OperativeTarget
         return result;
     }
 
-    /// <summary>The skeletons to fill: the station's own actor, then its own skeleton.</summary>
+    /// <summary>
+    /// The skeletons to fill: at a customer's place the customer's whole group (followers first), elsewhere the
+    /// station's own actor; then the station's own skeleton.
+    /// </summary>
     public virtual List<SkeletonRenderer?> GetMeshRenderersToBlink()
     {
         var result = new List<SkeletonRenderer?>();
-        var actor = GetComponent<Actor>();
-        if (actor != null && actor.skeletonAnimation != null) result.Add(actor.skeletonAnimation);
-        var own = GetComponent<SkeletonRenderer>();
-        if (own != null && !result.Contains(own)) result.Add(own);
+        var place = GetComponent<OrderTarget>();
+        if (place != null && place.customer is { } customer && customer)
+        {
+            foreach (var follower in customer.followers)
+                if (follower && follower.GetComponent<Actor>() is { skeletonAnimation: { } mesh }) result.Add(mesh);
+            if (customer.GetComponent<Actor>() is { skeletonAnimation: { } own }) result.Add(own);
+        }
+        else if (GetComponent<Actor>() is { skeletonAnimation: { } actorMesh }) result.Add(actorMesh);
+        var station = GetComponent<SkeletonRenderer>();
+        if (station != null && !result.Contains(station)) result.Add(station);
         return result;
     }
 }

@@ -100,6 +100,41 @@ public partial class OperativeTarget
         if (schedule) operative.AddTarget(postInteractionTarget, true, breakLock, ignoreLockForPostInteractionTaret);
     }
 
-    /// <summary>Called by the operative right after the station was put in its schedule.</summary>
-    public virtual void OnTargetAdded() => StartBlinking();
+    /// <summary>
+    /// Called by the operative right after the station was put in its schedule. A customer whose place has been
+    /// given to an operative no longer loses hearts while the operative comes: the player has answered it, and
+    /// the walk is not its wait (see <see cref="Customer.HoldSatisfactionFor"/>).
+    /// </summary>
+    public virtual void OnTargetAdded()
+    {
+        StartBlinking();
+        var place = GetComponent<OrderTarget>();
+        if (place != null && place.customer != null) place.customer.HoldSatisfactionFor(this);
+    }
+
+    /// <summary>Whether an operative still has this station in its schedule, walks to it or works it.</summary>
+    public bool IsScheduled()
+    {
+        if (_working) return true;
+        var lm = M.LM;
+        if (lm == null) return false;
+        foreach (var o in lm.operatives)
+            if (o && (o!.currentInteractiontarget == this || o.HasTargetInSchedule(this))) return true;
+        return false;
+    }
+
+    /// <summary>Whether an operative walks to this station or works it now, or takes it next once its work in hand is done.</summary>
+    public bool IsComingNext()
+    {
+        if (_working) return true;
+        var lm = M.LM;
+        if (lm == null) return false;
+        foreach (var o in lm.operatives)
+        {
+            if (!o) continue;
+            if (o!.currentInteractiontarget == this || o.GetCurrentTarget() == this) return true;
+            if (o.Schedule.Count > 0 && o.Schedule[0].operativeTarget == this) return true;
+        }
+        return false;
+    }
 }

@@ -126,6 +126,25 @@ public class SoundSynthesisTests
         if (problem.Contains("not a note")) Assert.Equal(2, sounds[0].Layers.Count);
     }
 
+    // Each reaches past the bound its own way: the longest layer the reader takes, music of the most beats at the
+    // slowest tempo, a variant stretched tenfold.
+    [Theory]
+    [InlineData("""{ "name": "s", "layers": [ { "start": 600, "length": 600, "release": 60 }, { "length": 1 } ] }""", "s", "1260 s", 1)]
+    [InlineData("""{ "name": "s", "music": { "tempo": 20, "beats": 10000, "instruments": { "k": { "length": 600 } }, "tracks": [ { "instrument": "k", "notes": "C4:1", "repeat": 1000 } ] } }""", "s", "30000 s", 200)]
+    [InlineData("""{ "name": "s", "length": 100, "layers": [ { "length": 1 }, { "start": 90 } ], "variants": [ { "name": "slow", "stretch": 10 } ] }""", "slow", "1000 s", 1)]
+    public void A_sound_lasts_at_most_its_bound_and_one_that_asks_for_longer_is_reported_and_cut_there(string sound, string name, string asked, int layers)
+    {
+        var (sounds, problems) = Read($$"""{ "sounds": [ {{sound}} ] }""");
+
+        var cut = sounds.Single(d => d.Name == name);
+        Assert.Equal(SoundReader.MAX_SECONDS, cut.Length);
+        Assert.Equal(SoundReader.MAX_SECONDS * RATE, cut.SampleCount);
+        Assert.Equal(layers, cut.Layers.Count);
+        var problem = Assert.Single(problems);
+        Assert.Contains($"sound '{(name == "slow" ? "s" : name)}'", problem);
+        Assert.Contains($"lasts {asked}, longer than the 600 s a sound may last", problem);
+    }
+
     [Theory]
     [InlineData("A4", 440.0)]
     [InlineData("A3", 220.0)]

@@ -75,4 +75,41 @@ public class FontFallbackChainTests
         chain.Clear();
         Assert.Null(chain.Pick('ก', FontStyle.Normal, faces));
     }
+
+    // A Korean face with Latin letters of its own, a Japanese one without, and the Latin faces, bold among them.
+    private static readonly FontAsset Korean = new("Localization/korean/face", "ko.ttf");
+    private static readonly FontAsset Regular = new("Fonts/regular", "latin.ttf");
+    private static readonly FontAsset Bold = new("Fonts/bold", "latin-bold.ttf");
+
+    [Fact]
+    public void Latin_falls_to_the_latin_faces_last_in_the_chain_and_a_script_face_draws_none_while_a_latin_face_does()
+    {
+        var faces = new Coverage(new() { [Japanese] = "か", [Korean] = "한B7", [Regular] = "B7é", [Bold] = "B7é" });
+        var chain = new FontFallbackChain();
+        chain.AddLatin(Regular);
+        chain.AddLatin(Bold);
+        chain.Add(Japanese);
+        chain.Add(Korean);
+        Assert.Equal([Japanese, Korean, Regular, Bold], chain.ToArray());
+        chain.PutFirst(Korean);
+        Assert.Equal([Korean, Japanese, Regular, Bold], chain.ToArray());
+
+        // A text in the Japanese face: its kana are its own, its Latin the Latin face's, not the Korean one's.
+        Assert.Same(Japanese, chain.Drawing(Japanese, 'か', FontStyle.Normal, faces));
+        Assert.Same(Regular, chain.Drawing(Japanese, 'B', FontStyle.Normal, faces));
+        // In the Korean face, which has Latin letters: still the Latin face's; Hangul stays its own.
+        Assert.Same(Regular, chain.Drawing(Korean, '7', FontStyle.Normal, faces));
+        Assert.Same(Korean, chain.Drawing(Korean, '한', FontStyle.Normal, faces));
+        // Over a bold title, the title's own Latin face.
+        Assert.Same(Bold, chain.Drawing(Japanese.WithLatin(Bold), 'é', FontStyle.Normal, faces));
+        Assert.True(Japanese.SameFace(chain.Drawing(Japanese.WithLatin(Bold), 'か', FontStyle.Normal, faces)));
+        // A Latin text keeps its own face.
+        Assert.Same(Bold, chain.Drawing(Bold, 'B', FontStyle.Normal, faces));
+
+        // Without a Latin face installed, the Korean face's Latin is better than a box.
+        var bare = new FontFallbackChain();
+        bare.Add(Japanese);
+        bare.Add(Korean);
+        Assert.Same(Korean, bare.Drawing(Japanese, 'B', FontStyle.Normal, faces));
+    }
 }

@@ -14,6 +14,7 @@ public class GameSoundsTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
+        QuietAchievements();
         Host.Audio.Clear();
     }
 

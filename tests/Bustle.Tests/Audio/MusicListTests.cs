@@ -20,11 +20,12 @@ public class MusicListTests : MusicTest
     }
 
     [Fact]
-    public void A_list_of_one_clip_repeats_it()
+    public void A_list_of_one_clip_repeats_it_as_one_looping_sound_so_the_device_wraps_it_without_a_seam()
     {
         Play(-1, Clip("a", 5));
         RunTo(15.5);
-        Assert.Equal([("a", 0.0), ("a", 5.0), ("a", 10.0), ("a", 15.0)], Starts);
+        Assert.Equal([("a", 0.0)], Starts);
+        Assert.True(Last("a") is { Loop: true, Sounding: true });
     }
 
     [Fact]

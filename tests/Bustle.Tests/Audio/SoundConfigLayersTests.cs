@@ -16,6 +16,7 @@ public class SoundConfigLayersTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
+        QuietAchievements();
         Host.Audio.Clear();
     }
 

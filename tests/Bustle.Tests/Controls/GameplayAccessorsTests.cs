@@ -11,9 +11,9 @@ public class GameplayAccessorsTests : InputTest
         {
             var slot = new GameObject(name);
             slot.Transform.SetParent(accessors.Transform, false);
-            return slot.AddComponent<SelectableObject>();
+            return slot.AddComponent<SelectableSlotRaycastAccessor>();
         }).ToArray();
-        accessors.initialSlots = [slots[1]];
+        accessors.initialSlotsToActivate = [slots[1]];
         var gameplay = M.LM!.MainGameplay!;
         M.LM.SetCurrentGameplay(gameplay);
         var camera = M.CM!;
@@ -21,7 +21,7 @@ public class GameplayAccessorsTests : InputTest
 
         gameplay.OnStart();
         Assert.Same(gameplay, IN.CurrentView);
-        Assert.Subset(gameplay.GetAllSelectableObjects().ToHashSet(), slots.ToHashSet());
+        Assert.Subset(gameplay.GetAllSelectableObjects().ToHashSet(), slots.Cast<SelectableObject>().ToHashSet());
         Host.Step(3);
         Assert.False(gameplay.cameraStop);
 

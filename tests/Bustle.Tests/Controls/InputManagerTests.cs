@@ -45,7 +45,7 @@ public class InputManagerTests : InputTest
         Assert.False(IN.InputServedUI);
 
         Host.Step();
-        Assert.Equal((ActionButtonType.ButtonDown, ActionButtonEventType.ButtonHold), (Player(0).PreviousButtonType, Player(0).PreviousEventType));
+        Assert.Equal((ActionButtonType.ButtonRight, ActionButtonEventType.ButtonHold), (Player(0).PreviousButtonType, Player(0).PreviousEventType));
     }
 
     [Theory]

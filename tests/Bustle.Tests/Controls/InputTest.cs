@@ -11,6 +11,8 @@ public abstract class InputTest : UiTest
     protected InputTest()
     {
         if (!IN.Initialized) IN.Init();
+        // These drive the input mechanics with the controller switched by hand; the device in hand is tested on its own.
+        IN.followDeviceInHand = false;
     }
 
     protected static InputManager IN => M.IN ?? throw new InvalidOperationException("no input manager in the first scene");
@@ -39,9 +41,6 @@ public abstract class InputTest : UiTest
     protected List<string> UnexpectedProblems
         => Host.Problems.Select(p => p.Message).Concat(M.DM!.warningLog).Concat(M.DM.errorLog)
             .Where(m => !m.Contains("Not built yet", StringComparison.Ordinal)).ToList();
-
-    /// <summary>Whether a call has reached the stand-in of <paramref name="member"/> this run.</summary>
-    protected static bool Reached(string member) => M.DM!.warningLog.Contains("Not built yet, the call has no effect: " + member);
 
     protected sealed class CountingView : InputView
     {

@@ -36,7 +36,7 @@ public class PlayerControllerTests : InputTest
         switch (press)
         {
             case Press.PadDownAndUp:
-                Host.PressPadButton(0, GamepadButton.A);
+                Host.PressPadButton(0, GamepadButton.B);
                 Host.PressPadButton(0, GamepadButton.Y);
                 break;
             case Press.HeldLeft:
@@ -84,11 +84,11 @@ public class PlayerControllerTests : InputTest
         blocker.GameObject.SetActive(true);
         IN.UITutorialSequences.Add(MakeView<TutorialView>("Tutorial"));
 
-        Host.TapPadButton(0, GamepadButton.A);
+        Host.TapPadButton(0, GamepadButton.B);
         Assert.Equal(0, clicks);
         Assert.Equal(ActionButtonType.None, Player(0).PreviousButtonType);
 
-        Host.TapPadButton(0, GamepadButton.B);
+        Host.TapPadButton(0, GamepadButton.A);
         Assert.Equal(1, clicks);
         Assert.Equal(ActionButtonType.ButtonRight, Player(0).PreviousButtonType);
         Assert.False(WorldClicked);
@@ -122,7 +122,7 @@ public class PlayerControllerTests : InputTest
 
         Host.Click(Somewhere);
         Host.TapKey(KeyCode.Return);
-        Assert.Equal([(ActionButtonType.ButtonDown, ActionButtonEventType.ButtonDown), (ActionButtonType.ButtonDown, ActionButtonEventType.ButtonUp)],
+        Assert.Equal([(ActionButtonType.ButtonRight, ActionButtonEventType.ButtonDown), (ActionButtonType.ButtonRight, ActionButtonEventType.ButtonUp)],
             handler.Buttons);
         Assert.False(WorldClicked);
     }
@@ -168,9 +168,9 @@ public class PlayerControllerTests : InputTest
 
         Host.PressKey(KeyCode.Return);
         Host.Step();
-        Assert.Equal([(ActionButtonType.ButtonDown, ActionButtonEventType.ButtonDown)], selected.Buttons);
+        Assert.Equal([(ActionButtonType.ButtonRight, ActionButtonEventType.ButtonDown)], selected.Buttons);
         Assert.Empty(always.Buttons);
-        Assert.Equal(ActionButtonType.ButtonDown, Player(0).PreviousButtonType);
+        Assert.Equal(ActionButtonType.ButtonRight, Player(0).PreviousButtonType);
         Host.ReleaseKey(KeyCode.Return);
         Host.Step();
         Assert.False(WorldClicked);

@@ -160,14 +160,16 @@ public class GlobalConstantsTests : GameTest
     }
 
     [Fact]
-    public void WriteToFile_makes_the_folder_appends_or_replaces_and_ReadLinesFromFile_splits_at_line_feeds()
+    public void WriteToFile_makes_the_folder_appends_or_replaces_and_ReadLinesFromFile_splits_at_either_line_end()
     {
         var folder = Path.Combine(C.LOG_FILE_DIRECTORY, "nested");
         var file = Path.Combine(folder, "run.csv");
 
         C.WriteToFile("a", folder, "run.csv", append: true);
         C.WriteToFile("b\r", folder, "run.csv", append: true);
-        Assert.Equal(["a", "b\r", ""], C.ReadLinesFromFile(file));
+        Assert.Equal(["a", "b", ""], C.ReadLinesFromFile(file));
+        File.WriteAllText(file, "one\r\ntwo\r\n");
+        Assert.Equal(["one", "two", ""], C.ReadLinesFromFile(file));
 
         C.WriteToFile("c", folder, "run.csv", append: false);
         Assert.Equal(["c", ""], C.ReadLinesFromFile(file));
@@ -230,4 +232,13 @@ public class GlobalConstantsTests : GameTest
         C.SetPrefsBool("some_flag", !expected);
         Assert.Equal(expected ? 0 : 1, Prefs.GetInt("some_flag"));
     }
+
+    [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(11, new[] { 11 })]
+    [InlineData(24, new[] { 16, 8 })]
+    [InlineData(7, new[] { 7 })]
+    [InlineData(33, new[] { 1 })]
+    public void GetFlags_takes_the_largest_language_whose_bits_fit_then_the_next_from_what_is_left(int value, int[] expected)
+        => Assert.Equal(expected, ((C.SupportedLanguages)value).GetFlags().Select(l => (int)l));
 }

@@ -240,9 +240,9 @@ public sealed class RandomInputRunSeed31Tests : RandomInputRunTests
     [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(31);
 }
 
-public sealed class RandomInputRunSeed23Tests : RandomInputRunTests
+public sealed class RandomInputRunSeed29Tests : RandomInputRunTests
 {
-    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(23);
+    [Fact] public void A_random_player_meets_no_error_and_no_soft_lock() => PlayRandomly(29);
 }
 
 public sealed class RandomInputRunSeed47Tests : RandomInputRunTests

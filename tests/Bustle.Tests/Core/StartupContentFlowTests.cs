@@ -127,7 +127,7 @@ public class StartupContentFlowTests : StartupTest
     [InlineData("0_2", false, CutsceneCredits, CutsceneOutro, "started at the end")]
     [InlineData("0_2", true, CutsceneCredits, CutsceneOutro, "started at the end")]
     [InlineData("0_3", false, Content.MainMenu, CutsceneCredits, "finished")]
-    [InlineData("0_3", true, MainManager.ContentType.MapMenu, CutsceneIntro, null)]
+    [InlineData("0_3", true, MainManager.ContentType.MapMenu, CutsceneCredits, "finished")]
     [InlineData("1_2", false, Content.MainMenu, CutsceneIntro, null)]
     public void After_a_cutscene_the_next_content_depends_on_the_cutscene_and_a_preserved_popup(
         string cutscene, bool preserved, MainManager.ContentType expected, MainManager.ContentType source, string? credits)

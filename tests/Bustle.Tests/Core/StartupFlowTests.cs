@@ -96,9 +96,8 @@ public class StartupFlowTests : StartupTest
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
 
-        // A new player's start through the intro and a returning player's alike: no warning on the console but
-        // the navigation's stand-ins.
-        Assert.DoesNotContain(Host.Problems, p => !StandInsReached.Contains(p.Message));
+        // A new player's start through the intro and a returning player's alike: no warning at all on the console.
+        Assert.Empty(Host.Problems);
         Assert.Empty(Errors);
         Assert.Empty(UnexpectedWarnings);
     }

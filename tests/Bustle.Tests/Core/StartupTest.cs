@@ -12,12 +12,15 @@ public abstract class StartupTest : IDisposable
 
     private readonly string? _contentCopy;
     private readonly IContentFiles? _contentFiles;
+    private readonly string? _fontsPath;
     private readonly Dictionary<string, Action<Scene>> _whenLoaded = new(StringComparer.Ordinal);
 
     /// <param name="contentFiles">How the content's files are read, when not as they are on disk.</param>
-    protected StartupTest(Action<string>? editContent = null, IContentFiles? contentFiles = null)
+    /// <param name="fontsPath">A folder made for the test, searched for the fonts in place of the system's; deleted with the test.</param>
+    protected StartupTest(Action<string>? editContent = null, IContentFiles? contentFiles = null, string? fontsPath = null)
     {
         _contentFiles = contentFiles;
+        _fontsPath = fontsPath;
         if (editContent != null)
         {
             _contentCopy = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +36,7 @@ public abstract class StartupTest : IDisposable
 
     private HeadlessHost Launch(string? dataPath)
     {
-        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, contentFiles: _contentFiles);
+        var host = new HeadlessHost(contentPath: _contentCopy, dataPath: dataPath, registerTypes: GameTypes.Register, contentFiles: _contentFiles, fontsPath: _fontsPath);
         host.World.Scenes.SceneLoaded += scene =>
         {
             if (_whenLoaded.TryGetValue(scene.Name, out var action)) action(scene);
@@ -55,6 +58,29 @@ public abstract class StartupTest : IDisposable
         DeleteFolder(_relaunchData);
         _relaunchData = data;
         Host = Launch(data);
+    }
+
+    /// <summary>
+    /// The game stops dead, as in a crash: nothing more reaches the disk. The next start reads the data folder as
+    /// it was at that moment.
+    /// </summary>
+    protected void CrashAndRelaunch()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "bustle-test-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Host.DataPath, data);
+        Host.Dispose();
+        DeleteFolder(_relaunchData);
+        _relaunchData = data;
+        Host = Launch(data);
+    }
+
+    /// <summary>
+    /// The shipped achievements stop listening: a test that raises the game's events by the hundred would
+    /// otherwise hear their unlocks' notices among what it listens for.
+    /// </summary>
+    protected static void QuietAchievements()
+    {
+        foreach (var achievement in M.CFG?.achievementConfig?.achievements ?? []) achievement.UnsubscribeFromEvents();
     }
 
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
@@ -237,16 +263,10 @@ public abstract class StartupTest : IDisposable
     protected List<string> Warnings => M.DM?.warningLog ?? [];
 
     /// <summary>
-    /// The stand-ins that play still reaches, named exactly: the controller navigation's selectable objects
-    /// (input/Shells.cs), which every menu asks whether its buttons can be selected and tells of the pointer over
-    /// them. No shipped story row is of a kind not built yet (the content lint holds that), so any other "not built
-    /// yet" warning is a fault like any other.
+    /// The warnings held. Play reaches no stand-in any more and no shipped story row is of a kind not built yet
+    /// (the content lint holds that), so a "not built yet" warning is a fault like any other.
     /// </summary>
-    protected static readonly string[] StandInsReached =
-        [.. new[] { "CheckIfActive", "CanBeSelected", "OnHover", "OnDeselect" }.Select(m => "Not built yet, the call has no effect: SelectableObject." + m)];
-
-    /// <summary>The warnings held, less those of <see cref="StandInsReached"/>.</summary>
-    protected List<string> UnexpectedWarnings => Warnings.Where(w => !StandInsReached.Contains(w)).ToList();
+    protected List<string> UnexpectedWarnings => Warnings.ToList();
     protected List<string> Errors => M.DM?.errorLog ?? [];
 
     protected static void WriteFile(string root, string relative, string text)
@@ -274,6 +294,7 @@ public abstract class StartupTest : IDisposable
         Host.Dispose();
         DeleteFolder(_contentCopy);
         DeleteFolder(_relaunchData);
+        DeleteFolder(_fontsPath);
         GC.SuppressFinalize(this);
     }
 

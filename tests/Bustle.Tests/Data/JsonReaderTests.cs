@@ -3,14 +3,27 @@ namespace Bustle.Tests.Data;
 public class JsonReaderTests : SheetTest
 {
     [Fact]
-    public void Objects_keep_member_order_and_numbers_are_single_precision_floats()
+    public void Objects_keep_member_order_and_numbers_are_doubles_with_whole_numbers_exact()
     {
         var json = C.DeserializeJson("{ \"z\": 1, \"a\": [2.5, -3e2, true, null, \"x\"], \"m\": { \"k\": 0.1 } }")!;
 
         Assert.Equal(["z", "a", "m"], json.Keys);
-        Assert.Equal(1f, json["z"]);
-        Assert.Equal(new object?[] { 2.5f, -300f, true, null, "x" }, (IList<object?>)json["a"]!);
-        Assert.Equal(0.1f, ((IDictionary<string, object?>)json["m"]!)["k"]);
+        Assert.Equal(1.0, json["z"]);
+        Assert.Equal(new object?[] { 2.5, -300.0, true, null, "x" }, (IList<object?>)json["a"]!);
+        Assert.Equal(0.1, ((IDictionary<string, object?>)json["m"]!)["k"]);
+    }
+
+    // A float holds whole numbers exactly only to 16,777,216: the coins of a long game went past it.
+    [Theory]
+    [InlineData("16777217", 16777217)]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("123456789", 123456789)]
+    [InlineData("16777217.0", 16777217)]
+    public void Whole_numbers_read_exactly_past_a_floats_precision(string stored, int expected)
+    {
+        var json = C.DeserializeJson("{\"coins\": " + stored + "}")!;
+        Assert.Equal(expected, C.GetValue(json, "coins", 0));
+        Assert.Empty(Host.Problems);
     }
 
     [Fact]
@@ -22,7 +35,7 @@ public class JsonReaderTests : SheetTest
 
         var levels = (IDictionary<string, object?>)json["levels"]!;
         var record = (IDictionary<string, object?>)levels["1_1"]!;
-        Assert.Equal(new object?[] { -1f, -1f }, (IList<object?>)record["stars"]!);
+        Assert.Equal(new object?[] { -1.0, -1.0 }, (IList<object?>)record["stars"]!);
     }
 
     [Fact]
@@ -30,7 +43,7 @@ public class JsonReaderTests : SheetTest
     {
         var json = C.DeserializeJson("{\"a\":1,\"b\":2,\"a\":3}")!;
         Assert.Equal(["a", "b"], json.Keys);
-        Assert.Equal(3f, json["a"]);
+        Assert.Equal(3.0, json["a"]);
     }
 
     [Fact]
@@ -89,8 +102,8 @@ public class JsonReaderTests : SheetTest
     public void Huge_numbers_read_as_infinity()
     {
         var json = C.DeserializeJson("{\"big\": 1e999, \"small\": -1e999}")!;
-        Assert.Equal(float.PositiveInfinity, json["big"]);
-        Assert.Equal(float.NegativeInfinity, json["small"]);
+        Assert.Equal(double.PositiveInfinity, json["big"]);
+        Assert.Equal(double.NegativeInfinity, json["small"]);
     }
 
     public static TheoryData<string, object> IntConversions => new()
@@ -129,7 +142,7 @@ public class JsonReaderTests : SheetTest
     {
         var json = C.DeserializeJson("{\"s\": \"1_13\", \"d\": {\"x\": 1}, \"n\": null}")!;
         Assert.Equal("1_13", C.GetValue(json, "s", ""));
-        Assert.Equal(1f, C.GetValue<IDictionary<string, object?>?>(json, "d", null)!["x"]);
+        Assert.Equal(1.0, C.GetValue<IDictionary<string, object?>?>(json, "d", null)!["x"]);
         Assert.Null(C.GetValue<string?>(json, "n", "default"));
         Assert.Equal("missing", C.GetValue(json, "absent", "missing"));
     }

@@ -136,7 +136,9 @@ public sealed class LanguageSettingTests : IDisposable
         // The pictures are announced a frame after they are in, and the handlers follow a frame later.
         Assert.Equal(trace[1].Frame + 1, trace[2].Frame);
         Assert.Equal(trace[2].Frame + 1, trace[3].Frame);
-        Assert.Same(japanese, text.font);
+        // The language's face, drawing its Latin in the text's own.
+        Assert.True(japanese.SameFace(text.font));
+        Assert.Same(own, text.font!.Latin);
         Assert.False(M.LANG!.isReloadingLanguage);
     }
 
@@ -249,7 +251,8 @@ public sealed class LanguageAssetTests : IDisposable
         Assert.Same(picture, image.sprite);
         if (M.MM!.InstalledFont("korean") is not { } korean) return;
         ChangeTo(Lang.ko);
-        Assert.Same(korean, text.font);
+        Assert.True(korean.SameFace(text.font));
+        Assert.Same(own, text.font!.Latin);
         ChangeTo(Lang.sv);
         Assert.Same(own, text.font);
     }

@@ -110,7 +110,7 @@ public class ProfileSlotTests : ProfileTest
     }
 
     [Fact]
-    public void Selecting_a_slot_reads_it_again_from_the_store()
+    public void Selecting_a_slot_saves_what_was_played_then_reads_the_slot_again_from_the_store()
     {
         PP.AddSlot("Saved");
         PP.SelectSlot(1);
@@ -123,12 +123,13 @@ public class ProfileSlotTests : ProfileTest
         PP.SelectSlot(1);
         PP.SelectSlot(2);
 
-        Assert.Equal(7, PP.slots[1].coins);
+        Assert.Equal(100, PP.slots[1].coins);
         Assert.Equal(50, PP.GetCoins());
+        Assert.Contains("\"coins\": 100", Store.GetString("PlayerProfile1", ""));
     }
 
     [Fact]
-    public void Selecting_a_slot_reloads_the_achievements_and_reading_one_keeps_only_configured_counts()
+    public void Selecting_a_slot_reloads_the_achievements_and_reading_one_puts_the_configured_counts_first_and_keeps_the_others()
     {
         var cfg = M.CFG!;
         var achievements = cfg.GameObject.AddComponent<TestAchievementsConfig>().With("ach_serve", "ach_stars");
@@ -137,7 +138,10 @@ public class ProfileSlotTests : ProfileTest
         cfg.storyAchievementsConfig = story;
         Store.SetString("PlayerProfile0", "{ \"achievements\": { \"ach_stars\": 4, \"ach_removed\": 9, \"StoryAchievementFinale\": 1.5, } }");
 
-        Assert.Equal(["ach_serve=0", "ach_stars=4", "StoryAchievementFinale=2"], PP.GetAchievements().Select(a => a.Key + "=" + a.Value));
+        // An id this build no longer configures keeps its count, so a later build that brings it back finds it.
+        Assert.Equal(["ach_serve=0", "ach_stars=4", "StoryAchievementFinale=2", "ach_removed=9"], PP.GetAchievements().Select(a => a.Key + "=" + a.Value));
+        PP.Save(false);
+        Assert.Contains("\"ach_removed\": 9", Store.GetString("PlayerProfile0", ""));
         Assert.Equal(1, achievements.Loads);
         Assert.Equal(1, story.Loads);
         PP.SelectSlot(0);

@@ -66,6 +66,21 @@ public class SheetReaderTests : SheetTest
         Assert.Equal(LenientJsonReader.Shape.NotJson, LenientJsonReader.Scan(deep, "values", "error", out _, out _));
     }
 
+    // Whole numbers keep their digits however large; "1E+09" is no cell's meaning.
+    [Theory]
+    [InlineData("1000000000", "1000000000")]
+    [InlineData("1e9", "1000000000")]
+    [InlineData("12345678901", "12345678901")]
+    [InlineData("16777217", "16777217")]
+    [InlineData("-2500000000", "-2500000000")]
+    [InlineData("0.1", "0.1")]
+    [InlineData("2.5e-7", "2.5E-07")]
+    public void Number_cells_become_their_text_whole_numbers_in_full(string cell, string text)
+    {
+        Assert.Equal(["columns #id|#value", "row a|" + text], Feed("{\"values\": [[\"#id\", \"#value\"], [\"a\", " + cell + "]]}"));
+        Assert.Empty(Reports);
+    }
+
     [Fact]
     public void An_empty_values_list_makes_no_call_and_a_header_only_sheet_no_row()
     {

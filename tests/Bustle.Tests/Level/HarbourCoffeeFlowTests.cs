@@ -73,4 +73,85 @@ public class HarbourCoffeeFlowTests : StartupTest
         Assert.Empty(Errors);
         Assert.Empty(UnexpectedWarnings);
     }
+
+    // The first day with a guest ordering and Poppy idle.
+    private (Customer Guest, Operative Poppy, ServicePoint Place) AGuestOrders()
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(MainManager.ContentType.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel("1_1");
+        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.Advance(1);
+        WaitUntilCurtainLifts();
+        Customer? guest = null;
+        Host.RunUntil(() => (guest = M.OM!.customers.Find(c => c.CurrentAction == Customer.Action.Order && c.Hearts > 0)) != null, 60,
+            "a guest orders");
+        return (guest!, M.LM!.GetMainOperative()!, guest!.orderTarget!.GetComponent<ServicePoint>()!);
+    }
+
+    private OperativeTarget Station(string name) => M.MM!.levelObject!.Transform.Find(name)!.GetComponent<OperativeTarget>()!;
+
+    private void ClickGuest(Customer guest)
+    {
+        Host.Click(CafePlayer.AimAt(guest.GameObject) ?? Host.PointOf(guest.GameObject));
+        Host.Step();
+    }
+
+    private bool Sinks(Customer guest, double seconds = 1)
+    {
+        var before = guest.satisfaction;
+        Host.Advance(seconds);
+        return guest.satisfaction < before;
+    }
+
+    [Fact]
+    public void A_customer_clicked_for_while_poppy_is_busy_stops_losing_hearts_and_blinks_until_she_comes()
+    {
+        var (guest, poppy, place) = AGuestOrders();
+        Host.Advance(1);
+        Assert.True(Sinks(guest), "the order's wait costs hearts");
+
+        Host.Click(Host.PointOf(Station("CoffeeMachine").GameObject));
+        Host.Step();
+        ClickGuest(guest);
+        Assert.True(poppy.HasTargetInSchedule(place), "the guest's place waits behind the machine");
+        var waiting = guest.satisfaction;
+        var skeleton = guest.GetComponent<Actor>()!.skeletonAnimation!;
+        var tinted = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            Host.Step();
+            tinted = Math.Max(tinted, skeleton.GetFloat("_FillPhase"));
+        }
+
+        Assert.True(poppy.HasTargetInSchedule(place), "Poppy has not reached the guest yet");
+        Assert.Equal(waiting, guest.satisfaction);
+        Assert.True(place.blink);
+        Assert.InRange(tinted, 0.2f, 0.5f);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_visit_far_down_the_schedule_holds_no_hearts_until_it_comes_next_and_a_dropped_visit_lets_them_sink_again()
+    {
+        var (guest, poppy, place) = AGuestOrders();
+        Host.Click(Host.PointOf(Station("CoffeeMachine").GameObject));
+        Host.Step();
+        Host.Click(Host.PointOf(Station("PastryShelf").GameObject));
+        Host.Step();
+        ClickGuest(guest);
+        Assert.Equal([Station("PastryShelf"), place], poppy.Schedule.Select(e => e.operativeTarget));
+        Assert.True(Sinks(guest), "behind two stations the guest still waits");
+
+        Host.RunUntil(() => poppy.Schedule.Count == 1 && poppy.Schedule[0].operativeTarget == place, 30, "the guest's visit is next");
+        Assert.False(Sinks(guest, 0.5), "Poppy goes to the guest next");
+
+        poppy.Halt();
+        Host.Step();
+        Assert.False(poppy.HasTargetInSchedule(place));
+        Assert.True(Sinks(guest), "nobody is coming any more");
+        Assert.Empty(Errors);
+    }
 }

@@ -133,4 +133,40 @@ public class LevelSetUpTests : LevelTest
         Assert.Equal(["LevelStarted"], Trace);
         Assert.Null(LM.GetComponent<Timeline>());
     }
+
+    [Theory]
+    [InlineData("2_7", "7")]
+    [InlineData("0_12", "12")]
+    [InlineData("bonus", "")]
+    public void The_short_update_records_the_id_its_number_and_the_templates_and_nothing_else(string levelId, string number)
+    {
+        WriteTimelines("1_1", "IG");
+        StartLevel("1_1");
+        var templates = new Dictionary<string, GameObject> { ["guest"] = new("guest") };
+        var next = LM.currentTimelineType;
+
+        LM.UpdateData(levelId, "G9", "S9", "S9", "G9", "G9", templates);
+
+        Assert.Equal(levelId, LM.LevelID);
+        Assert.Same(templates, LM.actorPrefabs);
+        Assert.Equal(next, LM.currentTimelineType);
+        LM.OnLevelComplete();
+        Assert.Equal("summary " + (levelId.Contains('_') ? levelId[..levelId.IndexOf('_')] : levelId) + " " + number, Trace[^1]);
+    }
+
+    [Fact]
+    public void A_clear_leaves_the_item_catalogue_for_the_next_set_up_to_replace()
+    {
+        WriteTimelines("1_1", "G");
+        StartLevel("1_1");
+        var built = LM.itemCatalogue;
+        Assert.NotNull(built);
+
+        LM.Clear();
+        Assert.Same(built, LM.itemCatalogue);
+        StartLevel("1_1");
+        Host.Step();
+        Assert.NotNull(LM.itemCatalogue);
+        Assert.NotSame(built, LM.itemCatalogue);
+    }
 }

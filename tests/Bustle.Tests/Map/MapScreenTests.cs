@@ -198,6 +198,7 @@ public class MapScreenTests : StartupTest
     {
         OnTheMap();
         C.IF_ENABLE_COLLECTIBLES = true;
+        C.COLLECTIBLES_REQUIRED_LEVEL = null;
         M.PP.SetCheapestCollectiblePrice(150);
         M.PP.AddCoins(coins);
 
@@ -212,6 +213,7 @@ public class MapScreenTests : StartupTest
     {
         OnTheMap();
         C.IF_ENABLE_ACHIEVEMENTS = C.IF_ENABLE_COLLECTIBLES = C.IF_ENABLE_SCENE_PREVIEW = true;
+        C.COLLECTIBLES_REQUIRED_LEVEL = null;
         M.PP.GetSelectedSlot().unlockedAchievements.Add("kind");
         var menu = M.UI!.mapMenu!;
         menu.Enable();

@@ -247,6 +247,40 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         Assert.Empty(Errors);
     }
 
+    // Kinds won by the gameplay's end, each with the event that fails them while they are open.
+    private static readonly Dictionary<string, (Func<SideObjectiveKindsTests, SideObjective> Arrange, Action Win, Action Fail)> Wins = new()
+    {
+        ["don't waste, won at the end"] = (t => t.Swap<SideObjectiveDontWasteItems>(), EndGameplay, () => EM.OnItemWasted(ItemOf("Tea"))),
+        ["full orders, won at the end"] = (t => t.Swap<SideObjectiveFullOrdersOnly>(), EndGameplay,
+            () => EM.OnOrderService(Poppy, OrderOf("granny", false, full: false, complete: false), [ItemOf("Tea")])),
+        ["hearts, won at the end"] = (t => t.Swap<SideObjectiveDontGetLessThanNHearts>(o => o.minimumHearts = 2), EndGameplay,
+            () => EM.OnCustomerHeartsChange(CustomerOf("fisher"), 1)),
+    };
+
+    public static TheoryData<string> WinNames => new(Wins.Keys);
+
+    [Theory]
+    [MemberData(nameof(WinNames))]
+    public void A_won_objective_hears_no_later_event_and_stays_won(string name)
+    {
+        var (arrange, win, fail) = Wins[name];
+        PlayGameplayOf("1_3");
+        var objective = arrange(this);
+        var completions = 0;
+        EM.SideObjectiveComplete += (_, _) => completions++;
+        win();
+        Assert.True(objective is { IsComplete: true, Success: true });
+        var score = Gameplay.score;
+
+        fail();
+
+        Assert.True(objective.Success);
+        Assert.Equal(1, completions);
+        Assert.Equal(score, Gameplay.score);
+        Assert.True(Panel.iconSuccess!.ActiveSelf);
+        Assert.False(Panel.iconFail!.ActiveSelf);
+    }
+
     [Fact]
     public void Progress_bars_show_their_listed_points_follow_their_mean_fill_and_hide_them_when_lost()
     {

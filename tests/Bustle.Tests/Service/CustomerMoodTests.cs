@@ -45,4 +45,24 @@ public class CustomerMoodTests : ActorTest
         Assert.Equal(["order_happy", "order_happy"], new[] { Playing(customer.actor!), Playing(friend) });
         Assert.Empty(Missing);
     }
+
+    [Fact]
+    public void Scheduling_a_group_s_place_tints_the_whole_group_followers_first()
+    {
+        var (customer, friend) = Group(3f);
+        var table = new GameObject("Table");
+        table.AddComponent<OrderTarget>().customer = customer;
+        var point = table.AddComponent<ServicePoint>();
+        var tableSkeleton = table.AddComponent<SkeletonRenderer>();
+        Host.Step();
+
+        point.OnTargetAdded();
+        Host.Step(10);
+
+        Assert.Equal([friend.skeletonAnimation, customer.actor!.skeletonAnimation, tableSkeleton], point.GetMeshRenderersToBlink());
+        Assert.All([friend, customer.actor], a => Assert.True(a.skeletonAnimation!.FillPhase > 0f));
+        point.StopBlinking();
+        Host.Step();
+        Assert.All([friend, customer.actor], a => Assert.Equal(0f, a.skeletonAnimation!.FillPhase));
+    }
 }

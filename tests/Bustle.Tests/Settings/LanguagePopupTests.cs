@@ -99,7 +99,7 @@ public class LanguagePopupTests : StartupTest
         Assert.Equal("level_complete_glow_ja", Picture("UI/Popups/SummaryPopup/Panel/Banner")?.Name);
         Assert.Equal("last_customer_ja", Picture("UI/Popups/LastCustomerPopup/Banner")?.Name);
         // The language's own face for the texts that follow it.
-        if (M.LGM!.LanguageFont is { } face) Assert.Same(face, Menu.playerName.font);
+        if (M.LGM!.LanguageFont is { } face) Assert.True(face.SameFace(Menu.playerName.font));
 
         // The next opening checks the language now in use.
         OpenPopup();

@@ -76,6 +76,43 @@ public class ProfilePopupsTests : StartupTest
         Assert.Equal(accepted ? shown : "Anna", M.PP.GetCurrentName());
     }
 
+    public static TheoryData<string, string> LongNames => new()
+    {
+        { new string('n', 100_000), new string('n', PlayerProfile.NAME_MAX_LETTERS) + "…" },
+        // One letter under ten thousand marks keeps a few of them.
+        { "a" + new string('\u0301', 10_000), "a" + new string('\u0301', 7) + "…" },
+        { "Žofie 🐱 Nováková-Svobodová", "Žofie 🐱 Nováková…" },
+        { new string('m', PlayerProfile.NAME_MAX_LETTERS), new string('m', PlayerProfile.NAME_MAX_LETTERS) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_stored_name_longer_than_the_field_takes_is_shown_shortened_and_kept_as_stored(string stored, string shown)
+    {
+        AtMainMenuWith(stored, "Ben");
+        M.UI!.mainMenu!.UpdateProfile();
+        Assert.Equal("Welcome back, " + shown + "!", M.UI.mainMenu.playerName!.text);
+        OpenList();
+        Assert.Equal([shown, "Ben"], Enumerable.Range(0, 2).Select(RowName));
+        List.Close();
+
+        Relaunch();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        Assert.Equal(stored, M.PP.GetCurrentName());
+        Assert.Equal("Welcome back, " + shown + "!", M.UI.mainMenu.playerName.text);
+    }
+
+    [Fact]
+    public void The_name_field_takes_no_more_letters_than_a_name_is_shown_with()
+    {
+        AtMainMenuWith("Anna");
+        OpenNewProfile();
+        Host.TypeText(new string('z', PlayerProfile.NAME_MAX_LETTERS + 5));
+        Host.Step();
+        Assert.Equal(new string('z', PlayerProfile.NAME_MAX_LETTERS), NewProfile.nameInput!.Text);
+    }
+
     [Fact]
     public void Ok_switches_to_the_highlighted_player_and_with_the_selected_one_highlighted_the_list_stays()
     {
@@ -143,7 +180,7 @@ public class ProfilePopupsTests : StartupTest
     }
 
     [Fact]
-    public void A_fresh_game_asks_for_the_first_name_on_the_main_menu_and_the_name_starts_no_intro()
+    public void A_fresh_game_asks_for_the_first_name_on_the_main_menu_welcomes_the_new_player_and_the_name_starts_no_intro()
     {
         QuickSplashAndLoads();
         WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
@@ -151,21 +188,52 @@ public class ProfilePopupsTests : StartupTest
         WaitUntilCurtainLifts();
         var menu = M.UI!.mainMenu!;
 
-        Assert.Equal("Welcome back, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
+        Assert.Equal("Welcome, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
         Assert.True(NewProfile.isOpen);
         Assert.False(NewProfile.backButton!.interactable);
-        Host.RunUntil(() => NewProfile.nameInput!.IsFocused, 2);
+        Assert.True(NewProfile.nameInput!.IsFocused);
         Host.TypeText("Dora");
         Host.Step();
         Press(NewProfile.acceptButton);
 
         Assert.Equal(["Dora"], M.PP.GetSlotsNames());
-        Assert.Equal("Welcome back, Dora!", menu.playerName.text);
+        Assert.Equal("Welcome, Dora!", menu.playerName.text);
         Host.Advance(1);
         Assert.True(IsShowing(Content.MainMenu));
         // Asked once: the main menu shown again leaves a named player alone.
         menu.Enable();
         Assert.False(NewProfile.isOpen);
+
+        // The next start greets her as the returning player she is.
+        Relaunch();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        Assert.Equal("Welcome back, Dora!", M.UI!.mainMenu!.playerName!.text);
+        Assert.False(M.UI.newProfilePopup!.isOpen);
+    }
+
+    [Fact]
+    public void The_name_field_takes_the_keys_as_the_popup_opens_and_asks_for_three_letters_only_once_something_is_typed()
+    {
+        AtMainMenuWith("Anna");
+        NewProfile.Open();
+        Assert.True(NewProfile.nameInput!.IsFocused);
+        Host.Advance(0.4);
+        Assert.Equal("", NewProfile.systemMessageText!.text);
+
+        Host.TypeText("Al");
+        Host.Step();
+        Assert.Equal(M.LANG!["player_name_too_short"], NewProfile.systemMessageText.text);
+        Host.TapKey(KeyCode.Backspace);
+        Host.TapKey(KeyCode.Backspace);
+        Assert.Equal("", NewProfile.nameInput.Text);
+        Assert.Equal(M.LANG["player_name_too_short"], NewProfile.systemMessageText.text);
+
+        // Each opening starts afresh.
+        NewProfile.Close();
+        Host.Advance(0.4);
+        NewProfile.Open();
+        Assert.Equal("", NewProfile.systemMessageText.text);
     }
 
     [Fact]

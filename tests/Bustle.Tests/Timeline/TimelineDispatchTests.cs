@@ -90,17 +90,16 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["TUTORIAL", "TUTORIAL_HINT", "ACHIEVEMENT", "QTE", "MINIGAME", "POPUP"];
+        ["TUTORIAL", "TUTORIAL_HINT", "QTE", "MINIGAME", "POPUP"];
 
     [Fact]
     public void Kinds_not_built_yet_say_so_at_their_line()
     {
-        var timeline = Run(R("ACHIEVEMENT", arg: "first"), R("TUTORIAL", arg: "3", text: "tut_q"));
+        var timeline = Run(R(NOTHING), R("TUTORIAL", arg: "3", text: "tut_q"));
         Host.RunUntil(() => timeline.Finished, 5);
 
         Assert.Equal(
         [
-            "Gameplay LINE 2: " + NotBuiltReport + " \"TimelineEventSTORYACHIEVEMENT\"",
             "Gameplay LINE 3: " + NotBuiltReport + " \"TimelineEventTUTORIAL\"",
         ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
     }

@@ -16,25 +16,28 @@ public class PopupTests : UiTest
     }
 
     [Fact]
-    public void The_arrow_keys_go_round_the_confirmations_two_buttons_and_enter_presses_the_one_selected()
+    public void The_first_key_wakes_the_frame_on_the_confirm_button_then_the_arrows_move_it_and_enter_presses_the_one_selected()
     {
+        if (!M.IN!.Initialized) M.IN.Init();
+        MainManager.Config ??= new GameObject("Config").AddComponent<MainConfig>();
+        M.IN.followDeviceInHand = true;
         var confirmed = 0;
         var declined = 0;
         Confirmation.Open(() => confirmed++, () => declined++, "Leave?", "Sure?", "Yes", "No");
         Host.RunUntil(() => Confirmation.GameObject.Transform.LocalScale.X == 1f, maxSeconds: 1);
-        var confirm = Host.World.Find("ConfirmButton")!;
         var events = EventSystem.Current!;
-        events.SetSelectedGameObject(confirm);
 
         var seen = new List<string?>();
-        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow })
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.RightArrow })
         {
             Host.TapKey(key);
-            seen.Add(events.CurrentSelectedGameObject?.Name);
+            seen.Add(M.IN!.currentPlayerControllers[0].CurSelectedObject?.GameObject.Name);
         }
         Host.TapKey(KeyCode.Return);
 
-        Assert.Equal(["DeclineButton", "ConfirmButton", "DeclineButton"], seen);
+        // Past the last button there is nothing further right: the selection stays.
+        Assert.Equal(["ConfirmButton", "DeclineButton", "DeclineButton", "ConfirmButton", "DeclineButton"], seen);
+        Assert.Equal("DeclineButton", events.CurrentSelectedGameObject?.Name);
         Assert.Equal((0, 1), (confirmed, declined));
     }
 

@@ -71,7 +71,12 @@ public static class Critters
             ["components"] = new JsonArray(
                 new JsonObject { ["type"] = "BoxCollider2D", ["size"] = Drawing.Vec(kind.ClickSize) },
                 new JsonObject { ["type"] = "Animator", ["controller"] = CONTROLLER },
-                critter),
+                critter,
+                // A pad finds it as a station of one part, selectable while it peeks out (the critter is the condition),
+                // and the gamepad cursor catches on it.
+                new JsonObject { ["type"] = "SelectableStation", ["interaction1"] = new JsonObject { ["interactionObject"] = $"@{kind.Name}" } },
+                new JsonObject { ["type"] = "SelectableSlot", ["selectableObjects"] = new JsonArray($"@{kind.Name}") },
+                new JsonObject { ["type"] = "CursorReceiver" }),
             ["children"] = children,
         };
     }

@@ -24,6 +24,13 @@ namespace Bustle.Engine;
 /// </summary>
 public static class SoundReader
 {
+    /// <summary>
+    /// The longest a sound may last, however it is reached (its own length, its last layer's end, its music's
+    /// beats, a variant's stretch): a longer one is reported and cut here, so no description can ask for hours
+    /// of samples.
+    /// </summary>
+    public const double MAX_SECONDS = 600;
+
     public static List<SoundDescription> Read(JsonElement root, Action<string> problem)
     {
         var list = new List<SoundDescription>();
@@ -144,11 +151,21 @@ public static class SoundReader
         var musicLength = isMusic ? ReadMusic(music, layers, seed, r) : 0;
         if (layers.Count == 0) r.Problem("", "it has no layers and no notes");
         var end = layers.Count == 0 ? 0 : layers.Max(l => l.End);
-        var length = r.Number(s, "length", isMusic ? musicLength : end, "", 0.001, 600);
+        var asked = r.Number(s, "length", isMusic ? musicLength : end, "", 0.001, MAX_SECONDS);
+        var length = Bounded(asked, "", r);
         var loop = s.TryGetProperty("loop", out var lp) ? lp.ValueKind == JsonValueKind.True : isMusic;
         var sound = new SoundDescription { Name = name, Length = length, Loop = loop, Peak = r.Number(s, "peak", 0.7, "", 0.01, 0.99) };
-        sound.Layers.AddRange(layers);
+        foreach (var l in layers)
+            // What starts after a cut is never heard (a loop would wrap it into its start).
+            if (length == asked || l.Start < length) sound.Layers.Add(l);
         return sound;
+    }
+
+    private static double Bounded(double length, string place, Reader r)
+    {
+        if (length <= MAX_SECONDS) return length;
+        r.Problem(place, $"it lasts {length.ToString("0.###", CultureInfo.InvariantCulture)} s, longer than the {MAX_SECONDS.ToString(CultureInfo.InvariantCulture)} s a sound may last; it is cut there");
+        return MAX_SECONDS;
     }
 
     private static SoundDescription? Variant(SoundDescription of, JsonElement v, Reader r)
@@ -161,9 +178,10 @@ public static class SoundReader
         var pitch = Math.Pow(2, r.Number(v, "transpose", 0, name, -48, 48) / 12);
         var stretch = r.Number(v, "stretch", 1, name, 0.1, 10);
         var seed = (uint)r.Number(v, "seed", Hash(name), name, 0, uint.MaxValue);
-        var made = new SoundDescription { Name = name, Length = of.Length * stretch, Loop = of.Loop, Peak = of.Peak };
+        var made = new SoundDescription { Name = name, Length = Bounded(of.Length * stretch, name, r), Loop = of.Loop, Peak = of.Peak };
         foreach (var l in of.Layers)
         {
+            if (l.Start * stretch >= made.Length && made.Length < of.Length * stretch) continue;
             var c = l.Clone();
             c.Pitch *= pitch;
             c.PitchTo *= pitch;

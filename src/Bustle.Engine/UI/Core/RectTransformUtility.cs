@@ -64,4 +64,7 @@ public static class RectTransformUtility
 
     internal static Matrix3x2 OverlayWorldToScreen()
         => Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, Screen.Y);
+
+    /// <summary>How an overlay canvas's world (screen pixels, y up) maps to screen points (y down).</summary>
+    public static Matrix3x2 OverlayWorldToScreenMatrix => OverlayWorldToScreen();
 }

@@ -31,6 +31,9 @@ public class Text : Graphic, ILayoutElement
     private float _height;
     private (string? Text, FontAsset? Font, FontStyle Style, Vector2 Box, int Min, int Max, float Spacing, bool Wrap, IFontMetrics? Metrics) _fitKey;
     private int _fitSize;
+    // The lines as drawn, kept apart from the measuring scratch so a measure never disturbs them.
+    private readonly List<TextLine> _drawnLines = new();
+    private (string? Text, FontAsset? Font, FontStyle Style, int Size, float Width, bool Wrap, IFontMetrics? Metrics) _drawnKey;
 
     private static IFontMetrics Metrics => World.Current.Rendering.FontMetrics;
 
@@ -81,14 +84,20 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>How many lines the text takes in its rectangle at the size it is drawn at.</summary>
-    public int LineCount
+    public int LineCount => DrawnLines(FontSizeUsed, HasRectTransform ? RectTransform.Size.X : 0f).Count;
+
+    // A text is laid out when it or its layout changes, never again for a frame that only draws it: a long
+    // text would otherwise be broken into lines every frame.
+    private List<TextLine> DrawnLines(int size, float width)
     {
-        get
+        var m = Metrics;
+        var key = (text, font, fontStyle, size, Wraps ? width : 0f, Wraps, m);
+        if (key != _drawnKey)
         {
-            var width = HasRectTransform ? RectTransform.Size.X : 0f;
-            TextLayout.Break(text, Metrics, font, fontStyle, FontSizeUsed, Wraps, width, _lines);
-            return _lines.Count;
+            _drawnKey = key;
+            TextLayout.Break(text, m, font, fontStyle, size, Wraps, width, _drawnLines);
         }
+        return _drawnLines;
     }
 
     private float HeightAt(float size, float width)
@@ -145,6 +154,7 @@ public class Text : Graphic, ILayoutElement
         c.LineSpacing = lineSpacing;
         c.Color = col;
         c.Size = rect.Size;
+        c.Lines = DrawnLines(size, rect.Width);
         c.Transform = BoxToLocal(rect) * ctx.LocalToScreen;
         var outline = GetComponent<Outline>();
         if (outline is not null && outline.IsActiveAndEnabled && outline.effectColor.A > 0f)

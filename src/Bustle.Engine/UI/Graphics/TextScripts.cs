@@ -38,6 +38,12 @@ public static partial class TextScripts
     };
 
     /// <summary>A character that is never drawn (it only allows or forbids a break).</summary>
+    /// <summary>
+    /// Letters, digits and signs that Latin faces are made for (ASCII, Latin-1, the Latin extensions and
+    /// Vietnamese): a face of another script draws them only when no Latin face is installed.
+    /// </summary>
+    public static bool IsLatinFaceCharacter(int cp) => cp is (> 0x20 and < 0x7F) or (>= 0xA1 and <= 0x24F) or (>= 0x1E00 and <= 0x1EFF);
+
     public static bool IsInvisible(int cp) => cp is (>= 0x200B and <= 0x200D) or 0x2060 or 0xFEFF;
 
     /// <summary>Chinese and Japanese text breaks between any two characters.</summary>

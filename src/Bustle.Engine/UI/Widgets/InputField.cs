@@ -50,7 +50,12 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     private void SetText(string? value, bool sendCallback)
     {
         value ??= "";
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0 && value.Length > characterLimit)
+        {
+            // Never half a character: a pair that would be cut in two is left out whole.
+            var keep = char.IsHighSurrogate(value[characterLimit - 1]) ? characterLimit - 1 : characterLimit;
+            value = value[..keep];
+        }
         if (value == _text) return;
         _text = value;
         _caret = Math.Clamp(_caret, 0, _text.Length);

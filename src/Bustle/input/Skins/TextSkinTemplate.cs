@@ -47,7 +47,8 @@ public class TextSkinTemplate : SkinTemplate
             foreach (var variant in languageVariants)
             {
                 if (variant == null || variant.language != C.LANGUAGE) continue;
-                record.textFont = M.LGM?.LanguageFont;
+                // The language's face, its Latin in the template's own (a bold header stays bold).
+                record.textFont = M.LGM is { LanguageFont: not null } lgm ? lgm.LanguageFontOver(_text != null ? _text.font : null) : null;
                 record.changeSize = true;
                 record.textSize = variant.size;
                 record.style = variant.style;

@@ -17,10 +17,10 @@ public class Checkbox : Toggle
         frame?.UISkin(skin.frame);
     }
 
-    /// <summary>Whether all four corners are on screen through the gameplay camera; false without a UI rectangle.</summary>
+    /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
         _rectTransform ??= Transform as RectTransform;
-        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(M.CM?.gameplayCamera);
+        return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 }

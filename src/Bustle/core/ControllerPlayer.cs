@@ -1,0 +1,98 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// A player who plays with a pad or the keyboard alone, never the pointer: it pushes the stick (or the arrows)
+/// towards the object it wants until player 0's selection is on it, then presses the confirm button. In the
+/// café it works the station, customer or critter that the click chooser would click, through its accessor.
+/// For flows played in the window and headless.
+/// </summary>
+internal static class ControllerPlayer
+{
+    public enum Device { Pad, Keyboard }
+
+    /// <summary>The name the scripted pad goes by: a pad with lettered face buttons.</summary>
+    public const string PAD_NAME = "Lettered Gamepad";
+
+    /// <summary>The confirm button of the device.</summary>
+    public static ControlPress Confirm(Device device)
+        => device == Device.Pad ? ControlPress.OfButton(0, GamepadButton.A) : ControlPress.OfKey(KeyCode.Return);
+
+    /// <summary>The back button of the device: the pad's back, the keyboard's Escape.</summary>
+    public static ControlPress Back(Device device)
+        => device == Device.Pad ? ControlPress.OfButton(0, GamepadButton.Back) : ControlPress.OfKey(KeyCode.Escape);
+
+    /// <summary>A push towards the object, or the confirm press once the selection is on it and it takes input.</summary>
+    public static ControlPress? Choose(Device device, SelectableObject? target)
+    {
+        if (target == null || M.IN is not { } input || input.currentPlayerControllers.Count == 0) return null;
+        var player = input.currentPlayerControllers[0];
+        // The first push shows the selection: a direction, so nothing is pressed that the player has not seen.
+        if (!InputManager.UseController) return Push(device, Vector2.UnitY);
+        var selected = player.CurSelectedObject;
+        if (ReferenceEquals(selected, target)) return target.CheckIfActive() || target is SelectableSlotRaycastAccessor ? Confirm(device) : null;
+        var from = selected != null ? selected.GetCenter() : NavigationSpace.FromScreen(World.Current.Rendering.ScreenSize / 2f);
+        var way = target.GetCenter() - from;
+        if (way.LengthSquared() < 1e-6f) way = Vector2.UnitY;
+        return Push(device, way);
+    }
+
+    /// <summary>Choose the selectable object on the named object, or on <paramref name="target"/>.</summary>
+    public static ControlPress? Choose(Device device, GameObject? target)
+        => target == null ? null : Choose(device, target.GetComponent<SelectableObject>());
+
+    /// <summary>The confirm press while a story line waits to be read on.</summary>
+    public static ControlPress? ReadOn(Device device) => StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+
+    /// <summary>
+    /// In the café: the accessor of what the cook should do next (or the peeking critter), chosen; a story line
+    /// read on first. None while the cook is busy and nothing peeks out.
+    /// </summary>
+    public static ControlPress? Work(Device device)
+    {
+        if (ReadOn(device) is { } read) return read;
+        if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
+        GameObject? next = null;
+        if (gameplay.CurrentCritter is { visible: true } critter && !gameplay.CritterFound && critter.critter != null
+            && critter.critter.Transform.LocalPosition.Y > -0.05f)
+            next = critter.GameObject;
+        else if (!cook.IsBusy && cook.Schedule.Count == 0)
+            next = CafePlayer.NextClick(cook)?.Object;
+        return next == null ? null : Choose(device, AccessorOf(next));
+    }
+
+    /// <summary>The accessor whose slot holds the object's station: a customer stands for its place, a checkout line for its register.</summary>
+    public static SelectableSlotRaycastAccessor? AccessorOf(GameObject target)
+    {
+        var station = target;
+        if (target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
+            station = place is CheckoutTarget && place.GetComponentInParent<CheckoutRegister>() is { } register ? register.GameObject : place.GameObject;
+        var view = M.IN?.CurrentView;
+        if (view == null) return null;
+        foreach (var obj in view.SelectableObjects)
+            if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot is { } slot && slot != null && ReferenceEquals(slot.GameObject, station))
+                return accessor;
+        return null;
+    }
+
+    // The stick pushed the way, or the arrows nearest it (two of them for a diagonal).
+    private static ControlPress Push(Device device, Vector2 way)
+    {
+        var unit = Vector2.Normalize(way);
+        if (device == Device.Pad) return ControlPress.OfStick(0, unit);
+        var angle = MathF.Atan2(unit.Y, unit.X) * 180f / MathF.PI;
+        var octant = (int)MathF.Round(angle / 45f);
+        return (((octant % 8) + 8) % 8) switch
+        {
+            0 => ControlPress.OfKey(KeyCode.RightArrow),
+            1 => ControlPress.OfKey(KeyCode.RightArrow, KeyCode.UpArrow),
+            2 => ControlPress.OfKey(KeyCode.UpArrow),
+            3 => ControlPress.OfKey(KeyCode.LeftArrow, KeyCode.UpArrow),
+            4 => ControlPress.OfKey(KeyCode.LeftArrow),
+            5 => ControlPress.OfKey(KeyCode.LeftArrow, KeyCode.DownArrow),
+            6 => ControlPress.OfKey(KeyCode.DownArrow),
+            _ => ControlPress.OfKey(KeyCode.RightArrow, KeyCode.DownArrow),
+        };
+    }
+}

@@ -1,0 +1,20 @@
+namespace Bustle;
+
+/// <summary>Counts the levels whose critter is found for the first time.</summary>
+public class AchievementCrittersOnAllLevels : Achievement
+{
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.LevelComplete += OnLevelComplete;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.LevelComplete -= OnLevelComplete;
+    }
+
+    public void OnLevelComplete(string levelId, bool firstComplete, bool[] rewards)
+    {
+        if (Earned(rewards, CRITTER_REWARD)) Score(1, true);
+    }
+}

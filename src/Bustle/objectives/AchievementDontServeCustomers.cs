@@ -1,0 +1,22 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts every failed order.</summary>
+public class AchievementDontServeCustomers : Achievement
+{
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+    }
+
+    public void OnOrderComplete(Order order, bool success)
+    {
+        if (!success) Score(1, true);
+    }
+}

@@ -1,0 +1,19 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts every first-time reward of a level end, as the profile announces them (single player only).</summary>
+public class AchievementGetDiamonds : Achievement
+{
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.DiamondEarned += OnDiamondEarned;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.DiamondEarned -= OnDiamondEarned;
+    }
+
+    public void OnDiamondEarned(string levelName) => Score(1, true);
+}

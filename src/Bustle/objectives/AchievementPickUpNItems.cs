@@ -1,0 +1,25 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts the items the operatives pick up: every item, or those named.</summary>
+public class AchievementPickUpNItems : Achievement
+{
+    public string[] itemNames = [];
+
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.ItemPicked += OnItemPicked;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.ItemPicked -= OnItemPicked;
+    }
+
+    public void OnItemPicked(Operative operative, Item item)
+    {
+        if (item == null) return;
+        if (itemNames.Length == 0 || Array.IndexOf(itemNames, item.Name) >= 0) Score(1, true);
+    }
+}

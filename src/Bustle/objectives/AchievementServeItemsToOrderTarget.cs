@@ -1,0 +1,24 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts the orders served well to customers who sat at a place of one kind during their visit.</summary>
+public class AchievementServeItemsToOrderTarget : Achievement
+{
+    public OrderTarget.Type orderTargetType;
+
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+    }
+
+    public void OnOrderComplete(Order order, bool success)
+    {
+        if (success && order?.customer is { } customer && customer.visitedTargetsTypes.Contains(orderTargetType)) Score(1, true);
+    }
+}

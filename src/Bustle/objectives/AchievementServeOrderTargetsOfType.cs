@@ -1,0 +1,24 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts the paying customers who sat at a place of one kind during their visit.</summary>
+public class AchievementServeOrderTargetsOfType : Achievement
+{
+    public OrderTarget.Type orderTargetType;
+
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.CustomerPaid += OnCustomerPaid;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.CustomerPaid -= OnCustomerPaid;
+    }
+
+    public void OnCustomerPaid(Customer customer)
+    {
+        if (customer != null && customer.visitedTargetsTypes.Contains(orderTargetType)) Score(1, true);
+    }
+}

@@ -1,0 +1,19 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts every place a variant switch puts into a level.</summary>
+public class AchievementSpawnOrderTargets : Achievement
+{
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.OrderTargetSpawned += OnOrderTargetSpawned;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.OrderTargetSpawned -= OnOrderTargetSpawned;
+    }
+
+    public void OnOrderTargetSpawned(OrderTargetVariantSwitch variantSwitch, OrderTarget orderTarget) => Score(1, true);
+}

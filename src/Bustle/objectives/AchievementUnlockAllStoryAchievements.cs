@@ -1,0 +1,22 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>Counts the story achievement whose unlock completes them all.</summary>
+public class AchievementUnlockAllStoryAchievements : Achievement
+{
+    public override void SubscribeToEvents()
+    {
+        if (M.EM is { } em) em.StoryAchievementUnlocked += OnStoryAchievementUnlocked;
+    }
+
+    public override void UnsubscribeFromEvents()
+    {
+        if (M.EM is { } em) em.StoryAchievementUnlocked -= OnStoryAchievementUnlocked;
+    }
+
+    public void OnStoryAchievementUnlocked(string storyTitle)
+    {
+        if (M.CFG?.storyAchievementsConfig is { } story && story.AllStoryAchievementsUnlocked()) Score(1, true);
+    }
+}

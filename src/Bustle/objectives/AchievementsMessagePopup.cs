@@ -1,0 +1,70 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// The short notice of an unlock during play: one row, shown for the length of its in-animation, then the
+/// next queued notice. It doesn't pause the game, dim the screen or take the input.
+/// </summary>
+public partial class AchievementsMessagePopup : Popup
+{
+    public AchievementsPopupRow? achievementRow;
+
+    /// <summary>The achievements still to announce, first in first out.</summary>
+    [NotSerialized] public Queue<Achievement> achievements = new();
+
+    /// <summary>The achievement the notice now shows, or none.</summary>
+    [NotSerialized] public Achievement? shown;
+
+    public override void Open()
+    {
+        if (isOpen || achievements.Count == 0) return;
+        Show();
+        var playsIn = false;
+        if (!isOpen)
+        {
+            isOpen = true;
+            GameObject.SetActive(true);
+            if (Animator != null)
+            {
+                Animator.Rebind();
+                Animator.SetTrigger(IN_TRIGGER);
+                playsIn = Animator.StateHasEvent(IN_TRIGGER, nameof(OnOpenAnimationFinish));
+            }
+        }
+        shown = achievements.Dequeue();
+        if (achievementRow != null)
+        {
+            achievementRow.Init(shown, true);
+            achievementRow.UpdateState(true);
+        }
+        M.EM?.OnPopupShow(this);
+        M.UI?.RegisterOpenPopup(this);
+        // Without an in clip to end it, the notice would stay up for good: it goes at once and the next one follows.
+        if (!playsIn) OnOpenAnimationFinish();
+    }
+
+    /// <summary>Each notice stays for the length of its in-animation.</summary>
+    public override void OnOpenAnimationFinish()
+    {
+        base.OnOpenAnimationFinish();
+        Close();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        if (Animator != null) Animator.SetTrigger(RESET_TRIGGER);
+    }
+
+    /// <summary>The notice has gone; the next queued one follows.</summary>
+    public override void OnAnimationFinish()
+    {
+        base.OnAnimationFinish();
+        shown = null;
+        Open();
+    }
+
+    // A notice neither takes nor gives the back key: it goes by itself.
+    public override void Escape(ref bool escapeHandled) { }
+}
