@@ -159,20 +159,20 @@ public partial class OrderTargetBoat : OrderTargetOccupiable
                 StayHereForCheckout();
                 c.PerformNextAction();
                 break;
+            // The leave frees the boat and calls the next group aboard: a second release here would throw that
+            // group out of a boat it already sits in, and it would wait there for good.
             case PaymentType.Auto:
                 c.Pay();
                 c.PerformAction(Customer.Action.ForcedLeave);
-                TryRelease();
                 break;
             case PaymentType.None:
                 FollowersRelease(c.followers);
                 c.PerformAction(Customer.Action.ForcedLeave);
-                TryRelease();
                 break;
             default:
                 FollowersRelease(c.followers);
                 GoToCheckoutPoint();
-                TryRelease();
+                if (customer == c) TryRelease();
                 break;
         }
         yield return null;

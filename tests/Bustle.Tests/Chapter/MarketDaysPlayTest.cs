@@ -56,12 +56,12 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         finally
         {
             foreach (var c in M.OM!.customers)
-                output.WriteLine($"left: {c.Name} {c.CurrentAction} at {c.orderTarget?.Name}/{c.currentTarget?.Name} hearts {c.satisfaction:F1}");
+                output.WriteLine($"left: {c.Name} {c.CurrentAction} at {c.orderTarget?.Name}/{c.currentTarget?.Name} hearts {c.satisfaction:F1} pos {c.Transform.Position} on {c.Current?.Name} prev {c._previous?.Name} next {c._next?.Name} to {c.GetCurrentTarget()?.Name}/{c.GetCurrentTarget()?.node?.Name}");
             foreach (var w in M.DM!.warningLog) output.WriteLine("warning: " + w);
             if (M.MM?.levelObject is { } room)
             {
                 foreach (var boat in room.GetComponentsInChildren<OrderTargetBoat>())
-                    output.WriteLine($"boat {boat.Name} at {boat.Transform.Position.X:F1} node {boat.node?.Name} customer {boat.customer?.Name} moving {boat.isMoving} away {boat.distantBoatIsMoving}");
+                    output.WriteLine($"boat {boat.Name} at {boat.Transform.Position.X:F1} node {boat.node?.Name} customer {boat.customer?.Name} virtual {boat.virtualCustomer?.Name} occupants {boat.occupants.Count} moving {boat.isMoving} away {boat.distantBoatIsMoving}");
                 foreach (var slot in room.GetComponentsInChildren<OrderTargetSlot>())
                     output.WriteLine($"slot {slot.Name} holds {(slot.orderTarget ? slot.orderTarget!.Name : "nothing")}");
                 foreach (var parking in room.GetComponentsInChildren<OrderTargetParking>())

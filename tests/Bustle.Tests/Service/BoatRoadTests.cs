@@ -118,6 +118,30 @@ public class BoatRoadTests : ServiceRoadTest
     }
 
     [Fact]
+    public void A_group_waiting_on_the_pier_boards_the_boat_its_last_group_left_and_keeps_it_to_its_own_payment()
+    {
+        var boat = Boat("Boat1", _moorings[0]);
+        var pier = new GameObject("PierQueue").AddComponent<QueueTarget>();
+        pier.node = Floor;
+        // The pier's queue is the mooring's: the boat takes it over each time it comes back in.
+        _moorings[0].queueTargets.Add(pier);
+        boat.queueTargets.Add(pier);
+        boat.IncrementQueueDepth();
+        Play(["ORDER", "0", "guest", "BOAT", "a", ""], ["ORDER", "1", "kid", "BOAT", "a", ""]);
+        Host.RunUntil(() => OM.customers.Count == 2, 5);
+        var kid = CustomerNamed("kid");
+        ServeWhenOrdering(CustomerNamed("guest"));
+
+        Host.RunUntil(() => Road.Contains("paid guest"), 60);
+        Host.RunUntil(() => kid.CurrentAction == Customer.Action.Order, 20);
+        Assert.Same(kid, boat.customer);
+        ServeWhenOrdering(kid);
+        Host.RunUntil(() => Road.Contains("paid kid"), 60);
+
+        Assert.Null(boat.customer);
+    }
+
+    [Fact]
     public void Without_a_parking_a_boat_rows_back_to_its_own_mooring_and_its_customer_goes_on_and_without_a_launcher_it_is_said()
     {
         Component.Destroy(_parking.GameObject);
