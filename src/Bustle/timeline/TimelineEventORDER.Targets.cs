@@ -22,6 +22,7 @@ public partial class TimelineEventORDER
         if (named != null && named.ActiveInHierarchy && named.GetComponent<OrderTarget>() is { } byName && byName) return byName;
 
         var all = Candidates(category);
+        all.RemoveAll(t => t.keptFor != null && t.keptFor && t.keptFor != customer);
         var passing = new List<OrderTarget>();
         foreach (var target in all)
         {

@@ -66,6 +66,7 @@ public class TimelineEventINITSC : TimelineEvent
         var story = storyObject.AddComponent<StoryCustomer>();
         story.Init();
         story.SetNodes(start, start);
+        if (customerPlace is OrderTarget kept) kept.keptFor = story;
         storyObject.GetComponent<BubbleSpeaker>()?.Init();
         if (timeline != null && !timeline.spawnedCustomers.Contains(storyObject)) timeline.spawnedCustomers.Add(storyObject);
 

@@ -81,6 +81,19 @@ public class StoryCustomerRoadTests : ServiceRoadTest
     }
 
     [Fact]
+    public void The_place_a_story_customer_is_set_up_at_is_never_given_to_another_customer()
+    {
+        Place<OrderTargetTable, ServicePoint>("Seat2");
+        Play([_mayor], ["INIT_SC", "0", "Mayor", "Seat1", "", ""], ["ORDER", "0", "guest", "TABLE", "a", ""],
+            ["ORDER", "1", "kid", "TABLE", "a", ""], ["ORDER", "1", "Mayor", "Seat1", "a", ""]);
+        Host.RunUntil(() => Road.Contains("Mayor at Seat1"), 10);
+
+        Assert.Contains("guest at Seat2", Road);
+        Assert.DoesNotContain(Road, r => r.EndsWith(" at Seat1", StringComparison.Ordinal) && r != "Mayor at Seat1");
+        Assert.Contains(DM.warningLog, w => w.Contains("No free place for customer: kid", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_set_up_of_the_same_story_customer_is_reported_and_changes_nothing()
     {
         Play([_mayor], ["INIT_SC", "0", "Mayor", "Seat1", "", ""], ["INIT_SC", "0", "Mayor", "Seat1", "", ""]);
