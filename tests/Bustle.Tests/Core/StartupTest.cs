@@ -48,7 +48,7 @@ public abstract class StartupTest : IDisposable
     /// Quits the game and launches it again on the same content and saved data, as the player's next start;
     /// the actions set with <see cref="WhenLoaded"/> carry over.
     /// </summary>
-    protected void Relaunch()
+    protected virtual void Relaunch()
     {
         Host.World.MakeCurrent();
         Host.World.Quit();
@@ -104,7 +104,18 @@ public abstract class StartupTest : IDisposable
         var slot = M.PP.GetSelectedSlot();
         slot.introIsWatched = 1;
         if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+        ToursSeen(slot);
     });
+
+    /// <summary>A returning player has been shown round the screens: every UI tutorial of the scenes is in its seen list.</summary>
+    protected static void ToursSeen(PlayerProfile.Slot slot)
+    {
+        foreach (var tour in Component.FindObjectsOfType<UITutorialSequence>(includeInactive: true))
+        {
+            var id = tour.GetSequeneID();
+            if (!slot.seenUITutorials.Contains(id)) slot.seenUITutorials.Add(id);
+        }
+    }
 
     protected const string RETURNING_PLAYER_NAME = "Friend";
 
@@ -120,6 +131,7 @@ public abstract class StartupTest : IDisposable
             var slot = M.PP.GetSelectedSlot();
             slot.introIsWatched = 1;
             if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+            ToursSeen(slot);
             if (!atTheDay) M.PP.SetCurrentLevel(level);
             atTheDay = true;
         });
@@ -226,6 +238,24 @@ public abstract class StartupTest : IDisposable
             Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
         }
         PlayTheBriefedDay();
+    }
+
+    /// <summary>
+    /// A harbour day played from the main menu to the end of its gameplay: the road to its briefing, its intro read
+    /// and the player's acts until the day closes; returns the day's gameplay. <paramref name="beforeIntro"/> runs
+    /// once the day is shown, before its first line (a draw's seed goes there).
+    /// </summary>
+    protected MinigameTimeManagement PlayDayToItsEnd(string level, Action act, Action? beforeIntro = null)
+    {
+        PlayDayFromMainMenu(level);
+        WaitUntilShowing(MainManager.ContentType.GamePlay);
+        Assert.Equal(level, M.LM!.LevelID);
+        WaitUntilCurtainLifts();
+        beforeIntro?.Invoke();
+        PlayIntroThrough();
+        var gameplay = M.LM!.MainGameplay!;
+        Host.RunUntil(() => { act(); return !gameplay.IsActive; }, 300);
+        return gameplay;
     }
 
     /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>

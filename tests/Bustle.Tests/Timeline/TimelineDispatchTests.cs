@@ -73,10 +73,10 @@ public class TimelineDispatchTests : TimelineTest
         if (report.Length == 0) Assert.Empty(Reports);
         else Assert.Contains(Reports, r => r.Contains(report, StringComparison.Ordinal));
 
-        // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends;
-        // only the kinds still to be built say they have no effect.
+        // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends (a
+        // tutorial hint gets its click); only the kinds still to be built say they have no effect.
         timeline.Play();
-        Host.RunUntil(() => timeline.Finished, 5);
+        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 5);
         Assert.Equal([false], FinishedReports);
         var notBuilt = Dm.warningLog.Where(w => w.Contains(NotBuiltReport, StringComparison.Ordinal));
         if (kind is not null && NotBuiltKinds.Contains(row[0])) Assert.Single(notBuilt);
@@ -90,19 +90,7 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["TUTORIAL", "TUTORIAL_HINT", "QTE", "MINIGAME", "POPUP"];
-
-    [Fact]
-    public void Kinds_not_built_yet_say_so_at_their_line()
-    {
-        var timeline = Run(R(NOTHING), R("TUTORIAL", arg: "3", text: "tut_q"));
-        Host.RunUntil(() => timeline.Finished, 5);
-
-        Assert.Equal(
-        [
-            "Gameplay LINE 3: " + NotBuiltReport + " \"TimelineEventTUTORIAL\"",
-        ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
-    }
+        [];
 
     [Fact]
     public void The_HUD_clock_calls_of_play_and_pause_are_quiet_without_a_HUD()
