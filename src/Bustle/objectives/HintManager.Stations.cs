@@ -124,8 +124,10 @@ public partial class HintManager
             var cookerCount = cookers?.Count ?? 0;
             if (makerCount == 0 && cookerCount == 0)
             {
-                // Once a level: the search meets the item every frame while its order waits.
-                if (current.type != Item.Type.Service && _reportedNoMaker.Add(current))
+                // Once a level: the search meets the item every frame while its order waits. A service, a minigame
+                // and a key handed from its hook are no station's to make: no maker is no fault for them.
+                if (current.type is not (Item.Type.Service or Item.Type.Minigame) && current.GetComponent<KeySetter>() == null
+                    && _reportedNoMaker.Add(current))
                     Reports.PromptError("Ordered item " + current.Name + " has no ItemMaker");
                 return null;
             }

@@ -66,7 +66,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
         if (!last)
         {
-            var next = "1_" + (level[2] - '0' + 1);
+            // The harbour's last day leads on to the market's first.
+            var next = level == "1_6" ? "2_1" : "1_" + (level[2] - '0' + 1);
             Assert.Equal(next, M.PP.GetCurrentLevel());
             Assert.True(M.PP.GetLevelData(next)!.unlocked);
         }
