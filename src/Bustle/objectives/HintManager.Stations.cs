@@ -74,13 +74,13 @@ public partial class HintManager
         return OrderReadyToServe(order) ? GetServicePoint(order) : null;
     }
 
-    // Every item is in the cook's hands in the ordered number, or is a service that needs nothing made.
+    // Every item is in the cook's hands in the ordered number, or is served without being made.
     private static bool OrderReadyToServe(Order order)
     {
         var main = M.LM?.GetMainOperative();
         foreach (var item in order.items)
         {
-            if (item == null || item.type == Item.Type.Service) continue;
+            if (item == null || ServedWithoutMaking(item)) continue;
             if (main == null || main.GetItemCount(item) < order.GetItemCount(item)) return false;
         }
         return true;
@@ -124,10 +124,9 @@ public partial class HintManager
             var cookerCount = cookers?.Count ?? 0;
             if (makerCount == 0 && cookerCount == 0)
             {
-                // Once a level: the search meets the item every frame while its order waits. A service, a minigame
-                // and a key handed from its hook are no station's to make: no maker is no fault for them.
-                if (current.type is not (Item.Type.Service or Item.Type.Minigame) && current.GetComponent<KeySetter>() == null
-                    && _reportedNoMaker.Add(current))
+                // Once a level: the search meets the item every frame while its order waits. A key handed from its
+                // hook is no station's to make either.
+                if (!ServedWithoutMaking(current) && current.GetComponent<KeySetter>() == null && _reportedNoMaker.Add(current))
                     Reports.PromptError("Ordered item " + current.Name + " has no ItemMaker");
                 return null;
             }
@@ -380,4 +379,8 @@ public partial class HintManager
         }
         return null;
     }
+
+    // A service is given where the customer is, and a minigame item starts its launcher when served: neither is
+    // made at a station, so neither needs a maker nor is carried to the customer first.
+    private static bool ServedWithoutMaking(Item item) => item.type is Item.Type.Service or Item.Type.Minigame;
 }
