@@ -45,6 +45,7 @@ Bench[] benches =
     new("hints", true, "the hint search over the busiest day: the steady frame, a search every frame, the search alone", _ => HintBench.Run(frames: 1800, searches: 20_000),
         () => HintBench.Run(frames: 10, searches: 10)),
     new("busyday", true, "the busiest day at its busiest: customers, bubbles, labels and flights", _ => BusyDayBench.Run(frames: 1800), () => BusyDayBench.Run(frames: 10)),
+    new("marketday", true, "Market Hill's fair at its busiest: tables, boats, picnic rugs, kiosk and flower cart full at once", _ => MarketDayBench.Run(frames: 1800), () => MarketDayBench.Run(frames: 10)),
     new("startup", true, "launches", _ => StartupBench.Run(launches: 10), () => StartupBench.Run(launches: 2)),
     // Needs a display (xvfb-run will do), so the full run leaves it out: "render [WxH] [pictures folder]"; the smoke runs it when there is one.
     new("render", false, "drawing [WxH]: the widget gallery and the busiest day, ours against plain Raylib; needs a display", a => RenderSized(a, frames: 60, rounds: 5),

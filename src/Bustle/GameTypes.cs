@@ -126,6 +126,13 @@ public static class GameTypes
         types.Add<OrderTargetOccupiable>();
         types.Add<OrderTargetTable>();
         types.Add<OrderTargetChangingRoom>();
+        types.Add<OrderTargetSimple>();
+        types.Add<SimpleServicePoint>();
+        types.Add<OrderTerminal>();
+        types.Add<OrderTargetBoat>();
+        types.Add<OrderTargetSlot>();
+        types.Add<OrderTargetParking>();
+        types.Add<OrderTargetVariantSwitch>();
         types.Add<Operative>();
         types.Add<OperativeTarget>();
         types.Add<Stocker>();

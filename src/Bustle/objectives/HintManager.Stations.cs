@@ -124,8 +124,9 @@ public partial class HintManager
             var cookerCount = cookers?.Count ?? 0;
             if (makerCount == 0 && cookerCount == 0)
             {
-                // Once a level: the search meets the item every frame while its order waits.
-                if (!ServedWithoutMaking(current) && _reportedNoMaker.Add(current))
+                // Once a level: the search meets the item every frame while its order waits. A key handed from its
+                // hook is no station's to make either.
+                if (!ServedWithoutMaking(current) && current.GetComponent<KeySetter>() == null && _reportedNoMaker.Add(current))
                     Reports.PromptError("Ordered item " + current.Name + " has no ItemMaker");
                 return null;
             }

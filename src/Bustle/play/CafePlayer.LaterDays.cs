@@ -55,6 +55,8 @@ internal static partial class CafePlayer
         if (M.LM is not { } lm || M.OM is not { } om || lm.GetMainOperative() is not { } main) yield break;
         if (lm.CheckoutRegister is { } register && register.AnyCustomersToCheckout() && Sends(register, operative))
             yield return (register.GameObject, "register");
+        foreach (var asking in TerminalsAsking(operative)) yield return asking;
+        foreach (var key in KeysWanted(operative, om)) yield return key;
 
         // What the tray holds and will hold, less what the service already on its way takes.
         _ready.Clear();

@@ -15,6 +15,7 @@ public static class Flows
         ("credits", "the harbour's six days done: the epilogue read line by line with its title card and close-up, then the party with the credits rolling in, to the main menu", CreditsFlow.Build),
         ("map", "the map of a player three days in: the harbour's popup with its stars, then a later evening's scenery", MapFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
+        ("secondlocation", "Market Hill's boats day played by clicks: the tea tables' order bell asking, a boat rowing out and back, the kiosk's lines", SecondLocationFlow.Build),
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),

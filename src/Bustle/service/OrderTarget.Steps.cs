@@ -27,7 +27,8 @@ public partial class OrderTarget
         c.GroupPlayAnimation(thinkAnimation, !useCustomerMoodForAnimations);
         c.ShowBubble(M.UI?.dotSprites, Bubble.BubbleType.Thought, Bubble.TipType.SimpleCentered);
         yield return Wait.Seconds(c.thinkingTime);
-        c.PerformNextAction();
+        if (terminal != null) terminal.RegisterOrderTarget(this);
+        else c.PerformNextAction();
     }
 
     public virtual IEnumerator Order()
@@ -81,13 +82,18 @@ public partial class OrderTarget
         if (consumeEvenIfNotOccupiable)
         {
             c.HideBubble();
-            var bm = M.BM;
-            // Story customers eat by their own balance value in their own step.
-            yield return Wait.Seconds(bm != null ? bm.GetValue("tableEatTime", Name) : 0f);
+            yield return Wait.Seconds(EatTimeFor(c));
         }
         c.PerformNextAction();
         yield return null;
     }
+
+    public const string EAT_TIME_BALANCE = "tableEatTime";
+    public const string STORY_EAT_TIME_BALANCE = "storyCustomerTableEatTime";
+
+    /// <summary>How long the customer eats here: story customers by their own balance value.</summary>
+    protected float EatTimeFor(Customer? c)
+        => M.BM != null ? M.BM.GetValue(c is StoryCustomer ? STORY_EAT_TIME_BALANCE : EAT_TIME_BALANCE, GameObject.Name) : 0f;
 
     public virtual IEnumerator ProceedToCheckout()
     {

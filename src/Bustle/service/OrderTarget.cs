@@ -31,6 +31,8 @@ public partial class OrderTarget : QueueTarget
     public CustomerTarget? despawnPoint;
     public CustomerTarget? forcedDespawnPoint;
     public bool locked;
+    /// <summary>The story character set up here: its place between its orders, never given to another customer.</summary>
+    [NotSerialized] public StoryCustomer? keptFor;
     public PaymentType paymentType;
     public bool isDirty;
     [NotSerialized] public bool isBeingCleaned;
@@ -60,6 +62,8 @@ public partial class OrderTarget : QueueTarget
     [NotSerialized] public bool stayedConsuming;
     public bool renewableThinking;
     public Type type;
+    /// <summary>When set, the customer's order waits after thinking until an operative takes it at the terminal.</summary>
+    public OrderTerminal? terminal;
     public PathTarget?[] followerTargetsAfterRelease = [];
 
     protected override void Start()

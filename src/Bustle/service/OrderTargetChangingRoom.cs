@@ -21,7 +21,7 @@ public partial class OrderTargetChangingRoom : OrderTargetOccupiable
             customer.Idle();
             HandleActionObjects(ActionObject.ActionType.Consume);
         }, customer.Idle, false, null);
-        var eatTime = EatTime();
+        var eatTime = EatTime(customer);
         customer.GroupPlayAnimation(consumeAnimation, false);
         yield return Wait.Seconds(eatTime);
         if (stayConsumingOnFinish && M.LM?.currentTimeline is { AllEventsFinished: true }) stayedConsuming = true;

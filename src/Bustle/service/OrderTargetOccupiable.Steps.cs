@@ -6,8 +6,6 @@ namespace Bustle;
 // The customer's timed steps at a seated place; every step not here runs as at any order target.
 public partial class OrderTargetOccupiable
 {
-    public const string EAT_TIME_BALANCE = "tableEatTime";
-
     public override IEnumerator Occupy()
     {
         var customer = this.customer;
@@ -27,13 +25,14 @@ public partial class OrderTargetOccupiable
         HandleActionObjects(ActionObject.ActionType.Think);
         while (chairs.Length > 0 && occupants.Count < customer.GroupSize) yield return null;
         customer.GroupPlayAnimation(thinkAnimation, !useCustomerMoodForAnimations);
-        // The order terminal, which would take the order instead of a thought bubble, is not part of the game yet.
+        // With a terminal the order is taken there: the terminal's bubble, not the customer's, asks for it.
         var canvas = BubbleCanvas.WorldCanvas;
-        if (canvas != null)
+        if (canvas != null && terminal == null)
             customer.bubble = canvas.ShowBubble(customer.GetComponent<BubbleSpeaker>(), M.UI?.dotSprites, Bubble.BubbleType.Thought,
                 Bubble.TipType.SimpleCentered, false, false, null);
         yield return Wait.Seconds(customer.thinkingTime);
-        customer.PerformNextAction();
+        if (terminal != null) terminal.RegisterOrderTarget(this);
+        else customer.PerformNextAction();
     }
 
     public override IEnumerator Consume()
@@ -44,7 +43,7 @@ public partial class OrderTargetOccupiable
         DisplayConsumeEffects(true);
         HideBubbleOf(customer);
         customer.GroupConsume(consumeAnimation);
-        yield return Wait.Seconds(EatTime());
+        yield return Wait.Seconds(EatTime(customer));
         DisplayConsumeEffects(false);
         customer.PerformNextAction();
     }
@@ -62,8 +61,7 @@ public partial class OrderTargetOccupiable
         base.GoToCheckoutPoint();
     }
 
-    // Story customers' own eat time comes with them; every customer here eats the place's time.
-    protected float EatTime() => M.BM != null ? M.BM.GetValue(EAT_TIME_BALANCE, GameObject.Name) : 0f;
+    protected float EatTime(Customer customer) => EatTimeFor(customer);
 
     protected static void HideBubbleOf(Customer customer)
     {

@@ -16,7 +16,7 @@ public partial class TimelineEventORDER
         return null;
     }
 
-    private void PlaceOnSpawnPoint(Customer customer)
+    private protected void PlaceOnSpawnPoint(Customer customer)
     {
         var spawn = SpawnPoint;
         if (spawn == null || spawn.node == null)

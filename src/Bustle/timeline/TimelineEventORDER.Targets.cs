@@ -16,12 +16,13 @@ public partial class TimelineEventORDER
         => ChooseOrderTarget(orderTargetCategory, groupSize, _customer, false);
 
     // A newcomer holds no place yet: the rules for the place it already holds are passed over.
-    private OrderTarget? ChooseOrderTarget(string category, int groupSize, Customer? customer, bool newcomer)
+    private protected OrderTarget? ChooseOrderTarget(string category, int groupSize, Customer? customer, bool newcomer)
     {
         var named = GameObject.Find(category);
         if (named != null && named.ActiveInHierarchy && named.GetComponent<OrderTarget>() is { } byName && byName) return byName;
 
         var all = Candidates(category);
+        all.RemoveAll(t => t.keptFor != null && t.keptFor && t.keptFor != customer);
         var passing = new List<OrderTarget>();
         foreach (var target in all)
         {
@@ -53,7 +54,11 @@ public partial class TimelineEventORDER
                 break;
             }
         }
-        // The variant switch would serve here when none fits; no level has one yet.
+        // Places that come and go with keys: the switch's own place, tagged with the category, takes the customer
+        // into the queue where it waits for one.
+        if (chosen == null && FindObjectOfType<OrderTargetVariantSwitch>() is { } variantSwitch
+            && variantSwitch.GetComponent<OrderTarget>() is { } switchPlace && switchPlace.GameObject.Tag == category)
+            chosen = switchPlace;
 
         if (chosen == null)
         {
@@ -101,7 +106,9 @@ public partial class TimelineEventORDER
                 var register = M.LM?.CheckoutRegister;
                 if (register != null) result.AddRange(register.CheckoutLines);
                 break;
-            // Boats come with the harbour's berths; until then a boat row finds no place.
+            case BOAT_CATEGORY:
+                result.AddRange(FindObjectsOfType<OrderTargetBoat>());
+                break;
         }
         return result;
     }

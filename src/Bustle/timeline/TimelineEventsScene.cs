@@ -393,44 +393,92 @@ public class TimelineEventTOGGLE : TimelineEvent
     }
 }
 
-/// <summary>CLICKABLE_ACTOR rows: makes an actor clickable with a home target.</summary>
+/// <summary>CLICKABLE_ACTOR rows: a story character that a click sends home, with its home place.</summary>
 public class TimelineEventCLICKABLEACTOR : TimelineEvent
 {
-    internal string _actorName = "";
-    internal string _placeName = "";
+    internal Actor? _actor;
+    internal PathTarget? _target;
     internal bool _ignoreClicksBetweenStops;
 
+    /// <summary>When the timeline reads its rows: the actor must have been spawned before (by an earlier timeline of the level).</summary>
     public void Init(string actorName, string placeName, bool ignoreClicksBetweenStops)
     {
-        _actorName = actorName;
-        _placeName = placeName;
         _ignoreClicksBetweenStops = ignoreClicksBetweenStops;
+        _actor = StoryActors.Registered(actorName)?.GetComponent<Actor>();
+        if (_actor == null) Reports.LogTimelineError("Trying to set clickable actor, but actor is not spawned.", actorName);
+        _target = C.FindActiveListElementByName(M.LM?.pathTargets, placeName);
     }
 
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        if (_actor != null && _target != null)
+        {
+            var clickable = _actor.GetComponent<ClickableActor>() ?? _actor.GameObject.AddComponent<ClickableActor>();
+            clickable.Init(_target, _ignoreClicksBetweenStops);
+        }
+        else if (_actor != null) Reports.LogTimelineError("CLICKABLE_ACTOR has no home place in the level", _actor.Name);
+        Finish();
+    }
+
+    public override void Skip()
+    {
+        if (!started) Play();
+        base.Skip();
     }
 }
 
-/// <summary>TRY_REACH_TARGET rows: sends a clickable actor toward its targets.</summary>
+/// <summary>TRY_REACH_TARGET rows: sends a clickable actor through its places, with the actors that react to it.</summary>
 public class TimelineEventTRYREACHTARGET : TimelineEvent
 {
-    internal string[] _actorNames = [];
+    private const string DEFAULT_WALK = "walk";
+
+    internal Actor? _actor;
+    internal List<Actor> associatedActors = new();
+    internal List<PathTarget> _targets = new();
     internal string _animationName = "";
-    internal string[] _placeNames = [];
 
     public void Init(string[] actorNames, string animName, string[] placeNames)
     {
-        _actorNames = actorNames;
-        _animationName = animName;
-        _placeNames = placeNames;
+        for (var i = 0; i < actorNames.Length; i++)
+        {
+            var actor = StoryActors.Registered(actorNames[i])?.GetComponent<Actor>();
+            if (actor == null)
+            {
+                Reports.LogTimelineError("Trying to call TRY REACH TARGET on actor, but actor is not spawned.", actorNames[i]);
+                continue;
+            }
+            if (i == 0) _actor = actor;
+            else associatedActors.Add(actor);
+        }
+        foreach (var name in placeNames)
+        {
+            var target = C.FindActiveListElementByName(M.LM?.pathTargets, name);
+            if (target != null) _targets.Add(target);
+            else Reports.LogTimelineError("TRY_REACH_TARGET place is not in the level", name);
+        }
+        _animationName = animName.Length > 0 ? animName : DEFAULT_WALK;
     }
 
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        var clickable = _actor != null ? _actor.GetComponent<ClickableActor>() : null;
+        if (clickable != null && _targets.Count > 0)
+        {
+            clickable.SetTargets(_targets);
+            clickable.SetAssociatedActors(associatedActors);
+            clickable.SetWalkAnimationName(_animationName);
+            clickable.TryReachTarget();
+        }
+        else if (_actor != null && clickable == null)
+            Reports.LogTimelineError("TRY_REACH_TARGET for an actor no CLICKABLE_ACTOR row made clickable", _actor.Name);
+        Finish();
+    }
+
+    public override void Skip()
+    {
+        if (!started) Play();
+        base.Skip();
     }
 }

@@ -4,7 +4,7 @@ namespace Bustle;
 
 // The set-up kinds: they prepare the cast and the stations and finish at once.
 
-/// <summary>INIT_SC rows: actors become a story customer at a place.</summary>
+/// <summary>INIT_SC rows: an actor becomes a story customer at a place, the further actors its followers.</summary>
 public class TimelineEventINITSC : TimelineEvent
 {
     internal string[] _actorNames = [];
@@ -19,7 +19,97 @@ public class TimelineEventINITSC : TimelineEvent
     public override void Play()
     {
         base.Play();
-        FinishAsNotBuilt();
+        SetUp();
+        Finish();
+    }
+
+    public override void Skip()
+    {
+        if (!started) Play();
+        started = true;
+        Finish();
+    }
+
+    private void SetUp()
+    {
+        var lm = M.LM;
+        if (lm == null || _actorNames.Length == 0) return;
+        var storyObject = ObjectOf(lm, _actorNames[0]);
+        if (storyObject == null) return;
+        if (storyObject.GetComponent<StoryCustomer>() != null)
+        {
+            Reports.LogTimelineError("Actor is a story customer already", _actorNames[0]);
+            return;
+        }
+
+        // The story customer is the object's walker from now on; where the old one stood is kept for a place with no node.
+        Node? standing = null;
+        var timeline = TimelineOf(lm);
+        var plain = storyObject.GetComponent<Customer>();
+        if (plain != null)
+        {
+            standing = plain.Current;
+            if (timeline != null) timeline.spawnedCustomers.Remove(storyObject);
+            Destroy(plain);
+        }
+        else if (StoryActors.EnabledWalker(storyObject) is { } walker)
+        {
+            standing = walker.Current;
+            walker.Enabled = false;
+            Destroy(walker);
+        }
+
+        var place = C.FindListElementByName(lm.pathTargets, _place);
+        var customerPlace = place != null ? place.GetComponent<CustomerTarget>() : null;
+        var start = customerPlace != null && customerPlace.node != null ? customerPlace.node : standing;
+
+        var story = storyObject.AddComponent<StoryCustomer>();
+        story.Init();
+        story.SetNodes(start, start);
+        if (customerPlace is OrderTarget kept) kept.keptFor = story;
+        storyObject.GetComponent<BubbleSpeaker>()?.Init();
+        if (timeline != null && !timeline.spawnedCustomers.Contains(storyObject)) timeline.spawnedCustomers.Add(storyObject);
+
+        var followerPlaces = customerPlace != null ? customerPlace.GetFollowerTargets() : [];
+        for (var i = 1; i < _actorNames.Length; i++)
+        {
+            var followerObject = ObjectOf(lm, _actorNames[i]);
+            if (followerObject == null) continue;
+            C.CustomizeName(followerObject, followerObject.Name);
+            if (StoryActors.EnabledWalker(followerObject) is { } old)
+            {
+                old.Enabled = false;
+                Destroy(old);
+            }
+            var follower = followerObject.AddComponent<Follower>();
+            follower.customer = story;
+            var k = i - 1;
+            if (k < followerPlaces.Length && followerPlaces[k].node is { } node) follower.SetNodes(node, node);
+            story.followers.Add(follower);
+        }
+        // The followers' actors come with the group's animations.
+        story.Init();
+    }
+
+    private Timeline? TimelineOf(LevelManager lm) => lm.currentTimeline ? lm.currentTimeline : Runner;
+
+    // The registered actor of that name, else a new one of its template, named so and registered.
+    private GameObject? ObjectOf(LevelManager lm, string name)
+    {
+        if (StoryActors.Registered(name) is { } registered) return registered;
+        var template = TimelineEventORDER.TemplateNameOf(name);
+        if (!lm.actorPrefabs.TryGetValue(template, out var prefab) || !prefab)
+        {
+            Reports.LogTimelineError("You try to spawn actor that had not been declared for this level", template);
+            return null;
+        }
+        var made = Instantiate(prefab!);
+        made.Name = name;
+        made.GetComponent<Actor>()?.Init();
+        var timeline = TimelineOf(lm);
+        if (timeline != null) timeline.spawnedActors.Add(name);
+        lm.spawnedActors[name] = made;
+        return made;
     }
 }
 

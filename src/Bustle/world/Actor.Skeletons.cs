@@ -103,6 +103,13 @@ public partial class Actor
         legs.Position = new Vector3(at.X, at.Y, seatPosition.Z);
     }
 
+    /// <summary>The legs of a seat are not drawn (a boat hides them); the skeleton stays.</summary>
+    public void HideSitLegs()
+    {
+        _seated = false;
+        ShowSitLegs(false);
+    }
+
     private void ShowSitLegs(bool shown)
     {
         if (sitLegs != null) sitLegs.Enabled = shown;

@@ -29,11 +29,8 @@ public partial class KeySetter : Mechanics
         if (variantSwitch == null) return;
         var slot = variantSwitch.GetSlot();
         if (slot == null) return;
-        if (_stocker != null)
-        {
-            if (_stocker.Count <= 0) return;
-            _stocker.Decrement(1);
-        }
-        variantSwitch.SetKey(Transform.Position, _item, slot);
+        if (_stocker != null && _stocker.Count <= 0) return;
+        // The unit goes only with a place spawned: a key the switch turns down stays on the board.
+        if (variantSwitch.SetKey(Transform.Position, _item, slot) && _stocker != null) _stocker.Decrement(1);
     }
 }

@@ -20,6 +20,7 @@ public partial class Operative
     public void AddTarget(OperativeTarget target, bool addAsFirst, bool breakLock, bool ignoreLock)
     {
         InitTarget = target;
+        target = CheckoutShortcut(target);
         if (IsWalkedToByAnother(target)) return;
 
         var ev = new Event(target);
@@ -32,6 +33,20 @@ public partial class Operative
 
         if (!_isBusy || breakLock) CheckTargets(breakLock, ignoreLock);
         if (_idleCoroutineEverStarted) StopIdleCoroutine();
+    }
+
+    // A click on the place of a customer waiting to pay sends whoever was clicked straight to the register in a
+    // multiplayer level. In a single-player level the place's service point does it for the register's operative
+    // (and a place that bills at the table bills there).
+    private OperativeTarget CheckoutShortcut(OperativeTarget target)
+    {
+        var lm = M.LM;
+        var register = lm != null ? lm.CheckoutRegister : null;
+        if (register == null || M.MM is not { GameplayType: GameplayType.Multiplayer }) return target;
+        if (target.GetComponent<OrderTarget>() is not { customer: { } waiting } place || !waiting) return target;
+        if ((place.cleanable && place.isDirty) || waiting.nextAction != Customer.Action.Leave) return target;
+        if (target is ServicePoint { autoBill: false }) return target;
+        return register;
     }
 
     private bool IsWalkedToByAnother(OperativeTarget target)

@@ -16,17 +16,30 @@ public class PathTargetNode : Component
         // per target, in the targets' order: each takes the first target still without a node.
         var target = FirstWithoutNode();
         if (target == null || nodeName.Length == 0) return;
-        foreach (var graph in FindObjectsOfType<NodeGraph>())
+        var node = FindNode(nodeName, out var graph);
+        if (node == null)
         {
-            var child = graph.Transform.Find(nodeName);
-            var node = child != null ? child.GetComponent<Node>() : null;
-            if (node == null) continue;
-            target.node = node;
-            // Guides built before the graph collected its links are dropped when it does, and set again.
-            graph.SetGuides(target);
+            Reports.PromptWarning(GameObject.Path + ": no walk graph has a node named \"" + nodeName + "\"; the place can't be walked to");
             return;
         }
-        Reports.PromptWarning(GameObject.Path + ": no walk graph has a node named \"" + nodeName + "\"; the place can't be walked to");
+        target.node = node;
+        // Guides built before the graph collected its links are dropped when it does, and set again.
+        graph!.SetGuides(target);
+    }
+
+    /// <summary>The node of that name in the loaded walk graphs, with its graph; none when no graph has one.</summary>
+    public static Node? FindNode(string nodeName, out NodeGraph? graph)
+    {
+        foreach (var g in FindObjectsOfType<NodeGraph>())
+        {
+            var child = g.Transform.Find(nodeName);
+            var node = child != null ? child.GetComponent<Node>() : null;
+            if (node == null) continue;
+            graph = g;
+            return node;
+        }
+        graph = null;
+        return null;
     }
 
     private PathTarget? FirstWithoutNode()

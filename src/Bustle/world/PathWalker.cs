@@ -105,7 +105,7 @@ public partial class PathWalker : Component
         return _animationResult;
     }
 
-    private void ManageMovement()
+    protected void ManageMovement()
     {
         var target = _currTarget;
         if (target == null) return;

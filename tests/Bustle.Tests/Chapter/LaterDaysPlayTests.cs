@@ -66,7 +66,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
         if (!last)
         {
-            var next = "1_" + (level[2] - '0' + 1);
+            // The harbour's last day leads on to the market's first.
+            var next = level == "1_6" ? "2_1" : "1_" + (level[2] - '0' + 1);
             Assert.Equal(next, M.PP.GetCurrentLevel());
             Assert.True(M.PP.GetLevelData(next)!.unlocked);
         }
@@ -91,6 +92,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         private Vector2? _pressed;
 
         public List<string> Clicks { get; } = new();
+
+        /// <summary>The clicks with the game time each was made at.</summary>
+        public List<string> TimedClicks { get; } = new();
 
         /// <summary>The minigames a click went into, once a click.</summary>
         public List<string> MinigameRuns { get; } = new();
@@ -121,6 +125,12 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
                 && !gameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)
             {
                 Press(critter.GameObject, "critter");
+                return;
+            }
+            // A character heading where it should not: a careful player sends it back.
+            if (careful && CafePlayer.Sneaking() is { } sneaking)
+            {
+                Press(sneaking.GameObject, "send " + sneaking.Name + " home");
                 return;
             }
             // A careful player keeps one job queued behind the one under way; a slow one waits for the whole crew.
@@ -156,6 +166,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
             host.PressPointer(at);
             _pressed = at;
             Clicks.Add(what);
+            TimedClicks.Add($"{Time.Seconds:F1} {what}");
         }
     }
 }

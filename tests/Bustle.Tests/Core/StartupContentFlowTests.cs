@@ -104,7 +104,7 @@ public class StartupContentFlowTests : StartupTest
     }
 
     [Theory]
-    [InlineData("1_6", LevelManager.TimelineType.Summary, CutsceneOutro)]
+    [InlineData("2_6", LevelManager.TimelineType.Summary, CutsceneOutro)]
     [InlineData("1_6", LevelManager.TimelineType.Gameplay, MainManager.ContentType.MapMenu)]
     [InlineData("1_5", LevelManager.TimelineType.Summary, MainManager.ContentType.MapMenu)]
     public void After_a_level_come_the_outro_after_the_last_level_played_through_and_otherwise_the_map(

@@ -42,7 +42,7 @@ public class ShippedSheetsTests : GameTest
         Assert.Empty(Reports);
         Assert.Empty(Host.Problems);
         Assert.Equal("Balance", _main.MainSheet!.BalanceSheetName);
-        Assert.Equal(9, _main.LevelSheet!.rows.Count);
+        Assert.Equal(15, _main.LevelSheet!.rows.Count);
         Assert.NotEmpty(_main.ProjectLangSheet!.rows);
         Assert.NotEmpty(_main.CommonLangSheet!.rows);
     }
@@ -90,8 +90,9 @@ public class ShippedSheetsTests : GameTest
     {
         var levels = _main.LevelSheet!.rows;
         var chapters = _main.ChapterSheet!.rows;
-        Assert.Equal(["0_Story", "1_Harbour"], chapters.Keys);
+        Assert.Equal(["0_Story", "1_Harbour", "2_Market"], chapters.Keys);
         Assert.True(chapters["1_Harbour"].levels.Length >= 5);
+        Assert.True(chapters["2_Market"].levels.Length >= 6);
         foreach (var (name, chapter) in chapters)
             foreach (var level in chapter.levels)
             {
@@ -149,8 +150,10 @@ public class ShippedSheetsTests : GameTest
             Assert.True(_main.CustomerSheet!.macros.Count > 0, row.level);
             Assert.NotEmpty(_main.CritterSheet!.Enabled);
             var levelNo = _main.LevelNo;
-            // A player meets new items in every early level but the fourth, whose new thing is the helper; never a flood of them.
-            Assert.InRange(_main.OrderSheet.NewItems.Count, levelNo <= 5 && levelNo != 4 ? 1 : 0, 3);
+            // A player meets new items in every early harbour day but the fourth, whose new thing is the helper; never a
+            // flood of them. The market's days bring new places (boats, picnic rugs) as often as new items.
+            var harbour = row.chapter == "1_Harbour";
+            Assert.InRange(_main.OrderSheet.NewItems.Count, harbour && levelNo <= 5 && levelNo != 4 ? 1 : 0, 3);
         }
     }
 

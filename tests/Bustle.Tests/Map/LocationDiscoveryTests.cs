@@ -15,11 +15,8 @@ public class LocationDiscoveryTests : StartupTest
         WaitUntilCurtainLifts();
         // The market's first day follows the harbour's last in the level order.
         var rows = MM.LevelSheet!.rows;
-        var market = new LevelSheet.LevelSheetData { level = "2_1", type = "TM", levelOrder = 7, chapter = "1_Harbour", enviroBefore = "harbour_6_done", enviroAfter = "harbour_6_done" };
-        rows.Insert(rows.IndexOf("1_6") + 1, "2_1", market);
+        Assert.Equal(rows.IndexOf("1_6") + 1, rows.IndexOf("2_1"));
         var slot = M.PP.GetSelectedSlot();
-        slot.levels["2_1"] = new PlayerProfile.LevelData("");
-        slot.lastSingleplayerLevelName = "2_1";
         for (var day = 1; day <= 5; day++)
         {
             var record = slot.levels["1_" + day];
@@ -47,13 +44,14 @@ public class LocationDiscoveryTests : StartupTest
         RunAnsweringStory(() =>
         {
             popupOpened |= IsShowing(Content.MapMenu) && M.UI!.navbarPopup!.isOpen && M.UI.navbarPopup.locationName == "01_harbour";
-            return IsShowing(Content.MapMenu) && group().locations.Length == 2 && group().locations[1].state == LocationMarker.State.Current;
+            return IsShowing(Content.MapMenu) && group().locations.Length == 3 && group().locations[1].state == LocationMarker.State.Current;
         }, 240);
 
         Assert.True(popupOpened);
         Assert.Equal("2_1", M.PP.GetCurrentLevel());
         Assert.False(M.UI!.navbarPopup!.isOpen);
         Assert.Equal(LocationMarker.State.Unlocked, group().locations[0].state);
+        Assert.Equal(LocationMarker.State.Locked, group().locations[2].state);
         Assert.True(M.PP.IsLocationDiscovered("02_market"));
         var label = group().GetComponentInChildren<NewItemPopup>();
         Assert.NotNull(label);

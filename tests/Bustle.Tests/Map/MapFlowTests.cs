@@ -34,7 +34,7 @@ public class MapFlowTests : StartupTest
         Assert.False(MM.IsLoadingScene);
         Assert.Equal(scenes, MM.SceneList);
         var markers = M.UI.groupLocationLevelMenu!.locations;
-        Assert.Equal([LocationMarker.State.Current, LocationMarker.State.Locked], markers.Select(m => m.state));
+        Assert.Equal([LocationMarker.State.Current, LocationMarker.State.Locked, LocationMarker.State.Locked], markers.Select(m => m.state));
         Assert.False(markers[1].LocationButton!.GameObject.ActiveSelf);
         Assert.Equal("harbour_1", MapMenu.currentEnviroName);
 

@@ -95,7 +95,7 @@ public class MapReturnTests : StartupTest
         Assert.Equal("01_harbour", Popup.locationName);
         Assert.Equal("1_4", M.PP.GetCurrentLevel());
         Assert.Null(Group.transitionStartLocation);
-        Assert.Equal([LocationMarker.State.Current, LocationMarker.State.Locked], Group.locations.Select(m => m.state));
+        Assert.Equal([LocationMarker.State.Current, LocationMarker.State.Locked, LocationMarker.State.Locked], Group.locations.Select(m => m.state));
         Assert.Equal("Current", Popup.levelButtons[3]!.StateName);
         Assert.Empty(Errors);
     }

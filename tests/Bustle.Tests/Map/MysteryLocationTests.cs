@@ -136,7 +136,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         // The move plays: the markers not involved go, the mystery marker takes its level when the move ends.
         var mystery = Group.locations.Single(m => m.location == MYSTERY);
         Assert.Equal("move_01_07", map.CurrentStateName);
-        Assert.Equal([true, false, true, false], Group.locations.Select(m => m.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false, true, false], Group.locations.Select(m => m.GameObject.ActiveSelf));
         Assert.Equal(0, ended);
         Host.RunUntil(() => ended == 1, 3);
         Assert.False(popup.isOpen);

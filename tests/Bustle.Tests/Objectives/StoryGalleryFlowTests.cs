@@ -42,10 +42,10 @@ public class StoryGalleryFlowTests : StartupTest
             return !button.interactable ? "locked" : watched ? "watched" : "open";
         }
 
-        Assert.Equal(["0_1", "1_1", "1_2", "1_3", "1_4", "1_5", "1_6", "0_2"], Gallery.Slots.Select(s => s.LevelName));
+        Assert.Equal(["0_1", "1_1", "1_2", "1_3", "1_4", "1_5", "1_6", "2_1", "2_2", "2_3", "2_4", "2_5", "2_6", "0_2"], Gallery.Slots.Select(s => s.LevelName));
         Assert.Equal(
             [("0_1", "open", "none"), ("1_1", "watched", "locked"), ("1_2", "open", "open"), ("1_3", "locked", "locked"), ("0_2", "open", "none")],
-            Gallery.Slots.Where(s => s.LevelName is not ("1_4" or "1_5" or "1_6")).Select(s => (s.LevelName, Half(s, true), Half(s, false))));
+            Gallery.Slots.Where(s => s.LevelName is not ("1_4" or "1_5" or "1_6") && !s.LevelName.StartsWith("2_", StringComparison.Ordinal)).Select(s => (s.LevelName, Half(s, true), Half(s, false))));
         var day = Gallery.GetSlotByLevel("1_1")!;
         Assert.Equal("Day 1 Intro", day.introTitle!.text);
         Assert.True(Shown(day.outroLockIcon) && Shown(day.outroCurtainTm) && !Shown(day.outroMovieIcon));

@@ -88,6 +88,29 @@ public class ServicePointTests : ServiceTest
         Assert.Same(point, point.GetTarget());
     }
 
+    // In a multiplayer level whoever is clicked goes straight to the register; one player's level leaves it to the
+    // register's operative, through the place's own visit; a place that bills at the table keeps its customer.
+    [Theory]
+    [InlineData(GameplayType.Multiplayer, true, Operative.Role.Helper1, "Register")]
+    [InlineData(GameplayType.Multiplayer, false, Operative.Role.Helper1, "Table1")]
+    [InlineData(GameplayType.Singleplayer, true, Operative.Role.Helper1, "Table1")]
+    [InlineData(GameplayType.Singleplayer, true, Operative.Role.Main, "Table1")]
+    public void A_click_on_a_place_whose_customer_waits_to_pay_sends_the_clicked_operative_to_the_register_in_multiplayer(
+        GameplayType gameplay, bool autoBill, Operative.Role clicked, string scheduled)
+    {
+        var table = Place<OrderTarget>("Table1");
+        Guest("Guest", table, Customer.Action.Checkout);
+        var max = NewOperative("Max", Operative.Role.Helper1);
+        Host.Step();
+        table.servicePoint().autoBill = autoBill;
+        M.MM!.GameplayType = gameplay;
+        var operative = clicked == Operative.Role.Main ? Poppy : max;
+
+        operative.AddTarget(table.servicePoint(), false, false, false);
+
+        Assert.Equal(scheduled, operative.GetInitTarget()!.Name);
+    }
+
     [Fact]
     public void An_operative_reaching_a_point_while_a_service_runs_there_is_let_go()
     {

@@ -16,7 +16,8 @@ public class TimelineDispatchTests : TimelineTest
         { R("DETACH", actor: "Boat", arg: "Anna"), typeof(TimelineEventDETACH), false, "" },
         { R("SPAWN", actor: "Anna", place: "c4"), typeof(TimelineEventSPAWN), false, "" },
         { R("TELEPORT", actor: "Anna", place: "c4"), typeof(TimelineEventTELEPORT), false, "" },
-        { R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"), typeof(TimelineEventCLICKABLEACTOR), false, "" },
+        // Read with the timeline: the actor must have been spawned by an earlier one.
+        { R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"), typeof(TimelineEventCLICKABLEACTOR), false, "Trying to set clickable actor, but actor is not spawned." },
         { R("FADEOUT", duration: "1"), typeof(TimelineEventFADEOUT), false, "" },
         { R("FADEIN"), typeof(TimelineEventFADEIN), false, "" },
         { R("TUTORIAL_HINT", actor: "Anna", place: "Oven", text: "tut_1"), typeof(TimelineEventTUTORIALHINT), false, "" },
@@ -40,7 +41,7 @@ public class TimelineDispatchTests : TimelineTest
         { R("QTE", arg: "Pump"), null, false, "QTE cannot find QTE, skipping" },
         { R("MINIGAME", arg: "Gears"), null, false, "MINIGAME cannot find QTE, skipping" },
         { R("POPUP"), null, false, "POPUP missing arg, skipping" },
-        { R("TRY_REACH_TARGET", actor: "Cat", place: "Tree Roof", arg: "run"), typeof(TimelineEventTRYREACHTARGET), false, "" },
+        { R("TRY_REACH_TARGET", actor: "Cat", place: "Tree Roof", arg: "run"), typeof(TimelineEventTRYREACHTARGET), false, "Trying to call TRY REACH TARGET on actor, but actor is not spawned." },
         { R("BREAK"), null, false, "" },
         { R("SOUND", arg: "bell"), typeof(TimelineEventSOUND), false, "" },
         { R("CREDITS_LINE", text: "credits_1"), typeof(TimelineEventCREDITSLINE), false, "" },
@@ -89,19 +90,7 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["INIT_SC", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE"];
-
-    [Fact]
-    public void Kinds_not_built_yet_say_so_at_their_line()
-    {
-        var timeline = Run(R(NOTHING), R("CLICKABLE_ACTOR", actor: "Cat", place: "Home"));
-        Host.RunUntil(() => timeline.Finished, 5);
-
-        Assert.Equal(
-        [
-            "Gameplay LINE 3: " + NotBuiltReport + " \"TimelineEventCLICKABLEACTOR\"",
-        ], Dm.warningLog.Where(w => w.Contains("event kind", StringComparison.Ordinal)));
-    }
+        [];
 
     [Fact]
     public void The_HUD_clock_calls_of_play_and_pause_are_quiet_without_a_HUD()

@@ -124,6 +124,35 @@ public class ClickableActorTests : BubbleTest
         Assert.True(At(walker, _a));
     }
 
+    [Fact]
+    public void The_story_rows_make_a_spawned_character_clickable_at_its_home_and_send_it_through_their_places_with_its_friends()
+    {
+        var (walker, _) = WalkFixture.Walker("Kid", _home.node!);
+        walker.GameObject.AddComponent<Actor>();
+        var friend = new GameObject("Friend").AddComponent<Actor>();
+        _lm.spawnedActors["Kid"] = walker.GameObject;
+        _lm.spawnedActors["Friend"] = friend.GameObject;
+        _lm.pathTargets.AddRange([_home, _a, _b, _c]);
+        var runner = _lm.currentTimeline!.GameObject;
+        var clickable = runner.AddComponent<TimelineEventCLICKABLEACTOR>();
+        clickable.Init("Kid", "AtHome", false);
+        var reach = runner.AddComponent<TimelineEventTRYREACHTARGET>();
+        reach.Init(["Kid", "Friend", "Ghost"], "", ["AtA", "AtC"]);
+
+        clickable.Play();
+        reach.Play();
+        Host.RunUntil(() => _reached.Count > 0, 20);
+
+        Assert.True(clickable.finished && reach.finished);
+        var actor = walker.GetComponent<ClickableActor>()!;
+        Assert.Same(_home, actor.HomeTarget);
+        Assert.Equal(["AtC"], _reached);
+        Assert.Equal([friend], reach.associatedActors);
+        Assert.Equal("walk", reach._animationName);
+        Assert.Contains(Host.Sink.Problems, p => p.Message.Contains("Trying to call TRY REACH TARGET on actor, but actor is not spawned.", StringComparison.Ordinal)
+            && p.Message.Contains("Ghost", StringComparison.Ordinal));
+    }
+
     private (ClickableActor actor, PathWalker walker) Clickable(bool speaker, bool ignoreClicksBetweenStops = false)
     {
         var (walker, _) = WalkFixture.Walker("Kid", _home.node!);

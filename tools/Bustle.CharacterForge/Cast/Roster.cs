@@ -30,10 +30,21 @@ public static class Roster
     public static readonly Look Tourist = new("tourist", BodyKind.Round, "#F6CBA5", "#8A5A3A", HairStyle.Short,
         Top: "#F07F6A", Bottom: "#CDB27A", Headwear: Headwear.SunHat, HatColor: "#E9CF8A", Shorts: true, Dots: "#FFF4DF");
 
-    /// <summary>The story cast first, then the customers in the sheet's order.</summary>
-    public static readonly Look[] Everyone = [Poppy, Boss, Helper, Granny, Fisher, Student, Painter, Jogger, Tourist];
+    // Market Hill's own: the florist who keeps the stall by the gate, the allotment gardener and the cyclist who
+    // comes up the hill for the boats.
+    public static readonly Look Florist = new("florist", BodyKind.Round, "#E8B08A", "#9B4F2E", HairStyle.Bun,
+        Top: "#F08AB4", Bottom: "#5E8C4A", Apron: "#CFE8B0", Trim: "#F4C542", Skirt: true, Shoes: "#6E4A3A");
 
-    public static readonly Look[] Customers = [Granny, Fisher, Student, Painter, Jogger, Tourist];
+    public static readonly Look Gardener = new("gardener", BodyKind.Elder, "#C98E6A", "#EDEAE3", HairStyle.Short,
+        Top: "#8FB35A", Bottom: "#6B5A44", Headwear: Headwear.SunHat, HatColor: "#D9B86A", Face: FaceExtra.Moustache, Shoes: "#4A3A2E");
+
+    public static readonly Look Cyclist = new("cyclist", BodyKind.Slim, "#8D5B3E", "#2B1D16", HairStyle.Ponytail,
+        Top: "#F2C230", Bottom: "#3E4C6B", Headwear: Headwear.Headband, HatColor: "#4FA3E0", Shorts: true, Shoes: "#F4F4F4", Dots: "#E0685A");
+
+    /// <summary>The story cast first, then the customers in the sheet's order.</summary>
+    public static readonly Look[] Everyone = [Poppy, Boss, Helper, Granny, Fisher, Student, Painter, Jogger, Tourist, Florist, Gardener, Cyclist];
+
+    public static readonly Look[] Customers = [Granny, Fisher, Student, Painter, Jogger, Tourist, Florist, Gardener, Cyclist];
 
     public static bool IsCustomer(Look look) => Customers.Contains(look);
 

@@ -28,6 +28,9 @@ public static class Critters
         yield return new Kind("Cat", Cat(), Planks(), new Vector2(0, -0.24f), new Vector2(0.6f, 0.6f));
         yield return new Kind("Seagull", Seagull(), null, default, new Vector2(0.7f, 0.6f));
         yield return new Kind("Hedgehog", Hedgehog(), Burrow(), new Vector2(0, -0.26f), new Vector2(0.7f, 0.5f));
+        // Market Hill's: a squirrel out of the old oak's hollow, a duck among the pond's reeds.
+        yield return new Kind("Squirrel", Squirrel(), Hollow(), new Vector2(0, -0.24f), new Vector2(0.6f, 0.65f));
+        yield return new Kind("Duck", Duck(), Reeds(), new Vector2(0, -0.22f), new Vector2(0.7f, 0.55f));
     }
 
     public static IEnumerable<(string Path, JsonNode Node)> Files()
@@ -197,4 +200,49 @@ public static class Critters
 
     private static Drawing Burrow()
         => new Drawing().Ellipse(0, 0, 0.42f, 0.11f, "#8A6A48").Ellipse(0, 0.01f, 0.32f, 0.06f, "#3A2718", false);
+
+    private static Drawing Squirrel()
+    {
+        var d = new Drawing();
+        const string fur = "#C8742E";
+        d.Ellipse(0.2f, 0.08f, 0.13f, 0.3f, "#B5652A");
+        d.Ellipse(0.25f, 0.3f, 0.1f, 0.12f, "#B5652A");
+        d.Ellipse(-0.03f, -0.08f, 0.18f, 0.17f, fur);
+        d.Circle(-0.06f, 0.14f, 0.14f, fur);
+        d.Polygon(fur, true, new(-0.16f, 0.2f), new(-0.14f, 0.34f), new(-0.08f, 0.24f));
+        d.Polygon(fur, true, new(0.02f, 0.22f), new(0.04f, 0.35f), new(0.07f, 0.22f));
+        d.Ellipse(-0.05f, -0.1f, 0.09f, 0.1f, Palette.Cream, false);
+        d.Circle(-0.11f, 0.16f, 0.026f, Palette.Eye, false).Circle(-0.105f, 0.17f, 0.009f, Palette.EyeShine, false);
+        d.Circle(0.0f, 0.16f, 0.026f, Palette.Eye, false).Circle(0.005f, 0.17f, 0.009f, Palette.EyeShine, false);
+        d.Circle(-0.06f, 0.09f, 0.02f, Palette.Eye, false);
+        d.Ellipse(-0.05f, -0.02f, 0.05f, 0.035f, "#8A5A3A");
+        return d;
+    }
+
+    // The dark hollow in the oak's trunk, with the bark around it.
+    private static Drawing Hollow()
+        => new Drawing().Ellipse(0, 0, 0.38f, 0.14f, "#7A5234").Ellipse(0, 0.01f, 0.28f, 0.08f, "#2E1C12", false);
+
+    private static Drawing Duck()
+    {
+        var d = new Drawing();
+        d.Ellipse(0.06f, -0.1f, 0.25f, 0.14f, Palette.White);
+        d.Polygon(Palette.White, true, new(0.26f, -0.06f), new(0.36f, 0.04f), new(0.28f, -0.14f));
+        d.Ellipse(0.1f, -0.09f, 0.12f, 0.07f, Palette.SilverDark, false);
+        d.Circle(-0.12f, 0.1f, 0.13f, "#3E8E5A");
+        d.Ellipse(-0.12f, -0.02f, 0.1f, 0.03f, Palette.White, false);
+        d.Polygon(Palette.Idea, true, new(-0.22f, 0.1f), new(-0.37f, 0.06f), new(-0.22f, 0.03f));
+        d.Circle(-0.14f, 0.14f, 0.025f, Palette.Eye, false).Circle(-0.135f, 0.15f, 0.009f, Palette.EyeShine, false);
+        return d;
+    }
+
+    // Reeds at the water's edge that the duck dips behind.
+    private static Drawing Reeds()
+    {
+        var d = new Drawing();
+        d.Ellipse(0, -0.02f, 0.4f, 0.08f, "#5FA8C8");
+        foreach (var x in new[] { -0.3f, -0.18f, -0.05f, 0.08f, 0.2f, 0.32f })
+            d.Line(x, -0.02f, x + 0.03f, 0.16f + MathF.Abs(x) * 0.2f, 0.04f, "#5E8C4A");
+        return d;
+    }
 }

@@ -6,14 +6,20 @@ public class KeySetterTests : StationTest
     private sealed class FakeSwitch : OrderTargetVariantSwitch
     {
         public OrderTargetSlot? free;
-        public readonly List<string> keys = new();
+        public bool refuses;
+        public readonly List<string> placed = new();
 
         public override OrderTargetSlot? GetSlot() => free;
 
-        public override void SetKey(Vector3 setterPosition, Item? key, OrderTargetSlot slot) => keys.Add($"{key?.Name} into {slot.Name}");
+        public override bool SetKey(Vector3 setterPosition, Item? key, OrderTargetSlot slot)
+        {
+            if (refuses) return false;
+            placed.Add($"{key?.Name} into {slot.Name}");
+            return true;
+        }
     }
 
-    public enum Setup { FreeSlot, FullSwitch, NoSwitch, EmptyStock, StockLeft }
+    public enum Setup { FreeSlot, FullSwitch, NoSwitch, EmptyStock, StockLeft, Refused }
 
     [Theory]
     [InlineData(Setup.FreeSlot, true, "Key into Slot", -1)]
@@ -21,6 +27,8 @@ public class KeySetterTests : StationTest
     [InlineData(Setup.NoSwitch, false, "", -1)]
     [InlineData(Setup.EmptyStock, false, "", 0)]
     [InlineData(Setup.StockLeft, true, "Key into Slot", 1)]
+    // The switch turns the key down: the unit stays on the board.
+    [InlineData(Setup.Refused, true, "", 2)]
     public void A_key_setter_predicts_success_only_when_it_will_place_a_variant(Setup setup, bool predicts, string placed, int stockAfter)
     {
         var go = new GameObject("Key");
@@ -30,7 +38,8 @@ public class KeySetterTests : StationTest
         if (setup != Setup.FullSwitch) fake.free = new GameObject("Slot").AddComponent<OrderTargetSlot>();
         if (setup != Setup.NoSwitch) setter.variantSwitch = fake;
         Stocker? stocker = null;
-        if (setup is Setup.EmptyStock or Setup.StockLeft)
+        fake.refuses = setup == Setup.Refused;
+        if (setup is Setup.EmptyStock or Setup.StockLeft or Setup.Refused)
         {
             stocker = go.AddComponent<Stocker>();
             stocker._initialCount = setup == Setup.EmptyStock ? 0 : 2;
@@ -41,7 +50,7 @@ public class KeySetterTests : StationTest
         Assert.Equal(predicts, setter.PredictSuccess());
         Assert.Equal(predicts ? OperativeTarget.InteractionType.Service : OperativeTarget.InteractionType.NoNo, setter.GetInteractionType());
         setter.OnActionEnd(Main);
-        Assert.Equal(placed, string.Join(',', fake.keys));
+        Assert.Equal(placed, string.Join(',', fake.placed));
         Assert.Equal(stockAfter, stocker?.Count ?? -1);
     }
 }

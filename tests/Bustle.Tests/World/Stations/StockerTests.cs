@@ -95,6 +95,27 @@ public class StockerTests : StationTest
         Assert.False(picture.Enabled);
     }
 
+    // The location's skin draws the counter: its frames, one per count, while there is a frame for the count.
+    [Theory]
+    [InlineData(2, "frame2")]
+    [InlineData(5, "frame2")]
+    public void A_counter_with_a_picture_shows_the_skin_s_frame_for_the_count(int count, string shown)
+    {
+        var ui = new GameObject("UI");
+        var skins = ui.AddComponent<SkinableManager>();
+        skins.stockerCounterSprites.AddRange(Enumerable.Range(0, 4).Select(i => new Sprite("frame" + i, new Vector2(120, 48))));
+        ui.AddComponent<UIManager>();
+        var counter = new GameObject("Counter");
+        counter.Transform.SetParent(StationA.Transform);
+        var picture = counter.AddComponent<SpriteRenderer>();
+        counter.AddComponent<StockerCounter>();
+        var stocker = Shelf(StationA, 2, 9);
+
+        stocker.SetCounter(count);
+
+        Assert.Equal(shown, picture.sprite!.Path);
+    }
+
     [Fact]
     public void A_stock_not_visible_when_empty_hides_at_zero()
     {
