@@ -27,8 +27,16 @@ public partial class DebugManager : Component
     /// <summary>The timeline error screen, shown exactly while timeline errors are held (in debug mode).</summary>
     public GameObject? debugScreen;
 
-    // The text of the timeline error screen; a plain string until the UI text widget exists.
-    [NotSerialized] public string debugText = "";
+    /// <summary>The text on the timeline error screen.</summary>
+    public Text? debugText;
+
+    /// <summary>The timeline debug panel and the common debug panel, one shown at a time.</summary>
+    public TimelineDebugPanel? timelineControll;
+    public CommonDebugPanel? debugControll;
+
+    /// <summary>The text last put on the timeline error screen (the screen's own text when it has one).</summary>
+    public string DebugScreenText => _debugScreenText;
+    private string _debugScreenText = "";
 
     /// <summary>The popup of the "LOG" list.</summary>
     public ConfirmationPopup? debugPopup;
@@ -110,9 +118,20 @@ public partial class DebugManager : Component
             _hub.TimelineStarted += OnTimelineStarted;
             _hub.TimelineSkipped += OnTimelineSkipped;
         }
+        FillDebugKeys();
         ShowDebugScreen(false);
         HearStore();
-        // The two debug panels and the log popup's own set-up come with the menus and popups.
+        if (timelineControll != null)
+        {
+            timelineControll.Init();
+            timelineControll.GameObject.SetActive(false);
+        }
+        if (debugControll != null)
+        {
+            debugControll.Init();
+            debugControll.GameObject.SetActive(false);
+        }
+        debugPopup?.Init();
     }
 
     protected override void Awake() => HearStoreReports();
@@ -127,13 +146,6 @@ public partial class DebugManager : Component
         _hub.TimelineSkipped -= OnTimelineSkipped;
         _hub = null;
     }
-
-    // The debug tools act on these.
-    private void OnContentLoaded(MainManager.ContentType type, MainManager.ContentType sourceContentType, string levelID) { }
-
-    private void OnTimelineStarted(LevelManager.TimelineType tlt, Timeline tl) { }
-
-    private void OnTimelineSkipped(LevelManager.TimelineType tlt, Timeline tl, int currentStepNumber) { }
 
     /// <summary>Adds a report to a list, dropping the oldest beyond <see cref="MAX_HELD_REPORTS"/>.</summary>
     private static void Hold(List<string> list, string message)

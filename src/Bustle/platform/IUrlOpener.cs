@@ -17,6 +17,8 @@ public static class Platform
     {
         public IUrlOpener urlOpener = new LoggingUrlOpener();
         public ILogSink? promptedReports;
+        public IClipboard clipboard = new KeptClipboard();
+        public bool debugSwitch;
     }
 
     private static Ports Run => PerRun.Of<Ports>();
@@ -36,6 +38,23 @@ public static class Platform
     {
         get => Run.promptedReports;
         set => Run.promptedReports = value;
+    }
+
+    /// <summary>The system clipboard; a kept text headless.</summary>
+    public static IClipboard Clipboard
+    {
+        get => Run.clipboard;
+        set => Run.clipboard = value;
+    }
+
+    /// <summary>
+    /// The host asks for the debug build (the desktop's --debug, a test): debug mode is on whatever the shipped
+    /// configuration says.
+    /// </summary>
+    public static bool DebugSwitch
+    {
+        get => Run.debugSwitch;
+        set => Run.debugSwitch = value;
     }
 
     /// <summary>True for an absolute http or https address, the only kind the game opens.</summary>

@@ -127,13 +127,13 @@ public class DebugManagerTests : EventLogTest
 
         Dm.timelineErrorLog.Add("Intro LINE 4: bad cell");
         Dm.ShowDebugScreen(false);
-        Assert.Equal("\n\nIntro LINE 4: bad cell", Dm.debugText);
+        Assert.Equal("\n\nIntro LINE 4: bad cell", Dm.DebugScreenText);
 
         Dm.PromptWarning("w");
         Dm.PromptError("e");
         Dm.Clean();
         Assert.False(screen.ActiveSelf);
-        Assert.Equal("", Dm.debugText);
+        Assert.Equal("", Dm.DebugScreenText);
         Assert.Empty(Dm.timelineErrorLog);
         Assert.Empty(Dm.warningLog);
         Assert.Empty(Dm.errorLog);
