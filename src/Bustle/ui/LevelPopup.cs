@@ -36,7 +36,8 @@ public partial class LevelPopup : ScrollRectPopup
         int rowNumber = 0, storyCount = 0, mysteryCount = 0;
         foreach (var (levelId, row) in rows)
         {
-            if (row.type == C.MYSTERY_LOCATION_TAG) continue;
+            // Cutscene rows are no days to play.
+            if (row.type == "CS") continue;
             rowNumber++;
             var go = Instantiate(rowTemplate, layoutGroup.Transform);
             go.Name = ROW_NAME_PREFIX + rowNumber;
