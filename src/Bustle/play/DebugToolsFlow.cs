@@ -33,9 +33,9 @@ internal static class DebugToolsFlow
         .Wait(COMMON_PANEL, 0.6)
         .Click("open the level list", CANVAS + "/CommonDebugPanel/Journal")
         .Wait(LEVEL_LIST, 0.8)
+        // The list took the common panel's place; closing it leaves the day in view.
         .Key("close the level list", KeyCode.Escape)
         .Wait("the level list closed", 0.5)
-        .Key("hide the common panel", KeyCode.D)
         // A row the day's intro could not play, as a broken sheet reports it.
         .Do("a timeline error", () => M.DM!.LogTimelineError("Trying to despawn actor that has not been spawned.", "Nobody"))
         .Wait(ERROR_SCREEN, 0.8)

@@ -43,7 +43,8 @@ public class CommonDebugPanel : Component
         Wire(timescaleDoubbleButton, () => { M.MM?.TimeScaleDebugMultiply(2f); M.MM?.TimeScaleUpdate(); });
         Wire(mainMenuButton, () => Jump(MainManager.ContentType.MainMenu));
         Wire(mapMenuButton, () => Jump(MainManager.ContentType.MapMenu));
-        Wire(journalButton, () => popup?.Open());
+        // The panel makes way for the list, which would otherwise open half under it.
+        Wire(journalButton, () => { popup?.Open(); GameObject.SetActive(false); });
         Wire(introButton, () => Jump(MainManager.ContentType.CutsceneIntro));
         Wire(outroButton, () => Jump(MainManager.ContentType.CutsceneOutro));
         Wire(creditsButton, () => Jump(MainManager.ContentType.CutsceneCredits));

@@ -168,6 +168,8 @@ public class TimelineDebugPanel : Component
         colors.normalColor = color;
         colors.pressedColor = color;
         colors.highlightedColor = color;
+        // A clicked button keeps the UI selection; without this its tint would show only once it lost it.
+        colors.selectedColor = color;
         button.colors = colors;
     }
 }
