@@ -28,7 +28,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         var errors = new RecordingLogSink();
         world.Log.AddSink(errors);
         GameTypes.Register(world.Registry);
-        Platform.UrlOpener = new DesktopUrlOpener();
+        var crashes = DesktopPublisher.Install(world, new DesktopUrlOpener(), new DesktopAppLauncher(), new DesktopReachability());
+        // A script plays a player who has accepted the privacy policy: its steps are the game's, not the policy's.
+        if (options.Script is not null) C.PRIVACY_POLICY_ACCEPTED = true;
+        // An error that ends the process is reported too, before it does.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) crashes.Record(ex);
+        };
         Platform.Clipboard = new DesktopClipboard();
         Platform.DebugSwitch = options.Debug;
         var settings = ContentSettings.Read(world);

@@ -2,12 +2,12 @@ using System.Diagnostics;
 
 namespace Bustle.Desktop;
 
-/// <summary>Opens web addresses in the player's browser. Only http and https addresses are passed on, as one argument.</summary>
+/// <summary>Opens web addresses in the player's browser, and the store's page of an app. Only those are passed on, as one argument.</summary>
 internal sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(string url)
     {
-        if (!Platform.IsWebAddress(url)) return false;
+        if (!Platform.IsOpenableAddress(url)) return false;
         try
         {
             var info = OperatingSystem.IsWindows()

@@ -13,6 +13,8 @@ public static class GameTypes
         types.Add<MainManager>();
         types.Add<MainConfig>();
         types.Add<DefaultPublishingManager>();
+        types.Add<KorvalePublishingManager>();
+        types.Add<StoreManager>();
         types.Add<EventManager>();
         types.Add<MaterialManager>();
         types.Add<UIManager>();

@@ -16,9 +16,18 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, GameObject?> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), IAsset?> _assets = new();
 
-    internal ResourceLibrary(World world) => _world = world;
+    // The content folder this library reads: the shipped one, or an asset bundle's own files.
+    private readonly string _root;
 
-    private string Full(string path, string extension) => _world.Folders.ReadOnly(FOLDER, path + extension);
+    internal ResourceLibrary(World world) : this(world, world.Folders.ReadOnlyPath) { }
+
+    internal ResourceLibrary(World world, string root)
+    {
+        _world = world;
+        _root = root;
+    }
+
+    private string Full(string path, string extension) => Path.Combine(_root, FOLDER, path + extension);
 
     public T? Load<T>(string path) where T : class
     {
@@ -39,7 +48,7 @@ public sealed class ResourceLibrary
             {
                 using (doc)
                 {
-                    var reader = new ObjectReader(_world, Path.GetRelativePath(_world.Folders.ReadOnlyPath, file));
+                    var reader = new ObjectReader(_world, Path.GetRelativePath(_root, file));
                     template = reader.ReadObject(doc.RootElement, "");
                     if (template is not null) reader.ResolveReferences([template]);
                 }
@@ -77,7 +86,7 @@ public sealed class ResourceLibrary
     public List<T> LoadAll<T>(string folder) where T : class
     {
         var list = new List<T>();
-        var dir = _world.Folders.ReadOnly(FOLDER, Normalize(folder));
+        var dir = Path.Combine(_root, FOLDER, Normalize(folder));
         if (!Directory.Exists(dir)) return list;
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var f in Files(dir, "*"))
@@ -99,7 +108,7 @@ public sealed class ResourceLibrary
         try { return _world.ContentFiles.GetFiles(dir, pattern); }
         catch (Exception e) when (ContentFiles.IsReadFailure(e))
         {
-            _world.Log.Error($"{Path.GetRelativePath(_world.Folders.ReadOnlyPath, dir)}: the folder could not be read: {e.Message}");
+            _world.Log.Error($"{Path.GetRelativePath(_root, dir)}: the folder could not be read: {e.Message}");
             return [];
         }
     }
@@ -114,7 +123,7 @@ public sealed class ResourceLibrary
             var size = PngSize(png, out var problem);
             if (size is null)
             {
-                _world.Log.Error($"{Path.GetRelativePath(_world.Folders.ReadOnlyPath, png)}: {problem}.");
+                _world.Log.Error($"{Path.GetRelativePath(_root, png)}: {problem}.");
                 return null;
             }
             var meta = Full(path, ".sprite.json");
@@ -132,7 +141,7 @@ public sealed class ResourceLibrary
         using (doc)
         {
             var root = doc.RootElement;
-            var rel = Path.GetRelativePath(_world.Folders.ReadOnlyPath, file);
+            var rel = Path.GetRelativePath(_root, file);
             ShapeDrawing? drawing = null;
             if (png is null)
             {

@@ -2,7 +2,8 @@ namespace Bustle.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One line of the log; an error raised and caught by the engine carries the exception, for a crash reporter.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null);
 
 /// <summary>Receives what the engine and the game log.</summary>
 public interface ILogSink
@@ -32,6 +33,9 @@ public sealed class EngineLog
     public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
     public void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
     public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
+
+    /// <summary>An exception that escaped a component, a routine or a listener: an error line that carries it.</summary>
+    public void Exception(string message, Exception exception) => Write(new LogEntry(LogLevel.Error, message, exception));
 
     private void Write(LogEntry entry)
     {

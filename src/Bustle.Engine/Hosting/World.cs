@@ -207,17 +207,17 @@ public sealed partial class World
     private void GuardTick(IFrameSystem s)
     {
         try { s.Tick(); }
-        catch (Exception e) { Log.Error($"Exception in {s.GetType().Name}: {e}"); }
+        catch (Exception e) { Log.Exception($"Exception in {s.GetType().Name}: {e}", e); }
     }
 
     private void Guard(Action a, string what)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"Exception in {what}: {e}"); }
+        catch (Exception e) { Log.Exception($"Exception in {what}: {e}", e); }
     }
 
     internal void Report(Component c, string method, Exception e)
-        => Log.Error($"Exception in {c.GetType().Name}.{method} on '{c.GameObjectOrNull?.Path}': {e}");
+        => Log.Exception($"Exception in {c.GetType().Name}.{method} on '{c.GameObjectOrNull?.Path}': {e}", e);
 
     /// <summary>Tells every component that the application quits, then saves the store.</summary>
     public void Quit()

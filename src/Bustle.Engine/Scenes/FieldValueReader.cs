@@ -54,6 +54,13 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
             if (e.ValueKind == JsonValueKind.Number) { value = e.GetDouble() != 0; return true; }
             return Bad(path, field, type, e);
         }
+        if (type == typeof(ulong))
+        {
+            // Byte counts: whole and not below zero, read exactly (a double would round the large ones).
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetUInt64(out var bytes)) return Bad(path, field, type, e);
+            value = bytes;
+            return true;
+        }
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte))
         {
             if (e.ValueKind != JsonValueKind.Number) return Bad(path, field, type, e);

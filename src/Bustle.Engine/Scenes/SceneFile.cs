@@ -20,7 +20,7 @@ internal sealed class SceneFile
 
     public static SceneFile? Read(World world, string name)
     {
-        var path = PathOf(world, name);
+        var path = world.Scenes.PathOf(name);
         if (!File.Exists(path))
         {
             world.Log.Error($"Scene '{name}' has no file '{path}'.");

@@ -23,6 +23,21 @@ public sealed class SceneRegistry
 
     internal SceneRegistry(World world) => _world = world;
 
+    // Scenes that a loaded asset bundle brings, by name, with their files; they win over the content's own.
+    private readonly Dictionary<string, string> _mounted = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a scene file of an asset bundle loadable by its name, until it is unmounted.</summary>
+    public void Mount(string name, string file) => _mounted[name] = file;
+
+    /// <summary>Forgets a bundle's scene, when it is the file mounted for that name.</summary>
+    public void Unmount(string name, string file)
+    {
+        if (_mounted.TryGetValue(name, out var mounted) && mounted == file) _mounted.Remove(name);
+    }
+
+    /// <summary>The file a scene is read from: a mounted bundle's, else the content's.</summary>
+    internal string PathOf(string name) => _mounted.TryGetValue(name, out var file) ? file : SceneFile.PathOf(_world, name);
+
     public IReadOnlyList<Scene> Loaded => _loaded;
     public int Count => _loaded.Count;
 

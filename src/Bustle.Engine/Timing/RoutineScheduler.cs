@@ -170,6 +170,6 @@ public sealed class RoutineScheduler
     {
         r.IsDone = true;
         var where = r.Owner is null ? "a routine" : $"a routine of {r.Owner.GetType().Name} on '{r.Owner.GameObjectOrNull?.Path}'";
-        _world.Log.Error($"Exception in {where}: {e}");
+        _world.Log.Exception($"Exception in {where}: {e}", e);
     }
 }

@@ -31,10 +31,6 @@ public static partial class C
     public const int MEDIUM_DIFFICULTY = 1;
     public const int HARD_DIFFICULTY = 2;
 
-    public const string ANIMATION_EAT = "eat";
-    public const string ANIMATION_DRINK = "drink";
-    public const string ANIMATION_READ = "read";
-
     public const string ASSET_BUNDLE_PREFIX = "ab_";
     public const string ASSET_BUNDLE_THEME_PREFIX = "ab_theme_";
     public const string ASSET_BUNDLE_SCENE_PREFIX = "ab_scene_";
@@ -106,7 +102,8 @@ public static partial class C
     }
 
     // Build flags of this build.
-    // Off in this build (asset bundles are not built); a test turns it on to walk the bundle road, which says so.
+    // Off in this build: content comes from the built-in resources. A test turns it on to walk the bundle road,
+    // with bundles made by the bundle tool.
     public static bool IF_LOAD_ASSETS_FROM_BUNDLES { get => Run.loadAssetsFromBundles; set => Run.loadAssetsFromBundles = value; }
     public static readonly bool IF_FORCE_STREAMING_ASSETS = false;
     public static readonly bool FLAG_TAP = true;

@@ -16,12 +16,23 @@ public partial class ConfigManager : Component
     /// <summary>The publisher services, on the same object as the main configuration.</summary>
     [NotSerialized] public IPublishingManager? publishingManager;
 
+    /// <summary>
+    /// The publishing component a build has switched on: the configuration's object may carry more than one
+    /// implementation, all but one switched off (the host of a build chooses which).
+    /// </summary>
+    private static IPublishingManager? PublishingOf(GameObject config)
+    {
+        foreach (var c in config.GetComponents<Component>())
+            if (c is IPublishingManager publishing && c.Enabled) return publishing;
+        return null;
+    }
+
     /// <summary>Finds the configuration components in the loaded scenes and sets up those that need it.</summary>
     public void Init()
     {
         mainConfig = FindObjectOfType<MainConfig>();
         if (mainConfig != null) mainConfig.Init();
-        publishingManager = mainConfig != null ? mainConfig.GetComponent<IPublishingManager>() : null;
+        publishingManager = mainConfig != null ? PublishingOf(mainConfig.GameObject) : null;
         languageConfig = FindObjectOfType<LanguageConfig>();
         balanceConfig = FindObjectOfType<BalanceConfig>();
         achievementConfig = FindObjectOfType<AchievementsConfig>();

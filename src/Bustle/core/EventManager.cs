@@ -276,6 +276,4 @@ public partial class EventManager : Component
 
     public event Action? TimeManagementGameplayActivated;
     public void OnTimeManagementGameplayActivated() => EventRaiser.Raise(TimeManagementGameplayActivated);
-
-    /// <summary>Drops the handlers held by the class, which outlive any one hub.</summary>
 }

@@ -22,12 +22,34 @@ public partial class MainConfig : Component
     public float loadingScreenMinTime = 3f;
     [SerializeField] private string? _versionNumberString = null;
     [SerializeField] private string? _externalBundleHostURL = null;
+    [SerializeField] private bool _requireDemoDownload;
+    [SerializeField] private string? _sampleContentThresholdLevel = null;
+    [SerializeField] private ulong _demoDownloadByteSize;
+    [SerializeField] private bool _requireFullDownload;
+    [SerializeField] private string? _demoContentThresholdLevel = null;
+    [SerializeField] private ulong _fullDownloadByteSize;
 
     /// <summary>The content version this build asks for.</summary>
     public string? VersionString => _versionNumberString;
 
     /// <summary>The asset-bundle host address.</summary>
     public string? ExternalBundleHostURL => _externalBundleHostURL;
+
+    /// <summary>The "demo" package must be downloaded for the levels after <see cref="SampleContentThresholdLevel"/>.</summary>
+    public bool RequireDemoDownload => _requireDemoDownload;
+
+    /// <summary>The last level whose content is built in.</summary>
+    public string? SampleContentThresholdLevel => _sampleContentThresholdLevel;
+
+    public ulong DemoDownloadSize => _demoDownloadByteSize;
+
+    /// <summary>The "full" package must be downloaded for the levels after <see cref="DemoContentThresholdLevel"/>.</summary>
+    public bool RequireFullDownload => _requireFullDownload;
+
+    /// <summary>The last level of the "demo" package.</summary>
+    public string? DemoContentThresholdLevel => _demoContentThresholdLevel;
+
+    public ulong FullDownloadSize => _fullDownloadByteSize;
 
     /// <summary>
     /// Registers this configuration with the main manager, copies its switches into <see cref="C"/> and sets

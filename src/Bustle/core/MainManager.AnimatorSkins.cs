@@ -2,8 +2,8 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-// The controllers of the animator skins, from the built-in resources (the animators' asset bundle comes
-// with the asset bundles).
+// The controllers of the animator skins, from the built-in resources, or with the bundle switch on from the
+// animators' bundle.
 public partial class MainManager
 {
     /// <summary>
@@ -14,11 +14,7 @@ public partial class MainManager
     {
         var config = M.CFG?.animatorConfig;
         if (config is null || !config.animatorSkins.TryGetValue(skinType, out var path)) return null;
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
-        {
-            BundlesNotBuilt("controller \"" + path + "\" of ab_animators");
-            return null;
-        }
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) return _animatorSkinsAssetBundle?.LoadAsset<AnimatorController>(path[(path.LastIndexOf('/') + 1)..]);
         var controller = Resources.Load<AnimatorController>(path);
         if (controller is null)
             Reports.PromptWarning($"AnimatorConfig: no animator controller for {skinType} at '{path}' (resources/{path}.controller.json)");

@@ -3,12 +3,18 @@ using Bustle.Engine;
 
 namespace Bustle;
 
-// The pictures and the font of a language, and the level miniatures: from the built-in resources. Asset
-// bundles are not built; with the bundle switch on, each load says so and hands nothing.
+// The pictures and the font of a language, and the level miniatures: from the built-in resources, or with the
+// bundle switch on from their bundles.
 public partial class MainManager
 {
     private const string LOCALIZATION_FOLDER = "Localization";
     private const string MINIATURES_FOLDER = "SceneMiniatures";
+
+    private AssetBundle? _languageAssetBundle;
+    private AssetBundle? _previousLanguageAssetBundle;
+    private AssetBundle? _fontAssetBundle;
+    private AssetBundle? _previousFontAssetBundle;
+    private AssetBundle? _miniaturesAssetBundle;
 
     // Fonts of languages whose face is not installed, reported once each.
     private readonly HashSet<string> _reportedMissingFonts = new(StringComparer.Ordinal);
@@ -19,8 +25,11 @@ public partial class MainManager
         var name = (languageName ?? "").ToLowerInvariant();
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
         {
-            BundlesNotBuilt("ab_language_" + name);
-            receiver([]);
+            _previousLanguageAssetBundle = _languageAssetBundle;
+            AssetBundle? arrived = null;
+            if (M.DWM is { } downloads) yield return downloads.RequestAssetBundle("ab_language_" + name, b => arrived = b, true, false);
+            _languageAssetBundle = arrived;
+            receiver(_languageAssetBundle?.LoadAllAssets<Sprite>().ToArray() ?? []);
             yield break;
         }
         receiver(Resources.LoadAll<Sprite>(LOCALIZATION_FOLDER + "/" + name).ToArray());
@@ -35,17 +44,33 @@ public partial class MainManager
         var fontName = M.CFG?.languageConfig?.GetFontNameByLanguage(language) ?? "";
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
         {
-            if (fontName.Length > 0) BundlesNotBuilt("ab_font_" + fontName.ToLowerInvariant());
-            receiver(null);
+            FontAsset? result = null;
+            _previousFontAssetBundle = _fontAssetBundle;
+            if (fontName.Length == 0) _fontAssetBundle = null;
+            else
+            {
+                var bundleName = ("ab_font_" + fontName).ToLowerInvariant();
+                if (_previousFontAssetBundle == null || _previousFontAssetBundle.name != bundleName)
+                {
+                    AssetBundle? arrived = null;
+                    if (M.DWM is { } downloads) yield return downloads.RequestAssetBundle(bundleName, b => arrived = b, true, false);
+                    _fontAssetBundle = arrived;
+                }
+                else result = M.LGM?.LanguageFont;
+            }
+            if (_fontAssetBundle != null && !ReferenceEquals(_fontAssetBundle, _previousFontAssetBundle))
+                result = InstalledFontOf(_fontAssetBundle.LoadAllAssets<FontAsset>(), fontName);
+            receiver(result);
             yield break;
         }
         receiver(fontName.Length == 0 ? null : InstalledFont(fontName));
     }
 
     /// <summary>The first font of the folder whose face was found on this machine; a missing one is reported once.</summary>
-    public FontAsset? InstalledFont(string fontName)
+    public FontAsset? InstalledFont(string fontName) => InstalledFontOf(Resources.LoadAll<FontAsset>(LOCALIZATION_FOLDER + "/" + fontName), fontName);
+
+    private FontAsset? InstalledFontOf(List<FontAsset> fonts, string fontName)
     {
-        var fonts = Resources.LoadAll<FontAsset>(LOCALIZATION_FOLDER + "/" + fontName);
         foreach (var font in fonts)
             if (font.File is not null) return font;
         if (_reportedMissingFonts.Add(fontName))
@@ -60,35 +85,37 @@ public partial class MainManager
     {
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
         {
-            BundlesNotBuilt("ab_sceneminiatures");
-            receiver([]);
+            AssetBundle? arrived = null;
+            if (M.DWM is { } downloads) yield return downloads.RequestAssetBundle("ab_sceneminiatures", b => arrived = b, true, false);
+            _miniaturesAssetBundle = arrived;
+            receiver(_miniaturesAssetBundle?.LoadAllAssets<Sprite>().ToArray() ?? []);
             yield break;
         }
         receiver(Resources.LoadAll<Sprite>(MINIATURES_FOLDER).ToArray());
     }
 
-    /// <summary>Releases the previous language's pictures; the built-in resources hold nothing to release.</summary>
+    /// <summary>Releases the previous language's pictures, unless they are still the current ones.</summary>
     public void UnloadLanguageAssetBundle()
     {
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) BundlesNotBuilt("the previous language bundle");
+        if (_previousLanguageAssetBundle != null && !ReferenceEquals(_previousLanguageAssetBundle, _languageAssetBundle)) _previousLanguageAssetBundle.Unload(true);
+        _previousLanguageAssetBundle = null;
     }
 
-    /// <summary>Releases the previous language's font; the built-in resources hold nothing to release.</summary>
+    /// <summary>Releases the previous language's font, unless it is still the current one.</summary>
     public void UnloadFontAssetBundle()
     {
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) BundlesNotBuilt("the previous font bundle");
+        if (_previousFontAssetBundle != null && !ReferenceEquals(_previousFontAssetBundle, _fontAssetBundle)) _previousFontAssetBundle.Unload(true);
+        _previousFontAssetBundle = null;
     }
 
     /// <summary>Releases the level miniatures: only bundles hold them.</summary>
     public void UnloadLevelMiniaturesAssetBundle()
     {
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) BundlesNotBuilt("ab_sceneminiatures");
+        _miniaturesAssetBundle?.Unload(true);
+        _miniaturesAssetBundle = null;
     }
 
-    // Once a run for each thing asked of a bundle: some callers ask every time a skin is applied.
-    private static void BundlesNotBuilt(string bundle)
-    {
-        if (NotBuiltYet.FirstTime("asset bundle " + bundle))
-            Reports.PromptWarning("Asset bundles are not built: \"" + bundle + "\" is not loaded (the built-in resources are used with the bundle switch off)");
-    }
+    /// <summary>The language bundle in use, and the font bundle in use (with the bundle switch on).</summary>
+    public AssetBundle? LanguageAssetBundle => _languageAssetBundle;
+    public AssetBundle? FontAssetBundle => _fontAssetBundle;
 }

@@ -35,14 +35,32 @@ public partial class MainManager
         var startTime = Time.Seconds;
         LevelSheet.LevelSheetData? levelRow = null;
         _levelSheet?.rows.TryGetValue(_levelID, out levelRow);
-        var actorRequests = GetResourceRequests(usedActors, ACTORS_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
-        var themeRequests = GetResourceRequests(usedThemes, THEMES_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
-        var levelRequest = GetResourceRequest(_levelID, LEVEL_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
+        var bundles = C.IF_LOAD_ASSETS_FROM_BUNDLES ? M.DWM : null;
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES && bundles == null) Reports.PromptError("No DownloadManager in the loaded scenes: the level's bundles cannot be loaded");
+        List<ResourceRequest> actorRequests, themeRequests;
+        ResourceRequest? levelRequest;
+        List<BundleRequest> actorBundles, themeBundles, sceneBundles, dependencyBundles;
+        BundleRequest? levelBundle;
+        if (bundles != null)
+        {
+            actorRequests = themeRequests = [];
+            levelRequest = null;
+            actorBundles = bundles.GetBundleRequests(usedActors, C.ASSET_BUNDLE_PREFIX, out List<BundleRequest> _);
+            themeBundles = bundles.GetBundleRequests(usedThemes, C.ASSET_BUNDLE_THEME_PREFIX, out List<BundleRequest> _);
+            sceneBundles = bundles.GetBundleRequests(usedScenes, C.ASSET_BUNDLE_SCENE_PREFIX, out List<BundleRequest> _);
+            bundles.GetBundleRequests([_levelID], C.ASSET_BUNDLE_PREFIX, out levelBundle);
+            dependencyBundles = bundles.GetAssetBundleDependencies(usedScenes, C.ASSET_BUNDLE_SCENE_PREFIX, true, out _);
+        }
+        else
+        {
+            actorRequests = GetResourceRequests(usedActors, ACTORS_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
+            themeRequests = GetResourceRequests(usedThemes, THEMES_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
+            levelRequest = GetResourceRequest(_levelID, LEVEL_RESOURCE_FOLDER, TEMPLATE_FILE_FORMAT);
+            actorBundles = themeBundles = sceneBundles = dependencyBundles = [];
+            levelBundle = null;
+        }
         var sceneLoads = new List<AsyncOperation>();
-        // Content comes from the built-in resources: there are no scene bundles and no dependencies.
-        const int sceneBundleRequests = 0;
-        const int dependencyRequests = 0;
-        targetProgress = actorRequests.Count + themeRequests.Count + 2 * sceneBundleRequests + dependencyRequests + 1
+        targetProgress = actorRequests.Count + actorBundles.Count + themeRequests.Count + themeBundles.Count + 2 * sceneBundles.Count + dependencyBundles.Count + 1
                          + SHEETS_PROGRESS_UNITS + PLACING_PROGRESS_UNITS;
 
         bool actorsDone = false, themesDone = false, sceneBundlesDone = false, levelDone = false;
@@ -55,28 +73,41 @@ public partial class MainManager
         {
             if (sceneBundlesDone && dependenciesLoaded && !sceneLoadsStarted)
             {
+                if (bundles != null)
+                {
+                    foreach (var request in sceneBundles)
+                    {
+                        if (request.assetBundle != null) _scenesAssetBundles.Add(request.assetBundle);
+                        else Reports.LogError("Failed to load scene asset bundle");
+                    }
+                    foreach (var request in dependencyBundles)
+                        if (request.assetBundle != null) _dependencyAssetBundles.Add(request.assetBundle);
+                }
                 sceneLoads = LoadScenes(sceneNames);
                 sceneLoadsStarted = true;
             }
             var doneUnits = GetProgress(actorRequests) + GetProgress(themeRequests) + GetProgress(sceneLoads)
-                            + (levelRequest != null ? GetProgress(levelRequest) : 0f);
+                            + GetProgress(actorBundles) + GetProgress(themeBundles) + GetProgress(sceneBundles) + GetProgress(dependencyBundles)
+                            + (levelRequest != null ? GetProgress(levelRequest) : 0f) + (levelBundle != null ? GetProgress(levelBundle) : 0f);
             var minTime = C.LOADING_SCREEN_MIN_TIME;
             // No minimum time (or a broken one) puts no bound on the bar.
             timeProgress = minTime > 0f && !float.IsInfinity(minTime) ? (Time.Seconds - startTime) / minTime : 1f;
             shownProgress = Math.Min(doneUnits / targetProgress, timeProgress);
             if (loadingMenu != null) loadingMenu.SetProgress(shownProgress);
 
-            actorsDone = AllDone(actorRequests);
-            themesDone = AllDone(themeRequests);
-            sceneBundlesDone = true;
-            levelDone = levelRequest == null || levelRequest.isDone;
+            actorsDone = AllDone(actorRequests) && AllDone(actorBundles);
+            themesDone = AllDone(themeRequests) && AllDone(themeBundles);
+            sceneBundlesDone = AllDone(sceneBundles);
+            levelDone = (levelRequest == null || levelRequest.isDone) && (levelBundle == null || levelBundle.isDone);
             scenesLoaded = sceneLoadsStarted && AllDone(sceneLoads);
-            dependenciesLoaded = true;
+            dependenciesLoaded = AllDone(dependencyBundles);
             yield return null;
         }
 
         // A level without one of its scenes has no places to walk to and nothing to serve at: it can't be played.
         var missingScenes = FailedLoads(sceneLoads);
+        if (bundles != null && sceneBundles.Any(r => r.assetBundle == null))
+            missingScenes = (missingScenes + " " + string.Join(" ", sceneBundles.Where(r => r.assetBundle == null).Select(r => "no bundle " + r.bundleName))).Trim();
         if (missingScenes.Length > 0)
         {
             _locationFailure = missingScenes;
@@ -87,15 +118,36 @@ public partial class MainManager
         var actorTemplates = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var request in actorRequests)
             if (request.asset != null) actorTemplates.TryAdd(request.asset.Name, request.asset);
+        foreach (var request in actorBundles)
+        {
+            if (request.assetBundle is not { } bundle) continue;
+            _actorsAssetBundles.Add(bundle);
+            var (assetName, template) = GetAssetFromBundle<GameObject>(bundle, "", C.ASSET_BUNDLE_PREFIX);
+            var actorName = usedActors.FirstOrDefault(a => string.Equals(a, assetName, StringComparison.OrdinalIgnoreCase));
+            if (template != null && actorName != null) actorTemplates.TryAdd(actorName, template);
+        }
         yield return PreloadActors(actorTemplates, shownProgress, targetProgress);
 
         var levelTemplate = levelRequest?.asset;
-        var themeParent = M.CFG?.Transform;
-        foreach (var request in themeRequests)
+        if (levelBundle?.assetBundle is { } levelAssets)
         {
-            if (request.asset == null) continue;
-            var theme = Instantiate(request.asset, themeParent);
-            theme.Name = request.asset.Name;
+            _levelsAssetBundles.Add(levelAssets);
+            levelTemplate = GetAssetFromBundle<GameObject>(levelAssets, _levelID, "").asset;
+        }
+        var themeParent = M.CFG?.Transform;
+        var themeTemplates = new List<GameObject>();
+        foreach (var request in themeRequests)
+            if (request.asset != null) themeTemplates.Add(request.asset);
+        foreach (var request in themeBundles)
+        {
+            if (request.assetBundle is not { } bundle) continue;
+            _themesAssetBundles.Add(bundle);
+            if (GetAssetFromBundle<GameObject>(bundle, "", C.ASSET_BUNDLE_THEME_PREFIX).asset is { } theme) themeTemplates.Add(theme);
+        }
+        foreach (var template in themeTemplates)
+        {
+            var theme = Instantiate(template, themeParent);
+            theme.Name = template.Name;
             _spawnedThemes.Add(theme);
         }
         if (levelTemplate == null) Reports.PromptWarning("Missing level prefab for level: " + _levelID);
@@ -232,6 +284,22 @@ public partial class MainManager
             if (!request.isDone) return false;
         return true;
     }
+
+    private static bool AllDone(List<BundleRequest> requests)
+    {
+        foreach (var request in requests)
+            if (!request.isDone) return false;
+        return true;
+    }
+
+    private static float GetProgress(List<BundleRequest> requests)
+    {
+        var sum = 0f;
+        foreach (var request in requests) sum += GetProgress(request);
+        return sum;
+    }
+
+    public static float GetProgress(BundleRequest request) => request.isDone ? 1f : request.progress;
 
     private static bool AllDone(List<AsyncOperation> operations)
     {

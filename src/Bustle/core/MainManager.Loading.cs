@@ -145,6 +145,12 @@ public partial class MainManager
     /// <summary>Loads one screen's scene, sets the content's music and announces the content.</summary>
     public IEnumerator LoadSceneWithoutBar(string sceneName, ContentType sourceContent)
     {
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES && M.DWM is { } downloads)
+        {
+            AssetBundle? bundle = null;
+            yield return downloads.RequestAssetBundle(C.ASSET_BUNDLE_SCENE_PREFIX + sceneName.ToLowerInvariant(), b => bundle = b, C.IF_FORCE_STREAMING_ASSETS, false);
+            if (bundle != null) _scenesAssetBundles.Add(bundle);
+        }
         foreach (var load in LoadScenes(sceneName))
             if (!load.IsDone) yield return load;
         M.TM?.SetCurrentTheme(_contentType, 0, 0, -1);
@@ -167,6 +173,14 @@ public partial class MainManager
     {
         var loads = new List<AsyncOperation>(sceneNames.Length);
         var scenes = World.Current.Scenes;
+        // From bundles, the scenes are those of the scene bundles held, the first scene of each.
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
+        {
+            var names = new List<string>(_scenesAssetBundles.Count);
+            foreach (var bundle in _scenesAssetBundles)
+                if (bundle?.GetAllScenePaths() is [var first, ..]) names.Add(first);
+            sceneNames = names.ToArray();
+        }
         foreach (var name in sceneNames)
         {
             if (!SheetReader.IsSafeName(name, allowEmpty: false, out var why))
@@ -189,6 +203,15 @@ public partial class MainManager
     public List<AsyncOperation> UnloadCurrentScenes()
     {
         var unloads = new List<AsyncOperation>(_sceneList.Count);
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
+        {
+            for (var i = _scenesAssetBundles.Count - 1; i >= 0; i--)
+            {
+                var name = _scenesAssetBundles[i]?.GetAllScenePaths() is [var first, ..] ? first : "";
+                // Only what this loader loaded goes: a bundle of the first scene (the menus) never unloads it.
+                if (name.Length > 0 && _sceneList.Remove(name)) unloads.Add(SceneManager.UnloadSceneAsync(name));
+            }
+        }
         for (var i = _sceneList.Count - 1; i >= 0; i--)
         {
             var name = _sceneList[i];
@@ -264,7 +287,7 @@ public partial class MainManager
 
     private static void StoreContinueSceneName(string value) => Prefs.SetString(C.CONTINUE_SCENE_NAME_KEY, value);
 
-    // Content comes from the built-in resources in this build: only what nothing references is let go.
+    // The bundles of the old content are let go first; then what nothing references any more.
     private static void ReleaseUnusedAssets() => GC.Collect();
 
     private static void DestroyAll(List<GameObject> objects)

@@ -26,7 +26,11 @@ public partial class MainManager
         yield return LoadConfigScene();
         yield return LoadMainSheets();
         InitManagers();
-        // Content comes from the built-in resources in this build, so the packages need no start.
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
+        {
+            if (M.DWM is { } downloads) yield return downloads.Init();
+            else Reports.PromptError("No DownloadManager in the loaded scenes: content packages are neither loaded nor offered");
+        }
         yield return LoadSpawnedObjectsScene();
 
         LevelID = M.PP.GetCurrentLevel();
@@ -59,7 +63,15 @@ public partial class MainManager
     /// <summary>Loads the config scene, holding its activation until the splash is done, and collects the configuration.</summary>
     public IEnumerator LoadConfigScene()
     {
-        var load = SceneManager.LoadSceneAsync(CONFIG_SCENE_NAME, LoadSceneMode.Additive);
+        var sceneName = CONFIG_SCENE_NAME;
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES && M.DWM is { } downloads)
+        {
+            AssetBundle? bundle = null;
+            yield return downloads.RequestAssetBundle(C.ASSET_BUNDLE_SCENE_PREFIX + CONFIG_SCENE_NAME, b => bundle = b, true, false);
+            // The bundle stays loaded for the run, as the configuration does.
+            if (bundle?.GetAllScenePaths() is [var first, ..]) sceneName = first;
+        }
+        var load = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
         load.AllowSceneActivation = false;
         while (!splashScreensDone) yield return splashScreenWaitForSeconds;
         load.AllowSceneActivation = true;

@@ -212,18 +212,15 @@ internal static partial class CafePlayer
         if (collider == null || camera == null || controller == null) return AimAt(target);
         controller.PrepareHintPriorities();
         var b = collider.Bounds;
-        for (var row = 0; row <= 6; row++)
-            for (var col = 0; col <= 6; col++)
-            {
-                var fy = 0.5f + (row % 2 == 0 ? 1 : -1) * ((row + 1) / 2) / 7f;
-                var fx = 0.5f + (col % 2 == 0 ? 1 : -1) * ((col + 1) / 2) / 7f;
-                var point = new Vector2(b.Min.X + (b.Max.X - b.Min.X) * fx, b.Min.Y + (b.Max.Y - b.Min.Y) * fy);
-                _near.Clear();
-                Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _near, ~(1 << PlayerController.ACCESSOR_LAYER));
-                var chosen = _near.Count == 1 ? _near[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _near);
-                if (chosen != null && chosen.GameObject == collider.GameObject)
-                    return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
-            }
+        for (var i = 0; i < AIM_POINTS; i++)
+        {
+            var point = AimPoint(b, i);
+            _near.Clear();
+            Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _near, ~(1 << PlayerController.ACCESSOR_LAYER));
+            var chosen = _near.Count == 1 ? _near[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _near);
+            if (chosen != null && chosen.GameObject == collider.GameObject)
+                return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
+        }
         return null;
     }
 

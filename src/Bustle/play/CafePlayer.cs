@@ -49,19 +49,29 @@ internal static partial class CafePlayer
         var camera = Camera.Main;
         if (collider == null || camera == null) return ScreenPoints.Of(target);
         var b = collider.Bounds;
-        for (var row = 0; row <= 6; row++)
-            for (var col = 0; col <= 6; col++)
-            {
-                var fy = 0.5f + (row % 2 == 0 ? 1 : -1) * ((row + 1) / 2) / 7f;
-                var fx = 0.5f + (col % 2 == 0 ? 1 : -1) * ((col + 1) / 2) / 7f;
-                var point = new Vector2(b.Min.X + (b.Max.X - b.Min.X) * fx, b.Min.Y + (b.Max.Y - b.Min.Y) * fy);
-                _hits.Clear();
-                Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _hits, ~(1 << PlayerController.ACCESSOR_LAYER));
-                if (_hits.Exists(h => h.GameObject == collider.GameObject)
-                    && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point)))
-                    return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
-            }
+        for (var i = 0; i < AIM_POINTS; i++)
+        {
+            var point = AimPoint(b, i);
+            _hits.Clear();
+            Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _hits, ~(1 << PlayerController.ACCESSOR_LAYER));
+            if (_hits.Exists(h => h.GameObject == collider.GameObject)
+                && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point)))
+                return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
+        }
         return ScreenPoints.Of(target);
+    }
+
+    // A seven-by-seven grid over the bounds, walked from the middle outwards so the first point that works is
+    // the one nearest the centre.
+    private const int AIM_GRID = 7;
+    private const int AIM_POINTS = AIM_GRID * AIM_GRID;
+
+    private static Vector2 AimPoint(Bounds b, int index)
+    {
+        int row = index / AIM_GRID, col = index % AIM_GRID;
+        var fy = 0.5f + (row % 2 == 0 ? 1 : -1) * ((row + 1) / 2) / (float)AIM_GRID;
+        var fx = 0.5f + (col % 2 == 0 ? 1 : -1) * ((col + 1) / 2) / (float)AIM_GRID;
+        return new Vector2(b.Min.X + (b.Max.X - b.Min.X) * fx, b.Min.Y + (b.Max.Y - b.Min.Y) * fy);
     }
 
     private static bool Inside(Bounds b, Vector2 p) => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y;

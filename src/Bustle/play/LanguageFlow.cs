@@ -4,8 +4,8 @@ using Content = Bustle.MainManager.ContentType;
 namespace Bustle;
 
 /// <summary>
-/// The language popup, for watching and photographing it: opened on the main menu (the shipped publisher hides
-/// its button, so the script opens it), the list scrolled to Japanese by the selection, Japanese picked, and the
+/// The language popup, for watching and photographing it: opened on the main menu by the script (the default
+/// publisher hides its button; the desktop's shows it), the list scrolled to Japanese by the selection, Japanese picked, and the
 /// main menu shown again in it with its logo swapped.
 /// </summary>
 internal static class LanguageFlow

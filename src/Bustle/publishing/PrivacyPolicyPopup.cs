@@ -56,7 +56,8 @@ public partial class PrivacyPolicyPopup : Popup
                 var instance = Instantiate(_linkButtonPrefab, _linkButtonsParent ?? Transform);
                 spawnedLinkButtons.Add(instance);
                 var label = instance.GetComponentInChildren<Text>(includeInactive: true);
-                if (label != null) label.text = entry.Text;
+                // A label that is a text id shows in the player's language; any other label as it is written.
+                if (label != null) label.text = M.LANG is { } lang && lang.HasText(entry.Text) ? lang[entry.Text] : entry.Text;
                 var link = entry.Link;
                 instance.GetComponent<Button>()?.onClick.AddListener(() => Platform.UrlOpener.Open(link));
             }

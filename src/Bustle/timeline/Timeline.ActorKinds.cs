@@ -104,7 +104,7 @@ public partial class Timeline
         Vector3 position;
         if (target is not null)
         {
-            position = TimelineLinks.TeleportPositionOf(target);
+            position = target.TeleportPosition;
         }
         else
         {

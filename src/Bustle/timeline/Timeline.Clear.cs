@@ -25,8 +25,8 @@ public partial class Timeline
         blockTimer = 0f;
         var lm = M.LM;
         if (lm is not null) lm.storyBubble = false;
-        TimelineLinks.RemoveAllBubbles();
-        TimelineLinks.CloseStoryTextPopup();
+        BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
+        CloseStoryTextPopup();
         _breaks.Clear();
         existsEndlevel = false;
         // The rebuild finds the tutorial's rows again; the old events are gone.
@@ -47,7 +47,7 @@ public partial class Timeline
     private void ClearUsedTogglables()
     {
         foreach (var togglable in usedTogglables)
-            if (togglable) TimelineLinks.ResetTogglable(togglable);
+            if (togglable) togglable.Init();
         usedTogglables.Clear();
     }
 
@@ -99,5 +99,11 @@ public partial class Timeline
         // Their order events went with the clear, so nothing would take the customers off the list and the
         // rebuilt timeline would wait for them for good.
         _activeCustomers.Clear();
+    }
+
+    private static void CloseStoryTextPopup()
+    {
+        var popup = M.UI?.storyTextPopup;
+        if (popup != null && popup.isOpen) popup.Close();
     }
 }

@@ -20,7 +20,7 @@ public partial class Timeline
             return;
         }
         var minigame = row.args.Dequeue();
-        if (!TimelineLinks.HasMinigame(minigame))
+        if (!(M.MGM is { } minigames && minigames.minigames.ContainsKey(minigame)))
         {
             TimelineWarning(row.ev + " cannot find QTE, skipping", "");
             return;

@@ -35,7 +35,7 @@ public partial class Timeline
         }),
         new([CLICKABLE_ACTOR], TimelineKind.Cells.Actor | TimelineKind.Cells.Place, false, static (t, row, _) =>
         {
-            var ignoreClicks = row.args.Contains(IGNORE_CLICKS_FLAG) && TimelineLinks.UseController;
+            var ignoreClicks = row.args.Contains(IGNORE_CLICKS_FLAG) && InputManager.UseController;
             t.Add<TimelineEventCLICKABLEACTOR>().Init(FirstActor(row), FirstPlace(row), ignoreClicks);
         }),
         new([FADEOUT], TimelineKind.Cells.None, false, static (t, row, _) => t.Add<TimelineEventFADEOUT>().Init(row.duration)),

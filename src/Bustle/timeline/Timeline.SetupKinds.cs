@@ -54,7 +54,7 @@ public partial class Timeline
             TimelineError("STOCKER amount beyond any stock's size", rest);
             n = int.MaxValue;
         }
-        setup.Init(() => TimelineLinks.SetStockerCount(stocker, sign, n));
+        setup.Init(() => stocker.SetCounter(StockerCount(stocker.Count, stocker.MaxCount, sign, n)));
     }
 
     /// <summary>A STOCKER row's new count: added with "+", taken away with "-", set without a sign; always within 0 and the stock's maximum.</summary>

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 public partial class Timeline
@@ -14,7 +16,7 @@ public partial class Timeline
 
         var lm = M.LM;
         if (lm is not null) lm.storyBubble = false;
-        TimelineLinks.RemoveAllBubbles();
+        BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         _skippedEvents = true;
     }
 
@@ -86,8 +88,8 @@ public partial class Timeline
 
         if (ReferenceEquals(ev, _tutorialEvent))
         {
-            TimelineLinks.StopHudClock();
-            TimelineLinks.SetTutorialBlock(true);
+            M.UI?.StopClock();
+            SetTutorialBlock(true);
             return;
         }
         if (show)
@@ -95,8 +97,13 @@ public partial class Timeline
             if (!ReferenceEquals(ev, _tutorialEndEvent) && _tutorialEndIndex != 0) return;
             if (type != LevelManager.TimelineType.Gameplay) return;
         }
-        TimelineLinks.StartHudClock();
-        TimelineLinks.SetTutorialBlock(false);
+        M.UI?.StartClock();
+        SetTutorialBlock(false);
         if (show) M.EM?.OnTutorialFinished(false);
+    }
+
+    private static void SetTutorialBlock(bool active)
+    {
+        if (M.IN is { } input) input.TutorialBlockActive = active;
     }
 }

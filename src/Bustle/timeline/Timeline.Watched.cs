@@ -8,13 +8,13 @@ public partial class Timeline
     /// <summary>Records in the profile that this timeline was watched to its end (state 2) or with skips (state 1), when that is news.</summary>
     private void SetCutsceneAsWatched(bool skipped)
     {
-        var levelId = TimelineLinks.LevelId;
+        var levelId = (M.MM?.LevelID ?? "");
         var state = WatchedState(skipped);
-        if (!ShouldRecordWatched(type, levelId, state, TimelineLinks.LevelIntroWatched(levelId), TimelineLinks.LevelOutroWatched(levelId),
-                TimelineLinks.SlotIntroIsWatched, TimelineLinks.SlotOutroIsWatched))
+        if (!ShouldRecordWatched(type, levelId, state, M.PP.GetLevelData(levelId)?.introWatched, M.PP.GetLevelData(levelId)?.outroWatched,
+                M.PP.GetSelectedSlot().introIsWatched, M.PP.GetSelectedSlot().outroIsWatched))
             return;
-        if (!skipped) M.EM?.OnCutsceneWatchedFirstTime(levelId, type, TimelineLinks.LevelType(levelId));
-        TimelineLinks.SetCutsceneAsWatched(levelId, type, state, _currentStepNumber);
+        if (!skipped) M.EM?.OnCutsceneWatchedFirstTime(levelId, type, LevelType(levelId));
+        M.PP.SetCutsceneAsWatched(levelId, type, state, _currentStepNumber);
     }
 
     internal static int WatchedState(bool skipped) => skipped ? 1 : 2;
@@ -32,4 +32,8 @@ public partial class Timeline
         if (levelId == INTRO_CUTSCENE_ID && slotIntroIsWatched < state) return true;
         return levelId == OUTRO_CUTSCENE_ID && slotOutroIsWatched < state;
     }
+
+    /// <summary>The level sheet row's type of the level; empty for a level the sheet doesn't hold.</summary>
+    private static string LevelType(string levelId)
+        => M.MM?.LevelSheet is { } sheet && sheet.rows.TryGetValue(levelId, out var row) ? row.type : "";
 }

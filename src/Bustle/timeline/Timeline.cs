@@ -164,16 +164,16 @@ public partial class Timeline : Component
     {
         if (_finished) M.LM?.StartNextTimeline(false);
         _started = true;
-        if (type == LevelManager.TimelineType.Gameplay) TimelineLinks.InitHudClock(this);
+        if (type == LevelManager.TimelineType.Gameplay) InitHudClock();
         // Play doesn't lift a pause someone else holds; it only gets the clock going when none is held.
-        if (!IsPaused) TimelineLinks.StartHudClock();
+        if (!IsPaused) M.UI?.StartClock();
     }
 
     /// <summary>Holds the timeline: no updates, no starts, the HUD clock stopped. Each pause needs its own <see cref="Resume"/>.</summary>
     public void Pause()
     {
         _pauseCount++;
-        if (_pauseCount == 1) TimelineLinks.StopHudClock();
+        if (_pauseCount == 1) M.UI?.StopClock();
     }
 
     /// <summary>Lets go of one pause; the timeline runs again when none is left.</summary>
@@ -181,7 +181,7 @@ public partial class Timeline : Component
     {
         if (_pauseCount == 0) return;
         _pauseCount--;
-        if (_pauseCount == 0) TimelineLinks.StartHudClock();
+        if (_pauseCount == 0) M.UI?.StartClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>
@@ -277,14 +277,14 @@ public partial class Timeline : Component
     {
         if (!_initialFadeInDone)
         {
-            TimelineLinks.FadeIn(0.5f);
+            M.UI?.FadeIn(0.5f);
             _initialFadeInDone = true;
         }
         var lm = M.LM;
         // A THEME row sets the flag itself, so the default theme isn't laid over the one the timeline chose.
         if (lm is not null && !lm.themeChanged)
         {
-            TimelineLinks.SetCurrentTheme(0.5f);
+            M.TM?.SetCurrentTheme(0.5f);
             lm.themeChanged = true;
         }
     }
@@ -323,4 +323,7 @@ public partial class Timeline : Component
         if (string.IsNullOrEmpty(name)) return null;
         return GameObject.Find(name)?.GetComponent<T>();
     }
+
+    /// <summary>Hands this timeline to the current HUD's clock, which takes its speed from <see cref="GetClockSpeed"/>.</summary>
+    internal void InitHudClock() => M.UI?.gamePlayMenu?.currentHUD?.Clock.OrNone()?.Init(this);
 }

@@ -5,6 +5,4 @@ namespace Bustle;
 // Empty shells of the screens and canvases the UI manager holds, so every entry has its place in the
 // scene before its own screen is built. Each screen's real class adds to its shell.
 
-public partial class DownloadManagerPopup : Popup { }
-public partial class RateUsPopup : Popup { }
 public partial class MinigamePopup : Popup { }

@@ -129,6 +129,7 @@ public partial class UIManager : Component
     public void Init()
     {
         cameraManager?.Init();
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM?.LoadAnimatorSkinsAssetBundle();
         for (var i = 0; i < _uiPopups.Count; i++)
         {
             var popup = _uiPopups[i];

@@ -11,6 +11,10 @@ public partial class PathTarget : Component
     public string defaultAnimation = "walk";
     [NotSerialized] public Dictionary<Node, NodeGraph.Guide?>? guides;
 
+    /// <summary>Where a teleport to this target puts a walker: its seat, else its node, else the target itself.</summary>
+    public Vector3 TeleportPosition
+        => seat != null ? seat.Transform.Position : node != null ? node.Transform.Position : Transform.Position;
+
     /// <summary>What a walker that has arrived does here; the base only makes it idle and never calls <paramref name="onFinish"/>.</summary>
     public virtual void Interact(PathWalker walker, Action? onFinish) => walker.Idle();
 

@@ -25,7 +25,7 @@ public class WorldCanvasCallsTests : UiTest
         Assert.False(UI.clickToContinueTutorialPopup.isOpen);
 
         var next = canvas.ShowBubble(speaker, "Tickets, please", Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null)!;
-        TimelineLinks.RemoveAllBubbles();
+        BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         Assert.Empty(canvas.bubbles);
         Assert.True(next == null);
     }

@@ -45,13 +45,8 @@ public class CafePlayerTests : StartupTest
         M.EM.BonusEarned += (type, _) => fullOrders += type == BonusType.FullOrder ? 1 : 0;
         M.EM.CookerChangeState += (_, state, _) => burned += state == ItemCooker.State.Burned ? 1 : 0;
 
-        PlayDayFromMainMenu("1_3");
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
-        PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
         var player = new ScriptedPlayer(Host, 0.2f, looksForCritters: false);
-        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        var gameplay = PlayDayToItsEnd("1_3", player.Act);
 
         var clicks = player.Clicks.Select(c => Regex.Replace(c, @"^serve .*", "serve")).ToList();
         Assert.Equal(

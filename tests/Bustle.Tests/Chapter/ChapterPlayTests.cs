@@ -37,14 +37,8 @@ public class ChapterPlayTests : StartupTest
         bool[]? coins = null;
         M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
 
-        PlayDayFromMainMenu(level);
-        WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
-        WaitUntilCurtainLifts();
-        PlayIntroThrough();
-        var gameplay = M.LM.MainGameplay!;
         var player = new ScriptedPlayer(Host, reaction, looksForCritters);
-        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        var gameplay = PlayDayToItsEnd(level, player.Act);
         // Told before the summary, which a failed day replaces with the retry question.
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
         Assert.Empty(player.OffScreen);

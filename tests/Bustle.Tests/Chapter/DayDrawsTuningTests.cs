@@ -18,14 +18,8 @@ public abstract class DayDrawsTuningTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        PlayDayFromMainMenu(level);
-        WaitUntilShowing(Content.GamePlay);
-        WaitUntilCurtainLifts();
-        Rng.Seed(seed * 7919);
-        PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
         var player = new LaterDaysPlayTests.CrewPlayer(Host, reaction, looksForCritters);
-        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        var gameplay = PlayDayToItsEnd(level, player.Act, () => Rng.Seed(seed * 7919));
         Assert.True(gameplay.starsReached == stars,
             $"{level} at reaction {reaction} promises {stars} stars: seed {seed}: {gameplay.score} ({gameplay.starsReached} stars)");
         Assert.Empty(Errors);

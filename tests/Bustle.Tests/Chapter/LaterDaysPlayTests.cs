@@ -30,14 +30,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         bool[]? coins = null;
         M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
 
-        PlayDayFromMainMenu(level);
-        WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
-        WaitUntilCurtainLifts();
-        PlayIntroThrough();
-        var gameplay = M.LM.MainGameplay!;
         var player = new CrewPlayer(Host, reaction, looksForCritters);
-        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        var gameplay = PlayDayToItsEnd(level, player.Act);
         output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached}; " + string.Join(", ", reference.Events));
         var popup = M.UI!.summaryPopup!;
         RunAnsweringStory(() => popup.isOpen, 120);

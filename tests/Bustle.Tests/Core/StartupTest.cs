@@ -48,7 +48,7 @@ public abstract class StartupTest : IDisposable
     /// Quits the game and launches it again on the same content and saved data, as the player's next start;
     /// the actions set with <see cref="WhenLoaded"/> carry over.
     /// </summary>
-    protected void Relaunch()
+    protected virtual void Relaunch()
     {
         Host.World.MakeCurrent();
         Host.World.Quit();
@@ -226,6 +226,24 @@ public abstract class StartupTest : IDisposable
             Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
         }
         PlayTheBriefedDay();
+    }
+
+    /// <summary>
+    /// A harbour day played from the main menu to the end of its gameplay: the road to its briefing, its intro read
+    /// and the player's acts until the day closes; returns the day's gameplay. <paramref name="beforeIntro"/> runs
+    /// once the day is shown, before its first line (a draw's seed goes there).
+    /// </summary>
+    protected MinigameTimeManagement PlayDayToItsEnd(string level, Action act, Action? beforeIntro = null)
+    {
+        PlayDayFromMainMenu(level);
+        WaitUntilShowing(MainManager.ContentType.GamePlay);
+        Assert.Equal(level, M.LM!.LevelID);
+        WaitUntilCurtainLifts();
+        beforeIntro?.Invoke();
+        PlayIntroThrough();
+        var gameplay = M.LM!.MainGameplay!;
+        Host.RunUntil(() => { act(); return !gameplay.IsActive; }, 300);
+        return gameplay;
     }
 
     /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>

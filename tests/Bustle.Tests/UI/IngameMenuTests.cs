@@ -119,8 +119,8 @@ public class IngameMenuTests
         var dayEnd = DayEndPopup();
         var timeline = GameplayTimeline(wholeTime);
 
-        TimelineLinks.InitHudClock(timeline);
-        TimelineLinks.StartHudClock();
+        timeline.InitHudClock();
+        M.UI?.StartClock();
 
         Assert.Equal(speed, HudWorld.Menu.currentHUD!.Clock!.ClockSpeed, 5);
         world.Host.Advance(seconds - 0.05);
@@ -135,14 +135,14 @@ public class IngameMenuTests
         using var world = new HudWorld();
         world.Play();
         var dayEnd = DayEndPopup();
-        TimelineLinks.InitHudClock(GameplayTimeline(11));
-        TimelineLinks.StartHudClock();
+        GameplayTimeline(11).InitHudClock();
+        M.UI?.StartClock();
 
         world.Host.Advance(4);
-        TimelineLinks.StopHudClock();
+        M.UI?.StopClock();
         world.Host.Advance(20);
         Assert.False(dayEnd.isOpen);
-        TimelineLinks.StartHudClock();
+        M.UI?.StartClock();
         world.Host.Advance(5.9);
         Assert.False(dayEnd.isOpen);
         world.Host.Advance(0.2);
@@ -155,14 +155,14 @@ public class IngameMenuTests
         using var world = new HudWorld();
         world.Play();
         var dayEnd = DayEndPopup();
-        TimelineLinks.InitHudClock(GameplayTimeline(11));
-        TimelineLinks.StartHudClock();
+        GameplayTimeline(11).InitHudClock();
+        M.UI?.StartClock();
         world.Host.Step();
         // A resume without a pause before it starts the clock once more.
-        TimelineLinks.StartHudClock();
+        M.UI?.StartClock();
         world.Host.Advance(2);
 
-        TimelineLinks.InitHudClock(GameplayTimeline(11));
+        GameplayTimeline(11).InitHudClock();
         world.Host.Advance(20);
 
         Assert.False(dayEnd.isOpen);
@@ -174,15 +174,15 @@ public class IngameMenuTests
         using var world = new HudWorld();
         world.Play();
         var dayEnd = DayEndPopup();
-        TimelineLinks.InitHudClock(GameplayTimeline(11));
-        TimelineLinks.StartHudClock();
+        GameplayTimeline(11).InitHudClock();
+        M.UI?.StartClock();
         world.Host.Advance(4);
 
         HudWorld.Menu.ShowHudVerticalLeft(0);
         world.Host.Advance(3);
-        TimelineLinks.StopHudClock();
+        M.UI?.StopClock();
         world.Host.Advance(10);
-        TimelineLinks.StartHudClock();
+        M.UI?.StartClock();
         world.Host.Advance(2.9);
         Assert.False(dayEnd.isOpen);
         world.Host.Advance(0.2);

@@ -129,8 +129,8 @@ public class MovementTests : GameTest
         var f = new WalkFixture();
         var target = WalkFixture.Target("Table", f.Node("N", 5, 5, 1));
         target.Transform.Position = new Vector3(7, 7, 7);
-        Assert.Equal(new Vector3(5, 5, 1), TimelineLinks.TeleportPositionOf(target));
+        Assert.Equal(new Vector3(5, 5, 1), target.TeleportPosition);
         target.seat = chair;
-        Assert.Equal(new Vector3(2, 1, 4), TimelineLinks.TeleportPositionOf(target));
+        Assert.Equal(new Vector3(2, 1, 4), target.TeleportPosition);
     }
 }

@@ -40,7 +40,7 @@ public static class ExecuteEvents
                 var c = handlers[i];
                 if (c.IsDestroyed) continue;
                 try { functor((T)(object)c, eventData); }
-                catch (Exception e) { World.Current.Log.Error($"Exception in {c.GetType().Name}.{typeof(T).Name} on '{target.Path}': {e}"); }
+                catch (Exception e) { World.Current.Log.Exception($"Exception in {c.GetType().Name}.{typeof(T).Name} on '{target.Path}': {e}", e); }
             }
             return handlers.Count > 0;
         }

@@ -33,7 +33,7 @@ public sealed class PersistentCall
         try { _bound!.Invoke(_boundTarget, _args); }
         catch (TargetInvocationException e)
         {
-            World.Current.Log.Error($"Exception in {_bound!.DeclaringType?.Name}.{method} on '{target.Path}' (a wired listener): {e.InnerException ?? e}");
+            World.Current.Log.Exception($"Exception in {_bound!.DeclaringType?.Name}.{method} on '{target.Path}' (a wired listener): {e.InnerException ?? e}", e.InnerException ?? e);
         }
     }
 
@@ -119,7 +119,7 @@ public abstract class UIEventBase
     }
 
     protected static void Report(Delegate listener, Exception e)
-        => World.Current.Log.Error($"Exception in a listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}: {e}");
+        => World.Current.Log.Exception($"Exception in a listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}: {e}", e);
 }
 
 /// <summary>
