@@ -111,6 +111,8 @@ public partial class DebugManager : Component
     /// <summary>Sets the component up once, when the config scene is ready.</summary>
     public void Init()
     {
+        // Init runs again when the config scene comes back: heard twice, a skipped gameplay would score twice.
+        Unsubscribe();
         _hub = M.EM;
         if (_hub is not null)
         {
@@ -131,7 +133,9 @@ public partial class DebugManager : Component
             debugControll.Init();
             debugControll.GameObject.SetActive(false);
         }
-        debugPopup?.Init();
+        // The log shares the UI manager's confirmation popup, which the UI manager sets up with its others; set up
+        // again here, on a config scene that comes back, it would be hidden with whatever it holds still open.
+        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI?.confirmationPopup)) debugPopup.Init();
     }
 
     protected override void Awake() => HearStoreReports();
@@ -140,6 +144,11 @@ public partial class DebugManager : Component
     {
         StopHearingStore();
         _eventLog.Close();
+        Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
         if (_hub is null) return;
         _hub.ContentLoaded -= OnContentLoaded;
         _hub.TimelineStarted -= OnTimelineStarted;

@@ -169,6 +169,8 @@ public class DebugManagerTests : EventLogTest
     public void Init_subscribes_at_the_hub_and_the_manager_unsubscribes_when_destroyed()
     {
         string[] events = ["ContentLoaded", "TimelineStarted", "TimelineSkipped"];
+        // Set up again, as when the config scene comes back: still heard once.
+        Dm.Init();
         foreach (var e in events) Assert.Single(HandlersOf(Hub, e), d => ReferenceEquals(d.Target, Dm));
 
         Component.DestroyImmediate(Dm);
