@@ -18,6 +18,8 @@ public partial class DebugManager
     public GameObject? minSceneFrame;
     public AnimationViewer? animationViewer;
     public AspectCommonFrame? aspectCommonFrame;
+    /// <summary>The template of a debug button, for panels built in code.</summary>
+    public GameObject? debugButtonTemplate;
 
     [NotSerialized] public bool autoplay;
 
@@ -297,5 +299,37 @@ public partial class DebugManager
         list[1].Score(50, true);
         list[2].Score(60, true);
         Log("achievement test");
+    }
+
+    /// <summary>A debug button named <paramref name="name"/> under <paramref name="parent"/>; as wide as its label with <paramref name="fitContent"/>.</summary>
+    public Button? NewButton(string name, Action callback, Transform parent, bool fitContent)
+    {
+        if (debugButtonTemplate == null) return null;
+        var go = Instantiate(debugButtonTemplate, parent);
+        go.Name = name;
+        var button = go.GetComponent<Button>();
+        if (go.GetComponentInChildren<Text>() is { } label) label.text = name;
+        button?.onClick.AddListener(() => callback());
+        if (fitContent && go.RectTransform is { } rect)
+        {
+            var size = rect.SizeDelta;
+            rect.SizeDelta = new Vector2(LayoutUtility.GetPreferredWidth(rect), size.Y);
+        }
+        return button;
+    }
+
+    /// <summary>A row for debug buttons: the children set their own widths and share the spare width, the row's height fits them.</summary>
+    public Transform NewHorizontalControllPanel(string name, Transform parent)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        go.Transform.SetParent(parent, false);
+        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        layout.childControlWidth = true;
+        layout.childForceExpandWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandHeight = false;
+        var fitter = go.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        return go.Transform;
     }
 }

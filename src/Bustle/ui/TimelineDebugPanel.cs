@@ -79,6 +79,13 @@ public class TimelineDebugPanel : Component
         Wire(completeLevelButton, _ => dm.CompleteLevel());
         Wire(debugPanelButton, _ => dm.TurnDebugControll());
         Wire(continueAfterRestartButton, _ => dm.SwitchContinueOnRestart());
+        // The panel may have drawn a frame before its buttons were wired; what it showed then is shown again.
+        _enabledShown = null;
+        _pausedShown = null;
+        _typeShown = null;
+        _rowShown = -1;
+        _commentShown = null;
+        _continueShown = -1;
     }
 
     // The timeline is looked up at the click: the one of the panel's last frame may be gone by then.

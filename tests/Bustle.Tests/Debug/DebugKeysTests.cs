@@ -104,6 +104,10 @@ public sealed class DebugKeysOffTests() : DebugToolsTest(debug: false)
         Assert.Same(timeline, LM.currentTimeline);
         Assert.True(timeline.CurrentBlockIndex >= block);
         Assert.False(DM.debugScreen!.ActiveSelf);
+        // The map keeps its level list for the debug build.
+        MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
+        WaitUntilShowing(Content.MapMenu);
+        Assert.False(M.UI!.mapMenu!.levelPopupButton!.GameObject.ActiveSelf);
     }
 
     [Fact]

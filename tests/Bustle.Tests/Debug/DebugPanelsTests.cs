@@ -124,4 +124,38 @@ public sealed class DebugPanelsTests() : DebugToolsTest
         Assert.False(C.IF_ONLINE_MODE);
         Assert.Equal("Using OFFLINE sheets", label.text);
     }
+
+    [Fact]
+    public void The_timeline_panel_is_disabled_without_a_timeline_and_the_map_offers_the_level_list()
+    {
+        BootToMainMenu();
+        Host.TapKey(KeyCode.T);
+        var panel = DM.timelineControll!;
+        Assert.NotEmpty(panel._buttons);
+        Assert.All(panel._buttons, b => Assert.False(b.interactable, b.Name));
+        Host.TapKey(KeyCode.T);
+
+        Click(Find("UI/Menus/MainMenu/PlayButton"));
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        WaitUntilCurtainLifts();
+        var list = M.UI!.jounalPopup!;
+        Click(M.UI.mapMenu!.levelPopupButton!.GameObject);
+        Host.RunUntil(() => list.isOpen, 2);
+        Assert.Equal(6, ((LevelPopup)list)._rowList.Count);
+    }
+
+    [Fact]
+    public void A_debug_button_made_in_code_runs_its_action_and_fits_its_label()
+    {
+        BootToMainMenu();
+        Host.TapKey(KeyCode.D);
+        var row = DM.NewHorizontalControllPanel("Row", DM.debugControll!.Transform);
+        var clicks = 0;
+        var button = DM.NewButton("Ping", () => clicks++, row, fitContent: true)!;
+        Assert.Equal("Ping", button.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(LayoutUtility.GetPreferredWidth(button.GameObject.RectTransform!), button.GameObject.RectTransform!.SizeDelta.X);
+        Host.Step();
+        Click(button.GameObject);
+        Assert.Equal(1, clicks);
+    }
 }

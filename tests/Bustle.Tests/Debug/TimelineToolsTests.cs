@@ -80,6 +80,12 @@ public sealed class TimelineToolsTests() : DebugToolsTest
         ClickIn("TimelineDebugPanel", "SkipToEnd");
         Assert.True(timeline.Finished);
         Assert.Equal(TimelineDebugPanel.FINISHED, panel.commentText!.text);
+
+        var label = panel.continueAfterRestartButton!.GetComponentInChildren<Text>()!;
+        Assert.Equal("Continue on restart\nOFF", label.text);
+        ClickIn("TimelineDebugPanel", "ContinueAfterRestart");
+        Assert.Equal(1, Prefs.GetInt(C.CONTINUE_AFTER_RESTART_KEY));
+        Assert.Equal("Continue on restart\nON", label.text);
     }
 
     [Theory]
