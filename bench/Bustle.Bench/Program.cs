@@ -42,6 +42,8 @@ Bench[] benches =
     new("objectives", true, "side objectives counting down and up on the objectives panel", _ => { ObjectivesBench.Run(objectives: 0, frames: 3000); ObjectivesBench.Run(objectives: 100, frames: 3000); },
         () => ObjectivesBench.Run(objectives: 2, frames: 10)),
     new("hud", true, "a day at play with the score counting up", _ => HudBench.Run(frames: 1800), () => HudBench.Run(frames: 10)),
+    new("hints", true, "the hint search over the busiest day: the steady frame, a search every frame, the search alone", _ => HintBench.Run(frames: 1800, searches: 20_000),
+        () => HintBench.Run(frames: 10, searches: 10)),
     new("busyday", true, "the busiest day at its busiest: customers, bubbles, labels and flights", _ => BusyDayBench.Run(frames: 1800), () => BusyDayBench.Run(frames: 10)),
     new("startup", true, "launches", _ => StartupBench.Run(launches: 10), () => StartupBench.Run(launches: 2)),
     // Needs a display (xvfb-run will do), so the full run leaves it out: "render [WxH] [pictures folder]"; the smoke runs it when there is one.

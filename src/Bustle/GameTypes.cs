@@ -190,6 +190,31 @@ public static class GameTypes
         types.Add<Item>();
         types.Add<ItemMaker>();
         types.Add<MinigameLauncher>();
+        // Minigames: the gallery, the input elements and the kinds with their pieces.
+        types.Add<MinigameGallery>();
+        types.Add<MinigameElement>();
+        types.Add<MinigameElementButton>();
+        types.Add<MinigameElementSlider>();
+        types.Add<MinigameClickButton>();
+        types.Add<MinigamePUMP>();
+        types.Add<MinigameQTE>();
+        types.Add<MinigameBuildPath>();
+        types.Add<MinigameButtonSequence>();
+        types.Add<MinigameSearchDifferences>();
+        types.Add<MinigameSearch>();
+        types.Add<MinigameChoose>();
+        types.Add<HiddenDifference>();
+        types.Add<GrowingObject>();
+        types.Add<MinigameCorrectColorOrder>();
+        types.Add<ColorButton>();
+        types.Add<MinigameAim>();
+        types.Add<GunScript>();
+        types.Add<BulletShot>();
+        types.Add<ObjCell>();
+        types.Add<ObjectHolder>();
+        types.Add<ObjectToCreate>();
+        types.Add<ItemInput>();
+        types.Add<ObjectClockWiseRotator>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();
@@ -234,7 +259,13 @@ public static class GameTypes
         types.Add<SideObjectiveMoveBeforeTimeout>();
         types.Add<ObjectivesUI>();
         types.Add<ProgressPoint>();
+        types.Add<ProgressPointBar>();
         types.Add<HiddenObject>();
+        types.Add<HintPointer>();
+        types.Add<HintPoint>();
+        types.Add<TutorialPoint>();
+        types.Add<UITutorialSequence>();
+        types.Add<UITutorialConfig>();
         // Achievements, story achievements, their popups and the gallery; the shop and its decorations.
         types.Add<AchievementsConfig>();
         types.Add<AchievementCompleteLevel>();

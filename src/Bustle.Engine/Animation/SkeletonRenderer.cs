@@ -75,6 +75,6 @@ public sealed class SkeletonRenderer : Renderer
         if (!freeze) Update(deltaTime);
     }
 
-    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
-        => Player.Emit(list, Transform.LocalToWorld * worldToScreen, layerOrder, sortingOrder, color, FillPhase, false, default);
+    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder, int order)
+        => Player.Emit(list, Transform.LocalToWorld * worldToScreen, layerOrder, order, color, FillPhase, false, default);
 }

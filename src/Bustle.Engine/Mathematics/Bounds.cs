@@ -32,6 +32,20 @@ public struct Bounds : IEquatable<Bounds>
             && point.X <= max.X && point.Y <= max.Y && point.Z <= max.Z;
     }
 
+    /// <summary>Whether the boxes overlap or touch on all three axes.</summary>
+    public readonly bool Intersects(Bounds other)
+    {
+        var a0 = Min; var a1 = Max; var b0 = other.Min; var b1 = other.Max;
+        return a0.X <= b1.X && b0.X <= a1.X && a0.Y <= b1.Y && b0.Y <= a1.Y && a0.Z <= b1.Z && b0.Z <= a1.Z;
+    }
+
+    /// <summary>Whether the boxes overlap or touch in x and y, whatever their depths: the test of flat shapes.</summary>
+    public readonly bool Intersects2D(Bounds other)
+    {
+        var a0 = Min; var a1 = Max; var b0 = other.Min; var b1 = other.Max;
+        return a0.X <= b1.X && b0.X <= a1.X && a0.Y <= b1.Y && b0.Y <= a1.Y;
+    }
+
     /// <summary>The point of the box nearest to <paramref name="point"/>: the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 

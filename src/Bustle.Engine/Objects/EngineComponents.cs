@@ -28,6 +28,7 @@ internal static class EngineComponents
         r.Register<CanvasGroup>();
         r.Register<Image>();
         r.Register<RawImage>();
+        r.Register<CameraView>();
         r.Register<Text>();
         r.Register<Outline>();
         r.Register<Mask>();

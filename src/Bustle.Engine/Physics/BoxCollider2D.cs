@@ -37,6 +37,13 @@ public sealed class BoxCollider2D : Collider2D
         return PolygonGeometry.EdgeDistanceSquared(corners, Vector2.Zero, in toWorld, centre, out _) <= radius * radius;
     }
 
+    private protected override ReadOnlySpan<Vector2> WorldOutline(in Matrix3x2 toWorld)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        return Outline(corners, Vector2.Zero, in toWorld);
+    }
+
     private void Corners(Span<Vector2> corners)
     {
         var half = Vector2.Abs(size) * 0.5f;

@@ -36,6 +36,12 @@ public sealed class CircleCollider2D : Collider2D
         return Vector2.DistanceSquared(centre, WorldCentre(in toWorld)) <= reach * reach;
     }
 
+    internal void WorldCircle(in Matrix3x2 toWorld, out Vector2 centre, out float radius)
+    {
+        centre = WorldCentre(in toWorld);
+        radius = WorldRadius(in toWorld);
+    }
+
     private Vector2 WorldCentre(in Matrix3x2 toWorld) => Vector2.Transform(offset, toWorld);
 
     private float WorldRadius(in Matrix3x2 toWorld)

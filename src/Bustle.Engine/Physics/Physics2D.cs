@@ -12,4 +12,16 @@ public static class Physics2D
     /// <inheritdoc cref="PhysicsSystem.OverlapCircle"/>
     public static int OverlapCircle(Vector2 centre, float radius, List<Collider2D> results, int layerMask = ALL_LAYERS)
         => World.Current.Physics.OverlapCircle(centre, radius, results, layerMask);
+
+    /// <inheritdoc cref="PhysicsSystem.OverlapCollider"/>
+    public static int OverlapCollider(Collider2D collider, List<Collider2D> results, int layerMask = ALL_LAYERS)
+        => World.Current.Physics.OverlapCollider(collider, results, layerMask);
+
+    /// <inheritdoc cref="PhysicsSystem.Raycast"/>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = ALL_LAYERS)
+        => World.Current.Physics.Raycast(origin, direction, distance, layerMask);
+
+    /// <inheritdoc cref="PhysicsSystem.RaycastAll"/>
+    public static int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = ALL_LAYERS)
+        => World.Current.Physics.RaycastAll(origin, direction, results, distance, layerMask);
 }

@@ -62,6 +62,64 @@ public sealed class PhysicsSystem
         return Sorted(results);
     }
 
+    /// <summary>Every other collider that overlaps or touches <paramref name="collider"/>'s shape, on a layer of <paramref name="layerMask"/>.</summary>
+    public int OverlapCollider(Collider2D collider, List<Collider2D> results, int layerMask = ALL_LAYERS)
+    {
+        results.Clear();
+        if (!collider.IsActiveAndEnabled) return 0;
+        var box = collider.Bounds;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (ReferenceEquals(c, collider) || !Takes(c, layerMask)) continue;
+            // The boxes first: most pairs are far apart.
+            if (box.Intersects2D(c.Bounds) && collider.IsTouching(c)) results.Add(c);
+        }
+        return Sorted(results);
+    }
+
+    /// <summary>
+    /// The nearest collider a ray meets from <paramref name="origin"/> along <paramref name="direction"/> within
+    /// <paramref name="distance"/>, on a layer of <paramref name="layerMask"/>; a collider holding the origin is met at
+    /// distance 0. Ties go to the collider first in the fixed order. A zero direction meets nothing.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = ALL_LAYERS)
+    {
+        var hit = default(RaycastHit2D);
+        if (!TryDirection(direction, out var unit)) return hit;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Takes(c, layerMask) || !c.Raycast(origin, unit, distance, out var at)) continue;
+            if (hit.collider == null || at < hit.distance || (at == hit.distance && _order(c, hit.collider) < 0))
+                hit = new RaycastHit2D(c, origin + unit * at, at);
+        }
+        return hit;
+    }
+
+    /// <summary>Every collider the ray meets, nearest first (ties in the fixed order).</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = ALL_LAYERS)
+    {
+        results.Clear();
+        if (!TryDirection(direction, out var unit)) return 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Takes(c, layerMask) && c.Raycast(origin, unit, distance, out var at)) results.Add(new RaycastHit2D(c, origin + unit * at, at));
+        }
+        if (results.Count > 1) results.Sort(_byDistance ??= (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : _order(a.collider!, b.collider!));
+        return results.Count;
+    }
+
+    private Comparison<RaycastHit2D>? _byDistance;
+
+    private static bool TryDirection(Vector2 direction, out Vector2 unit)
+    {
+        var length = direction.Length();
+        unit = length > 0f ? direction / length : Vector2.Zero;
+        return length > 0f && !float.IsNaN(length);
+    }
+
     /// <summary>Whether <paramref name="layer"/> is in the mask; layers outside 0 to 31 are in none.</summary>
     public static bool InMask(int layer, int layerMask) => (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
 

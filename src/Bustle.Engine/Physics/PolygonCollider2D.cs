@@ -35,6 +35,8 @@ public sealed class PolygonCollider2D : Collider2D
         return PolygonGeometry.EdgeDistanceSquared(Points, offset, in toWorld, point, out _) <= PolygonGeometry.ON_EDGE_SQUARED;
     }
 
+    private protected override ReadOnlySpan<Vector2> WorldOutline(in Matrix3x2 toWorld) => Outline(Points, offset, in toWorld);
+
     private protected override bool ComputeOverlapsCircle(in Matrix3x2 toWorld, Vector2 centre, float radius)
     {
         if (Points.Length == 0) return false;

@@ -70,7 +70,7 @@ public sealed class RenderSystem
             for (var i = 0; i < _cameras.SlotCount; i++)
             {
                 var c = _cameras.SlotAt(i);
-                if (c is null || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.IsActiveAndEnabled || c.RendersToPicture) continue;
                 if (c.GameObject.Tag == "MainCamera") return c;
                 first ??= c;
             }
@@ -81,6 +81,21 @@ public sealed class RenderSystem
     internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
     internal void Register(Renderer r) => _renderers.Add(r);
+
+    /// <summary>The registered renderers, some slots empty; the camera views walk them for what their cameras see.</summary>
+    internal OrderedRegistry<Renderer> Renderers => _renderers;
+
+    private readonly List<CameraView> _views = new();
+
+    /// <summary>The enabled camera views, in the order they were enabled.</summary>
+    public IReadOnlyList<CameraView> CameraViews => _views;
+
+    internal void Register(CameraView v)
+    {
+        if (!_views.Contains(v)) _views.Add(v);
+    }
+
+    internal void Unregister(CameraView v) => _views.Remove(v);
     internal void Unregister(Renderer r) => _renderers.Remove(r);
 
     public void AddSource(IDrawSource s)
@@ -111,8 +126,8 @@ public sealed class RenderSystem
             for (var i = 0; i < _renderers.SlotCount; i++)
             {
                 var r = _renderers.SlotAt(i);
-                if (r is null || !r.Visible || !r.IsActiveAndEnabled) continue;
-                r.Emit(list, m, SortingLayerOrder(r.sortingLayerName));
+                if (r is null || !r.Visible || !r.IsActiveAndEnabled || !cam.Sees(r.GameObject.Layer)) continue;
+                r.Emit(list, m, SortingLayerOrder(r.sortingLayerName), r.sortingOrder);
             }
         }
         if (!_sourcesSorted)

@@ -30,5 +30,6 @@ public abstract class Renderer : Component, ITintable, IFadable
     public float GetFloat(string name) => MaterialFloats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => MaterialFloats[name] = value;
 
-    internal abstract void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder);
+    /// <summary>Adds the renderer's commands at the given sorting layer and order (its own order in the world; a camera view's place in the UI).</summary>
+    internal abstract void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder, int order);
 }

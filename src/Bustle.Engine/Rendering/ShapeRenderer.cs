@@ -11,11 +11,11 @@ public sealed class ShapeRenderer : Renderer
     private Sprite? _built;
     private (ShapeKind, Vector2, float, float) _builtFor;
 
-    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
+    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder, int order)
     {
         if (color.A <= 0f) return;
         var sprite = Build();
-        ref var c = ref list.Add(layerOrder, sortingOrder);
+        ref var c = ref list.Add(layerOrder, order);
         c.Kind = DrawKind.Sprite;
         c.Sprite = sprite;
         c.Size = sprite.Size;

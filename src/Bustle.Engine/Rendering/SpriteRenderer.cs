@@ -13,10 +13,10 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
         set => sprite = value;
     }
 
-    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
+    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder, int order)
     {
         if (sprite is null || color.A <= 0f) return;
-        ref var c = ref list.Add(layerOrder, sortingOrder);
+        ref var c = ref list.Add(layerOrder, order);
         c.Kind = DrawKind.Sprite;
         c.Sprite = sprite;
         c.Size = sprite.Size;

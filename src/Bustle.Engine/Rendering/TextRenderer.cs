@@ -84,11 +84,11 @@ public sealed class TextRenderer : Renderer
         return _drawnLines;
     }
 
-    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder)
+    internal override void Emit(DrawList list, in Matrix3x2 worldToScreen, int layerOrder, int order)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
         var px = boxSize * PPU;
-        ref var c = ref list.Add(layerOrder, sortingOrder);
+        ref var c = ref list.Add(layerOrder, order);
         c.Kind = DrawKind.Text;
         c.Text = text;
         c.Font = font ?? FontAsset.Default;

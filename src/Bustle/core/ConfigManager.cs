@@ -50,6 +50,7 @@ public partial class ConfigManager : Component
         themeConfig = FindObjectOfType<ThemeConfig>();
         if (themeConfig != null) themeConfig.Init();
         platformImageGetter = FindObjectOfType<PlatformImageGetter>();
-        // The tutorial configuration joins after the themes, as its component is built.
+        uiTutorialConfig = FindObjectOfType<UITutorialConfig>();
+        if (uiTutorialConfig != null) uiTutorialConfig.Init();
     }
 }

@@ -27,6 +27,8 @@ internal static class ControllerPlayer
     public static ControlPress? Choose(Device device, SelectableObject? target)
     {
         if (target == null || M.IN is not { } input || input.currentPlayerControllers.Count == 0) return null;
+        // A screen's tour step in front is read and put away first: the confirm button is the one its blocker takes.
+        if (TutorialFlow.OpenTourBubble() != null) return Confirm(device);
         var player = input.currentPlayerControllers[0];
         // The first push shows the selection: a direction, so nothing is pressed that the player has not seen.
         if (!InputManager.UseController) return Push(device, Vector2.UnitY);
@@ -42,8 +44,32 @@ internal static class ControllerPlayer
     public static ControlPress? Choose(Device device, GameObject? target)
         => target == null ? null : Choose(device, target.GetComponent<SelectableObject>());
 
-    /// <summary>The confirm press while a story line waits to be read on.</summary>
-    public static ControlPress? ReadOn(Device device) => StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+    /// <summary>
+    /// The confirm press while a story line waits to be read on; at a tutorial question the selection moved to its
+    /// "no" and pressed, as the pointer's players read on past it; in a story minigame, its next piece played.
+    /// </summary>
+    public static ControlPress? ReadOn(Device device)
+    {
+        if (TutorialFlow.QuestionButton(false) is { } no) return Choose(device, no);
+        if (MinigamePlayer.StoryClick() is { } piece) return PlayMinigame(device, piece);
+        return StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
+    }
+
+    /// <summary>
+    /// In a minigame popup: the stick pushed from the popup's pointer towards the piece, and the confirm press once
+    /// the pointer is on it. None until the pointer shows.
+    /// </summary>
+    public static ControlPress? PlayMinigame(Device device, GameObject piece)
+    {
+        if (!InputManager.UseController) return Push(device, Vector2.UnitY);
+        if (M.UI?.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
+        if (MinigamePlayer.AimAt(piece) is not { } aim) return null;
+        var way = aim - popup.PadPointerScreen;
+        // Within a third of the pointer's step of a frame, or so: the piece's middle is under it.
+        if (way.LengthSquared() <= 10f * 10f) return Confirm(device);
+        // Screen points run down; the stick's up is up.
+        return Push(device, new Vector2(way.X, -way.Y));
+    }
 
     /// <summary>
     /// In the café: the accessor of what the cook should do next (or the peeking critter), chosen; a story line
@@ -52,6 +78,11 @@ internal static class ControllerPlayer
     public static ControlPress? Work(Device device)
     {
         if (ReadOn(device) is { } read) return read;
+        // A tutorial hint waiting for its click: its object chosen, or any press where any will do.
+        if (TutorialFlow.WaitingHint() is not null)
+            return TutorialFlow.AskedObject() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
+        if (MinigamePlayer.Running is { } minigame)
+            return MinigamePlayer.NextClick(minigame) is { } piece ? PlayMinigame(device, piece) : null;
         if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
         GameObject? next = null;
         if (gameplay.CurrentCritter is { visible: true } critter && !gameplay.CritterFound && critter.critter != null

@@ -123,9 +123,9 @@ public partial class LevelManager
             NextFrame(onDecline);
         }
 
-        // The hint system: HintManager.Init and HintManager.Clear.
-        public virtual void InitHints() { }
-        public virtual void ClearHints() { }
+        // The hint system.
+        public virtual void InitHints() => M.HM?.Init();
+        public virtual void ClearHints() => M.HM?.Clear();
 
         /// <summary>OrderManager.Init: the order register starts afresh.</summary>
         public virtual void InitOrders()

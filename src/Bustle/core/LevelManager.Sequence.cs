@@ -65,6 +65,7 @@ public partial class LevelManager
         if (customers != null) customersParent = customers.Transform;
         pathTargets.AddRange(FindObjectsOfType<PathTarget>());
         progressPoints = FindObjectsOfType<ProgressPoint>().ToArray();
+        foreach (var point in progressPoints) point.Init();
 
         // A level that starts with its gameplay starts the hints and the main gameplay in the first sequence
         // step, and they read the customers' places and the stations: those come first.

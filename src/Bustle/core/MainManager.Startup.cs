@@ -40,6 +40,7 @@ public partial class MainManager
             Prefs.SetString(C.CONTINUE_SCENE_NAME_KEY, "");
         }
         M.EM?.OnApplicationStarted();
+        MinigameGallery.OpenIfAskedBeforeStartUp();
 
         if (C.IF_DEBUG_MODE && SceneName.Length > 0)
         {

@@ -18,6 +18,15 @@ public abstract class ObjectPool<T> where T : Component
     private HashSet<T> _created = null!;
     private HashSet<T> _free = null!;
 
+    /// <summary>Every instance the pool has made, free or handed out.</summary>
+    public IReadOnlyList<T> Instances => totalObjectsInPool;
+
+    /// <summary>Whether <paramref name="instance"/> is free in the pool (false for one handed out or not the pool's).</summary>
+    public bool IsFree(T instance) => _free.Contains(instance);
+
+    /// <summary>The template the pool makes its instances from.</summary>
+    public GameObject? Template => objectPrefab;
+
     /// <summary>Resets a returned instance for its next use.</summary>
     protected abstract void ClearObject(T objectToClear);
 

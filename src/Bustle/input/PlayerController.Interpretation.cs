@@ -3,9 +3,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 // Interpreting one frame's input, in a fixed order of priorities: leaving the content, the gamepad cursor,
-// the tutorial button blocker, the selected object, the objectives panel, the buttons that need no
-// selection, a minigame popup, blocking popups, click-to-continue popups, the tutorial click blocker,
-// the story bubble, and last the click on the world.
+// the tutorial button blocker, a pad in a minigame popup, the selected object, the objectives panel, the
+// buttons that need no selection, a minigame popup, blocking popups, click-to-continue popups, the tutorial
+// click blocker, the story bubble, and last the click on the world.
 public partial class PlayerController
 {
     public virtual void InterpreteInput(float deltaTime)
@@ -13,7 +13,8 @@ public partial class PlayerController
         // The back action wins over everything else pressed in the same frame, and is not kept as input.
         if (GetEscapeInput())
         {
-            C.EscapeContent();
+            // A UI tutorial step showing is what the back key puts away first; its blocker would hide whatever the key opens.
+            if (!DismissUITutorials()) C.EscapeContent();
             return;
         }
 
@@ -46,6 +47,14 @@ public partial class PlayerController
             return;
         }
 
+        // A pad or the keys in a minigame popup point and press inside it; the selection behind it stays put.
+        if (useController && _activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
+        {
+            ProcessPadInPopup(_activePopup);
+            SavePrevInput();
+            return;
+        }
+
         if (TryHandleCurrentSelectableObject(deltaTime))
         {
             SavePrevInput();
@@ -62,7 +71,8 @@ public partial class PlayerController
         }
         SavePrevInput();
 
-        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy)
+        // A popup hidden at once (a change of content) has let go of its clicks already; one still shown takes them.
+        if (_activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
         {
             ProcessInputInPopup(_actionButtonEventType);
             return;
@@ -104,8 +114,32 @@ public partial class PlayerController
         var handled = HandleDirection(deltaTime);
         var selected = CurSelectedObject;
         if (selected != null && _buttonType != ActionButtonType.None && _actionButtonEventType != ActionButtonEventType.None)
+        {
+            // While a tutorial waits, a pad's press on the world goes through the tutorial's filter as a click
+            // does; a button of the view (the tutorial's own question, the pause button) answers as a click on it would.
+            if (M.IN is { TutorialBlockActive: true } && IsWorldSelectable(selected)) return false;
             return selected.TryHandleButtonEvent(_buttonType, _actionButtonEventType);
+        }
         return handled;
+    }
+
+    // What stands for something in the café (a station, a slot, a critter) rather than a button of a menu or popup.
+    private static bool IsWorldSelectable(SelectableObject selected) => selected is SelectableSlotRaycastAccessor or SelectableStation;
+
+    // Ends every UI tutorial whose step shows; whether there was one.
+    private static bool DismissUITutorials()
+    {
+        if (M.IN is not { } input || input.UITutorialSequences.Count == 0) return false;
+        var any = false;
+        for (var i = input.UITutorialSequences.Count - 1; i >= 0; i--)
+        {
+            if (i >= input.UITutorialSequences.Count) continue;
+            var tour = input.UITutorialSequences[i];
+            if (!tour || !tour.IsOpen) continue;
+            tour.CloseCurrentEvent(true);
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>"Show Cursor" held during gameplay shows the gamepad cursor over the selection.</summary>
@@ -140,13 +174,26 @@ public partial class PlayerController
         if (tutorialTarget != null)
         {
             var target = GetClickTarget();
-            if (target != null && ReferenceEquals(target, tutorialTarget)) hit = target;
+            if (target != null && StandsFor(target, tutorialTarget)) hit = target;
             // Any other click is swallowed.
             if (hit == null) return;
         }
         input.SetTutorialBlocker(null, null);
         te.Finish();
         if (hit != null) CallMouseEvent(hit, ActionButtonEventType.ButtonDown, PlayerId);
+    }
+
+    // The click on an object counts as one on the tutorial's target when the world click would deliver it there:
+    // the target itself, a bubble over it (a customer's order, a payment) or the customer standing at it.
+    private static bool StandsFor(GameObject hit, GameObject tutorialTarget)
+    {
+        if (ReferenceEquals(hit, tutorialTarget)) return true;
+        var speaker = hit.GetComponent<Bubble>() is { speaker: { } s } && s ? s : null;
+        var who = speaker != null ? speaker.GameObject : hit;
+        if (ReferenceEquals(who, tutorialTarget)) return true;
+        if (speaker != null && speaker.GetComponent<OperativeTarget>() is { } spoken && ReferenceEquals(spoken.GameObject, tutorialTarget)) return true;
+        return who.GetComponent<Customer>() is { orderTarget: { } place } && place && StationOf(place) is { } station
+               && ReferenceEquals(station.GameObject, tutorialTarget);
     }
 
     private static bool IsButtonBlockerUp(UIManager ui) => ui.buttonBlocker != null && ui.buttonBlocker.GameObject.ActiveInHierarchy;

@@ -58,7 +58,8 @@ public partial class PlayerController
                 var priority = 0;
                 var top = false;
                 var station = hints.GetOperativeTarget(order, item, ref priority, ref top);
-                if (station == null) return;
+                // An item with no station to click now (in hand, cooking) says nothing of the order's other items.
+                if (station == null) continue;
                 map[station] = map.TryGetValue(station, out var had)
                     ? new ClickPriority(had.topPrority || top, had.priorityCounter + priority)
                     : new ClickPriority(top, priority);

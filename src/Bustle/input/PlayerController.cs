@@ -135,7 +135,7 @@ public partial class PlayerController
         _popupCamera = null;
         if (popup == null) return;
         if (popup.Transform.ChildCount > 0) _popupImageRect = popup.Transform.GetChild(0) as RectTransform;
-        _popupCamera = MinigamePopupCamera(popup);
+        _popupCamera = M.UI?.GetMinigamePopupCamera(popup);
     }
 
     public void ReleaseInput() => PassInput(null);

@@ -3,46 +3,67 @@ using Bustle.Engine;
 namespace Bustle;
 
 /// <summary>
-/// A station's action that starts a minigame: a restock minigame decides how much its maker's stocker gains, a
-/// coin minigame scores by stars. The station's action finishes when the minigame does.
+/// A station's action (or an order item's) that starts a timed minigame: it pauses the level, gives the minigame its
+/// reward, star times and looks, and starts it. A coin minigame pays its stars in score; a restock minigame's stars
+/// become what the station's maker adds to its stocker. The action finishes when the minigame does.
 /// </summary>
 public class MinigameLauncher : Mechanics
 {
-    public RewardMinigameType minigameType;
-
     /// <summary>The minigame this station starts; none starts nothing.</summary>
     public Minigame? minigame;
+    public RewardMinigameType minigameType;
 
-    public int star1Treshold = 1;
-    public int star2Treshold = 2;
-    public int star3Treshold = 3;
-    public float finishDelay = 2f;
+    /// <summary>Seconds handed to the minigame: to empty (first star), to the second-star mark, to the third-star mark.</summary>
+    public int minigameStar1Treshold = 30;
+    public int minigameStar2Treshold = 20;
+    public int minigameStar3Treshold = 10;
+
+    /// <summary>Score per star held by a coin minigame.</summary>
+    public int scorePerStar;
+
+    // What a restock minigame's stars look like while it runs.
+    public Sprite? restockItemSprite;
+    public Sprite? restockItemBackground;
+    public Sprite? restockItemFrame;
+    public Animator? restockAnimator;
+
+    /// <summary>Seconds between a win and the finish.</summary>
+    public float onSuccessDelay = 1f;
+
+    /// <summary>Called once the minigame has finished: an order's minigame-finished flag, a maker's restock.</summary>
+    [NotSerialized] public Action? OnOperationFinish;
 
     // Made once: the finish callback the minigame is given at every start.
     private Action? _onMinigameFinished;
-    private Action? _onActionFinished;
 
     public override void OnActionStart(Operative operative, Action? onActionFinished)
     {
-        operative.SetVirtualItem(null);
+        base.OnActionStart(operative, onActionFinished);
         if (minigame == null) return;
+        M.LM?.Pause();
         actionFinished = false;
-        _onActionFinished = onActionFinished;
-        minigame.finishDelay = finishDelay;
-        minigame.star1Treshold = star1Treshold;
-        minigame.star2Treshold = star2Treshold;
-        minigame.star3Treshold = star3Treshold;
-        minigame.restockMaker = minigameType == RewardMinigameType.restockBasedMinigame ? GetComponent<ItemMaker>() : null;
-        _onMinigameFinished ??= OnMinigameFinished;
-        // Nested into the level's gameplay, the minigame alone gets the frame until it hands back.
-        minigame.Init(null, [], "", "", false, _onMinigameFinished, minigameType);
+        OnOperationFinish = onActionFinished;
+        minigame.SetFinishDelay(onSuccessDelay);
+        switch (minigameType)
+        {
+            case RewardMinigameType.restockBasedMinigame:
+                minigame.SetMinigameTimeTresholds(minigameStar1Treshold, minigameStar2Treshold, minigameStar3Treshold);
+                minigame.SetRestockItemMaker(GetComponent<ItemMaker>());
+                minigame.SetRestockItemsAfterStars(restockItemSprite, restockItemBackground, restockItemFrame, restockAnimator);
+                break;
+            case RewardMinigameType.coinBasedMinigame:
+                minigame.SetMinigameTimeTresholds(minigameStar1Treshold, minigameStar2Treshold, minigameStar3Treshold);
+                minigame.SetMinigameScorePerStar(scorePerStar);
+                break;
+        }
+        // A special-currency minigame keeps its own star times and pays nothing.
+        minigame.Init(null, [], "", "", false, _onMinigameFinished ??= OnMinigameFinished, minigameType);
     }
 
-    private void OnMinigameFinished()
+    /// <summary>The minigame's finish action: the station's action is over, then whoever waits for it hears.</summary>
+    public void OnMinigameFinished()
     {
         actionFinished = true;
-        var then = _onActionFinished;
-        _onActionFinished = null;
-        then?.Invoke();
+        OnOperationFinish?.Invoke();
     }
 }

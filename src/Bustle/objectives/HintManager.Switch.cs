@@ -7,6 +7,15 @@ public partial class HintManager
 
     public bool HintsEnabled => _hintsEnabled;
 
+    public void EnableHints() => _hintsEnabled = true;
+
+    /// <summary>Off, and the hint showing now goes.</summary>
+    public void DisableHints()
+    {
+        _hintsEnabled = false;
+        HideHint();
+    }
+
     /// <summary>Sets the switch and keeps it in the selected profile, which saves.</summary>
     public void ToggleHints(bool value)
     {

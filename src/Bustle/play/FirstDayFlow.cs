@@ -37,6 +37,8 @@ internal static class FirstDayFlow
         .Until(MAP_AFTER_DAY_ONE, () => IsShowing(Content.MapMenu) && CurtainLifted(), 30)
         // Back from a day the map opens its location's popup, where day two now waits.
         .Until("the harbour open again", () => M.UI?.navbarPopup is { isOpen: true }, 5)
+        // A new player's first visit of the harbour's days is shown round them.
+        .Wait("the harbour's days shown", 1.5)
         .ClickUntil(DAY_TWO_BRIEFED, () => StartupFlow.DayButton(DAY_TWO),
             () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
         .Until("the briefing in place", () => M.UI?.briefingPopup?.Transform.LocalScale.X == 1f, 2)

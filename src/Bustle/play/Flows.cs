@@ -23,6 +23,8 @@ public static class Flows
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),
         ("play", "day two played by clicks: customers served, the HUD counting, the objectives panel, the crown won, the summary, the map", PlayFlow.Build),
         ("settings", "the main menu's options, settings and how to play, the players and a new one named, the pause of day one", SettingsFlow.Build),
+        ("tutorial", "a new player's main menu and map tours, the first day's tutorial taken to its end, then the hint pointer over the coffee machine", TutorialFlow.Build),
+        ("minigames", "the minigame gallery over the main menu: each kind started from its button, played a few moves (\"NAME mid-play\") and to its end", MinigamesFlow.Build),
         ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
         ("pad", "a new player with a pad alone: the intro, a name picked on the letters, the map, the first day worked by the selection frame to its summary, day two begun", ControllerFlow.Pad),
         ("keys", "the same with the keyboard alone: the name typed, the arrows and Enter for everything else", ControllerFlow.Keys),

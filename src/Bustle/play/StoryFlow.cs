@@ -104,19 +104,24 @@ internal static class StoryFlow
     public static bool CameraSettledAt(Func<float, bool> x, float scale)
         => M.CM is { isMoving: false } cm && x(cm.ScenePosition.X) && cm.SceneScale <= scale + 0.001f;
 
-    /// <summary>The story bubble that waits for the player's click, or none.</summary>
+    /// <summary>
+    /// The story bubble that waits for the player's click, else the "no" of a tutorial question (a player reading
+    /// on through the story declines the tutorial), else the piece a story minigame waits for; none otherwise.
+    /// </summary>
     public static GameObject? BubbleWaitingForClick()
     {
+        if (TutorialFlow.QuestionButton(false) is { } no) return no;
+        if (MinigamePlayer.StoryClick() is { } piece) return piece;
         if (M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas is not { } canvas) return null;
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT is { } rt) return rt.GameObject;
         return null;
     }
 
-    /// <summary>The day's gameplay runs and no one its intro sent off is still walking away.</summary>
+    /// <summary>The day's gameplay runs, its tutorial question (if it has one) is answered and no one its intro sent off is still walking away.</summary>
     public static bool DayUnderWay()
     {
-        if (M.LM is not { currentTimeline.type: LevelManager.TimelineType.Gameplay } lm) return false;
+        if (M.LM is not { currentTimeline.type: LevelManager.TimelineType.Gameplay } lm || TutorialFlow.QuestionAhead()) return false;
         foreach (var actor in lm.spawnedActors.Values)
             if (actor && actor.Name == TimelineEventDESPAWN.DESPAWN_NAME) return false;
         return true;

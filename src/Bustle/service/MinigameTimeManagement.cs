@@ -30,6 +30,9 @@ public partial class MinigameTimeManagement : Minigame
     // Flying coins and stars and the bonus labels; off after a debug force-complete, which also drops the outro delay.
     private bool _useVFX = true;
 
+    // The level itself, not a minigame in a popup: its finish must never take the minigame popup or pay out stars.
+    public MinigameTimeManagement() => minigameWithoutPopup = true;
+
     /// <summary>Prepares the gameplay for the level being loaded; the arguments are not used.</summary>
     public override void Init(TimelineEvent? te, string[] actors, string animaName, string txt, bool storyPopup,
         Action? OnFinishAction, RewardMinigameType rewardMinigameType)
@@ -175,6 +178,8 @@ public partial class MinigameTimeManagement : Minigame
         _coinsEarned = new bool[5];
         _coinsCount = 0;
         _active = false;
+        // A level left while a station's minigame held it paused must not start the next level paused.
+        IsPaused = false;
         if (currentSideObjective != null) currentSideObjective.Clear();
         M.UI?.HideAllHints();
         _missingHudParts.Clear();

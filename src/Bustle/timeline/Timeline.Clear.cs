@@ -30,6 +30,7 @@ public partial class Timeline
         _breaks.Clear();
         existsEndlevel = false;
         // The rebuild finds the tutorial's rows again; the old events are gone.
+        ReleaseTutorialBlock();
         _tutorialEvent = null;
         _tutorialEndEvent = null;
         _tutorialEndIndex = 0;

@@ -19,8 +19,8 @@ public partial class Timeline
             TimelineWarning(row.ev + " missing arg, skipping", "");
             return;
         }
-        var minigame = row.args.Dequeue();
-        if (!(M.MGM is { } minigames && minigames.minigames.ContainsKey(minigame)))
+        var name = row.args.Dequeue();
+        if (!(M.MGM is { } registry && registry.minigames.TryGetValue(name, out var minigame) && minigame != null))
         {
             TimelineWarning(row.ev + " cannot find QTE, skipping", "");
             return;

@@ -64,6 +64,13 @@ public partial class Timeline
     {
         _currentEventIndex += count;
         _currentBlockIndex = GetBlockIndexAtOrAfter(_currentEventIndex);
+        // Declined: the clock and the player's hands are free at once, not only when the next row's delay has passed
+        // (the whole time counts that delay, so a clock standing through it would end the day late).
+        if (_holdsTutorialBlock)
+        {
+            M.UI?.StartClock();
+            ReleaseTutorialBlock();
+        }
         M.EM?.OnTutorialFinished(true);
     }
 
@@ -90,6 +97,7 @@ public partial class Timeline
         {
             M.UI?.StopClock();
             SetTutorialBlock(true);
+            _holdsTutorialBlock = true;
             return;
         }
         if (show)
@@ -99,7 +107,19 @@ public partial class Timeline
         }
         M.UI?.StartClock();
         SetTutorialBlock(false);
+        _holdsTutorialBlock = false;
         if (show) M.EM?.OnTutorialFinished(false);
+    }
+
+    // Set from the tutorial's first row to the row that ends it.
+    private bool _holdsTutorialBlock;
+
+    /// <summary>A timeline that goes mid-tutorial (skipped, cleared, its level left) lets the input go with it.</summary>
+    private void ReleaseTutorialBlock()
+    {
+        if (!_holdsTutorialBlock) return;
+        _holdsTutorialBlock = false;
+        SetTutorialBlock(false);
     }
 
     private static void SetTutorialBlock(bool active)

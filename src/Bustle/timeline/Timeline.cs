@@ -102,6 +102,7 @@ public partial class Timeline : Component
     {
         TimelineBlockClock.Remove(this);
         ClearCreditsLines();
+        ReleaseTutorialBlock();
     }
 
     /// <summary>Builds the events and blocks from a copy of the sheet and computes the clock's whole time.</summary>
@@ -181,7 +182,8 @@ public partial class Timeline : Component
     {
         if (_pauseCount == 0) return;
         _pauseCount--;
-        if (_pauseCount == 0) M.UI?.StartClock();
+        // The tutorial keeps the clock standing until its last row, whatever paused the timeline meanwhile.
+        if (_pauseCount == 0 && !_holdsTutorialBlock) M.UI?.StartClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>

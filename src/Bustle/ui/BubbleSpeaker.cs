@@ -12,6 +12,13 @@ public partial class BubbleSpeaker : Component
     [NotSerialized] public Bubble? bubble;
     [SerializeField] private string _bubblePointName = "BubblePoint";
 
+    /// <summary>The name of the child the bubbles stand over.</summary>
+    protected string BubblePointName
+    {
+        get => _bubblePointName;
+        set => _bubblePointName = value;
+    }
+
     [NotSerialized] public Transform? bubblePointTransform;
     [NotSerialized] public Transform? cachedTransform;
     private Vector3 _previousPosition;

@@ -81,6 +81,7 @@ public partial class Popup : InputView
         LookUpComponents();
         if (_canvas != null) _canvas.Enabled = true;
         LetPointerThrough(false);
+        foreach (var tour in GetComponentsInChildren<UITutorialSequence>(true)) tour.Initialize();
     }
 
     public void Hide()
@@ -88,6 +89,7 @@ public partial class Popup : InputView
         LookUpComponents();
         if (_canvas != null) _canvas.Enabled = false;
         RemoveFromOpenPopups();
+        foreach (var tour in GetComponentsInChildren<UITutorialSequence>(true)) tour.Disable();
     }
 
     /// <summary>

@@ -283,6 +283,10 @@ public partial class UIManager : Component
         preservedPopupContent = M.MM?.GetContentType() ?? MainManager.ContentType.MainMenu;
     }
 
+    /// <summary>The camera that renders the minigame shown in the popup: the camera manager's 1024x768 minigame camera for that type, none for others.</summary>
+    public Camera? GetMinigamePopupCamera(MinigamePopup? popup)
+        => popup != null && popup.type == MinigamePopup.PopupType.Popup1024x768 ? cameraManager?.minigamePopupCamera1024x768 : null;
+
     /// <summary>Whether one of the registered popups is open and pauses the game (the minigame popup does not count).</summary>
     public bool IsAnyPausingPopupOpen()
     {

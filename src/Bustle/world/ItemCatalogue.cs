@@ -26,6 +26,14 @@ public sealed class ItemCatalogue
     public ItemCooker[] GetItemCookers(Item itemProduced)
         => itemToItemCookerDictionary != null && itemToItemCookerDictionary.TryGetValue(itemProduced, out var list) ? list.ToArray() : [];
 
+    /// <summary>The makers producing the item as the catalogue keeps them (not to be changed), or none; for searches that run every frame.</summary>
+    public List<ItemMaker>? MakersOf(Item itemProduced)
+        => itemToItemMakerDictionary != null && itemToItemMakerDictionary.TryGetValue(itemProduced, out var list) ? list : null;
+
+    /// <summary>The cookers producing the item as the catalogue keeps them (not to be changed), or none.</summary>
+    public List<ItemCooker>? CookersOf(Item itemProduced)
+        => itemToItemCookerDictionary != null && itemToItemCookerDictionary.TryGetValue(itemProduced, out var list) ? list : null;
+
     // A cooker is a maker too, so its own maker recipes are listed twice: once from the makers, once here.
     public void CreateDictionaries()
     {

@@ -31,14 +31,19 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
 
         var player = new CrewPlayer(Host, reaction, looksForCritters);
-        var gameplay = PlayDayToItsEnd(level, player.Act);
-        output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached}; " + string.Join(", ", reference.Events));
+        var gameplay = PlayDayToItsEnd(level, () => { player.Act(); reference.WatchMinigames(); });
+        output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached}; " + string.Join(", ", reference.Events)
+                         + "; minigames " + string.Join(", ", player.MinigameRuns.Distinct()));
         var popup = M.UI!.summaryPopup!;
         RunAnsweringStory(() => popup.isOpen, 120);
 
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
         // The helper has work of its own: the day's baking.
         Assert.True(player.HelperJobs > 0, "no click sent the helper");
+        // A careful player meets the day's stations that start a minigame: the pantry's fresh croissants, the way to the lighthouse.
+        if (looksForCritters && LauncherOf(level) is { } launcher) Assert.Contains(launcher, player.MinigameRuns);
+        // The way to the lighthouse is a coin minigame: its stars' pay is part of the score the summary shows.
+        if (looksForCritters && level == "1_5") Assert.Contains(reference.Events, e => e.StartsWith("minigame LighthouseMap 3 stars +45", StringComparison.Ordinal));
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
@@ -68,6 +73,13 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         Assert.Empty(Errors);
     }
 
+    private static string? LauncherOf(string level) => level switch
+    {
+        "1_4" => "GoldenCroissants",
+        "1_5" => "LighthouseMap",
+        _ => null,
+    };
+
     /// <summary>
     /// A player directing a crew through the clicks a person makes: a careful one gives each operative its next
     /// job as soon as it is free, a slow one waits before each click and directs one operative at a time, the next
@@ -80,6 +92,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
 
         public List<string> Clicks { get; } = new();
 
+        /// <summary>The minigames a click went into, once a click.</summary>
+        public List<string> MinigameRuns { get; } = new();
+
         /// <summary>Clicks that sent an operative other than the main one.</summary>
         public int HelperJobs { get; private set; }
 
@@ -89,6 +104,16 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
             {
                 host.ReleasePointer(at);
                 _pressed = null;
+                return;
+            }
+            // A station's minigame: played at the player's pace, a piece at a time.
+            if (MinigamePlayer.Running is { basedOnStory: false } minigame)
+            {
+                _idleFor += Time.DeltaTime;
+                if (_idleFor < reaction || MinigamePlayer.NextClick(minigame) is not { } piece) return;
+                _idleFor = 0f;
+                MinigameRuns.Add(minigame.Name);
+                Press(MinigamePlayer.AimAt(piece) ?? host.PointOf(piece), "minigame " + piece.Name);
                 return;
             }
             if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } gameplay) return;

@@ -20,6 +20,23 @@ internal sealed class ScoreReference
     }
 
     public int Score { get; private set; }
+
+    private Minigame? _minigame;
+
+    /// <summary>
+    /// Called every frame: a station's coin minigame that ends pays its stars at its score per star, when it was
+    /// neither left nor out of time.
+    /// </summary>
+    public void WatchMinigames()
+    {
+        var running = MinigamePlayer.Running;
+        if (running is { basedOnStory: false }) _minigame = running;
+        if (_minigame == null || !_minigame.IsFinished) return;
+        var ended = _minigame;
+        _minigame = null;
+        if (ended.GameplayMinigameType == RewardMinigameType.coinBasedMinigame && !ended.Interrupted && ended.PopupProgress > 0f)
+            Add(ended.starsReached * (int)ended.ScorePerStar, "minigame " + ended.Name + " " + ended.starsReached + " stars");
+    }
     public List<string> Events { get; } = new();
 
     private static BalanceManager BM => M.BM!;

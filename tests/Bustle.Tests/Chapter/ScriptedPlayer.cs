@@ -36,6 +36,18 @@ internal sealed class ScriptedPlayer
             _pressed = null;
             return;
         }
+        // A station's minigame: played at the player's pace, a piece at a time.
+        if (MinigamePlayer.Running is { basedOnStory: false } minigame)
+        {
+            _idleFor += Time.DeltaTime;
+            if (_idleFor < _reaction || MinigamePlayer.NextClick(minigame) is not { } piece) return;
+            _idleFor = 0f;
+            var point = MinigamePlayer.AimAt(piece) ?? _host.PointOf(piece);
+            _host.PressPointer(point);
+            _pressed = point;
+            Clicks.Add("minigame " + piece.Name);
+            return;
+        }
         if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative() is not { } cook) return;
         if (_looksForCritters && lm.MainGameplay.CurrentCritter is { visible: true, critter: { } peeking } critter
             && !lm.MainGameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)

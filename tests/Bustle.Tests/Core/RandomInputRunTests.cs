@@ -61,6 +61,12 @@ public abstract class RandomInputRunTests : StartupTest
 
     private void Act()
     {
+        // A tutorial hint or a UI tour waits for its click: now and then the player does as the arrow says.
+        if ((TutorialFlow.HintClick() ?? TutorialFlow.TourClose()) is { } asked && _random.NextDouble() < 0.3)
+        {
+            ClickAt(CafePlayer.AimAt(asked) ?? Host.PointOf(asked), "the tutorial's " + asked.Path);
+            return;
+        }
         var roll = _random.NextDouble();
         if (roll < 0.35) ClickAButton();
         else if (roll < 0.50) ClickAt(RandomPoint(), "somewhere");
@@ -200,7 +206,9 @@ public abstract class RandomInputRunTests : StartupTest
         Check(_curtainFor < LONGEST_CURTAIN, $"the curtain has covered {content} for {LONGEST_CURTAIN} s");
         Check(_curtainOverPopupFor < LONGEST_CURTAIN_OVER_POPUP, $"the curtain has covered an open popup in {content} for {LONGEST_CURTAIN_OVER_POPUP} s");
 
-        var frozen = Time.TimeScale == 0f && !mm.IsLoadingScene && !ui.openPopups.Exists(p => p != null && p.pauseGame && CanBeAnswered(p));
+        // A tutorial hint holds time until its asked click: that is something to answer too.
+        var frozen = Time.TimeScale == 0f && !mm.IsLoadingScene && !ui.openPopups.Exists(p => p != null && p.pauseGame && CanBeAnswered(p))
+            && TutorialFlow.HintClick() == null;
         _frozenFor = frozen ? _frozenFor + dt : 0;
         Check(_frozenFor < LONGEST_FREEZE, $"time has stood still in {content} for {LONGEST_FREEZE} s with no popup button to press");
     }

@@ -78,7 +78,11 @@ public class StartupFlowTests : StartupTest
                 Assert.Same(MM.LevelSheet!.rows["1_1"], M.LM!.levelData);
                 Assert.True(M.BM!.Initialized);
                 Assert.Equal(["location_1"], MM.SceneList);
-                Assert.Equal(["SPAWN", "INIT_PC", "INVENTORY", "STOCKER", "CRITTER", .. Enumerable.Repeat("ORDER", 6), "ENDLEVEL"], MM.GameplaySheet!.data.Select(r => r.ev));
+                // The day's own rows, and the tutorial it offers after the set-up: its question and the thirteen rows it spans.
+                var rows = MM.GameplaySheet!.data;
+                Assert.Equal(["SPAWN", "INIT_PC", "INVENTORY", "STOCKER", "CRITTER", "TUTORIAL"], rows.Take(6).Select(r => r.ev));
+                Assert.Equal("13", rows[5].args.Peek());
+                Assert.Equal([.. Enumerable.Repeat("ORDER", 6), "ENDLEVEL"], rows.Skip(5 + 13).Select(r => r.ev));
                 // The day's intro sets its morning music before the curtain lifts.
                 Assert.Equal(["THEME", "FADEIN", "TEXT"], MM.IntroSheet!.data.Take(3).Select(r => r.ev));
                 Assert.Equal("FADEOUT", MM.OutroSheet!.data[^1].ev);

@@ -104,7 +104,18 @@ public abstract class StartupTest : IDisposable
         var slot = M.PP.GetSelectedSlot();
         slot.introIsWatched = 1;
         if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+        ToursSeen(slot);
     });
+
+    /// <summary>A returning player has been shown round the screens: every UI tutorial of the scenes is in its seen list.</summary>
+    protected static void ToursSeen(PlayerProfile.Slot slot)
+    {
+        foreach (var tour in Component.FindObjectsOfType<UITutorialSequence>(includeInactive: true))
+        {
+            var id = tour.GetSequeneID();
+            if (!slot.seenUITutorials.Contains(id)) slot.seenUITutorials.Add(id);
+        }
+    }
 
     protected const string RETURNING_PLAYER_NAME = "Friend";
 
@@ -120,6 +131,7 @@ public abstract class StartupTest : IDisposable
             var slot = M.PP.GetSelectedSlot();
             slot.introIsWatched = 1;
             if (slot.name == C.DEFAULT_PLAYER_NAME) slot.name = RETURNING_PLAYER_NAME;
+            ToursSeen(slot);
             if (!atTheDay) M.PP.SetCurrentLevel(level);
             atTheDay = true;
         });

@@ -22,7 +22,7 @@ public class WorldClickTests : InputTest
         lm.operatives = [_main, _assistant, _second, null];
         Component.Destroy(M.HM!);
         _hints = new GameObject("Hints").AddComponent<FixtureHints>();
-        _hints.Initialized = true;
+        _hints.MarkInitialized();
         IN.controlAllowed = true;
         IN.SetView(View("Level"));
         // The splash covers the screen and would take every press first.
@@ -33,7 +33,7 @@ public class WorldClickTests : InputTest
     public enum Scene
     {
         OrderedBeatsNearer, NearerWinsAtEqualPriority, EqualDistanceKeepsQueryOrder, LoneColliderAtTheRim,
-        ForcedTargetFirstAmongFlagged, NoStationForFirstItemMeansNoBonus, StationWithCallbackTakesTheRelease,
+        ForcedTargetFirstAmongFlagged, NoStationForFirstItemStillRanksTheNext, StationWithCallbackTakesTheRelease,
         CookingCookerDropsThePress, DoneCookerIsStoppedAndWorked, SecondPlayerSendsTheAssistant,
         SecondPlayerServicePointWithCustomRole, ControlOffFallsToTheCallback, AccessorLayerIsIgnored,
         BlockerSwallowsCallbackAndClicksItself, BlockerLetsItsExceptionThrough, ClickableActorWalksHome, UiOverTheWorldTakesThePress,
@@ -46,7 +46,7 @@ public class WorldClickTests : InputTest
     [InlineData(Scene.EqualDistanceKeepsQueryOrder, "Main:A")]
     [InlineData(Scene.LoneColliderAtTheRim, "Main:A")]
     [InlineData(Scene.ForcedTargetFirstAmongFlagged, "down:B up:B")]
-    [InlineData(Scene.NoStationForFirstItemMeansNoBonus, "Main:A")]
+    [InlineData(Scene.NoStationForFirstItemStillRanksTheNext, "Main:B")]
     [InlineData(Scene.StationWithCallbackTakesTheRelease, "up:A Main:A")]
     [InlineData(Scene.CookingCookerDropsThePress, "")]
     [InlineData(Scene.DoneCookerIsStoppedAndWorked, "stopped Main:A")]
@@ -87,7 +87,7 @@ public class WorldClickTests : InputTest
                 Forced("C", -0.1f);
                 pointerX = 0f;
                 break;
-            case Scene.NoStationForFirstItemMeansNoBonus:
+            case Scene.NoStationForFirstItemStillRanksTheNext:
                 var a = Station("A", 0f);
                 var b = Station("B", 0.5f);
                 _hints.Names(null);
@@ -150,7 +150,7 @@ public class WorldClickTests : InputTest
     }
 
     [Fact]
-    public void Priorities_add_up_per_station_over_active_orders_and_stop_at_the_first_item_without_one()
+    public void Priorities_add_up_per_station_over_active_orders_and_an_item_without_one_passes_to_the_next()
     {
         var a = Station("A", 0f);
         var b = Station("B", 5f);
@@ -168,7 +168,8 @@ public class WorldClickTests : InputTest
 
         Assert.True(Player(0).TryGetClickPriority(a, out var pa));
         Assert.True(Player(0).TryGetClickPriority(b, out var pb));
-        Assert.Equal((new PlayerController.ClickPriority(true, 5), new PlayerController.ClickPriority(false, 1)), (pa, pb));
+        // The item with no station to click says nothing of the one after it: B's 9 counts too.
+        Assert.Equal((new PlayerController.ClickPriority(true, 5), new PlayerController.ClickPriority(false, 10)), (pa, pb));
     }
 
     private void ClickWorldAt(float x)
@@ -248,6 +249,8 @@ public class WorldClickTests : InputTest
     private sealed class FixtureHints : HintManager
     {
         private readonly Queue<(OperativeTarget? station, int priority, bool top)> _answers = new();
+
+        public void MarkInitialized() => Initialized = true;
 
         public void Names(OperativeTarget? station, int priority = 0, bool top = false) => _answers.Enqueue((station, priority, top));
 

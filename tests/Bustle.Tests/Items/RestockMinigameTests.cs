@@ -32,7 +32,6 @@ public class RestockMinigameTests : ItemsTest
 
         // The restock waits for the minigame.
         Assert.True(minigame.IsActive);
-        Assert.True(pantry.thisISMinigameStocker);
         Assert.False(launcher.ActionIsFinished());
         Assert.Equal(1, stock.Count);
 

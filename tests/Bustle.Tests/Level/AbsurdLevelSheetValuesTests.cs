@@ -15,8 +15,8 @@ public sealed class AbsurdLevelSheetValuesTests() : StartupTest(Edit)
     [
         (4, 5, "-5"),          // INVENTORY's #arg
         (5, 5, "2147483648"),  // STOCKER's #arg
-        (7, 1, "-100"),        // the first ORDER's #delay
-        (13, 1, "1e12"),       // ENDLEVEL's #delay
+        (20, 1, "-100"),       // the #delay of the first ORDER after the tutorial's rows
+        (26, 1, "1e12"),       // ENDLEVEL's #delay
     ];
 
     private static void Edit(string content)
@@ -44,8 +44,8 @@ public sealed class AbsurdLevelSheetValuesTests() : StartupTest(Edit)
 
         Assert.Equal(
         [
-            "GameplayDocument(1_1)/1 LINE 7: the #delay \"-100\" is outside 0 to 3600 seconds; 0 is used",
-            "GameplayDocument(1_1)/1 LINE 13: the #delay \"1e12\" is outside 0 to 3600 seconds; 3600 is used",
+            "GameplayDocument(1_1)/1 LINE 20: the #delay \"-100\" is outside 0 to 3600 seconds; 0 is used",
+            "GameplayDocument(1_1)/1 LINE 26: the #delay \"1e12\" is outside 0 to 3600 seconds; 3600 is used",
             "Level modifier satisfactionDropSpeed of 1e30 is more than its parameter can hold (0 to 5) for level: #1 (GameplayDocument(1_1)/LevelModifiers: row 3); 5 is used",
             "Level modifier thinkTime of -1000 for level: #1 (GameplayDocument(1_1)/LevelModifiers: row 2) takes 2.5 out of 0 to 3600; 0 is used",
             "Level modifier satisfactionDropSpeed of 5 for level: #1 (GameplayDocument(1_1)/LevelModifiers: row 3) takes 0.05 out of 0 to 5; 5 is used",

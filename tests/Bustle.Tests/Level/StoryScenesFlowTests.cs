@@ -58,6 +58,12 @@ public class StoryScenesFlowTests : StartupTest
                                                    + "\nproblems:\n" + string.Join("\n", Host.Problems.Select(p => p.Message)));
             Host.Step();
             Observe();
+            // A story minigame is played as its player would, a piece at a time.
+            if (MinigamePlayer.StoryClick() is { } piece)
+            {
+                Host.Click(piece);
+                continue;
+            }
             var up = M.UI!.bubbleCanvas!.bubbles.Where(b => b && !b.IsHiding).ToList();
             if (!LM.storyBubble || up.Count == 0 || up.Any(b => Now - _shownAt[b] < READING_SECONDS)) continue;
             if (up.Count == 2) _pairsClicked.Add((RectOf(up[0]), RectOf(up[1])));
@@ -197,7 +203,8 @@ public class StoryScenesFlowTests : StartupTest
         // the outro follows.
         var gameplay = LM.MainGameplay!;
         gameplay.score = gameplay.star1Treshold;
-        Host.RunUntil(() => Component.FindObjectsOfType<Customer>().Count > 0, 60);
+        // A returning player says no to the day's tutorial question, where it has one.
+        RunAnsweringStory(() => Component.FindObjectsOfType<Customer>().Count > 0, 60);
         LM.SkipCurrentTimeline(true, true);
         Host.RunUntil(() => LM.currentTimeline is { type: LevelManager.TimelineType.Outro }, 2 + MainManager.Config!.OutroDelay);
         var outro = LM.currentTimeline!;

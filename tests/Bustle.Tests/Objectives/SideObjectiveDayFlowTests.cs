@@ -6,7 +6,8 @@ public class SideObjectiveDayFlowTests : ObjectiveLevelTest
     [Theory]
     [InlineData("1_2", typeof(SideObjectiveServeNItems), "Serve 5 drinks", false)]
     [InlineData("1_3", typeof(SideObjectiveDontBurnItems), "Don't burn anything in the oven", true)]
-    [InlineData("1_4", typeof(SideObjectiveServeCharacterNTimes), "Serve Granny 3 times", false)]
+    [InlineData("1_1", typeof(SideObjectiveHOPA), "Find the 3 starfish hidden around the harbour", false)]
+    [InlineData("1_4", typeof(SideObjectiveFillNProgressBars), "Have Finn mend Old Tom's fishing net", false)]
     [InlineData("1_5", typeof(SideObjectiveCleanTableBeforeTimeout), "Clean every table within 25 seconds", true)]
     // Left alone, the day's customers walk away unserved.
     [InlineData("1_6", typeof(DontFailOrderSideObjective), "Don't let a customer leave without their order", false)]

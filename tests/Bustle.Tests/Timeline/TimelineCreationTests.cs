@@ -78,13 +78,13 @@ public class TimelineCreationTests : TimelineTest
     [Fact]
     public void A_minigame_row_finds_its_minigame_in_the_levels_register()
     {
-        new GameObject("Pump").AddComponent<Minigame>();
+        var pump = new GameObject("Pump").AddComponent<Minigame>();
         Managers.AddComponent<MinigameManager>().Init();
 
         var timeline = Build(Sheet(R("QTE", arg: "Pump", place: "wave", text: "qte_1"), R("MINIGAME", arg: "Gears")));
 
         var minigame = Assert.IsType<TimelineEventMINIGAME>(Assert.Single(timeline.Blocks.SelectMany(b => b.events)));
-        Assert.Equal(("Pump", "wave", "qte_1"), (minigame._minigameName, minigame._animName, minigame._text));
+        Assert.Equal((pump, "wave", "qte_1"), (minigame.minigame, minigame._animName, minigame._text));
         Assert.Contains("Gameplay LINE 3: MINIGAME cannot find QTE, skipping", Reports);
     }
 
@@ -153,8 +153,8 @@ public class TimelineCreationTests : TimelineTest
 
     [Theory]
     [InlineData(true, LevelManager.TimelineType.Gameplay, new[] { 7 })]
-    // Declined or never asked: no tutorial to finish.
-    [InlineData(false, LevelManager.TimelineType.Gameplay, new int[0])]
+    // Never answered: the tutorial is jumped over, and says so as skipped.
+    [InlineData(false, LevelManager.TimelineType.Gameplay, new[] { -1 })]
     [InlineData(true, LevelManager.TimelineType.Intro, new int[0])]
     public void A_shown_tutorial_ends_with_the_start_of_its_last_row(bool show, LevelManager.TimelineType type, int[] endRows)
     {

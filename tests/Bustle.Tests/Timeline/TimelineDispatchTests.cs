@@ -72,10 +72,10 @@ public class TimelineDispatchTests : TimelineTest
         if (report.Length == 0) Assert.Empty(Reports);
         else Assert.Contains(Reports, r => r.Contains(report, StringComparison.Ordinal));
 
-        // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends;
-        // only the kinds still to be built say they have no effect.
+        // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends (a
+        // tutorial hint gets its click); only the kinds still to be built say they have no effect.
         timeline.Play();
-        Host.RunUntil(() => timeline.Finished, 5);
+        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 5);
         Assert.Equal([false], FinishedReports);
         var notBuilt = Dm.warningLog.Where(w => w.Contains(NotBuiltReport, StringComparison.Ordinal));
         if (kind is not null && NotBuiltKinds.Contains(row[0])) Assert.Single(notBuilt);
@@ -89,7 +89,7 @@ public class TimelineDispatchTests : TimelineTest
     /// kind does not, and no shipped sheet uses one (the content lint reads this list).
     /// </summary>
     public static readonly string[] NotBuiltKinds =
-        ["INIT_SC", "TUTORIAL", "TUTORIAL_HINT", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE", "QTE", "MINIGAME", "POPUP"];
+        ["INIT_SC", "CLICKABLE_ACTOR", "TRY_REACH_TARGET", "SIMPLE_SERVICE"];
 
     [Fact]
     public void Kinds_not_built_yet_say_so_at_their_line()

@@ -70,7 +70,8 @@ public class TimelineEventContractTests : TimelineTest
         var kinds = TimelineDispatchTests.Kinds.Select(k => (string[])k[0]).ToArray();
         var timeline = Run(kinds);
 
-        Host.RunUntil(() => timeline.Finished, 30);
+        // The tutorial hints get their clicks, as a player's.
+        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 30);
         Assert.Equal([false], FinishedReports);
         Assert.DoesNotContain(Host.Problems, p => p.Level == LogLevel.Error && p.Message.Contains("Exception"));
     }

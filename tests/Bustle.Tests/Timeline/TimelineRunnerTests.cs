@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Bustle.Tests.Timelines;
 
 public class TimelineRunnerTests : TimelineTest
@@ -318,18 +319,18 @@ public class TimelineRunnerTests : TimelineTest
     {
         var rows = Enumerable.Range(0, 8).Select(i => i switch
         {
-            2 => R("TUTORIAL", arg: "4"),
+            2 => R("TUTORIAL", arg: count.ToString(CultureInfo.InvariantCulture)),
             5 => R("BREAK"),
             _ => R(NOTHING, delay: "0.1"),
         }).ToArray();
         var declined = new List<bool>();
         Em.TutorialFinished += declined.Add;
-        Timeline? timeline = null;
+        // The player's "no" to the question.
         Em.TimelineEventStarted += ev =>
         {
-            if (ev is TimelineEventTUTORIAL) timeline!.TutorialSkip(count);
+            if (ev is TimelineEventTUTORIAL question) question.Finish(false);
         };
-        timeline = Run(rows);
+        var timeline = Run(rows);
 
         Host.RunUntil(() => timeline.Finished, 5);
         Assert.Equal(played, Started.Select(s => s.Row));

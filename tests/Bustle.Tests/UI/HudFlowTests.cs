@@ -62,6 +62,13 @@ public class HudFlowTests : StartupTest
         {
             if (type == LevelManager.TimelineType.Gameplay) started = Time.SecondsExact;
         };
+        // The clock stands from the tutorial question's start until it is declined: that stretch doesn't count.
+        double? asked = null;
+        M.EM.TimelineEventStarted += ev =>
+        {
+            if (ev is TimelineEventTUTORIAL) asked = Time.SecondsExact;
+        };
+        M.EM.TutorialFinished += _ => started += Time.SecondsExact - asked!.Value;
         PlayLevel("1_3");
         var timeline = M.LM!.currentTimeline!;
         // The day-end notice the menu ships with.

@@ -1,0 +1,102 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+// What to click for one customer, by what the customer is doing; a customer who needs nothing (or waits behind
+// someone) hands the search on to another one still unchecked.
+public partial class HintManager
+{
+    private readonly List<Customer> _blockingCustomers = new();
+
+    /// <summary>The object to click next for the customer, and the customer whose situation it answers.</summary>
+    public Component? GetObjectToHint(Customer? customer, out Customer? blockingCustomer)
+    {
+        blockingCustomer = customer;
+        // Each turn of the loop hands the search on to another customer, each one taken off the unchecked list.
+        while (customer != null)
+        {
+            blockingCustomer = customer;
+            switch (customer.CurrentAction)
+            {
+                case Customer.Action.Occupy:
+                case Customer.Action.ProceedToCheckout:
+                    if (customer.currentTarget != null && customer.currentTarget == customer.orderTarget)
+                    {
+                        customer = TakeLowestUnchecked();
+                        continue;
+                    }
+                    if (customer.key != null && KeyStep(customer.key, out var keyStep)) return keyStep;
+                    if (QueueStep(customer, out var queueStep)) return queueStep;
+                    if (_uncheckedCustomers.Count == 0) return null;
+                    customer = GetLowestSatisfactionCustomer(_blockingCustomers);
+                    if (customer != null) _uncheckedCustomers.Remove(customer);
+                    continue;
+
+                case Customer.Action.Order:
+                    return customer.order is { Active: true } order ? GetOperativeTargetByPriority(order) : null;
+
+                case Customer.Action.Checkout:
+                    return _checkoutRegister;
+
+                default:
+                    if (M.OM is { } orders)
+                        foreach (var place in orders.orderPoints)
+                            if (place && GetFirstStepCleaningTarget(place) is { } cleaning) return cleaning;
+                    customer = TakeLowestUnchecked();
+                    continue;
+            }
+        }
+        return null;
+    }
+
+    private Customer? TakeLowestUnchecked()
+    {
+        var next = GetLowestSatisfactionCustomer(_uncheckedCustomers);
+        if (next != null) _uncheckedCustomers.Remove(next);
+        return next;
+    }
+
+    // A customer waiting with a key: the maker that sets its place up, or the cleaning of a keyed place.
+    private bool KeyStep(Item key, out Component? result)
+    {
+        var priority = 0;
+        var top = false;
+        var maker = GetFirstStepItemMaker(key, ref priority, ref top, 1);
+        if (maker != null && maker.GetComponent<KeySetter>() is { variantSwitch: { } variants } && variants.GetSlot() != null)
+        {
+            result = maker;
+            return true;
+        }
+        result = null;
+        if (M.OM is not { } orders) return false;
+        foreach (var place in orders.orderPoints)
+        {
+            if (!place || place.key == null || !place.isDirty) continue;
+            result = GetFirstStepCleaningTarget(place);
+            return true;
+        }
+        return false;
+    }
+
+    // A customer in a queue: the first free dirty place it waits for is cleaned; the places taken tell who blocks it.
+    private bool QueueStep(Customer customer, out Component? result)
+    {
+        result = null;
+        _blockingCustomers.Clear();
+        if (customer.currentTarget is not QueueTarget queue || M.OM is not { } orders) return false;
+        foreach (var place in orders.orderPoints)
+        {
+            if (!place || place.locked || !place.QueueContainsTarget(queue)) continue;
+            if (place.customer == null && place.isDirty)
+            {
+                result = GetFirstStepCleaningTarget(place);
+                return true;
+            }
+            if (place.customer != null) _blockingCustomers.Add(place.customer);
+            else if (place is OrderTargetOccupiable { occupants.Count: > 0 } table
+                     && table.occupants[0] is Follower { customer: { } owner } && owner)
+                _blockingCustomers.Add(owner);
+        }
+        return false;
+    }
+}

@@ -1,0 +1,71 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// What a player would click next in the minigame that runs, for flows and scripted players: the bell, the right
+/// QTE button, the pump, the next cup, a tile not yet turned right, a spot still to find, the holder that wants the
+/// loaded item, or the next colour of a guess that fits every row scored so far. None while the minigame waits
+/// (a shot in flight, a win's finish delay, a growing bun) or when none runs.
+/// </summary>
+public static class MinigamePlayer
+{
+    /// <summary>The minigame that runs now over the level or the gallery, or none.</summary>
+    public static Minigame? Running
+    {
+        get
+        {
+            if (M.LM?.CurrGameplay is not { } current || current is MinigameTimeManagement or MinigameGallery) return null;
+            return current.IsActive && !current.IsFinished ? current : null;
+        }
+    }
+
+    /// <summary>The piece to click in the story minigame that runs, or none (a station's minigame is the crew's to play).</summary>
+    public static GameObject? StoryClick() => Running is { basedOnStory: true } story ? NextClick(story) : null;
+
+    /// <summary>The piece to click next in <paramref name="minigame"/>, or none while it waits.</summary>
+    public static GameObject? NextClick(Minigame minigame)
+    {
+        if (minigame.IsFinishing || minigame.IsFinished || !minigame.IsActive) return null;
+        if (minigame.minigamePopup is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
+        return minigame switch
+        {
+            MinigameClickButton click => FirstButton(click),
+            MinigamePUMP pump => pump.complete ? null : FirstButton(pump),
+            MinigameQTE qte => qte.complete ? null : qte.RightButton?.GameObject,
+            MinigameBuildPath path => path.minigameComplete ? null : NextTile(path),
+            MinigameButtonSequence sequence => sequence.AllButtonsPressed ? null : sequence.NextButton?.GameObject,
+            MinigameSearchDifferences search => NextSpot(search),
+            MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
+            MinigameAim aim => AimPlan.NextHolder(aim),
+            _ => FirstButton(minigame),
+        };
+    }
+
+    private static GameObject? FirstButton(Minigame minigame)
+    {
+        foreach (var element in minigame.minigameElements)
+            if (element is MinigameElementButton button && button.GameObject.ActiveInHierarchy && button.GetComponent<Collider2D>() is { Enabled: true })
+                return button.GameObject;
+        return null;
+    }
+
+    // A tile faces one of its right directions only after a few turns; the first one not right is turned.
+    private static GameObject? NextTile(MinigameBuildPath path)
+    {
+        foreach (var tile in path.elements)
+            if (!tile.IsCorrect() && tile.Tr != null) return tile.Tr.GameObject;
+        return null;
+    }
+
+    // The first spot still to find that takes a tap now (a growing one only once grown).
+    private static GameObject? NextSpot(MinigameSearchDifferences search)
+    {
+        foreach (var spot in search.ToFind())
+            if (spot.GetComponent<Collider2D>() is { Enabled: true }) return spot.GameObject;
+        return null;
+    }
+
+    /// <summary>Where to press for <paramref name="target"/>: its centre on screen, through the popup when it lies in a minigame.</summary>
+    public static Vector2? AimAt(GameObject target) => ScreenPoints.Of(target);
+}

@@ -1,0 +1,66 @@
+using Bustle.Engine;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle;
+
+/// <summary>
+/// The minigame gallery opened over the main menu, and each of its kinds played in turn by the minigame player:
+/// started from its button, played a few moves into the game (the step "NAME mid-play" is worth a picture), then
+/// played to its end and the board shown again. Ends back on the main menu.
+/// </summary>
+internal static class MinigamesFlow
+{
+    public const string GALLERY_SHOWN = "the minigame gallery shown";
+
+    // How many clicks into each kind its picture is taken; the bell would end at its first.
+    private static readonly (string Minigame, int Moves)[] Kinds =
+    [
+        ("RingTheBell", 0), ("PaintersBrushes", 1), ("PaintedHarbour", 2), ("KettlePump", 3), ("StackTheCups", 2),
+        ("PullTheBoat", 4), ("TeaTray", 4), ("KeyBox", 6), ("LighthouseMap", 3), ("GoldenCroissants", 1),
+    ];
+
+    public static string MidPlay(string minigame) => minigame + " mid-play";
+
+    public static StepScript Build()
+    {
+        var script = new StepScript("minigames")
+            .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+            .NameFirstPlayer()
+            .Do("open the gallery", MinigameGallery.Open)
+            .Until(GALLERY_SHOWN, () => MinigameGallery.Current is { board.ActiveSelf: true }, 10);
+        foreach (var (name, moves) in Kinds) Add(script, name, moves);
+        return script
+            .Click("leave the gallery", "MinigameGallery/Canvas/BackButton")
+            .Until("main menu again", () => IsShowing(Content.MainMenu) && CurtainLifted() && MinigameGallery.Current == null, 20);
+    }
+
+    private static void Add(StepScript script, string name, int moves)
+    {
+        var clicks = 0;
+        GameObject? Counted()
+        {
+            var next = Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null;
+            if (next != null) clicks++;
+            return next;
+        }
+        script
+            .Do("open " + name, () => clicks = 0)
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
+                () => Playing(name) != null, 5)
+            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .ClickUntil(MidPlay(name), Counted, MinigamePlayer.AimAt, () => clicks >= moves || Playing(name) == null, 30)
+            .Wait(name + " looked at", 0.6)
+            .ClickUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+                () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
+    }
+
+    // Its popup has grown in (or it runs in the scene), so a picture shows it whole.
+    private static bool Settled(Minigame m)
+        => m.minigamePopup is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
+
+    private static Minigame? Playing(string name) => MinigamePlayer.Running is { } m && m.Name == name ? m : null;
+
+    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+}
