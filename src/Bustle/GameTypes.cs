@@ -86,6 +86,7 @@ public static class GameTypes
         types.Add<BalanceConfig>();
         types.Add<LanguageConfig>();
         types.Add<Translator>();
+        types.Add<ChalkboardMenu>();
         types.Add<Bustle.Root.Root>();
         types.Add<MainMenu>();
         types.Add<LoadingMenu>();

@@ -4,7 +4,8 @@ namespace Bustle;
 
 /// <summary>
 /// The short notice of an unlock during play: one row, shown for the length of its in-animation, then the
-/// next queued notice. It doesn't pause the game, dim the screen or take the input.
+/// next queued notice. It doesn't pause the game, dim the screen or take the input. While the tutorial asks or
+/// points at something, notices wait, so none covers what the player is being taught.
 /// </summary>
 public partial class AchievementsMessagePopup : Popup
 {
@@ -16,9 +17,24 @@ public partial class AchievementsMessagePopup : Popup
     /// <summary>The achievement the notice now shows, or none.</summary>
     [NotSerialized] public Achievement? shown;
 
+    // Whoever has asked the notices to wait: a timeline while its tutorial runs, a tutorial hint while it shows.
+    private readonly HashSet<object> _holders = new();
+
+    /// <summary>Whether a tutorial keeps the notices waiting.</summary>
+    public bool IsHeld => _holders.Count > 0;
+
+    /// <summary>Keeps the next notices waiting until <paramref name="holder"/> lets them go.</summary>
+    public void Hold(object holder) => _holders.Add(holder);
+
+    /// <summary>Lets the notices go once nothing else holds them; the first one waiting shows at once.</summary>
+    public void LetGo(object holder)
+    {
+        if (_holders.Remove(holder) && _holders.Count == 0) Open();
+    }
+
     public override void Open()
     {
-        if (isOpen || achievements.Count == 0) return;
+        if (isOpen || achievements.Count == 0 || IsHeld) return;
         Show();
         var playsIn = false;
         if (!isOpen)

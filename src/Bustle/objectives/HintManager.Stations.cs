@@ -74,13 +74,13 @@ public partial class HintManager
         return OrderReadyToServe(order) ? GetServicePoint(order) : null;
     }
 
-    // Every item is in the cook's hands in the ordered number, or is a service that needs nothing made.
+    // Every item is in the cook's hands in the ordered number, or is served without being made.
     private static bool OrderReadyToServe(Order order)
     {
         var main = M.LM?.GetMainOperative();
         foreach (var item in order.items)
         {
-            if (item == null || item.type == Item.Type.Service) continue;
+            if (item == null || ServedWithoutMaking(item)) continue;
             if (main == null || main.GetItemCount(item) < order.GetItemCount(item)) return false;
         }
         return true;
@@ -125,7 +125,7 @@ public partial class HintManager
             if (makerCount == 0 && cookerCount == 0)
             {
                 // Once a level: the search meets the item every frame while its order waits.
-                if (current.type != Item.Type.Service && _reportedNoMaker.Add(current))
+                if (!ServedWithoutMaking(current) && _reportedNoMaker.Add(current))
                     Reports.PromptError("Ordered item " + current.Name + " has no ItemMaker");
                 return null;
             }
@@ -378,4 +378,8 @@ public partial class HintManager
         }
         return null;
     }
+
+    // A service is given where the customer is, and a minigame item starts its launcher when served: neither is
+    // made at a station, so neither needs a maker nor is carried to the customer first.
+    private static bool ServedWithoutMaking(Item item) => item.type is Item.Type.Service or Item.Type.Minigame;
 }

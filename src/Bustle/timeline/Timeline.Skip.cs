@@ -122,8 +122,12 @@ public partial class Timeline
         SetTutorialBlock(false);
     }
 
-    private static void SetTutorialBlock(bool active)
+    private void SetTutorialBlock(bool active)
     {
         if (M.IN is { } input) input.TutorialBlockActive = active;
+        // Unlock notices wait through the lesson, so none covers its question or what it points at.
+        if (M.UI?.achievementsMessagePopup.OrNone() is not { } notices) return;
+        if (active) notices.Hold(this);
+        else notices.LetGo(this);
     }
 }

@@ -42,6 +42,7 @@ public partial class TimelineEventORDER
             }
             actorGO = Instantiate(template);
             C.CustomizeName(actorGO, actorName);
+            GuestLooks.Dress(actorGO, templateName);
         }
         Runner?.spawnedCustomers.Add(actorGO);
         actorGO.GetComponent<Actor>()?.Init();
@@ -83,6 +84,7 @@ public partial class TimelineEventORDER
                 var made = Instantiate(template);
                 follower = made.AddComponent<Follower>();
                 C.CustomizeName(made, name);
+                GuestLooks.Dress(made, templateName);
                 var node = i < targets.Length && targets[i].node != null ? targets[i].node : spawn?.node;
                 if (node != null)
                 {

@@ -218,6 +218,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         }
         Showing = true;
         input.SetTutorialBlocker(this, clickableObject);
+        // The lesson's last hint outlasts the timeline's tutorial block: the notices wait for it too.
+        M.UI?.achievementsMessagePopup.OrNone()?.Hold(this);
         if (clickableObject == null && M.UI?.clickToContinueTutorialPopup is { } popup && !popup.isOpen) popup.Open();
 
         if (_arrowTargetObject == null) _arrowTargetObject = _hintedObject;
@@ -255,6 +257,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     private void Release()
     {
         Showing = false;
+        M.UI?.achievementsMessagePopup.OrNone()?.LetGo(this);
         HoldTime(false);
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;

@@ -27,6 +27,30 @@ public class ObjectivesPanelTests : ObjectiveLevelTest
         Assert.Empty(UnexpectedWarnings);
     }
 
+    // The goal's words sit between the icon and the fold arrow, never under either, in every language's fit.
+    [Fact]
+    public void The_goal_text_keeps_clear_of_the_icon_and_the_fold_arrow()
+    {
+        PlayGameplayOf("1_2");
+        Swap<SideObjectiveHOPA>(o => o.goal = 5);
+        Panel.Open(allowAutoclose: false);
+        Host.Advance(2);
+        Assert.True(Panel.IsOpen);
+        (float Left, float Right) Span(Transform t)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)t).GetWorldCorners(corners);
+            return (corners.Min(c => c.X), corners.Max(c => c.X));
+        }
+        var body = Span(Panel.body!.Transform);
+        var arrow = Span(Panel.arrow!.Transform);
+        var icon = Span(Panel.iconObjective!.Transform.Parent!);
+        var frame = Span(Panel.descriptionFrame!.Transform);
+        Assert.True(body.Right <= arrow.Left, $"body {body} arrow {arrow} icon {icon} frame {frame}: the text reaches {body.Right}, under the arrow from {arrow.Left}");
+        Assert.True(body.Left >= icon.Right, $"body {body} arrow {arrow} icon {icon} frame {frame}: the text starts at {body.Left}, under the icon to {icon.Right}");
+        Assert.True(body.Left >= frame.Left && body.Right <= frame.Right, "the text leaves its frame");
+    }
+
     [Fact]
     public void Without_a_first_frame_the_panel_warns_and_shows_the_counter()
     {

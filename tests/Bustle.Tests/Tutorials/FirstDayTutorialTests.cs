@@ -65,6 +65,38 @@ public class FirstDayTutorialTests : TutorialTest
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unlock_told_while_the_tutorial_asks_or_teaches_waits_until_the_lesson_is_over(bool taken)
+    {
+        OpenDayAtItsQuestion("1_1");
+        Host.RunUntil(() => TutorialFlow.QuestionButton(true) != null, 5);
+        var notice = M.UI!.achievementsMessagePopup!;
+        M.CFG!.achievementConfig!.achievements[0].ShowMessagePopup();
+        Host.Advance(1);
+        Assert.False(notice.isOpen, "a notice over the tutorial's question");
+
+        Answer(taken);
+        if (taken)
+        {
+            // Through every hint of the lesson, the notice keeps waiting.
+            for (var i = 0; i < Asked.Length; i++)
+            {
+                Host.RunUntil(() => TutorialFlow.WaitingHint() != null, 60);
+                Host.Advance(0.5);
+                Assert.False(notice.isOpen, $"a notice over the tutorial's hint {i}");
+                M.IN!.GetTutorialBlocker(out _, out var target);
+                ClickOn(target ?? Cook.GameObject);
+                Host.Step();
+            }
+            Host.RunUntil(() => !M.IN!.TutorialBlockActive, 2);
+        }
+        Host.Step();
+        Assert.True(notice.isOpen || notice.shown != null, "the waiting notice never came");
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void Declined_the_tutorials_rows_are_jumped_over_and_the_day_starts_at_once()
     {

@@ -44,7 +44,7 @@ public class BriefingPopupTests : StartupTest
         Assert.Equal(expected.Select(e => e.Length == 0 ? null : e), Rewards());
         Assert.Equal("420", Popup.score!.text);
         Assert.Equal(("Harbour Lane", "Day 2", true, false), (Popup.header!.text, Popup.levelNumber!.text, Popup.levelNumber.GameObject.ActiveSelf, Popup.MLHeader!.GameObject.ActiveSelf));
-        Assert.Equal("Cocoa in a hurry", Popup.contentHeaderText!.text);
+        Assert.Equal("The new regular", Popup.contentHeaderText!.text);
         Assert.Empty(Errors);
     }
 

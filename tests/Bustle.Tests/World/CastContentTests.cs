@@ -82,6 +82,33 @@ public class CastContentTests : GameTest
         Assert.Empty(Host.Problems);
     }
 
+    // The game dresses each guest in one of its design's looks, never one worn on screen: a design needs enough
+    // of them, in every facing, and no two may draw the same person.
+    [Fact]
+    public void Every_customer_design_has_its_variant_looks_in_every_facing_and_no_two_looks_are_alike()
+    {
+        foreach (var name in SheetCustomers())
+        {
+            var actor = Resources.Load<GameObject>($"Actors/{name}")!.GetComponent<Actor>()!;
+            SkeletonData[] facings = [actor.skeletonS!, actor.skeletonE!, actor.skeletonN!, actor.skeletonSit!, actor.skeletonBoat!, actor.defaultSkeleton!];
+            foreach (var data in facings)
+            {
+                var looks = data.Skins.Select(s => s.Name).Where(s => GuestLooks.IsLookOf(s, name)).ToArray();
+                Assert.True(looks.Length == Variants.COUNT + 1, $"{data.Path} has {looks.Length} looks of '{name}': {string.Join(", ", looks)}");
+            }
+        }
+        // What a player tells people apart by: the colours of skin, hair and clothes and the hair's cut.
+        var everyone = Roster.Customers.SelectMany(d => new[] { d }.Concat(Variants.Of(d))).ToArray();
+        Assert.Equal(everyone.Length, everyone.Select(l => l.SkinName).Distinct().Count());
+        var alike = everyone.GroupBy(l => (l.Body, l.Skin, l.Hair, l.HairStyle, l.Top, l.Bottom, l.Headwear))
+            .Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(l => l.Name)));
+        Assert.Empty(alike);
+        // Within a design no two share a top and skin tone, the two things seen first from across the room.
+        var twins = Roster.Customers.SelectMany(d => new[] { d }.Concat(Variants.Of(d)).GroupBy(l => (l.Skin, l.Top)).Where(g => g.Count() > 1))
+            .Select(g => string.Join(" = ", g.Select(l => l.Name)));
+        Assert.Empty(twins);
+    }
+
     [Theory]
     [MemberData(nameof(Actors))]
     public void An_actor_template_passes_the_level_loading_warm_up_without_a_word(string name)

@@ -37,6 +37,7 @@ public static class Roster
 
     public static bool IsCustomer(Look look) => Customers.Contains(look);
 
-    /// <summary>The characters sharing a body, the first of them also the body's "default" skin.</summary>
-    public static IEnumerable<Look> OfBody(BodyKind body) => Everyone.Where(l => l.Body == body);
+    /// <summary>The characters sharing a body, each customer followed by its variants; the first of them is also the body's "default" skin.</summary>
+    public static IEnumerable<Look> OfBody(BodyKind body)
+        => Everyone.Where(l => l.Body == body).SelectMany(l => IsCustomer(l) ? [l, .. Variants.Of(l)] : new[] { l });
 }

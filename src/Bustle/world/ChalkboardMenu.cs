@@ -1,0 +1,54 @@
+using Bustle.Engine;
+
+namespace Bustle;
+
+/// <summary>
+/// The day's goods chalked on the board outside, written from the items' own names so the board speaks the
+/// player's language and lists exactly what was set for the day (a content check holds that against what the
+/// day's guests can order).
+/// </summary>
+public class ChalkboardMenu : Component
+{
+    /// <summary>The ids of the items' names ("item_coffee"), in the order they are chalked.</summary>
+    public string[] items = [];
+    public string separator = " · ";
+
+    private TextRenderer? _text;
+    private bool _subscribed;
+
+    protected override void Start()
+    {
+        _text = GetComponent<TextRenderer>();
+        if (_text == null)
+        {
+            Reports.PromptError("ChalkboardMenu on " + GameObject.Path + " has no text to write on");
+            return;
+        }
+        var events = M.EM;
+        if (events != null)
+        {
+            events.LanguageChanged += OnLanguageChanged;
+            _subscribed = true;
+        }
+        Write();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        var events = M.EM;
+        if (events != null) events.LanguageChanged -= OnLanguageChanged;
+        _subscribed = false;
+    }
+
+    private void OnLanguageChanged(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage) => Write();
+
+    private void Write()
+    {
+        if (_text == null) return;
+        var lang = M.LANG;
+        var names = new string[items.Length];
+        for (var i = 0; i < items.Length; i++) names[i] = lang != null ? lang[items[i]] : items[i];
+        _text.text = string.Join(separator, names);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Bustle.CharacterForge;
+
+namespace Bustle.Tests.Level;
+
+/// <summary>
+/// The words a day puts in front of the player, as shipped: the chalkboard lists and the briefing and the boss
+/// promise only what the day's guests can order, and every text drawn in the world follows the language.
+/// </summary>
+public class DayWordsContentTests
+{
+    private static string Content => Forge.FindContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository above the tests");
+
+    // What a player sees handed over from each of the Orders sheet's objects.
+    private static readonly Dictionary<string, string> ItemOf = new(StringComparer.Ordinal)
+    {
+        ["Coffee"] = "item_coffee", ["Tea"] = "item_tea", ["PastryShelf"] = "item_croissant", ["Bun"] = "item_bun", ["Pie"] = "item_pie",
+    };
+
+    // The English words that name an item in a briefing or a line of the boss.
+    private static readonly Dictionary<string, string[]> WordsOf = new(StringComparer.Ordinal)
+    {
+        ["item_coffee"] = ["coffee"], ["item_tea"] = ["tea"], ["item_croissant"] = ["croissants?", "pastry", "pastries"],
+        ["item_bun"] = ["buns?"], ["item_pie"] = ["pies?"], ["item_cocoa"] = ["cocoa"], ["item_lemonade"] = ["lemonade"],
+        ["item_muffin"] = ["muffins?"], ["item_soup"] = ["soup"],
+    };
+
+    // Texts drawn in the world that are names, the same in every language.
+    private static readonly string[] Names = ["The Little Kettle"];
+
+    private static string[][] Rows(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.GetProperty("values").EnumerateArray()
+            .Select(r => r.EnumerateArray().Select(c => c.ValueKind == JsonValueKind.String ? c.GetString()! : c.ToString()).ToArray()).ToArray();
+    }
+
+    private static Dictionary<string, string> Lang(string language)
+        => Rows(Path.Combine(Content, "sheets", "Lang", language + ".json")).Skip(1).ToDictionary(r => r[0], r => r[1]);
+
+    /// <summary>The items a day's ORDER rows can bring, their groups read from the Orders sheet's column of the day.</summary>
+    private static HashSet<string> Orderable(int day, List<string> problems)
+    {
+        var orders = Rows(Path.Combine(Content, "sheets", "Harbour", "Orders.json"));
+        var column = Array.IndexOf(orders[0], "#" + day);
+        var groups = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var row in orders.Skip(1))
+            foreach (var cell in row[column].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var group = cell[(cell.IndexOf('*') + 1)..];
+                if (!groups.TryGetValue(group, out var members)) groups[group] = members = new();
+                members.Add(row[0]);
+            }
+        var items = new HashSet<string>(StringComparer.Ordinal);
+        var sheet = Rows(Path.Combine(Content, "sheets", "Harbour", day + ".json"));
+        var arg = Array.IndexOf(sheet[0], "#arg");
+        foreach (var row in sheet.Where(r => r[0] == "ORDER"))
+            foreach (var token in row[arg].Split([' ', '&'], StringSplitOptions.RemoveEmptyEntries))
+                foreach (var obj in groups.TryGetValue(token, out var members) ? members : [token])
+                {
+                    if (ItemOf.TryGetValue(obj, out var item)) items.Add(item);
+                    else problems.Add($"Harbour/{day}.json: ORDER names '{obj}', which gives no item this check knows");
+                }
+        return items;
+    }
+
+    private static IEnumerable<JsonElement> Objects(JsonElement node)
+    {
+        if (node.ValueKind != JsonValueKind.Object) yield break;
+        if (node.TryGetProperty("components", out _)) yield return node;
+        foreach (var key in new[] { "objects", "children" })
+            if (node.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var child in list.EnumerateArray())
+                    foreach (var o in Objects(child)) yield return o;
+    }
+
+    private static string[] Types(JsonElement obj)
+        => obj.GetProperty("components").EnumerateArray().Where(c => c.TryGetProperty("type", out _)).Select(c => c.GetProperty("type").GetString()!).ToArray();
+
+    private static JsonElement Component(JsonElement obj, string type)
+        => obj.GetProperty("components").EnumerateArray().First(c => c.TryGetProperty("type", out var t) && t.GetString() == type);
+
+    [Fact]
+    public void Each_days_board_briefing_and_boss_promise_only_what_its_guests_can_order()
+    {
+        var problems = new List<string>();
+        var en = Lang("en");
+        for (var day = 1; day <= 6; day++)
+        {
+            var orderable = Orderable(day, problems);
+            using var level = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "resources", "Level", $"1_{day}.json")));
+            var boards = Objects(level.RootElement).Where(o => Types(o).Contains("ChalkboardMenu")).ToList();
+            if (boards.Count != 1) problems.Add($"Level/1_{day}.json has {boards.Count} chalkboard lists");
+            foreach (var board in boards)
+            {
+                var listed = Component(board, "ChalkboardMenu").GetProperty("items").EnumerateArray().Select(i => i.GetString()!).ToHashSet();
+                foreach (var item in listed.Except(orderable)) problems.Add($"Level/1_{day}.json: the board lists '{item}', which no guest of the day orders");
+                foreach (var item in orderable.Except(listed)) problems.Add($"Level/1_{day}.json: the board leaves out '{item}', which the day's guests order");
+            }
+            foreach (var id in new[] { $"ui_briefing_header_1_{day}", $"ui_briefing_content_1_{day}", $"story_1_{day}_boss" })
+            {
+                if (!en.TryGetValue(id, out var text)) continue;
+                foreach (var (item, words) in WordsOf)
+                    if (!orderable.Contains(item) && words.Any(w => Regex.IsMatch(text, $@"\b{w}\b", RegexOptions.IgnoreCase)))
+                        problems.Add($"Lang/en.json: '{id}' speaks of {item} (\"{text}\"), which no guest of day {day} orders");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_text_drawn_in_the_world_follows_the_language_and_has_a_text_in_all_eighteen()
+    {
+        var languages = Directory.GetFiles(Path.Combine(Content, "sheets", "Lang"), "*.json").Select(Path.GetFileNameWithoutExtension).ToArray();
+        Assert.Equal(18, languages.Length);
+        var tables = languages.ToDictionary(l => l!, l => Lang(l!));
+        var files = Directory.GetFiles(Path.Combine(Content, "scenes"), "*.json").Where(f => !Path.GetFileName(f).Contains("gallery"))
+            .Concat(Directory.GetFiles(Path.Combine(Content, "resources", "Level"), "*.json"));
+        var problems = new List<string>();
+        var seen = 0;
+        foreach (var file in files)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var obj in Objects(doc.RootElement))
+            {
+                var types = Types(obj);
+                if (!types.Contains("TextRenderer")) continue;
+                seen++;
+                var where = $"{Path.GetFileName(file)} '{obj.GetProperty("name").GetString()}'";
+                if (types.Contains("ChalkboardMenu"))
+                {
+                    foreach (var item in Component(obj, "ChalkboardMenu").GetProperty("items").EnumerateArray())
+                        foreach (var (language, table) in tables)
+                            if (!table.ContainsKey(item.GetString()!)) problems.Add($"{where}: no {language} text for '{item.GetString()}'");
+                    continue;
+                }
+                var text = Component(obj, "TextRenderer").TryGetProperty("text", out var t) ? t.GetString() ?? "" : "";
+                if (Names.Contains(text) || text.All(c => char.IsDigit(c) || char.IsWhiteSpace(c))) continue;
+                if (!types.Contains("Translator")) problems.Add($"{where}: '{text}' is drawn in one language (it has no Translator)");
+                foreach (var (language, table) in tables)
+                    if (!table.ContainsKey(text)) problems.Add($"{where}: no {language} text for '{text}'");
+            }
+        }
+        Assert.True(seen > 10, $"only {seen} world texts found: the walk over the files is broken");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
