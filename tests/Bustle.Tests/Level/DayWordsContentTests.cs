@@ -18,6 +18,9 @@ public class DayWordsContentTests
         ["Coffee"] = "item_coffee", ["Tea"] = "item_tea", ["PastryShelf"] = "item_croissant", ["Bun"] = "item_bun", ["Pie"] = "item_pie",
     };
 
+    // Asked of the crew rather than sold, so no board lists it: the way to the lighthouse, a minigame at the table.
+    private static readonly HashSet<string> NotSold = new(StringComparer.Ordinal) { "Directions" };
+
     // The English words that name an item in a briefing or a line of the boss.
     private static readonly Dictionary<string, string[]> WordsOf = new(StringComparer.Ordinal)
     {
@@ -59,6 +62,7 @@ public class DayWordsContentTests
             foreach (var token in row[arg].Split([' ', '&'], StringSplitOptions.RemoveEmptyEntries))
                 foreach (var obj in groups.TryGetValue(token, out var members) ? members : [token])
                 {
+                    if (NotSold.Contains(obj)) continue;
                     if (ItemOf.TryGetValue(obj, out var item)) items.Add(item);
                     else problems.Add($"Harbour/{day}.json: ORDER names '{obj}', which gives no item this check knows");
                 }
