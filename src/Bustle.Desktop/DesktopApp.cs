@@ -36,6 +36,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             if (e.ExceptionObject is Exception ex) crashes.Record(ex);
         };
+        Platform.Clipboard = new DesktopClipboard();
+        Platform.DebugSwitch = options.Debug;
         var settings = ContentSettings.Read(world);
         if (options.Scene is { } asked && StartupChecks.Scene(world, settings, asked) is { } sceneProblem) return Refuse(sceneProblem);
         // Last before the window library is touched: without a display it crashes instead of failing.
@@ -101,7 +103,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var step = Math.Min(real, MAX_FRAME_SECONDS);
             if (frame == 0) step = 1.0 / settings.TargetFrameRate;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.LeftAlt) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            if ((Raylib.IsKeyPressed(KeyboardKey.F11) && !options.Debug) || (Raylib.IsKeyDown(KeyboardKey.LeftAlt) && Raylib.IsKeyPressed(KeyboardKey.Enter)))
                 _fullScreen.Set(!Raylib.IsWindowFullscreen(), null);
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

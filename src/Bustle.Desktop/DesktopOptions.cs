@@ -17,6 +17,8 @@ internal sealed class DesktopOptions
     public int Height { get; private set; } = 720;
     /// <summary>A scene to open instead of the content's first scene.</summary>
     public string? Scene { get; private set; }
+    /// <summary>The debug build: the debug keys, panels and screens.</summary>
+    public bool Debug { get; private set; }
     /// <summary>Only print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
     /// <summary>A registered flow to play in the window.</summary>
@@ -61,6 +63,7 @@ internal sealed class DesktopOptions
                     case "--script":
                         options.Script = Next();
                         break;
+                    case "--debug": options.Debug = true; break;
                     case "--help" or "-h":
                         options.ShowHelp = true;
                         return true;
@@ -130,8 +133,10 @@ internal sealed class DesktopOptions
           --scene NAME             open that scene instead of the first one (widget_gallery shows every UI widget)
           --script NAME            play a registered flow (such as startup) in the window at human speed; the
                                    game exits 0 when it passes and 1 when a step fails
+          --debug                  the debug build: timeline errors on screen, the debug keys and panels (the
+                                   README lists the keys)
           -h, --help               print this and exit
 
-        F11 or Alt+Enter toggles full screen.
+        F11 or Alt+Enter toggles full screen (with --debug, F11 is a debug key and Alt+Enter alone does).
         """;
 }

@@ -99,6 +99,11 @@ public static class GameTypes
         types.Add<LevelMenuBackground>();
         types.Add<LevelMenuEnvironment>();
         types.Add<LevelMenuRow>();
+        types.Add<CommonDebugPanel>();
+        types.Add<TimelineDebugPanel>();
+        types.Add<AnimationViewer>();
+        types.Add<AnimationViewerList>();
+        types.Add<AnimationViewerSlot>();
         types.Add<LevelMenuButtonSkin>();
         types.Add<LevelMenu>();
         types.Add<BackActionButton>();

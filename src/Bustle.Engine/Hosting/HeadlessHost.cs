@@ -146,6 +146,9 @@ public sealed class HeadlessHost : IDisposable
     public void PressKey(KeyCode key) => Input.PressKey(key);
     public void ReleaseKey(KeyCode key) => Input.ReleaseKey(key);
 
+    /// <summary>Puts that many fingers on the touch screen on the next frame (0 lifts them all).</summary>
+    public void SetTouches(int count) => Input.SetTouches(count);
+
     /// <summary>Presses a key, runs a frame, releases it, runs a frame.</summary>
     public void TapKey(KeyCode key)
     {

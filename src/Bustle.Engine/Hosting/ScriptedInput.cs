@@ -6,7 +6,7 @@ namespace Bustle.Engine;
 /// </summary>
 public sealed class ScriptedInput
 {
-    private enum Kind { Move, Button, Scroll, Key, Text, PadConnect, PadButton, PadAxis }
+    private enum Kind { Move, Button, Scroll, Key, Text, PadConnect, PadButton, PadAxis, Touch }
 
     private readonly record struct Command(Kind Kind, Vector2 Point, bool HasPoint, int Code, bool Held, float Amount = 0f, string? Text = null, int Pad = 0);
 
@@ -34,6 +34,7 @@ public sealed class ScriptedInput
                     break;
                 case Kind.PadButton: state.SetPadButton(c.Pad, (GamepadButton)c.Code, c.Held); break;
                 case Kind.PadAxis: state.SetPadAxis(c.Pad, (GamepadAxis)c.Code, c.Amount); break;
+                case Kind.Touch: state.SetTouchCount(c.Code); break;
             }
         }
         _queued.Clear();
@@ -55,6 +56,9 @@ public sealed class ScriptedInput
 
     public void PressKey(KeyCode key) => Queue(new Command(Kind.Key, default, false, (int)key, true));
     public void ReleaseKey(KeyCode key) => Queue(new Command(Kind.Key, default, false, (int)key, false));
+
+    /// <summary>Puts that many fingers on the touch screen (0 lifts them all).</summary>
+    public void SetTouches(int count) => Queue(new Command(Kind.Touch, default, false, count, false));
 
     /// <summary>Queues typed characters, as a keyboard's text input would.</summary>
     public void TypeText(string text) => Queue(new Command(Kind.Text, default, false, 0, false, Text: text));

@@ -12,6 +12,7 @@ public static class Input
     public static Vector2 MouseScrollDelta => S.MouseScrollDelta;
     public static bool MousePresent => S.MousePresent;
     public static bool AnyKeyDown => S.AnyKeyDown;
+    public static int TouchCount => S.TouchCount;
     public static string InputString => S.InputString;
 
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);

@@ -38,6 +38,11 @@ public sealed partial class InputState
 
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>Fingers on a touch screen; held until the host reports again (0 on a host without touch).</summary>
+    public int TouchCount { get; private set; }
+
+    public void SetTouchCount(int count) => TouchCount = Math.Max(0, count);
+
     /// <summary>Set once the UI event system hooked its step into this world.</summary>
     internal bool UIStepInstalled { get; set; }
 

@@ -25,7 +25,8 @@ public partial class DebugManager
         var sb = _screenText;
         sb.Clear();
         foreach (var entry in timelineErrorLog) sb.Append('\n').Append(entry);
-        debugText = sb.ToString();
+        _debugScreenText = sb.ToString();
+        if (debugText != null) debugText.text = _debugScreenText;
         if (debugScreen != null) debugScreen.SetActive(timelineErrorLog.Count > 0);
 
         if (!force && errorLog.Count == 0 && warningLog.Count == 0) return;
@@ -53,7 +54,7 @@ public partial class DebugManager
     }
 
     /// <summary>The logs are cleared and the content is played again with freshly read main sheets.</summary>
-    private void ReloadMainSheets()
+    public void ReloadMainSheets()
     {
         Clean();
         M.MM?.ReplayWithReload();

@@ -27,8 +27,16 @@ public partial class DebugManager : Component
     /// <summary>The timeline error screen, shown exactly while timeline errors are held (in debug mode).</summary>
     public GameObject? debugScreen;
 
-    // The text of the timeline error screen; a plain string until the UI text widget exists.
-    [NotSerialized] public string debugText = "";
+    /// <summary>The text on the timeline error screen.</summary>
+    public Text? debugText;
+
+    /// <summary>The timeline debug panel and the common debug panel, one shown at a time.</summary>
+    public TimelineDebugPanel? timelineControll;
+    public CommonDebugPanel? debugControll;
+
+    /// <summary>The text last put on the timeline error screen (the screen's own text when it has one).</summary>
+    public string DebugScreenText => _debugScreenText;
+    private string _debugScreenText = "";
 
     /// <summary>The popup of the "LOG" list.</summary>
     public ConfirmationPopup? debugPopup;
@@ -103,6 +111,8 @@ public partial class DebugManager : Component
     /// <summary>Sets the component up once, when the config scene is ready.</summary>
     public void Init()
     {
+        // Init runs again when the config scene comes back: heard twice, a skipped gameplay would score twice.
+        Unsubscribe();
         _hub = M.EM;
         if (_hub is not null)
         {
@@ -110,9 +120,22 @@ public partial class DebugManager : Component
             _hub.TimelineStarted += OnTimelineStarted;
             _hub.TimelineSkipped += OnTimelineSkipped;
         }
+        FillDebugKeys();
         ShowDebugScreen(false);
         HearStore();
-        // The two debug panels and the log popup's own set-up come with the menus and popups.
+        if (timelineControll != null)
+        {
+            timelineControll.Init();
+            timelineControll.GameObject.SetActive(false);
+        }
+        if (debugControll != null)
+        {
+            debugControll.Init();
+            debugControll.GameObject.SetActive(false);
+        }
+        // The log shares the UI manager's confirmation popup, which the UI manager sets up with its others; set up
+        // again here, on a config scene that comes back, it would be hidden with whatever it holds still open.
+        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI?.confirmationPopup)) debugPopup.Init();
     }
 
     protected override void Awake() => HearStoreReports();
@@ -121,19 +144,17 @@ public partial class DebugManager : Component
     {
         StopHearingStore();
         _eventLog.Close();
+        Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
         if (_hub is null) return;
         _hub.ContentLoaded -= OnContentLoaded;
         _hub.TimelineStarted -= OnTimelineStarted;
         _hub.TimelineSkipped -= OnTimelineSkipped;
         _hub = null;
     }
-
-    // The debug tools act on these.
-    private void OnContentLoaded(MainManager.ContentType type, MainManager.ContentType sourceContentType, string levelID) { }
-
-    private void OnTimelineStarted(LevelManager.TimelineType tlt, Timeline tl) { }
-
-    private void OnTimelineSkipped(LevelManager.TimelineType tlt, Timeline tl, int currentStepNumber) { }
 
     /// <summary>Adds a report to a list, dropping the oldest beyond <see cref="MAX_HELD_REPORTS"/>.</summary>
     private static void Hold(List<string> list, string message)

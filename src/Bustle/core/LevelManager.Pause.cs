@@ -92,6 +92,24 @@ public partial class LevelManager
         _timelineStart = null;
     }
 
+    /// <summary>
+    /// A timeline of <paramref name="sheet"/> as the current one, of the current type, skipped to its first break
+    /// without the next timeline starting.
+    /// </summary>
+    public void SkipTimeline(TimelineSheet sheet)
+    {
+        var timeline = GameObject.AddComponent<Timeline>();
+        currentTimeline = timeline;
+        timeline.type = currentTimelineType;
+        timeline.Init(sheet);
+        timeline.SkipToBreak(false, false);
+    }
+
+    public void FinishLevel()
+    {
+        if (World.HasCurrent) Log.Info("FinishLevel");
+    }
+
     public void DestroyCurrentTimeline()
     {
         var timeline = GetComponent<Timeline>();

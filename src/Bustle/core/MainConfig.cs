@@ -73,7 +73,7 @@ public partial class MainConfig : Component
         C.IF_SHOW_MISSING_TRANSLATION = showMissingTranslationSign;
         C.MISSING_TRANSLATION_SIGN = missingTranslationSign;
         C.TRANSLATION_SIGN = translationSign;
-        C.IF_DEBUG_MODE = debugMode;
+        C.IF_DEBUG_MODE = debugMode || Platform.DebugSwitch;
         C.IF_ONLINE_MODE = onlineMode;
         C.LOADING_SCREEN_MIN_TIME = loadingScreenMinTime;
         M.DM?.Init();

@@ -208,8 +208,8 @@ public partial class PlayerController
     {
         foreach (var popup in ui.openPopups)
             if (popup != null && popup.blockGameplayControl && popup.GameObject.ActiveInHierarchy) return true;
-        // The debug manager has no animation viewer in this game, so nothing else blocks here.
-        return false;
+        // The animation viewer lies over the level in debug mode; clicks on it are not the level's.
+        return C.IF_DEBUG_MODE && M.DM?.animationViewer is { } viewer && viewer.GameObject.ActiveInHierarchy;
     }
 
     // A click while a story bubble waits dismisses every bubble over the level.

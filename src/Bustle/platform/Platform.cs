@@ -20,6 +20,8 @@ public static partial class Platform
         public IWebRequests webRequests = new HttpWebRequests();
         public IPackageFiles packageFiles = new PackageFiles();
         public string? nativeSdkFolder;
+        public IClipboard clipboard = new KeptClipboard();
+        public bool debugSwitch;
     }
 
     private static Ports Run => PerRun.Of<Ports>();
@@ -59,6 +61,15 @@ public static partial class Platform
     /// or a test says otherwise. Never a bare name the system would search its library paths for.
     /// </summary>
     public static string NativeSdkFolder { get => Run.nativeSdkFolder ?? AppContext.BaseDirectory; set => Run.nativeSdkFolder = value; }
+
+    /// <summary>The system clipboard; a kept text headless.</summary>
+    public static IClipboard Clipboard { get => Run.clipboard; set => Run.clipboard = value; }
+
+    /// <summary>
+    /// The host asks for the debug build (the desktop's --debug, a test): debug mode is on whatever the shipped
+    /// configuration says.
+    /// </summary>
+    public static bool DebugSwitch { get => Run.debugSwitch; set => Run.debugSwitch = value; }
 
     /// <summary>True for an absolute http or https address, the only web pages the game opens.</summary>
     public static bool IsWebAddress(string? url)

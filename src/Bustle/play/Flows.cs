@@ -29,6 +29,7 @@ public static class Flows
         ("language", "the main menu's language popup: the list scrolled to Japanese, Japanese picked, the menu in it with its logo", LanguageFlow.Build),
         ("pad", "a new player with a pad alone: the intro, a name picked on the letters, the map, the first day worked by the selection frame to its summary, day two begun", ControllerFlow.Pad),
         ("keys", "the same with the keyboard alone: the name typed, the arrows and Enter for everything else", ControllerFlow.Keys),
+        ("debugtools", "with --debug: day one's intro under the timeline panel, the common panel, the level list, the timeline error screen, the animation viewer", DebugToolsFlow.Build),
         ("achievements", "a player three days in: the achievements popup scrolling to each new one, the decor shop and a purchase, the memories, the story gallery, the next day's decorated café", AchievementsFlow.Build),
         ("publisher", "the publisher's screens: the main menu's language button, the rate-us popup with four stars, a download's progress", PublisherFlow.Build),
     ];

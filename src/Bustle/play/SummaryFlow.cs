@@ -30,12 +30,12 @@ internal static class SummaryFlow
         .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
 
     // Two stars and half the way to the third, earned as takings are: the stars light, and the day's end
-    // records their coins.
+    // records their coins. Skipping the gameplay adds the first star's score, so the takings leave room for it.
     private static void HandTheDayItsScore()
     {
         var gameplay = M.LM!.MainGameplay!;
-        var target = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2;
-        gameplay.AddScore(target - gameplay.score, null, false);
+        var target = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2 - gameplay.star1Treshold;
+        gameplay.AddScore(Math.Max(0, target - gameplay.score), null, false);
     }
 
     private static Animator? Summary() => M.UI?.summaryPopup?.GetComponent<Animator>();

@@ -127,13 +127,13 @@ public class DebugManagerTests : EventLogTest
 
         Dm.timelineErrorLog.Add("Intro LINE 4: bad cell");
         Dm.ShowDebugScreen(false);
-        Assert.Equal("\n\nIntro LINE 4: bad cell", Dm.debugText);
+        Assert.Equal("\n\nIntro LINE 4: bad cell", Dm.DebugScreenText);
 
         Dm.PromptWarning("w");
         Dm.PromptError("e");
         Dm.Clean();
         Assert.False(screen.ActiveSelf);
-        Assert.Equal("", Dm.debugText);
+        Assert.Equal("", Dm.DebugScreenText);
         Assert.Empty(Dm.timelineErrorLog);
         Assert.Empty(Dm.warningLog);
         Assert.Empty(Dm.errorLog);
@@ -169,6 +169,8 @@ public class DebugManagerTests : EventLogTest
     public void Init_subscribes_at_the_hub_and_the_manager_unsubscribes_when_destroyed()
     {
         string[] events = ["ContentLoaded", "TimelineStarted", "TimelineSkipped"];
+        // Set up again, as when the config scene comes back: still heard once.
+        Dm.Init();
         foreach (var e in events) Assert.Single(HandlersOf(Hub, e), d => ReferenceEquals(d.Target, Dm));
 
         Component.DestroyImmediate(Dm);

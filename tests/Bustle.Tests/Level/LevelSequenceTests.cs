@@ -23,7 +23,8 @@ public class LevelSequenceTests : LevelTest
     [InlineData("1_1", "IGO", "complete", Gameplay, Summary, "LevelStarted|skipped Intro|started Gameplay|complete 1_1|started Outro|summary 1 1|LevelFinished|AfterLevel")]
     [InlineData("1_1", "GO", "complete", Gameplay, Summary, "LevelStarted|started Gameplay|complete 1_1|started Outro|summary 1 1|LevelFinished|AfterLevel")]
     [InlineData("1_1", "IGO", "complete", Outro, Summary, "LevelStarted|skipped Intro|skipped Gameplay|complete 1_1|started Outro|summary 1 1|LevelFinished|AfterLevel")]
-    [InlineData("1_1", "IGO", "give up", Outro, Summary, "LevelStarted|skipped Intro|skipped Gameplay|complete 1_1|retry?|LevelFailed|MapMenu from GamePlay|LevelFinished")]
+    // Passed over on the way to the outro, the gameplay gets its first star's score: a day short of it is not failed.
+    [InlineData("1_1", "IGO", "give up", Outro, Summary, "LevelStarted|skipped Intro|skipped Gameplay|complete 1_1|started Outro|summary 1 1|LevelFinished|AfterLevel")]
     [InlineData("1_1", "IGO", "complete", Summary, Summary, "LevelStarted|skipped Intro|skipped Gameplay|complete 1_1|skipped Outro|summary 1 1|LevelFinished|AfterLevel")]
     [InlineData("1_1", "IGO", "complete", None, Intro, "LevelStarted|started Intro|LevelFinished|AfterLevel")]
     [InlineData("1_1", "IGO", "complete", None, Gameplay, "LevelStarted|started Intro|started Gameplay|LevelFinished|AfterLevel")]
