@@ -43,19 +43,6 @@ public class TimelineEvent : Component
 
     /// <summary>The runner this event belongs to: the timeline on the same object.</summary>
     protected Timeline? Runner => GetComponent<Timeline>();
-
-    /// <summary>
-    /// For kinds whose behaviour the game doesn't have yet: says so at the row's line and finishes, so the
-    /// block, and the timeline with it, goes on instead of waiting for good.
-    /// </summary>
-    protected void FinishAsNotBuilt()
-    {
-        ReportNotBuilt();
-        Finish();
-    }
-
-    /// <summary>Says at the row's line that what this kind drives isn't in the game yet.</summary>
-    protected void ReportNotBuilt() => Reports.LogTimelineWarning("Timeline event kind not built yet, its row has no effect", GetType().Name);
 }
 
 /// <summary>An event that finishes in the frame it starts: ENDLEVEL rows and rows of no known kind.</summary>

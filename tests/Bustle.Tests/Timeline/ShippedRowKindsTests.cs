@@ -27,7 +27,7 @@ public class ShippedRowKindsTests
 
         // The lint reads the story: the presentation rows are among what it found.
         Assert.Superset(new HashSet<string> { "CAMERA", "THEME", "SOUND", "TEXT", "CREDITS_LINE", "DIALOGUE", "ORDER" }, used.Select(u => u.Kind).ToHashSet());
-        var unbuilt = used.Where(u => Timeline.KindOf(u.Kind) is null || TimelineDispatchTests.NotBuiltKinds.Contains(u.Kind))
+        var unbuilt = used.Where(u => Timeline.KindOf(u.Kind) is null)
             .Select(u => $"{u.Kind} ({u.Where})");
         Assert.Empty(unbuilt);
     }

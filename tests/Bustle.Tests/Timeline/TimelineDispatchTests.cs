@@ -74,23 +74,12 @@ public class TimelineDispatchTests : TimelineTest
         else Assert.Contains(Reports, r => r.Contains(report, StringComparison.Ordinal));
 
         // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends (a
-        // tutorial hint gets its click); only the kinds still to be built say they have no effect.
+        // tutorial hint gets its click); no kind says it has no effect.
         timeline.Play();
         Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 5);
         Assert.Equal([false], FinishedReports);
-        var notBuilt = Dm.warningLog.Where(w => w.Contains(NotBuiltReport, StringComparison.Ordinal));
-        if (kind is not null && NotBuiltKinds.Contains(row[0])) Assert.Single(notBuilt);
-        else Assert.Empty(notBuilt);
+        Assert.DoesNotContain(Dm.warningLog, w => w.Contains("not built", StringComparison.OrdinalIgnoreCase));
     }
-
-    private const string NotBuiltReport = "Timeline event kind not built yet, its row has no effect";
-
-    /// <summary>
-    /// The row kinds whose behaviour the game doesn't have yet, exactly: each says so when played, every other
-    /// kind does not, and no shipped sheet uses one (the content lint reads this list).
-    /// </summary>
-    public static readonly string[] NotBuiltKinds =
-        [];
 
     [Fact]
     public void The_HUD_clock_calls_of_play_and_pause_are_quiet_without_a_HUD()
