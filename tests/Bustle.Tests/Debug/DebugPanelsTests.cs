@@ -47,9 +47,10 @@ public sealed class DebugPanelsTests() : DebugToolsTest
 
         ClickIn("CommonDebugPanel", "Journal");
         Host.RunUntil(() => list.isOpen && list.IsVisible(), 2);
-        string[] labels = ["Level 1", "Level 2", "Level 3", "Level 4", "Level 5", "Level 6"];
-        Assert.Equal(labels, list._rowList.Select(r => r.levelLabel!.text));
-        Assert.Equal(["1_1", "1_2", "1_3", "1_4", "1_5", "1_6"], list._rowList.Select(r => r.levelLocation + "_" + r.levelNumber));
+        // The harbour's six days, then Market Hill's, numbered on.
+        Assert.Equal(Enumerable.Range(1, 12).Select(n => "Level " + n), list._rowList.Select(r => r.levelLabel!.text));
+        Assert.Equal(new[] { 1, 2 }.SelectMany(location => Enumerable.Range(1, 6).Select(day => location + "_" + day)),
+            list._rowList.Select(r => r.levelLocation + "_" + r.levelNumber));
 
         // Built again at each opening, never twice over.
         Host.TapKey(KeyCode.Escape);
@@ -58,7 +59,7 @@ public sealed class DebugPanelsTests() : DebugToolsTest
         Assert.Equal(0, list.layoutGroup!.Transform.ChildCount);
         list.Open();
         Host.Step();
-        Assert.Equal(6, list.layoutGroup.Transform.ChildCount);
+        Assert.Equal(12, list.layoutGroup.Transform.ChildCount);
 
         var row = list.layoutGroup.Transform.Find("LevelRow_2")!;
         Click(row.Find("Buttons/" + button)!.GameObject);
@@ -141,7 +142,7 @@ public sealed class DebugPanelsTests() : DebugToolsTest
         var list = M.UI!.jounalPopup!;
         Click(M.UI.mapMenu!.levelPopupButton!.GameObject);
         Host.RunUntil(() => list.isOpen, 2);
-        Assert.Equal(6, ((LevelPopup)list)._rowList.Count);
+        Assert.Equal(12, ((LevelPopup)list)._rowList.Count);
     }
 
     [Fact]
