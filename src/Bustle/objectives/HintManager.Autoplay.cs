@@ -76,8 +76,18 @@ public partial class HintManager
     private void OnPopupShow(Popup popup)
     {
         if (!AutoplayRunning || M.UI?.summaryPopup is not { } summary || !ReferenceEquals(popup, summary)) return;
-        summary.Close();
-        StartCoroutine(AfterAutoplayDelay(AutoplayLoadCurrentLevel));
+        StartCoroutine(CloseSummaryAndPlayOn(summary));
+    }
+
+    // The popup is still opening when it says it shows: closed from within that, it would take its pause after
+    // letting go of it and hold the day still for good. It closes on the next frame instead.
+    private IEnumerator CloseSummaryAndPlayOn(SummaryPopup summary)
+    {
+        yield return null;
+        if (!AutoplayRunning) yield break;
+        if (summary && summary.isOpen) summary.Close();
+        yield return _autoplayWait;
+        if (AutoplayRunning) AutoplayLoadCurrentLevel();
     }
 
     private void OnContentLoaded(MainManager.ContentType type, MainManager.ContentType source, string level)
