@@ -149,7 +149,12 @@ public partial class PlayerController
     public bool IfControllerInputValid()
         => CurSelectedObject != null && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None;
 
-    private void OnAutoplayTargetFound(GameObject target) => CallMouseEvent(target, ActionButtonEventType.ButtonUp, PlayerId);
+    // A whole click, press then release: a station acts on the press, so a release alone would send nobody.
+    private void OnAutoplayTargetFound(GameObject target)
+    {
+        CallMouseEvent(target, ActionButtonEventType.ButtonDown, PlayerId);
+        CallMouseEvent(target, ActionButtonEventType.ButtonUp, PlayerId);
+    }
 
     private void OnTutorialClickForced(GameObject target) => CallMouseEvent(target, ActionButtonEventType.ButtonUp, PlayerId);
 

@@ -20,6 +20,8 @@ public partial class HintManager
         em.ItemWasted += OnItemWasted;
         em.ItemPicked += OnItemPicked;
         em.TimelineStarted += OnTimelineStarted;
+        em.PopupShow += OnPopupShow;
+        em.ContentLoaded += OnContentLoaded;
         em.SimpleServiceComplete += OnSimpleServiceComplete;
         em.OrderTargetSetDirty += OnOrderTargetSetDirty;
     }
@@ -37,6 +39,8 @@ public partial class HintManager
         em.ItemWasted -= OnItemWasted;
         em.ItemPicked -= OnItemPicked;
         em.TimelineStarted -= OnTimelineStarted;
+        em.PopupShow -= OnPopupShow;
+        em.ContentLoaded -= OnContentLoaded;
         em.SimpleServiceComplete -= OnSimpleServiceComplete;
         em.OrderTargetSetDirty -= OnOrderTargetSetDirty;
     }
@@ -84,6 +88,7 @@ public partial class HintManager
     private void OnTimelineStarted(LevelManager.TimelineType type, Timeline timeline)
     {
         if (type == LevelManager.TimelineType.Gameplay) CreateReceiptTree();
+        else AutoplayOnTimelineStarted(type);
     }
 
     private void OnSimpleServiceComplete(Customer customer, OrderTargetSimple ots, bool success)

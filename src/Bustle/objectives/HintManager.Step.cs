@@ -15,7 +15,11 @@ public partial class HintManager
         UpdateTimer(hintCooldown, delta);
         UpdateTimer(hintPreSpawnTimer, delta);
 
-        if (M.IN is { TutorialBlockActive: true }) return;
+        if (M.IN is { TutorialBlockActive: true } input)
+        {
+            if (AutoplayRunning) input.ForceTutorialClick();
+            return;
+        }
         if (!Initialized || Pointer is not { } pointer) return;
         if (!_hintsEnabled)
         {
@@ -110,6 +114,7 @@ public partial class HintManager
     /// <summary>The most hearts a customer may have and still be helped, by the number of customers in the level.</summary>
     public float GetSatisfactionTreshold()
     {
+        if (AutoplayRunning) return SATISFACTION_THRESHOLD_IN_AUTOPLAY;
         var customers = M.OM?.customers.Count ?? 0;
         foreach (var entry in satisfactionThresholds)
             if (entry.customerCount < customers) return entry.satisfactionValue;

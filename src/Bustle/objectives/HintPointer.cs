@@ -20,6 +20,19 @@ public partial class HintPointer : Component
         currentHintTarget = target;
         customer = cust;
         if (target != null && show) Show();
+        if (M.DM is { autoplay: true }) Autoplay();
+    }
+
+    /// <summary>The debug autoplay's click on what the pointer shows: a UI button is pressed, a world object clicked by the player.</summary>
+    public void Autoplay()
+    {
+        if (currentHintTarget is not { } target || !target) return;
+        if ((target as Button ?? target.GetComponent<Button>()) is { } button)
+        {
+            button.onClick.Invoke();
+            return;
+        }
+        M.EM?.OnAutopplayTargetFound(target.GameObject);
     }
 
     public void Show()

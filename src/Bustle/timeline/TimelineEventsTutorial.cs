@@ -48,6 +48,12 @@ public class TimelineEventTUTORIAL : TimelineEvent
             Finish();
             return;
         }
+        // The debug autoplay plays on without the tutorial.
+        if (M.DM is { autoplay: true })
+        {
+            Finish(false);
+            return;
+        }
         var canvas = BubbleCanvas.WorldCanvas;
         if (canvas == null)
         {

@@ -88,7 +88,7 @@ public sealed class DebugKeysOffTests() : DebugToolsTest(debug: false)
         var timeline = CurrentTimeline;
         var block = timeline.CurrentBlockIndex;
 
-        foreach (var key in new[] { KeyCode.F8, KeyCode.F9, KeyCode.F10, KeyCode.F12, KeyCode.T, KeyCode.D, KeyCode.BackQuote, KeyCode.V, KeyCode.I, KeyCode.P, KeyCode.O, KeyCode.B })
+        foreach (var key in new[] { KeyCode.F8, KeyCode.F9, KeyCode.F10, KeyCode.F12, KeyCode.T, KeyCode.D, KeyCode.BackQuote, KeyCode.V, KeyCode.I, KeyCode.P, KeyCode.O, KeyCode.B, KeyCode.A })
             Host.TapKey(key);
         Host.SetTouches(3);
         Host.Step(2);
@@ -104,6 +104,7 @@ public sealed class DebugKeysOffTests() : DebugToolsTest(debug: false)
         Assert.Same(timeline, LM.currentTimeline);
         Assert.True(timeline.CurrentBlockIndex >= block);
         Assert.False(DM.debugScreen!.ActiveSelf);
+        Assert.False(DM.autoplay);
         // The map keeps its level list for the debug build.
         MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
         WaitUntilShowing(Content.MapMenu);
