@@ -78,6 +78,7 @@ public static partial class Platform
     /// <summary>A web address, or the store page of an app by its package id (nothing else after the id).</summary>
     public static bool IsOpenableAddress(string? url) => IsWebAddress(url) || (url != null && StorePage().IsMatch(url));
 
+    // A generated, immutable matcher: safe for worlds running side by side.
     [GeneratedRegex(@"^market://details\?id=[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$", RegexOptions.CultureInvariant)]
     private static partial Regex StorePage();
 }

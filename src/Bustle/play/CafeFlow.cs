@@ -16,15 +16,7 @@ internal static class CafeFlow
     public static StepScript Build() => new StepScript("cafe")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Do("play the last harbour day", () =>
-        {
-            M.MM!.LevelID = LEVEL;
-            M.MM.PlayActiveLevel();
-        })
-        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
-        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
-        .Wait("the gameplay fades in", 1)
+        .OpenDay("play the last harbour day", LEVEL)
         .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5)
         // Nobody is served: the guests fill the tables and counters, and one waits in the counter's queue.
         .Until(GUESTS_IN, GuestsIn, 90);

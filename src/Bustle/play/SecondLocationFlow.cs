@@ -20,15 +20,7 @@ internal static class SecondLocationFlow
     public static StepScript Build() => new StepScript("secondlocation")
         .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Do("play the boats' day", () =>
-        {
-            M.MM!.LevelID = LEVEL;
-            M.MM.PlayActiveLevel();
-        })
-        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
-        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
-        .Wait("the gameplay fades in", 1)
+        .OpenDay("play the boats' day", LEVEL)
         .Until(MARKET_OPEN, () => CurtainLifted(), 5)
         .Until(BELL_ASKS, () => Find<OrderTerminal>() is { IsActive: true }, 60)
         .ClickUntil(KIOSK_TALKS, NextClick, CafePlayer.AimAt, KioskTalks, 120)

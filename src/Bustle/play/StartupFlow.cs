@@ -75,6 +75,21 @@ internal static class StartupFlow
             () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
         .Click("play the day", BRIEFING_PLAY);
 
+    /// <summary>
+    /// The day opened straight from the main menu, without the map: shown, its intro read, its cook made and the
+    /// gameplay faded in.
+    /// </summary>
+    public static StepScript OpenDay(this StepScript script, string what, string level) => script
+        .Do(what, () =>
+        {
+            M.MM!.LevelID = level;
+            M.MM.PlayActiveLevel();
+        })
+        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
+        .Wait("the gameplay fades in", 1);
+
     /// <summary>Marks the harbour days before <paramref name="level"/> completed and makes it the player's current day.</summary>
     internal static void DaysBeforeDone(string level)
     {
