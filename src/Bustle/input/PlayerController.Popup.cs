@@ -29,7 +29,13 @@ public partial class PlayerController
     protected void ProcessPadInPopup(MinigamePopup popup)
     {
         popup.ShowPadPointer(true);
-        if (_axisVector != Vector2.Zero) popup.MovePadPointer(_axisVector);
+        if (popup.DirectionPadsShown)
+        {
+            // A minigame steered by the popup's direction buttons takes the stick and the arrows as pushes: one
+            // push each time a direction is first held, so a held arrow does not push again and again.
+            if (_axisDirection != _previousDirection) popup.PressDirection(_axisDirection);
+        }
+        else if (_axisVector != Vector2.Zero) popup.MovePadPointer(_axisVector);
         if (_buttonType != ActionButtonType.ButtonRight || _actionButtonEventType == ActionButtonEventType.None) return;
         var screen = popup.PadPointerScreen;
         if (_actionButtonEventType == ActionButtonEventType.ButtonDown) _padPressOnPopupButton = popup.PressButtonAt(screen);
