@@ -183,7 +183,10 @@ public class SlidingBlockTests : GalleryTest
         Host.Run(script);
         WaitForTheEnd(quay);
         Assert.False(quay.Interrupted);
-        Assert.True(quay.pushes <= 9, quay.pushes + " pushes");
+        // Won on the hatch, not by the clock running out: the shortest way, each push once.
+        Assert.True(quay.sliderScript!.Won);
+        Assert.Equal(7, quay.pushes);
+        Assert.Equal(60, Gallery.lastScore);
         Assert.Equal(1, Gallery.runsFinished);
         Assert.Empty(Errors);
     }
