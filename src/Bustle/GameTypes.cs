@@ -223,6 +223,10 @@ public static class GameTypes
         types.Add<ObjectToCreate>();
         types.Add<ItemInput>();
         types.Add<ObjectClockWiseRotator>();
+        types.Add<MinigameGears>();
+        types.Add<Gear>();
+        types.Add<MinigameRotatePuzzle>();
+        types.Add<RotateEncreaser>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

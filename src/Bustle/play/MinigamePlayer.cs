@@ -38,6 +38,8 @@ public static class MinigamePlayer
             MinigameSearchDifferences search => NextSpot(search),
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
+            MinigameGears gears => NextGear(gears),
+            MinigameRotatePuzzle puzzle => NextPiece(puzzle),
             _ => FirstButton(minigame),
         };
     }
@@ -63,6 +65,37 @@ public static class MinigamePlayer
     {
         foreach (var spot in search.ToFind())
             if (spot.GetComponent<Collider2D>() is { Enabled: true }) return spot.GameObject;
+        return null;
+    }
+
+    // A gear off its place is carried there (see DropAt); with every place holding its gear the play button is pressed.
+    private static GameObject? NextGear(MinigameGears gears)
+    {
+        if (gears.engineStarted || gears.isGear) return null;
+        foreach (var place in gears.gearTargetPositions)
+            if (place.targetGear is { } wanted && !ReferenceEquals(place.GetGear(), wanted)) return wanted.GameObject;
+        return gears.minigamePopup?.PlayButton is { } play && play.GameObject.ActiveInHierarchy ? play.GameObject : null;
+    }
+
+    // The first piece not yet upright, tapped at its centre: a step clockwise each time, until it stands.
+    private static GameObject? NextPiece(MinigameRotatePuzzle puzzle)
+    {
+        if (!puzzle._allowRotation || puzzle.solved) return null;
+        foreach (var piece in puzzle.elementButtons)
+            if (piece != null && !puzzle.IsUpright(piece)) return piece.GameObject;
+        return null;
+    }
+
+    /// <summary>
+    /// Where a press on <paramref name="piece"/> is to be let go, when a minigame wants it carried: a gear to the
+    /// place meant for it. None for a plain click.
+    /// </summary>
+    public static Vector2? DropAt(GameObject piece)
+    {
+        if (Running is not MinigameGears gears || piece.GetComponent<Gear>() is not { } gear) return null;
+        foreach (var place in gears.gearTargetPositions)
+            if (ReferenceEquals(place.targetGear, gear) && place.targetTransorm is { } at)
+                return ScreenPoints.Of(at.GameObject);
         return null;
     }
 
