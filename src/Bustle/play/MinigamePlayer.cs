@@ -100,5 +100,11 @@ public static class MinigamePlayer
     }
 
     /// <summary>Where to press for <paramref name="target"/>: its centre on screen, through the popup when it lies in a minigame.</summary>
-    public static Vector2? AimAt(GameObject target) => ScreenPoints.Of(target);
+    public static Vector2? AimAt(GameObject target)
+    {
+        // A torn poster's piece is tapped well right of its centre, where a tap turns it clockwise, a step nearer upright.
+        if (Running is MinigameRotatePuzzle puzzle && Array.Exists(puzzle.elementButtons, p => p != null && ReferenceEquals(p.GameObject, target)))
+            return ScreenPoints.OfWorldPoint(World.Current, target.Layer, target.Transform.Position + new Vector3(0.3f, 0f, 0f));
+        return ScreenPoints.Of(target);
+    }
 }
