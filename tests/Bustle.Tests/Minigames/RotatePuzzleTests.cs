@@ -129,7 +129,7 @@ public class RotatePuzzleTests : GalleryTest
     }
 
     [Fact]
-    public void The_restart_gives_the_time_back_and_leaves_the_pieces_as_they_stand()
+    public void The_restart_deals_the_pieces_afresh_with_the_time_full_and_is_refused_once_the_poster_is_whole()
     {
         var poster = Poster(e => (e.star1Seconds, e.star2Seconds, e.star3Seconds) = (60, 40, 3));
         Deal(poster, 180f);
@@ -137,10 +137,18 @@ public class RotatePuzzleTests : GalleryTest
         Tap(piece);
         Host.Advance(3.5);
         Assert.Equal(2, poster.starsReached);
+        piece.Transform.Rotation = 45f; // between steps: only a new deal puts it back on one
         Click(Popup.RestartButton!.GameObject);
         Assert.Equal((3, 1f), (poster.starsReached, MathF.Round(poster.SliderValue, 2)));
-        Assert.Equal(90f, MinigameRotatePuzzle.AngleOf(piece.Transform), 2);
-        PlayToTheEnd(poster);
+        Assert.All(poster.elementButtons, p => Assert.Equal(0f, MinigameRotatePuzzle.AngleOf(p) % poster.rotationIncrement, 2));
+
+        Deal(poster, 90f);
+        Tap(ScreenOf(piece.Transform.Position + new Vector3(0.4f, 0.3f, 0)));
+        Host.Advance(poster.rotationTime + 0.1);
+        Assert.True(poster.solved);
+        Click(Popup.RestartButton!.GameObject);
+        Assert.All(poster.elementButtons, p => Assert.True(poster.IsUpright(p)));
+        WaitForTheEnd(poster);
         Assert.Equal((3, 60), (poster.starsReached, Gallery.lastScore));
     }
 

@@ -171,6 +171,22 @@ public class MinigameRotatePuzzle : Minigame
         OnMinigameFinish(false);
     }
 
+    /// <summary>
+    /// The restart button deals the pieces afresh with the time and stars full again. Giving the time back over
+    /// pieces already turned would let a player refill the clock as often as they liked, so the board goes too.
+    /// Refused once the poster is whole.
+    /// </summary>
+    public override void OnMinigameRestart()
+    {
+        if (!CanRestart || solved) return;
+        _stepping = null;
+        _activeButton = null;
+        _wasDragged = false;
+        Deal();
+        _allowRotation = true;
+        base.OnMinigameRestart();
+    }
+
     public override void OnMinigameFinish(bool interrupted)
     {
         if (IsFinished) return;
