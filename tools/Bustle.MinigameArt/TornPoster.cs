@@ -27,53 +27,95 @@ public static class TornPoster
 
     private static string PieceSprite(int col, int row) => $"poster_{row}{col}";
 
-    // The poster in its own pixels, y down, shifted by (dx, dy).
-    private static IEnumerable<JsonObject> Poster(double dx, double dy)
+    /// <summary>A shape of the poster in its own pixels (y down) and the box it covers there.</summary>
+    private sealed record Mark(JsonObject Shape, double X0, double Y0, double X1, double Y1, bool Band);
+
+    // The poster in its own pixels. Bands (plain rectangles) run across the pieces and are cut at their edges; every
+    // other shape lies within one piece, so a piece's picture is its bands cut and its own shapes moved under it.
+    private static IEnumerable<Mark> Poster()
     {
         const int W = PIECE * COLS, H = PIECE * ROWS;
-        JsonObject C(double x, double y, double r, string c) => Circle(x + dx, y + dy, r, c);
-        JsonObject R(double x, double y, double w, double h, string c) => Rect(x + dx, y + dy, w, h, c);
-        JsonObject L(double x0, double y0, double x1, double y1, string c, double w) => Line(x0 + dx, y0 + dy, x1 + dx, y1 + dy, c, w);
-        yield return R(0, 0, W, H, "#FFF3DC");
-        // the sky over the show's tent, the tent and its bunting
-        yield return R(0, 0, W, 150, "#BFE3F2");
-        yield return C(440, 48, 30, "#F2C94C");
-        yield return Polygon("#D9534F", (140 + dx, 60 + dy), (250 + dx, 150 + dy), (30 + dx, 150 + dy));
-        yield return Polygon("#FFFFFF", (140 + dx, 60 + dy), (175 + dx, 150 + dy), (105 + dx, 150 + dy));
-        yield return L(140, 60, 140, 34, "#5A3A1F", 4);
-        yield return Polygon("#F2B632", (140 + dx, 34 + dy), (166 + dx, 42 + dy), (140 + dx, 50 + dy));
-        for (var i = 0; i < 9; i++)
+        Mark Band(double x, double y, double w, double h, string c) => new(Rect(x, y, w, h, c), x, y, x + w, y + h, true);
+        Mark Dot(double x, double y, double r, string c) => new(Circle(x, y, r, c), x - r, y - r, x + r, y + r, false);
+        Mark Poly(string c, params (double X, double Y)[] p) => new(Polygon(c, p), p.Min(q => q.X), p.Min(q => q.Y), p.Max(q => q.X), p.Max(q => q.Y), false);
+        Mark Stroke(double x0, double y0, double x1, double y1, string c, double w)
+            => new(Line(x0, y0, x1, y1, c, w), Math.Min(x0, x1) - w, Math.Min(y0, y1) - w, Math.Max(x0, x1) + w, Math.Max(y0, y1) + w, false);
+        // the sky, the far lawn the tent stands on, the near lawn, the banner's band
+        yield return Band(0, 0, W, 128, "#BFE3F2");
+        yield return Band(0, 128, W, H - 128, "#9CCB7A");
+        yield return Band(0, 290, W, 20, "#7FAF5E");
+        yield return Band(0, 310, W, 30, "#2E9C8F");
+        yield return Band(0, 30, W, 4, "#8A5A33");
+        // the bunting along its string, a few flags to each piece
+        for (var i = 0; i < 15; i++)
         {
-            var x = 250 + i * 28;
-            yield return Polygon(i % 2 == 0 ? "#D9534F" : "#3D7FC1", (x + dx, 96 + dy), (x + 24 + dx, 96 + dy), (x + 12 + dx, 118 + dy));
+            var x = 10 + i * 34 + (i / 5) * 0;
+            if (x % PIECE > PIECE - 30) continue;
+            yield return Poly(i % 2 == 0 ? "#D9534F" : "#3D7FC1", (x, 34), (x + 24, 34), (x + 12, 56));
         }
-        yield return L(250, 96, 502, 96, "#8A5A33", 3);
-        // the lawn with three big flowers on their stems
-        yield return R(0, 150, W, H - 150, "#9CCB7A");
-        yield return R(0, 300, W, H - 300, "#7FAF5E");
-        (double X, double Y, string Petal)[] flowers = [(70, 214, "#E8743B"), (255, 196, "#D96BA0"), (430, 222, "#F2B632")];
+        // the sun, top left; two clouds, top right
+        yield return Dot(70, 88, 30, "#F2C94C");
+        yield return new(Ellipse(400, 86, 36, 14, "#FFFFFF"), 364, 72, 436, 100, false);
+        yield return new(Ellipse(428, 76, 24, 12, "#FFFFFF"), 404, 64, 452, 88, false);
+        // the show's tent in the middle, its flag on top
+        yield return Poly("#D9534F", (255, 70), (325, 150), (185, 150));
+        yield return Poly("#FFFFFF", (255, 70), (277, 150), (233, 150));
+        yield return Stroke(255, 70, 255, 60, "#5A3A1F", 3);
+        yield return Poly("#F2B632", (255, 60), (275, 65), (255, 70));
+        // a big flower on its stem in each lower piece
+        (double X, double Y, string Petal)[] flowers = [(85, 222, "#E8743B"), (255, 214, "#D96BA0"), (425, 226, "#F2B632")];
         foreach (var (x, y, petal) in flowers)
         {
-            yield return L(x, y, x, 330, "#4E8A3A", 8);
-            yield return Polygon("#4E8A3A", (x + dx, 290 + dy), (x + 34 + dx, 268 + dy), (x + 8 + dx, 300 + dy));
+            yield return Stroke(x, y, x, 296, "#4E8A3A", 8);
+            yield return Poly("#4E8A3A", (x, 270), (x + 34, 250), (x + 8, 282));
             for (var k = 0; k < 6; k++)
             {
                 var a = Math.PI * 2 * k / 6;
-                yield return C(x + Math.Cos(a) * 26, y + Math.Sin(a) * 26, 20, petal);
+                yield return Dot(x + Math.Cos(a) * 24, y + Math.Sin(a) * 24, 18, petal);
             }
-            yield return C(x, y, 17, "#8A5A33");
+            yield return Dot(x, y, 15, "#8A5A33");
         }
-        // the banner's band along the bottom
-        yield return R(0, H - 30, W, 30, "#2E9C8F");
-        for (var i = 0; i < 6; i++) yield return C(40 + i * 86, H - 15, 6, "#FFF3DC");
+        for (var i = 0; i < 6; i++) yield return Dot(42 + i * 85, H - 15, 6, "#FFF3DC");
     }
 
     private static JsonObject Piece(int col, int row)
     {
-        var shapes = Poster(-col * PIECE, -row * PIECE).ToList();
+        var (x0, y0) = (col * PIECE, row * PIECE);
+        var (x1, y1) = (x0 + PIECE, y0 + PIECE);
+        var shapes = new List<JsonObject>();
+        foreach (var mark in Poster())
+        {
+            if (mark.Band)
+            {
+                var (a, b, c, d) = (Math.Max(mark.X0, x0), Math.Max(mark.Y0, y0), Math.Min(mark.X1, x1), Math.Min(mark.Y1, y1));
+                if (c > a && d > b) shapes.Add(Rect(a - x0, b - y0, c - a, d - b, (string)mark.Shape["color"]!));
+                continue;
+            }
+            if (mark.X1 <= x0 || mark.X0 >= x1 || mark.Y1 <= y0 || mark.Y0 >= y1) continue;
+            if (mark.X0 < x0 || mark.X1 > x1 || mark.Y0 < y0 || mark.Y1 > y1)
+                throw new InvalidOperationException($"A shape of the torn poster crosses the edge of piece {row}{col}: {mark.Shape.ToJsonString()}");
+            shapes.Add(Moved(mark.Shape, -x0, -y0));
+        }
         // The torn edge shows as a paler rim, so a piece reads as a piece.
         shapes.Add(new JsonObject { ["kind"] = "rect", ["rect"] = P(1, 1, PIECE - 2, PIECE - 2), ["color"] = "#E8D3A8", ["outline"] = 3 });
         return Sprite(PIECE, PIECE, shapes);
+    }
+
+    // The shape's points moved by (dx, dy).
+    private static JsonObject Moved(JsonObject shape, double dx, double dy)
+    {
+        var moved = (JsonObject)shape.DeepClone();
+        static JsonArray Shift(JsonArray p, double dx, double dy) => P((double)p[0]! + dx, (double)p[1]! + dy);
+        foreach (var key in new[] { "center", "from", "to" })
+            if (moved[key] is JsonArray p) moved[key] = Shift(p, dx, dy);
+        if (moved["rect"] is JsonArray r) moved["rect"] = P((double)r[0]! + dx, (double)r[1]! + dy, (double)r[2]!, (double)r[3]!);
+        if (moved["points"] is JsonArray pts)
+        {
+            var list = new JsonArray();
+            foreach (var q in pts) list.Add(Shift((JsonArray)q!, dx, dy));
+            moved["points"] = list;
+        }
+        return moved;
     }
 
     private static JsonObject Board()
