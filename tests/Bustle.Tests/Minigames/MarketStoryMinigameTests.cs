@@ -12,16 +12,43 @@ public class MarketStoryMinigameTests : StartupTest
 {
     private static MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
 
-    [Theory]
-    [InlineData("2_3", "MarketClock", typeof(MinigameGears))]
-    [InlineData("2_4", "TornPoster", typeof(MinigameRotatePuzzle))]
-    public void The_days_intro_waits_for_its_minigame_and_goes_on_to_the_service_once_it_is_won(string level, string name, Type kind)
+    private void StartDay(string level)
     {
         ReturningPlayerAtDay(level);
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         MM.PlayLevel(level, LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay);
+    }
+
+    [Fact]
+    public void The_intro_skipped_mid_gears_as_the_autoplay_skips_it_ends_the_minigame_clean_and_the_day_goes_on()
+    {
+        StartDay("2_3");
+        RunAnsweringStory(() => MinigamePlayer.Running is MinigameGears, 90);
+        var clock = (MinigameGears)MinigamePlayer.Running!;
+        // A gear carried half way when the skip comes.
+        var small = clock.gears.Single(g => g.Name == "SmallGear");
+        Host.PressPointer(Host.PointOf(small.GameObject));
+        Host.Step();
+        Host.MovePointer(Host.PointOf(small.GameObject) + new Vector2(40, -40));
+        Host.Step();
+        M.LM!.SkipCurrentTimeline(true, true);
+        Host.ReleasePointer();
+        Host.RunUntil(() => clock.IsFinished && !Popup.isOpen, 5);
+        Assert.False(clock.isGear);
+        Assert.Equal(small.initialPosition, small.Transform.Position);
+        Assert.All(clock.gears, g => Assert.Equal(2, g.GameObject.GetComponents<CircleCollider2D>().Count));
+        RunAnsweringStory(StoryFlow.DayUnderWay, 90);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("2_3", "MarketClock", typeof(MinigameGears))]
+    [InlineData("2_4", "TornPoster", typeof(MinigameRotatePuzzle))]
+    public void The_days_intro_waits_for_its_minigame_and_goes_on_to_the_service_once_it_is_won(string level, string name, Type kind)
+    {
+        StartDay(level);
         RunAnsweringStory(() => MinigamePlayer.Running != null, 90);
 
         var minigame = MinigamePlayer.Running!;
