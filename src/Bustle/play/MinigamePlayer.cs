@@ -68,12 +68,14 @@ public static class MinigamePlayer
         return null;
     }
 
-    // A gear off its place is carried there (see DropAt); with every place holding its gear the play button is pressed.
+    // A gear off its place is carried there (see DropAt), a gear sitting where another belongs first back to the
+    // shelf; with every place holding its gear the play button is pressed.
     private static GameObject? NextGear(MinigameGears gears)
     {
         if (gears.engineStarted || gears.isGear) return null;
         foreach (var place in gears.gearTargetPositions)
-            if (place.targetGear is { } wanted && !ReferenceEquals(place.GetGear(), wanted)) return wanted.GameObject;
+            if (place.targetGear is { } wanted && !ReferenceEquals(place.GetGear(), wanted))
+                return (place.GetGear() ?? wanted).GameObject;
         return gears.minigamePopup?.PlayButton is { } play && play.GameObject.ActiveInHierarchy ? play.GameObject : null;
     }
 
@@ -93,10 +95,16 @@ public static class MinigamePlayer
     public static Vector2? DropAt(GameObject piece)
     {
         if (Running is not MinigameGears gears || piece.GetComponent<Gear>() is not { } gear) return null;
+        TargetPosition? own = null;
+        var elsewhere = false;
         foreach (var place in gears.gearTargetPositions)
-            if (ReferenceEquals(place.targetGear, gear) && place.targetTransorm is { } at)
-                return ScreenPoints.Of(at.GameObject);
-        return null;
+        {
+            if (ReferenceEquals(place.targetGear, gear)) own = place;
+            else if (ReferenceEquals(place.GetGear(), gear)) elsewhere = true;
+        }
+        if (elsewhere || own?.targetTransorm is not { } at)
+            return ScreenPoints.OfWorldPoint(World.Current, piece.Layer, gear.initialPosition);
+        return ScreenPoints.Of(at.GameObject);
     }
 
     /// <summary>Where to press for <paramref name="target"/>: its centre on screen, through the popup when it lies in a minigame.</summary>
