@@ -223,6 +223,11 @@ public static class GameTypes
         types.Add<ObjectToCreate>();
         types.Add<ItemInput>();
         types.Add<ObjectClockWiseRotator>();
+        // The hack-and-slash fight: the minigame, its rooms and its fighters.
+        types.Add<MinigameHackNSlash>();
+        types.Add<HackNSlashRoom>();
+        types.Add<HackNSlashOperative>();
+        types.Add<HackNSlashEnemy>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

@@ -50,6 +50,13 @@ public partial class PlayerController
         // A pad or the keys in a minigame popup point and press inside it; the selection behind it stays put.
         if (useController && _activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
         {
+            // A fight steers with the stick itself: the pointer would only wander over it.
+            if (M.LM?.CurrGameplay is { ReadsAxesItself: true })
+            {
+                _activePopup.ShowPadPointer(false);
+                SavePrevInput();
+                return;
+            }
             ProcessPadInPopup(_activePopup);
             SavePrevInput();
             return;
