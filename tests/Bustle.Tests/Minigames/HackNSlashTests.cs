@@ -20,16 +20,14 @@ public class HackNSlashTests : GalleryTest
         {
             if (held is { } h)
             {
-                Host.ReleaseKey(h.Key);
-                if (h.SecondKey != KeyCode.None) Host.ReleaseKey(h.SecondKey);
+                ReleaseKeys(h);
                 held = null;
                 return done();
             }
             if (done()) return true;
             if (HackNSlashPilot.NextPress() is { } press)
             {
-                Host.PressKey(press.Key);
-                if (press.SecondKey != KeyCode.None) Host.PressKey(press.SecondKey);
+                PressKeys(press);
                 held = press;
             }
             return false;
