@@ -46,6 +46,8 @@ Bench[] benches =
         () => HintBench.Run(frames: 10, searches: 10)),
     new("busyday", true, "the busiest day at its busiest: customers, bubbles, labels and flights", _ => BusyDayBench.Run(frames: 1800), () => BusyDayBench.Run(frames: 10)),
     new("marketday", true, "Market Hill's fair at its busiest: tables, boats, picnic rugs, kiosk and flower cart full at once", _ => MarketDayBench.Run(frames: 1800), () => MarketDayBench.Run(frames: 10)),
+    new("hacknslash", true, "the gull chase's fight: a lane of gulls closing in and pecking while Poppy walks and swings", _ => HackNSlashBench.Run(frames: 1800),
+        () => HackNSlashBench.Run(frames: 10)),
     new("startup", true, "launches", _ => StartupBench.Run(launches: 10), () => StartupBench.Run(launches: 2)),
     // Needs a display (xvfb-run will do), so the full run leaves it out: "render [WxH] [pictures folder]"; the smoke runs it when there is one.
     new("render", false, "drawing [WxH]: the widget gallery and the busiest day, ours against plain Raylib; needs a display", a => RenderSized(a, frames: 60, rounds: 5),

@@ -231,6 +231,11 @@ public static class GameTypes
         types.Add<Gear>();
         types.Add<MinigameRotatePuzzle>();
         types.Add<RotateEncreaser>();
+        // The hack-and-slash fight: the minigame, its rooms and its fighters.
+        types.Add<MinigameHackNSlash>();
+        types.Add<HackNSlashRoom>();
+        types.Add<HackNSlashOperative>();
+        types.Add<HackNSlashEnemy>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

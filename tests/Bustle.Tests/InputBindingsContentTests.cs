@@ -11,7 +11,7 @@ public class InputBindingsContentTests : IDisposable
     public void The_shipped_bindings_bind_every_action_and_named_button_the_game_reads_for_all_four_players()
     {
         var players = _host.World.Players;
-        Assert.Equal(["Move Horizontal", "Move Vertical", "Action Down", "Action Right", "Action Left", "Action Up", "Escape", "Show Cursor", "Activate Map"],
+        Assert.Equal(["Move Horizontal", "Move Vertical", "Action Down", "Action Right", "Action Left", "Action Up", "Escape", "Show Cursor", "Activate Map", "Attack"],
             players.Bindings.Actions);
         Assert.Equal(["JoystickButton0", "P2Click", "P3Click", "P4Click"], players.Bindings.NamedButtons);
         Assert.Empty(_host.Problems);

@@ -48,6 +48,9 @@ public abstract class Collider2D : Component
         return ComputeClosestPoint(in m, position);
     }
 
+    /// <summary>Whether <paramref name="point"/> lies inside the shape (its edge counts).</summary>
+    public bool OverlapPoint(Vector2 point) => ContainsPoint(point);
+
     internal bool ContainsPoint(Vector2 point)
     {
         var m = WorldMatrix();

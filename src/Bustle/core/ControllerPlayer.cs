@@ -51,6 +51,7 @@ internal static class ControllerPlayer
     public static ControlPress? ReadOn(Device device)
     {
         if (TutorialFlow.QuestionButton(false) is { } no) return Choose(device, no);
+        if (HackNSlashPilot.NextPress() is { } fight) return fight;
         if (MinigamePlayer.StoryClick() is { } piece) return PlayMinigame(device, piece);
         return StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
     }

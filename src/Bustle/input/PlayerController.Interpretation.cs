@@ -50,6 +50,15 @@ public partial class PlayerController
         // A pad or the keys in a minigame popup point and press inside it; the selection behind it stays put.
         if (useController && _activePopup != null && _activePopup.GameObject.ActiveInHierarchy && _activePopup.IsVisible())
         {
+            // A fight steers with the stick itself: the pointer would only wander over it, and the selection's
+            // frame would mark a piece that takes no press (the next selection brings it back).
+            if (M.LM?.CurrGameplay is { ReadsAxesItself: true })
+            {
+                _activePopup.ShowPadPointer(false);
+                if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+                SavePrevInput();
+                return;
+            }
             ProcessPadInPopup(_activePopup);
             SavePrevInput();
             return;

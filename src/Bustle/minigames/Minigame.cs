@@ -163,6 +163,9 @@ public partial class Minigame : InputView
 
     public virtual float GetGameplayEndDelay() => finishDelay;
 
+    /// <summary>The kind reads the movement axes and buttons itself, so no pad pointer stands in for a mouse over it.</summary>
+    public virtual bool ReadsAxesItself => false;
+
     public int GetScore() => score;
 
     // --- hooks the kinds override; each does nothing here -------------------------------------------------

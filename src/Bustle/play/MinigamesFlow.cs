@@ -31,6 +31,7 @@ internal static class MinigamesFlow
             .Do("open the gallery", MinigameGallery.Open)
             .Until(GALLERY_SHOWN, () => MinigameGallery.Current is { board.ActiveSelf: true }, 10);
         foreach (var (name, moves) in Kinds) Add(script, name, moves);
+        AddFight(script, "GullChase");
         return script
             .Click("leave the gallery", "MinigameGallery/Canvas/BackButton")
             .Until("main menu again", () => IsShowing(Content.MainMenu) && CurtainLifted() && MinigameGallery.Current == null, 20);
@@ -54,6 +55,19 @@ internal static class MinigamesFlow
             .Wait(name + " looked at", 0.6)
             .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
+    }
+
+    // A fight is played with the keys: a picture once the second gull is down, then fought to its end.
+    private static void AddFight(StepScript script, string name)
+    {
+        script
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject, () => Playing(name) != null, 5)
+            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .PressUntil(MidPlay(name), HackNSlashPilot.NextPress,
+                () => Playing(name) is not MinigameHackNSlash { currentRoom: { } room } || room.currentWaveIndex > 0, 60)
+            .Wait(name + " looked at", 0.6)
+            .PressUntil(name + " played", HackNSlashPilot.NextPress,
+                () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 180);
     }
 
     // Its popup has grown in (or it runs in the scene), so a picture shows it whole.

@@ -12,6 +12,11 @@ public partial class Actor
     private string? _parsedString;
     private Dictionary<string, string>? _parsedOptions;
 
+    // The strings this actor has played, parsed once: a fighter turns between walking, striking, reeling and
+    // standing many times a second. A few only, so a story's one-off strings do not pile up.
+    private const int PARSED_KEPT = 16;
+    private Dictionary<string, Dictionary<string, string>>? _parsedByString;
+
     /// <summary>
     /// Plays an animation string ("walk(skl=w, skn=red)") on track 0. The options pick the skeleton and its
     /// mirroring; <paramref name="flipSkeleton"/> is not used by this form.
@@ -33,12 +38,16 @@ public partial class Actor
 
     private Dictionary<string, string> OptionsOf(string animationString)
     {
-        if (_parsedOptions == null || !ReferenceEquals(animationString, _parsedString))
+        if (_parsedOptions != null && ReferenceEquals(animationString, _parsedString)) return _parsedOptions;
+        _parsedByString ??= new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        if (!_parsedByString.TryGetValue(animationString, out var options))
         {
-            _parsedOptions = C.GetTimelineParams(animationString, ANIMATION_KEY);
-            _parsedString = animationString;
+            options = C.GetTimelineParams(animationString, ANIMATION_KEY);
+            if (_parsedByString.Count < PARSED_KEPT) _parsedByString[animationString] = options;
         }
-        return _parsedOptions;
+        _parsedOptions = options;
+        _parsedString = animationString;
+        return options;
     }
 
     private void PlayAnimation(Dictionary<string, string> options, bool loop, float timescale, bool forceAnimation)

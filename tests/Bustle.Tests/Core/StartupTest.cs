@@ -166,13 +166,17 @@ public abstract class StartupTest : IDisposable
 
     /// <summary>Reads a level's intro through, a click on each of its lines, until its gameplay runs and those walking off have left.</summary>
     protected void PlayIntroThrough()
-        => RunAnsweringStory(StoryFlow.DayUnderWay, 90);
+        => RunAnsweringStory(StoryFlow.DayUnderWay, 180);
 
-    /// <summary>Runs until the condition holds, clicking each story bubble that waits for a click, as a player reads on.</summary>
+    /// <summary>
+    /// Runs until the condition holds, clicking each story bubble that waits for a click, as a player reads on, and
+    /// fighting a story's fight with the keys.
+    /// </summary>
     protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
     {
         Vector2? pressed = null;
         Vector2? carryTo = null;
+        ControlPress? keys = null;
         Host.RunUntil(() =>
         {
             // A story minigame's piece to be carried (a gear to its place) goes there held, and is let go a frame later.
@@ -189,8 +193,19 @@ public abstract class StartupTest : IDisposable
                 pressed = null;
                 return false;
             }
+            if (keys is { } held)
+            {
+                ReleaseKeys(held);
+                keys = null;
+                return false;
+            }
             if (condition()) return true;
-            if (StoryFlow.BubbleWaitingForClick() is { } bubble)
+            if (HackNSlashPilot.NextPress() is { } fight)
+            {
+                PressKeys(fight);
+                keys = fight;
+            }
+            else if (StoryFlow.BubbleWaitingForClick() is { } bubble)
             {
                 pressed = Host.PointOf(bubble);
                 Host.PressPointer(pressed.Value);
@@ -198,6 +213,19 @@ public abstract class StartupTest : IDisposable
             }
             return false;
         }, maxSeconds, text);
+    }
+
+    /// <summary>Holds the one or two keys of <paramref name="press"/> down.</summary>
+    protected void PressKeys(ControlPress press)
+    {
+        Host.PressKey(press.Key);
+        if (press.SecondKey != KeyCode.None) Host.PressKey(press.SecondKey);
+    }
+
+    protected void ReleaseKeys(ControlPress press)
+    {
+        Host.ReleaseKey(press.Key);
+        if (press.SecondKey != KeyCode.None) Host.ReleaseKey(press.SecondKey);
     }
 
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
