@@ -223,6 +223,12 @@ public static class GameTypes
         types.Add<ObjectToCreate>();
         types.Add<ItemInput>();
         types.Add<ObjectClockWiseRotator>();
+        // Drag and drop, sort, slide and struggle, with the world slider the last two are played on.
+        types.Add<MinigameDRAGANDDROP>();
+        types.Add<MinigameSORTITEMS>();
+        types.Add<MinigameSlide>();
+        types.Add<MinigameSTRUGGLE>();
+        types.Add<MinigameSliderTrack>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

@@ -163,7 +163,7 @@ public partial class Minigame : InputView
 
     public virtual float GetGameplayEndDelay() => finishDelay;
 
-    public int GetScore() => score;
+    public virtual int GetScore() => score;
 
     // --- hooks the kinds override; each does nothing here -------------------------------------------------
 

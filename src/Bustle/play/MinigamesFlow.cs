@@ -19,6 +19,12 @@ internal static class MinigamesFlow
         ("PullTheBoat", 4), ("TeaTray", 4), ("KeyBox", 6), ("LighthouseMap", 3), ("GoldenCroissants", 1),
     ];
 
+    // The kinds played by dragging, and how many strokes into each its picture is taken.
+    private static readonly (string Minigame, int Strokes)[] DraggedKinds =
+    [
+        ("StockTheShelf", 2), ("StuckCrate", 3), ("SawThePlank", 3),
+    ];
+
     public static string MidPlay(string minigame) => minigame + " mid-play";
 
     public static StepScript Build()
@@ -29,6 +35,8 @@ internal static class MinigamesFlow
             .Do("open the gallery", MinigameGallery.Open)
             .Until(GALLERY_SHOWN, () => MinigameGallery.Current is { board.ActiveSelf: true }, 10);
         foreach (var (name, moves) in Kinds) Add(script, name, moves);
+        Add(script, "PotsOnTheCart", 1);
+        foreach (var (name, strokes) in DraggedKinds) AddDragged(script, name, strokes);
         return script
             .Click("leave the gallery", "MinigameGallery/Canvas/BackButton")
             .Until("main menu again", () => IsShowing(Content.MainMenu) && CurtainLifted() && MinigameGallery.Current == null, 20);
@@ -51,6 +59,26 @@ internal static class MinigamesFlow
             .ClickUntil(MidPlay(name), Counted, MinigamePlayer.AimAt, () => clicks >= moves || Playing(name) == null, 30)
             .Wait(name + " looked at", 0.6)
             .ClickUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+                () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
+    }
+
+    private static void AddDragged(StepScript script, string name, int strokes)
+    {
+        var made = 0;
+        PointerDrag? Counted()
+        {
+            var next = Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null;
+            if (next != null) made++;
+            return next;
+        }
+        script
+            .Do("open " + name, () => made = 0)
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
+                () => Playing(name) != null, 5)
+            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .DragUntil(MidPlay(name), Counted, () => made >= strokes || Playing(name) == null, 30)
+            .Wait(name + " looked at", 0.6)
+            .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
     }
 
