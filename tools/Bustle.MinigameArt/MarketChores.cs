@@ -131,7 +131,7 @@ public static class MarketChores
             Circle(590, 650, 46, WOOD_DEEP), Circle(590, 650, 20, "#9A683C"), Circle(860, 650, 46, WOOD_DEEP), Circle(860, 650, 20, "#9A683C"),
             Line(920, 570, 1000, 470, WOOD_DEEP, 14),
             // the potting bench with the pots waiting
-            Round(70, 560, 380, 26, 8, WOOD_DARK), Rect(90, 586, 18, 140, WOOD_DEEP), Rect(410, 586, 18, 140, WOOD_DEEP),
+            Round(30, 560, 480, 26, 8, WOOD_DARK), Rect(50, 586, 18, 140, WOOD_DEEP), Rect(472, 586, 18, 140, WOOD_DEEP),
         ]);
 
     private static JsonObject Pot(int w, int h)
@@ -152,6 +152,8 @@ public static class MarketChores
             Round(80, 330, 864, 40, 10, WOOD_DEEP), Rect(110, 370, 30, 300, WOOD_DEEP), Rect(884, 370, 30, 300, WOOD_DEEP),
             Round(150, 270, 724, 60, 8, "#E0B27A"), Rect(150, 282, 724, 6, "#C99A62"), Rect(150, 310, 724, 4, "#C99A62"),
             Line(640, 262, 640, 338, "#3D7FC1", 4),
+            // the plaque that counts the strokes left
+            Round(402, 36, 220, 96, 18, WOOD_DEEP), Round(410, 44, 204, 80, 14, CREAM),
             Round(200, 240, 60, 110, 8, "#5A5A5A"), Round(760, 240, 60, 110, 8, "#5A5A5A"),
             // the tools on the wall
             Line(170, 70, 170, 190, WOOD_DARK, 10), Rect(150, 60, 40, 24, "#5A5A5A"),
@@ -165,5 +167,5 @@ public static class MarketChores
             .. Enumerable.Range(0, 13).Select(i => Polygon("#9AA1AB", (96 + i * 20, 120 - i * 0.8), (106 + i * 20, 136), (116 + i * 20, 119 - i * 0.8))),
             Line(100, 60, 330, 84, "#E6EAEF", 5),
             Round(0, 20, 110, 120, 30, "#C75B39"), Round(24, 52, 60, 54, 18, CREAM), Circle(96, 60, 6, "#5A5A5A"), Circle(96, 100, 6, "#5A5A5A"),
-        ]);
+        ], 0.15, 0.47);
 }

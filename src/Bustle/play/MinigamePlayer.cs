@@ -23,6 +23,9 @@ public static class MinigamePlayer
     /// <summary>The piece to click in the story minigame that runs, or none (a station's minigame is the crew's to play).</summary>
     public static GameObject? StoryClick() => Running is { basedOnStory: true } story ? NextClick(story) : null;
 
+    /// <summary>The stroke to make in the story minigame that runs, or none (one played by clicks, or none running).</summary>
+    public static PointerDrag? StoryDrag() => Running is { basedOnStory: true } story ? NextDrag(story) : null;
+
     /// <summary>The piece to click next in <paramref name="minigame"/>, or none while it waits.</summary>
     public static GameObject? NextClick(Minigame minigame)
     {

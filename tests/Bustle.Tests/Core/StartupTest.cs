@@ -172,6 +172,8 @@ public abstract class StartupTest : IDisposable
     protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
     {
         Vector2? pressed = null;
+        PointerDrag? stroke = null;
+        var moved = 0;
         Host.RunUntil(() =>
         {
             if (pressed is { } at)
@@ -180,7 +182,25 @@ public abstract class StartupTest : IDisposable
                 pressed = null;
                 return false;
             }
+            // A story minigame played by strokes: pressed, moved a frame at a time, released.
+            if (stroke is { } s)
+            {
+                if (++moved <= s.Moves) Host.MovePointer(Vector2.Lerp(s.From, s.To, moved / (float)s.Moves));
+                else
+                {
+                    Host.ReleasePointer(s.To);
+                    stroke = null;
+                }
+                return false;
+            }
             if (condition()) return true;
+            if (MinigamePlayer.StoryDrag() is { } drag)
+            {
+                stroke = drag;
+                moved = 0;
+                Host.PressPointer(drag.From);
+                return false;
+            }
             if (StoryFlow.BubbleWaitingForClick() is { } bubble)
             {
                 pressed = Host.PointOf(bubble);
