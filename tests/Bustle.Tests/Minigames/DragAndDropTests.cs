@@ -39,12 +39,12 @@ public class DragAndDropTests : GalleryTest
     }
 
     [Theory]
-    // Which pieces go back to where they started after a drop that does not place them.
-    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.AllAlements, true, true)]
-    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.None, false, true)]
-    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.ElementsWithSlots, true, true)]
-    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.ElementsWithoutSlots, false, true)]
-    public void A_good_dropped_on_another_place_or_on_nothing_goes_back_by_the_reset_mode(MinigameDRAGANDDROP.ResetPositionMode mode, bool back, bool failedRaised)
+    // Which pieces go back to where they started after a drop that does not place them: every good here has a place.
+    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.AllAlements, true)]
+    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.None, false)]
+    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.ElementsWithSlots, true)]
+    [InlineData(MinigameDRAGANDDROP.ResetPositionMode.ElementsWithoutSlots, false)]
+    public void A_good_dropped_on_another_place_goes_back_by_the_reset_mode_and_counts_as_a_failed_attempt(MinigameDRAGANDDROP.ResetPositionMode mode, bool back)
     {
         var shelf = Shelf(s => s.resetPositionMode = mode);
         var failed = new List<string>();
@@ -57,8 +57,24 @@ public class DragAndDropTests : GalleryTest
         Assert.False(shelf.Slots[1].filled);
         var at = jam.transform.Position;
         Assert.Equal(back, (at.X, at.Y) == (start.X, start.Y));
-        Assert.Equal(failedRaised ? ["Jam"] : [], failed);
+        Assert.Equal(["Jam"], failed);
         Assert.Null(shelf.activeElement);
+    }
+
+    [Fact]
+    public void Over_places_that_overlap_a_drop_takes_the_first_place_in_order()
+    {
+        // Every place within reach of every point: the first place, the jam's, is the one a drop is over.
+        var shelf = Shelf(s => s.acceptanceAreaRadius = 20f);
+        var failed = new List<string>();
+        shelf.onFailedAttempt.AddListener(go => failed.Add(go.Name));
+        DragTo(Piece(shelf, "Lemons"), SlotOf(shelf, 1));
+        Assert.False(Piece(shelf, "Lemons").placed);
+        DragTo(Piece(shelf, "Jam"), SlotOf(shelf, 3));
+        Assert.True(Piece(shelf, "Jam").placed);
+        Assert.Equal(["Lemons"], failed);
+        var at = Piece(shelf, "Jam").transform!.Position;
+        Assert.Equal((SlotOf(shelf, 0).X, SlotOf(shelf, 0).Y), (at.X, at.Y));
     }
 
     [Fact]
