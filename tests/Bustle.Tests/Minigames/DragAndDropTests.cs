@@ -167,4 +167,34 @@ public class DragAndDropTests : GalleryTest
         Assert.False(Piece(shelf, "Posy").placed);
         Assert.Equal(0, Gallery.lastScore);
     }
+
+    [Fact]
+    public void With_a_pad_a_good_is_carried_by_holding_the_confirm_button_while_the_stick_moves_the_pointer()
+    {
+        var shelf = Shelf();
+        var jam = Piece(shelf, "Jam");
+        Host.Run(new StepScript("to the jam")
+            .ConnectPad("plug in the pad", 0, ControllerPlayer.PAD_NAME)
+            .PressUntil("over the jam", () => ControllerPlayer.PlayMinigame(ControllerPlayer.Device.Pad, jam.button!.GameObject),
+                () => Popup.PadPointerShown && Vector2.Distance(Popup.PadPointerScreen, Host.PointOf(jam.button!.GameObject)) <= 10f, 20));
+        Host.PressPadButton(0, GamepadButton.A);
+        Host.Step();
+        Assert.Same(jam, shelf.activeElement);
+        var target = ScreenOf(SlotOf(shelf, 0));
+        for (var frames = 0; frames < 600 && Vector2.Distance(Popup.PadPointerScreen, target) > 8f; frames++)
+        {
+            var way = target - Popup.PadPointerScreen;
+            var push = Vector2.Normalize(new Vector2(way.X, -way.Y)) * MathF.Min(1f, way.Length() / 40f + 0.2f);
+            Host.SetPadAxis(0, GamepadAxis.LeftStickX, push.X);
+            Host.SetPadAxis(0, GamepadAxis.LeftStickY, push.Y);
+            Host.Step();
+        }
+        Host.SetPadAxis(0, GamepadAxis.LeftStickX, 0f);
+        Host.SetPadAxis(0, GamepadAxis.LeftStickY, 0f);
+        Host.ReleasePadButton(0, GamepadButton.A);
+        Host.Step(2);
+        Assert.True(jam.placed);
+        Assert.Null(shelf.activeElement);
+        Assert.Empty(Errors);
+    }
 }
