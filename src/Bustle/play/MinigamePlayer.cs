@@ -44,6 +44,7 @@ public static class MinigamePlayer
             MinigameSORTITEMS sort => sort.inputLocked ? null : NextItem(sort),
             // Played by strokes, not clicks: see NextDrag.
             MinigameDRAGANDDROP or MinigameSTRUGGLE or MinigameSlide => null,
+            MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
             _ => FirstButton(minigame),
         };
     }
@@ -122,6 +123,20 @@ public static class MinigamePlayer
         var a = ScreenPoints.OfWorldPoint(World.Current, on.Layer, from);
         var b = ScreenPoints.OfWorldPoint(World.Current, on.Layer, to);
         return a is { } p && b is { } q ? new PointerDrag(p, q, moves) : null;
+    }
+
+    // The popup's direction button of a push.
+    private static GameObject? PadOf(Minigame minigame, SliderDirection? push)
+    {
+        if (push is not { } d || minigame.minigamePopup is not { } popup) return null;
+        var button = d switch
+        {
+            SliderDirection.Up => popup.upButton,
+            SliderDirection.Down => popup.downButton,
+            SliderDirection.Left => popup.leftButton,
+            _ => popup.rightButton,
+        };
+        return button != null ? button.GameObject : null;
     }
 
     private static GameObject? FirstButton(Minigame minigame)
