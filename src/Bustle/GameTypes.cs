@@ -236,6 +236,12 @@ public static class GameTypes
         types.Add<HackNSlashRoom>();
         types.Add<HackNSlashOperative>();
         types.Add<HackNSlashEnemy>();
+        // Drag and drop, sort, slide and struggle, with the world slider the last two are played on.
+        types.Add<MinigameDRAGANDDROP>();
+        types.Add<MinigameSORTITEMS>();
+        types.Add<MinigameSlide>();
+        types.Add<MinigameSTRUGGLE>();
+        types.Add<MinigameSliderTrack>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

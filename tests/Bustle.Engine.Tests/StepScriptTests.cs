@@ -135,4 +135,35 @@ public class StepScriptTests
         var stuck = Assert.Throws<StepFailedException>(() => world.Host.Run(new StepScript("none").ClickUntil("wait for nothing", () => null, () => false, 0.5)));
         Assert.Contains("Not reached within 0.5 s", stuck.Message);
     }
+
+    private sealed class PointerLog : Component
+    {
+        public readonly List<string> seen = new();
+
+        protected override void Update()
+        {
+            var input = World.Current.Input;
+            if (input.GetMouseButtonDown(0)) seen.Add($"down {MathF.Round(input.MousePosition.X)}");
+            else if (input.GetMouseButton(0)) seen.Add($"hold {MathF.Round(input.MousePosition.X)}");
+            else if (input.GetMouseButtonUp(0)) seen.Add($"up {MathF.Round(input.MousePosition.X)}");
+        }
+    }
+
+    [Fact]
+    public void Drag_until_presses_moves_a_frame_at_a_time_and_releases_each_stroke_offered()
+    {
+        using var world = new TestWorld();
+        var log = new GameObject("Log").AddComponent<PointerLog>();
+        var strokes = 0;
+        PointerDrag? Offer()
+        {
+            strokes++;
+            return new PointerDrag(new Vector2(100, 50), new Vector2(400, 50), 3);
+        }
+        world.Host.Run(new StepScript("strokes").DragUntil("two strokes", Offer, () => strokes == 2, 2));
+
+        Assert.Equal(["down 100", "hold 200", "hold 300", "hold 400", "up 400", "down 100", "hold 200", "hold 300", "hold 400", "up 400"], log.seen);
+        var stuck = Assert.Throws<StepFailedException>(() => world.Host.Run(new StepScript("none").DragUntil("drag nothing", () => null, () => false, 0.5)));
+        Assert.Contains("Not reached within 0.5 s", stuck.Message);
+    }
 }

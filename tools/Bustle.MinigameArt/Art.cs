@@ -11,6 +11,7 @@ public static class Art
     {
         foreach (var (path, node) in PaintedHarbour.Files()) yield return (path, Text(node));
         foreach (var (path, node) in PaintersBrushes.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in MarketChores.Files()) yield return (path, Text(node));
         foreach (var (path, node) in IcyQuay.Files()) yield return (path, Text(node));
         foreach (var (path, node) in MarketClock.Files()) yield return (path, Text(node));
         foreach (var (path, node) in TornPoster.Files()) yield return (path, Text(node));

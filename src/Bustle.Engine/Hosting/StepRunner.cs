@@ -39,6 +39,8 @@ public sealed class StepRunner
     private Vector2 _drop;
     private bool _dropReached = true;
     private ControlPress _press;
+    private PointerDrag _drag;
+    private int _dragMove;
 
     public StepRunner(World world, StepScript script, ScriptedInput input, RecordingLogSink problems, StepPace pace)
     {
@@ -134,6 +136,8 @@ public sealed class StepRunner
                 return AdvanceKey(step);
             case StepKind.PressUntil:
                 return AdvancePressUntil(step);
+            case StepKind.DragUntil:
+                return AdvanceDragUntil(step);
             case StepKind.ConnectPad:
                 _input.ConnectPad(step.Player, step.PadName);
                 return true;
@@ -228,6 +232,48 @@ public sealed class StepRunner
             return false;
         }
         // The release lands this frame; the next frame asks the condition again.
+        _phase = 0;
+        return false;
+    }
+
+    // The condition between strokes; a stroke under way (press, its moves a frame each, release) is finished first.
+    // At human speed each move takes its share of the pointer's move time.
+    private bool AdvanceDragUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (step.Condition!()) return true;
+            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+            if (step.DragOf!() is not { } drag) return false;
+            _drag = drag with { Moves = Math.Max(1, drag.Moves) };
+            _dragMove = 0;
+            _clickStartTicks = Now;
+            _phase = 1;
+        }
+        if (_phase == 1)
+        {
+            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return false;
+            _input.PressPointer(_drag.From);
+            _clickStartTicks = Now;
+            _phase = 2;
+            return false;
+        }
+        if (_phase == 2)
+        {
+            var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND;
+            var due = _pace.PointerMoveSeconds > 0 ? (int)(gone / _pace.PointerMoveSeconds * _drag.Moves) : _dragMove + 1;
+            if (due <= _dragMove) return false;
+            _dragMove = Math.Min(_drag.Moves, due);
+            _input.MovePointer(Vector2.Lerp(_drag.From, _drag.To, _dragMove / (float)_drag.Moves));
+            if (_dragMove >= _drag.Moves) _phase = 3;
+            return false;
+        }
+        if (_phase == 3)
+        {
+            _input.ReleasePointer(_drag.To);
+            _phase = 4;
+            return false;
+        }
         _phase = 0;
         return false;
     }

@@ -22,7 +22,15 @@ public enum StepKind
     PressUntil,
     /// <summary>Plugs a player's pad in.</summary>
     ConnectPad,
+    /// <summary>Drags the pointer along whatever stroke is offered, each time one is, until a condition holds or its time runs out.</summary>
+    DragUntil,
 }
+
+/// <summary>
+/// One stroke of the pointer, as a <see cref="StepKind.DragUntil"/> step offers it: pressed at <see cref="From"/>,
+/// moved in <see cref="Moves"/> even frames to <see cref="To"/> (design pixels, y down) and released there.
+/// </summary>
+public readonly record struct PointerDrag(Vector2 From, Vector2 To, int Moves = 8);
 
 /// <summary>
 /// One push of a control, as a <see cref="StepKind.PressUntil"/> step offers it: up to two keys held together
@@ -58,6 +66,8 @@ public sealed record ScriptStep(string Name, StepKind Kind)
     public KeyCode Key { get; init; }
     /// <summary>The control a PressUntil step is to push now, or none while there is nothing to press.</summary>
     public Func<ControlPress?>? PressOf { get; init; }
+    /// <summary>The stroke a DragUntil step is to make now, or none while there is nothing to drag.</summary>
+    public Func<PointerDrag?>? DragOf { get; init; }
     /// <summary>The player of a ConnectPad step, and the name its pad goes by.</summary>
     public int Player { get; init; }
     public string PadName { get; init; } = "";
@@ -140,6 +150,18 @@ public sealed class StepScript(string name)
         if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
             throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
         return Add(new ScriptStep(name, StepKind.PressUntil) { PressOf = press, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    /// <summary>
+    /// Waits until the condition holds, making the stroke <paramref name="drag"/> offers each time it offers one:
+    /// pieces dragged into place, a lever pulled in short strokes.
+    /// </summary>
+    public StepScript DragUntil(string name, Func<PointerDrag?> drag, Func<bool> condition, double maxSeconds = DEFAULT_UNTIL_SECONDS,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.DragUntil) { DragOf = drag, Condition = condition, ConditionText = text, Seconds = maxSeconds });
     }
 
     /// <summary>Plugs in a player's pad, by the name the system would give it.</summary>

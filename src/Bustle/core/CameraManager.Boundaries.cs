@@ -15,8 +15,9 @@ public partial class CameraManager
     /// <summary>Half the width and height <paramref name="cam"/> shows, less <paramref name="padding"/>.</summary>
     public Vector2 GetCameraBoundaries(Camera cam, float padding)
     {
-        // Cameras here draw to the screen, never into a texture of their own, so the screen's aspect holds.
-        var aspect = _currentAspect;
+        // A camera that draws into a picture (the minigame popup's) shows that picture's aspect, not the screen's:
+        // on a wide screen the screen's would let a dragged piece leave the popup.
+        var aspect = cam.RendersToPicture ? cam.targetSize.X / cam.targetSize.Y : _currentAspect;
         return new Vector2(aspect * cam.orthographicSize - padding, cam.orthographicSize - padding);
     }
 

@@ -166,7 +166,7 @@ public partial class Minigame : InputView
     /// <summary>The kind reads the movement axes and buttons itself, so no pad pointer stands in for a mouse over it.</summary>
     public virtual bool ReadsAxesItself => false;
 
-    public int GetScore() => score;
+    public virtual int GetScore() => score;
 
     // --- hooks the kinds override; each does nothing here -------------------------------------------------
 

@@ -23,6 +23,9 @@ public static class MinigamePlayer
     /// <summary>The piece to click in the story minigame that runs, or none (a station's minigame is the crew's to play).</summary>
     public static GameObject? StoryClick() => Running is { basedOnStory: true } story ? NextClick(story) : null;
 
+    /// <summary>The stroke to make in the story minigame that runs, or none (one played by clicks, or none running).</summary>
+    public static PointerDrag? StoryDrag() => Running is { basedOnStory: true } story ? NextDrag(story) : null;
+
     /// <summary>The piece to click next in <paramref name="minigame"/>, or none while it waits.</summary>
     public static GameObject? NextClick(Minigame minigame)
     {
@@ -38,11 +41,90 @@ public static class MinigamePlayer
             MinigameSearchDifferences search => NextSpot(search),
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
+            MinigameSORTITEMS sort => sort.inputLocked ? null : NextItem(sort),
+            // Played by strokes, not clicks: see NextDrag.
+            MinigameDRAGANDDROP or MinigameSTRUGGLE or MinigameSlide => null,
             MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
             MinigameGears gears => NextGear(gears),
             MinigameRotatePuzzle puzzle => NextPiece(puzzle),
             _ => FirstButton(minigame),
         };
+    }
+
+    // The first item of the list not yet put away: the order the board asks for.
+    private static GameObject? NextItem(MinigameSORTITEMS sort)
+    {
+        foreach (var e in sort.elements)
+            if (!e.placed && e.button != null) return e.button.GameObject;
+        return null;
+    }
+
+    /// <summary>
+    /// The stroke a player would make next in a minigame played by dragging: a piece from where it lies onto its own
+    /// place, the lever pulled a little less than one stroke's reach, the saw pushed to the end it is not at. None while
+    /// the minigame waits or plays by clicks.
+    /// </summary>
+    public static PointerDrag? NextDrag(Minigame minigame)
+    {
+        if (minigame.IsFinishing || minigame.IsFinished || !minigame.IsActive) return null;
+        if (minigame.minigamePopup is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
+        return minigame switch
+        {
+            MinigameDRAGANDDROP dnd => NextPiece(dnd),
+            MinigameSTRUGGLE struggle => NextPull(struggle),
+            MinigameSlide slide => NextSawStroke(slide),
+            _ => null,
+        };
+    }
+
+    private static PointerDrag? NextPiece(MinigameDRAGANDDROP dnd)
+    {
+        if (dnd.activeElement != null) return null;
+        foreach (var e in dnd.Elements)
+        {
+            if (e.placed || e.slot?.slotGO is not { } slot || e.transform == null) continue;
+            var at = slot.Transform.Position;
+            return Stroke(e.transform.GameObject, e.transform.Position, at, 10);
+        }
+        return null;
+    }
+
+    private static PointerDrag? NextPull(MinigameSTRUGGLE struggle)
+    {
+        if (struggle.complete) return null;
+        foreach (var element in struggle.minigameElements)
+        {
+            if (element is not MinigameElementSlider { handle: { } knob, slider: { } s }) continue;
+            var from = knob.Transform.Position;
+            var sign = s.direction is Slider.Direction.RightToLeft or Slider.Direction.TopToBottom ? -1f : 1f;
+            var reach = sign * struggle.dragRange * 0.9f;
+            var vertical = s.direction is Slider.Direction.BottomToTop or Slider.Direction.TopToBottom;
+            var to = from + (vertical ? new Vector3(0f, reach, 0f) : new Vector3(reach, 0f, 0f));
+            return Stroke(knob, from, to, 6);
+        }
+        return null;
+    }
+
+    private static PointerDrag? NextSawStroke(MinigameSlide slide)
+    {
+        foreach (var element in slide.minigameElements)
+        {
+            if (element is not MinigameElementSlider { handle: { } handle } slider) continue;
+            if (slider.GetComponent<MinigameSliderTrack>() is not { } track) continue;
+            var end = slide._previousExtremumIsMax ? track.start : track.end;
+            // A little past the end, so the stroke surely reaches it.
+            var beyond = end + (end - (slide._previousExtremumIsMax ? track.end : track.start)) * 0.1f;
+            var to = track.Transform.TransformPoint(new Vector3(beyond.X, beyond.Y, 0f));
+            return Stroke(handle, handle.Transform.Position, to, 8);
+        }
+        return null;
+    }
+
+    private static PointerDrag? Stroke(GameObject on, Vector3 from, Vector3 to, int moves)
+    {
+        var a = ScreenPoints.OfWorldPoint(World.Current, on.Layer, from);
+        var b = ScreenPoints.OfWorldPoint(World.Current, on.Layer, to);
+        return a is { } p && b is { } q ? new PointerDrag(p, q, moves) : null;
     }
 
     // The popup's direction button of a push.

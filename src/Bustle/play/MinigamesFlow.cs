@@ -21,6 +21,12 @@ internal static class MinigamesFlow
         ("MarketClock", 2), ("TornPoster", 3),
     ];
 
+    // The kinds played by dragging, and how many strokes into each its picture is taken.
+    private static readonly (string Minigame, int Strokes)[] DraggedKinds =
+    [
+        ("StockTheShelf", 2), ("StuckCrate", 3), ("SawThePlank", 3),
+    ];
+
     public static string MidPlay(string minigame) => minigame + " mid-play";
 
     public static StepScript Build()
@@ -32,6 +38,8 @@ internal static class MinigamesFlow
             .Until(GALLERY_SHOWN, () => MinigameGallery.Current is { board.ActiveSelf: true }, 10);
         foreach (var (name, moves) in Kinds) Add(script, name, moves);
         AddFight(script, "GullChase");
+        Add(script, "PotsOnTheCart", 1);
+        foreach (var (name, strokes) in DraggedKinds) AddDragged(script, name, strokes);
         return script
             .Click("leave the gallery", "MinigameGallery/Canvas/BackButton")
             .Until("main menu again", () => IsShowing(Content.MainMenu) && CurtainLifted() && MinigameGallery.Current == null, 20);
@@ -68,6 +76,26 @@ internal static class MinigamesFlow
             .Wait(name + " looked at", 0.6)
             .PressUntil(name + " played", HackNSlashPilot.NextPress,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 180);
+    }
+
+    private static void AddDragged(StepScript script, string name, int strokes)
+    {
+        var made = 0;
+        PointerDrag? Counted()
+        {
+            var next = Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null;
+            if (next != null) made++;
+            return next;
+        }
+        script
+            .Do("open " + name, () => made = 0)
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
+                () => Playing(name) != null, 5)
+            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .DragUntil(MidPlay(name), Counted, () => made >= strokes || Playing(name) == null, 30)
+            .Wait(name + " looked at", 0.6)
+            .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null,
+                () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
     }
 
     // Its popup has grown in (or it runs in the scene), so a picture shows it whole.

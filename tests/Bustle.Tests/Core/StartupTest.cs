@@ -177,6 +177,8 @@ public abstract class StartupTest : IDisposable
         Vector2? pressed = null;
         Vector2? carryTo = null;
         ControlPress? keys = null;
+        PointerDrag? stroke = null;
+        var moved = 0;
         Host.RunUntil(() =>
         {
             // A story minigame's piece to be carried (a gear to its place) goes there held, and is let go a frame later.
@@ -199,11 +201,29 @@ public abstract class StartupTest : IDisposable
                 keys = null;
                 return false;
             }
+            // A story minigame played by strokes: pressed, moved a frame at a time, released.
+            if (stroke is { } s)
+            {
+                if (++moved <= s.Moves) Host.MovePointer(Vector2.Lerp(s.From, s.To, moved / (float)s.Moves));
+                else
+                {
+                    Host.ReleasePointer(s.To);
+                    stroke = null;
+                }
+                return false;
+            }
             if (condition()) return true;
             if (HackNSlashPilot.NextPress() is { } fight)
             {
                 PressKeys(fight);
                 keys = fight;
+            }
+            else if (MinigamePlayer.StoryDrag() is { } drag)
+            {
+                stroke = drag;
+                moved = 0;
+                Host.PressPointer(drag.From);
+                return false;
             }
             else if (StoryFlow.BubbleWaitingForClick() is { } bubble)
             {

@@ -93,3 +93,36 @@ public sealed class AutoplaySwitchTests : DebugToolsTest
         Assert.Equal(TimelineType.Gameplay, LM.currentTimeline?.type);
     }
 }
+
+/// <summary>
+/// The autoplay passing over Market Hill's first two intros, each with a chore played in its scene: the chore is
+/// reached and ended with the scene, nothing is left running, and the day's gameplay starts.
+/// </summary>
+public sealed class MarketChoresAutoplayTests : DebugToolsTest
+{
+    [Theory]
+    [InlineData("2_1", "StuckCrate")]
+    [InlineData("2_2", "PotsOnTheCart")]
+    public void The_autoplay_passes_over_an_intro_with_a_chore_and_the_day_begins(string level, string chore)
+    {
+        QuickSplashAndLoads();
+        ReturningPlayerAtDay(level);
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        Minigame? reached = null;
+        Host.TapKey(KeyCode.A);
+        Host.RunUntil(() =>
+        {
+            if (M.LM is { LevelID: var id } && id == level && M.MGM?.minigames.GetValueOrDefault(chore) is { } m) reached = m;
+            return IsShowing(Content.GamePlay) && LM.LevelID == level && LM.currentTimeline is { type: TimelineType.Gameplay, Started: true };
+        }, 120);
+
+        Assert.NotNull(reached);
+        Assert.True(reached.IsFinished, chore + " was passed over without being reached");
+        Assert.False(reached.IsActive);
+        Assert.Null(MinigamePlayer.Running);
+        // Its popup plays its closing out and the day takes clicks.
+        Host.RunUntil(() => M.UI!.minigamePopup1024x768 is { isOpen: false }, 2);
+        Assert.Empty(Errors);
+    }
+}
