@@ -18,6 +18,12 @@ public partial class MinigameTimeManagement
 
     public bool CritterFound => _critterFound;
 
+    /// <summary>
+    /// The picture of the day's critter for the HUD and the summary: the one found, else the one cycling, else the
+    /// first the day enables; none on a day without one. Each day shows its own creature, whatever the difficulty.
+    /// </summary>
+    public Sprite? CritterIcon => (_currentCritter ?? (enabledCritters.Count > 0 ? enabledCritters[0] : null))?.Icon;
+
     /// <summary>The critter cycling now, shown or waiting to show; none when the level has none.</summary>
     public Critter? CurrentCritter => _currentCritter;
 
@@ -91,6 +97,6 @@ public partial class MinigameTimeManagement
         }
         var from = critter.Transform.Position;
         canvas.FlyItem(canvas.itemTemplate, FlyingCanvas.FlyingObjectType.Item, new Vector3(from.X, from.Y, 0f), hud.GetCritterPosition(),
-            M.UI?.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM?.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
+            critter.Icon ?? M.UI?.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM?.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
     }
 }

@@ -192,7 +192,7 @@ public partial class HUD : Component
     public void OnCritterFound(string levelName)
     {
         if (critterRawImage == null) return;
-        critterRawImage.texture = M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true);
+        critterRawImage.texture = M.LM?.MainGameplay?.CritterIcon ?? M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true);
         critterRawImage.Enabled = true;
     }
 
