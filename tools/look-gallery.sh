@@ -13,12 +13,12 @@ for lang in $LANGS; do
     dir="$OUT/${lang%_*}_$size"
     rm -rf "$dir" && mkdir -p "$dir"
     shots=""
-    for step in "look: the main menu" "look: a summary" "look: the map" "look: the harbour's days" "look: a briefing" \
-        "look: day 1_1 at its busiest" "look: day 1_2 at its busiest" "look: day 1_3 at its busiest" \
-        "look: day 1_4 at its busiest" "look: day 1_5 at its busiest" "look: day 1_6 at its busiest" \
-        "look: day 2_1 at its busiest" "look: day 2_2 at its busiest" "look: day 2_3 at its busiest" \
-        "look: day 2_4 at its busiest" "look: day 2_5 at its busiest" "look: day 2_6 at its busiest"; do
-      name=$(echo "${step#look: }" | tr -c 'A-Za-z0-9_\n' '_')
+    for step in "gallery main menu" "gallery summary" "gallery map" "gallery harbour days" "gallery briefing" \
+        "gallery day 1_1 at its busiest" "gallery day 1_2 at its busiest" "gallery day 1_3 at its busiest" \
+        "gallery day 1_4 at its busiest" "gallery day 1_5 at its busiest" "gallery day 1_6 at its busiest" \
+        "gallery day 2_1 at its busiest" "gallery day 2_2 at its busiest" "gallery day 2_3 at its busiest" \
+        "gallery day 2_4 at its busiest" "gallery day 2_5 at its busiest" "gallery day 2_6 at its busiest"; do
+      name=$(echo "${step#gallery }" | tr -c 'A-Za-z0-9_\n' '_')
       shots="$shots --screenshot \"$step:$dir/$name.png\""
     done
     eval LANG="$lang.UTF-8" LC_ALL= LC_MESSAGES= dotnet run -c Release --no-build --project src/Bustle.Desktop -- \

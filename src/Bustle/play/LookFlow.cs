@@ -12,11 +12,11 @@ namespace Bustle;
 /// </summary>
 internal static class LookFlow
 {
-    public const string MAIN_MENU = "look: the main menu";
-    public const string SUMMARY = "look: a summary";
-    public const string MAP = "look: the map";
-    public const string LOCATION_POPUP = "look: the harbour's days";
-    public const string BRIEFING = "look: a briefing";
+    public const string MAIN_MENU = "gallery main menu";
+    public const string SUMMARY = "gallery summary";
+    public const string MAP = "gallery map";
+    public const string LOCATION_POPUP = "gallery harbour days";
+    public const string BRIEFING = "gallery briefing";
 
     // Guests seated or queuing at once that make a day look busy, and the day's time after which it is as busy as it gets.
     private const int BUSY_GUESTS = 5;
@@ -26,7 +26,7 @@ internal static class LookFlow
 
     public static readonly string[] Days = ["1_1", "1_2", "1_3", "1_4", "1_5", "1_6", "2_1", "2_2", "2_3", "2_4", "2_5", "2_6"];
 
-    public static string Busiest(string level) => "look: day " + level + " at its busiest";
+    public static string Busiest(string level) => "gallery day " + level + " at its busiest";
 
     /// <summary>The steps worth a picture, in the order they pass.</summary>
     public static IEnumerable<string> Pictures
