@@ -52,6 +52,8 @@ public partial class MinigameTimeManagement
         foreach (var critter in _critters)
             if (critter != null && critterNames.Contains(critter.Name)) enabledCritters.Add(critter);
         _currentCritter = enabledCritters.Count > 0 ? enabledCritters[Rng.Range(0, enabledCritters.Count)] : null;
+        // No warning here: a day set up without its HUD (a test world) has nothing to show it in.
+        M.UI?.gamePlayMenu?.currentHUD?.ShowCritter(false);
     }
 
     // Each active frame: a shown critter hides after its show time (unless it never hides), a hidden one

@@ -30,8 +30,12 @@ public class DayWordsContentTests
     };
 
     // Story lines that speak of an item the café doesn't sell that day on purpose: Tom's fish is cooked into a
-    // soup for Maud as a neighbour's favour before the café opens; nobody orders it at the counter.
-    private static readonly HashSet<string> NotAnOrder = new(StringComparer.Ordinal) { "story_1_1_intro_02", "story_1_1_intro_03", "story_1_1_outro_01", "story_1_1_outro_02" };
+    // soup for Maud as a neighbour's favour before the café opens, and the second evening's barrel of cocoa is
+    // stock rolled to the cellar on the icy quay; nobody orders either at the counter.
+    private static readonly HashSet<string> NotAnOrder = new(StringComparer.Ordinal)
+    {
+        "story_1_1_intro_02", "story_1_1_intro_03", "story_1_1_outro_01", "story_1_1_outro_02", "story_1_2_outro_ice_01",
+    };
 
     // Texts drawn in the world that are names, the same in every language.
     private static readonly string[] Names = ["The Little Kettle"];

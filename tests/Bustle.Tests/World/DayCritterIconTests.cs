@@ -4,7 +4,7 @@ using Bustle.Tests.Core;
 namespace Bustle.Tests;
 
 /// <summary>
-/// Every day played from its start: the summary shows the day's own critter before it is found, and once a click
+/// Every day played from its start: the summary and the HUD's box (dimmed) show the day's own critter before it is found, and once a click
 /// finds it the HUD and the summary show that very creature (a gull on a gull's day, a hedgehog on a hedgehog's),
 /// never a picture chosen by the difficulty. One class a location, so the two run side by side.
 /// </summary>
@@ -25,6 +25,11 @@ public abstract class DayCritterIconTest : StartupTest
 
         summary.OpenArt(C.HARD_DIFFICULTY);
         Assert.Contains(summary.critter!.sprite!.Path, named.Select(Picture));
+        // Before it is found the HUD's box shows the same creature, dimmed, as what to look for.
+        var box = ui.gamePlayMenu!.currentHUD!.critterRawImage!;
+        Assert.True(box.Enabled);
+        Assert.Contains(box.texture!.Path, named.Select(Picture));
+        Assert.True(box.color.A < 1f);
 
         gameplay.OnCritterClicked();
         Host.Advance(2);
@@ -33,6 +38,7 @@ public abstract class DayCritterIconTest : StartupTest
         var hud = ui.gamePlayMenu!.currentHUD!;
         Assert.True(hud.critterRawImage!.Enabled);
         Assert.Equal(Picture(found), hud.critterRawImage.texture!.Path);
+        Assert.Equal(Color.White, hud.critterRawImage.color);
         summary.OpenArt(C.HARD_DIFFICULTY);
         Assert.Equal(Picture(found), summary.critter.sprite!.Path);
     }
