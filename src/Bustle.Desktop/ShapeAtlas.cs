@@ -46,6 +46,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     private readonly List<Key> _stale = new();
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
     private readonly ShapePainter _painter = new();
+    private byte[] _padded = new byte[66 * 66 * 4];
     private int _frame;
     private int _paintedThisFrame;
     private float _windowScale = float.NaN;
@@ -110,22 +111,44 @@ internal sealed unsafe class ShapeAtlas : IDisposable
             picture = new Picture(0, default, Vector2.Zero, Vector2.Zero, scale);
             return true;
         }
-        if (!TryPlace(width, height, out var page, out var x, out var y)) return false;
-        var rect = new Rectangle(x, y, width, height);
-        fixed (byte* pixels = _painter.Pixels) Raylib.UpdateTextureRec(page, rect, pixels);
+        // The picture goes up with a clear texel all round, inside its own place on the page: filtering at its edge
+        // reaches those texels and no further, so whatever an earlier painting left there (the pages are reused,
+        // never wiped, when they fill up or the window's scale changes) can't show as a faint frame round it.
+        if (!TryPlace(width + 2, height + 2, out var page, out var x, out var y)) return false;
+        Padded(_painter.Pixels, width, height, ref _padded);
+        fixed (byte* pixels = _padded) Raylib.UpdateTextureRec(page, new Rectangle(x, y, width + 2, height + 2), pixels);
         _paintedThisFrame += width * height;
         Paints++;
-        picture = new Picture(page.Id, rect, _painter.Origin, new Vector2(width / scale.X, height / scale.Y), scale);
+        picture = new Picture(page.Id, new Rectangle(x + 1, y + 1, width, height), _painter.Origin, new Vector2(width / scale.X, height / scale.Y), scale);
         return true;
+    }
+
+    /// <summary>
+    /// Copies a <paramref name="width"/> by <paramref name="height"/> RGBA picture into <paramref name="into"/> (grown
+    /// when too small) one texel in from each side, the texels round it cleared whatever the buffer held before.
+    /// </summary>
+    internal static void Padded(ReadOnlySpan<byte> pixels, int width, int height, ref byte[] into)
+    {
+        var stride = (width + 2) * 4;
+        var bytes = stride * (height + 2);
+        if (into.Length < bytes) into = new byte[Math.Max(bytes, into.Length * 2)];
+        into.AsSpan(0, stride).Clear();
+        into.AsSpan(stride * (height + 1), stride).Clear();
+        for (var row = 0; row < height; row++)
+        {
+            var line = into.AsSpan(stride * (row + 1), stride);
+            line[..4].Clear();
+            line[^4..].Clear();
+            pixels.Slice(row * width * 4, width * 4).CopyTo(line[4..]);
+        }
     }
 
     private bool TryPlace(int w, int h, out Texture2D page, out int x, out int y)
     {
         page = default;
         x = y = 0;
-        // A pixel between pictures, as well as the one round each.
         foreach (var (texture, packer) in _pages)
-            if (packer.TryPlace(w + 1, h + 1, out x, out y)) { page = texture; return true; }
+            if (packer.TryPlace(w, h, out x, out y)) { page = texture; return true; }
         if (_pages.Count == MAX_PAGES)
         {
             Repaint();
@@ -138,7 +161,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         var placer = new ShelfPacker(PAGE_SIZE, PAGE_SIZE);
         _pages.Add((made, placer));
         page = made;
-        return placer.TryPlace(w + 1, h + 1, out x, out y);
+        return placer.TryPlace(w, h, out x, out y);
     }
 
     /// <summary>Lets every painted picture go; each is painted again when next drawn the same way for a few frames.</summary>

@@ -342,6 +342,9 @@ public partial class LevelManager
     /// <summary>The main gameplay's score reached the first star.</summary>
     public bool LevelComplete => MainGameplay is { } main && main.score >= main.star1Treshold;
 
+    /// <summary>Whether the level is a told story (the prologue, the epilogue), whose timelines have no day to count down.</summary>
+    public bool IsCutscene => GetLevelType() == CUTSCENE_LEVEL_TYPE;
+
     private string GetLevelType()
     {
         var sheet = M.MM?.LevelSheet;

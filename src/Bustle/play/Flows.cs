@@ -31,6 +31,7 @@ public static class Flows
         ("keys", "the same with the keyboard alone: the name typed, the arrows and Enter for everything else", ControllerFlow.Keys),
         ("debugtools", "with --debug: day one's intro under the timeline panel, the common panel, the level list, the timeline error screen, the animation viewer", DebugToolsFlow.Build),
         ("achievements", "a player three days in: the achievements popup scrolling to each new one, the decor shop and a purchase, the memories, the story gallery, the next day's decorated café", AchievementsFlow.Build),
+        ("look", "the gallery: the main menu, every day of both locations at its busiest, a summary, the map, a location's days and a briefing, in the player's language", LookFlow.Build),
         ("publisher", "the publisher's screens: the main menu's language button, the rate-us popup with four stars, a download's progress", PublisherFlow.Build),
     ];
 

@@ -77,19 +77,19 @@ internal static class StartupFlow
 
     /// <summary>
     /// The day opened straight from the main menu, without the map: shown, its intro read, its cook made and the
-    /// gameplay faded in.
+    /// gameplay faded in. A script that opens several days names each one's steps after it by <paramref name="suffix"/>.
     /// </summary>
-    public static StepScript OpenDay(this StepScript script, string what, string level) => script
+    public static StepScript OpenDay(this StepScript script, string what, string level, string suffix = "") => script
         .Do(what, () =>
         {
             M.MM!.LevelID = level;
             M.MM.PlayActiveLevel();
         })
-        .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+        .Until("level shown" + suffix, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         // A story minigame may want a piece carried (a gear to its place) rather than clicked.
-        .DragUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt, StoryFlow.DayUnderWay, 90)
-        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
-        .Wait("the gameplay fades in", 1);
+        .DragUntil("the day's intro read" + suffix, StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt, StoryFlow.DayUnderWay, 90)
+        .Until("the day's cook is made" + suffix, () => M.LM?.GetMainOperative() != null, 5)
+        .Wait("the gameplay fades in" + suffix, 1);
 
     /// <summary>Marks the harbour days before <paramref name="level"/> completed and makes it the player's current day.</summary>
     internal static void DaysBeforeDone(string level)

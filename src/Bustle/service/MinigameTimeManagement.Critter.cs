@@ -18,6 +18,12 @@ public partial class MinigameTimeManagement
 
     public bool CritterFound => _critterFound;
 
+    /// <summary>
+    /// The picture of the day's critter for the HUD and the summary: the one found, else the one cycling, else the
+    /// first the day enables; none on a day without one. Each day shows its own creature, whatever the difficulty.
+    /// </summary>
+    public Sprite? CritterIcon => (_currentCritter ?? (enabledCritters.Count > 0 ? enabledCritters[0] : null))?.Icon;
+
     /// <summary>The critter cycling now, shown or waiting to show; none when the level has none.</summary>
     public Critter? CurrentCritter => _currentCritter;
 
@@ -46,6 +52,8 @@ public partial class MinigameTimeManagement
         foreach (var critter in _critters)
             if (critter != null && critterNames.Contains(critter.Name)) enabledCritters.Add(critter);
         _currentCritter = enabledCritters.Count > 0 ? enabledCritters[Rng.Range(0, enabledCritters.Count)] : null;
+        // No warning here: a day set up without its HUD (a test world) has nothing to show it in.
+        M.UI?.gamePlayMenu?.currentHUD?.ShowCritter(false);
     }
 
     // Each active frame: a shown critter hides after its show time (unless it never hides), a hidden one
@@ -91,6 +99,6 @@ public partial class MinigameTimeManagement
         }
         var from = critter.Transform.Position;
         canvas.FlyItem(canvas.itemTemplate, FlyingCanvas.FlyingObjectType.Item, new Vector3(from.X, from.Y, 0f), hud.GetCritterPosition(),
-            M.UI?.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM?.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
+            critter.Icon ?? M.UI?.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM?.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
     }
 }

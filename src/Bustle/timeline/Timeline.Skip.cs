@@ -68,7 +68,7 @@ public partial class Timeline
         // (the whole time counts that delay, so a clock standing through it would end the day late).
         if (_holdsTutorialBlock)
         {
-            M.UI?.StartClock();
+            StartHudClock();
             ReleaseTutorialBlock();
         }
         M.EM?.OnTutorialFinished(true);
@@ -105,7 +105,7 @@ public partial class Timeline
             if (!ReferenceEquals(ev, _tutorialEndEvent) && _tutorialEndIndex != 0) return;
             if (type != LevelManager.TimelineType.Gameplay) return;
         }
-        M.UI?.StartClock();
+        StartHudClock();
         SetTutorialBlock(false);
         _holdsTutorialBlock = false;
         if (show) M.EM?.OnTutorialFinished(false);

@@ -167,7 +167,7 @@ public partial class Timeline : Component
         _started = true;
         if (type == LevelManager.TimelineType.Gameplay) InitHudClock();
         // Play doesn't lift a pause someone else holds; it only gets the clock going when none is held.
-        if (!IsPaused) M.UI?.StartClock();
+        if (!IsPaused) StartHudClock();
     }
 
     /// <summary>Holds the timeline: no updates, no starts, the HUD clock stopped. Each pause needs its own <see cref="Resume"/>.</summary>
@@ -183,7 +183,14 @@ public partial class Timeline : Component
         if (_pauseCount == 0) return;
         _pauseCount--;
         // The tutorial keeps the clock standing until its last row, whatever paused the timeline meanwhile.
-        if (_pauseCount == 0 && !_holdsTutorialBlock) M.UI?.StartClock();
+        if (_pauseCount == 0 && !_holdsTutorialBlock) StartHudClock();
+    }
+
+    // Only a day's own time runs the HUD clock: a day's intro or outro, or a told story's middle timeline, starting
+    // it would count a day that isn't there down to its close and put "Closing time!" over whatever comes next.
+    private void StartHudClock()
+    {
+        if (type == LevelManager.TimelineType.Gameplay && M.LM is not { IsCutscene: true }) M.UI?.StartClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>

@@ -69,7 +69,7 @@ public partial class HUD : Component
         }
         Subscribe();
         SetScoreLabel(_displayedScore);
-        if (critterRawImage != null) critterRawImage.Enabled = false;
+        ShowCritter(false);
         if (diamondRawImage != null) diamondRawImage.Enabled = false;
         ResetStars();
         StopCountUps();
@@ -189,11 +189,24 @@ public partial class HUD : Component
 
     private static int Difficulty() => M.LM?.MainGameplay is { } gameplay ? gameplay.currentDifficulty : M.PP.GetCurrentDifficulty();
 
-    public void OnCritterFound(string levelName)
+    public void OnCritterFound(string levelName) => ShowCritter(true);
+
+    // The box's creature before it is found: dimmed to the box's own brown, a hint of what to look for.
+    private static readonly Color CritterToFind = new(0.55f, 0.42f, 0.31f, 0.55f);
+
+    /// <summary>
+    /// The critter box shows the day's own critter: dimmed while it hides, whole once found; empty on a day without
+    /// one. The gameplay calls it again once the day's critters are chosen.
+    /// </summary>
+    public void ShowCritter(bool found)
     {
         if (critterRawImage == null) return;
-        critterRawImage.texture = M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true);
-        critterRawImage.Enabled = true;
+        var gameplay = M.LM?.MainGameplay;
+        found |= gameplay?.CritterFound ?? false;
+        var icon = gameplay?.CritterIcon;
+        critterRawImage.texture = icon ?? (found ? M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true) : null);
+        critterRawImage.color = found ? Color.White : CritterToFind;
+        critterRawImage.Enabled = critterRawImage.texture != null;
     }
 
     public void OnSideObjectiveComplete(SideObjective objective, bool success)

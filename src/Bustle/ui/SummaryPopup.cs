@@ -167,7 +167,7 @@ public partial class SummaryPopup : Popup
         M.IN?.SetView(this);
     }
 
-    /// <summary>The stars in the popup art of the difficulty; the critter and diamond in the main gameplay's.</summary>
+    /// <summary>The stars in the popup art of the difficulty, the day's own critter, and the diamond in the main gameplay's.</summary>
     public virtual void OpenArt(int difficulty)
     {
         var ui = M.UI;
@@ -185,7 +185,7 @@ public partial class SummaryPopup : Popup
             image.color = Color.White;
         }
         var gameplayDifficulty = M.LM?.MainGameplay?.currentDifficulty ?? difficulty;
-        if (critter != null && ui != null) critter.sprite = ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
+        if (critter != null && ui != null) critter.sprite = M.LM?.MainGameplay?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
         if (diamond != null && ui != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
         var singleplayer = !IsMultiplayer;
         SetParentActive(critter, singleplayer);

@@ -71,6 +71,9 @@ public partial class Critter : Component, ISelectableActivationCondition
         if (_collider != null) _collider.Enabled = false;
     }
 
+    /// <summary>The creature's own picture, which the HUD and the summary show for it; none without one.</summary>
+    public Sprite? Icon => critter != null ? critter.GetComponent<SpriteRenderer>()?.sprite : null;
+
     /// <summary>A pad player can select it only while it peeks out.</summary>
     public bool ConditionIsMet() => visible;
 

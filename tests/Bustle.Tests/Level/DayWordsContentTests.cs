@@ -29,6 +29,14 @@ public class DayWordsContentTests
         ["item_muffin"] = ["muffins?"], ["item_soup"] = ["soup"],
     };
 
+    // Story lines that speak of an item the café doesn't sell that day on purpose: Tom's fish is cooked into a
+    // soup for Maud as a neighbour's favour before the café opens, and the second evening's barrel of cocoa is
+    // stock rolled to the cellar on the icy quay; nobody orders either at the counter.
+    private static readonly HashSet<string> NotAnOrder = new(StringComparer.Ordinal)
+    {
+        "story_1_1_intro_02", "story_1_1_intro_03", "story_1_1_outro_01", "story_1_1_outro_02", "story_1_2_outro_ice_01",
+    };
+
     // Texts drawn in the world that are names, the same in every language.
     private static readonly string[] Names = ["The Little Kettle"];
 
@@ -69,6 +77,20 @@ public class DayWordsContentTests
         return items;
     }
 
+    // The lines the day's intro and outro have spoken: a guest asking there for what the day can't serve contradicts it.
+    private static IEnumerable<string> StoryLines(int day)
+    {
+        foreach (var part in new[] { "Intro", "Outro" })
+        {
+            var path = Path.Combine(Content, "sheets", "HarbourStory", $"{part} {day}.json");
+            if (!File.Exists(path)) continue;
+            var sheet = Rows(path);
+            var text = Array.IndexOf(sheet[0], "#text");
+            foreach (var row in sheet.Skip(1))
+                if (row[0] == "DIALOGUE" && text >= 0 && row[text].Length > 0) yield return row[text];
+        }
+    }
+
     private static IEnumerable<JsonElement> Objects(JsonElement node)
     {
         if (node.ValueKind != JsonValueKind.Object) yield break;
@@ -102,9 +124,9 @@ public class DayWordsContentTests
                 foreach (var item in listed.Except(orderable)) problems.Add($"Level/1_{day}.json: the board lists '{item}', which no guest of the day orders");
                 foreach (var item in orderable.Except(listed)) problems.Add($"Level/1_{day}.json: the board leaves out '{item}', which the day's guests order");
             }
-            foreach (var id in new[] { $"ui_briefing_header_1_{day}", $"ui_briefing_content_1_{day}", $"story_1_{day}_boss" })
+            foreach (var id in new[] { $"ui_briefing_header_1_{day}", $"ui_briefing_content_1_{day}", $"story_1_{day}_boss" }.Concat(StoryLines(day)))
             {
-                if (!en.TryGetValue(id, out var text)) continue;
+                if (!en.TryGetValue(id, out var text) || NotAnOrder.Contains(id)) continue;
                 foreach (var (item, words) in WordsOf)
                     if (!orderable.Contains(item) && words.Any(w => Regex.IsMatch(text, $@"\b{w}\b", RegexOptions.IgnoreCase)))
                         problems.Add($"Lang/en.json: '{id}' speaks of {item} (\"{text}\"), which no guest of day {day} orders");

@@ -58,8 +58,12 @@ public class StoryPresentationFlowTests : StartupTest
         else
         {
             Assert.NotNull(Host.Boot());
+            // A story has no day to close: the day's end must not come up over the black between it and the menu.
+            var shown = new List<string>();
+            M.EM!.PopupShow += p => shown.Add(p.Name);
             Host.Run(StoryFlow.Build());
             Host.RunUntil(() => !M.AM!.CrossFading, 10);
+            Assert.DoesNotContain("DayEndPopup", shown);
         }
 
         Assert.Equal(MENU_STATE, EndState());
