@@ -222,6 +222,10 @@ public static class GameTypes
         types.Add<ObjectHolder>();
         types.Add<ObjectToCreate>();
         types.Add<ItemInput>();
+        types.Add<MinigameSlider>();
+        types.Add<SliderScript>();
+        types.Add<GridBuilder>();
+        types.Add<CrushableObject>();
         types.Add<ObjectClockWiseRotator>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();

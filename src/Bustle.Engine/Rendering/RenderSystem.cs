@@ -78,6 +78,21 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Whether any enabled camera that draws <paramref name="layer"/> has a part of <paramref name="bounds"/> in
+    /// view; what a renderer needs to know to tell when it has left the picture.
+    /// </summary>
+    public bool IsSeenByAnyCamera(Bounds bounds, int layer)
+    {
+        for (var i = 0; i < _cameras.SlotCount; i++)
+        {
+            var c = _cameras.SlotAt(i);
+            if (c is null || !c.IsActiveAndEnabled || !c.Sees(layer)) continue;
+            if (c.SeesBounds(bounds)) return true;
+        }
+        return false;
+    }
+
     internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
     internal void Register(Renderer r) => _renderers.Add(r);

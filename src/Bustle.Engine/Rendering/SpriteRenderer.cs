@@ -24,6 +24,34 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
         c.Transform = SpriteToLocal(sprite, flipX, flipY) * Transform.LocalToWorld * worldToScreen;
     }
 
+    /// <summary>The world rectangle the sprite covers, turned and scaled with its object; false without a sprite.</summary>
+    public bool TryGetWorldBounds(out Bounds bounds)
+    {
+        bounds = default;
+        if (sprite is null) return false;
+        var m = SpriteToLocal(sprite, flipX, flipY) * Transform.LocalToWorld;
+        var size = sprite.Size;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        bounds = new Bounds(new Vector3(a.X, a.Y, 0f), Vector3.Zero);
+        bounds.Encapsulate(At(new Vector2(size.X, 0f), m));
+        bounds.Encapsulate(At(new Vector2(0f, size.Y), m));
+        bounds.Encapsulate(At(size, m));
+        return true;
+    }
+
+    private static Vector3 At(Vector2 pixel, in Matrix3x2 m)
+    {
+        var w = Vector2.Transform(pixel, m);
+        return new Vector3(w.X, w.Y, 0f);
+    }
+
+    /// <summary>
+    /// Whether some enabled camera that draws this object's layer shows a part of the sprite: what the scene's
+    /// "left the view" callbacks test each frame. A renderer switched off or without a sprite is seen by none.
+    /// </summary>
+    public bool IsSeenByAnyCamera()
+        => IsActiveAndEnabled && Visible && TryGetWorldBounds(out var b) && World.Current.Rendering.IsSeenByAnyCamera(b, GameObject.Layer);
+
     /// <summary>Maps the sprite's pixels (top-left origin, y down) to its object's units around the pivot.</summary>
     internal static Matrix3x2 SpriteToLocal(Sprite s, bool flipX, bool flipY)
     {

@@ -63,6 +63,8 @@ internal static class ControllerPlayer
     {
         if (!InputManager.UseController) return Push(device, Vector2.UnitY);
         if (M.UI?.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
+        // A minigame steered by the direction buttons takes the stick or the arrows as its pushes.
+        if (popup.DirectionPadsShown && DirectionOf(popup, piece) is { } push) return Push(device, push);
         if (MinigamePlayer.AimAt(piece) is not { } aim) return null;
         var way = aim - popup.PadPointerScreen;
         // Within a third of the pointer's step of a frame, or so: the piece's middle is under it.
@@ -108,6 +110,15 @@ internal static class ControllerPlayer
     }
 
     // The stick pushed the way, or the arrows nearest it (two of them for a diagonal).
+    private static Vector2? DirectionOf(MinigamePopup popup, GameObject piece)
+    {
+        if (popup.upButton != null && piece == popup.upButton.GameObject) return Vector2.UnitY;
+        if (popup.downButton != null && piece == popup.downButton.GameObject) return -Vector2.UnitY;
+        if (popup.leftButton != null && piece == popup.leftButton.GameObject) return -Vector2.UnitX;
+        if (popup.rightButton != null && piece == popup.rightButton.GameObject) return Vector2.UnitX;
+        return null;
+    }
+
     private static ControlPress Push(Device device, Vector2 way)
     {
         var unit = Vector2.Normalize(way);

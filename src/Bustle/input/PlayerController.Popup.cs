@@ -11,6 +11,9 @@ public partial class PlayerController
     // A confirm press that went to one of the popup's buttons keeps its hold and release there too.
     private bool _padPressOnPopupButton;
 
+    // The stick or arrow direction held in the last frame, so a held push pushes once.
+    private InputManager.AxisDirection _popupDirectionHeld;
+
     /// <summary>
     /// The pointer is mapped through the popup's picture and camera into the minigame's world, and the first
     /// collider there on the minigame layer with a click target gets the press, hold or release. A popup without a
@@ -23,13 +26,24 @@ public partial class PlayerController
     }
 
     /// <summary>
-    /// A pad or the keys in a minigame popup: the stick moves the popup's pointer, and the confirm button presses
-    /// the popup button under it or clicks the minigame there as the mouse would.
+    /// A pad or the keys in a minigame popup: the stick moves the popup's pointer (or, in a minigame steered by the
+    /// direction buttons, pushes them), and the confirm button presses the popup button under the pointer or clicks
+    /// the minigame there as the mouse would.
     /// </summary>
     protected void ProcessPadInPopup(MinigamePopup popup)
     {
+        // The press that takes the pad or the keys up only brings the pointer; it pushes nothing.
+        var inHand = popup.PadPointerShown;
         popup.ShowPadPointer(true);
-        if (_axisVector != Vector2.Zero) popup.MovePadPointer(_axisVector);
+        if (popup.DirectionPadsShown)
+        {
+            // A minigame steered by the popup's direction buttons takes the stick and the arrows as pushes: one
+            // push each time a direction is first held, so a held arrow does not push again and again.
+            var held = M.IN is { } input ? input.GetAxisDirection(_axisVector) : InputManager.AxisDirection.None;
+            if (inHand && held != _popupDirectionHeld) popup.PressDirection(held);
+            _popupDirectionHeld = held;
+        }
+        else if (_axisVector != Vector2.Zero) popup.MovePadPointer(_axisVector);
         if (_buttonType != ActionButtonType.ButtonRight || _actionButtonEventType == ActionButtonEventType.None) return;
         var screen = popup.PadPointerScreen;
         if (_actionButtonEventType == ActionButtonEventType.ButtonDown) _padPressOnPopupButton = popup.PressButtonAt(screen);

@@ -66,6 +66,27 @@ public partial class MinigamePopup
                || TryPress(rotateLeftButton, screen) || TryPress(rotateRightButton, screen);
     }
 
+    /// <summary>Whether the running minigame shows the four direction buttons (and so is steered by them).</summary>
+    public bool DirectionPadsShown => Shown(upButton) || Shown(downButton) || Shown(leftButton) || Shown(rightButton);
+
+    /// <summary>Presses the direction button of a stick or arrow direction (the four straight ones only); whether one was pressed.</summary>
+    public bool PressDirection(InputManager.AxisDirection direction)
+    {
+        var button = direction switch
+        {
+            InputManager.AxisDirection.N => upButton,
+            InputManager.AxisDirection.S => downButton,
+            InputManager.AxisDirection.W => leftButton,
+            InputManager.AxisDirection.E => rightButton,
+            _ => null,
+        };
+        if (!Shown(button) || !button!.IsInteractable()) return false;
+        button.OnSubmit(_submitData ??= new BaseEventData(null));
+        return true;
+    }
+
+    private static bool Shown(Engine.Button? button) => button != null && button.GameObject.ActiveInHierarchy;
+
     private bool TryPress(Engine.Button? button, Vector2 screen)
     {
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;

@@ -38,8 +38,23 @@ public static class MinigamePlayer
             MinigameSearchDifferences search => NextSpot(search),
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
+            MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
             _ => FirstButton(minigame),
         };
+    }
+
+    // The popup's direction button of a push.
+    private static GameObject? PadOf(Minigame minigame, SliderDirection? push)
+    {
+        if (push is not { } d || minigame.minigamePopup is not { } popup) return null;
+        var button = d switch
+        {
+            SliderDirection.Up => popup.upButton,
+            SliderDirection.Down => popup.downButton,
+            SliderDirection.Left => popup.leftButton,
+            _ => popup.rightButton,
+        };
+        return button != null ? button.GameObject : null;
     }
 
     private static GameObject? FirstButton(Minigame minigame)

@@ -17,6 +17,7 @@ internal static class MinigamesFlow
     [
         ("RingTheBell", 0), ("PaintersBrushes", 1), ("PaintedHarbour", 2), ("KettlePump", 3), ("StackTheCups", 2),
         ("PullTheBoat", 4), ("TeaTray", 4), ("KeyBox", 6), ("LighthouseMap", 3), ("GoldenCroissants", 1),
+        ("IcyQuay", 3),
     ];
 
     public static string MidPlay(string minigame) => minigame + " mid-play";
