@@ -3,21 +3,20 @@ using Raylib_cs;
 namespace Bustle.Desktop;
 
 /// <summary>
-/// Full screen at the display's own size, so the display keeps its mode, and back to a window: the size
-/// the game asked for with it, else the window full screen replaced.
+/// Full screen at the display's own size, so the display keeps its mode, and back to the window the player
+/// had before (its size and place); a window that started full screen gets the size the game asked for.
 /// </summary>
 internal sealed class FullScreenSwitch
 {
-    private int _windowedWidth;
-    private int _windowedHeight;
+    private readonly WindowMemory _memory = new();
 
     public void Set(bool on, (int Width, int Height)? windowSize)
     {
         if (on == Raylib.IsWindowFullscreen()) return;
         if (on)
         {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
+            var place = Raylib.GetWindowPosition();
+            _memory.Keep((int)place.X, (int)place.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = Raylib.GetCurrentMonitor();
             // Raylib takes the window's size as the full-screen mode.
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -25,7 +24,8 @@ internal sealed class FullScreenSwitch
             return;
         }
         Raylib.ToggleFullscreen();
-        var (w, h) = windowSize ?? (_windowedWidth, _windowedHeight);
-        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        if (_memory.Restore(windowSize) is not { } back) return;
+        Raylib.SetWindowSize(back.Width, back.Height);
+        if (back.HasPlace) Raylib.SetWindowPosition(back.X, back.Y);
     }
 }

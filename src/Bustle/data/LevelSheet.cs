@@ -8,6 +8,12 @@ public class LevelSheet : SheetTarget
     public class LevelSheetData
     {
         public int levelOrder;
+        /// <summary>
+        /// The number the player reads for the level: an ordinary day counts within its location (Market Hill's
+        /// third day is day 3), other kinds keep their running number. <see cref="levelOrder"/> stays the count
+        /// across the sheet, which the saves' debug tools and the publisher's reports go by.
+        /// </summary>
+        public int dayNumber;
         public string level = "";
         public string type = "";
         public string chapter = "";
@@ -39,6 +45,7 @@ public class LevelSheet : SheetTarget
     private int _levelOrder;
     private int _multiplayerLevelOrder;
     private int _MLOrder;
+    private readonly Dictionary<string, int> _daysInChapter = new(StringComparer.Ordinal);
 
     private int _levelIx = -1;
     private int _typeIx = -1;
@@ -157,6 +164,7 @@ public class LevelSheet : SheetTarget
         {
             case "TM":
                 data.levelOrder = ++_levelOrder;
+                _daysInChapter[data.chapter] = data.dayNumber = _daysInChapter.GetValueOrDefault(data.chapter) + 1;
                 break;
             case "MP":
                 data.levelOrder = ++_multiplayerLevelOrder;
@@ -165,6 +173,7 @@ public class LevelSheet : SheetTarget
                 data.levelOrder = ++_MLOrder;
                 break;
         }
+        if (data.type != "TM") data.dayNumber = data.levelOrder;
         CheckThresholds(data);
         if (_firstRows.TryGetValue(data.level, out var firstRow))
         {

@@ -30,7 +30,7 @@ public partial class PurchasePopup : ConfirmationPopup
         var confirm = Translate(PURCHASE_TEXT);
         if (!target.RequiredLevelComplete)
         {
-            var order = M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(target.RequiredLevel, out var row) ? row.levelOrder : 0;
+            var order = M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(target.RequiredLevel, out var row) ? row.dayNumber : 0;
             var locked = Translate(LEVEL_LOCKED_TEXT);
             confirm = M.LANG is { } lang
                 ? lang.ReplaceInText(locked, LEVEL_MARKER, order.ToString(CultureInfo.InvariantCulture))

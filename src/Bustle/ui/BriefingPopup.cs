@@ -86,7 +86,7 @@ public partial class BriefingPopup : Popup
         if (ordinary)
         {
             SetText(header, locationName);
-            SetText(this.levelNumber, Translate("level") + " " + row.levelOrder);
+            SetText(this.levelNumber, Translate("level") + " " + row.dayNumber);
         }
         else SetText(MLHeader, locationName);
         SetActive(header, ordinary);

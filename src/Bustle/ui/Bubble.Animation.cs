@@ -11,6 +11,8 @@ public partial class Bubble
     [NotSerialized] public float globalAlpha = 1f;
     [NotSerialized] public Vector3 targetLocalPosition;
     [NotSerialized] public Vector3 characterLocalPosition;
+    // Set once the canvas has given the bubble a place: until then it is a newcomer that must not glide in.
+    [NotSerialized] internal bool placedOnce;
     [NotSerialized] public float timeLeftForChange;
     [NotSerialized] public int thoughtIndex;
 
@@ -149,13 +151,16 @@ public partial class Bubble
         iconRI.Alpha = sprite != null ? 1f : 0f;
     }
 
-    /// <summary>Where the bubble goes and where its speaker is, both on the canvas; an inactive bubble jumps there.</summary>
-    public void SetPositions(Vector3 bubblePlace, Vector3 speakerPoint)
+    /// <summary>
+    /// Where the bubble goes and where its speaker is, both on the canvas; an inactive bubble, or one told to
+    /// <paramref name="jump"/>, is put there at once, others glide.
+    /// </summary>
+    public void SetPositions(Vector3 bubblePlace, Vector3 speakerPoint, bool jump = false)
     {
         if (this == null || GameObject.IsDestroyed) return;
         targetLocalPosition = bubblePlace;
         characterLocalPosition = speakerPoint;
-        if (!GameObject.ActiveInHierarchy) Transform.LocalPosition = bubblePlace;
+        if (jump || !GameObject.ActiveInHierarchy) Transform.LocalPosition = bubblePlace;
         PlaceTip();
     }
 

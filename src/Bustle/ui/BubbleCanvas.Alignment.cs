@@ -155,13 +155,37 @@ public partial class BubbleCanvas
             left = MathF.Min(left, overlap);
         }
 
+        // A bubble glides to its place as its speaker moves, but a newcomer's arrival must not be seen
+        // through the others: the newcomer is placed where it belongs at once, and so is every bubble it
+        // would cover on the way, so two who speak at once stand apart from their first frame.
+        var anyNew = false;
+        for (var i = 0; i < n; i++)
+            if (bubbles[i] != null && !bubbles[i].placedOnce) anyNew = true;
         for (var i = 0; i < n; i++)
         {
             var bubble = bubbles[i];
             if (bubble == null) continue;
             var c = rects[i].Center;
-            bubble.SetPositions(new Vector3(c.X, c.Y, 0f), anchors[i]);
+            var jump = anyNew && (!bubble.placedOnce || CoversANewcomer(i, n, rects));
+            bubble.SetPositions(new Vector3(c.X, c.Y, 0f), anchors[i], jump);
         }
+        for (var i = 0; i < n; i++)
+            if (bubbles[i] != null) bubbles[i].placedOnce = true;
+    }
+
+    // Whether bubble i, where it stands now, overlaps the place a bubble not placed before is given.
+    private bool CoversANewcomer(int i, int n, Rect[] rects)
+    {
+        var at = bubbles[i].Transform.LocalPosition;
+        var r = rects[i];
+        var c = r.Center;
+        var now = new Rect(r.X + at.X - c.X, r.Y + at.Y - c.Y, r.Width, r.Height);
+        for (var j = 0; j < n; j++)
+        {
+            if (j == i || bubbles[j] == null || bubbles[j].placedOnce) continue;
+            if (Intersects(now, rects[j], out var overlap) && overlap.Width >= OVERLAP_SLACK) return true;
+        }
+        return false;
     }
 
     // What one pass left overlapping in a crowded row: a bubble that may still be pushed goes beside one that

@@ -167,7 +167,7 @@ public partial class HUD : Component
 
     private static string LevelName(LevelSheet sheet, string levelId)
     {
-        var order = sheet.rows.TryGetValue(levelId, out var row) ? row.levelOrder : 0;
+        var order = sheet.rows.TryGetValue(levelId, out var row) ? row.dayNumber : 0;
         var text = M.LANG is { } lang ? lang["hud_level_name"] : "hud_level_name";
         return text.Replace(LangManager.MARKER_LEVEL_ORDER, order.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }

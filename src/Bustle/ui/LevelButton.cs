@@ -62,7 +62,7 @@ public class LevelButton : Component
         levelName = row.levelId;
         if (levelNumberLabel != null)
         {
-            var number = Multiplayer ? pp.GetMultiplayerLevelNumber(levelName) : row.levelOrder;
+            var number = Multiplayer ? pp.GetMultiplayerLevelNumber(levelName) : row.dayNumber;
             levelNumberLabel.text = number.ToString(CultureInfo.InvariantCulture);
             levelNumberLabel.GameObject.SetActive(true);
         }

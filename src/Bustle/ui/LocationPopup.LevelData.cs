@@ -7,6 +7,7 @@ public partial class LocationPopup
     {
         public string levelId = "";
         public int levelOrder;
+        public int dayNumber;
         public string type = "";
         public List<int> stars = [-1, -1, -1];
         public int critter = -1;

@@ -84,6 +84,7 @@ public partial class LocationPopup : Popup
                         levelId = row.level.Length > 0 ? row.level : id,
                         type = row.type,
                         levelOrder = row.levelOrder,
+                        dayNumber = row.dayNumber,
                         enviroAfter = row.enviroAfter,
                         enviroBefore = row.enviroBefore,
                         chapter = row.chapter,

@@ -79,7 +79,7 @@ public class ScenePreviewSlot : Component
         ShowHalf(outroButton, outroAvailable, outroWatched, type, outroCurtainTm, outroCurtainMl, outroLockIcon, outroMovieIcon, outroWatchedIcon,
             outroTitle, outroMlTitle, outroMlNumber);
 
-        var order = (M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(_levelName, out var row) ? row.levelOrder : 0)
+        var order = (M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(_levelName, out var row) ? row.dayNumber : 0)
             .ToString(CultureInfo.InvariantCulture);
         string intro = "", outro = "", mlTitle = "", mlNumber = "";
         switch (type)

@@ -39,9 +39,15 @@ public class ScoreLabel : Component
 
     protected override void Update() => elapsedTime += Time.UnscaledDeltaTime;
 
-    public void Show(string? score)
+    /// <summary>Puts the words in without showing them, so the label's size is known where it is placed.</summary>
+    public void Write(string? score)
     {
         if (scoreText != null) scoreText.text = string.IsNullOrEmpty(score) ? "" : "+" + score;
+    }
+
+    public void Show(string? score)
+    {
+        Write(score);
         Tween.Value(1f, 0f, lifeTime, UpdateAlpha).SetEase(Ease.InQuart).SetUpdate(true).SetTarget(this);
         startMovementPosition = Transform.LocalPosition;
         endMovementPosition = startMovementPosition + new Vector3(0f, moveOffsetY, 0f);
@@ -50,7 +56,25 @@ public class ScoreLabel : Component
         if (rectTransform != null) LayoutRebuilder.ForceRebuildLayoutImmediate(rectTransform);
     }
 
-    /// <summary>Pushed by a newer label: slides by the offset, then finishes its rise within the same life.</summary>
+    /// <summary>The label's words in its own space (its pivot at 0, 0): the score line, and a title where it has one.</summary>
+    public virtual Rect WordsBox() => Box(scoreText);
+
+    // Read from the anchors rather than the laid-out position: a label just taken from its pool is placed
+    // before the canvas has laid it out.
+    protected Rect Box(Text? text)
+    {
+        if (text == null || text.Transform is not RectTransform rt || rectTransform == null) return new Rect(0f, 0f, 0f, 0f);
+        var own = rectTransform.Rect;
+        var anchor = new Vector2(own.X + own.Width * rt.AnchorMin.X, own.Y + own.Height * rt.AnchorMin.Y);
+        var r = rt.Rect;
+        var at = anchor + rt.AnchoredPosition;
+        return new Rect(at.X + r.X, at.Y + r.Y, r.Width, r.Height);
+    }
+
+    /// <summary>
+    /// Pushed by a newer label: steps up by the offset at once (a glide would show the two covering each
+    /// other on the way), then finishes its rise within the same life.
+    /// </summary>
     public void Move(Vector3 offset)
     {
         Tween.KillAll(this);
@@ -63,7 +87,8 @@ public class ScoreLabel : Component
         startMovementPosition = here + offset;
         endMovementPosition = startMovementPosition + rise;
         endMovementPosition.Z = here.Z;
-        Tween.LocalMove(Transform, startMovementPosition, 0.2f).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(ContinueNormalMovement);
+        Transform.LocalPosition = startMovementPosition;
+        ContinueNormalMovement();
     }
 
     public void ContinueNormalMovement()
@@ -107,6 +132,23 @@ public class BonusLabel : ScoreLabel
     {
         if (title != null) title.Alpha = value;
         base.UpdateAlpha(value);
+    }
+
+    public override Rect WordsBox()
+    {
+        var words = Box(scoreText);
+        if (title == null || title.text.Length == 0) return words;
+        var t = Box(title);
+        if (scoreText == null || scoreText.text.Length == 0) return t;
+        var xMin = MathF.Min(words.XMin, t.XMin);
+        var yMin = MathF.Min(words.YMin, t.YMin);
+        return new Rect(xMin, yMin, MathF.Max(words.XMax, t.XMax) - xMin, MathF.Max(words.YMax, t.YMax) - yMin);
+    }
+
+    public void Write(string titleText, string? score)
+    {
+        if (title != null) title.text = titleText;
+        Write(score);
     }
 
     public void Show(string titleText, string? score)

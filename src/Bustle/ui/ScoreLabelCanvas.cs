@@ -3,8 +3,9 @@ using Bustle.Engine;
 namespace Bustle;
 
 /// <summary>
-/// The canvas of score, bonus and warning labels over the characters. Labels come from pools, and a new
-/// label pushes the older ones it overlaps upwards so that labels shown together stay readable.
+/// The canvas of score, bonus and warning labels over the characters. Labels come from pools, start clear of
+/// the faces around them, and a new label pushes the older ones it overlaps upwards at once so that labels
+/// shown together never cover each other.
 /// </summary>
 public partial class ScoreLabelCanvas : Component
 {
@@ -38,8 +39,10 @@ public partial class ScoreLabelCanvas : Component
         var label = scoreLabelPool?.GetFromPool();
         if (label == null) return;
         label.scorePool = scoreLabelPool;
+        var words = NumberTexts.Of(score);
+        label.Write(words);
         Place(label, bs);
-        label.Show(NumberTexts.Of(score));
+        label.Show(words);
         Push(label);
     }
 
@@ -59,6 +62,7 @@ public partial class ScoreLabelCanvas : Component
         if (bonus == null) return;
         bonus.bonusPool = bonusLabelPool;
         bonus.warningPool = warningLabelPool;
+        bonus.Write(label, score);
         Place(bonus, bs);
         bonus.Show(label, score);
         Push(bonus);
@@ -68,7 +72,7 @@ public partial class ScoreLabelCanvas : Component
     {
         if (!label.Initialized) label.Init();
         label.owner = this;
-        var point = bs != null ? GetLocalPointByWorldPoint(bs.BubblePoint) : Vector3.Zero;
+        var point = bs != null ? ClearOfHeads(GetLocalPointByWorldPoint(bs.BubblePoint), label, bs) : Vector3.Zero;
         label.Transform.LocalPosition = new Vector3(point.X, point.Y, 0f);
         label.Transform.LocalScale = Vector3.One;
     }

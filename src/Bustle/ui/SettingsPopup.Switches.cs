@@ -19,7 +19,7 @@ public partial class SettingsPopup
         Prefs.SetFloat(C.SOUND_VOLUME_KEY, value);
     }
 
-    /// <summary>Full screen at the start-up resolution, or a window of four fifths of it; the host acts on both after the frame.</summary>
+    /// <summary>Full screen at the start-up resolution, or a window of four fifths of it where the host has no window of the player's to go back to; the host acts on both after the frame.</summary>
     public void OnFullScreenChanged(bool value)
     {
         var window = World.Current.Rendering.Window;

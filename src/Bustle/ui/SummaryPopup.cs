@@ -22,6 +22,9 @@ public partial class SummaryPopup : Popup
     public Image? star3;
     public Image? critter;
     public Image? diamond;
+    // Faint under the critter and the crown, so a reward the run missed still says what it was.
+    public Image? critterMissed;
+    public Image? diamondMissed;
     public Image? levelCompleteText;
     public Text? scoreCount;
     public Button? buttonFailMap;
@@ -187,6 +190,8 @@ public partial class SummaryPopup : Popup
         var gameplayDifficulty = M.LM?.MainGameplay?.currentDifficulty ?? difficulty;
         if (critter != null && ui != null) critter.sprite = M.LM?.MainGameplay?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
         if (diamond != null && ui != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
+        if (critterMissed != null && critter != null) critterMissed.sprite = critter.sprite;
+        if (diamondMissed != null && diamond != null) diamondMissed.sprite = diamond.sprite;
         var singleplayer = !IsMultiplayer;
         SetParentActive(critter, singleplayer);
         SetParentActive(diamond, singleplayer);

@@ -5,13 +5,13 @@ namespace Bustle;
 /// <summary>
 /// The day's goods chalked on the board outside, written from the items' own names so the board speaks the
 /// player's language and lists exactly what was set for the day (a content check holds that against what the
-/// day's guests can order).
+/// day's guests can order). One name a line, as a menu board is read, so a name never shares a line it could
+/// be broken on; only a name too long for the board's width goes on between its words.
 /// </summary>
 public class ChalkboardMenu : Component
 {
     /// <summary>The ids of the items' names ("item_coffee"), in the order they are chalked.</summary>
     public string[] items = [];
-    public string separator = " · ";
 
     private TextRenderer? _text;
     private bool _subscribed;
@@ -49,6 +49,6 @@ public class ChalkboardMenu : Component
         var lang = M.LANG;
         var names = new string[items.Length];
         for (var i = 0; i < items.Length; i++) names[i] = lang != null ? lang[items[i]] : items[i];
-        _text.text = string.Join(separator, names);
+        _text.text = string.Join('\n', names);
     }
 }

@@ -23,6 +23,25 @@ public class BubbleCanvasTests : BubbleTest
         Assert.Equal(-10f, left.Transform.LocalPosition.X, 1);
     }
 
+    // A second speaker starts talking beside one already talking: from the newcomer's first frame on, the two
+    // bubbles stand apart, with the first one moved aside at once rather than gliding out from under it.
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void A_bubble_opening_beside_a_shown_one_never_covers_it(float overlap)
+    {
+        var first = IconBubbleAt(0);
+        Host.Advance(2);
+        var second = Canvas.ShowBubble(Speaker("second", (W - overlap) / 100, 0), Icon, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null)!;
+        for (var frame = 0; frame < 2 * Host.FramesPerSecond; frame++)
+        {
+            Host.Step();
+            var apart = MathF.Abs(second.Transform.LocalPosition.X - first.Transform.LocalPosition.X);
+            Assert.True(apart >= W - 0.5f, $"frame {frame}: the bubbles' centres are {apart} apart, narrower than a bubble");
+        }
+        Near(first.targetLocalPosition, first.Transform.LocalPosition);
+    }
+
     // The left one is held by the canvas's edge; the right one, overlapping it by 20, goes beside it
     // whichever was shown first.
     [Theory]

@@ -54,8 +54,12 @@ public class OrderBubblePlacementTests : StartupTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    // A bubble set right against a station's edge shares that edge to within rounding: no click lands on a
+    // strip a thousandth of a unit wide, so only a real overlap counts.
+    private const float EDGE = 0.005f;
+
     private static bool Overlaps(Bounds a, Bounds b)
-        => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        => a.Min.X < b.Max.X - EDGE && b.Min.X < a.Max.X - EDGE && a.Min.Y < b.Max.Y - EDGE && b.Min.Y < a.Max.Y - EDGE;
 
     private static string Show(Bounds b) => $"({b.Min.X:F2},{b.Min.Y:F2})-({b.Max.X:F2},{b.Max.Y:F2})";
 }

@@ -33,7 +33,7 @@ public class LocationPopupTests : StartupTest
         {
             var parts = entry.Split(':');
             var type = parts.Length > 1 ? parts[1] : "TM";
-            rows[parts[0]] = new LevelSheet.LevelSheetData { level = parts[0], type = type, levelOrder = ++order, chapter = "1_Harbour", enviroBefore = "harbour_1", enviroAfter = "harbour_1" };
+            rows[parts[0]] = new LevelSheet.LevelSheetData { level = parts[0], type = type, levelOrder = ++order, dayNumber = order, chapter = "1_Harbour", enviroBefore = "harbour_1", enviroAfter = "harbour_1" };
             slot.levels[parts[0]] = new PlayerProfile.LevelData(type == "MP" ? "MP" : "") { unlocked = unlocked.Split(' ').Contains(parts[0]), unlockAnimationPlayed = true };
         }
         slot.currentLevel = current;

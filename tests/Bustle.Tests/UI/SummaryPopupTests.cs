@@ -137,6 +137,32 @@ public class SummaryPopupTests : StartupTest
     }
 
     [Fact]
+    public void A_missed_critter_and_crown_show_faint_in_the_days_art_and_each_coin_slot_shows_the_reward_it_is_for()
+    {
+        Boot();
+        Result(250, 2, objective: new GameObject("Objective").AddComponent<SideObjective>());
+        Gameplay.currentDifficulty = C.HARD_DIFFICULTY;
+        Popup.Open(LOCATION, LEVEL);
+        RunShow();
+
+        foreach (var (won, missed) in new[] { (Popup.critter!, Popup.critterMissed!), (Popup.diamond!, Popup.diamondMissed!) })
+        {
+            // The won icon never grew in; the faint one under it names the reward in the hard day's art.
+            Assert.Equal(0f, won.Transform.LocalScale.X);
+            Assert.True(missed.GameObject.ActiveInHierarchy);
+            Assert.Equal(won.sprite, missed.sprite);
+            Assert.NotNull(missed.sprite);
+            Assert.InRange(missed.color.A, 0.2f, 0.6f);
+        }
+        Assert.EndsWith("_hard", Popup.critterMissed!.sprite!.Path);
+
+        var marks = Enumerable.Range(1, SummaryPopup.REWARD_COUNT)
+            .Select(n => Find("UI/Popups/SummaryPopup/Panel/CoinSlots/Slot" + n + "/Mark").GetComponent<Image>()!.sprite?.Path);
+        Assert.Equal(["ui/star_gold", "ui/star_gold", "ui/star_gold", "ui/critter_normal", "ui/crown_normal"], marks);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_replay_that_adds_only_the_third_star_marks_the_first_two_coins_as_collected_and_counts_one_coin()
     {
         Boot();
