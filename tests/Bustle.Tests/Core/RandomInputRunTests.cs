@@ -13,6 +13,10 @@ public abstract class RandomInputRunTests : StartupTest
     // Long enough to go round the game several times: a day is reached over the map, whose back button and key
     // lead away as often, and the settings, profile and language popups of the menus take many of the clicks.
     private const double RUN_SECONDS = 1200;
+    // A run that wandered the menus for most of its time goes on, up to twice as long, until it has started three
+    // days: how far a seed gets moves with every button the menus move.
+    private const double LONGEST_RUN_SECONDS = 2400;
+    private const int LEVELS_WORTH_A_RUN = 3;
     private const double LONGEST_LOAD = 15;
     private const double LONGEST_CURTAIN = 20;
     private const double LONGEST_CURTAIN_OVER_POPUP = 2;
@@ -41,7 +45,8 @@ public abstract class RandomInputRunTests : StartupTest
         NamedPlayer();
         Assert.NotNull(Host.Boot());
         var launches = 1;
-        while (_frames < RUN_SECONDS * Host.FramesPerSecond)
+        while (_frames < RUN_SECONDS * Host.FramesPerSecond
+               || (_levelsStarted < LEVELS_WORTH_A_RUN && _frames < LONGEST_RUN_SECONDS * Host.FramesPerSecond))
         {
             if (Host.World.IsShutDown)
             {
@@ -55,7 +60,7 @@ public abstract class RandomInputRunTests : StartupTest
         }
         AssertNoErrors("at the end");
         // The run is only worth something if it went round the game.
-        Assert.True(_levelsStarted >= 3 && _seen.Contains(Content.MainMenu) && _seen.Contains(Content.MapMenu),
+        Assert.True(_levelsStarted >= LEVELS_WORTH_A_RUN && _seen.Contains(Content.MainMenu) && _seen.Contains(Content.MapMenu),
             $"the run reached {_levelsStarted} levels and showed {string.Join(", ", _seen)}");
     }
 
