@@ -12,6 +12,7 @@ public static class Art
         foreach (var (path, node) in PaintedHarbour.Files()) yield return (path, Text(node));
         foreach (var (path, node) in PaintersBrushes.Files()) yield return (path, Text(node));
         foreach (var (path, node) in IcyQuay.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in GoTo.Files()) yield return (path, Text(node));
     }
 
     private static string Text(JsonNode node) => HEADER + JsonText.Write(node);

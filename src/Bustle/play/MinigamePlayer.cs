@@ -39,6 +39,7 @@ public static class MinigamePlayer
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
             MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
+            MinigameGoTo goTo => goTo.NextButton(),
             _ => FirstButton(minigame),
         };
     }
