@@ -84,6 +84,7 @@ public class StallReadyStoryTests : StallReadyTest
         Assert.All([URN, FLOWERS, BOARD], i => Assert.False(Button(goTo, i).ActiveInHierarchy));
         Assert.False(poppy.targetLock || helper.targetLock);
         RunAnsweringStory(StoryFlow.DayUnderWay, 90);
+        Assert.DoesNotContain(Warnings, w => w.Contains("obsolete", StringComparison.Ordinal));
         Assert.Empty(Errors);
     }
 }

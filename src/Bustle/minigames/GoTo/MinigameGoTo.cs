@@ -60,7 +60,8 @@ public class MinigameGoTo : Minigame
     public override void OnStart()
     {
         base.OnStart();
-        _walkAnimation = movementAnimationName + "@spd:" + movementSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The walk at the go-to's speed, in the option form the walker reads today (the "@spd:" form is reported as obsolete).
+        _walkAnimation = movementAnimationName + "(spd=" + movementSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
         if (displayProgress) ShowProgress();
     }
 
