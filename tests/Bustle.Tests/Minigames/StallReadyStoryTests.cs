@@ -143,4 +143,33 @@ public class StallReadySkipTests : StallReadyTest
         goTo.OnMinigameSkip();
         Assert.Empty(Errors);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    public void Random_presses_about_the_morning_meet_no_error_and_no_soft_lock(int seed)
+    {
+        var goTo = StartTheMorning();
+        var random = new Random(seed);
+        Vector2? pressed = null;
+        Host.RunUntil(() =>
+        {
+            if (pressed is { } at)
+            {
+                Host.ReleasePointer(at);
+                pressed = null;
+                return false;
+            }
+            if (goTo.IsFinished) return true;
+            var roll = random.NextDouble();
+            GameObject? piece = roll < 0.35 ? Button(goTo, random.Next(3)) : roll < 0.6 ? StoryFlow.BubbleWaitingForClick() : null;
+            if (piece is { ActiveInHierarchy: true }) pressed = Host.PointOf(piece);
+            else if (roll > 0.8) pressed = Host.PointOf(Button(goTo, random.Next(3))) + new Vector2(random.Next(-300, 300), random.Next(-200, 200));
+            if (pressed is { } p) Host.PressPointer(p);
+            return false;
+        }, 240);
+        Assert.False(goTo.Interrupted);
+        RunAnsweringStory(StoryFlow.DayUnderWay, 90);
+        Assert.Empty(Errors);
+    }
 }
