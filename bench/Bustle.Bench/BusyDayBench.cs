@@ -40,6 +40,9 @@ internal static class BusyDayBench
         var content = BenchFolder.CopyOfShipped();
         MakeBusy(content);
         var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
+        // The test host's own audio keeps a record of every sound played, for tests to read: the frame measured is
+        // the game's, which a player's mixer plays without a record.
+        host.World.Audio.Backend = SilentAudioBackend.Instance;
         StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         beforeBoot?.Invoke(host);

@@ -228,6 +228,10 @@ public static class GameTypes
         types.Add<GridBuilder>();
         types.Add<CrushableObject>();
         types.Add<ObjectClockWiseRotator>();
+        types.Add<MinigameGears>();
+        types.Add<Gear>();
+        types.Add<MinigameRotatePuzzle>();
+        types.Add<RotateEncreaser>();
         types.Add<ItemCooker>();
         types.Add<CheckoutPoint>();
         types.Add<ServiceCondition>();

@@ -334,6 +334,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_path_from_off_its_first_point_starts_where_the_object_stands_and_keeps_the_points_it_was_given()
+    {
+        using var w = new TestWorld();
+        var icon = new GameObject("icon").Transform;
+        icon.Position = new Vector3(-2, 0, 0);
+        Vector3[] points = [new Vector3(0, 0, 0), new Vector3(2, 2, 0), new Vector3(4, 0, 0)];
+        var through = new List<Vector3>();
+        Tween.Path(icon, points, 1f).SetEase(Ease.Linear).OnUpdate(() => through.Add(icon.Position));
+        // A flight fills its one array again for the next flight: this one keeps its own.
+        points[1] = new Vector3(9, 9, 0);
+        w.Host.Step(61);
+        Assert.Equal(new Vector3(4, 0, 0), icon.Position);
+        Assert.True(Vector3.Distance(through[0], new Vector3(-2, 0, 0)) < 0.2f);
+        Assert.Contains(through, p => Vector3.Distance(p, new Vector3(0, 0, 0)) < 1e-4f);
+        Assert.Contains(through, p => Vector3.Distance(p, new Vector3(2, 2, 0)) < 1e-4f);
+        Assert.True(through.Max(p => p.Y) <= 2.2f);
+    }
+
+    [Fact]
     public void Tweens_made_by_callbacks_during_a_step_run_from_the_next_frame()
     {
         using var w = new TestWorld();

@@ -12,6 +12,8 @@ public static class Art
         foreach (var (path, node) in PaintedHarbour.Files()) yield return (path, Text(node));
         foreach (var (path, node) in PaintersBrushes.Files()) yield return (path, Text(node));
         foreach (var (path, node) in IcyQuay.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in MarketClock.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in TornPoster.Files()) yield return (path, Text(node));
         foreach (var (path, node) in GoTo.Files()) yield return (path, Text(node));
     }
 

@@ -43,15 +43,11 @@ public sealed class ResourceLibrary
         var file = Full(path, ".json");
         if (File.Exists(file))
         {
-            var doc = ContentJson.Parse(_world, file);
-            if (doc is not null)
+            if (SharedContent.Tree(_world, file) is { } tree)
             {
-                using (doc)
-                {
-                    var reader = new ObjectReader(_world, Path.GetRelativePath(_root, file));
-                    template = reader.ReadObject(doc.RootElement, "");
-                    if (template is not null) reader.ResolveReferences([template]);
-                }
+                var reader = new ObjectReader(_world, Path.GetRelativePath(_root, file));
+                template = reader.ReadObject(tree, "");
+                if (template is not null) reader.ResolveReferences([template]);
             }
         }
         _templates[path] = template;
@@ -62,13 +58,17 @@ public sealed class ResourceLibrary
     {
         path = Normalize(path);
         if (_assets.TryGetValue((type, path), out var cached)) return cached;
-        IAsset? asset = null;
-        if (type == typeof(Sprite)) asset = LoadSprite(path);
-        else if (type == typeof(TextAsset)) asset = LoadText(path);
-        else if (type == typeof(FontAsset)) asset = LoadFont(path);
-        else if (AssetLoaders.TryGetValue(type, out var loader)) asset = loader(this, path);
+        var asset = SharedContent.Asset(_world, type, Full(path, ""), () => LoadNew(type, path));
         _assets[(type, path)] = asset;
         return asset;
+    }
+
+    private IAsset? LoadNew(Type type, string path)
+    {
+        if (type == typeof(Sprite)) return LoadSprite(path);
+        if (type == typeof(TextAsset)) return LoadText(path);
+        if (type == typeof(FontAsset)) return LoadFont(path);
+        return AssetLoaders.TryGetValue(type, out var loader) ? loader(this, path) : null;
     }
 
     /// <summary>Loaders for asset kinds that other engine layers add (audio clips, animations).</summary>

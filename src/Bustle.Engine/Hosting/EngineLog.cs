@@ -37,8 +37,12 @@ public sealed class EngineLog
     /// <summary>An exception that escaped a component, a routine or a listener: an error line that carries it.</summary>
     public void Exception(string message, Exception exception) => Write(new LogEntry(LogLevel.Error, message, exception));
 
+    /// <summary>How many warnings and errors were written: a load that adds none read its files cleanly.</summary>
+    internal int ProblemCount { get; private set; }
+
     private void Write(LogEntry entry)
     {
+        if (entry.Level != LogLevel.Info) ProblemCount++;
         if (!_sinkAdded && _early.Count < MAX_EARLY_ENTRIES) _early.Add(entry);
         foreach (var s in _sinks) s.Write(entry);
     }

@@ -35,6 +35,9 @@ public sealed class StepRunner
     private int _pausedBefore = -1;
     private int _phase;
     private Vector2 _from, _to;
+    // Where a drag lets go, and whether the held pointer has got there.
+    private Vector2 _drop;
+    private bool _dropReached = true;
     private ControlPress _press;
 
     public StepRunner(World world, StepScript script, ScriptedInput input, RecordingLogSink problems, StepPace pace)
@@ -181,6 +184,8 @@ public sealed class StepRunner
             var target = step.TargetOf!();
             if (target == null || (step.AimOf is { } aim ? aim(target) : ScreenPoints.Of(target)) is not { } point) return false;
             _to = point;
+            _drop = step.DropOf?.Invoke(target) ?? point;
+            _dropReached = _drop == _to;
             _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
             _clickStartTicks = Now;
             _phase = 1;
@@ -203,7 +208,22 @@ public sealed class StepRunner
         }
         if (_phase == 2)
         {
-            _input.ReleasePointer(_to);
+            // A drag carries the held press to its drop point first: gliding at human speed, in one move headless.
+            if (!_dropReached)
+            {
+                var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND - _pace.PauseSeconds - _pace.PointerMoveSeconds;
+                var carry = Math.Max(_pace.PointerMoveSeconds, 0);
+                if (carry > 0 && gone < carry)
+                {
+                    var t = (float)(Math.Max(gone, 0) / carry);
+                    _input.MovePointer(Vector2.Lerp(_to, _drop, t * t * (3f - 2f * t)));
+                    return false;
+                }
+                _input.MovePointer(_drop);
+                _dropReached = true;
+                return false;
+            }
+            _input.ReleasePointer(_drop);
             _phase = 3;
             return false;
         }

@@ -53,6 +53,8 @@ public sealed record ScriptStep(string Name, StepKind Kind)
 
     /// <summary>Where on screen to click the offered object; its centre when none.</summary>
     public Func<GameObject, Vector2?>? AimOf { get; init; }
+    /// <summary>Where a ClickUntil step carries the offered object before it lets go; where it pressed when none.</summary>
+    public Func<GameObject, Vector2?>? DropOf { get; init; }
     public KeyCode Key { get; init; }
     /// <summary>The control a PressUntil step is to push now, or none while there is nothing to press.</summary>
     public Func<ControlPress?>? PressOf { get; init; }
@@ -112,6 +114,18 @@ public sealed class StepScript(string name)
         if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
             throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
         return Add(new ScriptStep(name, StepKind.ClickUntil) { TargetOf = target, AimOf = aim, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    /// <summary>
+    /// As the click with an aim, but an object that <paramref name="dropAt"/> gives a point for is pressed, carried
+    /// there with the button held and let go there: a drag. The others are clicked.
+    /// </summary>
+    public StepScript DragUntil(string name, Func<GameObject?> target, Func<GameObject, Vector2?> aim, Func<GameObject, Vector2?> dropAt,
+        Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.ClickUntil) { TargetOf = target, AimOf = aim, DropOf = dropAt, Condition = condition, ConditionText = text, Seconds = maxSeconds });
     }
 
     public StepScript Key(string name, KeyCode key) => Add(new ScriptStep(name, StepKind.Key) { Key = key });

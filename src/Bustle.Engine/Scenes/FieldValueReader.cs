@@ -16,7 +16,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
     /// Reads <paramref name="e"/> as <paramref name="type"/>. Returns false when nothing is to be set now:
     /// a problem (reported) or a reference that <paramref name="setLater"/> will set once resolved.
     /// </summary>
-    public bool TryRead(JsonElement e, Type type, out object? value, string path, string field, Action<object?>? setLater = null)
+    public bool TryRead(FrozenJson e, Type type, out object? value, string path, string field, Action<object?>? setLater = null)
     {
         value = null;
         var nullable = Nullable.GetUnderlyingType(type);
@@ -35,7 +35,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         }
     }
 
-    private bool Read(JsonElement e, Type type, out object? value, string path, string field, Action<object?>? setLater)
+    private bool Read(FrozenJson e, Type type, out object? value, string path, string field, Action<object?>? setLater)
     {
         value = null;
         if (type == typeof(string))
@@ -134,7 +134,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         return Bad(path, field, type, e, "this field type can't be set from a file");
     }
 
-    private bool ReadReference(JsonElement e, Type type, out object? value, string path, string field, Action<object?>? setLater)
+    private bool ReadReference(FrozenJson e, Type type, out object? value, string path, string field, Action<object?>? setLater)
     {
         value = null;
         if (e.ValueKind == JsonValueKind.Null) return true;
@@ -156,7 +156,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         return true;
     }
 
-    private bool ReadVector(JsonElement e, Type type, out object? value, string path, string field)
+    private bool ReadVector(FrozenJson e, Type type, out object? value, string path, string field)
     {
         value = null;
         var n = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
@@ -182,7 +182,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         return true;
     }
 
-    private bool ReadColor(JsonElement e, out object? value, string path, string field)
+    private bool ReadColor(FrozenJson e, out object? value, string path, string field)
     {
         value = null;
         if (e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString()!, out var c)) { value = c; return true; }
@@ -201,7 +201,7 @@ internal sealed class FieldValueReader(World world, ObjectReader owner)
         return Bad(path, field, typeof(Color), e, "expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
     }
 
-    private bool Bad(string path, string field, Type type, JsonElement e, string? why = null)
+    private bool Bad(string path, string field, Type type, FrozenJson e, string? why = null)
     {
         var raw = e.GetRawText();
         if (raw.Length > 80) raw = raw[..80] + "…";

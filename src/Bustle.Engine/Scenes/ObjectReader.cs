@@ -27,7 +27,7 @@ internal sealed class ObjectReader
 
     internal readonly List<(string Path, Type Type, Action<object?> Set, string ObjectPath, string Field)> PendingReferences = new();
 
-    public GameObject? ReadObject(JsonElement e, string parentPath)
+    public GameObject? ReadObject(FrozenJson e, string parentPath)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -110,7 +110,7 @@ internal sealed class ObjectReader
         return go;
     }
 
-    private void ReadComponent(GameObject go, JsonElement c, string path)
+    private void ReadComponent(GameObject go, FrozenJson c, string path)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String)
         {
@@ -130,7 +130,7 @@ internal sealed class ObjectReader
     }
 
     /// <summary>Sets fields of <paramref name="target"/> from the members of a JSON object.</summary>
-    public void ReadFields(object target, JsonElement obj, string path, string owner, string[]? skip = null)
+    public void ReadFields(object target, FrozenJson obj, string path, string owner, string[]? skip = null)
     {
         if (obj.ValueKind != JsonValueKind.Object)
         {
@@ -154,7 +154,7 @@ internal sealed class ObjectReader
         }
     }
 
-    private void ApplyOverrides(GameObject go, JsonElement set, string path)
+    private void ApplyOverrides(GameObject go, FrozenJson set, string path)
     {
         if (set.ValueKind != JsonValueKind.Object)
         {

@@ -2,14 +2,14 @@ using System.Text.Json;
 
 namespace Bustle.Engine;
 
-/// <summary>A parsed scene file ("content/scenes/NAME.json"): its objects, built into a scene on activation.</summary>
+/// <summary>A scene file ("content/scenes/NAME.json") as read (once for every world): its objects, built into a scene on activation.</summary>
 internal sealed class SceneFile
 {
     private readonly World _world;
     private readonly string _path;
-    private readonly JsonDocument _doc;
+    private readonly FrozenJson _doc;
 
-    private SceneFile(World world, string path, JsonDocument doc)
+    private SceneFile(World world, string path, FrozenJson doc)
     {
         _world = world;
         _path = path;
@@ -26,7 +26,7 @@ internal sealed class SceneFile
             world.Log.Error($"Scene '{name}' has no file '{path}'.");
             return null;
         }
-        var doc = ContentJson.Parse(world, path);
+        var doc = SharedContent.Tree(world, path);
         return doc is null ? null : new SceneFile(world, path, doc);
     }
 
@@ -34,7 +34,7 @@ internal sealed class SceneFile
     {
         var reader = new ObjectReader(_world, RelativePath(_path));
         var roots = new List<GameObject>();
-        if (_doc.RootElement.ValueKind == JsonValueKind.Object && _doc.RootElement.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array)
+        if (_doc.ValueKind == JsonValueKind.Object && _doc.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array)
         {
             foreach (var o in objects.EnumerateArray())
             {
@@ -53,7 +53,6 @@ internal sealed class SceneFile
             scene.AddRoot(root);
         }
         foreach (var root in roots) root.RefreshActiveInHierarchy();
-        _doc.Dispose();
     }
 
     private string RelativePath(string path) => Path.GetRelativePath(_world.Folders.ReadOnlyPath, path);
@@ -73,9 +72,7 @@ internal static class ContentJson
         var bytes = Read(world, path);
         if (bytes is null) return null;
         bytes = ReplaceLoneSurrogates(bytes, out var replaced, out var first);
-        if (replaced > 0)
-            world.Log.Error($"{Relative(world, path)}: {(replaced == 1 ? "a text names" : $"{replaced} texts name")} a lone surrogate, which is no character " +
-                            $"(the first at byte {first}); {(replaced == 1 ? "it is" : "each is")} read as U+FFFD.");
+        if (replaced > 0) world.Log.Error(LoneSurrogateMessage(world, path, replaced, first));
         try
         {
             return JsonDocument.Parse(bytes, Options);
@@ -101,7 +98,11 @@ internal static class ContentJson
         }
     }
 
-    private static string Relative(World world, string path) => Path.GetRelativePath(world.Folders.ReadOnlyPath, path);
+    internal static string LoneSurrogateMessage(World world, string path, int replaced, int first)
+        => $"{Relative(world, path)}: {(replaced == 1 ? "a text names" : $"{replaced} texts name")} a lone surrogate, which is no character " +
+           $"(the first at byte {first}); {(replaced == 1 ? "it is" : "each is")} read as U+FFFD.";
+
+    internal static string Relative(World world, string path) => Path.GetRelativePath(world.Folders.ReadOnlyPath, path);
 
     /// <summary>
     /// JSON can name half of a surrogate pair on its own ("\ud800"), which no text can hold: the document then

@@ -93,15 +93,23 @@ internal sealed class OscillationTweener : Tweener
 internal sealed class PathTweener : Tweener
 {
     private readonly Transform _transform;
-    private readonly Vector3[] _points;
     private readonly bool _local;
-    private Vector3[] _nodes = [];
+
+    // The start, then the points given, in one array made with the tween: a flight of coins is one of these, and
+    // a score gain sends several. The start is known only once the tween starts; when it stands on the first point
+    // it takes that point's place (the path then begins at _offset 1). No nodes until then.
+    private readonly Vector3[] _nodes;
+    private readonly Vector3 _firstPoint;
+    private int _offset;
+    private int _count;
 
     public PathTweener(Transform target, Vector3[] points, float duration, bool local) : base(TweenKind.Path)
     {
         _transform = target;
         Target = target;
-        _points = (Vector3[])points.Clone();
+        _nodes = new Vector3[points.Length + 1];
+        points.CopyTo(_nodes, 1);
+        if (points.Length > 0) _firstPoint = points[0];
         _local = local;
         _durationTicks = ToTicks(duration);
     }
@@ -111,29 +119,31 @@ internal sealed class PathTweener : Tweener
     private protected override void Capture()
     {
         var start = Current;
-        var skipFirst = _points.Length > 0 && Vector3.DistanceSquared(_points[0], start) < 1e-10f;
-        var nodes = new List<Vector3>(_points.Length + 1) { start };
-        for (var i = skipFirst ? 1 : 0; i < _points.Length; i++) nodes.Add(_points[i]);
-        _nodes = nodes.ToArray();
+        var skipFirst = _nodes.Length > 1 && Vector3.DistanceSquared(_firstPoint, start) < 1e-10f;
+        if (_nodes.Length > 1) _nodes[1] = _firstPoint;
+        _offset = skipFirst ? 1 : 0;
+        _nodes[_offset] = start;
+        _count = _nodes.Length - _offset;
     }
 
     private protected override void Apply(double progress, long ticksInPass, int loop, bool forward)
     {
-        if (_nodes.Length == 0) return;
+        if (_count == 0) return;
+        var nodes = _nodes.AsSpan(_offset, _count);
         var e = Eased(progress);
         Vector3 p;
-        if (_nodes.Length == 1 || e <= 0) p = _nodes[0];
-        else if (e >= 1) p = _nodes[^1];
+        if (nodes.Length == 1 || e <= 0) p = nodes[0];
+        else if (e >= 1) p = nodes[^1];
         else
         {
-            var segments = _nodes.Length - 1;
+            var segments = nodes.Length - 1;
             var s = e * segments;
             var i = Math.Min((int)Math.Floor(s), segments - 1);
             var u = (float)(s - i);
-            var p1 = _nodes[i];
-            var p2 = _nodes[i + 1];
-            var p0 = i > 0 ? _nodes[i - 1] : 2 * p1 - p2;
-            var p3 = i + 2 < _nodes.Length ? _nodes[i + 2] : 2 * p2 - p1;
+            var p1 = nodes[i];
+            var p2 = nodes[i + 1];
+            var p0 = i > 0 ? nodes[i - 1] : 2 * p1 - p2;
+            var p3 = i + 2 < nodes.Length ? nodes[i + 2] : 2 * p2 - p1;
             p = CatmullRom(p0, p1, p2, p3, u);
         }
         if (_local) _transform.LocalPosition = p;

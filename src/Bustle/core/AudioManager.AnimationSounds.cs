@@ -11,7 +11,7 @@ public partial class AudioManager
         var lm = M.LM;
         if (lm == null || lm.currentTimeline == null || lm.currentTimeline.type != LevelManager.TimelineType.Gameplay) return;
 
-        var name = actor.Name;
+        var name = actor.Name.AsSpan();
         var cut = name.IndexOf('_');
         var baseName = cut >= 0 ? name[..cut] : name;
 
@@ -20,7 +20,7 @@ public partial class AudioManager
         if (clip == null && levelObject != null) clip = ClipOf(levelObject.GetComponentInChildren<ClipSet>(), animationName, baseName);
         var global = M.CFG != null ? M.CFG.animationSoundConfig : null;
         if (clip == null) clip = ClipOf(global, animationName, baseName);
-        if (clip == null) clip = ClipOf(global, animationName, "");
+        if (clip == null) clip = ClipOf(global, animationName, []);
         if (clip == null) return;
 
         // One source per actor, made on its first sound.
@@ -34,6 +34,6 @@ public partial class AudioManager
         source.PlayOneShot(clip);
     }
 
-    private static AudioClip? ClipOf(ClipSet? set, string animationName, string actorName)
+    private static AudioClip? ClipOf(ClipSet? set, string animationName, ReadOnlySpan<char> actorName)
         => set != null ? set.GetAudio(animationName, actorName) : null;
 }

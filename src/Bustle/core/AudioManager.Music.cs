@@ -113,11 +113,17 @@ public partial class AudioManager
 
     // Waits on the sound's own clock, the one the device plays by: the game's real-time waits advance by at
     // most a frame's clamp per frame, so after a hitch they would end well after the sound did.
-    private static WaitWhile UntilEnds(AudioSource source)
+    // One wait, made once, for whichever theme plays: only one music routine runs (a new list stops the last).
+    private WaitWhile UntilEnds(AudioSource source)
     {
-        var clip = source.clip;
-        return new WaitWhile(() => source.IsPlaying && ReferenceEquals(source.clip, clip));
+        _endingSource = source;
+        _endingClip = source.clip;
+        return _untilMusicEnds ??= new WaitWhile(() => _endingSource is { } playing && playing.IsPlaying && ReferenceEquals(playing.clip, _endingClip));
     }
+
+    private WaitWhile? _untilMusicEnds;
+    private AudioSource? _endingSource;
+    private AudioClip? _endingClip;
 
     private Routine StartCrossFade(float duration)
     {

@@ -39,6 +39,8 @@ public static class MinigamePlayer
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
             MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
+            MinigameGears gears => NextGear(gears),
+            MinigameRotatePuzzle puzzle => NextPiece(puzzle),
             MinigameGoTo goTo => goTo.NextButton(),
             _ => FirstButton(minigame),
         };
@@ -82,6 +84,51 @@ public static class MinigamePlayer
         return null;
     }
 
+    // A gear off its place is carried there (see DropAt), a gear sitting where another belongs first back to the
+    // shelf; with every place holding its gear the play button is pressed.
+    private static GameObject? NextGear(MinigameGears gears)
+    {
+        if (gears.engineStarted || gears.isGear) return null;
+        foreach (var place in gears.gearTargetPositions)
+            if (place.targetGear is { } wanted && !ReferenceEquals(place.GetGear(), wanted))
+                return (place.GetGear() ?? wanted).GameObject;
+        return gears.minigamePopup?.PlayButton is { } play && play.GameObject.ActiveInHierarchy ? play.GameObject : null;
+    }
+
+    // The first piece not yet upright, tapped at its centre: a step clockwise each time, until it stands.
+    private static GameObject? NextPiece(MinigameRotatePuzzle puzzle)
+    {
+        if (!puzzle._allowRotation || puzzle.solved) return null;
+        foreach (var piece in puzzle.elementButtons)
+            if (piece != null && !puzzle.IsUpright(piece)) return piece.GameObject;
+        return null;
+    }
+
+    /// <summary>
+    /// Where a press on <paramref name="piece"/> is to be let go, when a minigame wants it carried: a gear to the
+    /// place meant for it. None for a plain click.
+    /// </summary>
+    public static Vector2? DropAt(GameObject piece)
+    {
+        if (Running is not MinigameGears gears || piece.GetComponent<Gear>() is not { } gear) return null;
+        TargetPosition? own = null;
+        var elsewhere = false;
+        foreach (var place in gears.gearTargetPositions)
+        {
+            if (ReferenceEquals(place.targetGear, gear)) own = place;
+            else if (ReferenceEquals(place.GetGear(), gear)) elsewhere = true;
+        }
+        if (elsewhere || own?.targetTransorm is not { } at)
+            return ScreenPoints.OfWorldPoint(World.Current, piece.Layer, gear.initialPosition);
+        return ScreenPoints.Of(at.GameObject);
+    }
+
     /// <summary>Where to press for <paramref name="target"/>: its centre on screen, through the popup when it lies in a minigame.</summary>
-    public static Vector2? AimAt(GameObject target) => ScreenPoints.Of(target);
+    public static Vector2? AimAt(GameObject target)
+    {
+        // A torn poster's piece is tapped well right of its centre, where a tap turns it clockwise, a step nearer upright.
+        if (Running is MinigameRotatePuzzle puzzle && Array.Exists(puzzle.elementButtons, p => p != null && ReferenceEquals(p.GameObject, target)))
+            return ScreenPoints.OfWorldPoint(World.Current, target.Layer, target.Transform.Position + new Vector3(0.3f, 0f, 0f));
+        return ScreenPoints.Of(target);
+    }
 }

@@ -19,6 +19,7 @@ internal static class MinigamesFlow
         ("RingTheBell", 0), ("PaintersBrushes", 1), ("PaintedHarbour", 2), ("KettlePump", 3), ("StackTheCups", 2),
         ("PullTheBoat", 4), ("TeaTray", 4), ("KeyBox", 6), ("LighthouseMap", 3), ("GoldenCroissants", 1),
         ("IcyQuay", 3),
+        ("MarketClock", 2), ("TornPoster", 3),
     ];
 
     public static string MidPlay(string minigame) => minigame + " mid-play";
@@ -76,9 +77,9 @@ internal static class MinigamesFlow
             .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
                 () => Playing(name) != null, 5)
             .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
-            .ClickUntil(MidPlay(name), Counted, MinigamePlayer.AimAt, () => clicks >= moves || Playing(name) == null, 30)
+            .DragUntil(MidPlay(name), Counted, MinigamePlayer.AimAt, MinigamePlayer.DropAt, () => clicks >= moves || Playing(name) == null, 30)
             .Wait(name + " looked at", 0.6)
-            .ClickUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+            .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
     }
 

@@ -86,7 +86,8 @@ internal static class StartupFlow
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        // A story minigame may want a piece carried (a gear to its place) rather than clicked.
+        .DragUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt, StoryFlow.DayUnderWay, 90)
         .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in", 1);
 

@@ -172,8 +172,17 @@ public abstract class StartupTest : IDisposable
     protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
     {
         Vector2? pressed = null;
+        Vector2? carryTo = null;
         Host.RunUntil(() =>
         {
+            // A story minigame's piece to be carried (a gear to its place) goes there held, and is let go a frame later.
+            if (carryTo is { } to)
+            {
+                Host.MovePointer(to);
+                pressed = to;
+                carryTo = null;
+                return false;
+            }
             if (pressed is { } at)
             {
                 Host.ReleasePointer(at);
@@ -185,6 +194,7 @@ public abstract class StartupTest : IDisposable
             {
                 pressed = Host.PointOf(bubble);
                 Host.PressPointer(pressed.Value);
+                carryTo = MinigamePlayer.DropAt(bubble);
             }
             return false;
         }, maxSeconds, text);

@@ -62,8 +62,16 @@ public abstract class GalleryTest : StartupTest
         var clicks = 0;
         var wait = 0.0;
         Vector2? pressed = null;
+        Vector2? carryTo = null;
         Host.RunUntil(() =>
         {
+            if (carryTo is { } to)
+            {
+                Host.MovePointer(to);
+                pressed = to;
+                carryTo = null;
+                return false;
+            }
             if (pressed is { } at)
             {
                 Host.ReleasePointer(at);
@@ -76,6 +84,7 @@ public abstract class GalleryTest : StartupTest
             wait = 0;
             pressed = MinigamePlayer.AimAt(piece) ?? Host.PointOf(piece);
             Host.PressPointer(pressed.Value);
+            carryTo = MinigamePlayer.DropAt(piece);
             clicks++;
             return false;
         }, maxSeconds);
