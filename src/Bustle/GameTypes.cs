@@ -223,6 +223,7 @@ public static class GameTypes
         types.Add<ObjectToCreate>();
         types.Add<ItemInput>();
         types.Add<MinigameSlider>();
+        types.Add<MinigameGoTo>();
         types.Add<SliderScript>();
         types.Add<GridBuilder>();
         types.Add<CrushableObject>();

@@ -47,6 +47,7 @@ public static class MinigamePlayer
             MinigameSlider slide => PadOf(slide, SlidePlan.NextPush(slide)),
             MinigameGears gears => NextGear(gears),
             MinigameRotatePuzzle puzzle => NextPiece(puzzle),
+            MinigameGoTo goTo => goTo.NextButton(),
             _ => FirstButton(minigame),
         };
     }

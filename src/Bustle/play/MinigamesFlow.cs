@@ -6,7 +6,8 @@ namespace Bustle;
 /// <summary>
 /// The minigame gallery opened over the main menu, and each of its kinds played in turn by the minigame player:
 /// started from its button, played a few moves into the game (the step "NAME mid-play" is worth a picture), then
-/// played to its end and the board shown again. Ends back on the main menu.
+/// played to its end and the board shown again. Then the go-to, which needs a level's crew, on the market morning where
+/// it ships, played to the day.
 /// </summary>
 internal static class MinigamesFlow
 {
@@ -40,9 +41,35 @@ internal static class MinigamesFlow
         AddFight(script, "GullChase");
         Add(script, "PotsOnTheCart", 1);
         foreach (var (name, strokes) in DraggedKinds) AddDragged(script, name, strokes);
-        return script
+        script
             .Click("leave the gallery", "MinigameGallery/Canvas/BackButton")
             .Until("main menu again", () => IsShowing(Content.MainMenu) && CurtainLifted() && MinigameGallery.Current == null, 20);
+        AddStallReady(script);
+        return script;
+    }
+
+    // The go-to needs a level's crew and walk graph, so it is played where it ships: Market Hill's fifth morning,
+    // the helper and Poppy sent off, photographed while both walk, then played to the day.
+    private static void AddStallReady(StepScript script)
+    {
+        var sent = 0;
+        GameObject? Send()
+        {
+            var next = M.LM?.CurrGameplay is MinigameGoTo goTo ? goTo.NextButton() : null;
+            if (next != null) sent++;
+            return next;
+        }
+        script
+            .Do("open the stall's morning", () =>
+            {
+                M.MM!.LevelID = "2_5";
+                M.MM.PlayActiveLevel();
+            })
+            .Until("the market shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
+            .ClickUntil("the stall's crew waits", StoryFlow.BubbleWaitingForClick, () => M.LM?.CurrGameplay is MinigameGoTo, 90)
+            .ClickUntil(MidPlay("StallReady"), Send, () => sent >= 2, 10)
+            .Wait("StallReady looked at", 0.5)
+            .ClickUntil("StallReady played", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90);
     }
 
     private static void Add(StepScript script, string name, int moves)
