@@ -171,4 +171,52 @@ public class DayWordsContentTests
         Assert.True(seen > 10, $"only {seen} world texts found: the walk over the files is broken");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // Market Hill texts that may read the same as in English, each with its reason: only a bare name of a person or
+    // a place belongs here. None does yet: even "Market Hill" and the stall's sign are translated like the harbour's.
+    private static readonly Dictionary<string, string> SameAsEnglish = new(StringComparer.Ordinal)
+    {
+    };
+
+    private static IEnumerable<string> Strings(JsonElement node)
+    {
+        switch (node.ValueKind)
+        {
+            case JsonValueKind.String: yield return node.GetString()!; break;
+            case JsonValueKind.Array: foreach (var s in node.EnumerateArray().SelectMany(Strings)) yield return s; break;
+            case JsonValueKind.Object:
+                foreach (var p in node.EnumerateObject()) { yield return p.Name; foreach (var s in Strings(p.Value)) yield return s; }
+                break;
+        }
+    }
+
+    [Fact]
+    public void Every_text_of_market_hill_is_translated_into_all_seventeen_other_languages()
+    {
+        var en = Lang("en");
+        var files = new[] { "Market", "MarketStory" }.SelectMany(d => Directory.GetFiles(Path.Combine(Content, "sheets", d), "*.json"))
+            .Concat(Directory.GetFiles(Path.Combine(Content, "resources", "Level"), "2_*.json"))
+            .Concat(Directory.GetFiles(Path.Combine(Content, "resources", "Market"), "*.json"))
+            .Append(Path.Combine(Content, "scenes", "location_2.json"));
+        var ids = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var s in Strings(doc.RootElement))
+                foreach (var token in s.Split([' ', '&', ','], StringSplitOptions.RemoveEmptyEntries).Append(s))
+                    if (en.ContainsKey(token)) ids.Add(token);
+        }
+        // The briefings are looked up by the day's name rather than named in the day's files.
+        for (var day = 1; day <= 6; day++) { ids.Add($"ui_briefing_header_2_{day}"); ids.Add($"ui_briefing_content_2_{day}"); }
+        Assert.True(ids.Count(i => i.StartsWith("story_2_", StringComparison.Ordinal)) > 30, $"only {ids.Count} Market Hill texts found: the walk over the files is broken");
+        var problems = new List<string>();
+        foreach (var language in Directory.GetFiles(Path.Combine(Content, "sheets", "Lang"), "*.json").Select(Path.GetFileNameWithoutExtension).Where(l => l != "en"))
+        {
+            var table = Lang(language!);
+            foreach (var id in ids.Where(i => !SameAsEnglish.ContainsKey(i)))
+                if (!table.TryGetValue(id, out var text)) problems.Add($"Lang/{language}.json has no '{id}'");
+                else if (text == en[id] && !text.All(c => char.IsDigit(c) || char.IsWhiteSpace(c))) problems.Add($"Lang/{language}.json: '{id}' is still English (\"{text}\")");
+        }
+        Assert.True(problems.Count == 0, $"{problems.Count} Market Hill texts untranslated:\n" + string.Join("\n", problems));
+    }
 }
