@@ -60,6 +60,9 @@ public static class MinigamePlayer
         return null;
     }
 
+    /// <summary>Whether the minigame that runs is one of the kinds <see cref="NextDrag"/> plays by strokes.</summary>
+    public static bool RunningPlayedByStrokes => Running is MinigameDRAGANDDROP or MinigameSTRUGGLE or MinigameSlide;
+
     /// <summary>
     /// The stroke a player would make next in a minigame played by dragging: a piece from where it lies onto its own
     /// place, the lever pulled a little less than one stroke's reach, the saw pushed to the end it is not at. None while

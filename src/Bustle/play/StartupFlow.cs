@@ -89,14 +89,12 @@ internal static class StartupFlow
         // A story minigame may want a piece carried (a gear to its place) rather than clicked; one played by strokes
         // or a fight played with the keys stops the reading, is played, and the rest of the intro is read after it.
         .DragUntil("the day's intro read" + suffix, StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
-            () => StoryFlow.DayUnderWay() || PlayedByStrokes() || MinigamePlayer.Running is MinigameHackNSlash, 90)
-        .DragUntil("the intro's strokes made" + suffix, MinigamePlayer.StoryDrag, () => !PlayedByStrokes(), 90)
+            () => StoryFlow.DayUnderWay() || MinigamePlayer.RunningPlayedByStrokes || MinigamePlayer.Running is MinigameHackNSlash, 90)
+        .DragUntil("the intro's strokes made" + suffix, MinigamePlayer.StoryDrag, () => !MinigamePlayer.RunningPlayedByStrokes, 90)
         .PressUntil("the intro's fight fought" + suffix, HackNSlashPilot.NextPress, () => MinigamePlayer.Running is not MinigameHackNSlash, 180)
         .DragUntil("the rest of the intro read" + suffix, StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt, StoryFlow.DayUnderWay, 90)
         .Until("the day's cook is made" + suffix, () => M.LM?.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in" + suffix, 1);
-
-    private static bool PlayedByStrokes() => MinigamePlayer.Running is MinigameDRAGANDDROP or MinigameSTRUGGLE or MinigameSlide;
 
     /// <summary>Marks the harbour days before <paramref name="level"/> completed and makes it the player's current day.</summary>
     internal static void DaysBeforeDone(string level)
