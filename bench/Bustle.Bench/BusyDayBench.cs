@@ -49,7 +49,7 @@ internal static class BusyDayBench
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
         M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
-        HudBench.ReadStoryUntil(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
+        StoryReader.Answer(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
         // Everyone in: the rows have no delays, so a few seconds bring the whole day.
         host.RunUntil(() => M.LM!.currentTimeline is { } t && t.AllEventsFinished || CustomersIn() >= 20, 30);
         host.Step(120);

@@ -18,11 +18,11 @@ internal static class HackNSlashBench
         host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
         M.MM!.PlayLevel("2_6", LevelManager.TimelineType.Gameplay);
         MinigameHackNSlash? Fight() => M.MGM?.minigames.GetValueOrDefault("GullChase") as MinigameHackNSlash;
-        HudBench.ReadStoryUntil(host, () => Fight() is { IsActive: true, started: true }, 120);
+        StoryReader.Answer(host, () => Fight() is { IsActive: true, started: true }, 120);
         var fight = Fight()!;
         var room = fight.rooms[0];
         // The first wave fought out, then the second brought on as well: the lane at its fullest.
-        HudBench.ReadStoryUntil(host, () => room.currentWaveIndex > 0, 60);
+        StoryReader.Answer(host, () => room.currentWaveIndex > 0, 60);
         host.Step();
         foreach (var wave in room.enemyWaves)
             if (!wave.isActive) wave.Activate();

@@ -24,7 +24,7 @@ internal static class HudBench
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
         M.MM!.PlayLevel("1_3", LevelManager.TimelineType.Gameplay);
-        ReadStoryUntil(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
+        StoryReader.Answer(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
         M.LM!.currentTimeline!.Pause();
         // Long enough for the JIT to settle: the figures are the steady frame's.
         host.Step(frames);
@@ -64,50 +64,4 @@ internal static class HudBench
     }
 
     private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
-
-    // The day's intro waits for a click on each line, as a player reads on; a fight in it is fought with the keys.
-    internal static void ReadStoryUntil(HeadlessHost host, Func<bool> condition, double maxSeconds)
-    {
-        Vector2? pressed = null;
-        ControlPress? keys = null;
-        host.RunUntil(() =>
-        {
-            if (pressed is { } at)
-            {
-                host.ReleasePointer(at);
-                pressed = null;
-                return false;
-            }
-            if (keys is { } held)
-            {
-                Release(host, held);
-                keys = null;
-                return false;
-            }
-            if (condition()) return true;
-            if (HackNSlashPilot.NextPress() is { } fight)
-            {
-                Press(host, fight);
-                keys = fight;
-            }
-            else if (StoryFlow.BubbleWaitingForClick() is { } bubble)
-            {
-                pressed = host.PointOf(bubble);
-                host.PressPointer(pressed.Value);
-            }
-            return false;
-        }, maxSeconds);
-    }
-
-    internal static void Press(HeadlessHost host, ControlPress press)
-    {
-        host.PressKey(press.Key);
-        if (press.SecondKey != KeyCode.None) host.PressKey(press.SecondKey);
-    }
-
-    internal static void Release(HeadlessHost host, ControlPress press)
-    {
-        host.ReleaseKey(press.Key);
-        if (press.SecondKey != KeyCode.None) host.ReleaseKey(press.SecondKey);
-    }
 }

@@ -22,7 +22,7 @@ internal static class MarketDayBench
         host.Boot();
         host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
         M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
-        HudBench.ReadStoryUntil(host, () => M.MM.GetContentType() == MainManager.ContentType.GamePlay && StoryFlow.DayUnderWay(), 120);
+        StoryReader.Answer(host, () => M.MM.GetContentType() == MainManager.ContentType.GamePlay && StoryFlow.DayUnderWay(), 120);
         host.RunUntil(() => M.LM!.currentTimeline is { AllEventsFinished: true }, 30);
         host.Step(600);
         M.LM!.currentTimeline!.Pause();

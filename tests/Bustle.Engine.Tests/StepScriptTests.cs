@@ -166,4 +166,37 @@ public class StepScriptTests
         var stuck = Assert.Throws<StepFailedException>(() => world.Host.Run(new StepScript("none").DragUntil("drag nothing", () => null, () => false, 0.5)));
         Assert.Contains("Not reached within 0.5 s", stuck.Message);
     }
+
+    [Fact]
+    public void Play_until_plays_each_move_offered_as_its_own_kind_of_step_would_and_asks_the_condition_between_moves()
+    {
+        using var world = new TestWorld();
+        var log = new GameObject("Log").AddComponent<PointerLog>();
+        var keys = new List<string>();
+        new GameObject("Keys").AddComponent<KeyLog>().seen = keys;
+        var moves = new Queue<ScriptMove>([
+            ScriptMove.Click(new Vector2(100, 50)),
+            ScriptMove.Click(new Vector2(100, 50), new Vector2(300, 50)),
+            ScriptMove.Drag(new PointerDrag(new Vector2(100, 50), new Vector2(300, 50), 2)),
+            ScriptMove.Push(ControlPress.OfKey(KeyCode.Space)),
+        ]);
+        world.Host.Run(new StepScript("moves").PlayUntil("every move", () => moves.Count > 0 ? moves.Dequeue() : null, () => moves.Count == 0 && keys.Count == 2, 2));
+
+        Assert.Equal(["down 100", "up 100", "down 100", "hold 300", "up 300", "down 100", "hold 200", "hold 300", "up 300"], log.seen);
+        Assert.Equal(["down Space", "up Space"], keys);
+        var stuck = Assert.Throws<StepFailedException>(() => world.Host.Run(new StepScript("none").PlayUntil("play nothing", () => null, () => false, 0.5)));
+        Assert.Contains("Not reached within 0.5 s", stuck.Message);
+    }
+
+    private sealed class KeyLog : Component
+    {
+        public List<string> seen = new();
+
+        protected override void Update()
+        {
+            var input = World.Current.Input;
+            if (input.GetKeyDown(KeyCode.Space)) seen.Add("down Space");
+            else if (input.GetKeyUp(KeyCode.Space)) seen.Add("up Space");
+        }
+    }
 }

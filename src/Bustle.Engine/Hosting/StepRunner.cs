@@ -41,6 +41,7 @@ public sealed class StepRunner
     private ControlPress _press;
     private PointerDrag _drag;
     private int _dragMove;
+    private ScriptMoveKind _moveKind;
 
     public StepRunner(World world, StepScript script, ScriptedInput input, RecordingLogSink problems, StepPace pace)
     {
@@ -138,6 +139,8 @@ public sealed class StepRunner
                 return AdvancePressUntil(step);
             case StepKind.DragUntil:
                 return AdvanceDragUntil(step);
+            case StepKind.PlayUntil:
+                return AdvancePlayUntil(step);
             case StepKind.ConnectPad:
                 _input.ConnectPad(step.Player, step.PadName);
                 return true;
@@ -183,32 +186,100 @@ public sealed class StepRunner
     {
         if (_phase == 0)
         {
-            if (step.Condition!()) return true;
-            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+            if (Reached(step)) return true;
             var target = step.TargetOf!();
             if (target == null || (step.AimOf is { } aim ? aim(target) : ScreenPoints.Of(target)) is not { } point) return false;
-            _to = point;
-            _drop = step.DropOf?.Invoke(target) ?? point;
-            _dropReached = _drop == _to;
-            _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
-            _clickStartTicks = Now;
-            _phase = 1;
+            BeginClick(point, step.DropOf?.Invoke(target) ?? point);
         }
+        PlayClick();
+        return false;
+    }
+
+    // The condition between strokes; a stroke under way (press, its moves a frame each, release) is finished first.
+    private bool AdvanceDragUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (Reached(step)) return true;
+            if (step.DragOf!() is not { } drag) return false;
+            BeginStroke(drag);
+        }
+        PlayStroke();
+        return false;
+    }
+
+    // As a click: the condition between pushes, a push held for one frame, then a frame for the release to land.
+    private bool AdvancePressUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (Reached(step)) return true;
+            if (step.PressOf!() is not { } press) return false;
+            BeginPush(press);
+        }
+        PlayPush();
+        return false;
+    }
+
+    // Each move offered is played to its end as its own kind of step plays it; the condition is asked between moves.
+    private bool AdvancePlayUntil(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (Reached(step)) return true;
+            if (step.MoveOf!() is not { } move) return false;
+            _moveKind = move.Kind;
+            switch (move.Kind)
+            {
+                case ScriptMoveKind.Click: BeginClick(move.At, move.Drop); break;
+                case ScriptMoveKind.Stroke: BeginStroke(move.Stroke); break;
+                default: BeginPush(move.Press); break;
+            }
+        }
+        switch (_moveKind)
+        {
+            case ScriptMoveKind.Click: PlayClick(); break;
+            case ScriptMoveKind.Stroke: PlayStroke(); break;
+            default: PlayPush(); break;
+        }
+        return false;
+    }
+
+    // The condition of a step that waits while it acts; a failure once its time is out.
+    private bool Reached(ScriptStep step)
+    {
+        if (step.Condition!()) return true;
+        if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
+        return false;
+    }
+
+    private void BeginClick(Vector2 point, Vector2 drop)
+    {
+        _to = point;
+        _drop = drop;
+        _dropReached = _drop == _to;
+        _from = _input.Pointer ?? (_world.Input.MousePresent ? _world.Input.MousePosition : _to);
+        _clickStartTicks = Now;
+        _phase = 1;
+    }
+
+    private void PlayClick()
+    {
         if (_phase == 1)
         {
             var move = _pace.PointerMoveSeconds;
             // At human speed each click waits the pause first, as a click step does.
             var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND - _pace.PauseSeconds;
-            if (gone < 0) return false;
+            if (gone < 0) return;
             if (move > 0 && _from != _to && gone < move)
             {
                 var t = (float)(gone / move);
                 _input.MovePointer(Vector2.Lerp(_from, _to, t * t * (3f - 2f * t)));
-                return false;
+                return;
             }
             _input.PressPointer(_to);
             _phase = 2;
-            return false;
+            return;
         }
         if (_phase == 2)
         {
@@ -221,90 +292,81 @@ public sealed class StepRunner
                 {
                     var t = (float)(Math.Max(gone, 0) / carry);
                     _input.MovePointer(Vector2.Lerp(_to, _drop, t * t * (3f - 2f * t)));
-                    return false;
+                    return;
                 }
                 _input.MovePointer(_drop);
                 _dropReached = true;
-                return false;
+                return;
             }
             _input.ReleasePointer(_drop);
             _phase = 3;
-            return false;
+            return;
         }
         // The release lands this frame; the next frame asks the condition again.
         _phase = 0;
-        return false;
     }
 
-    // The condition between strokes; a stroke under way (press, its moves a frame each, release) is finished first.
-    // At human speed each move takes its share of the pointer's move time.
-    private bool AdvanceDragUntil(ScriptStep step)
+    private void BeginStroke(PointerDrag drag)
     {
-        if (_phase == 0)
-        {
-            if (step.Condition!()) return true;
-            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
-            if (step.DragOf!() is not { } drag) return false;
-            _drag = drag with { Moves = Math.Max(1, drag.Moves) };
-            _dragMove = 0;
-            _clickStartTicks = Now;
-            _phase = 1;
-        }
+        _drag = drag with { Moves = Math.Max(1, drag.Moves) };
+        _dragMove = 0;
+        _clickStartTicks = Now;
+        _phase = 1;
+    }
+
+    // At human speed each move takes its share of the pointer's move time.
+    private void PlayStroke()
+    {
         if (_phase == 1)
         {
-            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return false;
+            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return;
             _input.PressPointer(_drag.From);
             _clickStartTicks = Now;
             _phase = 2;
-            return false;
+            return;
         }
         if (_phase == 2)
         {
             var gone = (Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND;
             var due = _pace.PointerMoveSeconds > 0 ? (int)(gone / _pace.PointerMoveSeconds * _drag.Moves) : _dragMove + 1;
-            if (due <= _dragMove) return false;
+            if (due <= _dragMove) return;
             _dragMove = Math.Min(_drag.Moves, due);
             _input.MovePointer(Vector2.Lerp(_drag.From, _drag.To, _dragMove / (float)_drag.Moves));
             if (_dragMove >= _drag.Moves) _phase = 3;
-            return false;
+            return;
         }
         if (_phase == 3)
         {
             _input.ReleasePointer(_drag.To);
             _phase = 4;
-            return false;
+            return;
         }
         _phase = 0;
-        return false;
     }
 
-    // As a click: the condition between pushes, a push held for one frame, then a frame for the release to land.
-    private bool AdvancePressUntil(ScriptStep step)
+    private void BeginPush(ControlPress press)
     {
-        if (_phase == 0)
-        {
-            if (step.Condition!()) return true;
-            if (StepSeconds >= step.Seconds) throw new StepConditionException($"Not reached within {step.Seconds:0.###} s: {step.ConditionText}");
-            if (step.PressOf!() is not { } press) return false;
-            _press = press;
-            _clickStartTicks = Now;
-            _phase = 1;
-        }
+        _press = press;
+        _clickStartTicks = Now;
+        _phase = 1;
+    }
+
+    private void PlayPush()
+    {
         if (_phase == 1)
         {
-            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return false;
+            if ((Now - _clickStartTicks) / (double)Clock.TICKS_PER_SECOND < _pace.PressSeconds) return;
             Push(_press, down: true);
             _phase = 2;
-            return false;
+            return;
         }
         if (_phase == 2)
         {
             Push(_press, down: false);
             _phase = 3;
-            return false;
+            return;
         }
         _phase = 0;
-        return false;
     }
 
     private void Push(ControlPress press, bool down)

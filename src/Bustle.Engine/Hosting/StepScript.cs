@@ -24,6 +24,8 @@ public enum StepKind
     ConnectPad,
     /// <summary>Drags the pointer along whatever stroke is offered, each time one is, until a condition holds or its time runs out.</summary>
     DragUntil,
+    /// <summary>Makes whatever move is offered (a click, a stroke or a push), each time one is, until a condition holds or its time runs out.</summary>
+    PlayUntil,
 }
 
 /// <summary>
@@ -43,6 +45,19 @@ public readonly record struct ControlPress(int Player, KeyCode Key, KeyCode Seco
     public static ControlPress OfStick(int player, Vector2 direction) => new(player, KeyCode.None, KeyCode.None, null, direction);
 
     public bool IsStick => Key == KeyCode.None && Button is null;
+}
+
+public enum ScriptMoveKind { Click, Stroke, Push }
+
+/// <summary>
+/// One move of a <see cref="StepKind.PlayUntil"/> step, for a flow whose next input may be of any sort: a click
+/// (pressed at <see cref="At"/>, carried held to <see cref="Drop"/> and let go there), a stroke, or a push of a control.
+/// </summary>
+public readonly record struct ScriptMove(ScriptMoveKind Kind, Vector2 At, Vector2 Drop, PointerDrag Stroke, ControlPress Press)
+{
+    public static ScriptMove Click(Vector2 at, Vector2? drop = null) => new(ScriptMoveKind.Click, at, drop ?? at, default, default);
+    public static ScriptMove Drag(PointerDrag stroke) => new(ScriptMoveKind.Stroke, default, default, stroke, default);
+    public static ScriptMove Push(ControlPress press) => new(ScriptMoveKind.Push, default, default, default, press);
 }
 
 /// <summary>One named step of a <see cref="StepScript"/>. Which members are set depends on the kind.</summary>
@@ -68,6 +83,8 @@ public sealed record ScriptStep(string Name, StepKind Kind)
     public Func<ControlPress?>? PressOf { get; init; }
     /// <summary>The stroke a DragUntil step is to make now, or none while there is nothing to drag.</summary>
     public Func<PointerDrag?>? DragOf { get; init; }
+    /// <summary>The move a PlayUntil step is to make now, or none while there is nothing to do.</summary>
+    public Func<ScriptMove?>? MoveOf { get; init; }
     /// <summary>The player of a ConnectPad step, and the name its pad goes by.</summary>
     public int Player { get; init; }
     public string PadName { get; init; } = "";
@@ -162,6 +179,19 @@ public sealed class StepScript(string name)
         if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
             throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
         return Add(new ScriptStep(name, StepKind.DragUntil) { DragOf = drag, Condition = condition, ConditionText = text, Seconds = maxSeconds });
+    }
+
+    /// <summary>
+    /// Waits until the condition holds, making the move <paramref name="move"/> offers each time it offers one, each
+    /// played as its own kind of step plays it: for a flow that answers whatever comes, a line to click on, a piece
+    /// to carry, a stroke to make or a key to press.
+    /// </summary>
+    public StepScript PlayUntil(string name, Func<ScriptMove?> move, Func<bool> condition, double maxSeconds = DEFAULT_UNTIL_SECONDS,
+        [CallerArgumentExpression(nameof(condition))] string? text = null)
+    {
+        if (!(maxSeconds > 0) || double.IsInfinity(maxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(maxSeconds), maxSeconds, $"Step '{name}' needs a finite time limit.");
+        return Add(new ScriptStep(name, StepKind.PlayUntil) { MoveOf = move, Condition = condition, ConditionText = text, Seconds = maxSeconds });
     }
 
     /// <summary>Plugs in a player's pad, by the name the system would give it.</summary>

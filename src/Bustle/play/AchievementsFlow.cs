@@ -32,7 +32,7 @@ internal static class AchievementsFlow
     private const string NEXT_DAY = "1_4";
 
     public static StepScript Build() => new StepScript("achievements")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("a player three days in", ThreeDaysIn)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
@@ -73,7 +73,7 @@ internal static class AchievementsFlow
             M.MM.PlayActiveLevel();
         })
         .Until("the next day shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Wait(CAFE_DECORATED, 1.5);
 
     /// <summary>Days one to three done with stars, the critters and a side goal; coins to spend; a few achievements counted in play.</summary>

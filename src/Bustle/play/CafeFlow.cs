@@ -14,7 +14,7 @@ internal static class CafeFlow
     private const string LEVEL = "1_6";
 
     public static StepScript Build() => new StepScript("cafe")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .OpenDay("play the last harbour day", LEVEL)
         .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5)

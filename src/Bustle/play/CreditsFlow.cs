@@ -25,7 +25,7 @@ internal static class CreditsFlow
         var reading = new StoryFlow.StoryReading();
         return new StepScript("credits")
             .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
-            .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
+            .ReadStory("main menu loaded",
                 () => StoryFlow.IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
             .NameFirstPlayer()
             .Do("the harbour's six days done", SixDaysDone)

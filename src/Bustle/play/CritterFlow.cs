@@ -14,11 +14,11 @@ internal static class CritterFlow
     public const string CAT_FOUND = "the cat is found";
 
     public static StepScript Build() => new StepScript("critter")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .PlayDay("1_1")
         .Until("level shown", () => IsShowing(Content.GamePlay) && Cat() != null && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         // Hidden for the balance's hide time; its show clip takes a moment to raise it out of its hole.
         .Until(CAT_PEEKS, () => Cat() is { visible: true } cat && cat.critter != null && cat.critter.Transform.LocalPosition.Y > -0.02f, 40)
         .ClickUntil("click the cat", () => Cat() is { visible: true } cat ? cat.GameObject : null, () => M.LM?.MainGameplay is { CritterFound: true }, 5)

@@ -19,12 +19,12 @@ internal static class DebugToolsFlow
     private const string CANVAS = "DebugCanvas";
 
     public static StepScript Build() => new StepScript("debugtools")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("the debug switch", () => { if (!C.IF_DEBUG_MODE) C.IF_DEBUG_MODE = true; })
         .Do("play day one", () => M.MM!.PlayLevel("1_1", LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the intro under way", StoryFlow.BubbleWaitingForClick, () => M.LM?.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
+        .ReadStory("the intro under way", () => M.LM?.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
         .Key("open the timeline panel", KeyCode.T)
         .Click("pause the intro", CANVAS + "/TimelineDebugPanel/PlayPause")
         .Wait(TIMELINE_PANEL, 0.6)

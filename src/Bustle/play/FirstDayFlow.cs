@@ -21,16 +21,16 @@ internal static class FirstDayFlow
     private const string DAY_TWO = "1_2";
 
     public static StepScript Build() => new StepScript("firstday")
-        .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .PlayDay("1_1")
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         // A queue, hearts over the one ordering, a star won and something flying to the HUD.
         .ClickUntil(MID_DAY, NextClick, CafePlayer.AimAt,
             () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas?.InFlight > 0, 200)
         .ClickUntil("the day played to its end", NextClick, CafePlayer.AimAt, () => M.LM?.MainGameplay is { IsActive: false }, 200)
-        .ClickUntil("the summary opens", StoryFlow.BubbleWaitingForClick, () => M.UI?.summaryPopup is { isOpen: true }, 90)
+        .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
         .Until(RESULT, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
@@ -44,7 +44,7 @@ internal static class FirstDayFlow
         .Until("the briefing in place", () => M.UI?.briefingPopup?.Transform.LocalScale.X == 1f, 2)
         .Click("play day two", StartupFlow.BRIEFING_PLAY)
         .Until(DAY_TWO_SHOWN, () => IsShowing(Content.GamePlay) && M.LM?.LevelID == DAY_TWO && CurtainLifted(), 30)
-        .ClickUntil("day two's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("day two's intro read", StoryFlow.DayUnderWay, 90)
         // Played a while: the first two-item orders taken and a customer served.
         .ClickUntil(DAY_TWO_UNDER_WAY, NextClick, CafePlayer.AimAt,
             () => M.LM?.MainGameplay is { score: > 0 } && M.OM?.customers.Count >= 2, 120);

@@ -18,7 +18,7 @@ internal static class HudFlow
     private const string LEVEL = "1_3";
 
     public static StepScript Build() => new StepScript("hud")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("play day three", () =>
         {
@@ -26,7 +26,7 @@ internal static class HudFlow
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Wait("the gameplay fades in", 1)
         .Until("the HUD shown", () => CurtainLifted() && Hud() is { IsActiveAndEnabled: true }, 5)
         .Do("a first customer pays", () => Gain(Gameplay().star1Treshold / 2))

@@ -14,7 +14,7 @@ internal static class LanguageFlow
     public const string MENU_IN_JAPANESE = "main menu in Japanese";
 
     public static StepScript Build() => new StepScript("language")
-        .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("open the languages", () => M.UI!.languagePopup!.Open())
         .Wait(POPUP_SHOWN, 0.6)

@@ -35,7 +35,7 @@ internal static class LookFlow
     public static StepScript Build()
     {
         var script = new StepScript("look")
-            .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+            .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
             .NameFirstPlayer()
             .Wait(MAIN_MENU, 1);
         foreach (var day in Days)
@@ -58,7 +58,7 @@ internal static class LookFlow
     private static StepScript SummaryAndMap(StepScript script) => script
         .Do("the day's takings", TakeTwoStars)
         .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
-        .ClickUntil("the summary opens", StoryFlow.BubbleWaitingForClick, () => M.UI?.summaryPopup is { isOpen: true }, 90)
+        .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
         .Until("the summary's coins landed", () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait(SUMMARY, 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")

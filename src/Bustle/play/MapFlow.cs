@@ -16,7 +16,7 @@ internal static class MapFlow
 
     public static StepScript Build() => new StepScript("map")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
-        .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
+        .ReadStory("main menu loaded",
             () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
         .Until("main menu shown", CurtainLifted, 5)
         .NameFirstPlayer()

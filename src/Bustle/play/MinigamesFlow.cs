@@ -33,7 +33,7 @@ internal static class MinigamesFlow
     public static StepScript Build()
     {
         var script = new StepScript("minigames")
-            .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+            .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
             .NameFirstPlayer()
             .Do("open the gallery", MinigameGallery.Open)
             .Until(GALLERY_SHOWN, () => MinigameGallery.Current is { board.ActiveSelf: true }, 10);
@@ -66,10 +66,10 @@ internal static class MinigamesFlow
                 M.MM.PlayActiveLevel();
             })
             .Until("the market shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-            .ClickUntil("the stall's crew waits", StoryFlow.BubbleWaitingForClick, () => M.LM?.CurrGameplay is MinigameGoTo, 90)
+            .ReadStory("the stall's crew waits", () => M.LM?.CurrGameplay is MinigameGoTo, 90)
             .ClickUntil(MidPlay("StallReady"), Send, () => sent >= 2, 10)
             .Wait("StallReady looked at", 0.5)
-            .ClickUntil("StallReady played", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90);
+            .ReadStory("StallReady played", StoryFlow.DayUnderWay, 90);
     }
 
     private static void Add(StepScript script, string name, int moves)

@@ -16,7 +16,7 @@ internal static class ObjectivesFlow
     private const string LEVEL = "1_2";
 
     public static StepScript Build() => new StepScript("objectives")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("play day two", () =>
         {
@@ -24,7 +24,7 @@ internal static class ObjectivesFlow
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Until("the panel shows the day's goal", () => Panel() is { Initialized: true } panel && panel.GameObject.ActiveInHierarchy, 10)
         .Do("three coffees served", () =>
         {

@@ -18,11 +18,11 @@ internal static class PlayFlow
     private const string LEVEL = "1_2";
 
     public static StepScript Build() => new StepScript("play")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Until("the gameplay shown", () => CurtainLifted() && M.LM?.GetMainOperative() != null, 10)
         .ClickUntil(SERVING, NextClick, CafePlayer.AimAt, () => Gameplay() is { score: > 0 } && Customers() > 0, 60)
         .ClickUntil("click the objectives panel", () => Panel() is { IsOpen: false } ? GameObject.Find("IconObjective") : null,

@@ -16,7 +16,7 @@ internal static class PublisherFlow
     public const string DOWNLOAD_SHOWN = "a download part-way";
 
     public static StepScript Build() => new StepScript("publisher")
-        .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         // A build whose publishing component hides the language button (the default one) shows the menu without it.
         .Until(MENU_WITH_LANGUAGE, () => M.CFG?.publishingManager is not { AllowLanguageButton: true }

@@ -18,7 +18,7 @@ internal static class SecondLocationFlow
     private const string LEVEL = "2_3";
 
     public static StepScript Build() => new StepScript("secondlocation")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .OpenDay("play the boats' day", LEVEL)
         .Until(MARKET_OPEN, () => CurtainLifted(), 5)

@@ -12,7 +12,7 @@ internal static class SettingsFlow
     private const string POPUP = "UI/AboveBlocker/SettingsPopup";
 
     public static StepScript Build() => new StepScript("settings")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("open the options", () => M.UI!.settingsPopup!.Open())
         .Wait("options shown", 0.6)
@@ -51,7 +51,7 @@ internal static class SettingsFlow
         .Wait("players closed", 0.4)
         .Do("play day one", () => M.MM!.PlayLevel("1_1", LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Wait("the day under way", 2)
         .Do("pause", () => M.UI!.settingsPopup!.Open())
         .Wait("paused", 0.6)

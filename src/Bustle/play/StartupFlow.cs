@@ -25,7 +25,7 @@ internal static class StartupFlow
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
         // A new player's intro waits for a click on each line it says.
-        .ClickUntil("main menu loaded", StoryFlow.BubbleWaitingForClick,
+        .ReadStory("main menu loaded",
             () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .NameFirstPlayer()
@@ -44,7 +44,7 @@ internal static class StartupFlow
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
         .Until(DAY_TITLE, () => StoryFlow.TitleCardUp("story_title_1_1"), 5)
         // The day's intro is read through before leaving, as a player would.
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
+        .ReadStory("the day's intro read",
             StoryFlow.DayUnderWay, 90)
         .Key("back from the level", KeyCode.Escape)
         .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
@@ -86,13 +86,8 @@ internal static class StartupFlow
             M.MM.PlayActiveLevel();
         })
         .Until("level shown" + suffix, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        // A story minigame may want a piece carried (a gear to its place) rather than clicked; one played by strokes
-        // or a fight played with the keys stops the reading, is played, and the rest of the intro is read after it.
-        .DragUntil("the day's intro read" + suffix, StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
-            () => StoryFlow.DayUnderWay() || MinigamePlayer.RunningPlayedByStrokes || MinigamePlayer.Running is MinigameHackNSlash, 90)
-        .DragUntil("the intro's strokes made" + suffix, MinigamePlayer.StoryDrag, () => !MinigamePlayer.RunningPlayedByStrokes, 90)
-        .PressUntil("the intro's fight fought" + suffix, HackNSlashPilot.NextPress, () => MinigamePlayer.Running is not MinigameHackNSlash, 180)
-        .DragUntil("the rest of the intro read" + suffix, StoryFlow.BubbleWaitingForClick, MinigamePlayer.AimAt, MinigamePlayer.DropAt, StoryFlow.DayUnderWay, 90)
+        // Its story minigames are played as they come: a piece carried, a chore's strokes, a fight with the keys.
+        .ReadStory("the day's intro read" + suffix, StoryFlow.DayUnderWay, 240)
         .Until("the day's cook is made" + suffix, () => M.LM?.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in" + suffix, 1);
 

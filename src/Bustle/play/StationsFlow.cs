@@ -21,7 +21,7 @@ internal static class StationsFlow
 
     public static StepScript Build() => new StepScript("stations")
         // A new player's prologue, and the day's intro below, wait for a click on each line.
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("play day three", () =>
         {
@@ -29,7 +29,7 @@ internal static class StationsFlow
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && Station("Oven") != null && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick,
+        .ReadStory("the day's intro read",
             StoryFlow.DayUnderWay, 90)
         // The gameplay's set-up rows make the cook, and its own fade-in follows the loading one.
         .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)

@@ -16,14 +16,14 @@ internal static class SummaryFlow
     private const string LEVEL = "1_2";
 
     public static StepScript Build() => new StepScript("summary")
-        .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryFlow.BubbleWaitingForClick, StoryFlow.DayUnderWay, 90)
+        .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Do("the day's takings", HandTheDayItsScore)
         .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
-        .ClickUntil("the summary opens", StoryFlow.BubbleWaitingForClick, () => M.UI?.summaryPopup is { isOpen: true }, 90)
+        .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
         .Until(COINS_LANDED, () => Summary()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")

@@ -21,7 +21,7 @@ internal static class TutorialFlow
     public const string POINTER_ON_COFFEE = "the hint pointer over the coffee machine";
 
     public static StepScript Build() => new StepScript("tutorial")
-        .ClickUntil(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+        .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Until("the welcome shows", () => OpenTourBubble() != null, 10)
         .Wait(MENU_TOUR, 1)
@@ -33,7 +33,7 @@ internal static class TutorialFlow
         .Until("day one briefed", () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
         .Click("play the day", StartupFlow.BRIEFING_PLAY)
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ClickUntil("the day's intro read", StoryLine, () => QuestionButton(true) != null, 90)
+        .ReadStory("the day's intro read", () => QuestionButton(true) != null, 90, leavesQuestions: true)
         .Wait(QUESTION, 1)
         .ClickUntil("yes, show me", () => QuestionButton(true), () => !QuestionAhead(), 5)
         .ClickUntil("the tutorial asks for the coffee machine", HintClick, () => WaitingHint() is { HintedObject.Name: "CoffeeMachine" }, 60)

@@ -169,71 +169,11 @@ public abstract class StartupTest : IDisposable
         => RunAnsweringStory(StoryFlow.DayUnderWay, 180);
 
     /// <summary>
-    /// Runs until the condition holds, clicking each story bubble that waits for a click, as a player reads on, and
-    /// fighting a story's fight with the keys.
+    /// Runs until the condition holds, reading the story on as a player does: each bubble that waits for a click
+    /// clicked, a story minigame's pieces played, carried or stroked, and a story's fight fought with the keys.
     /// </summary>
     protected void RunAnsweringStory(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
-    {
-        Vector2? pressed = null;
-        Vector2? carryTo = null;
-        ControlPress? keys = null;
-        PointerDrag? stroke = null;
-        var moved = 0;
-        Host.RunUntil(() =>
-        {
-            // A story minigame's piece to be carried (a gear to its place) goes there held, and is let go a frame later.
-            if (carryTo is { } to)
-            {
-                Host.MovePointer(to);
-                pressed = to;
-                carryTo = null;
-                return false;
-            }
-            if (pressed is { } at)
-            {
-                Host.ReleasePointer(at);
-                pressed = null;
-                return false;
-            }
-            if (keys is { } held)
-            {
-                ReleaseKeys(held);
-                keys = null;
-                return false;
-            }
-            // A story minigame played by strokes: pressed, moved a frame at a time, released.
-            if (stroke is { } s)
-            {
-                if (++moved <= s.Moves) Host.MovePointer(Vector2.Lerp(s.From, s.To, moved / (float)s.Moves));
-                else
-                {
-                    Host.ReleasePointer(s.To);
-                    stroke = null;
-                }
-                return false;
-            }
-            if (condition()) return true;
-            if (HackNSlashPilot.NextPress() is { } fight)
-            {
-                PressKeys(fight);
-                keys = fight;
-            }
-            else if (MinigamePlayer.StoryDrag() is { } drag)
-            {
-                stroke = drag;
-                moved = 0;
-                Host.PressPointer(drag.From);
-                return false;
-            }
-            else if (StoryFlow.BubbleWaitingForClick() is { } bubble)
-            {
-                pressed = Host.PointOf(bubble);
-                Host.PressPointer(pressed.Value);
-                carryTo = MinigamePlayer.DropAt(bubble);
-            }
-            return false;
-        }, maxSeconds, text);
-    }
+        => StoryReader.Answer(Host, condition, maxSeconds, text: text);
 
     /// <summary>Holds the one or two keys of <paramref name="press"/> down.</summary>
     protected void PressKeys(ControlPress press)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bustle.Tests.Core;
 using Content = Bustle.MainManager.ContentType;
 
@@ -21,27 +22,9 @@ public abstract class TutorialTest : StartupTest
         ReadStoryUntil(() => TutorialFlow.QuestionButton(true) != null, 120);
     }
 
-    /// <summary>Runs until the condition holds, clicking each story line as a player reads on, never answering a tutorial question.</summary>
-    protected void ReadStoryUntil(Func<bool> condition, double maxSeconds)
-    {
-        Vector2? pressed = null;
-        Host.RunUntil(() =>
-        {
-            if (pressed is { } at)
-            {
-                Host.ReleasePointer(at);
-                pressed = null;
-                return false;
-            }
-            if (condition()) return true;
-            if (TutorialFlow.StoryLine() is { } line)
-            {
-                pressed = Host.PointOf(line);
-                Host.PressPointer(pressed.Value);
-            }
-            return false;
-        }, maxSeconds);
-    }
+    /// <summary>Runs until the condition holds, reading the story on as a player does, never answering a tutorial question.</summary>
+    protected void ReadStoryUntil(Func<bool> condition, double maxSeconds, [CallerArgumentExpression(nameof(condition))] string? text = null)
+        => StoryReader.Answer(Host, condition, maxSeconds, leavesQuestions: true, text: text);
 
     /// <summary>Answers the waiting question once its bubble has opened, as a player reads it first.</summary>
     protected void Answer(bool yes)
