@@ -32,16 +32,8 @@ public partial class ServicePoint
         var operativeSpeaker = operative.bubbleSpeaker != null ? operative.bubbleSpeaker : operative.GetComponent<BubbleSpeaker>();
         HideBubble(customerSpeaker);
 
-        var dialogue = ChooseDialogue(customer);
-        if (dialogue == null) yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVE_TIME, Name) : 0f);
-        else
-        {
-            var lines = Lines(dialogue, operativeSpeaker, customerSpeaker, order);
-            while (lines.MoveNext()) yield return lines.Current;
-        }
-
-        HideBubble(operativeSpeaker);
-        HideBubble(customerSpeaker);
+        var talk = Talk(customer, order, operativeSpeaker, customerSpeaker);
+        while (talk.MoveNext()) yield return talk.Current;
         _working = false;
         Serve(operative);
         if (order.orderHasMinigame)
@@ -53,6 +45,27 @@ public partial class ServicePoint
         onFinish?.Invoke();
     }
 
+    /// <summary>
+    /// The service's time at the place: the operative and the customer exchange the customer's dialogue, else the
+    /// operative works for the serve time; their bubbles are put away after. The talk stops once the order is
+    /// complete: <paramref name="order"/>, or the customer's order of the moment when none is given.
+    /// </summary>
+    protected IEnumerator Talk(Customer customer, Order? order, BubbleSpeaker? operativeSpeaker, BubbleSpeaker? customerSpeaker)
+    {
+        var dialogue = ChooseDialogue(customer);
+        if (dialogue == null) yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVE_TIME, Name) : 0f);
+        else
+        {
+            var lines = Lines(dialogue, operativeSpeaker, customerSpeaker, customer, order);
+            while (lines.MoveNext()) yield return lines.Current;
+        }
+        HideBubble(operativeSpeaker);
+        HideBubble(customerSpeaker);
+    }
+
+    /// <summary>A line of a dialogue as its bubble shows it: an order's lines are text ids of the language sheet.</summary>
+    protected virtual string LineText(string line) => M.LANG != null ? M.LANG[line] : line;
+
     private Dialogue? ChooseDialogue(Customer customer)
     {
         var index = customer.dialogueOptionIndex;
@@ -61,7 +74,7 @@ public partial class ServicePoint
     }
 
     // Turns alternate; a side with no line left passes, and when neither has one the last line shows again.
-    private IEnumerator Lines(Dialogue dialogue, BubbleSpeaker? operativeSpeaker, BubbleSpeaker? customerSpeaker, Order order)
+    private IEnumerator Lines(Dialogue dialogue, BubbleSpeaker? operativeSpeaker, BubbleSpeaker? customerSpeaker, Customer customer, Order? order)
     {
         dialogue.wasUsed = true;
         var operativeLines = new Queue<string>(dialogue.operativeTexts);
@@ -70,7 +83,7 @@ public partial class ServicePoint
         var text = "";
         BubbleSpeaker? speaker = null;
         var wait = M.BM != null ? M.BM.ServeWithTextTime : 0f;
-        while (!order.Complete && (operativeLines.Count > 0 || customerLines.Count > 0))
+        while (!((order ?? customer.order) is { Complete: true }) && (operativeLines.Count > 0 || customerLines.Count > 0))
         {
             HideBubble(speaker);
             if (operativeTurn && operativeLines.Count > 0)
@@ -85,7 +98,7 @@ public partial class ServicePoint
             }
             var canvas = BubbleCanvas.WorldCanvas;
             if (canvas != null && speaker != null)
-                speaker.bubble = canvas.ShowBubble(speaker, M.LANG != null ? M.LANG[text] : text, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
+                speaker.bubble = canvas.ShowBubble(speaker, LineText(text), Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
             operativeTurn = !operativeTurn;
             yield return Wait.Seconds(wait);
         }

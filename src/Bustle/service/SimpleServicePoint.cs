@@ -34,16 +34,10 @@ public partial class SimpleServicePoint : ServicePoint
         HideBubble(customerSpeaker);
         if (hideWhileWorking && picture != null) picture.Enabled = false;
 
-        var dialogue = ChooseDialogueFor(customer);
-        if (dialogue == null) yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVE_TIME, Name) : 0f);
-        else
-        {
-            var lines = SimpleLines(dialogue, operativeSpeaker, customerSpeaker, customer);
-            while (lines.MoveNext()) yield return lines.Current;
-        }
+        // The customer's order of the moment ends the talk: a simple place's customer may have none.
+        var talk = Talk(customer, null, operativeSpeaker, customerSpeaker);
+        while (talk.MoveNext()) yield return talk.Current;
 
-        HideBubble(operativeSpeaker);
-        HideBubble(customerSpeaker);
         _working = false;
         place.served = true;
         HandlePostInteractionTarget(InteractionType.Default, false);
@@ -59,43 +53,8 @@ public partial class SimpleServicePoint : ServicePoint
         onFinish?.Invoke();
     }
 
-    private Dialogue? ChooseDialogueFor(Customer customer)
-    {
-        var index = customer.dialogueOptionIndex;
-        if (index < 0) return customer.useAutoDialog ? GetAutoDialog() : null;
-        return index < dialogues.Length ? dialogues[index] : null;
-    }
-
-    // Turns alternate; a side with no line left passes, and when neither has a turn the speaker says its last line again.
-    private IEnumerator SimpleLines(Dialogue dialogue, BubbleSpeaker? operativeSpeaker, BubbleSpeaker? customerSpeaker, Customer customer)
-    {
-        dialogue.wasUsed = true;
-        var operativeLines = new Queue<string>(dialogue.operativeTexts);
-        var customerLines = new Queue<string>(dialogue.customerTexts);
-        var operativeTurn = dialogue.operativeFirst;
-        BubbleSpeaker? speaker = null;
-        var text = "";
-        var wait = M.BM != null ? M.BM.ServeWithTextTime : 0f;
-        while (!(customer.order is { Complete: true }) && (operativeLines.Count > 0 || customerLines.Count > 0))
-        {
-            HideBubble(speaker);
-            if (operativeTurn && operativeLines.Count > 0)
-            {
-                speaker = operativeSpeaker;
-                text = operativeLines.Dequeue();
-            }
-            else if (customerLines.Count > 0)
-            {
-                speaker = customerSpeaker;
-                text = customerLines.Dequeue();
-            }
-            var canvas = BubbleCanvas.WorldCanvas;
-            if (canvas != null && speaker != null)
-                speaker.bubble = canvas.ShowBubble(speaker, text, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
-            operativeTurn = !operativeTurn;
-            yield return Wait.Seconds(wait);
-        }
-    }
+    /// <summary>A simple place's lines are shown as written: they are the level's own words, not text ids.</summary>
+    protected override string LineText(string line) => line;
 
     /// <summary>Another target appears after the delay, clickable at once; also when it was already there.</summary>
     public override IEnumerator UnlockNextTarget()
