@@ -8,9 +8,8 @@ namespace Bustle.Tests.Chapter;
 /// to the summary: the score against one worked out from what happened, the stars the tuning promises a careful
 /// and a slow player on medium, and the profile's record of the day.
 /// </summary>
-public class ChapterPlayTests : StartupTest
+public class ChapterPlayTests : DayPlayTest
 {
-
     // A careful player clicks at once and finds the critter; a slow one clicks five seconds late and never looks.
     [Theory]
     [InlineData("1_1", 0.2f, true, 3)]
@@ -33,30 +32,12 @@ public class ChapterPlayTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        var reference = new ScoreReference(M.EM!);
-        bool[]? coins = null;
-        M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
+        ListenToTheDay();
 
         var player = new ScriptedPlayer(Host, reaction, looksForCritters);
         var gameplay = PlayDayToItsEnd(level, player.Act);
-        // Told before the summary, which a failed day replaces with the retry question.
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
         Assert.Empty(player.OffScreen);
-        Assert.Equal(reference.Score, gameplay.score);
-        Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
-        Assert.Equal(stars, gameplay.starsReached);
-        Assert.Equal(looksForCritters, gameplay.CritterFound);
-        var popup = M.UI!.summaryPopup!;
-        RunAnsweringStory(() => popup.isOpen, 120);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(looksForCritters).Append(coins![4]), coins);
-
-        Host.RunUntil(() => popup.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
-        Assert.Equal(reference.Score.ToString(), popup.scoreCount!.text);
-        Click(popup.buttonSuccContinue!.GameObject);
-        WaitUntilShowing(Content.MapMenu, 20);
-        var record = M.PP.GetLevelData(level)!;
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
-        Assert.Equal("1_" + (level[2] - '0' + 1), M.PP.GetCurrentLevel());
-        Assert.Empty(Errors);
+        TheDayEndsAsPromised(level, gameplay, stars, looksForCritters);
     }
 }

@@ -9,7 +9,7 @@ namespace Bustle.Tests.Chapter;
 /// a scripted player through the clicks a person makes, to the summary: the score against one worked out from what
 /// happened, the stars the tuning promises a careful and a slow player on medium, and the profile's record.
 /// </summary>
-public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
+public class LaterDaysPlayTests(ITestOutputHelper output) : DayPlayTest
 {
     // A careful player clicks at once and finds the critter; a slow one clicks five seconds late and never looks.
     [Theory]
@@ -26,16 +26,12 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        var reference = new ScoreReference(M.EM!);
-        bool[]? coins = null;
-        M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
+        var reference = ListenToTheDay();
 
         var player = new CrewPlayer(Host, reaction, looksForCritters);
         var gameplay = PlayDayToItsEnd(level, () => { player.Act(); reference.WatchMinigames(); });
         output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached}; " + string.Join(", ", reference.Events)
                          + "; minigames " + string.Join(", ", player.MinigameRuns.Distinct()));
-        var popup = M.UI!.summaryPopup!;
-        RunAnsweringStory(() => popup.isOpen, 120);
 
         Assert.Contains(player.Clicks, c => c.StartsWith("serve", StringComparison.Ordinal));
         // The helper has work of its own: the day's baking.
@@ -44,34 +40,7 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : StartupTest
         if (looksForCritters && LauncherOf(level) is { } launcher) Assert.Contains(launcher, player.MinigameRuns);
         // The way to the lighthouse is a coin minigame: its stars' pay is part of the score the summary shows.
         if (looksForCritters && level == "1_5") Assert.Contains(reference.Events, e => e.StartsWith("minigame LighthouseMap 3 stars +45", StringComparison.Ordinal));
-        Assert.Equal(reference.Score, gameplay.score);
-        Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
-        Assert.Equal(stars, gameplay.starsReached);
-        Assert.Equal(looksForCritters, gameplay.CritterFound);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(looksForCritters).Append(coins![4]), coins);
-
-        Host.RunUntil(() => popup.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
-        Assert.Equal(reference.Score.ToString(), popup.scoreCount!.text);
-        Click(popup.buttonSuccContinue!.GameObject);
-        var last = level == M.PP.GetSingleplayerLastLevel();
-        if (last)
-        {
-            // The chapter's last day: its closing story and the credits, then the main menu.
-            WaitUntilShowing(Content.CutsceneOutro, 20);
-            WaitUntilShowing(Content.MainMenu, 120);
-        }
-        else WaitUntilShowing(Content.MapMenu, 20);
-        var record = M.PP.GetLevelData(level)!;
-        Assert.True(record.completed);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
-        if (!last)
-        {
-            // The harbour's last day leads on to the market's first.
-            var next = level == "1_6" ? "2_1" : "1_" + (level[2] - '0' + 1);
-            Assert.Equal(next, M.PP.GetCurrentLevel());
-            Assert.True(M.PP.GetLevelData(next)!.unlocked);
-        }
-        Assert.Empty(Errors);
+        TheDayEndsAsPromised(level, gameplay, stars, looksForCritters);
     }
 
     private static string? LauncherOf(string level) => level switch

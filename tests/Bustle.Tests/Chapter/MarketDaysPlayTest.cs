@@ -10,9 +10,10 @@ namespace Bustle.Tests.Chapter;
 /// player on medium, no group sent away for want of a place, and the profile's record. One class a day, so the days
 /// play side by side.
 /// </summary>
-public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
+public abstract class MarketDaysPlayTest(ITestOutputHelper output) : DayPlayTest
 {
-    private const string MARKET_MARKER = "UI/MapBackground/Frame/LocationMap/02_market/Button";
+    // A careful player clicks at once and finds the critter; a slow one clicks five seconds late and never looks.
+    public static TheoryData<float, bool, int> Players => new() { { 0.2f, true, 3 }, { 5f, false, 1 } };
 
     protected void PlaysToItsStars(string level, float reaction, bool careful, int stars)
     {
@@ -25,34 +26,14 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        var reference = new ScoreReference(M.EM!);
-        bool[]? coins = null;
-        M.EM!.LevelComplete += (_, _, earned) => coins = (bool[])earned.Clone();
-
-        EveryDayBeforeDone(level);
-        Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
-        WaitUntilCurtainLifts();
-        RunAnsweringStory(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true } || FindOrNull(MARKET_MARKER) is { ActiveInHierarchy: true }, 20);
-        if (M.UI?.navbarPopup is not { isOpen: true } && M.UI?.briefingPopup is not { isOpen: true }) Click(Find(MARKET_MARKER));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
-        if (M.UI?.navbarPopup is { isOpen: true } popup)
-        {
-            while (StartupFlow.DayButton(level) == null && popup.nextPage is { } next && next.GameObject.ActiveInHierarchy) Click(next.GameObject);
-            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the market's popup"));
-        }
-        PlayTheBriefedDay();
-        WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
-        WaitUntilCurtainLifts();
-        PlayIntroThrough();
-        var gameplay = M.LM.MainGameplay!;
+        var reference = ListenToTheDay();
+        var gameplay = OpenDayFromMainMenu(level);
         var player = new LaterDaysPlayTests.CrewPlayer(Host, reaction, careful);
         var started = Time.Seconds;
         M.DM!.warningLog.Clear();
         M.EM!.OrderComplete += (o, ok) => output.WriteLine($"{Time.Seconds - started:F1} complete {o.customer?.Name} {ok} at {o.customer?.orderTarget?.Name}");
         M.EM!.CustomerPaid += c => output.WriteLine($"{Time.Seconds - started:F1} paid {c.Name}");
-        try { Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 400); }
+        try { PlayUntilTheDayCloses(gameplay, player.Act, 400); }
         finally
         {
             foreach (var c in M.OM!.customers)
@@ -72,92 +53,45 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached} (thresholds {gameplay.star1Treshold} {gameplay.star2Treshold} {gameplay.star3Treshold}); "
             + string.Join(", ", reference.Events));
         output.WriteLine("clicks: " + string.Join(", ", player.Clicks));
-        var popupSummary = M.UI!.summaryPopup!;
-        RunAnsweringStory(() => popupSummary.isOpen, 120);
 
         // A careful player keeps the places turning over; a slow one may leave a group without a place, as the game says.
         if (careful) Assert.DoesNotContain(M.DM!.warningLog, w => w.Contains("No free place for customer", StringComparison.Ordinal));
-        Assert.Equal(reference.Score, gameplay.score);
-        Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
-        Assert.Equal(stars, gameplay.starsReached);
-        Assert.Equal(careful, gameplay.CritterFound);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(careful).Append(coins![4]), coins);
-        Host.RunUntil(() => popupSummary.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
-        Click(popupSummary.buttonSuccContinue!.GameObject);
-        var last = level == M.PP.GetSingleplayerLastLevel();
-        if (last)
-        {
-            WaitUntilShowing(Content.CutsceneOutro, 20);
-            WaitUntilShowing(Content.MainMenu, 120);
-        }
-        else WaitUntilShowing(Content.MapMenu, 20);
-        var record = M.PP.GetLevelData(level)!;
-        Assert.True(record.completed);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
-        Assert.Empty(Errors);
+        TheDayEndsAsPromised(level, gameplay, stars, careful);
     }
-
-    // Every day before this one done, in whatever location, and the market found on the map.
-    private static void EveryDayBeforeDone(string level)
-    {
-        var pp = M.PP;
-        var rows = M.MM!.GetSingleplayerLevelsSheetData();
-        var day = rows[level];
-        foreach (var row in rows.Values)
-            if (row.levelOrder < day.levelOrder && row.type == "TM" && pp.GetLevelData(row.level) is { } record)
-                record.completed = record.unlocked = record.unlockAnimationPlayed = true;
-        pp.SetCurrentLevel(level);
-        if (pp.GetLevelData(level) is { } current) current.unlocked = current.unlockAnimationPlayed = true;
-        pp.DiscoverLocation("02_market");
-    }
-
-    private static GameObject? FindOrNull(string path) => GameObject.Find(path);
 }
 
 public class MarketDay1PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void The_first_market_day_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_1", reaction, careful, stars);
 }
 
 public class MarketDay2PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void The_kiosk_and_flower_cart_day_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_2", reaction, careful, stars);
 }
 
 public class MarketDay3PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void The_boats_day_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_3", reaction, careful, stars);
 }
 
 public class MarketDay4PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void The_picnic_day_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_4", reaction, careful, stars);
 }
 
 public class MarketDay5PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void Marigold_s_day_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_5", reaction, careful, stars);
 }
 
 public class MarketDay6PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)
 {
-    [Theory]
-    [InlineData(0.2f, true, 3)]
-    [InlineData(5f, false, 1)]
+    [Theory, MemberData(nameof(Players))]
     public void The_fair_earns_the_stars_its_tuning_promises(float reaction, bool careful, int stars) => PlaysToItsStars("2_6", reaction, careful, stars);
 }

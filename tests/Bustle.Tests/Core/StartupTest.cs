@@ -216,34 +216,68 @@ public abstract class StartupTest : IDisposable
     }
 
     /// <summary>
-    /// The road from the main menu's Play to a harbour day: the days before it are marked done in the profile
-    /// (the player's progress), then the map, the harbour's marker, the popup's page that holds the day, its
-    /// button and the briefing's Play. Returns with the level loading.
+    /// The road from the main menu's Play to a day: the days before it are marked done in the profile (the player's
+    /// progress; for a later location's day, every earlier location's too, and the location found on the map), then
+    /// the map, the lines a newly found location says there, the day's location marker, the popup's page that holds
+    /// the day, its button and the briefing's Play. Returns with the level loading.
     /// </summary>
     protected void PlayDayFromMainMenu(string level)
     {
         NameFirstPlayerIfAsked();
-        StartupFlow.DaysBeforeDone(level);
+        var marker = DaysBeforeDone(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
-        Click(Find(StartupFlow.HARBOUR_MARKER));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
+        RunAnsweringStory(() => LocationOpen() || GameObject.Find(marker) is { ActiveInHierarchy: true }, 20);
+        if (!LocationOpen()) Click(Find(marker));
+        Host.RunUntil(LocationOpen, 2);
         if (M.UI?.navbarPopup is { isOpen: true } popup)
         {
             while (StartupFlow.DayButton(level) == null && popup.nextPage is { } next && next.GameObject.ActiveInHierarchy)
                 Click(next.GameObject);
-            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the harbour's popup"));
+            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the popup of {marker}"));
         }
         PlayTheBriefedDay();
     }
 
+    private static bool LocationOpen() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true };
+
     /// <summary>
-    /// A harbour day played from the main menu to the end of its gameplay: the road to its briefing, its intro read
-    /// and the player's acts until the day closes; returns the day's gameplay. <paramref name="beforeIntro"/> runs
-    /// once the day is shown, before its first line (a draw's seed goes there).
+    /// The days before <paramref name="level"/> done and it the player's current day; a day of a later location also
+    /// has every day of the locations before it done and its location found. Returns the path of its location's marker.
+    /// </summary>
+    private static string DaysBeforeDone(string level)
+    {
+        StartupFlow.DaysBeforeDone(level);
+        var rows = M.MM!.GetSingleplayerLevelsSheetData();
+        var day = rows[level];
+        var later = false;
+        foreach (var row in rows.Values)
+        {
+            if (row.type != "TM" || row.levelOrder >= day.levelOrder || row.chapter == day.chapter) continue;
+            later = true;
+            if (M.PP.GetLevelData(row.level) is { } record) record.completed = record.unlocked = record.unlockAnimationPlayed = true;
+        }
+        // The map's markers are named after their chapters: "1_Harbour" is "01_harbour".
+        var location = "0" + day.chapter.ToLowerInvariant();
+        if (later) M.PP.DiscoverLocation(location);
+        return "UI/MapBackground/Frame/LocationMap/" + location + "/Button";
+    }
+
+    /// <summary>
+    /// A day played from the main menu to the end of its gameplay: the road to its briefing, its intro read and the
+    /// player's acts until the day closes; returns the day's gameplay. <paramref name="beforeIntro"/> runs once the
+    /// day is shown, before its first line (a draw's seed goes there).
     /// </summary>
     protected MinigameTimeManagement PlayDayToItsEnd(string level, Action act, Action? beforeIntro = null)
+    {
+        var gameplay = OpenDayFromMainMenu(level, beforeIntro);
+        PlayUntilTheDayCloses(gameplay, act, 300);
+        return gameplay;
+    }
+
+    /// <summary>The road to the day's briefing and its intro read: returns the day's gameplay, under way.</summary>
+    protected MinigameTimeManagement OpenDayFromMainMenu(string level, Action? beforeIntro = null)
     {
         PlayDayFromMainMenu(level);
         WaitUntilShowing(MainManager.ContentType.GamePlay);
@@ -251,10 +285,12 @@ public abstract class StartupTest : IDisposable
         WaitUntilCurtainLifts();
         beforeIntro?.Invoke();
         PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
-        Host.RunUntil(() => { act(); return !gameplay.IsActive; }, 300);
-        return gameplay;
+        return M.LM!.MainGameplay!;
     }
+
+    /// <summary>The player's acts, one call a frame, until the day's gameplay closes.</summary>
+    protected void PlayUntilTheDayCloses(MinigameTimeManagement gameplay, Action act, double maxSeconds)
+        => Host.RunUntil(() => { act(); return !gameplay.IsActive; }, maxSeconds);
 
     /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>
     protected void NameFirstPlayerIfAsked()
