@@ -86,14 +86,7 @@ internal static class ControllerPlayer
             return TutorialFlow.AskedObject() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
         if (MinigamePlayer.Running is { } minigame)
             return MinigamePlayer.NextClick(minigame) is { } piece ? PlayMinigame(device, piece) : null;
-        if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
-        GameObject? next = null;
-        if (gameplay.CurrentCritter is { visible: true } critter && !gameplay.CritterFound && critter.critter != null
-            && critter.critter.Transform.LocalPosition.Y > -0.05f)
-            next = critter.GameObject;
-        else if (!cook.IsBusy && cook.Schedule.Count == 0)
-            next = CafePlayer.NextClick(cook)?.Object;
-        return next == null ? null : Choose(device, AccessorOf(next));
+        return CafePlayer.NextPlayerClick() is { } next ? Choose(device, AccessorOf(next)) : null;
     }
 
     /// <summary>The accessor whose slot holds the object's station: a customer stands for its place, a checkout line for its register.</summary>

@@ -10,8 +10,6 @@ internal static partial class CafePlayer
     // Scratch, per thread as each thread plays its own world.
     [ThreadStatic] private static Dictionary<Item, int>? s_wanted;
     private static Dictionary<Item, int> _wanted => s_wanted ??= new();
-    [ThreadStatic] private static List<Collider2D>? s_near;
-    private static List<Collider2D> _near => s_near ??= new();
     [ThreadStatic] private static Dictionary<Item, int>? s_ready;
     private static Dictionary<Item, int> _ready => s_ready ??= new();
 
@@ -213,17 +211,7 @@ internal static partial class CafePlayer
         var controller = M.IN?.currentPlayerControllers is { Count: > 0 } controllers ? controllers[0] : null;
         if (collider == null || camera == null || controller == null) return AimAt(target);
         controller.PrepareHintPriorities();
-        var b = collider.Bounds;
-        for (var i = 0; i < AIM_POINTS; i++)
-        {
-            var point = AimPoint(b, i);
-            _near.Clear();
-            Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _near, ~(1 << PlayerController.ACCESSOR_LAYER));
-            var chosen = _near.Count == 1 ? _near[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _near);
-            if (chosen != null && chosen.GameObject == collider.GameObject)
-                return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
-        }
-        return null;
+        return GridPoint(collider, camera, controller);
     }
 
     private static List<T> InLevel<T>() where T : Component

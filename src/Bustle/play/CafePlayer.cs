@@ -40,6 +40,23 @@ internal static partial class CafePlayer
     }
 
     /// <summary>
+    /// What a player clicks next for a lone cook: the critter while it peeks out, else the cook's next job once the
+    /// cook is free (so clicks never pile up in the schedule); none otherwise.
+    /// </summary>
+    public static GameObject? NextPlayerClick()
+    {
+        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
+        if (PeekingCritter() is { } critter) return critter;
+        if (cook.IsBusy || cook.Schedule.Count > 0) return null;
+        return NextClick(cook)?.Object;
+    }
+
+    /// <summary>The day's critter while it peeks out far enough to take a click and is not yet found; none otherwise.</summary>
+    public static GameObject? PeekingCritter()
+        => M.LM?.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: { } peeking } critter }
+           && peeking.Transform.LocalPosition.Y > -0.05f ? critter.GameObject : null;
+
+    /// <summary>
     /// A screen point on the object that the world click takes for it: inside its collider and outside every
     /// other collider in reach (the nearest wins), searched from the middle outwards; its centre when none is.
     /// </summary>
@@ -48,17 +65,27 @@ internal static partial class CafePlayer
         var collider = target.GetComponent<Collider2D>() ?? target.GetComponentInChildren<Collider2D>();
         var camera = Camera.Main;
         if (collider == null || camera == null) return ScreenPoints.Of(target);
+        return GridPoint(collider, camera, null) ?? ScreenPoints.Of(target);
+    }
+
+    // The first point of the grid over the collider that a click takes for it, on screen: one the player's
+    // controller would choose among the colliders in reach when a controller is given, else one clear of every
+    // other collider there. None when no point of the grid is.
+    private static Vector2? GridPoint(Collider2D collider, Camera camera, PlayerController? controller)
+    {
         var b = collider.Bounds;
         for (var i = 0; i < AIM_POINTS; i++)
         {
             var point = AimPoint(b, i);
             _hits.Clear();
             Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _hits, ~(1 << PlayerController.ACCESSOR_LAYER));
-            if (_hits.Exists(h => h.GameObject == collider.GameObject)
-                && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point)))
-                return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
+            var taken = controller == null
+                ? _hits.Exists(h => h.GameObject == collider.GameObject) && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point))
+                : (_hits.Count == 1 ? _hits[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _hits)) is { } chosen
+                  && chosen != null && chosen.GameObject == collider.GameObject;
+            if (taken) return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
         }
-        return ScreenPoints.Of(target);
+        return null;
     }
 
     // A seven-by-seven grid over the bounds, walked from the middle outwards so the first point that works is

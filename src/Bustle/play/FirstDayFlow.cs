@@ -27,9 +27,9 @@ internal static class FirstDayFlow
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         // A queue, hearts over the one ordering, a star won and something flying to the HUD.
-        .ClickUntil(MID_DAY, NextClick, CafePlayer.AimAt,
+        .ClickUntil(MID_DAY, CafePlayer.NextPlayerClick, CafePlayer.AimAt,
             () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas?.InFlight > 0, 200)
-        .ClickUntil("the day played to its end", NextClick, CafePlayer.AimAt, () => M.LM?.MainGameplay is { IsActive: false }, 200)
+        .ClickUntil("the day played to its end", CafePlayer.NextPlayerClick, CafePlayer.AimAt, () => M.LM?.MainGameplay is { IsActive: false }, 200)
         .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
         .Until(RESULT, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
@@ -46,19 +46,8 @@ internal static class FirstDayFlow
         .Until(DAY_TWO_SHOWN, () => IsShowing(Content.GamePlay) && M.LM?.LevelID == DAY_TWO && CurtainLifted(), 30)
         .ReadStory("day two's intro read", StoryFlow.DayUnderWay, 90)
         // Played a while: the first two-item orders taken and a customer served.
-        .ClickUntil(DAY_TWO_UNDER_WAY, NextClick, CafePlayer.AimAt,
+        .ClickUntil(DAY_TWO_UNDER_WAY, CafePlayer.NextPlayerClick, CafePlayer.AimAt,
             () => M.LM?.MainGameplay is { score: > 0 } && M.OM?.customers.Count >= 2, 120);
-
-    // The cat when it peeks out, else what the cook should do next once free.
-    private static GameObject? NextClick()
-    {
-        if (M.LM is not { MainGameplay: { IsActive: true } gameplay } lm || lm.GetMainOperative() is not { } cook) return null;
-        if (gameplay.CurrentCritter is { visible: true, critter: { } peeking } critter && !gameplay.CritterFound
-            && peeking.Transform.LocalPosition.Y > -0.05f)
-            return critter.GameObject;
-        if (cook.IsBusy || cook.Schedule.Count > 0) return null;
-        return CafePlayer.NextClick(cook)?.Object;
-    }
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 

@@ -90,10 +90,9 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : DayPlayTest
                 return;
             }
             if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } gameplay) return;
-            if (careful && gameplay.CurrentCritter is { visible: true, critter: { } peeking } critter
-                && !gameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)
+            if (careful && CafePlayer.PeekingCritter() is { } critter)
             {
-                Press(critter.GameObject, "critter");
+                Press(critter, "critter");
                 return;
             }
             // A character heading where it should not: a careful player sends it back.

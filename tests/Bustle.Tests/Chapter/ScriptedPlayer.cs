@@ -49,10 +49,9 @@ internal sealed class ScriptedPlayer
             return;
         }
         if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative() is not { } cook) return;
-        if (_looksForCritters && lm.MainGameplay.CurrentCritter is { visible: true, critter: { } peeking } critter
-            && !lm.MainGameplay.CritterFound && peeking.Transform.LocalPosition.Y > -0.05f)
+        if (_looksForCritters && CafePlayer.PeekingCritter() is { } critter)
         {
-            Press(critter.GameObject, "critter");
+            Press(critter, "critter");
             return;
         }
         if (cook.IsBusy || cook.Schedule.Count > 0)

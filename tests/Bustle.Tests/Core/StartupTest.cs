@@ -280,6 +280,12 @@ public abstract class StartupTest : IDisposable
     protected MinigameTimeManagement OpenDayFromMainMenu(string level, Action? beforeIntro = null)
     {
         PlayDayFromMainMenu(level);
+        return IntroReadOf(level, beforeIntro);
+    }
+
+    /// <summary>The day that loads shown and its intro read: returns its gameplay, under way.</summary>
+    protected MinigameTimeManagement IntroReadOf(string level, Action? beforeIntro = null)
+    {
         WaitUntilShowing(MainManager.ContentType.GamePlay);
         Assert.Equal(level, M.LM!.LevelID);
         WaitUntilCurtainLifts();

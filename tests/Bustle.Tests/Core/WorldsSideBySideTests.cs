@@ -33,10 +33,7 @@ public class WorldsSideBySideTests
 
         public void StartDay()
         {
-            PlayDayFromMainMenu(Level);
-            WaitUntilShowing(Content.GamePlay);
-            WaitUntilCurtainLifts();
-            PlayIntroThrough();
+            OpenDayFromMainMenu(Level);
             DayManager = M.LM;
         }
 
@@ -44,7 +41,7 @@ public class WorldsSideBySideTests
         {
             var gameplay = M.LM!.MainGameplay!;
             var player = new ScriptedPlayer(Host, 0.2f, looksForCritters: false);
-            Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+            PlayUntilTheDayCloses(gameplay, player.Act, 300);
             RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 120);
         }
 

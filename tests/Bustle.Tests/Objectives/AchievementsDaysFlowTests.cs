@@ -108,13 +108,9 @@ public class AchievementsDaysFlowTests(ITestOutputHelper output) : StartupTest
 
     private void PlayTheDay(string level)
     {
-        WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
-        WaitUntilCurtainLifts();
-        PlayIntroThrough();
-        var gameplay = M.LM.MainGameplay!;
+        var gameplay = IntroReadOf(level);
         var player = new ScriptedPlayer(Host, 0.2f, true);
-        Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 300);
+        PlayUntilTheDayCloses(gameplay, player.Act, 300);
         var summary = M.UI!.summaryPopup!;
         RunAnsweringStory(() => summary.isOpen, 120);
         Host.RunUntil(() => summary.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
