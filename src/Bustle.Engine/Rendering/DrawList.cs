@@ -11,10 +11,36 @@ public sealed class DrawList
     private int _sequence;
     // The sort waits until someone reads the list: a headless frame that nobody looks at never pays for it.
     private bool _sortPending;
+    // Set when a frame left the commands to be built on first read (a host that draws nothing).
+    private bool _stale;
+    private readonly Action? _build;
+    private Color _background = Color.Black;
+    private Vector2 _screenSize;
 
-    public int Count => _count;
-    public Color Background { get; set; } = Color.Black;
-    public Vector2 ScreenSize { get; set; }
+    public DrawList() { }
+
+    internal DrawList(Action build) => _build = build;
+
+    public int Count
+    {
+        get
+        {
+            Settle();
+            return _count;
+        }
+    }
+
+    public Color Background
+    {
+        get { Settle(); return _background; }
+        set => _background = value;
+    }
+
+    public Vector2 ScreenSize
+    {
+        get { Settle(); return _screenSize; }
+        set => _screenSize = value;
+    }
 
     public ref DrawCommand this[int index]
     {
@@ -40,7 +66,10 @@ public sealed class DrawList
         _count = 0;
         _sequence = 0;
         _sortPending = false;
+        _stale = false;
     }
+
+    internal void MarkStale() => _stale = _build is not null;
 
     /// <summary>Adds a command; <paramref name="layerOrder"/> and <paramref name="order"/> sort it, ties keep insertion order.</summary>
     public ref DrawCommand Add(int layerOrder, int order)
@@ -66,6 +95,11 @@ public sealed class DrawList
 
     private void Settle()
     {
+        if (_stale)
+        {
+            _stale = false;
+            _build!();
+        }
         if (!_sortPending) return;
         _sortPending = false;
         var keys = _keys.AsSpan(0, _count);
