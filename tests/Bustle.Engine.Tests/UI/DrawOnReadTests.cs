@@ -77,6 +77,8 @@ public class DrawOnReadTests
         var list = small.World.Rendering.DrawList;
         Assert.Equal(new Vector2(1024, 576), list.ScreenSize);
         Assert.Equal(["small world"], list.Texts());
+        var caption = list.Items[0];
+        Assert.Equal(new Vector2(1024, 576), Vector2.Transform(caption.Size, caption.Transform)); // its lower right corner, at its own screen's
         Assert.Same(other.World, World.Current);
     }
 }
