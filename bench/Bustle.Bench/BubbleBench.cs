@@ -29,6 +29,7 @@ internal static class BubbleBench
     public static void Run(int bubbles, int frames)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         var camera = new GameObject("Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>();

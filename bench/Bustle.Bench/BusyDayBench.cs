@@ -40,6 +40,7 @@ internal static class BusyDayBench
         var content = BenchFolder.CopyOfShipped();
         MakeBusy(content);
         var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         // The test host's own audio keeps a record of every sound played, for tests to read: the frame measured is
         // the game's, which a player's mixer plays without a record.
         host.World.Audio.Backend = SilentAudioBackend.Instance;

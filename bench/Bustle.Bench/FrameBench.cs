@@ -14,6 +14,7 @@ internal static class FrameBench
     public static void Run(int objects, int frames)
     {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         for (var i = 0; i < objects; i++) new GameObject("o" + i).AddComponent<Spinner>();
         var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 30, frames);
         Console.WriteLine($"frame of {objects} objects with Update: {ms:F3} ms, {bytes:F1} bytes allocated per frame (target 0)");

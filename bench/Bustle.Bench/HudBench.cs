@@ -19,6 +19,7 @@ internal static class HudBench
     public static void Run(int frames)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();

@@ -39,6 +39,7 @@ internal static class LevelWalkBench
             r.Register<SceneOnlyRoot>("Root");
             r.Register<SceneOnlyBackground>("CutsceneBackground");
         });
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         // The managers a level has: arrivals are raised, and speeds read the level's modifiers.
         var managers = new GameObject("Managers");
         var em = managers.AddComponent<EventManager>();

@@ -17,6 +17,7 @@ internal static class MarketDayBench
         using var content = BenchFolder.CopyOfShipped();
         AllAtOnce(Path.Combine(content.Root, "sheets", "Market", "6.json"));
         using var host = new HeadlessHost(contentPath: content.Root, registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();

@@ -49,6 +49,7 @@ internal static class RenderBench
     private static void Gallery(int width, int height, int frames, int rounds)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         host.World.MakeCurrent();
         if (SceneManager.LoadScene("widget_gallery") is null) throw new InvalidOperationException("render bench: no widget_gallery scene");
         Rlgl.DisableBackfaceCulling();

@@ -46,6 +46,7 @@ internal static class SkeletonBench
     {
         using var content = new BenchFolder().Write("resources/Skeletons/walker.skeleton.json", Walker);
         using var host = new HeadlessHost(contentPath: content.Root);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         var data = Resources.Load<SkeletonData>("Skeletons/walker")!;
         var walk = data.FindAnimation("walk")!;

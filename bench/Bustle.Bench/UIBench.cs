@@ -20,6 +20,7 @@ internal static class UIBench
     private static void RunPlain(int rows, int frames, int settle)
     {
         using var host = new HeadlessHost(contentPath: Path.GetTempPath());
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         var widgets = BuildMenu(rows, skinnable: false);
         var points = new[] { host.PointOf("Canvas/View/Content/Row 3/Button"), host.PointOf("Canvas/View/Content/Row 7/Toggle"), host.PointOf("Canvas/View/Content/Row 12/Label") };
         for (var i = 0; i < 60; i++)
@@ -49,6 +50,7 @@ internal static class UIBench
     private static void RunSkinnable(int rows, int frames, int settle)
     {
         using var host = new HeadlessHost(registerTypes: GameTypes.Register);
+        host.World.Rendering.DrawsOnRead = false; // measured as the window pays: the draw list every frame
         StartupBench.SkipSplashAndLoadingWaits(host);
         StartupBench.ReturningPlayer(host);
         host.Boot();

@@ -3,11 +3,16 @@ namespace Bustle.Engine.Tests;
 /// <summary>A headless host over a temporary content folder that a test fills with files.</summary>
 internal sealed class TestWorld : IDisposable
 {
-    public TestWorld(Action<ComponentRegistry>? register = null, int fps = 60)
+    /// <param name="drawsOnRead">
+    /// Off by default: the engine's own tests look at each frame's drawing as the window pays for it; the game's
+    /// tests keep the test host's way, the draw list built when read.
+    /// </param>
+    public TestWorld(Action<ComponentRegistry>? register = null, int fps = 60, bool drawsOnRead = false)
     {
         ContentPath = Path.Combine(Path.GetTempPath(), "bustle-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ContentPath);
         Host = new HeadlessHost(ContentPath, framesPerSecond: fps, registerTypes: register);
+        Host.World.Rendering.DrawsOnRead = drawsOnRead;
     }
 
     public HeadlessHost Host { get; }

@@ -29,6 +29,8 @@ public sealed class HeadlessHost : IDisposable
         World.Audio.Backend = Audio;
         if (screenSize is { } size) World.Rendering.ScreenSize = size;
         World.Rendering.Window.Windowed = windowed;
+        // Nothing draws here: the draw list is built when a test reads it.
+        World.Rendering.DrawsOnRead = true;
         registerTypes?.Invoke(World.Registry);
         World.AddInputStep(ApplyScriptedInput);
     }

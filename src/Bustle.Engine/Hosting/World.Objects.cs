@@ -17,6 +17,7 @@ public sealed partial class World
         c.GameObject = go;
         c._typeInfo = ComponentTypeInfo.Of(c.GetType());
         go._components.Add(c);
+        if (c.Plays(ComponentRoles.LayoutWork)) go.Transform.AddLayoutWork(1);
         if (go.ActiveInHierarchy) Activate(c);
     }
 
@@ -146,7 +147,10 @@ public sealed partial class World
         {
             var parent = _parentsToSweep[i];
             parent._sweepChildren = false;
-            parent._children.RemoveAll(s_isDestroyedTransform);
+            var children = parent._children;
+            for (var c = 0; c < children.Count; c++)
+                if (children[c].GameObject._destroyed) parent.AddLayoutWork(-children[c]._layoutWorkBelow);
+            children.RemoveAll(s_isDestroyedTransform);
         }
         _parentsToSweep.Clear();
     }
@@ -159,7 +163,7 @@ public sealed partial class World
     {
         if (!_inDestroyPass)
         {
-            parent._children.Remove(child);
+            if (parent._children.Remove(child)) parent.AddLayoutWork(-child._layoutWorkBelow);
             return;
         }
         if (parent._sweepChildren) return;
@@ -178,7 +182,8 @@ public sealed partial class World
                 break;
             case Component c:
                 TeardownComponent(c);
-                c.GameObjectOrNull?._components.Remove(c);
+                if (c.GameObjectOrNull is { } owner && owner._components.Remove(c) && c.Plays(ComponentRoles.LayoutWork))
+                    owner.Transform.AddLayoutWork(-1);
                 break;
         }
     }

@@ -111,6 +111,11 @@ public sealed partial class World
     /// <summary>Makes this world the running one (hosts call it when they start).</summary>
     public void MakeCurrent() => s_current = this;
 
+    internal static World? CurrentOrNull => s_current;
+
+    /// <summary>Puts back the world that was running before a piece of work made another one current.</summary>
+    internal static void RestoreCurrent(World? running) => s_current = running;
+
     /// <summary>After a host shuts its world down, nothing runs until another world is made current.</summary>
     internal void ReleaseCurrent()
     {
@@ -151,7 +156,7 @@ public sealed partial class World
         Routines.StepEndOfFrame();
         ProcessDestroys();
         Scenes.ProcessUnloads();
-        Rendering.BuildDrawList();
+        Rendering.EndFrame();
     }
 
     private void CommitPending()

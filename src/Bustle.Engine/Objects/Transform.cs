@@ -13,6 +13,9 @@ public class Transform : Component
     internal readonly List<Transform> _children = new();
     // Set while the world's destroy pass has destroyed children of this transform still to drop.
     internal bool _sweepChildren;
+    // How many components on this object and below do work in the layout pass (enabled or not); the pass
+    // skips a subtree that holds none, which is most of a game's UI.
+    internal int _layoutWorkBelow;
 
     private bool _worldDirty = true;
     private Matrix3x2 _localToWorld = Matrix3x2.Identity;
@@ -126,13 +129,18 @@ public class Transform : Component
         var worldScale = LossyScale;
 
         var oldScene = GameObject.Scene;
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+            _parent.AddLayoutWork(-_layoutWorkBelow);
+        }
         else oldScene?.RemoveRoot(GameObject);
 
         _parent = parent;
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.AddLayoutWork(_layoutWorkBelow);
             if (!ReferenceEquals(parent.GameObject.Scene, oldScene)) GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else
@@ -163,6 +171,7 @@ public class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        parent.AddLayoutWork(_layoutWorkBelow);
         MarkDirty();
     }
 
@@ -213,6 +222,13 @@ public class Transform : Component
         for (var t = this; t is not null; t = t._parent)
             if (ReferenceEquals(t, other)) return true;
         return false;
+    }
+
+    /// <summary>Counts layout work joining (or leaving) this transform's subtree, up to the root.</summary>
+    internal void AddLayoutWork(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t._parent) t._layoutWorkBelow += delta;
     }
 
     internal void MarkDirty()

@@ -9,25 +9,72 @@ public sealed class DrawList
     private DrawCommand[] _sorted = new DrawCommand[256];
     private int _count;
     private int _sequence;
+    // The sort waits until someone reads the list: a headless frame that nobody looks at never pays for it.
+    private bool _sortPending;
+    // Set when a frame left the commands to be built on first read (a host that draws nothing).
+    private bool _stale;
+    private readonly Action? _build;
+    private Color _background = Color.Black;
+    private Vector2 _screenSize;
 
-    public int Count => _count;
-    public Color Background { get; set; } = Color.Black;
-    public Vector2 ScreenSize { get; set; }
+    public DrawList() { }
 
-    public ref DrawCommand this[int index] => ref _items[index];
+    internal DrawList(Action build) => _build = build;
 
-    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, _count);
+    public int Count
+    {
+        get
+        {
+            Settle();
+            return _count;
+        }
+    }
+
+    public Color Background
+    {
+        get { Settle(); return _background; }
+        set => _background = value;
+    }
+
+    public Vector2 ScreenSize
+    {
+        get { Settle(); return _screenSize; }
+        set => _screenSize = value;
+    }
+
+    public ref DrawCommand this[int index]
+    {
+        get
+        {
+            Settle();
+            return ref _items[index];
+        }
+    }
+
+    public ReadOnlySpan<DrawCommand> Items
+    {
+        get
+        {
+            Settle();
+            return _items.AsSpan(0, _count);
+        }
+    }
 
     public void Clear()
     {
         Array.Clear(_items, 0, _count);
         _count = 0;
         _sequence = 0;
+        _sortPending = false;
+        _stale = false;
     }
+
+    internal void MarkStale() => _stale = _build is not null;
 
     /// <summary>Adds a command; <paramref name="layerOrder"/> and <paramref name="order"/> sort it, ties keep insertion order.</summary>
     public ref DrawCommand Add(int layerOrder, int order)
     {
+        Settle();
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
@@ -44,8 +91,17 @@ public sealed class DrawList
     /// before sorting, so the sorted keys say where each command comes from. Commands are mostly added
     /// in order already, and then nothing moves.
     /// </summary>
-    internal void Sort()
+    internal void Sort() => _sortPending = true;
+
+    private void Settle()
     {
+        if (_stale)
+        {
+            _stale = false;
+            _build!();
+        }
+        if (!_sortPending) return;
+        _sortPending = false;
         var keys = _keys.AsSpan(0, _count);
         var sorted = true;
         for (var i = 0; i < _count; i++)
@@ -64,6 +120,7 @@ public sealed class DrawList
     /// <summary>The texts drawn this frame, in draw order (for tests and tools).</summary>
     public IEnumerable<string> Texts()
     {
+        Settle();
         for (var i = 0; i < _count; i++)
             if (_items[i].Kind == DrawKind.Text && _items[i].Text is { } t) yield return t;
     }

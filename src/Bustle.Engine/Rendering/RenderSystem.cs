@@ -6,6 +6,8 @@ public interface IDrawSource
     /// <summary>Sources draw in ascending order, over the world.</summary>
     int DrawOrder { get; }
     void Emit(DrawList list);
+    /// <summary>Does everything <see cref="Emit"/> does but add commands: a frame whose draw list nobody reads still lays out and places.</summary>
+    void Prepare();
 }
 
 /// <summary>Builds the frame's draw list from the cameras, renderers and overlay sources.</summary>
@@ -25,14 +27,25 @@ public sealed class RenderSystem
     /// <summary>The design resolution: every screen coordinate of the engine is in these pixels.</summary>
     public static readonly Vector2 DefaultScreenSize = new(2048, 1152);
 
-    internal RenderSystem(World world) => _world = world;
+    internal RenderSystem(World world)
+    {
+        _world = world;
+        DrawList = new DrawList(BuildOnRead);
+    }
 
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
     /// <summary>The host's window: full screen or not, and the resolution the game asks for.</summary>
     public ScreenWindow Window { get; } = new();
 
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
+
+    /// <summary>
+    /// Set by hosts that draw nothing (the test host): each frame still lays out and places the UI as drawing
+    /// would, and the commands are built from the world as it stands when the draw list is first read. The
+    /// window host leaves it off and pays for the list every frame, as it draws it.
+    /// </summary>
+    public bool DrawsOnRead { get; set; }
 
     /// <summary>How wide texts are; the desktop backend supplies its fonts' metrics, headless runs a fixed advance.</summary>
     public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
@@ -126,6 +139,29 @@ public sealed class RenderSystem
     /// <summary>Call when a source's draw order changed.</summary>
     public void SourcesReordered() => _sourcesSorted = false;
 
+    /// <summary>The frame's last phase: the draw list, or only the layout it needs when nobody reads the list each frame.</summary>
+    internal void EndFrame()
+    {
+        if (!DrawsOnRead)
+        {
+            BuildDrawList();
+            return;
+        }
+        _cameras.CompactIfSparse();
+        _renderers.CompactIfSparse();
+        SortSources();
+        for (var i = 0; i < _sourcesByOrder.Count; i++) _sourcesByOrder[i].Source.Prepare();
+        DrawList.MarkStale();
+    }
+
+    private void BuildOnRead()
+    {
+        var running = World.CurrentOrNull;
+        _world.MakeCurrent();
+        try { BuildDrawList(); }
+        finally { World.RestoreCurrent(running); }
+    }
+
     internal void BuildDrawList()
     {
         var list = DrawList;
@@ -145,15 +181,18 @@ public sealed class RenderSystem
                 r.Emit(list, m, SortingLayerOrder(r.sortingLayerName), r.sortingOrder);
             }
         }
-        if (!_sourcesSorted)
-        {
-            _sourcesByOrder.Clear();
-            var sources = _sources.Items;
-            for (var i = 0; i < sources.Count; i++) _sourcesByOrder.Add((sources[i].DrawOrder, i, sources[i]));
-            _sourcesByOrder.Sort(ByDrawOrder);
-            _sourcesSorted = true;
-        }
+        SortSources();
         for (var i = 0; i < _sourcesByOrder.Count; i++) _sourcesByOrder[i].Source.Emit(list);
         list.Sort();
+    }
+
+    private void SortSources()
+    {
+        if (_sourcesSorted) return;
+        _sourcesByOrder.Clear();
+        var sources = _sources.Items;
+        for (var i = 0; i < sources.Count; i++) _sourcesByOrder.Add((sources[i].DrawOrder, i, sources[i]));
+        _sourcesByOrder.Sort(ByDrawOrder);
+        _sourcesSorted = true;
     }
 }

@@ -187,7 +187,12 @@ public sealed class Canvas : Component, IDrawSource
         return true;
     }
 
-    void IDrawSource.Emit(DrawList list)
+    void IDrawSource.Emit(DrawList list) => WalkTree(list);
+
+    void IDrawSource.Prepare() => WalkTree(null);
+
+    // With no list the walk places and tells the widgets as drawing does, and adds nothing.
+    private void WalkTree(DrawList? list)
     {
         if (!IsRootCanvas || !UpdateLayout()) return;
         var walk = new Walk
@@ -253,7 +258,7 @@ public sealed class Canvas : Component, IDrawSource
         return clips;
     }
 
-    private void DrawNode(Transform node, DrawList list, in Matrix3x2 worldToScreen, Walk w, in Rect parentRect, bool hasParentRect)
+    private void DrawNode(Transform node, DrawList? list, in Matrix3x2 worldToScreen, Walk w, in Rect parentRect, bool hasParentRect)
     {
         var go = node.GameObject;
         if (!go._activeInHierarchy || go._destroyed) return;
@@ -265,7 +270,16 @@ public sealed class Canvas : Component, IDrawSource
             if (comps[i].Plays(ComponentRoles.UIBehaviour) && comps[i].IsActiveAndEnabled) Unsafe.As<UIBehaviour>(comps[i]).OnCanvasWalk();
         var rt = node as RectTransform;
         var rect = rt?.Rect ?? default;
-        var localToScreen = node.LocalToWorld * worldToScreen;
+        if (list is not null) Draw(go, rt, rect, list, worldToScreen, ref w);
+        var children = node._children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], list, worldToScreen, w, rect, rt is not null);
+    }
+
+    /// <summary>Adds a node's graphics and narrows the clip its children draw in.</summary>
+    private void Draw(GameObject go, RectTransform? rt, in Rect rect, DrawList list, in Matrix3x2 worldToScreen, ref Walk w)
+    {
+        var comps = go._components;
+        var localToScreen = go.Transform.LocalToWorld * worldToScreen;
         var hideOwn = false;
         var clips = rt is not null && Clips(go, out hideOwn);
         if (rt is not null && !hideOwn)
@@ -284,8 +298,6 @@ public sealed class Canvas : Component, IDrawSource
             w.Clip = w.HasClip ? w.Clip.Intersect(bounds) : bounds;
             w.HasClip = true;
         }
-        var children = node._children;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], list, worldToScreen, w, rect, rt is not null);
     }
 
     /// <summary>Adds the ray-cast targets of this canvas under a screen point to <paramref name="results"/>.</summary>

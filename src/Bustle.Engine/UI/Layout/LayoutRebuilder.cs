@@ -17,6 +17,7 @@ public static class LayoutRebuilder
 
     internal static void Run(Transform root)
     {
+        if (root._layoutWorkBelow == 0) return;
         Calculate(root, vertical: false);
         Control(root, vertical: false);
         Calculate(root, vertical: true);
@@ -26,7 +27,7 @@ public static class LayoutRebuilder
     private static void Calculate(Transform node, bool vertical)
     {
         var go = node.GameObject;
-        if (!go._activeInHierarchy || go._destroyed || node is not RectTransform) return;
+        if (node._layoutWorkBelow == 0 || !go._activeInHierarchy || go._destroyed || node is not RectTransform) return;
         var children = node._children;
         for (var i = 0; i < children.Count; i++) Calculate(children[i], vertical);
         var comps = go._components;
@@ -44,7 +45,7 @@ public static class LayoutRebuilder
     private static void Control(Transform node, bool vertical)
     {
         var go = node.GameObject;
-        if (!go._activeInHierarchy || go._destroyed || node is not RectTransform) return;
+        if (node._layoutWorkBelow == 0 || !go._activeInHierarchy || go._destroyed || node is not RectTransform) return;
         var comps = go._components;
         // Self controllers first: a group lays out its children in the size its object ends up with.
         for (var pass = 0; pass < 2; pass++)
