@@ -25,7 +25,7 @@ public class PackageDownloadTests : PackageTest
         Click(question.confirmButton!.GameObject);
         var progress = M.UI.downloadPopup!;
         Host.RunUntil(() => Downloads.IsDownloading, 2);
-        Host.RunUntil(() => !Downloads.IsDownloading, 30);
+        WaitForDownloadToEnd();
         Assert.False(progress.isOpen);
         Assert.Equal(["/1.1/demo/AndroidAssetBundles/content.txt", "/1.1/demo/AndroidAssetBundles/ab_1_4", "/1.1/demo/AndroidAssetBundles/ab_1_4.manifest",
             "/1.1/demo/AndroidAssetBundles/ab_1_5", "/1.1/demo/AndroidAssetBundles/ab_1_5.manifest", "/1.1/demo/AndroidAssetBundles/ab_1_6", "/1.1/demo/AndroidAssetBundles/ab_1_6.manifest"],

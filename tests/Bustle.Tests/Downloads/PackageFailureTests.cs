@@ -91,7 +91,7 @@ public class PackageFailureTests : PackageTest
         Break(failure);
         // On a local network the first main menu fetches the package by itself; offline, asking for a packaged day does.
         BootTo(Content.MainMenu);
-        Host.RunUntil(() => !Downloads.IsDownloading, 30);
+        WaitForDownloadToEnd();
         var popup = M.UI!.confirmationPopup!;
         if (!popup.isOpen) AskForDayFour();
         WaitUntilCurtainLifts();
@@ -119,7 +119,7 @@ public class PackageFailureTests : PackageTest
         ReturningPlayer();
         Server.CutAfter["/1.1/demo/AndroidAssetBundles/ab_1_6"] = 100;
         BootTo(Content.MainMenu);
-        Host.RunUntil(() => !Downloads.IsDownloading, 30);
+        WaitForDownloadToEnd();
         Assert.Empty(Installed);
         Assert.True(M.UI!.confirmationPopup!.isOpen);
         WaitUntilCurtainLifts();

@@ -59,11 +59,31 @@ public abstract class PackageTest : StartupTest
 
     protected static DownloadManager Downloads => M.DWM!;
 
+    /// <summary>
+    /// Frames until the package's download has ended. The loopback host answers in real time while frames
+    /// cost next to nothing, so on a loaded machine 30 simulated seconds can run out before an answer comes:
+    /// each waiting frame gives the host's threads a moment, and the wait also allows a minute of real time.
+    /// </summary>
+    protected void WaitForDownloadToEnd()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0;
+        var limit = 30 * Host.FramesPerSecond;
+        while (Downloads.IsDownloading)
+        {
+            if (frames > limit && clock.Elapsed > TimeSpan.FromMinutes(1))
+                throw new TimeoutException($"The download had not ended after {frames} frames and {clock.Elapsed.TotalSeconds:0} s");
+            Host.Step();
+            frames++;
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Asks for the first packaged day, which starts the package's download (silently, on a local network).</summary>
     protected void AskForDayFour()
     {
         MM.PlayLevel("1_4", LevelManager.TimelineType.Summary);
-        Host.RunUntil(() => !Downloads.IsDownloading, 30);
+        WaitForDownloadToEnd();
     }
 
     /// <summary>Plays a day from its start until its summary shows, the day given two stars when its gameplay starts.</summary>
