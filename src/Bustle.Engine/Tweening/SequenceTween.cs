@@ -1,50 +1,71 @@
 namespace Bustle.Engine;
 
 /// <summary>
-/// Tweens, callbacks and pauses laid out on one time line and played as one tween. A step that
+/// The body of a <see cref="Sequence"/>: tweens, callbacks and pauses laid out on one time line and played as one tween. A step that
 /// crosses several of them is cut at each start and end inside it, so every part ends on its end
 /// value and callbacks fire once each, in time order (and in the order added at equal times).
 /// Callbacks fire only while the sequence plays forward. Set a tween up before adding it.
 /// </summary>
-public sealed class Sequence : Tweener
+internal sealed class SequenceTween : TweenBody
 {
     private struct Item
     {
         public long Start;
         public long End;
-        public Tweener? Tween;
+        public TweenBody? Tween;
         public Action? Callback;
     }
 
     private readonly List<Item> _items = new();
     private long[] _bounds = [];
+    private int _boundCount;
     private long _lastAddedAt;
     private long _lastPos = -1;
     private int _renderLoop;
     private bool _frozen;
 
-    internal Sequence() : base(TweenKind.Sequence) => _ease = Ease.Linear;
+    internal SequenceTween() => Init();
 
-    /// <summary>Adds a tween after everything added so far.</summary>
-    public Sequence Append(Tweener tween) => Add(_durationTicks, tween);
-
-    /// <summary>Adds a tween starting with the last thing added.</summary>
-    public Sequence Join(Tweener tween) => Add(_lastAddedAt, tween);
-
-    /// <summary>Adds a tween at a time from the sequence's start.</summary>
-    public Sequence Insert(float atSeconds, Tweener tween) => Add(ToTicks(atSeconds), tween);
-
-    public Sequence AppendCallback(Action callback) => AddCallback(_durationTicks, callback);
-
-    public Sequence InsertCallback(float atSeconds, Action callback) => AddCallback(ToTicks(atSeconds), callback);
-
-    /// <summary>Adds a pause after everything added so far.</summary>
-    public Sequence AppendInterval(float seconds)
+    internal void Init()
     {
-        if (!CanChange()) return this;
+        Kind = TweenKind.Sequence;
+        _ease = Ease.Linear;
+    }
+
+    private protected override void ClearOwn()
+    {
+        _items.Clear();
+        _boundCount = 0;
+        _lastAddedAt = 0;
+        _lastPos = -1;
+        _renderLoop = 0;
+        _frozen = false;
+    }
+
+    internal override void Recycle(TweenSystem system)
+    {
+        // Its parts go with it: nothing outside the sequence holds them but stale handles.
+        foreach (var item in _items) item.Tween?.Recycle(system);
+        Clear(TweenKind.Sequence);
+        Init();
+        system.Return(this);
+    }
+
+    internal void Append(Tweener tween) => Add(_durationTicks, tween);
+
+    internal void Join(Tweener tween) => Add(_lastAddedAt, tween);
+
+    internal void Insert(float atSeconds, Tweener tween) => Add(ToTicks(atSeconds), tween);
+
+    internal void AppendCallback(Action callback) => AddCallback(_durationTicks, callback);
+
+    internal void InsertCallback(float atSeconds, Action callback) => AddCallback(ToTicks(atSeconds), callback);
+
+    internal void AppendInterval(float seconds)
+    {
+        if (!CanChange()) return;
         _lastAddedAt = _durationTicks;
         _durationTicks += ToTicks(seconds);
-        return this;
     }
 
     private bool CanChange()
@@ -54,13 +75,18 @@ public sealed class Sequence : Tweener
         return false;
     }
 
-    private Sequence Add(long at, Tweener? tween)
+    private void Add(long at, Tweener handle)
     {
-        if (!CanChange() || tween is null) return this;
+        if (!CanChange() || handle.IsNone) return;
+        if (handle.Body is not { } tween)
+        {
+            Report("can't take a tween that has ended");
+            return;
+        }
         if (ReferenceEquals(tween, this) || tween._parent is not null || tween._started || !tween._fresh || !tween._active)
         {
             Report($"can't take {tween.Describe()}: it already runs or belongs to a sequence");
-            return this;
+            return;
         }
         if (tween._loops < 0)
         {
@@ -68,42 +94,46 @@ public sealed class Sequence : Tweener
             tween._loops = 1;
         }
         for (var p = _parent; p is not null; p = p._parent)
-            if (ReferenceEquals(p, tween)) return this;
+            if (ReferenceEquals(p, tween)) return;
         tween._parent = this;
         var start = at + tween._delayTicks;
         var end = start + tween.NestedTotal;
         _items.Add(new Item { Start = start, End = end, Tween = tween });
         _lastAddedAt = at;
         _durationTicks = Math.Max(_durationTicks, end);
-        return this;
     }
 
-    private Sequence AddCallback(long at, Action? callback)
+    private void AddCallback(long at, Action? callback)
     {
-        if (!CanChange() || callback is null) return this;
+        if (!CanChange() || callback is null) return;
         _items.Add(new Item { Start = at, End = at, Callback = callback });
         _lastAddedAt = at;
         _durationTicks = Math.Max(_durationTicks, at);
-        return this;
     }
 
+    // The starts and ends of every part, sorted and without repeats, in an array the body keeps between its tweens.
     private void Freeze()
     {
         _frozen = true;
-        var set = new SortedSet<long>();
-        foreach (var item in _items)
+        var n = _items.Count * 2;
+        if (_bounds.Length < n) _bounds = new long[Math.Max(n, _bounds.Length * 2)];
+        for (var i = 0; i < _items.Count; i++)
         {
-            set.Add(item.Start);
-            set.Add(item.End);
+            _bounds[2 * i] = _items[i].Start;
+            _bounds[2 * i + 1] = _items[i].End;
         }
-        _bounds = set.ToArray();
+        Array.Sort(_bounds, 0, n);
+        var count = 0;
+        for (var i = 0; i < n; i++)
+            if (count == 0 || _bounds[count - 1] != _bounds[i]) _bounds[count++] = _bounds[i];
+        _boundCount = count;
     }
 
     private bool RootActive
     {
         get
         {
-            Tweener t = this;
+            TweenBody t = this;
             while (t._parent is not null) t = t._parent;
             return t._active;
         }
@@ -135,8 +165,9 @@ public sealed class Sequence : Tweener
         if (pos > _lastPos)
         {
             var from = _lastPos;
-            foreach (var b in _bounds)
+            for (var i = 0; i < _boundCount; i++)
             {
+                var b = _bounds[i];
                 if (b <= from) continue;
                 if (b >= pos) break;
                 if (!RenderItems(b, from, forward: true)) return;
@@ -147,7 +178,7 @@ public sealed class Sequence : Tweener
         else if (pos < _lastPos)
         {
             var from = _lastPos;
-            for (var i = _bounds.Length - 1; i >= 0; i--)
+            for (var i = _boundCount - 1; i >= 0; i--)
             {
                 var b = _bounds[i];
                 if (b >= from) continue;

@@ -13,11 +13,13 @@ public enum LoopType
 public enum TweenKind { Value, Move, Scale, Rotate, Fade, Color, Punch, Shake, Path, Sequence }
 
 /// <summary>
-/// A running tween or sequence. Its state is a pure function of the time elapsed since it began,
-/// counted in clock ticks, so stepping with any frame length never drifts. Made through
-/// <see cref="Tween"/> and set up with the fluent methods of <see cref="TweenerSetup"/>.
+/// The state of a running tween or sequence, which callers reach through a <see cref="Tweener"/> or
+/// <see cref="Sequence"/> handle. Its state is a pure function of the time elapsed since it began, counted
+/// in clock ticks, so stepping with any frame length never drifts. Bodies are pooled by their world's tween
+/// system: once a tween has ended and left the system its body is cleared and its generation moves on, so a
+/// handle kept from before reads as ended and can no longer reach the body's next tween.
 /// </summary>
-public abstract class Tweener
+internal abstract class TweenBody
 {
     internal long _durationTicks;
     internal int _loops = 1;            // -1 loops forever
@@ -28,30 +30,28 @@ public abstract class Tweener
     internal bool _started;             // start values taken
     internal long _lastTime = -1;       // last time shown, after the delay
     internal int _stepsDone;            // passes completed, for the step callback
-    internal Sequence? _parent;
+    internal SequenceTween? _parent;
     internal bool _active = true;
     internal bool _unscaled;
     internal Ease _ease = Tween.DefaultEase;
     private bool _busy;
     private bool _completeAsked;
 
+    /// <summary>Moves on each time the body is recycled; a handle holds the one it was made with.</summary>
+    internal int _generation;
+
     internal Action? _onStart;
     internal Action? _onUpdate;
     internal Action? _onStepComplete;
     internal Action? _onComplete;
 
-    private protected Tweener(TweenKind kind) => Kind = kind;
-
-    public TweenKind Kind { get; }
+    public TweenKind Kind { get; private protected set; }
 
     /// <summary>The name or object this tween can be stopped by.</summary>
     public object? Id { get; internal set; }
 
     /// <summary>The object it changes: it dies with it, and <see cref="Tween.KillAll(object)"/> finds it by it.</summary>
     public object? Target { get; internal set; }
-
-    /// <summary>False once it completed or was killed.</summary>
-    public bool IsActive => _active;
 
     public bool IsComplete { get; private set; }
 
@@ -175,6 +175,45 @@ public abstract class Tweener
         }
     }
 
+    /// <summary>
+    /// Clears the body for its next tween and moves its generation on, which makes every handle to this tween
+    /// stale. Targets and callbacks are let go, so a pooled body keeps nothing alive.
+    /// </summary>
+    internal void Clear(TweenKind kind)
+    {
+        _generation++;
+        Kind = kind;
+        _durationTicks = 0;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _delayTicks = 0;
+        _elapsedTicks = 0;
+        _fresh = true;
+        _started = false;
+        _lastTime = -1;
+        _stepsDone = 0;
+        _parent = null;
+        _active = true;
+        _unscaled = false;
+        _ease = Tween.DefaultEase;
+        _busy = false;
+        _completeAsked = false;
+        _onStart = null;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        Id = null;
+        Target = null;
+        IsComplete = false;
+        ClearOwn();
+    }
+
+    /// <summary>Lets go of what the kind holds (targets, callbacks, parts) when the body goes back to its pool.</summary>
+    private protected abstract void ClearOwn();
+
+    /// <summary>Puts the body (and the bodies it owns) back into the pools of <paramref name="system"/>.</summary>
+    internal abstract void Recycle(TweenSystem system);
+
     /// <summary>Forgets how far it got, so a looping sequence can play it again.</summary>
     internal void Rewind()
     {
@@ -183,6 +222,23 @@ public abstract class Tweener
     }
 
     internal void InvokeComplete() => Invoke(_onComplete);
+
+    /// <summary>At the end, calls a method by name on the components of <paramref name="receiver"/> (the target's object when none).</summary>
+    internal void CallOnComplete(string method, GameObject? receiver)
+    {
+        _onComplete = () =>
+        {
+            var go = receiver ?? Target switch
+            {
+                GameObject g => g,
+                Component c => c.GameObjectOrNull,
+                _ => null,
+            };
+            if (go is null || go._destroyed) return;
+            if (ComponentMessages.Send(go, method) == 0)
+                World.Current.Log.Warning($"Tween {Describe()}: no component of '{go.Path}' has a method '{method}'.");
+        };
+    }
 
     /// <summary>Takes the start values from the target, once, when the tween first shows.</summary>
     private protected virtual void Capture() { }
