@@ -461,9 +461,13 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        // A transition uses up the triggers it tested.
-        foreach (var c in t.Conditions)
-            if (_bound!.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger) _flags[c.ParameterIndex] = false;
+        // A transition uses up the triggers it tested. Indexed: a foreach over the interface boxes its enumerator.
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var p = conditions[i].ParameterIndex;
+            if (_bound!.Parameters[p].Type == AnimatorParameterType.Trigger) _flags[p] = false;
+        }
         Enter(t.Destination);
     }
 

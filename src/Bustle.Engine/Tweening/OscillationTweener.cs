@@ -8,20 +8,20 @@ internal enum OscillationChannel { Position, Scale, Rotation }
 /// strength) around the local value the transform had when it began; it always ends on that value.
 /// The shake's offsets come from a seeded hash of the time, so they too are a pure function of it.
 /// </summary>
-internal sealed class OscillationTweener : Tweener
+internal sealed class OscillationTweener : TweenBody
 {
-    private readonly Transform _transform;
-    private readonly OscillationChannel _channel;
-    private readonly Vector3 _amount;
-    private readonly bool _shake;
-    private readonly float _rate;      // punch: full swings over the tween; shake: new offsets per second
-    private readonly bool _fadeOut;
-    private readonly uint _seed;
+    private Transform _transform = null!;
+    private OscillationChannel _channel;
+    private Vector3 _amount;
+    private bool _shake;
+    private float _rate;      // punch: full swings over the tween; shake: new offsets per second
+    private bool _fadeOut;
+    private uint _seed;
     private Vector3 _base;
 
-    public OscillationTweener(Transform target, OscillationChannel channel, Vector3 amount, float duration, bool shake, float rate, bool fadeOut)
-        : base(shake ? TweenKind.Shake : TweenKind.Punch)
+    public void Init(Transform target, OscillationChannel channel, Vector3 amount, float duration, bool shake, float rate, bool fadeOut)
     {
+        Kind = shake ? TweenKind.Shake : TweenKind.Punch;
         _transform = target;
         Target = target;
         _channel = channel;
@@ -31,7 +31,19 @@ internal sealed class OscillationTweener : Tweener
         _fadeOut = fadeOut;
         _durationTicks = ToTicks(duration);
         _ease = Ease.Linear;
-        if (shake) _seed = (uint)Rng.Range(int.MinValue, int.MaxValue);
+        _seed = shake ? (uint)Rng.Range(int.MinValue, int.MaxValue) : 0u;
+    }
+
+    private protected override void ClearOwn()
+    {
+        _transform = null!;
+        _base = default;
+    }
+
+    internal override void Recycle(TweenSystem system)
+    {
+        Clear(TweenKind.Punch);
+        system.Return(this);
     }
 
     private protected override void Capture()
@@ -90,28 +102,45 @@ internal sealed class OscillationTweener : Tweener
 }
 
 /// <summary>A move along a smooth curve through points (Catmull–Rom), from where the transform is.</summary>
-internal sealed class PathTweener : Tweener
+internal sealed class PathTweener : TweenBody
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
+    private Transform _transform = null!;
+    private bool _local;
 
-    // The start, then the points given, in one array made with the tween: a flight of coins is one of these, and
-    // a score gain sends several. The start is known only once the tween starts; when it stands on the first point
-    // it takes that point's place (the path then begins at _offset 1). No nodes until then.
-    private readonly Vector3[] _nodes;
-    private readonly Vector3 _firstPoint;
+    // The start, then the points given, in an array the body keeps from one path to the next: a flight of coins
+    // is one of these, and a score gain sends several. The start is known only once the tween starts; when it
+    // stands on the first point it takes that point's place (the path then begins at _offset 1).
+    private Vector3[] _nodes = [];
+    private int _nodeCount;
+    private Vector3 _firstPoint;
     private int _offset;
     private int _count;
 
-    public PathTweener(Transform target, Vector3[] points, float duration, bool local) : base(TweenKind.Path)
+    public void Init(Transform target, Vector3[] points, float duration, bool local)
     {
+        Kind = TweenKind.Path;
         _transform = target;
         Target = target;
-        _nodes = new Vector3[points.Length + 1];
+        _nodeCount = points.Length + 1;
+        if (_nodes.Length < _nodeCount) _nodes = new Vector3[_nodeCount];
         points.CopyTo(_nodes, 1);
-        if (points.Length > 0) _firstPoint = points[0];
+        _firstPoint = points.Length > 0 ? points[0] : default;
         _local = local;
         _durationTicks = ToTicks(duration);
+    }
+
+    private protected override void ClearOwn()
+    {
+        _transform = null!;
+        _nodeCount = 0;
+        _offset = 0;
+        _count = 0;
+    }
+
+    internal override void Recycle(TweenSystem system)
+    {
+        Clear(TweenKind.Path);
+        system.Return(this);
     }
 
     private Vector3 Current => _local ? _transform.LocalPosition : _transform.Position;
@@ -119,11 +148,11 @@ internal sealed class PathTweener : Tweener
     private protected override void Capture()
     {
         var start = Current;
-        var skipFirst = _nodes.Length > 1 && Vector3.DistanceSquared(_firstPoint, start) < 1e-10f;
-        if (_nodes.Length > 1) _nodes[1] = _firstPoint;
+        var skipFirst = _nodeCount > 1 && Vector3.DistanceSquared(_firstPoint, start) < 1e-10f;
+        if (_nodeCount > 1) _nodes[1] = _firstPoint;
         _offset = skipFirst ? 1 : 0;
         _nodes[_offset] = start;
-        _count = _nodes.Length - _offset;
+        _count = _nodeCount - _offset;
     }
 
     private protected override void Apply(double progress, long ticksInPass, int loop, bool forward)

@@ -12,67 +12,100 @@ internal enum TweenProperty
 /// A tween from one value to another: a plain value handed to a callback, or a property of a
 /// transform, a fadable or a tintable. Values are kept as four floats whatever their type.
 /// </summary>
-internal sealed class PropertyTweener : Tweener
+internal sealed class PropertyTweener : TweenBody
 {
-    private readonly TweenProperty _property;
+    private TweenProperty _property;
     private Vector4 _from;
-    private readonly Vector4 _to;
-    private readonly bool _fromGiven;
-    private readonly Transform? _transform;
-    private readonly IFadable? _fadable;
-    private readonly ITintable? _tintable;
-    private readonly Action<float>? _onFloat;
-    private readonly Action<Vector2>? _onVector2;
-    private readonly Action<Vector3>? _onVector3;
-    private readonly Action<Color>? _onColor;
+    private Vector4 _to;
+    private bool _fromGiven;
+    private Transform? _transform;
+    private IFadable? _fadable;
+    private ITintable? _tintable;
+    private Action<float>? _onFloat;
+    private Action<Vector2>? _onVector2;
+    private Action<Vector3>? _onVector3;
+    private Action<Color>? _onColor;
 
-    private PropertyTweener(TweenKind kind, TweenProperty property, Vector4 to, float duration) : base(kind)
+    private void Init(TweenKind kind, TweenProperty property, Vector4 to, float duration)
     {
+        Kind = kind;
         _property = property;
         _to = to;
         _durationTicks = ToTicks(duration);
     }
 
-    private PropertyTweener(TweenProperty property, Vector4 from, Vector4 to, float duration, Delegate onValue)
-        : this(TweenKind.Value, property, to, duration)
+    private void InitValue(TweenProperty property, Vector4 from, Vector4 to, float duration, Delegate onValue)
     {
+        Init(TweenKind.Value, property, to, duration);
         _from = from;
         _fromGiven = true;
         // A callback on a component dies with it, like a tween on an object.
         if (onValue.Target is EngineObject owner) Target = owner;
     }
 
-    public PropertyTweener(float from, float to, float duration, Action<float> onValue)
-        : this(TweenProperty.Float, new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, onValue) => _onFloat = onValue;
-
-    public PropertyTweener(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue)
-        : this(TweenProperty.Vector2, new Vector4(from, 0, 0), new Vector4(to, 0, 0), duration, onValue) => _onVector2 = onValue;
-
-    public PropertyTweener(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue)
-        : this(TweenProperty.Vector3, new Vector4(from, 0), new Vector4(to, 0), duration, onValue) => _onVector3 = onValue;
-
-    public PropertyTweener(Color from, Color to, float duration, Action<Color> onValue)
-        : this(TweenProperty.Color, Pack(from), Pack(to), duration, onValue) => _onColor = onValue;
-
-    public PropertyTweener(TweenKind kind, TweenProperty property, Transform target, Vector4 to, float duration)
-        : this(kind, property, to, duration)
+    public void Init(float from, float to, float duration, Action<float> onValue)
     {
+        InitValue(TweenProperty.Float, new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, onValue);
+        _onFloat = onValue;
+    }
+
+    public void Init(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue)
+    {
+        InitValue(TweenProperty.Vector2, new Vector4(from, 0, 0), new Vector4(to, 0, 0), duration, onValue);
+        _onVector2 = onValue;
+    }
+
+    public void Init(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue)
+    {
+        InitValue(TweenProperty.Vector3, new Vector4(from, 0), new Vector4(to, 0), duration, onValue);
+        _onVector3 = onValue;
+    }
+
+    public void Init(Color from, Color to, float duration, Action<Color> onValue)
+    {
+        InitValue(TweenProperty.Color, Pack(from), Pack(to), duration, onValue);
+        _onColor = onValue;
+    }
+
+    public void Init(TweenKind kind, TweenProperty property, Transform target, Vector4 to, float duration)
+    {
+        Init(kind, property, to, duration);
         _transform = target;
         Target = target;
     }
 
-    public PropertyTweener(IFadable target, float to, float duration)
-        : this(TweenKind.Fade, TweenProperty.Alpha, new Vector4(to, 0, 0, 0), duration)
+    public void Init(IFadable target, float to, float duration)
     {
+        Init(TweenKind.Fade, TweenProperty.Alpha, new Vector4(to, 0, 0, 0), duration);
         _fadable = target;
         Target = target;
     }
 
-    public PropertyTweener(ITintable target, Color to, float duration)
-        : this(TweenKind.Color, TweenProperty.Tint, Pack(to), duration)
+    public void Init(ITintable target, Color to, float duration)
     {
+        Init(TweenKind.Color, TweenProperty.Tint, Pack(to), duration);
         _tintable = target;
         Target = target;
+    }
+
+    private protected override void ClearOwn()
+    {
+        _from = default;
+        _to = default;
+        _fromGiven = false;
+        _transform = null;
+        _fadable = null;
+        _tintable = null;
+        _onFloat = null;
+        _onVector2 = null;
+        _onVector3 = null;
+        _onColor = null;
+    }
+
+    internal override void Recycle(TweenSystem system)
+    {
+        Clear(TweenKind.Value);
+        system.Return(this);
     }
 
     private static Vector4 Pack(Color c) => new(c.R, c.G, c.B, c.A);

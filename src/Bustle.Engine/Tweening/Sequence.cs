@@ -1,200 +1,115 @@
 namespace Bustle.Engine;
 
 /// <summary>
-/// Tweens, callbacks and pauses laid out on one time line and played as one tween. A step that
-/// crosses several of them is cut at each start and end inside it, so every part ends on its end
-/// value and callbacks fire once each, in time order (and in the order added at equal times).
-/// Callbacks fire only while the sequence plays forward. Set a tween up before adding it.
+/// A handle on a sequence: tweens, callbacks and pauses laid out on one time line and played as one tween. A step
+/// that crosses several of them is cut at each start and end inside it, so every part ends on its end value and
+/// callbacks fire once each, in time order (and in the order added at equal times). Callbacks fire only while the
+/// sequence plays forward. Set a tween up before adding it. Like a <see cref="Tweener"/>, a handle kept after the
+/// sequence ended and was recycled reads as ended and changes nothing; it stands for the sequence where a tween is
+/// asked for.
 /// </summary>
-public sealed class Sequence : Tweener
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    private struct Item
-    {
-        public long Start;
-        public long End;
-        public Tweener? Tween;
-        public Action? Callback;
-    }
+    private readonly Tweener _handle;
 
-    private readonly List<Item> _items = new();
-    private long[] _bounds = [];
-    private long _lastAddedAt;
-    private long _lastPos = -1;
-    private int _renderLoop;
-    private bool _frozen;
+    internal Sequence(SequenceTween body) => _handle = new Tweener(body);
 
-    internal Sequence() : base(TweenKind.Sequence) => _ease = Ease.Linear;
+    private SequenceTween? Body => (SequenceTween?)_handle.Body;
+
+    public static implicit operator Tweener(Sequence sequence) => sequence._handle;
 
     /// <summary>Adds a tween after everything added so far.</summary>
-    public Sequence Append(Tweener tween) => Add(_durationTicks, tween);
+    public Sequence Append(Tweener tween)
+    {
+        Body?.Append(tween);
+        return this;
+    }
 
     /// <summary>Adds a tween starting with the last thing added.</summary>
-    public Sequence Join(Tweener tween) => Add(_lastAddedAt, tween);
+    public Sequence Join(Tweener tween)
+    {
+        Body?.Join(tween);
+        return this;
+    }
 
     /// <summary>Adds a tween at a time from the sequence's start.</summary>
-    public Sequence Insert(float atSeconds, Tweener tween) => Add(ToTicks(atSeconds), tween);
+    public Sequence Insert(float atSeconds, Tweener tween)
+    {
+        Body?.Insert(atSeconds, tween);
+        return this;
+    }
 
-    public Sequence AppendCallback(Action callback) => AddCallback(_durationTicks, callback);
+    public Sequence AppendCallback(Action callback)
+    {
+        Body?.AppendCallback(callback);
+        return this;
+    }
 
-    public Sequence InsertCallback(float atSeconds, Action callback) => AddCallback(ToTicks(atSeconds), callback);
+    public Sequence InsertCallback(float atSeconds, Action callback)
+    {
+        Body?.InsertCallback(atSeconds, callback);
+        return this;
+    }
 
     /// <summary>Adds a pause after everything added so far.</summary>
     public Sequence AppendInterval(float seconds)
     {
-        if (!CanChange()) return this;
-        _lastAddedAt = _durationTicks;
-        _durationTicks += ToTicks(seconds);
+        Body?.AppendInterval(seconds);
         return this;
     }
 
-    private bool CanChange()
-    {
-        if (!_frozen) return true;
-        Report("it has started already; nothing can be added to it any more");
-        return false;
-    }
+    public bool IsActive => _handle.IsActive;
 
-    private Sequence Add(long at, Tweener? tween)
-    {
-        if (!CanChange() || tween is null) return this;
-        if (ReferenceEquals(tween, this) || tween._parent is not null || tween._started || !tween._fresh || !tween._active)
-        {
-            Report($"can't take {tween.Describe()}: it already runs or belongs to a sequence");
-            return this;
-        }
-        if (tween._loops < 0)
-        {
-            Report($"{tween.Describe()} loops forever; inside a sequence it plays once");
-            tween._loops = 1;
-        }
-        for (var p = _parent; p is not null; p = p._parent)
-            if (ReferenceEquals(p, tween)) return this;
-        tween._parent = this;
-        var start = at + tween._delayTicks;
-        var end = start + tween.NestedTotal;
-        _items.Add(new Item { Start = start, End = end, Tween = tween });
-        _lastAddedAt = at;
-        _durationTicks = Math.Max(_durationTicks, end);
-        return this;
-    }
+    public bool IsComplete => _handle.IsComplete;
 
-    private Sequence AddCallback(long at, Action? callback)
-    {
-        if (!CanChange() || callback is null) return this;
-        _items.Add(new Item { Start = at, End = at, Callback = callback });
-        _lastAddedAt = at;
-        _durationTicks = Math.Max(_durationTicks, at);
-        return this;
-    }
+    public object? Id => _handle.Id;
 
-    private void Freeze()
-    {
-        _frozen = true;
-        var set = new SortedSet<long>();
-        foreach (var item in _items)
-        {
-            set.Add(item.Start);
-            set.Add(item.End);
-        }
-        _bounds = set.ToArray();
-    }
+    public object? Target => _handle.Target;
 
-    private bool RootActive
-    {
-        get
-        {
-            Tweener t = this;
-            while (t._parent is not null) t = t._parent;
-            return t._active;
-        }
-    }
+    /// <summary>Seconds of one pass, without delay and loops.</summary>
+    public float Duration => _handle.Duration;
 
-    private protected override void Apply(double progress, long ticksInPass, int loop, bool forward)
-    {
-        if (!_frozen) Freeze();
-        var pos = _ease == Ease.Linear
-            ? ticksInPass
-            : (long)Math.Round(Eased(progress) * _durationTicks);
-        if (loop != _renderLoop)
-        {
-            // Finish the pass that was playing before the next one starts.
-            var wasForward = _loopType != LoopType.Yoyo || (_renderLoop & 1) == 0;
-            RenderTo(wasForward ? _durationTicks : 0);
-            if (_loopType == LoopType.Restart)
-            {
-                _lastPos = -1;
-                foreach (var item in _items) item.Tween?.Rewind();
-            }
-            _renderLoop = loop;
-        }
-        RenderTo(pos);
-    }
+    /// <summary>Seconds since it began, delay included.</summary>
+    public float Elapsed => _handle.Elapsed;
 
-    private void RenderTo(long pos)
-    {
-        if (pos > _lastPos)
-        {
-            var from = _lastPos;
-            foreach (var b in _bounds)
-            {
-                if (b <= from) continue;
-                if (b >= pos) break;
-                if (!RenderItems(b, from, forward: true)) return;
-                from = b;
-            }
-            RenderItems(pos, from, forward: true);
-        }
-        else if (pos < _lastPos)
-        {
-            var from = _lastPos;
-            for (var i = _bounds.Length - 1; i >= 0; i--)
-            {
-                var b = _bounds[i];
-                if (b >= from) continue;
-                if (b <= pos) break;
-                if (!RenderItems(b, from, forward: false)) return;
-                from = b;
-            }
-            RenderItems(pos, from, forward: false);
-        }
-        else
-        {
-            return;
-        }
-        _lastPos = pos;
-    }
+    public void Kill(bool complete = false) => _handle.Kill(complete);
 
-    /// <summary>Shows every part at <paramref name="pos"/>; false when a callback killed the sequence.</summary>
-    private bool RenderItems(long pos, long from, bool forward)
-    {
-        _lastPos = pos;
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            if (item.Callback is not null)
-            {
-                if (forward && item.Start > from && item.Start <= pos)
-                {
-                    Invoke(item.Callback);
-                    if (!RootActive) return false;
-                }
-                continue;
-            }
-            var t = item.Tween!;
-            var local = pos - item.Start;
-            if (local < 0)
-            {
-                if (t._started && t._lastTime > 0) t.Render(0, callbacks: false);
-                continue;
-            }
-            var total = item.End - item.Start;
-            if (local > total) local = total;
-            if (t._lastTime == local) continue;
-            var wasEnded = t._lastTime >= total;
-            var ended = t.Render(local, callbacks: forward);
-            if (forward && ended && !wasEnded) t.InvokeComplete();
-            if (!RootActive) return false;
-        }
-        return true;
-    }
+    public void Complete() => _handle.Complete();
+
+    // The set-up of a tween, returning the sequence so that adding can go on after it.
+    public Sequence SetEase(Ease ease) => Then(_handle.SetEase(ease));
+
+    public Sequence SetDelay(float seconds) => Then(_handle.SetDelay(seconds));
+
+    public Sequence SetId(object? id) => Then(_handle.SetId(id));
+
+    public Sequence SetTarget(object? target) => Then(_handle.SetTarget(target));
+
+    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) => Then(_handle.SetLoops(loops, type));
+
+    public Sequence SetUpdate(bool useUnscaledTime) => Then(_handle.SetUpdate(useUnscaledTime));
+
+    public Sequence OnStart(Action action) => Then(_handle.OnStart(action));
+
+    public Sequence OnUpdate(Action action) => Then(_handle.OnUpdate(action));
+
+    public Sequence OnStepComplete(Action action) => Then(_handle.OnStepComplete(action));
+
+    public Sequence OnComplete(Action action) => Then(_handle.OnComplete(action));
+
+    public Sequence OnComplete(string method, GameObject? receiver = null) => Then(_handle.OnComplete(method, receiver));
+
+    private Sequence Then(Tweener _) => this;
+
+    public bool Equals(Sequence other) => _handle.Equals(other._handle);
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => _handle.GetHashCode();
+
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
+
+    public override string ToString() => _handle.ToString();
 }

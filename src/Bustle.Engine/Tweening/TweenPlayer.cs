@@ -35,7 +35,7 @@ public sealed class TweenPlayer : Component
     public bool unscaledTime;
     public bool playOnEnable = true;
 
-    private Tweener? _tween;
+    private Tweener _tween;
     private bool _moved;            // the object is off its resting pose
     private TweenPlayerKind _playedKind;
     private Vector3 _restPosition;  // anchored position for UI rectangles
@@ -47,7 +47,7 @@ public sealed class TweenPlayer : Component
     private Action<Vector2>? _applyOffset;
 
     /// <summary>Whether its tween is running (or waiting for its delay).</summary>
-    public bool IsPlaying => _tween is { IsActive: true };
+    public bool IsPlaying => _tween.IsActive;
 
     protected override void OnEnable()
     {
@@ -103,8 +103,8 @@ public sealed class TweenPlayer : Component
     /// <summary>Stops the tween without its callbacks and puts the object back where it rests.</summary>
     public void Stop()
     {
-        _tween?.Kill();
-        _tween = null;
+        _tween.Kill();
+        _tween = default;
         if (!_moved) return;
         _moved = false;
         if (GameObject.IsDestroyed) return;

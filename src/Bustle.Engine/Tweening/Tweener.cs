@@ -1,237 +1,146 @@
 namespace Bustle.Engine;
 
-/// <summary>How a looping tween starts its next pass.</summary>
-public enum LoopType
-{
-    /// <summary>Each pass starts again from the start value.</summary>
-    Restart,
-    /// <summary>Passes go back and forth.</summary>
-    Yoyo,
-}
-
-/// <summary>What a tween changes, so that tweens of one kind can be stopped on an object.</summary>
-public enum TweenKind { Value, Move, Scale, Rotate, Fade, Color, Punch, Shake, Path, Sequence }
-
 /// <summary>
-/// A running tween or sequence. Its state is a pure function of the time elapsed since it began,
-/// counted in clock ticks, so stepping with any frame length never drifts. Made through
-/// <see cref="Tween"/> and set up with the fluent methods of <see cref="TweenerSetup"/>.
+/// A handle on one tween, made through <see cref="Tween"/> and set up with its fluent methods:
+/// <c>Tween.Move(transform, to, 0.3f).SetEase(Ease.OutBack).SetId("x").OnComplete(...)</c>. It is a small value
+/// to keep, copy and compare. The tween's body is pooled: once the tween has ended and its body has gone back to
+/// the pool, every handle on it is stale, reads as ended (not active, not complete, no id or target), and its
+/// set-up, <see cref="Kill"/> and <see cref="Complete"/> do nothing, so a handle kept from an old tween never
+/// reaches the next one made in its place. The default handle stands for no tween and reads the same way.
 /// </summary>
-public abstract class Tweener
+public readonly struct Tweener : IEquatable<Tweener>
 {
-    internal long _durationTicks;
-    internal int _loops = 1;            // -1 loops forever
-    internal LoopType _loopType;
-    internal long _delayTicks;
-    internal long _elapsedTicks;        // delay included; kept by top-level tweens only
-    internal bool _fresh = true;        // not stepped yet: its first step shows the start
-    internal bool _started;             // start values taken
-    internal long _lastTime = -1;       // last time shown, after the delay
-    internal int _stepsDone;            // passes completed, for the step callback
-    internal Sequence? _parent;
-    internal bool _active = true;
-    internal bool _unscaled;
-    internal Ease _ease = Tween.DefaultEase;
-    private bool _busy;
-    private bool _completeAsked;
+    private readonly TweenBody? _body;
+    private readonly int _generation;
 
-    internal Action? _onStart;
-    internal Action? _onUpdate;
-    internal Action? _onStepComplete;
-    internal Action? _onComplete;
+    internal Tweener(TweenBody body)
+    {
+        _body = body;
+        _generation = body._generation;
+    }
 
-    private protected Tweener(TweenKind kind) => Kind = kind;
+    /// <summary>The body while this handle's tween holds it; none once it was recycled.</summary>
+    internal TweenBody? Body => _body is { } b && b._generation == _generation ? b : null;
 
-    public TweenKind Kind { get; }
+    /// <summary>Whether both handles were made on the same pooled body, whatever tween holds it now (for tests).</summary>
+    internal bool SharesBodyWith(Tweener other) => _body is not null && ReferenceEquals(_body, other._body);
+
+    /// <summary>Whether it stands for no tween at all (the default handle).</summary>
+    internal bool IsNone => _body is null;
+
+    /// <summary>False once it completed or was killed (and for a stale handle).</summary>
+    public bool IsActive => Body is { _active: true };
+
+    /// <summary>Whether it ran to its end, as long as its body has not been recycled.</summary>
+    public bool IsComplete => Body is { IsComplete: true };
+
+    public TweenKind Kind => Body?.Kind ?? TweenKind.Value;
 
     /// <summary>The name or object this tween can be stopped by.</summary>
-    public object? Id { get; internal set; }
+    public object? Id => Body?.Id;
 
     /// <summary>The object it changes: it dies with it, and <see cref="Tween.KillAll(object)"/> finds it by it.</summary>
-    public object? Target { get; internal set; }
-
-    /// <summary>False once it completed or was killed.</summary>
-    public bool IsActive => _active;
-
-    public bool IsComplete { get; private set; }
+    public object? Target => Body?.Target;
 
     /// <summary>Seconds of one pass, without delay and loops.</summary>
-    public float Duration => Clock.TicksToSeconds(_durationTicks);
+    public float Duration => Body is { } b ? Clock.TicksToSeconds(b._durationTicks) : 0f;
 
     /// <summary>Seconds since it began, delay included.</summary>
-    public float Elapsed => Clock.TicksToSeconds(_elapsedTicks);
-
-    internal long TotalTicks => _loops < 0 || (_durationTicks > 0 && _loops > long.MaxValue / 2 / _durationTicks) ? long.MaxValue / 2 : _durationTicks * _loops;
-
-    /// <summary>Its whole length inside a sequence (a tween that loops forever counts one pass there).</summary>
-    internal long NestedTotal => _durationTicks * Math.Max(1, _loops);
-
-    internal bool IsTargetAlive => Target is not EngineObject eo || !eo._destroyed;
+    public float Elapsed => Body is { } b ? Clock.TicksToSeconds(b._elapsedTicks) : 0f;
 
     /// <summary>Stops it at once without any callback; with <paramref name="complete"/>, jumps to the end first as <see cref="Complete"/> does.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (complete) { Complete(); return; }
-        if (_parent is not null)
-        {
-            Report("a tween inside a sequence can't be killed on its own; kill the sequence");
-            return;
-        }
-        _active = false;
-    }
+    public void Kill(bool complete = false) => Body?.Kill(complete);
 
     /// <summary>Jumps to the end (the end of the current pass when it loops forever), fires the callbacks on the way and the completion.</summary>
-    public void Complete()
+    public void Complete() => Body?.Complete();
+
+    public Tweener SetEase(Ease ease)
     {
-        if (!_active) return;
-        if (_parent is not null)
+        if (Body is { } b) b._ease = ease;
+        return this;
+    }
+
+    /// <summary>Waits this many seconds before it begins (a tween in a sequence starts that much later there).</summary>
+    public Tweener SetDelay(float seconds)
+    {
+        if (Body is { } b) b._delayTicks = TweenBody.ToTicks(seconds);
+        return this;
+    }
+
+    public Tweener SetId(object? id)
+    {
+        if (Body is { } b) b.Id = id;
+        return this;
+    }
+
+    /// <summary>The object the tween belongs to: it dies with it and is found by it.</summary>
+    public Tweener SetTarget(object? target)
+    {
+        if (Body is { } b) b.Target = target;
+        return this;
+    }
+
+    /// <summary>Plays <paramref name="loops"/> passes (-1 forever).</summary>
+    public Tweener SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        if (Body is { } b)
         {
-            Report("a tween inside a sequence can't be completed on its own; complete the sequence");
-            return;
+            b._loops = loops < 0 ? -1 : Math.Max(1, loops);
+            b._loopType = type;
         }
-        if (_busy) { _completeAsked = true; return; }
-        if (_loops < 0) _loops = (_lastTime < 0 || _durationTicks <= 0 ? 0 : (int)Math.Min(int.MaxValue - 1, _lastTime / _durationTicks)) + 1;
-        _fresh = false;
-        _elapsedTicks = Math.Max(_elapsedTicks, _delayTicks + TotalTicks);
-        Render(TotalTicks, callbacks: true);
-        if (_active) Finish();
+        return this;
     }
 
-    /// <summary>One frame of a top-level tween; true when it is done and can be dropped.</summary>
-    internal bool Step(long deltaTicks)
+    /// <summary>Real time runs on while the time scale is 0.</summary>
+    public Tweener SetUpdate(bool useUnscaledTime)
     {
-        if (_fresh) { _fresh = false; deltaTicks = 0; }
-        if (_loops >= 0 && _elapsedTicks >= _delayTicks + TotalTicks) deltaTicks = 0;
-        _elapsedTicks += deltaTicks;
-        if (_elapsedTicks < _delayTicks) return false;
-        var ended = Render(_elapsedTicks - _delayTicks, callbacks: true);
-        if (_completeAsked)
-        {
-            _completeAsked = false;
-            Complete();
-            return true;
-        }
-        if (ended && _active) Finish();
-        return !_active;
+        if (Body is { } b) b._unscaled = useUnscaledTime;
+        return this;
     }
 
-    private void Finish()
+    public Tweener OnStart(Action action)
     {
-        _active = false;
-        IsComplete = true;
-        Invoke(_onComplete);
+        if (Body is { } b) b._onStart = action;
+        return this;
     }
 
-    /// <summary>Shows the tween at <paramref name="time"/> ticks after its delay; true when that is its end.</summary>
-    internal bool Render(long time, bool callbacks)
+    /// <summary>Called after each change of the value.</summary>
+    public Tweener OnUpdate(Action action)
     {
-        if (time < 0) time = 0;
-        _busy = true;
-        try
-        {
-            if (!_started)
-            {
-                _started = true;
-                if (IsTargetAlive) Capture();
-                if (callbacks) Invoke(_onStart);
-            }
-            int loop;
-            long inPass;
-            bool ended;
-            if (_durationTicks <= 0 || (_loops >= 0 && time >= TotalTicks))
-            {
-                loop = Math.Max(0, _loops - 1);
-                inPass = _durationTicks;
-                ended = true;
-            }
-            else
-            {
-                loop = (int)Math.Min(int.MaxValue, time / _durationTicks);
-                inPass = time % _durationTicks;
-                ended = false;
-            }
-            var forward = _loopType != LoopType.Yoyo || (loop & 1) == 0;
-            var ticksInPass = forward ? inPass : _durationTicks - inPass;
-            var progress = _durationTicks <= 0 ? (forward ? 1.0 : 0.0) : ticksInPass / (double)_durationTicks;
-            if (IsTargetAlive) Apply(progress, ticksInPass, loop, forward);
-            _lastTime = time;
-            if (callbacks)
-            {
-                Invoke(_onUpdate);
-                var done = ended ? loop + 1 : loop;
-                // A huge step over many short passes reports a bounded number of them.
-                if (done - _stepsDone > 1000) _stepsDone = done - 1000;
-                while (_stepsDone < done)
-                {
-                    _stepsDone++;
-                    Invoke(_onStepComplete);
-                }
-            }
-            return ended;
-        }
-        finally
-        {
-            _busy = false;
-        }
+        if (Body is { } b) b._onUpdate = action;
+        return this;
     }
 
-    /// <summary>Forgets how far it got, so a looping sequence can play it again.</summary>
-    internal void Rewind()
+    /// <summary>Called at the end of each pass.</summary>
+    public Tweener OnStepComplete(Action action)
     {
-        _lastTime = -1;
-        _stepsDone = 0;
+        if (Body is { } b) b._onStepComplete = action;
+        return this;
     }
 
-    internal void InvokeComplete() => Invoke(_onComplete);
-
-    /// <summary>Takes the start values from the target, once, when the tween first shows.</summary>
-    private protected virtual void Capture() { }
-
-    /// <summary>
-    /// Shows the state at <paramref name="progress"/> (0..1, linear, already mirrored for backward passes);
-    /// <paramref name="ticksInPass"/> is the same position in ticks.
-    /// </summary>
-    private protected abstract void Apply(double progress, long ticksInPass, int loop, bool forward);
-
-    private protected double Eased(double progress) => Easing.Evaluate(_ease, progress);
-
-    internal void Invoke(Action? callback)
+    /// <summary>Called once at the end (never when killed).</summary>
+    public Tweener OnComplete(Action action)
     {
-        if (callback is null) return;
-        try { callback(); }
-        catch (Exception e) { Report($"a callback failed: {e}"); }
+        if (Body is { } b) b._onComplete = action;
+        return this;
     }
 
-    private protected void Report(string message)
+    /// <summary>At the end, calls a method by name on the components of <paramref name="receiver"/> (the target's object when none).</summary>
+    public Tweener OnComplete(string method, GameObject? receiver = null)
     {
-        if (World.HasCurrent) World.Current.Log.Error($"Tween {Describe()}: {message}");
+        Body?.CallOnComplete(method, receiver);
+        return this;
     }
 
-    internal string Describe()
-    {
-        var id = Id is null ? "" : $" '{Id}'";
-        var target = Target switch
-        {
-            null => "",
-            Component c when c.GameObjectOrNull is { } go => $" on '{go.Path}'",
-            GameObject go => $" on '{go.Path}'",
-            _ => $" on {Target}",
-        };
-        return $"{Kind}{id}{target}";
-    }
+    public bool Equals(Tweener other) => ReferenceEquals(_body, other._body) && _generation == other._generation;
 
-    /// <summary>
-    /// Seconds as written (0.1 means a tenth, not the float nearest to it) in clock ticks, so that
-    /// durations meet frame times exactly; negative and unusable values count as 0.
-    /// </summary>
-    internal static long ToTicks(float seconds)
-    {
-        if (!(seconds > 0f)) return 0;
-        if (seconds > 1e9f) return Clock.SecondsToTicks(1e9);
-        return Clock.SecondsToTicks((double)(decimal)seconds);
-    }
+    public override bool Equals(object? obj) => obj is Tweener other && Equals(other);
 
-    internal static float Lerp(float a, float b, float t) => a * (1f - t) + b * t;
+    public override int GetHashCode() => HashCode.Combine(_body, _generation);
 
-    internal static Vector4 Lerp(Vector4 a, Vector4 b, float t) => a * (1f - t) + b * t;
+    public static bool operator ==(Tweener a, Tweener b) => a.Equals(b);
+
+    public static bool operator !=(Tweener a, Tweener b) => !a.Equals(b);
+
+    public override string ToString() => Body is { } b ? b.Describe() : "ended tween";
 }

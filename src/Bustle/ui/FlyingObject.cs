@@ -1,4 +1,3 @@
-using System.Collections;
 using Bustle.Engine;
 
 namespace Bustle;
@@ -43,6 +42,8 @@ public class FlyingObject : Component
     [NotSerialized] private readonly Vector3[] _points = new Vector3[5];
     [NotSerialized] private Action<float>? _changeAlpha;
     [NotSerialized] private Action? _targetReached;
+    // The frame it arrived in, until it goes back to its canvas in a later one; -1 while it flies or waits.
+    [NotSerialized] private int _arrivedInFrame = -1;
 
     /// <summary>The number of the icon's present (or last) flight.</summary>
     public int Flight { get; private set; }
@@ -51,6 +52,7 @@ public class FlyingObject : Component
     internal void TakeOff()
     {
         Tween.KillAll(this);
+        _arrivedInFrame = -1;
         Flight++;
         targetReached = false;
         sprites?.Clear();
@@ -176,6 +178,11 @@ public class FlyingObject : Component
 
     protected override void Update()
     {
+        if (_arrivedInFrame >= 0)
+        {
+            if (Time.FrameCount > _arrivedInFrame) Land();
+            return;
+        }
         if (sprites is not { Count: > 0 } || targetReached) return;
         timeForChangeSprite -= Time.DeltaTime;
         if (timeForChangeSprite > 0f) return;
@@ -191,13 +198,14 @@ public class FlyingObject : Component
         var callback = _callback;
         _callback = null;
         callback?.Invoke();
-        StartCoroutine(WaitAndLand());
+        // Counted in frames rather than waited on by a routine: a routine cost each landing its objects.
+        _arrivedInFrame = Time.FrameCount;
     }
 
     /// <summary>A frame after landing, back to the canvas that made it; one no canvas made removes itself.</summary>
-    public IEnumerator WaitAndLand()
+    private void Land()
     {
-        yield return null;
+        _arrivedInFrame = -1;
         if (canvas != null && template != null) canvas.Land(this);
         else Destroy(GameObject);
     }

@@ -18,6 +18,8 @@ public class ScoreLabel : Component
     [NotSerialized] private bool _initialized;
     [NotSerialized] internal ScoreLabelCanvas? owner;
     [NotSerialized] internal ScoreLabelPool? scorePool;
+    // Made once: a method group handed to a tween is a new delegate at every label.
+    [NotSerialized] private Action<float>? _updateAlpha;
 
     public bool Initialized => _initialized;
 
@@ -42,13 +44,13 @@ public class ScoreLabel : Component
     /// <summary>Puts the words in without showing them, so the label's size is known where it is placed.</summary>
     public void Write(string? score)
     {
-        if (scoreText != null) scoreText.text = string.IsNullOrEmpty(score) ? "" : "+" + score;
+        if (scoreText != null) scoreText.text = string.IsNullOrEmpty(score) ? "" : GainTexts.Of(score);
     }
 
     public void Show(string? score)
     {
         Write(score);
-        Tween.Value(1f, 0f, lifeTime, UpdateAlpha).SetEase(Ease.InQuart).SetUpdate(true).SetTarget(this);
+        Tween.Value(1f, 0f, lifeTime, _updateAlpha ??= UpdateAlpha).SetEase(Ease.InQuart).SetUpdate(true).SetTarget(this);
         startMovementPosition = Transform.LocalPosition;
         endMovementPosition = startMovementPosition + new Vector3(0f, moveOffsetY, 0f);
         Tween.LocalMove(Transform, endMovementPosition, lifeTime).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
@@ -81,7 +83,7 @@ public class ScoreLabel : Component
         Tween.KillAll(Transform);
         var remaining = lifeTime - elapsedTime;
         var alpha = scoreText != null ? scoreText.Alpha : 1f;
-        Tween.Value(alpha, 0f, Math.Max(0f, remaining), UpdateAlpha).SetEase(Ease.InQuart).SetUpdate(true).SetTarget(this);
+        Tween.Value(alpha, 0f, Math.Max(0f, remaining), _updateAlpha ??= UpdateAlpha).SetEase(Ease.InQuart).SetUpdate(true).SetTarget(this);
         var rise = endMovementPosition - startMovementPosition;
         var here = Transform.LocalPosition;
         startMovementPosition = here + offset;

@@ -40,7 +40,8 @@ public class FlightAndLabelTests : ItemsTest
         Assert.False(first.IsFlying);
 
         var second = new Operative.InventoryItem(null);
-        var again = Fly(FlyingCanvas.FlyingObjectType.Item, Picture);
+        var elsewhere = new Vector3(200, 50, 0);
+        var again = Fly(FlyingCanvas.FlyingObjectType.Item, Picture, to: elsewhere);
         second.FliesWith(again);
         Assert.Same(icon, again);
         Assert.True(again.GameObject.ActiveSelf);
@@ -49,7 +50,17 @@ public class FlightAndLabelTests : ItemsTest
         var arrived = false;
         // Another template's flight never takes it.
         Assert.NotSame(icon, Fly(FlyingCanvas.FlyingObjectType.Star, Picture, () => arrived = true));
-        Host.Advance(2.1);
+        // The second flight's tweens are the first's, back from their pool: it still takes its whole time and ends
+        // where it was sent.
+        Host.Advance(0.45);
+        Assert.True(second.IsFlying);
+        Assert.False(first.IsFlying);
+        Host.Advance(0.1);
+        Assert.False(second.IsFlying);
+        var landedAt = Flying.GetLocalPointFromWorld(elsewhere);
+        Assert.Equal(landedAt.X, again.Transform.LocalPosition.X, 2);
+        Assert.Equal(landedAt.Y, again.Transform.LocalPosition.Y, 2);
+        Host.Advance(1.6);
         Assert.True(arrived);
         Assert.False(second.IsFlying);
     }

@@ -25,7 +25,7 @@ public class ObjectHolder : MinigameElement
     [NotSerialized] public bool cellsCleared;
     [NotSerialized] public bool initialized;
 
-    private Tweener? _fade;
+    private Tweener _fade;
 
     public void Init(Action<ObjectHolder> resultAction, Action? failAction)
     {
@@ -140,8 +140,8 @@ public class ObjectHolder : MinigameElement
 
     private void StopFade()
     {
-        _fade?.Kill();
-        _fade = null;
+        _fade.Kill();
+        _fade = default;
     }
 
     /// <summary>The sprites of the filled cells, in order.</summary>

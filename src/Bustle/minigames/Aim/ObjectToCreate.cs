@@ -17,7 +17,7 @@ public class ObjectToCreate : Component
     [NotSerialized] public List<ItemInput> itemToGet = new();
     [NotSerialized] public Action? onGoalCompleteAction;
 
-    private Tweener? _fade;
+    private Tweener _fade;
     private readonly List<Sprite?> _left = new();
     private readonly List<Renderer> _renderers = new();
 
@@ -86,7 +86,7 @@ public class ObjectToCreate : Component
 
     public void StopFade()
     {
-        _fade?.Kill();
-        _fade = null;
+        _fade.Kill();
+        _fade = default;
     }
 }

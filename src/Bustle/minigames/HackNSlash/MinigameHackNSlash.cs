@@ -35,7 +35,7 @@ public class MinigameHackNSlash : Minigame
     [NotSerialized] public bool operativeFell;
 
     private bool _collected;
-    private Tweener? _cameraMove;
+    private Tweener _cameraMove;
     private System.Action? _retry, _giveUp;
 
     // --- set-up ------------------------------------------------------------------------------------
@@ -153,8 +153,8 @@ public class MinigameHackNSlash : Minigame
 
     private void KillCameraMove()
     {
-        if (_cameraMove != null && _cameraMove.IsActive) _cameraMove.Kill();
-        _cameraMove = null;
+        _cameraMove.Kill();
+        _cameraMove = default;
     }
 
     // --- rooms -------------------------------------------------------------------------------------
