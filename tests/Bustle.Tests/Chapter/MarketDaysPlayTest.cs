@@ -52,7 +52,15 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         M.DM!.warningLog.Clear();
         M.EM!.OrderComplete += (o, ok) => output.WriteLine($"{Time.Seconds - started:F1} complete {o.customer?.Name} {ok} at {o.customer?.orderTarget?.Name}");
         M.EM!.CustomerPaid += c => output.WriteLine($"{Time.Seconds - started:F1} paid {c.Name}");
-        try { Host.RunUntil(() => { player.Act(); return !gameplay.IsActive; }, 400); }
+        try
+        {
+            Host.RunUntil(() =>
+            {
+                player.Act();
+                reference.WatchMinigames();
+                return !gameplay.IsActive;
+            }, 400);
+        }
         finally
         {
             foreach (var c in M.OM!.customers)
@@ -72,11 +80,16 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached} (thresholds {gameplay.star1Treshold} {gameplay.star2Treshold} {gameplay.star3Treshold}); "
             + string.Join(", ", reference.Events));
         output.WriteLine("clicks: " + string.Join(", ", player.Clicks));
+        output.WriteLine("minigames: " + string.Join(", ", player.MinigameRuns.Distinct()));
         var popupSummary = M.UI!.summaryPopup!;
         RunAnsweringStory(() => popupSummary.isOpen, 120);
 
         // A careful player keeps the places turning over; a slow one may leave a group without a place, as the game says.
         if (careful) Assert.DoesNotContain(M.DM!.warningLog, w => w.Contains("No free place for customer", StringComparison.Ordinal));
+        // A careful player meets the day's station that starts a minigame: the grower's barrow, a picnic hamper;
+        // the hamper is a coin minigame, its stars' pay part of the score the summary shows.
+        if (careful && LauncherOf(level) is { } launcher) Assert.Contains(launcher, player.MinigameRuns);
+        if (careful && level == "2_4") Assert.Contains(reference.Events, e => e.StartsWith("minigame PicnicHamper 3 stars +45", StringComparison.Ordinal));
         Assert.Equal(reference.Score, gameplay.score);
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
@@ -96,6 +109,13 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : StartupTest
         Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars ? C.MEDIUM_DIFFICULTY : PlayerProfile.LevelData.NOT_EARNED), record.stars);
         Assert.Empty(Errors);
     }
+
+    private static string? LauncherOf(string level) => level switch
+    {
+        "2_3" => "BerryLane",
+        "2_4" => "PicnicHamper",
+        _ => null,
+    };
 
     // Every day before this one done, in whatever location, and the market found on the map.
     private static void EveryDayBeforeDone(string level)
