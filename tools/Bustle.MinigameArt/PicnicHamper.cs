@@ -20,17 +20,18 @@ public static class PicnicHamper
     // slot i of the hamper receives item i, bottom to top.
     private static readonly (string Name, string Sprite, double X, double Y, double Radius)[] Goods =
     [
-        ("Lemonade", "hamper_lemonade", -3.9, -1.35, 0.6),
-        ("Jam", "hamper_jam", -2.55, -1.75, 0.5),
-        ("Scones", "hamper_scones", -1.1, -1.35, 0.6),
-        ("Berries", "hamper_berries", -2.5, -0.55, 0.5),
+        ("Lemonade", "hamper_lemonade", -3.75, -1.45, 0.75),
+        ("Jam", "hamper_jam", -2.3, -2.0, 0.65),
+        ("Scones", "hamper_scones", -0.95, -1.5, 0.75),
+        ("Berries", "hamper_berries", -2.3, -0.7, 0.65),
     ];
 
-    private static readonly (double X, double Y)[] Slots = [(1.95, -1.55), (2.75, -1.55), (2.35, -0.95), (2.35, -0.35)];
+    private static readonly (double X, double Y)[] Slots = [(1.75, -0.7), (2.85, -0.85), (2.3, -0.75), (2.35, -0.5)];
 
     public static IEnumerable<(string Path, JsonNode Node)> Files()
     {
         yield return ($"resources/{ART}hamper_scene.sprite.json", Scene());
+        yield return ($"resources/{ART}hamper_front.sprite.json", Front());
         yield return ($"resources/{ART}hamper_lemonade.sprite.json", Lemonade());
         yield return ($"resources/{ART}hamper_jam.sprite.json", Jam());
         yield return ($"resources/{ART}hamper_scones.sprite.json", Scones());
@@ -67,7 +68,13 @@ public static class PicnicHamper
         s.Add(Rect(778, 372, 44, 30, "#FFFFFF")); s.Add(Circle(790, 372, 8, "#C2344A")); s.Add(Circle(808, 370, 8, "#3E4C8F"));
         foreach (var y in new[] { 222, 278, 330, 386 }) s.Add(Circle(752, y, 6, "#6B4226"));
         s.Add(Line(752, 234, 752, 266, "#6B4226", 3)); s.Add(Line(752, 290, 752, 318, "#6B4226", 3)); s.Add(Line(752, 342, 752, 374, "#6B4226", 3));
-        // the basket itself, open at the top
+        return Sprite(W, H, s);
+    }
+
+    // The basket's front and rim, drawn over the goods so that what is packed shows only above the rim.
+    private static JsonObject Front()
+    {
+        var s = new List<JsonObject>();
         s.Add(Round(600, 460, 400, 250, 24, WICKER_DARK));
         s.Add(Round(612, 472, 376, 226, 20, WICKER));
         for (var k = 0; k < 5; k++) s.Add(Rect(612, 500 + k * 42, 376, 6, WICKER_LIGHT));
@@ -119,7 +126,7 @@ public static class PicnicHamper
         for (var i = 0; i < Goods.Length; i++)
         {
             var g = Goods[i];
-            goods.Add(Obj(g.Name, (g.X, g.Y), List(SpriteRenderer(ART + g.Sprite, 20 + i), CircleCollider(g.Radius), Click(), Of("MinigameElementButton")), scale: 0.9));
+            goods.Add(Obj(g.Name, (g.X, g.Y), List(SpriteRenderer(ART + g.Sprite, 20 + i), CircleCollider(g.Radius), Click(), Of("MinigameElementButton")), scale: 1.25));
             buttons.Add($"@{NAME}/Goods/{g.Name}");
         }
         var slots = new JsonArray();
@@ -136,6 +143,7 @@ public static class PicnicHamper
         return Obj(NAME, null, List(minigame), List(
             Obj("Backdrop", (0, 0), List(SpriteRenderer(ART + "hamper_scene", -100))),
             Obj("Hamper", (0, 0), null, slots),
+            Obj("Front", (0, 0), List(SpriteRenderer(ART + "hamper_front", 40))),
             Obj("Goods", (0, 0), null, goods)));
     }
 }
