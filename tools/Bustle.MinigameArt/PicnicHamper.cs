@@ -17,13 +17,14 @@ public static class PicnicHamper
     private const string WICKER = "#C9924F", WICKER_DARK = "#9A6A33", WICKER_LIGHT = "#E0B06E";
 
     // The goods in the order they are packed, each with where it lies on the blanket and its collider's reach;
-    // slot i of the hamper receives item i, bottom to top.
+    // slot i of the hamper receives item i, bottom to top. Their taps never overlap: the colliders, scaled with the
+    // goods, stay apart on the blanket.
     private static readonly (string Name, string Sprite, double X, double Y, double Radius)[] Goods =
     [
-        ("Lemonade", "hamper_lemonade", -3.75, -1.45, 0.75),
-        ("Jam", "hamper_jam", -2.3, -2.0, 0.65),
-        ("Scones", "hamper_scones", -0.95, -1.5, 0.75),
-        ("Berries", "hamper_berries", -2.3, -0.7, 0.65),
+        ("Lemonade", "hamper_lemonade", -4.1, -1.6, 0.6),
+        ("Jam", "hamper_jam", -2.7, -2.5, 0.5),
+        ("Scones", "hamper_scones", -0.9, -1.9, 0.6),
+        ("Berries", "hamper_berries", -2.5, -1.0, 0.5),
     ];
 
     private static readonly (double X, double Y)[] Slots = [(1.75, -0.7), (2.85, -0.85), (2.3, -0.75), (2.35, -0.5)];
