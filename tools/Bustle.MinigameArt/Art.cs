@@ -17,6 +17,8 @@ public static class Art
         foreach (var (path, node) in TornPoster.Files()) yield return (path, Text(node));
         foreach (var (path, node) in GullChase.Files()) yield return (path, Text(node));
         foreach (var (path, node) in GoTo.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in BerryLane.Files()) yield return (path, Text(node));
+        foreach (var (path, node) in PicnicHamper.Files()) yield return (path, Text(node));
     }
 
     private static string Text(JsonNode node) => HEADER + JsonText.Write(node);

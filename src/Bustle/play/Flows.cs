@@ -16,6 +16,7 @@ public static class Flows
         ("map", "the map of a player three days in: the harbour's popup with its stars, then a later evening's scenery", MapFlow.Build),
         ("stations", "day three: dough into the oven, a click keeping the done bun, a coffee flying to its ghost slot, a full tray's warning", StationsFlow.Build),
         ("secondlocation", "Market Hill's boats day played by clicks: the tea tables' order bell asking, a boat rowing out and back, the kiosk's lines", SecondLocationFlow.Build),
+        ("marketstations", "Market Hill's stations played in service: the berry crate sold out and the barrow pushed down the lane to refill it, then a picnic hamper packed for a guest's order", MarketStationsFlow.Build),
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),

@@ -42,7 +42,7 @@ internal static class LookFlow
         {
             var since = new DayClock();
             // The first day ends in its summary and the map, where the second opens from; the later ones are left by the back key.
-            if (day != Days[0] && day != Days[1]) script = LeaveForTheMap(script, day);
+            if (day != Days[0] && day != Days[1]) script = script.LeaveForTheMap(day);
             script = script
                 .OpenDay("open day " + day, day, " (" + day + ")")
                 .Do("hurry day " + day, () => { M.MM!.TimeScaleDebugSet(HURRY); since.Start(); })
@@ -83,7 +83,7 @@ internal static class LookFlow
 
     // Out of the day on show by the back key and its question, onto the map with no popup over it, where the next
     // day opens from.
-    private static StepScript LeaveForTheMap(StepScript script, string next) => script
+    internal static StepScript LeaveForTheMap(this StepScript script, string next) => script
         .Key("leave for day " + next, KeyCode.Escape)
         .Until("leaving asked before day " + next, () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 3)
         .Click("confirm leaving before day " + next, "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")

@@ -31,7 +31,7 @@ internal static class SecondLocationFlow
             && Parking()?.SlotOf(boat) is { } mooring && boat.Transform.Position.X > mooring.Transform.Position.X - 1.5f, 120);
 
     // What the lone cook should do next: the market's own places come first, as the scripted player plays them.
-    private static GameObject? NextClick()
+    internal static GameObject? NextClick()
     {
         if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
         // One job queued behind the one under way, as a careful player keeps it.

@@ -33,7 +33,14 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : DayPlayTest
         M.DM!.warningLog.Clear();
         M.EM!.OrderComplete += (o, ok) => output.WriteLine($"{Time.Seconds - started:F1} complete {o.customer?.Name} {ok} at {o.customer?.orderTarget?.Name}");
         M.EM!.CustomerPaid += c => output.WriteLine($"{Time.Seconds - started:F1} paid {c.Name}");
-        try { PlayUntilTheDayCloses(gameplay, player.Act, 400); }
+        try
+        {
+            PlayUntilTheDayCloses(gameplay, () =>
+            {
+                player.Act();
+                reference.WatchMinigames();
+            }, 400);
+        }
         finally
         {
             foreach (var c in M.OM!.customers)
@@ -53,11 +60,23 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : DayPlayTest
         output.WriteLine($"{level} reaction {reaction}: score {gameplay.score}, stars {gameplay.starsReached} (thresholds {gameplay.star1Treshold} {gameplay.star2Treshold} {gameplay.star3Treshold}); "
             + string.Join(", ", reference.Events));
         output.WriteLine("clicks: " + string.Join(", ", player.Clicks));
+        output.WriteLine("minigames: " + string.Join(", ", player.MinigameRuns.Distinct()));
 
         // A careful player keeps the places turning over; a slow one may leave a group without a place, as the game says.
         if (careful) Assert.DoesNotContain(M.DM!.warningLog, w => w.Contains("No free place for customer", StringComparison.Ordinal));
+        // A careful player meets the day's station that starts a minigame: the grower's barrow, a picnic hamper;
+        // the hamper is a coin minigame, its stars' pay part of the score the summary shows.
+        if (careful && LauncherOf(level) is { } launcher) Assert.Contains(launcher, player.MinigameRuns);
+        if (careful && level == "2_4") Assert.Contains(reference.Events, e => e.StartsWith("minigame PicnicHamper 3 stars +45", StringComparison.Ordinal));
         TheDayEndsAsPromised(level, gameplay, stars, careful);
     }
+
+    private static string? LauncherOf(string level) => level switch
+    {
+        "2_3" => "BerryLane",
+        "2_4" => "PicnicHamper",
+        _ => null,
+    };
 }
 
 public class MarketDay1PlayTests(ITestOutputHelper output) : MarketDaysPlayTest(output)

@@ -1,0 +1,93 @@
+using Bustle.Engine;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle;
+
+/// <summary>
+/// Market Hill's stations that start a minigame during service, for watching and photographing them: on the
+/// boats' day the berry crate runs dry, a click sends the crew to the grower's barrow and the barrow is pushed down
+/// the lane, its stars refilling the crate; on the picnic day the crew serves until a picnicker's order asks for a
+/// hamper, which is packed as its card says and pays its stars into the day's score.
+/// </summary>
+internal static class MarketStationsFlow
+{
+    public const string STALL_WITH_BARROW = "the stall with the grower's barrow";
+    public const string LANE_MID_PLAY = "the berry lane mid-play";
+    public const string CRATE_REFILLED = "the berry crate refilled";
+    public const string PICNIC_DAY = "the picnic day with its hamper";
+    public const string HAMPER_MID_PLAY = "the picnic hamper mid-play";
+    public const string HAMPER_PAID = "the picnic hamper paid";
+
+    private const string LANE = "BerryLane";
+    private const string HAMPER = "PicnicHamper";
+    // The picnic day's clock hurried until the hamper is asked for, as the look gallery hurries its days.
+    private const float HURRY = 3f;
+
+    public static StepScript Build()
+    {
+        var pushes = 0;
+        var packed = 0;
+        var scoreBefore = 0;
+        GameObject? Push()
+        {
+            var next = Playing(LANE) is { } m ? MinigamePlayer.NextClick(m) : null;
+            if (next != null) pushes++;
+            return next;
+        }
+        GameObject? Pack()
+        {
+            var next = Playing(HAMPER) is { } m ? MinigamePlayer.NextClick(m) : null;
+            if (next != null) packed++;
+            return next;
+        }
+        return new StepScript("marketstations")
+            .ClickUntil("main menu shown", StoryFlow.BubbleWaitingForClick, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
+            .NameFirstPlayer()
+            .OpenDay("play the boats' day", "2_3")
+            .Wait(STALL_WITH_BARROW, 1)
+            .Do("the berry crate sold out", () => Crate()?.SetCounter(0))
+            .Click("send the crew to the barrow", "BerryBarrow")
+            .Until("the berry lane shown", () => Playing(LANE) is { } m && Settled(m), 20)
+            .ClickUntil(LANE_MID_PLAY, Push, MinigamePlayer.AimAt, () => pushes >= 3, 30)
+            .Wait("the berry lane looked at", 0.6)
+            .ClickUntil("the berry lane played", () => Playing(LANE) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+                () => Playing(LANE) == null, 60)
+            .Until("the crate restocked", () => Crate() is { Count: > 0 }, 10)
+            .Wait(CRATE_REFILLED, 1)
+            .LeaveForTheMap("2_4")
+            .OpenDay("play the picnic day", "2_4", " (2_4)")
+            .Wait(PICNIC_DAY, 1)
+            .Do("hurry the picnic day", () => M.MM!.TimeScaleDebugSet(HURRY))
+            .ClickUntil("a hamper asked for", SecondLocationFlow.NextClick, CafePlayer.AimAt, () => Playing(HAMPER) != null, 240)
+            .Do("the picnic day at its own pace", () =>
+            {
+                M.MM!.TimeScaleDebugSet(1f);
+                scoreBefore = M.LM!.MainGameplay!.score;
+            })
+            .Until("the picnic hamper shown", () => Playing(HAMPER) is { } m && Settled(m), 10)
+            .ClickUntil(HAMPER_MID_PLAY, Pack, MinigamePlayer.AimAt, () => packed >= 2, 30)
+            .Wait("the picnic hamper looked at", 0.6)
+            .ClickUntil("the picnic hamper played", () => Playing(HAMPER) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+                () => Playing(HAMPER) == null, 60)
+            .Until("the hamper's stars paid", () => M.LM?.MainGameplay is { } g && g.score > scoreBefore, 10)
+            .Wait(HAMPER_PAID, 1);
+    }
+
+    private static Stocker? Crate()
+    {
+        if (M.MM?.levelObject is not { } level) return null;
+        foreach (var stocker in level.GetComponentsInChildren<Stocker>())
+            if (stocker.Name == "BerryCrate") return stocker;
+        return null;
+    }
+
+    // Its popup has grown in, so a picture shows it whole.
+    private static bool Settled(Minigame m)
+        => m.minigamePopup is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
+
+    private static Minigame? Playing(string name) => MinigamePlayer.Running is { } m && m.Name == name ? m : null;
+
+    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+
+    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+}
