@@ -24,10 +24,10 @@ public partial class Minigame
         if (minigamePopup == null) return;
 
         minigamePopup.SetInitialStarsIcons();
-        minigamePopup.SetTitle(instruction);
         ToggleFrame(true);
         // A station's minigame shows its close button and its stars on the timer; a story one neither.
         var timed = basedOnTimeMinigame && !basedOnStory;
+        minigamePopup.ShowInstruction(instruction, timed);
         ToggleCloseButton(timed);
         ToggleStars(timed);
         BindPopupButtons(minigamePopup);

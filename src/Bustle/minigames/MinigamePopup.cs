@@ -36,6 +36,17 @@ public partial class MinigamePopup : Popup
     public float star3Progress = 0.66f;
 
     public Engine.Slider? progressSlider;
+
+    /// <summary>The line under the ribbon, in the strip an untimed run leaves free: how to play, when the instruction says it.</summary>
+    public Engine.Text? caption;
+    /// <summary>The frame's panel and the ribbon, brought down onto the picture when that strip stays empty.</summary>
+    public RectTransform? framePanel, ribbon;
+    /// <summary>How far the ribbon and the panel's top come down over the empty strip.</summary>
+    public float emptyStripHeight = 70f;
+
+    // The frame as the template lays it out, for a timed run after an untimed one.
+    private bool _frameKept;
+    private Vector2 _panelSize, _panelAt, _ribbonAt;
     public Engine.Button? upButton, downButton, rightButton, leftButton, rotateRightButton, rotateLeftButton, RestartButton, PlayButton;
 
     [NotSerialized] public Action? callback;
@@ -135,10 +146,40 @@ public partial class MinigamePopup : Popup
     }
 
     /// <summary>The title tells what to do: the translation of <paramref name="textId"/>, or nothing.</summary>
-    public void SetTitle(string textId)
+    public void SetTitle(string textId) => ShowInstruction(textId, true);
+
+    /// <summary>
+    /// The instruction over a run. A timed run's strip under the ribbon holds its stars and timer, so the whole
+    /// instruction goes on the ribbon; an untimed run's ribbon takes the first sentence and the caption the rest
+    /// (how to play), and with no rest the frame closes up over the strip instead of leaving it empty.
+    /// </summary>
+    public void ShowInstruction(string textId, bool timed)
     {
-        if (header == null) return;
-        header.text = string.IsNullOrEmpty(textId) ? "" : M.LANG?[textId] ?? textId;
+        var text = string.IsNullOrEmpty(textId) ? "" : M.LANG?[textId] ?? textId;
+        var (title, rest) = timed ? (text, "") : InstructionText.Split(text);
+        if (header != null) header.text = title;
+        if (caption != null)
+        {
+            caption.text = rest;
+            caption.GameObject.SetActive(rest.Length > 0);
+        }
+        CloseUpFrame(!timed && rest.Length == 0);
+    }
+
+    private void CloseUpFrame(bool closed)
+    {
+        if (framePanel == null || ribbon == null) return;
+        if (!_frameKept)
+        {
+            _frameKept = true;
+            _panelSize = framePanel.SizeDelta;
+            _panelAt = framePanel.AnchoredPosition;
+            _ribbonAt = ribbon.AnchoredPosition;
+        }
+        var drop = closed ? emptyStripHeight : 0f;
+        framePanel.SizeDelta = _panelSize - new Vector2(0, drop);
+        framePanel.AnchoredPosition = _panelAt - new Vector2(0, drop / 2);
+        ribbon.AnchoredPosition = _ribbonAt - new Vector2(0, drop);
     }
 
     public void SetInitialStarsIcons()

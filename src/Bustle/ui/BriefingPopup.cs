@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bustle.Engine;
 
@@ -86,7 +87,7 @@ public partial class BriefingPopup : Popup
         if (ordinary)
         {
             SetText(header, locationName);
-            SetText(this.levelNumber, Translate("level") + " " + row.dayNumber);
+            SetText(this.levelNumber, DayName(row.dayNumber));
         }
         else SetText(MLHeader, locationName);
         SetActive(header, ordinary);
@@ -139,6 +140,10 @@ public partial class BriefingPopup : Popup
     }
 
     private static string Translate(string id) => M.LANG?[id] ?? id;
+
+    // The HUD's own words for the day, so each language puts the number where it belongs ("3日目", not "DAY 3").
+    private static string DayName(int dayNumber)
+        => Translate("hud_level_name").Replace(LangManager.MARKER_LEVEL_ORDER, dayNumber.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
 
 

@@ -216,13 +216,15 @@ public partial class UIManager : Component
 
     /// <summary>
     /// The content switch's clearing: the backgrounds of unloaded scenes forgotten (those of the first scene, which
-    /// stays, are kept), minigame popups shut, bubbles and flying icons gone.
+    /// stays, are kept), minigame popups shut, bubbles and flying icons gone, and a dim that no open popup wants
+    /// taken down.
     /// </summary>
     public void Clear()
     {
         foreach (var (type, background) in _backgrounds.ToArray())
             if (background == null) _backgrounds.Remove(type);
         foreach (var popup in _minigamePopups) popup?.Close(true);
+        DropStrayDim();
         if (bubbleCanvas != null) C.DestroyChildrenInParent(bubbleCanvas.Transform);
         if (flyingCanvas != null) C.DestroyChildrenInParent(flyingCanvas.Transform);
     }
@@ -235,6 +237,16 @@ public partial class UIManager : Component
     }
 
     // --- popups ---------------------------------------------------------------------------------
+
+    // A popup hidden at once leaves its dim as it was; carried into the next content, that dim would lie over
+    // everything after it (a story minigame's buttons under it took no press), so it goes with the old content.
+    private void DropStrayDim()
+    {
+        if (popupDim == null || !popupDim.ActiveSelf) return;
+        foreach (var popup in openPopups)
+            if (popup != null && popup.isOpen && popup.showPopupDim) return;
+        popupDim.SetActive(false);
+    }
 
     public void RegisterOpenPopup(Popup popup)
     {

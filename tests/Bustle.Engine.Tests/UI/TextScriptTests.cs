@@ -22,6 +22,9 @@ public class TextScriptTests
     [InlineData("สวัสดี\u200Bครับ", 20f, new[] { "สวัสดี", "ครับ" })]          // Thai breaks only at the zero-width space
     [InlineData("Bonjour tout", 20f, new[] { "Bonj", "our", "tout" })]          // Latin still breaks at blanks, long words cut
     [InlineData("Hi 你好", 20f, new[] { "Hi 你", "好" })]
+    [InlineData("Bonj!", 20f, new[] { "Bonj!" })]                                 // a cut word keeps its closing mark
+    [InlineData("กกกก! กก", 20f, new[] { "กกกก!", "กก" })]
+    [InlineData("Hi there!", 20f, new[] { "Hi", "ther", "e!" })]
     public void Wrapping_breaks_where_each_script_allows(string text, float width, string[] expected)
         => Assert.Equal(expected, Lines(text, width));
 

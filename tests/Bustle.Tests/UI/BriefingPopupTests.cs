@@ -48,6 +48,23 @@ public class BriefingPopupTests : StartupTest
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(C.SupportedLanguages.en, "Day 2")]
+    [InlineData(C.SupportedLanguages.ja, "2日目")]
+    [InlineData(C.SupportedLanguages.ko, "2일째")]
+    [InlineData(C.SupportedLanguages.th, "วันที่ 2")]
+    [InlineData(C.SupportedLanguages.tr, "2. gün")]
+    public void The_days_number_is_written_as_each_language_writes_it(C.SupportedLanguages language, string expected)
+    {
+        Boot();
+        C.LANGUAGE = language;
+        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 5);
+        Open("1_2");
+        Assert.Equal(expected, Popup.levelNumber!.text);
+        Assert.Equal(M.LANG!["hud_level_name"].Replace("[level_order]", "2"), Popup.levelNumber.text);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_level_without_a_record_shows_as_never_played_after_a_briefing_with_rewards()
     {

@@ -39,8 +39,6 @@ public class DayNumberTests : StartupTest
         RunAnsweringStory(() => M.UI!.gamePlayMenu?.currentHUD is { } hud && hud.GameObject.ActiveInHierarchy, 90);
         Assert.Equal(expected, M.UI!.gamePlayMenu!.currentHUD!.levelLabel!.text);
 
-        // The briefing is looked at after the day's intro: opened and closed by hand before it, the intro's clock
-        // took no press on its play button (the map's briefing, closed by its own play button, leaves none such).
         var briefing = M.UI!.briefingPopup!;
         briefing.Open(level[..1], level[2..], LevelManager.TimelineType.Intro, true);
         Assert.Equal(expected, briefing.levelNumber!.text);

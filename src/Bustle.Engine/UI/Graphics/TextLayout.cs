@@ -57,7 +57,9 @@ public static class TextLayout
                     lineStart = breakNext;
                     width = Measure(text, lineStart, i, metrics, font, style, size);
                 }
-                else
+                // A word cut for want of room is never cut before its closing mark ("!", "。"): the mark hangs
+                // past the edge instead of starting a line alone.
+                else if (!TextScripts.StaysWithCharacterBefore(cp))
                 {
                     widest = Math.Max(widest, Emit(text, lineStart, i, metrics, font, style, size, lines));
                     lineStart = i;

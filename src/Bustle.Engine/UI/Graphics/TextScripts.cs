@@ -55,6 +55,9 @@ public static partial class TextScripts
         or '）' or '〉' or '》' or '】' or 'ー' or '・' or '…' or '々' or 'ゃ' or 'ゅ' or 'ょ' or 'っ' or 'ャ' or 'ュ' or 'ョ' or 'ッ'
         or '!' or '?' or '.' or ',' or ')' or ':' or ';';
 
+    /// <summary>A closing mark, which a line never starts with.</summary>
+    public static bool StaysWithCharacterBefore(int cp) => NoBreakBefore(cp);
+
     private static bool NoBreakAfter(int cp) => cp is '「' or '『' or '（' or '〈' or '《' or '【' or '(';
 
     /// <summary>A line may end between <paramref name="before"/> and <paramref name="after"/> without a blank.</summary>
