@@ -29,6 +29,19 @@ public sealed class ResourceLibrary
 
     private string Full(string path, string extension) => Path.Combine(_root, FOLDER, path + extension);
 
+    /// <summary>
+    /// Whether <see cref="ReleaseUnused"/> collects the process's garbage. A window runs one world, where a
+    /// collection between contents is free time; the headless host runs many worlds in one process, where a
+    /// full collection would stop every other world's thread, so it turns this off.
+    /// </summary>
+    public bool CollectsOnRelease { get; set; } = true;
+
+    /// <summary>Lets go of what the last content left behind, between contents (a loading screen).</summary>
+    public void ReleaseUnused()
+    {
+        if (CollectsOnRelease) GC.Collect();
+    }
+
     public T? Load<T>(string path) where T : class
     {
         if (typeof(T) == typeof(GameObject)) return LoadTemplate(path) as T;

@@ -31,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
         World.Rendering.Window.Windowed = windowed;
         // Nothing draws here: the draw list is built when a test reads it.
         World.Rendering.DrawsOnRead = true;
+        // Worlds share this process: a collection asked for by one would stop all the others.
+        World.Resources.CollectsOnRelease = false;
         registerTypes?.Invoke(World.Registry);
         World.AddInputStep(ApplyScriptedInput);
     }

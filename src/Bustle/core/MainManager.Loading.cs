@@ -288,7 +288,7 @@ public partial class MainManager
     private static void StoreContinueSceneName(string value) => Prefs.SetString(C.CONTINUE_SCENE_NAME_KEY, value);
 
     // The bundles of the old content are let go first; then what nothing references any more.
-    private static void ReleaseUnusedAssets() => GC.Collect();
+    private static void ReleaseUnusedAssets() => World.Current.Resources.ReleaseUnused();
 
     private static void DestroyAll(List<GameObject> objects)
     {
