@@ -330,7 +330,11 @@ public partial class Timeline : Component
     public static T? FindOfName<T>(string name) where T : class
     {
         if (string.IsNullOrEmpty(name)) return null;
-        return GameObject.Find(name)?.GetComponent<T>();
+        if (GameObject.Find(name)?.GetComponent<T>() is { } first) return first;
+        // Scenery may share its name with a walk place (the market's promenade): the active one holding a T.
+        foreach (var found in Component.FindObjectsOfType<T>())
+            if (found is Component component && component.GameObject.Name == name) return found;
+        return null;
     }
 
     /// <summary>Hands this timeline to the current HUD's clock, which takes its speed from <see cref="GetClockSpeed"/>.</summary>

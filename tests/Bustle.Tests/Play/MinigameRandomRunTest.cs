@@ -46,7 +46,6 @@ public abstract class MinigameRandomRunTest : StartupTest
     /// </summary>
     private static readonly Dictionary<string, string> NotYetPlayable = new(StringComparer.Ordinal)
     {
-        ["2_1"] = "the outro reports 'SPAWN set valid place \"Promenade\"' and Marigold never spawned, on this road to the day",
         ["2_5"] = "the outro reports 'Actor is already spawned \"florist_Marigold\"', on this road to the day",
         ["1_6"] = "after the outro's minigames the run stands on the map with two popups open and no summary",
         ["2_6"] = "not yet seen through: the gull chase stood still for the watchdog before its fight state was watched",
