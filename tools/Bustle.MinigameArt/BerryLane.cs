@@ -42,12 +42,6 @@ public static class BerryLane
         yield return ($"resources/Minigames/{NAME}.json", Template());
     }
 
-    private static int Index(int column, int row) => column * ROWS + row;
-
-    private static (double X, double Y) Place(int column, int row) => (column - (COLUMNS - 1) / 2.0, row - (ROWS - 1) / 2.0 - 0.5);
-
-    private static char At(int column, int row) => Board[ROWS - 1 - row][column];
-
     // A summer morning over the lane: hedges on either side, the cobbles laid in rows with faint joints between
     // the cells so the eye can count a push, and the backs of the striped stalls along the top.
     private static JsonObject Backdrop()
@@ -162,67 +156,9 @@ public static class BerryLane
         return Sprite(100, 100, s);
     }
 
-    private static JsonObject Template()
-    {
-        var cells = new JsonArray();
-        var elements = new JsonArray();
-        var crushables = new JsonArray();
-        int spawn = 0, target = 0;
-        string[] walls = ["berrylane_crate", "berrylane_churn", "berrylane_tub"];
-        var wallCount = 0;
-        for (var c = 0; c < COLUMNS; c++)
-        {
-            for (var r = 0; r < ROWS; r++)
-            {
-                var kind = At(c, r);
-                var name = $"Cell{Index(c, r)}";
-                var wall = kind == '#';
-                var components = wall
-                    ? List(SpriteRenderer(ART + walls[wallCount++ % walls.Length], 20 + (ROWS - r)), BoxCollider(0.9, 0.9))
-                    : new JsonArray();
-                cells.Add(Obj(name, Place(c, r), components));
-                elements.Add(new JsonObject
-                {
-                    ["parentObj"] = $"@{NAME}/Cells/{name}",
-                    ["elementSprite"] = wall ? "crate" : "cobble",
-                    ["hasCollider"] = wall,
-                    ["Tr"] = $"@{NAME}/Cells/{name}",
-                });
-                if (kind == 'S') spawn = Index(c, r);
-                if (kind == 'T') target = Index(c, r);
-                if (kind == 'C') crushables.Add(Index(c, r));
-            }
-        }
-        var grid = Of("GridBuilder");
-        grid["X"] = COLUMNS;
-        grid["Y"] = ROWS;
-        grid["elements"] = elements;
+    private static JsonObject Template() => new SlidingBoard(
+        NAME, Board, "mg_berry_lane_title", ART, "berrylane_backdrop", "Barrow", "berrylane_barrow", "Gate", "berrylane_gate",
+        "Bale", ["berrylane_bale_0", "berrylane_bale_1"], "crate", "cobble", (_, _, wall) => Walls[wall % Walls.Length]).Template();
 
-        var minigame = Of("MinigameSlider");
-        minigame["instruction"] = "mg_berry_lane_title";
-        minigame["slider"] = $"@{NAME}/Barrow";
-        minigame["player"] = $"@{NAME}/Barrow";
-        minigame["TargetPrefab"] = $"@{NAME}/Templates/Gate";
-        minigame["CrushableObsticlePrefab"] = $"@{NAME}/Templates/Bale";
-        minigame["PlayerSpawnPositionIndex"] = spawn;
-        minigame["TargetPositionIndex"] = target;
-        minigame["CrushableObsticlePositionIndexes"] = crushables;
-        minigame["crushesCanTake"] = 2;
-        minigame["speed"] = 9;
-        minigame["finishDelay"] = 1.2;
-        minigame["onCrushableCrush"] = new JsonObject
-        {
-            ["calls"] = List(new JsonObject { ["target"] = "@" + NAME, ["component"] = "MinigameSlider", ["method"] = "CrushActiveObject" }),
-        };
-
-        var bale = Of("CrushableObject");
-        bale["stages"] = List(ART + "berrylane_bale_0", ART + "berrylane_bale_1");
-        return Obj(NAME, null, List(minigame, grid), List(
-            Obj("Backdrop", (0, 0), List(SpriteRenderer(ART + "berrylane_backdrop", -100))),
-            Obj("Cells", null, null, cells),
-            Obj("Barrow", null, List(SpriteRenderer(ART + "berrylane_barrow", 60), Of("SliderScript"))),
-            Obj("Templates", null, null, List(
-                Obj("Gate", null, List(SpriteRenderer(ART + "berrylane_gate", 10), BoxCollider(0.9, 0.9)), active: false),
-                Obj("Bale", null, List(SpriteRenderer(ART + "berrylane_bale_0", 30), BoxCollider(0.9, 0.9), bale), active: false)))));
-    }
+    private static readonly string[] Walls = ["berrylane_crate", "berrylane_churn", "berrylane_tub"];
 }

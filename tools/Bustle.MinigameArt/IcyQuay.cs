@@ -38,12 +38,6 @@ public static class IcyQuay
         yield return ($"resources/Minigames/{NAME}.json", Template());
     }
 
-    private static int Index(int column, int row) => column * ROWS + row;
-
-    private static (double X, double Y) Place(int column, int row) => (column - (COLUMNS - 1) / 2.0, row - (ROWS - 1) / 2.0 - 0.5);
-
-    private static char At(int column, int row) => Board[ROWS - 1 - row][column];
-
     // The harbour at night round the frozen quay: water on every side, the planks under a sheet of ice, faint
     // joints between the cells so the eye can count a slide.
     private static JsonObject Backdrop()
@@ -138,65 +132,7 @@ public static class IcyQuay
         return Sprite(100, 100, s);
     }
 
-    private static JsonObject Template()
-    {
-        var cells = new JsonArray();
-        var elements = new JsonArray();
-        var crushables = new JsonArray();
-        int spawn = 0, target = 0;
-        for (var c = 0; c < COLUMNS; c++)
-        {
-            for (var r = 0; r < ROWS; r++)
-            {
-                var kind = At(c, r);
-                var name = $"Cell{Index(c, r)}";
-                var wall = kind == '#';
-                var components = wall
-                    ? List(SpriteRenderer(ART + ((c + r) % 2 == 0 ? "icyquay_bollard" : "icyquay_crate"), 20 + (ROWS - r)), BoxCollider(0.9, 0.9))
-                    : new JsonArray();
-                cells.Add(Obj(name, Place(c, r), components));
-                elements.Add(new JsonObject
-                {
-                    ["parentObj"] = $"@{NAME}/Cells/{name}",
-                    ["elementSprite"] = wall ? "bollard" : "ice",
-                    ["hasCollider"] = wall,
-                    ["Tr"] = $"@{NAME}/Cells/{name}",
-                });
-                if (kind == 'S') spawn = Index(c, r);
-                if (kind == 'T') target = Index(c, r);
-                if (kind == 'C') crushables.Add(Index(c, r));
-            }
-        }
-        var grid = Of("GridBuilder");
-        grid["X"] = COLUMNS;
-        grid["Y"] = ROWS;
-        grid["elements"] = elements;
-
-        var minigame = Of("MinigameSlider");
-        minigame["instruction"] = "mg_slide_block_title";
-        minigame["slider"] = $"@{NAME}/Barrel";
-        minigame["player"] = $"@{NAME}/Barrel";
-        minigame["TargetPrefab"] = $"@{NAME}/Templates/Hatch";
-        minigame["CrushableObsticlePrefab"] = $"@{NAME}/Templates/Ice";
-        minigame["PlayerSpawnPositionIndex"] = spawn;
-        minigame["TargetPositionIndex"] = target;
-        minigame["CrushableObsticlePositionIndexes"] = crushables;
-        minigame["crushesCanTake"] = 2;
-        minigame["speed"] = 9;
-        minigame["finishDelay"] = 1.2;
-        minigame["onCrushableCrush"] = new JsonObject
-        {
-            ["calls"] = List(new JsonObject { ["target"] = "@" + NAME, ["component"] = "MinigameSlider", ["method"] = "CrushActiveObject" }),
-        };
-
-        var ice = Of("CrushableObject");
-        ice["stages"] = List(ART + "icyquay_ice_0", ART + "icyquay_ice_1");
-        return Obj(NAME, null, List(minigame, grid), List(
-            Obj("Backdrop", (0, 0), List(SpriteRenderer(ART + "icyquay_backdrop", -100))),
-            Obj("Cells", null, null, cells),
-            Obj("Barrel", null, List(SpriteRenderer(ART + "icyquay_barrel", 60), Of("SliderScript"))),
-            Obj("Templates", null, null, List(
-                Obj("Hatch", null, List(SpriteRenderer(ART + "icyquay_hatch", 10), BoxCollider(0.9, 0.9)), active: false),
-                Obj("Ice", null, List(SpriteRenderer(ART + "icyquay_ice_0", 30), BoxCollider(0.9, 0.9), ice), active: false)))));
-    }
+    private static JsonObject Template() => new SlidingBoard(
+        NAME, Board, "mg_slide_block_title", ART, "icyquay_backdrop", "Barrel", "icyquay_barrel", "Hatch", "icyquay_hatch",
+        "Ice", ["icyquay_ice_0", "icyquay_ice_1"], "bollard", "ice", (c, r, _) => (c + r) % 2 == 0 ? "icyquay_bollard" : "icyquay_crate").Template();
 }
