@@ -68,7 +68,7 @@ internal static class BubbleBench
                 2 => bubbleCanvas.ShowBubble(bs, dots, Bubble.BubbleType.Thought, Bubble.TipType.Mind, false, false, null),
                 _ => bubbleCanvas.ShowBubble(bs, "What a lovely day", Bubble.BubbleType.Mind, Bubble.TipType.Mind, false, false, null),
             };
-            if (i % 4 == 1) b?.UpdateMoodValue(2.05f);
+            if (i % 4 == 1) b.OrNone()?.UpdateMoodValue(2.05f);
         }
         host.Step(120); // warm up: show animations over, JIT done
 

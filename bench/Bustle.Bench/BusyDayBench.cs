@@ -52,7 +52,7 @@ internal static class BusyDayBench
         M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
         StoryReader.Answer(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
         // Everyone in: the rows have no delays, so a few seconds bring the whole day.
-        host.RunUntil(() => M.LM!.currentTimeline is { } t && t.AllEventsFinished || CustomersIn() >= 20, 30);
+        host.RunUntil(() => M.LM!.currentTimeline.OrNone() is { } t && t.AllEventsFinished || CustomersIn() >= 20, 30);
         host.Step(120);
         M.LM!.currentTimeline!.Pause();
         // Nobody serves them, so they wait with endless patience rather than leave while measured.

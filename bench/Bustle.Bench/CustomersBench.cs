@@ -17,8 +17,8 @@ internal static class CustomersBench
 
         protected override void Update()
         {
-            movement?.OnUpdate();
-            customer?.OnUpdate();
+            movement.OrNone()?.OnUpdate();
+            customer.OrNone()?.OnUpdate();
         }
     }
 

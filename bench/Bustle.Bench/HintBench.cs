@@ -28,7 +28,7 @@ internal static class HintBench
         // Each frame the hint is put away first, so the frame's step searches again.
         host.World.AddInputStep(() =>
         {
-            hints.Pointer?.Hide();
+            hints.Pointer.OrNone()?.Hide();
             hints.ClearHintCooldown();
             hints.ClearHintPreSpawnTimer();
             hints.showHintRequests.Clear();
@@ -44,7 +44,7 @@ internal static class HintBench
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)searches;
         var us = watch.Elapsed.TotalMilliseconds * 1000.0 / searches;
 
-        Console.WriteLine($"hints: 1_6 with {M.OM.customers.Count} customers and {M.OM.orders.Count(o => o.Active)} open orders, first hint {found?.Name ?? "none"}; "
+        Console.WriteLine($"hints: 1_6 with {M.OM.customers.Count} customers and {M.OM.orders.Count(o => o.Active)} open orders, first hint {found.OrNone()?.Name ?? "none"}; "
             + $"without hints {withoutMs:F3} ms and {withoutBytes:F1} bytes a frame; steady frame {steadyMs:F3} ms and {steadyBytes:F1} bytes; a search every frame {searchingMs:F3} ms and {searchingBytes:F1} bytes per frame; "
             + $"the search alone {us:F2} µs and {bytes:F1} bytes each ({searches} searches)");
     }

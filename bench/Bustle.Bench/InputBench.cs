@@ -110,7 +110,7 @@ internal static class InputBench
             rt.AnchoredPosition = new Vector2(0, 250 - i * 100);
             go.AddComponent<Image>();
             last = go.AddComponent<Button>();
-            first ??= last;
+            if (first == null) first = last;
         }
         last!.selectOnDown = first; // the menu wraps, so the held arrow keeps it moving
     }

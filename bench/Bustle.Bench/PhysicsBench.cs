@@ -17,7 +17,7 @@ internal static class PhysicsBench
         for (var i = 0; i < colliders; i++)
         {
             var go = new GameObject($"c{i}") { Layer = i % 5 == 0 ? 12 : i % 7 == 0 ? 9 : 0 };
-            if (parent is not null && i % 4 == 0) go.Transform.SetParent(parent, worldPositionStays: false);
+            if (parent != null && i % 4 == 0) go.Transform.SetParent(parent, worldPositionStays: false);
             go.Transform.LocalPosition = new Vector3(rng.NextSingle() * 20 - 10, rng.NextSingle() * 12 - 6, 0);
             go.Transform.LocalRotation = rng.NextSingle() * 360;
             go.Transform.LocalScale = new Vector3(0.5f + rng.NextSingle(), 0.5f + rng.NextSingle(), 1);

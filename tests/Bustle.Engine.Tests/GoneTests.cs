@@ -16,7 +16,9 @@ public class GoneTests
         Assert.True(missing.IsGone());
         Assert.Null(missing.OrNone());
         // The trap the helpers are for: a destroyed object is not null to the pattern and the null operators.
+#pragma warning disable BUS001 // the trap itself, shown on purpose
         Assert.False(destroyed is null);
+#pragma warning restore BUS001
         Assert.True(destroyed == null);
         Assert.True(destroyed.IsGone());
         Assert.Null(destroyed.OrNone());

@@ -135,7 +135,7 @@ public class LifecycleTests
         public bool sawTargetAfterDestroy = true;
         protected override void Update()
         {
-            if (target is null) return;
+            if (target == null) return;
             Destroy(target);
             sawTargetAfterDestroy = FindObjectOfType<Late>() is not null || GameObject.Find("target") is not null;
             target = null;

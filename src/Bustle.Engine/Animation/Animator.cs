@@ -307,7 +307,7 @@ public sealed class Animator : Component
     private object? FindTarget(AnimationClip clip, ClipCurve curve)
     {
         var target = CurveTargets.Find(Transform, curve, out var t);
-        if (t is null)
+        if (t == null)
         {
             ReportOnce($"path {clip.Path}:{curve.Path}", $"clip '{clip.Path}' animates '{curve.Path}', which is not a child of it");
             return null;
@@ -475,7 +475,7 @@ public sealed class Animator : Component
     {
         _reported ??= new HashSet<string>(StringComparer.Ordinal);
         if (!_reported.Add(key)) return;
-        var text = $"Animator on '{GameObjectOrNull?.Path}': {message}.";
+        var text = $"Animator on '{ObjectPath}': {message}.";
         if (error) World.Current.Log.Error(text);
         else World.Current.Log.Warning(text);
     }

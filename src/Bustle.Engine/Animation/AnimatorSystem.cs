@@ -45,14 +45,14 @@ internal sealed class AnimatorSystem : IFrameSystem
         for (var i = 0; i < _animators.SlotCount; i++)
         {
             var a = _animators.SlotAt(i);
-            if (a is null || !a._registered || !a.IsActiveAndEnabled) continue;
+            if (a == null || !a._registered || !a.IsActiveAndEnabled) continue;
             try
             {
                 a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? clock.DeltaUnscaledTicks : clock.DeltaScaledTicks);
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Animator on '{a.GameObjectOrNull?.Path}' failed: {e}");
+                _world.Log.Error($"Animator on '{a.ObjectPath}' failed: {e}");
             }
         }
         if (_dirty)

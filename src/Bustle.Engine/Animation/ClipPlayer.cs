@@ -127,7 +127,7 @@ public sealed class ClipPlayer : Component
         foreach (var curve in clip.Curves)
         {
             var target = CurveTargets.Find(Transform, curve, out var t);
-            if (t is null)
+            if (t == null)
             {
                 ReportOnce("path " + curve.Path, $"clip '{clip.Path}' animates '{curve.Path}', which is not a child of it");
                 continue;
@@ -145,6 +145,6 @@ public sealed class ClipPlayer : Component
     private void ReportOnce(string key, string message)
     {
         _reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reported.Add(key)) World.Current.Log.Warning($"Clip player on '{GameObjectOrNull?.Path}': {message}.");
+        if (_reported.Add(key)) World.Current.Log.Warning($"Clip player on '{ObjectPath}': {message}.");
     }
 }

@@ -44,14 +44,14 @@ internal sealed class ClipPlayerSystem : IFrameSystem
         for (var i = 0; i < _players.SlotCount; i++)
         {
             var a = _players.SlotAt(i);
-            if (a is null || !a._registered || !a.IsActiveAndEnabled) continue;
+            if (a == null || !a._registered || !a.IsActiveAndEnabled) continue;
             try
             {
                 a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? clock.DeltaUnscaledTicks : clock.DeltaScaledTicks);
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Clip player on '{a.GameObjectOrNull?.Path}' failed: {e}");
+                _world.Log.Error($"Clip player on '{a.ObjectPath}' failed: {e}");
             }
         }
         if (_dirty)

@@ -65,7 +65,7 @@ public static class ComponentMessages
     /// <summary>Calls <paramref name="method"/> on each component of <paramref name="target"/> that has it; returns how many were called.</summary>
     public static int Send(GameObject? target, string method, string? text = null, int number = 0, float value = 0f)
     {
-        if (target is null || target._destroyed || string.IsNullOrEmpty(method)) return 0;
+        if (target == null || target._destroyed || string.IsNullOrEmpty(method)) return 0;
         var called = 0;
         var components = target._components;
         // Receivers may add or remove components; walk the ones there now.
@@ -104,7 +104,7 @@ public static class ComponentMessages
     /// <summary>Whether some component of <paramref name="target"/> has a method that <see cref="Send"/> would call.</summary>
     public static bool HasReceiver(GameObject? target, string method)
     {
-        if (target is null || target._destroyed) return false;
+        if (target == null || target._destroyed) return false;
         foreach (var c in target._components)
             if (!c._destroyed && Find(c.GetType(), method) is not null) return true;
         return false;

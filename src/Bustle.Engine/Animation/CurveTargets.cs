@@ -11,7 +11,7 @@ internal static class CurveTargets
     public static object? Find(Transform root, ClipCurve curve, out Transform? node)
     {
         node = curve.Path.Length == 0 ? root : root.Find(curve.Path);
-        if (node is null) return null;
+        if (node == null) return null;
         return curve.Property switch
         {
             AnimatedProperty.Active => node.GameObject,

@@ -55,7 +55,7 @@ internal sealed class SkeletonSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Skeleton on '{p.Owner.GameObjectOrNull?.Path}' failed: {e}");
+                _world.Log.Error($"Skeleton on '{p.Owner.ObjectPath}' failed: {e}");
             }
         }
         if (_dirty)

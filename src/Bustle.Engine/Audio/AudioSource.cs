@@ -21,7 +21,7 @@ public sealed class AudioSource : Component
     internal long _startRealTicks;
     private double _pendingOffset;
 
-    private AudioSystem? System => GameObjectOrNull?.World?.Audio;
+    private AudioSystem? System => WorldOrNull?.Audio;
 
     /// <summary>Whether the clip started by <see cref="Play"/> still sounds; one-shots don't count.</summary>
     public bool IsPlaying => _voice != 0 && ReferenceEquals(_playing, clip) && !PastEnd();

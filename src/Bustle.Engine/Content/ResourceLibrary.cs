@@ -60,7 +60,7 @@ public sealed class ResourceLibrary
             {
                 var reader = new ObjectReader(_world, Path.GetRelativePath(_root, file));
                 template = reader.ReadObject(tree, "");
-                if (template is not null) reader.ResolveReferences([template]);
+                if (template != null) reader.ResolveReferences([template]);
             }
         }
         _templates[path] = template;

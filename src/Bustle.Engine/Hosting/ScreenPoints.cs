@@ -27,7 +27,7 @@ public static class ScreenPoints
     {
         var main = world.Rendering.MainCamera;
         if (main != null && main.Sees(layer)) return main.WorldToScreenPoint(point);
-        if (CameraView.Showing(world, layer) is { } view) return view.WorldToScreen(point);
-        return main?.WorldToScreenPoint(point);
+        if (CameraView.Showing(world, layer).OrNone() is { } view) return view.WorldToScreen(point);
+        return main.OrNone()?.WorldToScreenPoint(point);
     }
 }

@@ -235,6 +235,7 @@ public sealed partial class World
     }
 
     /// <summary>The first active object with this name (or "/"-separated path from a root).</summary>
+    [LiveOrNone]
     public GameObject? Find(string name)
     {
         var slash = name.IndexOf('/');
@@ -258,6 +259,7 @@ public sealed partial class World
     }
 
     /// <summary>The first active object carrying this tag, in scene load order then hierarchy order.</summary>
+    [LiveOrNone]
     public GameObject? FindWithTag(string tag)
     {
         foreach (var scene in Scenes.Loaded)
@@ -294,6 +296,7 @@ public sealed partial class World
     }
 
     /// <summary>The first component of type <typeparamref name="T"/>, in scene load order then hierarchy order.</summary>
+    [LiveOrNone]
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in Scenes.Loaded)

@@ -31,6 +31,12 @@ public abstract class Component : EngineObject
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
+    /// <summary>The world of the component's object, destroyed or not: teardown unregisters through it.</summary>
+    internal World? WorldOrNull => _gameObject?.World;
+
+    /// <summary>The object's path for messages, which name a destroyed object too ("" while unattached).</summary>
+    internal string ObjectPath => _gameObject?.Path ?? "";
+
     public Transform Transform => GameObject.Transform;
 
     public override string Name
@@ -87,8 +93,11 @@ public abstract class Component : EngineObject
 
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
 
+    [LiveOrNone]
     public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();
+    [LiveOrNone]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject?.GetComponentInChildren<T>(includeInactive);
+    [LiveOrNone]
     public T? GetComponentInParent<T>() where T : class => _gameObject?.GetComponentInParent<T>();
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
         => _gameObject?.GetComponentsInChildren<T>(includeInactive) ?? new List<T>();
@@ -111,6 +120,7 @@ public abstract class Component : EngineObject
         var go = World.Current.Instantiate(original.GameObject, parent);
         return (T)go.GetComponentMatching(original);
     }
+    [LiveOrNone]
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
 }

@@ -91,6 +91,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    [LiveOrNone]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -98,6 +99,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    [LiveOrNone]
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -125,6 +127,7 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    [LiveOrNone]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
@@ -153,6 +156,7 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform._children) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
+    [LiveOrNone]
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
@@ -181,8 +185,10 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    [LiveOrNone]
     public static GameObject? Find(string name) => World.Current.Find(name);
 
     /// <summary>The first active object carrying <paramref name="tag"/>, in scene load order then hierarchy order.</summary>
+    [LiveOrNone]
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 }

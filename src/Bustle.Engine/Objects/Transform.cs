@@ -200,8 +200,11 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a "/"-separated path of names.</summary>
+    [LiveOrNone]
     public Transform? Find(string path)
     {
+        // An empty path names this transform itself, which must not come back once destroyed.
+        if (_destroyed) return null;
         var t = this;
         foreach (var part in path.Split('/'))
         {

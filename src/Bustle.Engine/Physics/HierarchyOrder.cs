@@ -46,10 +46,10 @@ internal sealed class HierarchyOrder(World world)
     private static int Depth(Transform t)
     {
         var d = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
         return d;
     }
 
     private static int SiblingIndex(Transform t)
-        => t.Parent is { } p ? p._children.IndexOf(t) : t.GameObject.Scene?.RootIndexOf(t.GameObject) ?? 0;
+        => t.Parent.OrNone() is { } p ? p._children.IndexOf(t) : t.GameObject.Scene?.RootIndexOf(t.GameObject) ?? 0;
 }

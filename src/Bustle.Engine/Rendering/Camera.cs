@@ -17,6 +17,7 @@ public sealed class Camera : Component
     public Vector2 targetSize;
 
     /// <summary>The first enabled camera of the loaded scenes tagged "MainCamera", else the first camera.</summary>
+    [LiveOrNone]
     public static Camera? Main => World.Current.Rendering.MainCamera;
 
     protected override void OnEnable() => World.Current.Rendering.Register(this);

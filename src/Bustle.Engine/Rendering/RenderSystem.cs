@@ -75,6 +75,7 @@ public sealed class RenderSystem
         _sortingLayers.AddRange(names);
     }
 
+    [LiveOrNone]
     public Camera? MainCamera
     {
         get
@@ -83,9 +84,9 @@ public sealed class RenderSystem
             for (var i = 0; i < _cameras.SlotCount; i++)
             {
                 var c = _cameras.SlotAt(i);
-                if (c is null || !c.IsActiveAndEnabled || c.RendersToPicture) continue;
+                if (c == null || !c.IsActiveAndEnabled || c.RendersToPicture) continue;
                 if (c.GameObject.Tag == "MainCamera") return c;
-                first ??= c;
+                if (first == null) first = c;
             }
             return first;
         }
@@ -100,7 +101,7 @@ public sealed class RenderSystem
         for (var i = 0; i < _cameras.SlotCount; i++)
         {
             var c = _cameras.SlotAt(i);
-            if (c is null || !c.IsActiveAndEnabled || !c.Sees(layer)) continue;
+            if (c == null || !c.IsActiveAndEnabled || !c.Sees(layer)) continue;
             if (c.SeesBounds(bounds)) return true;
         }
         return false;
@@ -168,16 +169,16 @@ public sealed class RenderSystem
         list.Clear();
         list.ScreenSize = ScreenSize;
         var cam = MainCamera;
-        list.Background = cam?.backgroundColor ?? Color.Black;
+        list.Background = cam.OrNone()?.backgroundColor ?? Color.Black;
         _cameras.CompactIfSparse();
         _renderers.CompactIfSparse();
-        if (cam is not null)
+        if (cam != null)
         {
             var m = cam.WorldToScreenMatrix;
             for (var i = 0; i < _renderers.SlotCount; i++)
             {
                 var r = _renderers.SlotAt(i);
-                if (r is null || !r.Visible || !r.IsActiveAndEnabled || !cam.Sees(r.GameObject.Layer)) continue;
+                if (r == null || !r.Visible || !r.IsActiveAndEnabled || !cam.Sees(r.GameObject.Layer)) continue;
                 r.Emit(list, m, SortingLayerOrder(r.sortingLayerName), r.sortingOrder);
             }
         }

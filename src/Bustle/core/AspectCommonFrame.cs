@@ -25,7 +25,7 @@ public class AspectCommonFrame : Component
     {
         var cameras = M.CM;
         var config = cameras != null ? cameras.CameraConfig : null;
-        if (cameras is null || config is null || _rectTransform is null) return;
+        if (cameras == null || config == null || _rectTransform == null) return;
 
         var scale = cameras.SceneScale;
         Take(config.maxCutsceneAspect, scale);

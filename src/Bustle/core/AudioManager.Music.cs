@@ -118,7 +118,7 @@ public partial class AudioManager
     {
         _endingSource = source;
         _endingClip = source.clip;
-        return _untilMusicEnds ??= new WaitWhile(() => _endingSource is { } playing && playing.IsPlaying && ReferenceEquals(playing.clip, _endingClip));
+        return _untilMusicEnds ??= new WaitWhile(() => _endingSource.OrNone() is { } playing && playing.IsPlaying && ReferenceEquals(playing.clip, _endingClip));
     }
 
     private WaitWhile? _untilMusicEnds;

@@ -13,10 +13,10 @@ public partial class AudioManager
     {
         _initialized = true;
         var found = GameObject.GetComponents<AudioSource>();
-        music1 ??= SourceAt(found, 0);
-        ambient ??= SourceAt(found, 1);
-        sound ??= SourceAt(found, 2);
-        music2 ??= SourceAt(found, 3);
+        if (music1 == null) music1 = SourceAt(found, 0);
+        if (ambient == null) ambient = SourceAt(found, 1);
+        if (sound == null) sound = SourceAt(found, 2);
+        if (music2 == null) music2 = SourceAt(found, 3);
 
         music1.playOnAwake = false;
         music1.loop = false;

@@ -26,7 +26,7 @@ public static partial class C
 
     private static int VisibleCorners(RectTransform rectTransform, Camera? camera, RectTransform? containerRect)
     {
-        var area = containerRect is null ? ScreenCorners.Screen : ScreenCorners.Container(containerRect, camera);
+        var area = containerRect == null ? ScreenCorners.Screen : ScreenCorners.Container(containerRect, camera);
         return ScreenCorners.VisibleMask(rectTransform, camera, area);
     }
 }

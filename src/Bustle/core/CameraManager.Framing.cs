@@ -98,7 +98,7 @@ public partial class CameraManager
         var t = span != 0 ? (a - lower.Value) / span : 0f;
         _aspectSize = lower.cameraSize + t * (upper.cameraSize - lower.cameraSize);
         _aspectPosition = lower.cameraPosition + t * (upper.cameraPosition - lower.cameraPosition) + shift;
-        var hud = ui?.gamePlayMenu;
+        var hud = ui.OrNone()?.gamePlayMenu;
         if (hud != null) hud.ResizeHUDs(extraWidth, extraHeight);
     }
 }

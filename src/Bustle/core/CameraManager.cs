@@ -41,7 +41,7 @@ public partial class CameraManager : Component
     public float SceneScale => _sceneScale;
 
     /// <summary>The first registered location config whose object is active, else the global one.</summary>
-    public CameraConfig? CameraConfig => C.FindActiveListElement(_locationCameraConfigs, true) ?? _globalCameraConfig;
+    public CameraConfig? CameraConfig => C.FindActiveListElement(_locationCameraConfigs, true).OrNone() ?? _globalCameraConfig;
 
     private static Vector2 Screen => World.Current.Rendering.ScreenSize;
     private static float ScreenAspect => Screen.X / Screen.Y;
@@ -204,14 +204,14 @@ public partial class CameraManager : Component
     /// <summary>Sets a camera's position at once (the main camera's when none is given), at the main camera's depth.</summary>
     public void RawCameraPosition(Vector2 position, Camera? camera = null)
     {
-        var target = camera ?? _camera;
+        var target = camera.OrNone() ?? _camera;
         if (target != null) SetPosition(target, position);
     }
 
     /// <summary>Sets a camera's orthographic size at once (the main camera's when none is given).</summary>
     public void RawCameraSize(float size, Camera? camera = null)
     {
-        var target = camera ?? _camera;
+        var target = camera.OrNone() ?? _camera;
         if (target != null) target.orthographicSize = size;
     }
 }

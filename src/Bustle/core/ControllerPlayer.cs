@@ -50,9 +50,9 @@ internal static class ControllerPlayer
     /// </summary>
     public static ControlPress? ReadOn(Device device)
     {
-        if (TutorialFlow.QuestionButton(false) is { } no) return Choose(device, no);
+        if (TutorialFlow.QuestionButton(false).OrNone() is { } no) return Choose(device, no);
         if (HackNSlashPilot.NextPress() is { } fight) return fight;
-        if (MinigamePlayer.StoryClick() is { } piece) return PlayMinigame(device, piece);
+        if (MinigamePlayer.StoryClick().OrNone() is { } piece) return PlayMinigame(device, piece);
         return StoryFlow.BubbleWaitingForClick() != null ? Confirm(device) : null;
     }
 
@@ -82,23 +82,23 @@ internal static class ControllerPlayer
     {
         if (ReadOn(device) is { } read) return read;
         // A tutorial hint waiting for its click: its object chosen, or any press where any will do.
-        if (TutorialFlow.WaitingHint() is not null)
-            return TutorialFlow.AskedObject() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
-        if (MinigamePlayer.Running is { } minigame)
-            return MinigamePlayer.NextClick(minigame) is { } piece ? PlayMinigame(device, piece) : null;
-        return CafePlayer.NextPlayerClick() is { } next ? Choose(device, AccessorOf(next)) : null;
+        if (TutorialFlow.WaitingHint() != null)
+            return TutorialFlow.AskedObject().OrNone() is { } asked ? Choose(device, AccessorOf(asked)) : Confirm(device);
+        if (MinigamePlayer.Running.OrNone() is { } minigame)
+            return MinigamePlayer.NextClick(minigame).OrNone() is { } piece ? PlayMinigame(device, piece) : null;
+        return CafePlayer.NextPlayerClick().OrNone() is { } next ? Choose(device, AccessorOf(next)) : null;
     }
 
     /// <summary>The accessor whose slot holds the object's station: a customer stands for its place, a checkout line for its register.</summary>
     public static SelectableSlotRaycastAccessor? AccessorOf(GameObject target)
     {
         var station = target;
-        if (target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
+        if (target.GetComponent<Customer>() is { orderTarget: var place } && place != null)
             station = place is CheckoutTarget && place.GetComponentInParent<CheckoutRegister>() is { } register ? register.GameObject : place.GameObject;
         var view = M.IN?.CurrentView;
         if (view == null) return null;
         foreach (var obj in view.SelectableObjects)
-            if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot is { } slot && slot != null && ReferenceEquals(slot.GameObject, station))
+            if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot.OrNone() is { } slot && slot != null && ReferenceEquals(slot.GameObject, station))
                 return accessor;
         return null;
     }

@@ -40,10 +40,10 @@ internal static class DebugEventLogReads
     public static int CurrentEventIndexOf(Timeline timeline) => timeline.CurrentEventIndex;
 
     /// <summary>True for an ACT timeline event (exactly that kind).</summary>
-    public static bool IsActEvent(TimelineEvent? te) => te is not null && te.GetType() == typeof(TimelineEventACT);
+    public static bool IsActEvent(TimelineEvent? te) => te != null && te.GetType() == typeof(TimelineEventACT);
 
     /// <summary>The scene object an ACT event drives.</summary>
-    public static GameObject? ActorOf(TimelineEvent te) => (te as TimelineEventACT)?.Actor;
+    public static GameObject? ActorOf(TimelineEvent te) => (te as TimelineEventACT).OrNone()?.Actor;
 
     /// <summary>The event's <c>finished</c> flag.</summary>
     public static bool IsFinished(TimelineEvent te) => te.finished;

@@ -11,13 +11,13 @@ namespace Bustle;
 /// </summary>
 internal static class DebugEventLogValue
 {
-    public static string Name(EngineObject? o) => o is null ? "" : o.Name;
+    public static string Name(EngineObject? o) => ReferenceEquals(o, null) ? "" : o.Name;
 
     /// <summary>The object's id (what <see cref="C.GetID"/> gives), written into the row as a number.</summary>
-    public static DebugEventLogCell Id(EngineObject? o) => o is null ? "" : DebugEventLogCell.Of(o.InstanceId);
+    public static DebugEventLogCell Id(EngineObject? o) => ReferenceEquals(o, null) ? "" : DebugEventLogCell.Of(o.InstanceId);
 
     /// <summary>The name followed by a blank and the class name in parentheses.</summary>
-    public static string TextForm(EngineObject? o) => o is null ? "" : o.ToString();
+    public static string TextForm(EngineObject? o) => ReferenceEquals(o, null) ? "" : o.ToString();
 
     public static string ClassName(object? o) => o is null ? "" : o.GetType().Name;
 
@@ -35,7 +35,7 @@ internal static class DebugEventLogValue
     public static string Decimal(float? f) => f is { } v ? v.ToString("G7", CultureInfo.InvariantCulture) : "";
 
     /// <summary>The cooker row's form: "null" when there is no item.</summary>
-    public static string NameOrNull(EngineObject? o) => o is null ? "null" : o.Name;
+    public static string NameOrNull(EngineObject? o) => ReferenceEquals(o, null) ? "null" : o.Name;
 
     /// <summary>Each element's name followed by a blank.</summary>
     public static string Names<T>(IEnumerable<T?>? list) where T : EngineObject

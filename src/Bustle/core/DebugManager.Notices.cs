@@ -57,7 +57,7 @@ public partial class DebugManager
     {
         if (M.MM is not { } mm || mm.IsLoadingScene) return false;
         if (mm.GetContentType() is MainManager.ContentType.None or MainManager.ContentType.SplashScreen) return false;
-        if (M.UI?.curtain is { } curtain && curtain.GameObject.ActiveSelf) return false;
+        if (M.UI?.curtain.OrNone() is { } curtain && curtain.GameObject.ActiveSelf) return false;
         return M.UI?.confirmationPopup is not { isOpen: true };
     }
 }

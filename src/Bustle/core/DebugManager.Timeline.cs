@@ -29,7 +29,7 @@ public partial class DebugManager
     public string CurrentTimelineMessage(string msg, string arg)
     {
         var timeline = FindObjectOfType<Timeline>();
-        if (timeline is null) return "";
+        if (timeline == null) return "";
         return TimelineMessage(DebugEventLogReads.TypeOf(timeline), DebugEventLogReads.CurrentEventIndexOf(timeline), msg, arg);
     }
 
@@ -45,7 +45,7 @@ public partial class DebugManager
     {
         if (!DebugEventLogReads.IsActEvent(te)) return;
         var actor = DebugEventLogReads.ActorOf(te);
-        if (actor is null) return;
+        if (actor == null) return;
         foreach (var other in eventList)
         {
             // The event itself may be in the list; it doesn't compete with itself.

@@ -65,7 +65,7 @@ public partial class DebugManager
         if (!_debugMode || _reloading) return;
 
         var lm = M.LM;
-        if (lm?.currentTimeline is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
+        if (lm.OrNone()?.currentTimeline.OrNone() is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
         {
             MultiSkip(autoSkip, current, true);
             _reloadTargetTimelineType = LevelManager.TimelineType.None;
@@ -145,7 +145,7 @@ public partial class DebugManager
         Destroy(timeline);
         Clean();
         _forceComplete = forceComplete;
-        M.UI?.bubbleCanvas?.RemoveAllBubbles();
+        M.UI?.bubbleCanvas.OrNone()?.RemoveAllBubbles();
         M.MM?.ReplayContent();
     }
 
@@ -153,7 +153,7 @@ public partial class DebugManager
     public void ForceComplete()
     {
         _forceComplete = false;
-        if (M.LM?.MainGameplay is not { } main) return;
+        if (M.LM?.MainGameplay.OrNone() is not { } main) return;
         main.SwitchVFX(false);
         main.SetAsInterrupted();
         main.AddScore(main.star1Treshold, null, true);
@@ -209,7 +209,7 @@ public partial class DebugManager
         if (minSceneFrame != null) minSceneFrame.SetActive(!minSceneFrame.ActiveSelf);
     }
 
-    public void ToggleAspectCommonFrame() => aspectCommonFrame?.ToggleDisplay();
+    public void ToggleAspectCommonFrame() => aspectCommonFrame.OrNone()?.ToggleDisplay();
 
     public void ToggleAnimationViewer()
     {
@@ -223,8 +223,8 @@ public partial class DebugManager
         if (debugControll == null) return;
         var panel = debugControll.GameObject;
         panel.SetActive(!panel.ActiveSelf);
-        if (panel.RectTransform is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
-        timelineControll?.GameObject.SetActive(false);
+        if (panel.RectTransform.OrNone() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        timelineControll.OrNone()?.GameObject.SetActive(false);
     }
 
     public void TurnTimelineControll()
@@ -232,8 +232,8 @@ public partial class DebugManager
         if (timelineControll == null) return;
         var panel = timelineControll.GameObject;
         panel.SetActive(!panel.ActiveSelf);
-        if (panel.RectTransform is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
-        debugControll?.GameObject.SetActive(false);
+        if (panel.RectTransform.OrNone() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        debugControll.OrNone()?.GameObject.SetActive(false);
     }
 
     public void SwitchContinueOnRestart()
@@ -266,7 +266,7 @@ public partial class DebugManager
         var slot = pp.GetSelectedSlot();
         pp.ResetCoins();
         if (M.BM is { Initialized: false } balance) balance.Init();
-        var target = debugControll?.targetLevelName?.Text ?? "";
+        var target = debugControll.OrNone()?.targetLevelName.OrNone()?.Text ?? "";
         var isOrder = int.TryParse(target, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var order);
         var sheet = M.MM?.LevelSheet;
         // A copy: setting the current level may add records to the slot.
@@ -292,7 +292,7 @@ public partial class DebugManager
     /// <summary>Scores four of the configured achievements, each with its popup, to see the popups in a row.</summary>
     public void UnlockAchievementTest()
     {
-        var list = M.CFG?.achievementConfig?.achievements;
+        var list = M.CFG?.achievementConfig.OrNone()?.achievements;
         if (list is null || list.Length < 6) return;
         list[5].Score(5, true);
         list[0].Score(30, true);
@@ -309,8 +309,8 @@ public partial class DebugManager
         go.Name = name;
         var button = go.GetComponent<Button>();
         if (go.GetComponentInChildren<Text>() is { } label) label.text = name;
-        button?.onClick.AddListener(() => callback());
-        if (fitContent && go.RectTransform is { } rect)
+        button.OrNone()?.onClick.AddListener(() => callback());
+        if (fitContent && go.RectTransform.OrNone() is { } rect)
         {
             var size = rect.SizeDelta;
             rect.SizeDelta = new Vector2(LayoutUtility.GetPreferredWidth(rect), size.Y);

@@ -114,7 +114,7 @@ public partial class DebugManager : Component
         // Init runs again when the config scene comes back: heard twice, a skipped gameplay would score twice.
         Unsubscribe();
         _hub = M.EM;
-        if (_hub is not null)
+        if (_hub != null)
         {
             _hub.ContentLoaded += OnContentLoaded;
             _hub.TimelineStarted += OnTimelineStarted;
@@ -149,7 +149,7 @@ public partial class DebugManager : Component
 
     private void Unsubscribe()
     {
-        if (_hub is null) return;
+        if (_hub == null) return;
         _hub.ContentLoaded -= OnContentLoaded;
         _hub.TimelineStarted -= OnTimelineStarted;
         _hub.TimelineSkipped -= OnTimelineSkipped;

@@ -16,7 +16,7 @@ public static partial class Extensions
     {
         var view = View(scrollRect);
         var viewSize = view.Rect.Size;
-        var contentSize = scrollRect.content is null ? Vector3.Zero : scrollRect.content.TransformBoundsTo(view).Size;
+        var contentSize = scrollRect.content == null ? Vector3.Zero : scrollRect.content.TransformBoundsTo(view).Size;
         var hidden = axis == 0 ? contentSize.X - viewSize.X : contentSize.Y - viewSize.Y;
         return MathF.Abs(hidden) < SAME_LENGTH ? 0f : distance / hidden;
     }
@@ -37,5 +37,5 @@ public static partial class Extensions
         return Math.Clamp(scrollRect.HorizontalNormalizedPosition - scrollRect.NormalizeScrollDistance(0, distance), 0f, 1f);
     }
 
-    private static RectTransform View(ScrollRect scrollRect) => scrollRect.viewport ?? scrollRect.RectTransform;
+    private static RectTransform View(ScrollRect scrollRect) => scrollRect.viewport.OrNone() ?? scrollRect.RectTransform;
 }

@@ -12,7 +12,7 @@ public static partial class Extensions
     /// </summary>
     public static Vector2 WorldToCanvasCoords(this Transform canvasTransform, Camera? camera, Vector3 worldPosition, float pixelsPerUnit)
     {
-        var screen = ScreenCorners.ToScreen(camera ?? Camera.Main, worldPosition);
+        var screen = ScreenCorners.ToScreen(camera.OrNone() ?? Camera.Main, worldPosition);
         var size = ScreenCorners.ScreenSize;
         return screen - new Vector2((int)size.X / 2, (int)size.Y / 2);
     }

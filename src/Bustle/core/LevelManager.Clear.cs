@@ -66,7 +66,7 @@ public partial class LevelManager
 
         var main = MainGameplay;
         if (CurrGameplay != null && CurrGameplay != main) CurrGameplay.Clear();
-        main?.Clear();
+        main.OrNone()?.Clear();
 
         if (resetTimeline) DropGamePauses();
     }

@@ -42,32 +42,32 @@ public partial class LevelManager
         // scenes) still get the camera framed for the mode.
         public virtual void HideIngameBriefing()
         {
-            var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
+            var briefing = M.UI?.gamePlayMenu.OrNone()?.ingameBriefing;
             if (briefing != null) briefing.Hide();
         }
 
         public virtual void StartGameplay(bool instant)
         {
-            if (Menu() is { } menu) menu.StartGameplay(instant);
-            else Camera()?.InitIngameCalculation(instant, null);
+            if (Menu().OrNone() is { } menu) menu.StartGameplay(instant);
+            else Camera().OrNone()?.InitIngameCalculation(instant, null);
         }
 
         public virtual void StartGameCutscene(bool instant)
         {
-            if (Menu() is { } menu) menu.StartGameCutscene(instant);
-            else Camera()?.InitCutsceneCalculation(instant, null, true);
+            if (Menu().OrNone() is { } menu) menu.StartGameCutscene(instant);
+            else Camera().OrNone()?.InitCutsceneCalculation(instant, null, true);
         }
 
         public virtual void StartMysteryLocation(bool instant)
         {
-            if (Menu() is { } menu) menu.StartMysteryLocation(instant);
-            else Camera()?.InitCutsceneCalculation(instant, null, true);
+            if (Menu().OrNone() is { } menu) menu.StartMysteryLocation(instant);
+            else Camera().OrNone()?.InitCutsceneCalculation(instant, null, true);
         }
 
         public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera)
         {
-            if (Menu() is { } menu) menu.StartLevelCutscene(instant, showCutsceneUI, resetCamera);
-            else Camera()?.InitCutsceneCalculation(instant, null, resetCamera);
+            if (Menu().OrNone() is { } menu) menu.StartLevelCutscene(instant, showCutsceneUI, resetCamera);
+            else Camera().OrNone()?.InitCutsceneCalculation(instant, null, resetCamera);
         }
 
         private static IngameMenu? Menu()
@@ -87,7 +87,7 @@ public partial class LevelManager
         public virtual void UnlockCurtain() => M.UI?.UnlockCurtain();
         public virtual void ResetMapScoreAnimation()
         {
-            if (M.UI?.navbarPopup is { } popup) popup.scoreAnimated = false;
+            if (M.UI?.navbarPopup.OrNone() is { } popup) popup.scoreAnimated = false;
         }
 
         /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>

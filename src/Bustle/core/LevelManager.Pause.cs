@@ -53,7 +53,7 @@ public partial class LevelManager
     public void Pause()
     {
         if (World.HasCurrent) Log.Info("Pause gameplay");
-        CurrGameplay?.Pause();
+        CurrGameplay.OrNone()?.Pause();
         GameObject.GetComponents(_timelines);
         foreach (var timeline in _timelines) timeline.Pause();
         _timelines.Clear();
@@ -62,7 +62,7 @@ public partial class LevelManager
     /// <summary>Gives the current gameplay and the timelines their frames back.</summary>
     public void Resume()
     {
-        CurrGameplay?.Resume();
+        CurrGameplay.OrNone()?.Resume();
         GameObject.GetComponents(_timelines);
         foreach (var timeline in _timelines) timeline.Resume();
         _timelines.Clear();
@@ -172,14 +172,14 @@ public partial class LevelManager
     /// <summary>Plays the active level again from its scenes.</summary>
     public void Restart()
     {
-        CurrGameplay?.Clear();
+        CurrGameplay.OrNone()?.Clear();
         neighbours.PlayActiveLevel();
     }
 
     /// <summary>Restarts the level on its loaded scenes and jumps to <paramref name="targetTimeline"/>.</summary>
     public void SoftRestart(TimelineType targetTimeline)
     {
-        CurrGameplay?.Clear();
+        CurrGameplay.OrNone()?.Clear();
         currentTimelineType = TimelineType.Intro;
         targetTimelineType = targetTimeline;
         InitMainGameplay();

@@ -16,15 +16,15 @@ public partial class LevelManager
     public void UpdateData(Dictionary<string, GameObject> actors)
     {
         var mm = M.MM;
-        _levelId = mm?.LevelID ?? "";
+        _levelId = mm.OrNone()?.LevelID ?? "";
         _levelNumber = mm != null && mm.LevelNo >= 0 ? mm.LevelNo.ToString(CultureInfo.InvariantCulture) : "";
-        _gameplaySheet = mm?.GameplaySheet;
-        _introSheet = mm?.IntroSheet;
-        _outroSheet = mm?.OutroSheet;
-        _orderSheet = mm?.OrderSheet;
-        _customersSheet = mm?.CustomerSheet;
-        _orderTargetSheet = mm?.OrderTargetsSheet;
-        _levelModifierSheet = mm?.LevelModifiersSheet;
+        _gameplaySheet = mm.OrNone()?.GameplaySheet;
+        _introSheet = mm.OrNone()?.IntroSheet;
+        _outroSheet = mm.OrNone()?.OutroSheet;
+        _orderSheet = mm.OrNone()?.OrderSheet;
+        _customersSheet = mm.OrNone()?.CustomerSheet;
+        _orderTargetSheet = mm.OrNone()?.OrderTargetsSheet;
+        _levelModifierSheet = mm.OrNone()?.LevelModifiersSheet;
         actorPrefabs = actors;
 
         if (!TrySetCurrentTimelineType(TimelineType.Intro) && !TrySetCurrentTimelineType(TimelineType.Gameplay)
@@ -188,7 +188,7 @@ public partial class LevelManager
                     return;
 
                 case TimelineType.Intro:
-                    if (MainGameplay is { } introGameplay) introGameplay.seenSummary = false;
+                    if (MainGameplay.OrNone() is { } introGameplay) introGameplay.seenSummary = false;
                     if (IsSheetValid(_introSheet))
                     {
                         StartTimeline(levelType, 0f);
@@ -204,7 +204,7 @@ public partial class LevelManager
                         gameplayStarted = true;
                         neighbours.InitHints();
                         neighbours.StartGameplay(false);
-                        MainGameplay?.OnStart();
+                        MainGameplay.OrNone()?.OnStart();
                         StartTimeline(levelType, 0f);
                         return;
                     }
@@ -217,16 +217,16 @@ public partial class LevelManager
                     // An outro replayed alone (from the story gallery) passed over a gameplay nobody played: it
                     // counts as no day played, and the scene plays whatever that gameplay scored.
                     var sceneOnly = timelineTypeToFinishAfter == TimelineType.Outro;
-                    if (gameplayStarted && sceneOnly) MainGameplay?.Clear();
+                    if (gameplayStarted && sceneOnly) MainGameplay.OrNone()?.Clear();
                     else if (gameplayStarted)
                     {
-                        MainGameplay?.Finish(_levelId, afterSkip);
+                        MainGameplay.OrNone()?.Finish(_levelId, afterSkip);
                         neighbours.CompleteLevel(_levelId, false);
                     }
                     var outroValid = IsSheetValid(_outroSheet);
                     if (outroValid && (LevelComplete || sceneOnly))
                     {
-                        StartTimeline(levelType, MainGameplay?.GetGameplayEndDelay() ?? 0f);
+                        StartTimeline(levelType, MainGameplay.OrNone()?.GetGameplayEndDelay() ?? 0f);
                         return;
                     }
                     currentTimelineType = TimelineType.Summary;
@@ -292,7 +292,7 @@ public partial class LevelManager
     private void FrameCutscene(string levelType, TimelineType type)
     {
         var intro = type == TimelineType.Intro;
-        var instant = intro || (MainGameplay?.Interrupted ?? false);
+        var instant = intro || (MainGameplay.OrNone()?.Interrupted ?? false);
         switch (levelType)
         {
             case CUTSCENE_LEVEL_TYPE: neighbours.StartGameCutscene(true); break;
@@ -340,7 +340,7 @@ public partial class LevelManager
     }
 
     /// <summary>The main gameplay's score reached the first star.</summary>
-    public bool LevelComplete => MainGameplay is { } main && main.score >= main.star1Treshold;
+    public bool LevelComplete => MainGameplay.OrNone() is { } main && main.score >= main.star1Treshold;
 
     /// <summary>Whether the level is a told story (the prologue, the epilogue), whose timelines have no day to count down.</summary>
     public bool IsCutscene => GetLevelType() == CUTSCENE_LEVEL_TYPE;

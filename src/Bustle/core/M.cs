@@ -6,6 +6,7 @@ namespace Bustle;
 /// The one road to the managers. Each is searched for in the loaded scenes on first use and kept; a kept
 /// manager that was destroyed reads as none, so the next read searches again and finds its replacement.
 /// </summary>
+[LiveOrNone]
 public static class M
 {
     private const string SELECTED_SLOT_KEY = "selectedSlot";

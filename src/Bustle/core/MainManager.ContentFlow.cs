@@ -50,8 +50,8 @@ public partial class MainManager
         Time.TimeScale = 1f;
 
         var hub = M.EM;
-        if (content == ContentType.CutsceneCredits) hub?.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
-        if (sourceContent == ContentType.CutsceneCredits) hub?.OnCreditsFinished();
+        if (content == ContentType.CutsceneCredits) hub.OrNone()?.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
+        if (sourceContent == ContentType.CutsceneCredits) hub.OrNone()?.OnCreditsFinished();
 
         if (content == ContentType.MainMenu || (content == ContentType.MapMenu && sourceContent == ContentType.Collectibles)) M.PP.ForcedSave(false);
         else M.PP.Save(false);

@@ -41,7 +41,7 @@ public partial class MainManager
     /// </summary>
     public IEnumerator GetLanguageFontCoroutine(C.SupportedLanguages language, Action<FontAsset?> receiver)
     {
-        var fontName = M.CFG?.languageConfig?.GetFontNameByLanguage(language) ?? "";
+        var fontName = M.CFG?.languageConfig.OrNone()?.GetFontNameByLanguage(language) ?? "";
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
         {
             FontAsset? result = null;

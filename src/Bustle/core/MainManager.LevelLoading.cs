@@ -142,7 +142,7 @@ public partial class MainManager
         {
             if (request.assetBundle is not { } bundle) continue;
             _themesAssetBundles.Add(bundle);
-            if (GetAssetFromBundle<GameObject>(bundle, "", C.ASSET_BUNDLE_THEME_PREFIX).asset is { } theme) themeTemplates.Add(theme);
+            if (GetAssetFromBundle<GameObject>(bundle, "", C.ASSET_BUNDLE_THEME_PREFIX).asset.OrNone() is { } theme) themeTemplates.Add(theme);
         }
         foreach (var template in themeTemplates)
         {
@@ -169,7 +169,7 @@ public partial class MainManager
         WearLocationSkin();
         M.EM?.OnContentLoaded(_contentType, _sourceContentType, _levelID);
         var lm = M.LM;
-        lm?.UpdateData(actorTemplates);
+        lm.OrNone()?.UpdateData(actorTemplates);
         M.BM?.Init();
         if (lm != null && levelRow != null) lm.Init(levelRow);
         M.OM?.Init();

@@ -56,7 +56,7 @@ public partial class MainManager
             if (!unload.IsDone) yield return unload;
 
         var ui = M.UI;
-        ui?.Clear();
+        ui.OrNone()?.Clear();
         M.IN?.Clear();
         if (ui != null)
         {

@@ -53,11 +53,11 @@ public partial class MainManager
     public IEnumerator LoadMainSheets()
     {
         var config = Config;
-        var document = config?.mainDocument ?? "";
-        var mainWorksheet = config?.mainWorksheet ?? "Main";
-        var levelsWorksheet = config?.levelsWorksheet ?? "Levels";
-        var chaptersWorksheet = config?.chaptersWorksheet ?? "Chapters";
-        var balanceWorksheet = config?.balanceWorksheet ?? "Balance";
+        var document = config.OrNone()?.mainDocument ?? "";
+        var mainWorksheet = config.OrNone()?.mainWorksheet ?? "Main";
+        var levelsWorksheet = config.OrNone()?.levelsWorksheet ?? "Levels";
+        var chaptersWorksheet = config.OrNone()?.chaptersWorksheet ?? "Chapters";
+        var balanceWorksheet = config.OrNone()?.balanceWorksheet ?? "Balance";
 
         var main = SheetReader.GetWWW(document, mainWorksheet, false);
         var levels = SheetReader.GetWWW(document, levelsWorksheet, false);
@@ -87,8 +87,8 @@ public partial class MainManager
         _isLoadingSheets = true;
         var language = C.GetLanguageName(C.LANGUAGE);
         var config = M.CFG?.languageConfig;
-        var project = SheetReader.GetWWW(config?.langDocument ?? "", language, false);
-        var common = SheetReader.GetWWW(config?.commonLangDocument ?? "", language, false);
+        var project = SheetReader.GetWWW(config.OrNone()?.langDocument ?? "", language, false);
+        var common = SheetReader.GetWWW(config.OrNone()?.commonLangDocument ?? "", language, false);
         yield return WaitOneFrameInFour(() => project.isDone() && common.isDone());
 
         _projectLangSheet = new Sheet(project.getData(), SheetName(LANG_DOC_NAME, language));

@@ -93,7 +93,7 @@ public partial class MainManager
 
     protected override void OnDestroy()
     {
-        if (_hub is null) return;
+        if (_hub == null) return;
         _hub.ContentLoaded -= ShowUI;
         _hub = null;
     }

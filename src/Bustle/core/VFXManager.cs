@@ -22,7 +22,7 @@ public partial class VFXManager : Component
     {
         if (_hub != null) return;
         _hub = M.EM;
-        if (_hub is null)
+        if (_hub == null)
         {
             Reports.PromptError("VFXManager: no EventManager is loaded, so queued stations will not pulse");
             return;
@@ -32,7 +32,7 @@ public partial class VFXManager : Component
 
     protected override void OnDestroy()
     {
-        if (_hub is null) return;
+        if (_hub == null) return;
         _hub.OperativeTargetAdded -= OnAddOperativeTarget;
         _hub = null;
     }

@@ -19,7 +19,7 @@ public static partial class C
             var old = Run.language;
             Run.language = value;
             Prefs.SetString(LANGUAGE_KEY, GetLanguageName(value));
-            lang?.ChangeLanguage(old, value);
+            lang.OrNone()?.ChangeLanguage(old, value);
         }
     }
 

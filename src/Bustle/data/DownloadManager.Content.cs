@@ -73,9 +73,9 @@ public partial class DownloadManager
     /// <summary>The configured size of a download: the demo's, the full package's, or both.</summary>
     public ulong GetDownloadSize(DownloadType type) => type switch
     {
-        DownloadType.Demo => Config?.DemoDownloadSize ?? 0,
-        DownloadType.Full => Config?.FullDownloadSize ?? 0,
-        _ => (Config?.DemoDownloadSize ?? 0) + (Config?.FullDownloadSize ?? 0),
+        DownloadType.Demo => Config.OrNone()?.DemoDownloadSize ?? 0,
+        DownloadType.Full => Config.OrNone()?.FullDownloadSize ?? 0,
+        _ => (Config.OrNone()?.DemoDownloadSize ?? 0) + (Config.OrNone()?.FullDownloadSize ?? 0),
     };
 
     /// <summary>Whole megabytes, the rest dropped: 1,999,999 bytes are "1 MB".</summary>

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 // When a package is offered, and how the player is asked.
@@ -28,7 +30,7 @@ public partial class DownloadManager
     {
         if (IsDownloading)
         {
-            M.UI?.downloadPopup?.Open(downloadType, _currentDownloadProgress, false);
+            M.UI?.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, false);
             return;
         }
         savedBytes = 0;
@@ -63,7 +65,7 @@ public partial class DownloadManager
 
     public void PromptForDownload(DownloadType downloadType, Action downloadAction, bool canBePostponed)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang)
+        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang)
         {
             Reports.PromptWarning("Downloads: no confirmation popup to offer the download");
             return;
@@ -84,7 +86,7 @@ public partial class DownloadManager
             {
                 downloadAction();
                 M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
-                M.UI?.downloadPopup?.Open(downloadType, _currentDownloadProgress, true);
+                M.UI?.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, true);
             }, lang["ui_download_header_required"], message, lang["ui_ok"]);
         }
     }

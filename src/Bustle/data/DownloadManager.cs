@@ -55,7 +55,7 @@ public partial class DownloadManager : Component
     public IEnumerator Init()
     {
         IsDownloading = false;
-        requiredVersion = Config?.VersionString ?? "";
+        requiredVersion = Config.OrNone()?.VersionString ?? "";
         currentDemoVersion = GetAssetsVersion(DEMO_PACKAGE);
         currentFullVersion = GetAssetsVersion(FULL_PACKAGE);
         // What a run that stopped mid-download left is no use to anyone.

@@ -17,8 +17,8 @@ public partial class DownloadManagerPopup : Popup
         if (progressSlider != null) progressSlider.Value = 0f;
         if (!_listening)
         {
-            declineButton?.onClick.AddListener(OnCancel);
-            acceptButton?.onClick.AddListener(OnAccept);
+            declineButton.OrNone()?.onClick.AddListener(OnCancel);
+            acceptButton.OrNone()?.onClick.AddListener(OnAccept);
             _listening = true;
         }
         base.Init();
@@ -33,8 +33,8 @@ public partial class DownloadManagerPopup : Popup
         }
         SetProgress(currentProgress, true);
         Open();
-        acceptButton?.GameObject.SetActive(!disableClosing);
-        declineButton?.GameObject.SetActive(!disableClosing);
+        acceptButton.OrNone()?.GameObject.SetActive(!disableClosing);
+        declineButton.OrNone()?.GameObject.SetActive(!disableClosing);
     }
 
     /// <summary>The bar never moves back while a download runs; a forced value sets it outright.</summary>
@@ -44,7 +44,7 @@ public partial class DownloadManagerPopup : Popup
         progressSlider.Value = forceValue ? percent : Math.Max(progressSlider.Value, percent);
     }
 
-    public float Progress => progressSlider?.Value ?? 0f;
+    public float Progress => progressSlider.OrNone()?.Value ?? 0f;
 
     public void OnAccept()
     {

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 // What the profile reads of the rest of the game: the level sheet, the gameplay type, the level's main
@@ -38,7 +40,7 @@ public partial class PlayerProfile
     {
         var ui = M.UI;
         if (ui == null) return;
-        ui.changeProfilePopup?.Close();
-        ui.newProfilePopup?.Open();
+        ui.changeProfilePopup.OrNone()?.Close();
+        ui.newProfilePopup.OrNone()?.Open();
     }
 }

@@ -93,7 +93,7 @@ public partial class PlayerProfile
 
         if (gameplay != null && gameplay.score > data.bestScore) data.bestScore = gameplay.score;
         HandleHintAutoDisable(levelName, firstComplete);
-        M.EM?.OnLevelComplete(levelName, firstComplete, gameplay?.CoinsEarned ?? new bool[REWARD_COUNT]);
+        M.EM?.OnLevelComplete(levelName, firstComplete, gameplay.OrNone()?.CoinsEarned ?? new bool[REWARD_COUNT]);
         ForcedSave(false);
     }
 
@@ -135,7 +135,7 @@ public partial class PlayerProfile
             if (old < 0) Earn(levelName, earned, CRITTER_REWARD, ref coinsCount);
         }
 
-        if (gameplay?.currentSideObjective != null && gameplay.currentSideObjective.Success)
+        if (gameplay != null && gameplay.currentSideObjective != null && gameplay.currentSideObjective.Success)
         {
             var old = data.diamond;
             if (data.diamond < difficulty) data.diamond = difficulty;
@@ -160,7 +160,7 @@ public partial class PlayerProfile
         var data = EnsureLevelData(levelName);
         if (data == null) return false;
         var gameplay = MainGameplay;
-        if (starIndex < 0 || starIndex >= (gameplay?.starsReached ?? 0)) return false;
+        if (starIndex < 0 || starIndex >= (gameplay.OrNone()?.starsReached ?? 0)) return false;
         while (data.stars.Count <= starIndex) data.stars.Add(LevelData.NOT_EARNED);
         var difficulty = CurrentDifficulty(gameplay);
         if (data.stars[starIndex] >= difficulty) return false;
@@ -195,7 +195,7 @@ public partial class PlayerProfile
         _locationTransitionTo = "";
     }
 
-    private int CurrentDifficulty(MinigameTimeManagement? gameplay) => gameplay?.currentDifficulty ?? GetCurrentDifficulty();
+    private int CurrentDifficulty(MinigameTimeManagement? gameplay) => gameplay.OrNone()?.currentDifficulty ?? GetCurrentDifficulty();
 
     /// <summary>
     /// The selected slot's record of the level. A playable level of the level sheet without one (a level the

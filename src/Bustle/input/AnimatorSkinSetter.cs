@@ -25,7 +25,7 @@ public class AnimatorSkinSetter : Component
     /// <summary>Takes the skin type's controller, unless this setter already acted; called by the configuration's set-up too.</summary>
     internal void Skin()
     {
-        if (_animator is null || _skinned || !IsActiveAndEnabled) return;
+        if (_animator == null || _skinned || !IsActiveAndEnabled) return;
         var config = M.CFG?.animatorConfig;
         // The main manager is optional here by design: a scene without it keeps its own controllers.
         var main = M.MM;

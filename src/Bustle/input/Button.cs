@@ -89,7 +89,7 @@ public partial class Button : Engine.Button
     /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
-        _rectTransform ??= Transform as RectTransform;
+        if (_rectTransform == null) _rectTransform = Transform as RectTransform;
         return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 

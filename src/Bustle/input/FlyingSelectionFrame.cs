@@ -120,7 +120,7 @@ public class FlyingSelectionFrame : Component
     public void Match()
     {
         if (_currTarget == null || frameTransform == null) return;
-        if (_currTarget.GetFrameTarget() is not { } rect || rect == null) return;
+        if (_currTarget.GetFrameTarget().OrNone() is not { } rect || rect == null) return;
         var (centre, size) = ScreenRectOf(rect);
         PlaceAt(centre, size);
     }
@@ -266,7 +266,7 @@ public class FlyingSelectionFrame : Component
     // The frame's canvas turns its units into screen pixels by its scale factor.
     private Vector2 ScreenToCanvasSize(Vector2 screenSize)
     {
-        var scale = frameTransform?.Canvas?.ScaleFactor ?? 1f;
+        var scale = frameTransform.OrNone()?.Canvas?.ScaleFactor ?? 1f;
         return screenSize / (scale <= 0f ? 1f : scale);
     }
 

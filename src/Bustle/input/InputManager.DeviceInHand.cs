@@ -73,8 +73,8 @@ public partial class InputManager
     /// <summary>Turns controller navigation on: every player's frame shows on the selection its view gives it.</summary>
     public void SwitchToController()
     {
-        if (MainManager.Config is { } config) config.useController = true;
-        if (M.UI?.controllerHintCanvas is { } hints && hints != null) hints.Enabled = true;
+        if (MainManager.Config.OrNone() is { } config) config.useController = true;
+        if (M.UI?.controllerHintCanvas.OrNone() is { } hints && hints != null) hints.Enabled = true;
         foreach (var controller in currentPlayerControllers)
         {
             if (!controller.IsActive) continue;
@@ -91,11 +91,11 @@ public partial class InputManager
                 selected.OnHover(controller.PlayerId);
                 if (frame != null) frame.SetTarget(selected);
             }
-            else if (CurrentView is { } view)
+            else if (CurrentView.OrNone() is { } view)
             {
                 var p = controller.PlayerId;
                 var start = (uint)p < (uint)view.LastSelectableObjects.Length ? view.LastSelectableObjects[p] : null;
-                start ??= view.StartSlot;
+                if (start == null) start = view.StartSlot;
                 if (start != null && start.CanBeSelected()) controller.SetSelectableObject(start);
             }
             // This frame's direction is taken as already pushed, so it does not also move the selection.
@@ -108,10 +108,10 @@ public partial class InputManager
     /// <summary>Back to the pointer: the selections and frames go, and the gamepad cursor with them.</summary>
     public void SwitchToPointer()
     {
-        if (MainManager.Config is { } config) config.useController = false;
+        if (MainManager.Config.OrNone() is { } config) config.useController = false;
         foreach (var controller in currentPlayerControllers) controller.ClearCurSelectedObject();
         foreach (var player in playerConfigs)
-            if (player?.selectionFrame is { } frame && frame != null) frame.TurnFrameOff();
+            if (player?.selectionFrame.OrNone() is { } frame && frame != null) frame.TurnFrameOff();
         if (controllerCursor != null && controllerCursor.IsActive) controllerCursor.SetActive(false);
         if (M.UI is { } ui)
         {

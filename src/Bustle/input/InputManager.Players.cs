@@ -39,7 +39,7 @@ public partial class InputManager
         currentPlayerControllers.Add(controller);
         controller.Init(_devicePlayers[n]);
         controller.Activate();
-        if (!UseController) SelectionFrameOf(n)?.TurnFrameOff();
+        if (!UseController) SelectionFrameOf(n).OrNone()?.TurnFrameOff();
     }
 
     /// <summary>The controllers that take input now, in player order; a new list.</summary>
@@ -72,7 +72,7 @@ public partial class InputManager
     public void SetSelectableObject(int playerId, SelectableObject obj)
     {
         if ((uint)playerId >= (uint)currentPlayerControllers.Count) return;
-        SelectionFrameOf(playerId)?.TurnFrameOn();
+        SelectionFrameOf(playerId).OrNone()?.TurnFrameOn();
         currentPlayerControllers[playerId].SetSelectableObject(obj);
     }
 
@@ -86,7 +86,7 @@ public partial class InputManager
     public void DeselectSelectedObject(int playerId)
     {
         if ((uint)playerId >= (uint)currentPlayerControllers.Count) return;
-        SelectionFrameOf(playerId)?.TurnFrameOff();
+        SelectionFrameOf(playerId).OrNone()?.TurnFrameOff();
         currentPlayerControllers[playerId].DeselectSelectedObject();
     }
 
@@ -118,7 +118,7 @@ public partial class InputManager
     public void RestetFrames()
     {
         foreach (var controller in currentPlayerControllers)
-            if (controller.IsActive) SelectionFrameOf(controller.PlayerId)?.Reset();
+            if (controller.IsActive) SelectionFrameOf(controller.PlayerId).OrNone()?.Reset();
     }
 
     /// <summary>Nothing calls it.</summary>

@@ -31,7 +31,7 @@ public partial class PlayerController
         if (useController && Input.GetMouseButtonDown(0))
         {
             ClearCurSelectedObject();
-            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+            if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
         }
 
         var ui = M.UI;
@@ -55,7 +55,7 @@ public partial class PlayerController
             if (M.LM?.CurrGameplay is { ReadsAxesItself: true })
             {
                 _activePopup.ShowPadPointer(false);
-                if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+                if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
                 SavePrevInput();
                 return;
             }
@@ -71,7 +71,7 @@ public partial class PlayerController
         }
 
         if (M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.GamePlay) ProcessInputOnObjectivesUI();
-        var view = input?.CurrentView;
+        var view = input.OrNone()?.CurrentView;
         if (view != null)
         {
             if (_buttonType != ActionButtonType.None) view.ProcessInputForDontRequireSelectButtons(_buttonType, _actionButtonEventType);
@@ -112,7 +112,7 @@ public partial class PlayerController
 
     // A field left behind in a view that closed types nothing: only one of the current view counts.
     private static bool IsTypingOnKeyboard()
-        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: { } field, CurrentView: { } view }
+        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: var field, CurrentView: var view }
            && field != null && view != null && field.IsActiveAndEnabled && field.Transform.IsChildOf(view.Transform);
 
     /// <summary>Whether the selected object or controller navigation took this frame's input.</summary>
@@ -197,11 +197,11 @@ public partial class PlayerController
     private static bool StandsFor(GameObject hit, GameObject tutorialTarget)
     {
         if (ReferenceEquals(hit, tutorialTarget)) return true;
-        var speaker = hit.GetComponent<Bubble>() is { speaker: { } s } && s ? s : null;
+        var speaker = hit.GetComponent<Bubble>() is { speaker: var s } && s != null ? s : null;
         var who = speaker != null ? speaker.GameObject : hit;
         if (ReferenceEquals(who, tutorialTarget)) return true;
         if (speaker != null && speaker.GetComponent<OperativeTarget>() is { } spoken && ReferenceEquals(spoken.GameObject, tutorialTarget)) return true;
-        return who.GetComponent<Customer>() is { orderTarget: { } place } && place && StationOf(place) is { } station
+        return who.GetComponent<Customer>() is { orderTarget: var place } && place != null && StationOf(place).OrNone() is { } station
                && ReferenceEquals(station.GameObject, tutorialTarget);
     }
 
@@ -210,7 +210,7 @@ public partial class PlayerController
     // The blocker's own full-screen button; its click listener decides what it lets through.
     private static void ClickButtonBlocker(ButtonBlocker blocker)
     {
-        if (blocker.Button is { } button) button.onClick.Invoke();
+        if (blocker.Button.OrNone() is { } button) button.onClick.Invoke();
     }
 
     private static bool IsGameplayBlockedByPopup(UIManager ui)
@@ -218,7 +218,7 @@ public partial class PlayerController
         foreach (var popup in ui.openPopups)
             if (popup != null && popup.blockGameplayControl && popup.GameObject.ActiveInHierarchy) return true;
         // The animation viewer lies over the level in debug mode; clicks on it are not the level's.
-        return C.IF_DEBUG_MODE && M.DM?.animationViewer is { } viewer && viewer.GameObject.ActiveInHierarchy;
+        return C.IF_DEBUG_MODE && M.DM?.animationViewer.OrNone() is { } viewer && viewer.GameObject.ActiveInHierarchy;
     }
 
     // A click while a story bubble waits dismisses every bubble over the level.

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 public partial class PlayerController
@@ -15,12 +17,12 @@ public partial class PlayerController
         var menu = M.UI?.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives is { Initialized: true } objectives) Hold(objectives, down);
-        if (menu.ingameBriefing is { } briefing) Hold(briefing, down);
+        if (menu.ingameBriefing.OrNone() is { } briefing) Hold(briefing, down);
     }
 
     private static void Hold(ObjectivesUI panel, bool down)
     {
-        if (!panel.GameObject.ActiveInHierarchy || (panel.CanvasGroup?.Alpha ?? 1f) < 1f) return;
+        if (!panel.GameObject.ActiveInHierarchy || (panel.CanvasGroup.OrNone()?.Alpha ?? 1f) < 1f) return;
         if (down) panel.Open(false);
         else panel.Close();
     }

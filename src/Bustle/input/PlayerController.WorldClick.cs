@@ -124,18 +124,18 @@ public partial class PlayerController
     private static bool DeliverPress(GameObject target, int playerIndex, bool controlAllowed)
     {
         var actor = target.GetComponent<ClickableActor>();
-        if (target.GetComponent<Bubble>() is { speaker: { } speaker } && speaker != null)
+        if (target.GetComponent<Bubble>() is { speaker: var speaker } && speaker != null)
         {
             actor = speaker.GetComponent<ClickableActor>();
             var speakerStation = speaker.GetComponent<OperativeTarget>();
-            if (speakerStation == null && speaker.GetComponent<Customer>() is { orderTarget: { } seat } && seat != null)
+            if (speakerStation == null && speaker.GetComponent<Customer>() is { orderTarget: var seat } && seat != null)
                 speakerStation = StationOf(seat);
             if (speakerStation != null) speakerStation.OnBubbleCicked();
         }
-        actor ??= target.GetComponent<ClickableActor>();
+        if (actor == null) actor = target.GetComponent<ClickableActor>();
         var station = target.GetComponent<OperativeTarget>();
         // A customer stands for its place: the click goes to the station of its order target.
-        if (station == null && target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
+        if (station == null && target.GetComponent<Customer>() is { orderTarget: var place } && place != null)
             station = StationOf(place);
 
         if (controlAllowed && station != null)
@@ -145,7 +145,7 @@ public partial class PlayerController
         }
         if (controlAllowed && target.GetComponent<Critter>() != null)
         {
-            if (M.LM?.MainGameplay is { } gameplay) gameplay.OnCritterClicked();
+            if (M.LM?.MainGameplay.OrNone() is { } gameplay) gameplay.OnCritterClicked();
             return true;
         }
         if (controlAllowed && actor != null)
@@ -170,7 +170,7 @@ public partial class PlayerController
             if (cooker.currentSate == ItemCooker.State.Done) cooker.stopped = true;
             else if (cooker.currentSate != ItemCooker.State.Idle) return;
         }
-        if (station is ServicePoint { orderTarget: { } seat } point && seat != null && seat.orderItems.Count > 0
+        if (station is ServicePoint { orderTarget: var seat } point && seat != null && seat.orderItems.Count > 0
             && point.HasCustomOperativeForAnyItemInOrder(seat.orderItems, out var item) && item != null
             && point.CustomItemsForOperatives.TryGetValue(item, out var customRole))
             operative = lm.GetOperativeByRole(customRole);

@@ -88,7 +88,7 @@ public partial class PlayerController
         _isActive = true;
         if (!IfUseController()) return;
         var input = M.IN;
-        var frame = input?.SelectionFrameOf(PlayerId);
+        var frame = input.OrNone()?.SelectionFrameOf(PlayerId);
         if (frame == null) return;
         frame.TurnFrameOn();
         if (input!.ConfigOf(PlayerId) is { } config) frame.Color(config.color);
@@ -97,7 +97,7 @@ public partial class PlayerController
     public void Deactivate()
     {
         _isActive = false;
-        if (IfUseController() && M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+        if (IfUseController() && M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
         DeselectSelectedObject();
     }
 
@@ -114,7 +114,7 @@ public partial class PlayerController
         ClearCurSelectedObject();
         CurSelectedObject = obj;
         obj.OnHover(PlayerId);
-        if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.SetTarget(obj);
+        if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.SetTarget(obj);
     }
 
     public void DeselectSelectedObject() => ClearCurSelectedObject();
@@ -122,7 +122,7 @@ public partial class PlayerController
     public void ClearCurSelectedObject()
     {
         var selected = CurSelectedObject;
-        if (selected is null) return;
+        if (selected == null) return;
         CurSelectedObject = null;
         if (selected != null) selected.OnDeselect(PlayerId);
     }
@@ -144,7 +144,7 @@ public partial class PlayerController
 
     public static bool IfUseController() => InputManager.UseController;
 
-    public bool IfCursorActive() => M.IN?.controllerCursor is { } cursor && cursor != null && cursor.IsActive;
+    public bool IfCursorActive() => M.IN?.controllerCursor.OrNone() is { } cursor && cursor != null && cursor.IsActive;
 
     public bool IfControllerInputValid()
         => CurSelectedObject != null && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None;

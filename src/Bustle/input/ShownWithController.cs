@@ -12,7 +12,7 @@ public class ShownWithController : Component
 
     protected override void OnEnable()
     {
-        _events ??= M.EM;
+        if (_events == null) _events = M.EM;
         if (_events != null) _events.ControlsUpdated += Refresh;
         Refresh();
     }

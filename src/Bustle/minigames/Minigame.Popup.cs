@@ -119,14 +119,14 @@ public partial class Minigame
     /// <summary>Enables or disables every image of the popup's frame.</summary>
     public void ToggleFrame(bool show)
     {
-        if (minigamePopup?.frameObjects is not { } frame) return;
+        if (minigamePopup.OrNone()?.frameObjects is not { } frame) return;
         foreach (var image in frame)
             if (image != null) image.Enabled = show;
     }
 
     public void ToggleCloseButton(bool show)
     {
-        if (minigamePopup?.closeButton is not { } closers) return;
+        if (minigamePopup.OrNone()?.closeButton is not { } closers) return;
         foreach (var b in closers) Show(b, show);
     }
 
@@ -134,28 +134,28 @@ public partial class Minigame
     public void ToggleStars(bool show)
     {
         ShowAllStars();
-        if (minigamePopup?.starsObjects is not { } stars) return;
+        if (minigamePopup.OrNone()?.starsObjects is not { } stars) return;
         foreach (var star in stars)
             if (star != null) star.SetActive(show);
     }
 
-    public void TogglePlayPad(bool show) => Show(minigamePopup?.PlayButton, show);
+    public void TogglePlayPad(bool show) => Show(minigamePopup.OrNone()?.PlayButton, show);
 
     public void TogglePads(bool show)
     {
-        Show(minigamePopup?.upButton, show);
-        Show(minigamePopup?.downButton, show);
-        Show(minigamePopup?.leftButton, show);
-        Show(minigamePopup?.rightButton, show);
+        Show(minigamePopup.OrNone()?.upButton, show);
+        Show(minigamePopup.OrNone()?.downButton, show);
+        Show(minigamePopup.OrNone()?.leftButton, show);
+        Show(minigamePopup.OrNone()?.rightButton, show);
     }
 
     public void ToggleRotationPads(bool show)
     {
-        Show(minigamePopup?.rotateRightButton, show);
-        Show(minigamePopup?.rotateLeftButton, show);
+        Show(minigamePopup.OrNone()?.rotateRightButton, show);
+        Show(minigamePopup.OrNone()?.rotateLeftButton, show);
     }
 
-    public void ToggleRestartPad(bool show) => Show(minigamePopup?.RestartButton, show);
+    public void ToggleRestartPad(bool show) => Show(minigamePopup.OrNone()?.RestartButton, show);
 
     private static void Show(Component? part, bool show)
     {
@@ -172,7 +172,7 @@ public partial class Minigame
         ToggleStars(false);
         ToggleRestartPad(false);
         ToggleFrame(false);
-        minigamePopup?.ResetToInitialStarsIcons();
+        minigamePopup.OrNone()?.ResetToInitialStarsIcons();
     }
 
     /// <summary>
@@ -184,7 +184,7 @@ public partial class Minigame
     /// <summary>The world point of the minigame under a screen point (see <see cref="InterpreterMouseInputPosition"/>).</summary>
     public Vector2 PointerInMinigameWorld(Vector2 screen)
     {
-        var popup = minigamePopup ?? M.UI?.minigamePopup1024x768;
+        var popup = minigamePopup.OrNone() ?? M.UI?.minigamePopup1024x768;
         if (popup != null && MinigamePopup.ScreenToMinigameWorld(popup, screen, out var world)) return new Vector2(world.X, world.Y);
         return screen;
     }

@@ -113,9 +113,9 @@ public partial class Minigame
         if (IsRestock && restockItemSprites != null)
             for (var i = 0; i < 3; i++)
             {
-                if (popup.StarImage(i) is { } image) image.sprite = restockItemSprites;
-                if (restockItemBackgrounds != null && popup.StarBackground(i) is { } background) background.sprite = restockItemBackgrounds;
-                if (restockItemFrames != null && popup.StarFrame(i) is { } frame) frame.sprite = restockItemFrames;
+                if (popup.StarImage(i).OrNone() is { } image) image.sprite = restockItemSprites;
+                if (restockItemBackgrounds != null && popup.StarBackground(i).OrNone() is { } background) background.sprite = restockItemBackgrounds;
+                if (restockItemFrames != null && popup.StarFrame(i).OrNone() is { } frame) frame.sprite = restockItemFrames;
             }
         for (var i = 0; i < 3; i++)
         {

@@ -193,7 +193,7 @@ public partial class Minigame : InputView
     // The in-level menu's skip button goes while a minigame runs and comes back when a story one ends.
     private static void SetSkipButtonShown(bool shown)
     {
-        var skip = M.UI?.gamePlayMenu?.skipButton;
+        var skip = M.UI?.gamePlayMenu.OrNone()?.skipButton;
         if (skip != null) skip.GameObject.SetActive(shown);
     }
 }

@@ -40,9 +40,9 @@ public partial class MinigameElementButton : MinigameElement
             return;
         }
         // Registered on the first start only, so a minigame started again hears one press once.
-        clickCallback.AddAction(ActionButtonEventType.ButtonDown, () => minigame?.OnButtonDown(this));
-        clickCallback.AddAction(ActionButtonEventType.ButtonHold, () => minigame?.OnButtonHold(this));
-        clickCallback.AddAction(ActionButtonEventType.ButtonUp, () => minigame?.OnButtonUp(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonDown, () => minigame.OrNone()?.OnButtonDown(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonHold, () => minigame.OrNone()?.OnButtonHold(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonUp, () => minigame.OrNone()?.OnButtonUp(this));
         initialized = true;
     }
 }

@@ -19,14 +19,14 @@ public partial class MinigameElementSlider : MinigameElement
     public override void Init()
     {
         cachedTransform = Transform;
-        var grandparent = Transform.Parent?.Parent;
+        var grandparent = Transform.Parent.OrNone()?.Parent;
         minigame = grandparent != null ? grandparent.GameObject.GetComponent<Minigame>() : null;
         clickCallback = handle != null ? handle.GetComponent<ClickCallback>() : null;
         slider = GetComponent<Engine.Slider>();
         if (_registered || clickCallback == null) return;
-        clickCallback.AddAction(ActionButtonEventType.ButtonDown, () => minigame?.OnSliderDown(this));
-        clickCallback.AddAction(ActionButtonEventType.ButtonHold, () => minigame?.OnSliderHold(this));
-        clickCallback.AddAction(ActionButtonEventType.ButtonUp, () => minigame?.OnSliderUp(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonDown, () => minigame.OrNone()?.OnSliderDown(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonHold, () => minigame.OrNone()?.OnSliderHold(this));
+        clickCallback.AddAction(ActionButtonEventType.ButtonUp, () => minigame.OrNone()?.OnSliderUp(this));
         _registered = true;
     }
 

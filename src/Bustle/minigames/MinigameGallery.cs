@@ -81,6 +81,7 @@ public class MinigameGallery : Minigame
     }
 
     /// <summary>The gallery open in the running game, or none.</summary>
+    [LiveOrNone]
     public static MinigameGallery? Current => FindObjectOfType<MinigameGallery>();
 
     protected override void Start()
@@ -88,7 +89,7 @@ public class MinigameGallery : Minigame
         if (M.MM == null) return;
         M.UI?.HideMenus();
         // The menu's scenery would take the pointer over the board; the menu brings it back when the gallery is left.
-        if (M.UI?.GetBackground(M.MM.GetContentType()) is { } scenery) scenery.GameObject.SetActive(false);
+        if (M.UI?.GetBackground(M.MM.GetContentType()).OrNone() is { } scenery) scenery.GameObject.SetActive(false);
         M.MGM?.Init();
         _active = true;
         GameObject.SetActive(true);
@@ -109,7 +110,7 @@ public class MinigameGallery : Minigame
     public void Play(Entry entry)
     {
         var minigame = entry.minigame;
-        if (minigame == null || (M.LM?.CurrGameplay is { } current && !ReferenceEquals(current, this))) return;
+        if (minigame == null || (M.LM?.CurrGameplay.OrNone() is { } current && !ReferenceEquals(current, this))) return;
         ShowBoard(false);
         if (entry.story)
         {

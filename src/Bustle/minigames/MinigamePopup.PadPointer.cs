@@ -38,7 +38,7 @@ public partial class MinigamePopup
     /// <summary>Moves by the stick in real time (the level stands still under a minigame), kept on the picture and the buttons around it.</summary>
     public void MovePadPointer(Vector2 axis)
     {
-        if (padPointer == null || Picture is not { } picture) return;
+        if (padPointer == null || Picture.OrNone() is not { } picture) return;
         var half = picture.Rect.Size / 2f + padPointerReach;
         var p = padPointer.AnchoredPosition + axis * padPointerSpeed * Time.UnscaledDeltaTime;
         padPointer.AnchoredPosition = new Vector2(Math.Clamp(p.X, -half.X, half.X), Math.Clamp(p.Y, -half.Y, half.Y));

@@ -184,15 +184,15 @@ public partial class MinigamePopup : Popup
 
     public void SetInitialStarsIcons()
     {
-        initialStar1Icon = star1Image?.sprite;
-        initialStar2Icon = star2Image?.sprite;
-        initialStar3Icon = star3Image?.sprite;
-        initialStar1Frame = star1Frame?.sprite;
-        initialStar2Frame = star2Frame?.sprite;
-        initialStar3Frame = star3Frame?.sprite;
-        initialStar1Background = star1Background?.sprite;
-        initialStar2Background = star2Background?.sprite;
-        initialStar3Background = star3Background?.sprite;
+        initialStar1Icon = star1Image.OrNone()?.sprite;
+        initialStar2Icon = star2Image.OrNone()?.sprite;
+        initialStar3Icon = star3Image.OrNone()?.sprite;
+        initialStar1Frame = star1Frame.OrNone()?.sprite;
+        initialStar2Frame = star2Frame.OrNone()?.sprite;
+        initialStar3Frame = star3Frame.OrNone()?.sprite;
+        initialStar1Background = star1Background.OrNone()?.sprite;
+        initialStar2Background = star2Background.OrNone()?.sprite;
+        initialStar3Background = star3Background.OrNone()?.sprite;
     }
 
     public void ResetToInitialStarsIcons()

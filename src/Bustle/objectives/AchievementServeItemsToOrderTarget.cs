@@ -19,6 +19,6 @@ public class AchievementServeItemsToOrderTarget : Achievement
 
     public void OnOrderComplete(Order order, bool success)
     {
-        if (success && order?.customer is { } customer && customer.visitedTargetsTypes.Contains(orderTargetType)) Score(1, true);
+        if (success && order?.customer.OrNone() is { } customer && customer.visitedTargetsTypes.Contains(orderTargetType)) Score(1, true);
     }
 }

@@ -17,6 +17,6 @@ public class AchievementUnlockAllStoryAchievements : Achievement
 
     public void OnStoryAchievementUnlocked(string storyTitle)
     {
-        if (M.CFG?.storyAchievementsConfig is { } story && story.AllStoryAchievementsUnlocked()) Score(1, true);
+        if (M.CFG?.storyAchievementsConfig.OrNone() is { } story && story.AllStoryAchievementsUnlocked()) Score(1, true);
     }
 }

@@ -44,7 +44,7 @@ public partial class AchievementsPopup : ScrollableListPopup
         if (achievementRowParent != null && achievementRowParent.GetComponent<VerticalLayoutGroup>() is { } layout) rowSpacing = layout.spacing;
         _rectScroller = GetComponent<IRectScroller>();
         _rectScroller?.Init();
-        M.CFG?.achievementConfig?.FixAchievements();
+        M.CFG?.achievementConfig.OrNone()?.FixAchievements();
         StopAllCoroutines();
         _autoScrolling = true;
         StartCoroutine(OpenCoroutine());
@@ -210,7 +210,7 @@ public partial class AchievementsPopup : ScrollableListPopup
     {
         // Rows made this frame are laid out at the next drawing; the range is wanted now.
         LayoutRebuilder.ForceRebuildLayoutImmediate(container);
-        var view = scrollRect?.viewport ?? container.Parent as RectTransform;
+        var view = scrollRect.OrNone()?.viewport.OrNone() ?? container.Parent as RectTransform;
         var viewHeight = view != null ? view.Rect.Height : 0f;
         return MathF.Max(0f, container.Rect.Height - viewHeight);
     }

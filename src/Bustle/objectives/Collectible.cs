@@ -84,7 +84,7 @@ public partial class Collectible : Component
         _randomObjectSpawner = GetComponent<RandomObjectSpawner>();
         _animator = GetComponent<Animator>();
         _requiredLevelData = _requiredLevel.Length > 0 ? M.PP.GetLevelData(_requiredLevel) : null;
-        if (purchaseImage == null) purchaseImage = _spriteRenderer?.sprite;
+        if (purchaseImage == null) purchaseImage = _spriteRenderer.OrNone()?.sprite;
         _root = GetComponentInParent<CollectibleRoot>();
 
         _childrenCollectibles.Clear();
@@ -214,7 +214,7 @@ public partial class Collectible : Component
         }
         M.PP.PurchaseCollectible(GameObject.Name, _price);
         state = State.Purchased;
-        M.UI?.collectiblesMenu?.UpdateCoinsCount();
+        M.UI?.collectiblesMenu.OrNone()?.UpdateCoinsCount();
         ShowAdditionalObjects(false);
         if (_animator != null && _animator.StateHasEvent(PURCHASE_TRIGGER, nameof(OnPurchaseAnimationEnd))) _animator.SetTrigger(PURCHASE_TRIGGER);
         else OnPurchaseAnimationEnd();
@@ -223,7 +223,7 @@ public partial class Collectible : Component
             _root.UpdateCheapestUnlockedPrice();
             _root.UpdatePriceLabels();
         }
-        if (M.IN is { } input && input.CurrentView?.GetDefaultSelectableObject() is { } next) input.SetSelectableObject(next);
+        if (M.IN is { } input && input.CurrentView.OrNone()?.GetDefaultSelectableObject().OrNone() is { } next) input.SetSelectableObject(next);
     }
 
     /// <summary>The end of the purchase: the children unlock, the purchase is announced, the decoration shows bought.</summary>

@@ -9,7 +9,7 @@ public partial class CollectiblesMenu : Menu
     public Button? mapButton;
     public Text? coinsCount;
 
-    protected override void Start() => mapButton?.onClick.AddListener(OnClick);
+    protected override void Start() => mapButton.OrNone()?.onClick.AddListener(OnClick);
 
     public override void Init()
     {

@@ -39,12 +39,12 @@ public partial class HintManager
 
         if (M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.GamePlay)
         {
-            var type = M.LM?.currentTimeline is { } running ? running.type : LevelManager.TimelineType.None;
+            var type = M.LM?.currentTimeline.OrNone() is { } running ? running.type : LevelManager.TimelineType.None;
             if (type is LevelManager.TimelineType.Intro or LevelManager.TimelineType.Gameplay or LevelManager.TimelineType.Summary)
                 AutoplaySkipTimeline();
             if (M.LM?.currentTimeline != null || M.UI?.summaryPopup is not { isOpen: true })
             {
-                if (Initialized) Pointer?.Autoplay();
+                if (Initialized) Pointer.OrNone()?.Autoplay();
                 return;
             }
         }
@@ -75,7 +75,7 @@ public partial class HintManager
 
     private void OnPopupShow(Popup popup)
     {
-        if (!AutoplayRunning || M.UI?.summaryPopup is not { } summary || !ReferenceEquals(popup, summary)) return;
+        if (!AutoplayRunning || M.UI?.summaryPopup.OrNone() is not { } summary || !ReferenceEquals(popup, summary)) return;
         StartCoroutine(CloseSummaryAndPlayOn(summary));
     }
 

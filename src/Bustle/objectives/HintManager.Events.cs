@@ -45,39 +45,39 @@ public partial class HintManager
         em.OrderTargetSetDirty -= OnOrderTargetSetDirty;
     }
 
-    private Component? ShownTarget => Pointer is { } pointer ? pointer.currentHintTarget : null;
+    private Component? ShownTarget => Pointer.OrNone() is { } pointer ? pointer.currentHintTarget : null;
 
-    private Customer? ShownCustomer => Pointer is { } pointer ? pointer.customer : null;
+    private Customer? ShownCustomer => Pointer.OrNone() is { } pointer ? pointer.customer : null;
 
     private void OnOperativeTargetAdded(OperativeTarget ot, Operative operative)
     {
-        if (ShownTarget is { } shown && shown && shown.GameObject == ot.GameObject) HideHint();
+        if (ShownTarget.OrNone() is { } shown && shown && shown.GameObject == ot.GameObject) HideHint();
     }
 
     private void OnOrderComplete(Order order, bool success)
     {
-        if (ShownCustomer is { } customer && order.customer == customer) HideHint();
+        if (ShownCustomer.OrNone() is { } customer && order.customer == customer) HideHint();
     }
 
     private void OnOrderService(Operative operative, Order order, List<Item> items)
     {
-        if (ShownCustomer is { } customer && order.customer == customer) HideHint();
+        if (ShownCustomer.OrNone() is { } customer && order.customer == customer) HideHint();
     }
 
     private void OnCheckout(PathWalker walker, CheckoutRegister register)
     {
-        if (ShownTarget is { } shown && ReferenceEquals(shown, register)) HideHint();
+        if (ShownTarget.OrNone() is { } shown && ReferenceEquals(shown, register)) HideHint();
     }
 
     private void OnCustomerTimeout(OrderTarget ot, Customer customer)
     {
-        if (_checkoutRegister != null && ShownTarget is { } shown && ReferenceEquals(shown, _checkoutRegister) && _checkoutRegister.IsCheckoutLine(ot))
+        if (_checkoutRegister != null && ShownTarget.OrNone() is { } shown && ReferenceEquals(shown, _checkoutRegister) && _checkoutRegister.IsCheckoutLine(ot))
             HideHint();
     }
 
     private void OnItemWasted(Item item)
     {
-        if (ShownTarget is { } shown && shown && shown.GetComponent<ItemView>() != null) HideHint();
+        if (ShownTarget.OrNone() is { } shown && shown && shown.GetComponent<ItemView>() != null) HideHint();
     }
 
     private void OnItemPicked(Operative operative, Item item)
@@ -93,11 +93,11 @@ public partial class HintManager
 
     private void OnSimpleServiceComplete(Customer customer, OrderTargetSimple ots, bool success)
     {
-        if (ShownCustomer is { } shown && shown == customer) HideHint();
+        if (ShownCustomer.OrNone() is { } shown && shown == customer) HideHint();
     }
 
     private void OnOrderTargetSetDirty(OrderTarget ot, bool dirty)
     {
-        if (!dirty && ShownTarget is { } shown && shown && shown.GameObject == ot.GameObject && shown is OperativeTarget or OrderTarget) HideHint();
+        if (!dirty && ShownTarget.OrNone() is { } shown && shown && shown.GameObject == ot.GameObject && shown is OperativeTarget or OrderTarget) HideHint();
     }
 }

@@ -41,7 +41,7 @@ public partial class HintManager
                 default:
                     if (M.OM is { } orders)
                         foreach (var place in orders.orderPoints)
-                            if (place && GetFirstStepCleaningTarget(place) is { } cleaning) return cleaning;
+                            if (place && GetFirstStepCleaningTarget(place).OrNone() is { } cleaning) return cleaning;
                     customer = TakeLowestUnchecked();
                     continue;
             }
@@ -62,7 +62,7 @@ public partial class HintManager
         var priority = 0;
         var top = false;
         var maker = GetFirstStepItemMaker(key, ref priority, ref top, 1);
-        if (maker != null && maker.GetComponent<KeySetter>() is { variantSwitch: { } variants } && variants.GetSlot() != null)
+        if (maker != null && maker.GetComponent<KeySetter>() is { variantSwitch: var variants } && variants != null && variants.GetSlot() != null)
         {
             result = maker;
             return true;
@@ -94,7 +94,7 @@ public partial class HintManager
             }
             if (place.customer != null) _blockingCustomers.Add(place.customer);
             else if (place is OrderTargetOccupiable { occupants.Count: > 0 } table
-                     && table.occupants[0] is Follower { customer: { } owner } && owner)
+                     && table.occupants[0] is Follower { customer: var owner } && owner != null)
                 _blockingCustomers.Add(owner);
         }
         return false;

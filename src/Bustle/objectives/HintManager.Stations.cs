@@ -39,11 +39,11 @@ public partial class HintManager
             var top = false;
             var target = GetOperativeTarget(o, item, ref priority, ref top);
             // A helper carries nothing of its own: what it gets lands in the main operative's hands, which must have room.
-            var operative = OperativeFor(lm, target)?.Receiver;
+            var operative = OperativeFor(lm, target).OrNone()?.Receiver;
             if (operative != null && operative.InventoryCount >= operative.InventorySize && priority > 0)
             {
                 var button = GetInventoryButtonToFree(items, operative, out var found);
-                if (M.OM?.FindActiveOrderContainingItem(found) is { customer: { } other } && other) return other.orderTarget;
+                if (M.OM?.FindActiveOrderContainingItem(found) is { customer: var other } && other != null) return other.orderTarget;
                 if (button != null) return button;
             }
             if (top && !chosenTop)
@@ -166,7 +166,7 @@ public partial class HintManager
 
             var station = maker.GetComponent<OperativeTarget>();
             var main = lm.GetMainOperative();
-            var operative = OperativeFor(lm, station) ?? main;
+            var operative = OperativeFor(lm, station).OrNone() ?? main;
 
             // A compound item being put together goes before everything else.
             if (recipe.input is { type: Item.Type.Virtual }
@@ -203,7 +203,7 @@ public partial class HintManager
                 if (own == current)
                 {
                     maker = GetRestockingItemMaker(maker);
-                    if (maker != null && FirstRecipeFor(maker, current) is { input: { } restockInput })
+                    if (maker != null && FirstRecipeFor(maker, current) is { input: var restockInput } && restockInput != null)
                         maker = GetFirstStepItemMaker(restockInput, ref priority, ref topPriority, 1);
                 }
                 else
@@ -271,7 +271,7 @@ public partial class HintManager
     private static Operative? OperativeFor(LevelManager? lm, Component? target)
     {
         if (lm == null) return null;
-        if (target is OperativeTarget station && lm.GetOperativeByRole(station.OperativeRole) is { } byRole) return byRole;
+        if (target is OperativeTarget station && lm.GetOperativeByRole(station.OperativeRole).OrNone() is { } byRole) return byRole;
         return lm.GetMainOperative();
     }
 
@@ -286,7 +286,7 @@ public partial class HintManager
             case OrderTarget seat:
                 return seat.customer is { order.items: { } items } ? items! : _orderItems;
             case QueueTarget queue:
-                if (queue.customer is { key: { } key }) _orderItems.Add(key);
+                if (queue.customer is { key: var key } && key != null) _orderItems.Add(key);
                 return _orderItems;
             default:
                 return _orderItems;
@@ -332,8 +332,8 @@ public partial class HintManager
         var index = operative.GetItemIndexInInventory(foundItem);
         if (index < 0) return null;
         // The HUD's slots in carrying order: the one shown for that place holds the item.
-        var slots = M.UI?.gamePlayMenu?.currentHUD?.inventory?.itemViews;
-        if (slots == null || index >= slots.Count || slots[index] is not { } slot || !slot) return null;
+        var slots = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.itemViews;
+        if (slots == null || index >= slots.Count || slots[index].OrNone() is not { } slot || !slot) return null;
         return slot.GetComponent<Engine.Button>();
     }
 
@@ -345,14 +345,14 @@ public partial class HintManager
     }
 
     public static bool CheckIfRecipeInputIsViableToContinue(Operative? operative, OperativeTarget? target, ItemMaker.Recipe recipe)
-        => operative != null && recipe.input is { } input && !operative.IsGonnaUseItemElsewhere(input, target)
+        => operative != null && recipe.input.OrNone() is { } input && !operative.IsGonnaUseItemElsewhere(input, target)
            && (operative.virtualItem == input || operative.IsGettingItem(input));
 
     public static bool CheckIfOperativeHasVirtualItemAndWontUseIt(Operative? operative, OperativeTarget? target, ItemMaker.Recipe recipe)
-        => operative != null && recipe.input is { } input && operative.virtualItem == input && !operative.IsGonnaUseItemElsewhere(input, target);
+        => operative != null && recipe.input.OrNone() is { } input && operative.virtualItem == input && !operative.IsGonnaUseItemElsewhere(input, target);
 
     public static bool CheckIfOperativeIsGettingItemAndWontUseIt(Operative? operative, OperativeTarget? target, ItemMaker.Recipe recipe)
-        => operative != null && recipe.input is { } input && operative.IsGettingItem(input) && !operative.IsGonnaUseItemElsewhere(input, target);
+        => operative != null && recipe.input.OrNone() is { } input && operative.IsGettingItem(input) && !operative.IsGonnaUseItemElsewhere(input, target);
 
     /// <summary>What to click to clean the place: a maker of its cleaning item, the place itself, or none.</summary>
     public Component? GetFirstStepCleaningTarget(OrderTarget ot)
@@ -360,7 +360,7 @@ public partial class HintManager
         if (!ot.isDirty || ot.isBeingCleaned) return null;
         var priority = 0;
         var top = false;
-        if (ot.cleaningItem != null && GetFirstStepItemMaker(ot.cleaningItem, ref priority, ref top, 1) is { } maker) return maker;
+        if (ot.cleaningItem != null && GetFirstStepItemMaker(ot.cleaningItem, ref priority, ref top, 1).OrNone() is { } maker) return maker;
         var main = M.LM?.GetMainOperative();
         if (ot.cleaningItem == null || (main != null && main.HasInventoryItem(ot.cleaningItem))) return ot;
         return null;

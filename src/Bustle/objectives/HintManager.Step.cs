@@ -20,14 +20,14 @@ public partial class HintManager
             if (AutoplayRunning) input.ForceTutorialClick();
             return;
         }
-        if (!Initialized || Pointer is not { } pointer) return;
+        if (!Initialized || Pointer.OrNone() is not { } pointer) return;
         if (!_hintsEnabled)
         {
             HideHint();
             return;
         }
         // The thing pointed at went (a place removed, a story actor sent off): nothing would ever hide the pointer.
-        if (pointer.IsActive() && (pointer.currentHintTarget is not { } shown || !IsPointable(shown)))
+        if (pointer.IsActive() && (pointer.currentHintTarget.OrNone() is not { } shown || !IsPointable(shown)))
         {
             HideHint();
             return;
@@ -53,7 +53,7 @@ public partial class HintManager
         _recheckTimer += delta;
         if (_recheckTimer < HINT_RECHECK_SECONDS) return false;
         _recheckTimer = 0f;
-        if (pointer.customer is not { } customer || !customer) return false;
+        if (pointer.customer.OrNone() is not { } customer || !customer) return false;
         var compound = compoundItemInAssembly;
         FillHintableCustomers(_uncheckedCustomers);
         _uncheckedCustomers.Remove(customer);

@@ -94,7 +94,7 @@ public partial class HintManager : Component
     /// <summary>Hides the pointer when it shows, and starts the cooldown.</summary>
     public void HideHint()
     {
-        if (Pointer is not { } pointer || !pointer.IsActive()) return;
+        if (Pointer.OrNone() is not { } pointer || !pointer.IsActive()) return;
         pointer.Hide();
         SetHintCooldown(compoundItemInAssembly ? 0f : hintTimeCooldown);
         compoundItemInAssembly = false;
@@ -112,7 +112,7 @@ public partial class HintManager : Component
     {
         // What was chosen may have gone during the delay: a pointer over nothing would hold back every later hint.
         if (target != null && !IsPointable(target)) target = null;
-        if (Pointer is { } pointer) pointer.DisplayHint(target, customer, show);
+        if (Pointer.OrNone() is { } pointer) pointer.DisplayHint(target, customer, show);
     }
 
     // One of each, started over for every hint: a hint a second must not cost the frame a new timer.

@@ -26,8 +26,8 @@ public partial class HintPointer : Component
     /// <summary>The debug autoplay's click on what the pointer shows: a UI button is pressed, a world object clicked by the player.</summary>
     public void Autoplay()
     {
-        if (currentHintTarget is not { } target || !target) return;
-        if ((target as Button ?? target.GetComponent<Button>()) is { } button)
+        if (currentHintTarget.OrNone() is not { } target || !target) return;
+        if ((((target as Button).OrNone() ?? target.GetComponent<Button>()).OrNone()) is { } button)
         {
             button.onClick.Invoke();
             return;
@@ -38,7 +38,7 @@ public partial class HintPointer : Component
     public void Show()
     {
         GameObject.SetActive(true);
-        if (currentHintTarget is not { } target) return;
+        if (currentHintTarget.OrNone() is not { } target) return;
         var point = M.HM?.GetHintPoint(target);
         Transform.Position = point != null ? point.Transform.Position : WorldPointOf(target.Transform) + DEFAULT_OFFSET;
     }
@@ -56,7 +56,7 @@ public partial class HintPointer : Component
     internal static Vector3 WorldPointOf(Transform t)
     {
         var position = t.Position;
-        if (t is not RectTransform rt || rt.Canvas?.RootCanvas is not { } canvas || canvas.renderMode == RenderMode.WorldSpace)
+        if (t is not RectTransform rt || rt.Canvas?.RootCanvas.OrNone() is not { } canvas || canvas.renderMode == RenderMode.WorldSpace)
             return position;
         var camera = Camera.Main;
         if (camera == null) return position;

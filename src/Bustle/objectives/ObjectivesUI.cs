@@ -38,20 +38,20 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
 
     public bool IsOpen => _isOpen;
     public bool Initialized => initialized;
-    public CanvasGroup? CanvasGroup => canvasGroup ??= GetComponent<CanvasGroup>();
+    public CanvasGroup? CanvasGroup => canvasGroup = canvasGroup.OrNone() ?? GetComponent<CanvasGroup>();
     public SideObjective? Objective => _objective;
 
     /// <summary>Binds the panel to an objective (or to none, which hides it) and opens it with auto-close.</summary>
     public void Init(SideObjective? objective, bool showProgress, bool showProgressBar)
     {
-        animator ??= GetComponent<Animator>();
+        if (animator == null) animator = GetComponent<Animator>();
         if (iconFail != null) iconFail.SetActive(false);
         if (iconSuccess != null)
         {
             iconSuccess.SetActive(false);
             successImage = iconSuccess.GetComponent<Engine.Image>();
         }
-        _iconBackgroundProgressImage = iconBackgroundProgress?.GetComponent<Engine.Image>();
+        _iconBackgroundProgressImage = iconBackgroundProgress.OrNone()?.GetComponent<Engine.Image>();
 
         _objective = objective;
         if (objective != null)
@@ -92,7 +92,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
     /// <summary>Shows the frame cut into <paramref name="segments"/>; without one, frame 1 and the numeric counter.</summary>
     public void HandleProgressFrame(int segments)
     {
-        if (_iconBackgroundProgressImage == null) _iconBackgroundProgressImage = iconBackgroundProgress?.GetComponent<Engine.Image>();
+        if (_iconBackgroundProgressImage == null) _iconBackgroundProgressImage = iconBackgroundProgress.OrNone()?.GetComponent<Engine.Image>();
         if (_iconBackgroundProgressImage != null) _iconBackgroundProgressImage.color = PlateColour();
         var frames = Frames();
         if (segments >= 0 && segments < frames.Count && frames[segments] != null)
@@ -110,11 +110,11 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
     // The skin's frames when it has any, else the panel's own.
     private List<Sprite?> Frames()
     {
-        var skin = M.UI?.SkinableManager?.GetAnimationFrames(AnimationSkinType.objectivesProgressFrames);
+        var skin = M.UI?.SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.objectivesProgressFrames);
         return skin is { Count: > 0 } ? skin : progressBarCounterFrames;
     }
 
-    private static Color PlateColour() => M.UI?.SkinableManager?.GetColor(ImageSkinType.ObjectiveCounterPlateIn) ?? Color.White;
+    private static Color PlateColour() => M.UI?.SkinableManager.OrNone()?.GetColor(ImageSkinType.ObjectiveCounterPlateIn) ?? Color.White;
 
     /// <summary>The counter (count/goal) and the bar's fill from the objective.</summary>
     public void SetProgress()
@@ -137,19 +137,19 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
         _allowAutoclose = allowAutoclose;
         _autocloseDelayTimer = 0f;
         _isOpen = true;
-        animator?.SetBool("open", true);
+        animator.OrNone()?.SetBool("open", true);
     }
 
     public void ShowObjectives()
     {
-        animator?.SetTrigger("show");
+        animator.OrNone()?.SetTrigger("show");
         GameObject.SetActive(true);
     }
 
     public void Close()
     {
         _isOpen = false;
-        animator?.SetBool("open", false);
+        animator.OrNone()?.SetBool("open", false);
     }
 
     public void Toggle()
@@ -170,7 +170,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
         if (iconFail != null) iconFail.SetActive(!success);
         if (iconSuccess != null) iconSuccess.SetActive(success);
         if (successImage != null && M.UI is { } ui) successImage.sprite = ui.GetDifficultyDiamondSprite(SideObjective.Difficulty, false);
-        animator?.SetTrigger(success ? "SuccessAnimation" : "FailedAnimation");
+        animator.OrNone()?.SetTrigger(success ? "SuccessAnimation" : "FailedAnimation");
         if (iconObjective != null) iconObjective.SetActive(false);
     }
 
@@ -178,7 +178,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
     public void HideObjective()
     {
         _objective = null;
-        if (GameObject.ActiveInHierarchy) animator?.SetTrigger("hide");
+        if (GameObject.ActiveInHierarchy) animator.OrNone()?.SetTrigger("hide");
     }
 
     public void Hide()
@@ -194,7 +194,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
         if (_autocloseDelayTimer >= autocloseDelay) Close();
     }
 
-    private bool IsGameplayPanel => M.UI?.gamePlayMenu?.objectives == this;
+    private bool IsGameplayPanel => M.UI?.gamePlayMenu.OrNone()?.objectives == this;
 
     private static string CounterText(int count, int goal) => count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + goal.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 /// <summary>
@@ -22,6 +24,6 @@ public abstract class OrderOutcomeSideObjective(bool failingOutcome) : SideObjec
 
     public void OnOrderComplete(Order order, bool success)
     {
-        if (success == failingOutcome && ListedPrefix(customerNames, order.customer?.Name ?? "")) Complete(false);
+        if (success == failingOutcome && ListedPrefix(customerNames, order.customer.OrNone()?.Name ?? "")) Complete(false);
     }
 }

@@ -77,7 +77,7 @@ public partial class ProgressPoint : OperativeTarget
     {
         M.PP.VisitOperativeTarget(Name);
         RemoveBubble();
-        var arriving = walker as Operative ?? walker.GetComponent<Operative>();
+        var arriving = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (arriving != null && !arriving.HasTargetInSchedule(this)) StopBlinking();
         if (IsWorking || progress >= 1f || arriving == null)
         {
@@ -87,7 +87,7 @@ public partial class ProgressPoint : OperativeTarget
         operative = arriving;
         if (progressBar != null) progressBar.Show(true);
         PlayInteractionAnimation(walker, interactionAnimation.Length == 0 ? "work" : interactionAnimation);
-        var work = mechanics ?? GetComponent<Mechanics>();
+        var work = mechanics.OrNone() ?? GetComponent<Mechanics>();
         StartCoroutine(Interaction(arriving, onFinish, work!));
     }
 

@@ -37,7 +37,7 @@ public partial class SideObjective : Component
     /// <summary>Shows the objective on the gameplay panel; kinds subscribe after (or, deriving their icon, before) this step.</summary>
     public virtual void Init()
     {
-        if (Panel is { } panel) panel.Init(this, showProgressText, showProgressBar);
+        if (Panel.OrNone() is { } panel) panel.Init(this, showProgressText, showProgressBar);
     }
 
     /// <summary>Ends the objective once; later calls still run, so callers check <see cref="IsComplete"/> first.</summary>
@@ -46,10 +46,10 @@ public partial class SideObjective : Component
         Reports.Log("Side objective: " + Name + " success: " + (success ? "True" : "False"));
         _success = success;
         var panel = Panel;
-        panel?.SetCompleted(success);
+        panel.OrNone()?.SetCompleted(success);
         if (success)
         {
-            M.LM?.MainGameplay?.AddScore(reward, panel?.GameObject, true);
+            M.LM?.MainGameplay.OrNone()?.AddScore(reward, panel.OrNone()?.GameObject, true);
             FlyDiamond(panel);
         }
         _complete = true;
@@ -62,7 +62,7 @@ public partial class SideObjective : Component
     {
         if (_complete) return;
         _count++;
-        Panel?.SetProgress();
+        Panel.OrNone()?.SetProgress();
         M.EM?.OnSideObjectiveProgress(this, _count, goal);
         if (_count >= goal) Complete(true);
     }
@@ -84,11 +84,11 @@ public partial class SideObjective : Component
     protected override void OnDestroy() => UnsubscribeFromEvents();
 
     /// <summary>The gameplay panel of the in-level menu, or none.</summary>
-    protected static ObjectivesUI? Panel => M.UI?.gamePlayMenu?.objectives;
+    protected static ObjectivesUI? Panel => M.UI?.gamePlayMenu.OrNone()?.objectives;
 
     private static void FlyDiamond(ObjectivesUI? panel)
     {
-        var diamond = M.UI?.gamePlayMenu?.currentHUD?.diamondRawImage;
+        var diamond = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.diamondRawImage;
         var canvas = M.UI?.flyingCanvas;
         if (panel == null || diamond == null || canvas == null) return;
         var from = FlyingCanvas.WorldPointOf(panel.Transform);
@@ -99,5 +99,5 @@ public partial class SideObjective : Component
     }
 
     /// <summary>The difficulty the level gameplay plays on, else the profile's.</summary>
-    internal static int Difficulty => M.LM?.MainGameplay?.currentDifficulty ?? M.PP.GetCurrentDifficulty();
+    internal static int Difficulty => M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? M.PP.GetCurrentDifficulty();
 }

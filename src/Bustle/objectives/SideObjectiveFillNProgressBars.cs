@@ -60,7 +60,7 @@ public class SideObjectiveFillNProgressBars : SideObjective
     private void ShowProgress()
     {
         if (progressDisplayType != ProgressDisplayType.Continous) return;
-        Panel?.SetProgress(MeanProgress());
+        Panel.OrNone()?.SetProgress(MeanProgress());
     }
 
     /// <summary>The mean fill of the objective's own points, 0 without any.</summary>

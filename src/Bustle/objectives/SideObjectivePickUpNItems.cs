@@ -14,7 +14,7 @@ public class SideObjectivePickUpNItems : SideObjective
     {
         _item = M.LM?.GetOrderItem(itemName);
         if (_item == null) Reports.LogWarning("Side objective " + GameObject.Path + ": the level has no item \"" + itemName + "\" to pick up");
-        icon = _item?.GetInventorySprite();
+        icon = _item.OrNone()?.GetInventorySprite();
         if (M.EM is { } em) em.ItemPicked += OnItemPicked;
         base.Init();
     }

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 /// <summary>Counts the successful orders of one named customer (any customer when the name is empty).</summary>
@@ -20,7 +22,7 @@ public class SideObjectiveServeCharacterNTimes : SideObjective
 
     public void OnOrderComplete(Order order, bool success)
     {
-        if (success && (customerName.Length == 0 || order.customer?.Name == customerName)) Score();
+        if (success && (customerName.Length == 0 || order.customer.OrNone()?.Name == customerName)) Score();
         // With a goal of 0 the first order decides.
         if (!_complete && _count >= goal) Complete(success);
     }

@@ -49,7 +49,7 @@ public class StandStillSideObjective : SideObjective
         if (!Listed(operativeNames, operative.Name)) return;
         _timer = 0f;
         _countDown = false;
-        Panel?.SetProgress(0f);
+        Panel.OrNone()?.SetProgress(0f);
     }
 
     protected override void Update()
@@ -63,6 +63,6 @@ public class StandStillSideObjective : SideObjective
             Score();
             CheckSuccess();
         }
-        else if (timeout != 0f) Panel?.SetProgress(_timer / timeout);
+        else if (timeout != 0f) Panel.OrNone()?.SetProgress(_timer / timeout);
     }
 }

@@ -24,7 +24,7 @@ public class StoryAchievementDisplay : Component
         if (labelText != null) labelText.text = M.LANG is { } lang ? lang[achievementTitle] : achievementTitle;
         SetActive(lockedIcon, true);
         SetActive(unlockedIcon, false);
-        achievement = M.CFG?.storyAchievementsConfig?.Find(achievementTitle);
+        achievement = M.CFG?.storyAchievementsConfig.OrNone()?.Find(achievementTitle);
         if (achievement == null)
         {
             if (label != null) label.SetActive(false);

@@ -45,7 +45,7 @@ public partial class TimeoutSideObjective : SideObjective
     {
         var length = firstInteraction ? firstInteractionTimeout : timeout;
         // A zero length would divide into NaN; such a countdown shows an empty bar.
-        Panel?.SetProgress(length > 0f ? _timer / length : 0f);
+        Panel.OrNone()?.SetProgress(length > 0f ? _timer / length : 0f);
     }
 
     /// <summary>Refills the countdown to <see cref="timeout"/>; a running countdown keeps running.</summary>

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 /// <summary>A bubble speaker for UI tutorial steps: its bubbles stand at its child "TutorialPoint", or at itself without one.</summary>
@@ -13,7 +15,7 @@ public partial class TutorialPoint : BubbleSpeaker
         {
             var child = Transform.Find(TUTORIAL_POINT_NAME);
             // The bubble canvas reads world points; a point on a screen canvas is brought into the world first.
-            return HintPointer.WorldPointOf(child ?? Transform);
+            return HintPointer.WorldPointOf(child.OrNone() ?? Transform);
         }
     }
 }

@@ -35,13 +35,13 @@ public sealed class UITutorialEvent
     {
         _sequence = sequence;
         var ui = M.UI;
-        var canvas = ui?.UITutorialBubbleCanvas;
+        var canvas = ui.OrNone()?.UITutorialBubbleCanvas;
         if (canvas != null)
         {
             bubble = canvas.ShowTutorialBubble(bubbleSpeaker, Message(), Bubble.BubbleType.SimpleNoTip, null);
             canvas.AlignBubbles(false);
         }
-        if (objectToPoint != null && M.HM?.uiArrowTemplate is { } template)
+        if (objectToPoint != null && M.HM?.uiArrowTemplate.OrNone() is { } template)
         {
             _arrowObject = Component.Instantiate(template, canvas != null ? canvas.Transform : null);
             RefreshArrowPosition();
@@ -55,20 +55,20 @@ public sealed class UITutorialEvent
             closeClickCallback.AddAction(ActionButtonEventType.ButtonUp, _closeAction);
             var t = closeClickCallback.Transform;
             _storedPosition = t.Position;
-            var blockerZ = ui?.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
+            var blockerZ = ui != null && ui.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
             t.Position = new Vector3(_storedPosition.X, _storedPosition.Y, blockerZ - IN_FRONT_OF_BLOCKER);
         }
         else
         {
-            _closeActionOn = closeButton != null ? closeButton : ui?.buttonBlocker?.Button;
-            _closeActionOn?.onClick.AddListener(_closeAction);
+            _closeActionOn = closeButton != null ? closeButton : ui.OrNone()?.buttonBlocker.OrNone()?.Button;
+            _closeActionOn.OrNone()?.onClick.AddListener(_closeAction);
         }
         ShowBlocker();
         open = true;
     }
 
     // The close reaction: the sequence goes on.
-    private void Close() => _sequence?.CloseCurrentEvent(false);
+    private void Close() => _sequence.OrNone()?.CloseCurrentEvent(false);
 
     /// <summary>Shows the blocker again with this step's exception.</summary>
     public void ShowBlocker()
@@ -85,7 +85,7 @@ public sealed class UITutorialEvent
         bubble = null;
         if (_arrowObject != null) Component.Destroy(_arrowObject);
         _arrowObject = null;
-        M.UI?.buttonBlocker?.Hide();
+        M.UI?.buttonBlocker.OrNone()?.Hide();
         if (_closeAction != null)
         {
             if (closeClickCallback != null)
@@ -93,7 +93,7 @@ public sealed class UITutorialEvent
                 closeClickCallback.RemoveAction(ActionButtonEventType.ButtonUp, _closeAction);
                 closeClickCallback.Transform.Position = _storedPosition;
             }
-            else _closeActionOn?.onClick.RemoveListener(_closeAction);
+            else _closeActionOn.OrNone()?.onClick.RemoveListener(_closeAction);
         }
         _closeActionOn = null;
         open = false;

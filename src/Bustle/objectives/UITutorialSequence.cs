@@ -83,7 +83,7 @@ public partial class UITutorialSequence : InputView
     {
         var id = GetSequeneID();
         _initialized = true;
-        if (M.CFG?.uiTutorialConfig?.GetSequenceParams(id) is not { } overrides) return;
+        if (M.CFG?.uiTutorialConfig.OrNone()?.GetSequenceParams(id) is not { } overrides) return;
         if (overrides._overrideTriggerEvent) triggerEvent = overrides.triggerEvent;
         if (overrides._overrideTriggerConditions) triggerConditions = overrides.triggerConditions;
         if (overrides._overrideTutorialEvents) tutorialEvents = overrides.tutorialEvents;
@@ -125,7 +125,7 @@ public partial class UITutorialSequence : InputView
         if (ev.open) ev.Close(this);
         _open = true;
         var input = M.IN;
-        input?.DeselectSelectedObjects();
+        input.OrNone()?.DeselectSelectedObjects();
         if (ev.objectToSelect != null && input != null)
             foreach (var controller in input.GetActiveControllers()) input.SetSelectableObject(controller.PlayerId, ev.objectToSelect);
         ev.Play(this);
@@ -167,7 +167,7 @@ public partial class UITutorialSequence : InputView
     /// <summary>For a click anywhere: a step with no close control of its own closes once it has shown a while.</summary>
     public void OnMouseClick()
     {
-        if (currentEvent is { closeButton: null, closeClickCallback: null } && _timer > _lifeTime) CloseCurrentEvent(false);
+        if (currentEvent != null && currentEvent.closeButton == null && currentEvent.closeClickCallback == null && _timer > _lifeTime) CloseCurrentEvent(false);
     }
 
     /// <summary>The trigger came: after the delay, in real time, the tour plays when its conditions hold.</summary>
@@ -192,7 +192,7 @@ public partial class UITutorialSequence : InputView
             }
             if (currentEvent is not { } ev) return;
             var moved = ev.PointedObjectMoved();
-            if (M.UI?.buttonBlocker is { } blocker && (!blocker.GameObject.ActiveSelf || moved)) ev.ShowBlocker();
+            if (M.UI?.buttonBlocker.OrNone() is { } blocker && (!blocker.GameObject.ActiveSelf || moved)) ev.ShowBlocker();
             if (moved) ev.RefreshArrowPosition();
             return;
         }

@@ -22,7 +22,7 @@ internal static partial class CafePlayer
                 _claimed.TryGetValue(item, out var claimed);
                 _claimed[item] = claimed + 1;
                 if (claimed < Carried(cook, item) + Coming(lm, item)) continue;
-                if (SourceFor(lm, cook, item, 0) is { } station) return (station.GameObject, "fetch " + item.Name + " from " + station.Name);
+                if (SourceFor(lm, cook, item, 0).OrNone() is { } station) return (station.GameObject, "fetch " + item.Name + " from " + station.Name);
             }
         }
         return null;
@@ -85,18 +85,18 @@ internal static partial class CafePlayer
         var emptyShelf = false;
         foreach (var cooker in lm.itemCookers)
         {
-            if (cooker == null || cooker.currentSate != ItemCooker.State.Idle || Station(cooker) is not { } oven) continue;
+            if (cooker == null || cooker.currentSate != ItemCooker.State.Idle || Station(cooker).OrNone() is not { } oven) continue;
             foreach (var recipe in cooker.cookerRecipes)
             {
                 if (recipe.output != item || recipe.input == null) continue;
                 if (cook.HasInventoryItem(recipe.input) || cook.virtualItem == recipe.input) return oven;
-                if (SourceFor(lm, cook, recipe.input, depth + 1) is { } start) return start;
+                if (SourceFor(lm, cook, recipe.input, depth + 1).OrNone() is { } start) return start;
             }
         }
         if (item.type != Item.Type.Virtual && !HasRoom(cook)) return null;
         foreach (var maker in lm.itemMakers)
         {
-            if (maker == null || maker is ItemCooker || Station(maker) is not { } station) continue;
+            if (maker == null || maker is ItemCooker || Station(maker).OrNone() is not { } station) continue;
             foreach (var recipe in maker.recipes)
             {
                 if (recipe.output != item || IsRefill(maker, item)
@@ -108,7 +108,7 @@ internal static partial class CafePlayer
         if (!emptyShelf) return null;
         foreach (var maker in lm.itemMakers)
         {
-            if (maker == null || maker is ItemCooker || !IsRefill(maker, item) || Station(maker) is not { } store) continue;
+            if (maker == null || maker is ItemCooker || !IsRefill(maker, item) || Station(maker).OrNone() is not { } store) continue;
             foreach (var recipe in maker.recipes)
                 if (recipe.output == item && recipe.input == null) return store;
         }

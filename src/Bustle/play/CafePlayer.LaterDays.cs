@@ -18,7 +18,7 @@ internal static partial class CafePlayer
         order = null!;
         point = null!;
         if (customer.CurrentAction != Customer.Action.Order || customer.order is not { Active: true } active) return false;
-        if (customer.orderTarget is not { } seat || seat.GetComponent<ServicePoint>() is not { } at) return false;
+        if (customer.orderTarget.OrNone() is not { } seat || seat.GetComponent<ServicePoint>() is not { } at) return false;
         order = active;
         point = at;
         return true;
@@ -50,8 +50,8 @@ internal static partial class CafePlayer
     // What the operative could be sent to, most pressing first; some may be covered on screen just now.
     private static IEnumerable<(GameObject Object, string What)> Candidates(Operative operative)
     {
-        if (M.LM is not { } lm || M.OM is not { } om || lm.GetMainOperative() is not { } main) yield break;
-        if (lm.CheckoutRegister is { } register && register.AnyCustomersToCheckout() && Sends(register, operative))
+        if (M.LM is not { } lm || M.OM is not { } om || lm.GetMainOperative().OrNone() is not { } main) yield break;
+        if (lm.CheckoutRegister.OrNone() is { } register && register.AnyCustomersToCheckout() && Sends(register, operative))
             yield return (register.GameObject, "register");
         foreach (var asking in TerminalsAsking(operative)) yield return asking;
         foreach (var key in KeysWanted(operative, om)) yield return key;
@@ -76,7 +76,7 @@ internal static partial class CafePlayer
         CountWanted(om, main, lm);
         // The wanted count already takes this cooker's done dish as had: it is wanted while nothing else covers it.
         foreach (var cooker in InLevel<ItemCooker>())
-            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem() is { } dish && Wanted(dish) + 1 > 0
+            if (cooker.currentSate == ItemCooker.State.Done && cooker.GetCookedItem().OrNone() is { } dish && Wanted(dish) + 1 > 0
                 && cooker.GetComponent<OperativeTarget>() is { } oven && Sends(oven, operative) && main.ReceiverHasRoom)
                 yield return (oven.GameObject, "collect " + dish.Name);
 
@@ -85,9 +85,9 @@ internal static partial class CafePlayer
                 && place.GetComponent<ServicePoint>() is { } point && Sends(point, operative) && !Scheduled(point))
             {
                 // Dirt that wants a cloth: the cloth first, from its hook.
-                if (place.cleaningItem is { } cloth && !main.HasInventoryItem(cloth) && !main.HasInventoryGhostItem(cloth))
+                if (place.cleaningItem.OrNone() is { } cloth && !main.HasInventoryItem(cloth) && !main.HasInventoryGhostItem(cloth))
                 {
-                    if (main.ReceiverHasRoom && MakerOf(cloth) is { } hook && Sends(hook, operative)) yield return (hook.GameObject, "fetch " + cloth.Name);
+                    if (main.ReceiverHasRoom && MakerOf(cloth).OrNone() is { } hook && Sends(hook, operative)) yield return (hook.GameObject, "fetch " + cloth.Name);
                     continue;
                 }
                 yield return (point.GameObject, "clean " + place.Name);
@@ -106,13 +106,13 @@ internal static partial class CafePlayer
                     if (cooker.currentSate != ItemCooker.State.Idle || cooker.GetComponent<OperativeTarget>() is not { } oven) continue;
                     if (operative.virtualItem == raw && Sends(oven, operative)) yield return (oven.GameObject, "bake " + item.Name);
                     // One batch at a time: the raw item is fetched by an operative with nothing else to do.
-                    if (operative.virtualItem == null && raw != null && MakerOf(raw) is { } dough && Sends(dough, operative)
+                    if (operative.virtualItem == null && raw != null && MakerOf(raw).OrNone() is { } dough && Sends(dough, operative)
                         && operative.Schedule.Count == 0 && operative.currentInteractiontarget == null && !AnyoneHolds(lm, raw))
                         yield return (dough.GameObject, "prepare " + raw.Name);
                     continue;
                 }
                 if (main.InventoryCount + main.InventoryGhosts.Count >= main.InventorySize || operative.virtualItem != null) continue;
-                if (MakerOf(item) is { } station && Sends(station, operative)) yield return (station.GameObject, "fetch " + item.Name);
+                if (MakerOf(item).OrNone() is { } station && Sends(station, operative)) yield return (station.GameObject, "fetch " + item.Name);
             }
         }
         yield break;
@@ -153,7 +153,7 @@ internal static partial class CafePlayer
     {
         var lm = M.LM!;
         var role = station.OperativeRole;
-        var sent = (uint)role < (uint)lm.operatives.Length && lm.operatives[(int)role] is { } byRole ? byRole : lm.GetMainOperative();
+        var sent = (uint)role < (uint)lm.operatives.Length && lm.operatives[(int)role].OrNone() is { } byRole ? byRole : lm.GetMainOperative();
         return sent == operative;
     }
 
@@ -215,5 +215,5 @@ internal static partial class CafePlayer
     }
 
     private static List<T> InLevel<T>() where T : Component
-        => M.MM?.levelObject is { } level ? level.GetComponentsInChildren<T>() : [];
+        => M.MM?.levelObject.OrNone() is { } level ? level.GetComponentsInChildren<T>() : [];
 }

@@ -20,7 +20,7 @@ internal static partial class CafePlayer
     {
         foreach (var customer in om.customers)
         {
-            if (customer.key is not { } key || customer.orderTarget != null || customer.currentTarget is not QueueTarget { } bench || bench.customer != customer)
+            if (customer.key.OrNone() is not { } key || customer.orderTarget != null || customer.currentTarget is not QueueTarget { } bench || bench.customer != customer)
                 continue;
             foreach (var setter in InLevel<KeySetter>())
             {

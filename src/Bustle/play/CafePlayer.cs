@@ -20,13 +20,13 @@ internal static partial class CafePlayer
     public static (GameObject Object, string What)? NextClick(Operative cook)
     {
         var lm = M.LM;
-        if (M.MM?.levelObject is { } level)
+        if (M.MM?.levelObject.OrNone() is { } level)
             foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
                 if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
         if (M.OM is not { } om || lm == null) return null;
         if (HasRoom(cook))
             foreach (var cooker in lm.itemCookers)
-                if (cooker != null && cooker.GetCookedItem() is { } dish && Wanted(om, cook, dish))
+                if (cooker != null && cooker.GetCookedItem().OrNone() is { } dish && Wanted(om, cook, dish))
                     return (cooker.GameObject, "take out " + dish.Name);
         // A whole order in hand goes out first; a part of one only once nothing else can be fetched.
         foreach (var customer in om.customers)
@@ -45,16 +45,16 @@ internal static partial class CafePlayer
     /// </summary>
     public static GameObject? NextPlayerClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
-        if (PeekingCritter() is { } critter) return critter;
+        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative().OrNone() is not { } cook) return null;
+        if (PeekingCritter().OrNone() is { } critter) return critter;
         if (cook.IsBusy || cook.Schedule.Count > 0) return null;
         return NextClick(cook)?.Object;
     }
 
     /// <summary>The day's critter while it peeks out far enough to take a click and is not yet found; none otherwise.</summary>
     public static GameObject? PeekingCritter()
-        => M.LM?.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: { } peeking } critter }
-           && peeking.Transform.LocalPosition.Y > -0.05f ? critter.GameObject : null;
+        => M.LM?.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: var peeking } critter }
+           && peeking != null && peeking.Transform.LocalPosition.Y > -0.05f ? critter.GameObject : null;
 
     /// <summary>
     /// A screen point on the object that the world click takes for it: inside its collider and outside every
@@ -81,7 +81,7 @@ internal static partial class CafePlayer
             Physics2D.OverlapCircle(point, PlayerController.INPUT_RADIUS, _hits, ~(1 << PlayerController.ACCESSOR_LAYER));
             var taken = controller == null
                 ? _hits.Exists(h => h.GameObject == collider.GameObject) && _hits.TrueForAll(h => h.GameObject == collider.GameObject || !Inside(h.Bounds, point))
-                : (_hits.Count == 1 ? _hits[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _hits)) is { } chosen
+                : ((_hits.Count == 1 ? _hits[0] : controller.GetBestTarget(new Vector3(point.X, point.Y, 0f), _hits)).OrNone()) is { } chosen
                   && chosen != null && chosen.GameObject == collider.GameObject;
             if (taken) return camera.WorldToScreenPoint(new Vector3(point.X, point.Y, 0f));
         }

@@ -52,12 +52,12 @@ internal static class DebugToolsFlow
     private static void AddStrip(string actor, Actor.SkeletonType facing)
     {
         var viewer = M.DM!.animationViewer!;
-        if (viewer.actorDropdown is { } actors) actors.Value = actors.options.FindIndex(o => o.text == actor);
-        if (viewer.skeletonDropdown is { } facings) facings.Value = (int)facing;
-        viewer.populateButton?.onClick.Invoke();
+        if (viewer.actorDropdown.OrNone() is { } actors) actors.Value = actors.options.FindIndex(o => o.text == actor);
+        if (viewer.skeletonDropdown.OrNone() is { } facings) facings.Value = (int)facing;
+        viewer.populateButton.OrNone()?.onClick.Invoke();
     }
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

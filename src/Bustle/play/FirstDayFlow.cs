@@ -28,10 +28,10 @@ internal static class FirstDayFlow
         .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         // A queue, hearts over the one ordering, a star won and something flying to the HUD.
         .ClickUntil(MID_DAY, CafePlayer.NextPlayerClick, CafePlayer.AimAt,
-            () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas?.InFlight > 0, 200)
+            () => M.OM?.customers.Count >= 2 && M.LM?.MainGameplay is { starsReached: >= 1 } && M.UI?.flyingCanvas.OrNone()?.InFlight > 0, 200)
         .ClickUntil("the day played to its end", CafePlayer.NextPlayerClick, CafePlayer.AimAt, () => M.LM?.MainGameplay is { IsActive: false }, 200)
         .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
-        .Until(RESULT, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
+        .Until(RESULT, () => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
         .Until(MAP_AFTER_DAY_ONE, () => IsShowing(Content.MapMenu) && CurtainLifted(), 30)
@@ -41,7 +41,7 @@ internal static class FirstDayFlow
         .Wait("the harbour's days shown", 1.5)
         .ClickUntil(DAY_TWO_BRIEFED, () => StartupFlow.DayButton(DAY_TWO),
             () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
-        .Until("the briefing in place", () => M.UI?.briefingPopup?.Transform.LocalScale.X == 1f, 2)
+        .Until("the briefing in place", () => M.UI?.briefingPopup.OrNone()?.Transform.LocalScale.X == 1f, 2)
         .Click("play day two", StartupFlow.BRIEFING_PLAY)
         .Until(DAY_TWO_SHOWN, () => IsShowing(Content.GamePlay) && M.LM?.LevelID == DAY_TWO && CurtainLifted(), 30)
         .ReadStory("day two's intro read", StoryFlow.DayUnderWay, 90)
@@ -51,5 +51,5 @@ internal static class FirstDayFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -12,14 +12,14 @@ public static class HackNSlashPilot
     /// <summary>The fight that runs now over the level or the gallery, or none.</summary>
     public static MinigameHackNSlash? Running => MinigamePlayer.Running as MinigameHackNSlash;
 
-    public static ControlPress? NextPress() => Running is { } fight ? NextPress(fight) : null;
+    public static ControlPress? NextPress() => Running.OrNone() is { } fight ? NextPress(fight) : null;
 
     public static ControlPress? NextPress(MinigameHackNSlash fight)
     {
         if (fight.IsFinished || !fight.IsActive || fight.operative is not { active: true } operative) return null;
         if (operative.GetCharacterInRange() != null) return ControlPress.OfKey(KeyCode.Space);
         var at = operative.Transform.Position;
-        if (Nearest(fight, at) is { } gull)
+        if (Nearest(fight, at).OrNone() is { } gull)
         {
             var to = gull.Transform.Position - at;
             var across = Math.Abs(to.X) > 0.3f ? (to.X > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow) : KeyCode.None;

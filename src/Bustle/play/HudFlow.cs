@@ -62,7 +62,7 @@ internal static class HudFlow
 
     private static MinigameTimeManagement Gameplay() => M.LM!.MainGameplay!;
 
-    private static HUD? Hud() => M.UI?.gamePlayMenu?.currentHUD;
+    private static HUD? Hud() => M.UI?.gamePlayMenu.OrNone()?.currentHUD;
 
     // The gameplay's own road for a gain: the score first, then the HUD, then the stars it reaches.
     private static void Gain(int points)
@@ -80,5 +80,5 @@ internal static class HudFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -33,10 +33,10 @@ internal static class LanguageFlow
         var index = -1;
         for (var i = 0; i < popup.Languages.Count; i++)
             if (popup.Languages[i] == C.SupportedLanguages.ja) index = i;
-        return popup.ButtonAt(index)?.GameObject;
+        return popup.ButtonAt(index).OrNone()?.GameObject;
     }
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

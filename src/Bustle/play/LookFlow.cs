@@ -59,10 +59,10 @@ internal static class LookFlow
         .Do("the day's takings", TakeTwoStars)
         .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
         .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
-        .Until("the summary's coins landed", () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
+        .Until("the summary's coins landed", () => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait(SUMMARY, 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
-        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted() && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 30)
+        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted() && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 30)
         .Wait("the map settles", 2)
         .Do("close the location's popup", ClosePopups)
         .Wait(MAP, 1)
@@ -119,5 +119,5 @@ internal static class LookFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

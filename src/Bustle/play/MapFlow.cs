@@ -17,12 +17,12 @@ internal static class MapFlow
     public static StepScript Build() => new StepScript("map")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .ReadStory("main menu loaded",
-            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
         .Until("main menu shown", CurtainLifted, 5)
         .NameFirstPlayer()
         .Do("a player three days in", ThreeDaysIn)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
-        .Until(MAP_SHOWN, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
+        .Until(MAP_SHOWN, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
         .Wait("the markers settle", 1)
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
         .Until("harbour popup open", () => M.UI?.navbarPopup is { isOpen: true }, 2)
@@ -51,7 +51,7 @@ internal static class MapFlow
         if (pp.GetLevelData("1_4") is { } fourth) fourth.unlockAnimationPlayed = true;
     }
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 }

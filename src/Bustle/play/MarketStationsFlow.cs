@@ -30,13 +30,13 @@ internal static class MarketStationsFlow
         var scoreBefore = 0;
         GameObject? Push()
         {
-            var next = Playing(LANE) is { } m ? MinigamePlayer.NextClick(m) : null;
+            var next = Playing(LANE).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null;
             if (next != null) pushes++;
             return next;
         }
         GameObject? Pack()
         {
-            var next = Playing(HAMPER) is { } m ? MinigamePlayer.NextClick(m) : null;
+            var next = Playing(HAMPER).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null;
             if (next != null) packed++;
             return next;
         }
@@ -45,12 +45,12 @@ internal static class MarketStationsFlow
             .NameFirstPlayer()
             .OpenDay("play the boats' day", "2_3")
             .Wait(STALL_WITH_BARROW, 1)
-            .Do("the berry crate sold out", () => Crate()?.SetCounter(0))
+            .Do("the berry crate sold out", () => Crate().OrNone()?.SetCounter(0))
             .Click("send the crew to the barrow", "BerryBarrow")
-            .Until("the berry lane shown", () => Playing(LANE) is { } m && Settled(m), 20)
+            .Until("the berry lane shown", () => Playing(LANE).OrNone() is { } m && Settled(m), 20)
             .ClickUntil(LANE_MID_PLAY, Push, MinigamePlayer.AimAt, () => pushes >= 3, 30)
             .Wait("the berry lane looked at", 0.6)
-            .ClickUntil("the berry lane played", () => Playing(LANE) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+            .ClickUntil("the berry lane played", () => Playing(LANE).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
                 () => Playing(LANE) == null, 60)
             .Until("the crate restocked", () => Crate() is { Count: > 0 }, 10)
             .Wait(CRATE_REFILLED, 1)
@@ -64,18 +64,18 @@ internal static class MarketStationsFlow
                 M.MM!.TimeScaleDebugSet(1f);
                 scoreBefore = M.LM!.MainGameplay!.score;
             })
-            .Until("the picnic hamper shown", () => Playing(HAMPER) is { } m && Settled(m), 10)
+            .Until("the picnic hamper shown", () => Playing(HAMPER).OrNone() is { } m && Settled(m), 10)
             .ClickUntil(HAMPER_MID_PLAY, Pack, MinigamePlayer.AimAt, () => packed >= 2, 30)
             .Wait("the picnic hamper looked at", 0.6)
-            .ClickUntil("the picnic hamper played", () => Playing(HAMPER) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
+            .ClickUntil("the picnic hamper played", () => Playing(HAMPER).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
                 () => Playing(HAMPER) == null, 60)
-            .Until("the hamper's stars paid", () => M.LM?.MainGameplay is { } g && g.score > scoreBefore, 10)
+            .Until("the hamper's stars paid", () => M.LM?.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
             .Wait(HAMPER_PAID, 1);
     }
 
     private static Stocker? Crate()
     {
-        if (M.MM?.levelObject is not { } level) return null;
+        if (M.MM?.levelObject.OrNone() is not { } level) return null;
         foreach (var stocker in level.GetComponentsInChildren<Stocker>())
             if (stocker.Name == "BerryCrate") return stocker;
         return null;
@@ -83,11 +83,11 @@ internal static class MarketStationsFlow
 
     // Its popup has grown in, so a picture shows it whole.
     private static bool Settled(Minigame m)
-        => m.minigamePopup is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
+        => m.minigamePopup.OrNone() is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
 
-    private static Minigame? Playing(string name) => MinigamePlayer.Running is { } m && m.Name == name ? m : null;
+    private static Minigame? Playing(string name) => MinigamePlayer.Running.OrNone() is { } m && m.Name == name ? m : null;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

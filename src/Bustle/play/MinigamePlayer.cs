@@ -15,7 +15,7 @@ public static class MinigamePlayer
     {
         get
         {
-            if (M.LM?.CurrGameplay is not { } current || current is MinigameTimeManagement or MinigameGallery) return null;
+            if (M.LM?.CurrGameplay.OrNone() is not { } current || current is MinigameTimeManagement or MinigameGallery) return null;
             return current.IsActive && !current.IsFinished ? current : null;
         }
     }
@@ -30,14 +30,14 @@ public static class MinigamePlayer
     public static GameObject? NextClick(Minigame minigame)
     {
         if (minigame.IsFinishing || minigame.IsFinished || !minigame.IsActive) return null;
-        if (minigame.minigamePopup is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
+        if (minigame.minigamePopup.OrNone() is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
         return minigame switch
         {
             MinigameClickButton click => FirstButton(click),
             MinigamePUMP pump => pump.complete ? null : FirstButton(pump),
-            MinigameQTE qte => qte.complete ? null : qte.RightButton?.GameObject,
+            MinigameQTE qte => qte.complete ? null : qte.RightButton.OrNone()?.GameObject,
             MinigameBuildPath path => path.minigameComplete ? null : NextTile(path),
-            MinigameButtonSequence sequence => sequence.AllButtonsPressed ? null : sequence.NextButton?.GameObject,
+            MinigameButtonSequence sequence => sequence.AllButtonsPressed ? null : sequence.NextButton.OrNone()?.GameObject,
             MinigameSearchDifferences search => NextSpot(search),
             MinigameCorrectColorOrder colours => ColourGuess.NextColour(colours),
             MinigameAim aim => AimPlan.NextHolder(aim),
@@ -71,7 +71,7 @@ public static class MinigamePlayer
     public static PointerDrag? NextDrag(Minigame minigame)
     {
         if (minigame.IsFinishing || minigame.IsFinished || !minigame.IsActive) return null;
-        if (minigame.minigamePopup is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
+        if (minigame.minigamePopup.OrNone() is { } popup && (!popup.isOpen || !popup.IsVisible())) return null;
         return minigame switch
         {
             MinigameDRAGANDDROP dnd => NextPiece(dnd),
@@ -86,7 +86,7 @@ public static class MinigamePlayer
         if (dnd.activeElement != null) return null;
         foreach (var e in dnd.Elements)
         {
-            if (e.placed || e.slot?.slotGO is not { } slot || e.transform == null) continue;
+            if (e.placed || e.slot?.slotGO.OrNone() is not { } slot || e.transform == null) continue;
             var at = slot.Transform.Position;
             return Stroke(e.transform.GameObject, e.transform.Position, at, 10);
         }
@@ -98,7 +98,7 @@ public static class MinigamePlayer
         if (struggle.complete) return null;
         foreach (var element in struggle.minigameElements)
         {
-            if (element is not MinigameElementSlider { handle: { } knob, slider: { } s }) continue;
+            if (element is not MinigameElementSlider { handle: var knob, slider: var s } || knob == null || s == null) continue;
             var from = knob.Transform.Position;
             var sign = s.direction is Slider.Direction.RightToLeft or Slider.Direction.TopToBottom ? -1f : 1f;
             var reach = sign * struggle.dragRange * 0.9f;
@@ -113,7 +113,7 @@ public static class MinigamePlayer
     {
         foreach (var element in slide.minigameElements)
         {
-            if (element is not MinigameElementSlider { handle: { } handle } slider) continue;
+            if (element is not MinigameElementSlider { handle: var handle } slider || handle == null) continue;
             if (slider.GetComponent<MinigameSliderTrack>() is not { } track) continue;
             var end = slide._previousExtremumIsMax ? track.start : track.end;
             // A little past the end, so the stroke surely reaches it.
@@ -134,7 +134,7 @@ public static class MinigamePlayer
     // The popup's direction button of a push.
     private static GameObject? PadOf(Minigame minigame, SliderDirection? push)
     {
-        if (push is not { } d || minigame.minigamePopup is not { } popup) return null;
+        if (push is not { } d || minigame.minigamePopup.OrNone() is not { } popup) return null;
         var button = d switch
         {
             SliderDirection.Up => popup.upButton,
@@ -175,9 +175,9 @@ public static class MinigamePlayer
     {
         if (gears.engineStarted || gears.isGear) return null;
         foreach (var place in gears.gearTargetPositions)
-            if (place.targetGear is { } wanted && !ReferenceEquals(place.GetGear(), wanted))
-                return (place.GetGear() ?? wanted).GameObject;
-        return gears.minigamePopup?.PlayButton is { } play && play.GameObject.ActiveInHierarchy ? play.GameObject : null;
+            if (place.targetGear.OrNone() is { } wanted && !ReferenceEquals(place.GetGear(), wanted))
+                return (place.GetGear().OrNone() ?? wanted).GameObject;
+        return gears.minigamePopup.OrNone()?.PlayButton.OrNone() is { } play && play.GameObject.ActiveInHierarchy ? play.GameObject : null;
     }
 
     // The first piece not yet upright, tapped at its centre: a step clockwise each time, until it stands.
@@ -203,7 +203,7 @@ public static class MinigamePlayer
             if (ReferenceEquals(place.targetGear, gear)) own = place;
             else if (ReferenceEquals(place.GetGear(), gear)) elsewhere = true;
         }
-        if (elsewhere || own?.targetTransorm is not { } at)
+        if (elsewhere || own?.targetTransorm.OrNone() is not { } at)
             return ScreenPoints.OfWorldPoint(World.Current, piece.Layer, gear.initialPosition);
         return ScreenPoints.Of(at.GameObject);
     }

@@ -77,18 +77,18 @@ internal static class MinigamesFlow
         var clicks = 0;
         GameObject? Counted()
         {
-            var next = Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null;
+            var next = Playing(name).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null;
             if (next != null) clicks++;
             return next;
         }
         script
             .Do("open " + name, () => clicks = 0)
-            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button.OrNone()?.GameObject,
                 () => Playing(name) != null, 5)
-            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .Until(name + " shown", () => Playing(name).OrNone() is { } m && Settled(m), 5)
             .DragUntil(MidPlay(name), Counted, MinigamePlayer.AimAt, MinigamePlayer.DropAt, () => clicks >= moves || Playing(name) == null, 30)
             .Wait(name + " looked at", 0.6)
-            .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
+            .DragUntil(name + " played", () => Playing(name).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt, MinigamePlayer.DropAt,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
     }
 
@@ -96,10 +96,10 @@ internal static class MinigamesFlow
     private static void AddFight(StepScript script, string name)
     {
         script
-            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject, () => Playing(name) != null, 5)
-            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button.OrNone()?.GameObject, () => Playing(name) != null, 5)
+            .Until(name + " shown", () => Playing(name).OrNone() is { } m && Settled(m), 5)
             .PressUntil(MidPlay(name), HackNSlashPilot.NextPress,
-                () => Playing(name) is not MinigameHackNSlash { currentRoom: { } room } || room.currentWaveIndex > 0, 60)
+                () => Playing(name) is not MinigameHackNSlash { currentRoom: var room } || room == null || room.currentWaveIndex > 0, 60)
             .Wait(name + " looked at", 0.6)
             .PressUntil(name + " played", HackNSlashPilot.NextPress,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 180);
@@ -110,28 +110,28 @@ internal static class MinigamesFlow
         var made = 0;
         PointerDrag? Counted()
         {
-            var next = Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null;
+            var next = Playing(name).OrNone() is { } m ? MinigamePlayer.NextDrag(m) : null;
             if (next != null) made++;
             return next;
         }
         script
             .Do("open " + name, () => made = 0)
-            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button?.GameObject,
+            .ClickUntil("start " + name, () => MinigameGallery.Current?.EntryOf(name)?.button.OrNone()?.GameObject,
                 () => Playing(name) != null, 5)
-            .Until(name + " shown", () => Playing(name) is { } m && Settled(m), 5)
+            .Until(name + " shown", () => Playing(name).OrNone() is { } m && Settled(m), 5)
             .DragUntil(MidPlay(name), Counted, () => made >= strokes || Playing(name) == null, 30)
             .Wait(name + " looked at", 0.6)
-            .DragUntil(name + " played", () => Playing(name) is { } m ? MinigamePlayer.NextDrag(m) : null,
+            .DragUntil(name + " played", () => Playing(name).OrNone() is { } m ? MinigamePlayer.NextDrag(m) : null,
                 () => Playing(name) == null && MinigameGallery.Current is { board.ActiveSelf: true }, 90);
     }
 
     // Its popup has grown in (or it runs in the scene), so a picture shows it whole.
     private static bool Settled(Minigame m)
-        => m.minigamePopup is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
+        => m.minigamePopup.OrNone() is not { } popup || (popup.isOpen && popup.Transform.LocalScale.X >= 0.999f);
 
-    private static Minigame? Playing(string name) => MinigamePlayer.Running is { } m && m.Name == name ? m : null;
+    private static Minigame? Playing(string name) => MinigamePlayer.Running.OrNone() is { } m && m.Name == name ? m : null;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -41,9 +41,9 @@ internal static class ObjectivesFlow
             ServeCoffee();
         })
         .Wait("the success bounce", 0.7)
-        .Check(PANEL_WON, () => Panel()?.Objective is { IsComplete: true, Success: true });
+        .Check(PANEL_WON, () => Panel().OrNone()?.Objective is { IsComplete: true, Success: true });
 
-    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu?.objectives;
+    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu.OrNone()?.objectives;
 
     // Orders are not served by customers yet, so the service is told to the hub as a served order would be.
     private static void ServeCoffee()
@@ -54,5 +54,5 @@ internal static class ObjectivesFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

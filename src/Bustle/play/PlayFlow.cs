@@ -29,7 +29,7 @@ internal static class PlayFlow
             () => Panel() is { IsOpen: true }, 5)
         .Wait(PANEL_OPEN, 0.6)
         .ClickUntil(DAY_PLAYED, NextClick, CafePlayer.AimAt, () => M.UI?.summaryPopup is { isOpen: true }, 300)
-        .Until(COINS_LANDED, () => M.UI?.summaryPopup?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
+        .Until(COINS_LANDED, () => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
         .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
@@ -38,9 +38,9 @@ internal static class PlayFlow
     // up in the schedule.
     private static GameObject? NextClick()
     {
-        if (StoryFlow.BubbleWaitingForClick() is { } line) return line;
-        if (M.LM?.GetMainOperative() is not { } cook || cook.IsBusy || cook.HasyAnyTargetInSchedule()) return null;
-        if (M.UI?.flyingCanvas is { } flying && flying.InFlight > 0) return null;
+        if (StoryFlow.BubbleWaitingForClick().OrNone() is { } line) return line;
+        if (M.LM?.GetMainOperative().OrNone() is not { } cook || cook.IsBusy || cook.HasyAnyTargetInSchedule()) return null;
+        if (M.UI?.flyingCanvas.OrNone() is { } flying && flying.InFlight > 0) return null;
         return CafePlayer.NextClick(cook)?.Object;
     }
 
@@ -48,9 +48,9 @@ internal static class PlayFlow
 
     private static MinigameTimeManagement? Gameplay() => M.LM?.MainGameplay;
 
-    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu?.objectives;
+    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu.OrNone()?.objectives;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

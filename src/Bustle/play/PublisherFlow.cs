@@ -20,10 +20,10 @@ internal static class PublisherFlow
         .NameFirstPlayer()
         // A build whose publishing component hides the language button (the default one) shows the menu without it.
         .Until(MENU_WITH_LANGUAGE, () => M.CFG?.publishingManager is not { AllowLanguageButton: true }
-            || M.UI?.mainMenu?.languageButton?.GameObject.ActiveInHierarchy == true, 3)
+            || M.UI?.mainMenu.OrNone()?.languageButton.OrNone()?.GameObject.ActiveInHierarchy == true, 3)
         .Do("ask for a rating", () => M.UI!.rateUsPopup!.Open("ui_rate_us_popup_header", "ui_ok"))
         .Wait("rate us open", 0.6)
-        .ClickUntil("choose four stars", () => M.UI?.rateUsPopup?.rateStars[3]?.GameObject, () => M.UI?.rateUsPopup?.chosenRate == 4, 2)
+        .ClickUntil("choose four stars", () => M.UI?.rateUsPopup.OrNone()?.rateStars[3].OrNone()?.GameObject, () => M.UI?.rateUsPopup.OrNone()?.chosenRate == 4, 2)
         .Wait(RATE_US_SHOWN, 0.3)
         .Do("close the rating", () => M.UI!.rateUsPopup!.Close())
         .Wait("rate us closed", 0.6)
@@ -38,5 +38,5 @@ internal static class PublisherFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -25,15 +25,15 @@ internal static class SecondLocationFlow
         .Until(BELL_ASKS, () => Find<OrderTerminal>() is { IsActive: true }, 60)
         .ClickUntil(KIOSK_TALKS, NextClick, CafePlayer.AimAt, KioskTalks, 120)
         // Rowed a little way out from its mooring, still in sight; then rowing the last stretch back into one.
-        .ClickUntil(BOAT_LEAVES, NextClick, CafePlayer.AimAt, () => Boat() is { distantBoatIsMoving: false, customer: not null } boat
-            && Parking()?.SlotOf(boat) == null && boat.node != null && boat.Transform.Position.X < boat.node.Transform.Position.X - 1.2f, 120)
-        .ClickUntil(BOAT_BACK, NextClick, CafePlayer.AimAt, () => Boat() is { customer: not null } boat
-            && Parking()?.SlotOf(boat) is { } mooring && boat.Transform.Position.X > mooring.Transform.Position.X - 1.5f, 120);
+        .ClickUntil(BOAT_LEAVES, NextClick, CafePlayer.AimAt, () => Boat() is { distantBoatIsMoving: false } boat && boat.customer != null
+            && Parking().OrNone()?.SlotOf(boat) == null && boat.node != null && boat.Transform.Position.X < boat.node.Transform.Position.X - 1.2f, 120)
+        .ClickUntil(BOAT_BACK, NextClick, CafePlayer.AimAt, () => Boat().OrNone() is { } boat && boat.customer != null
+            && Parking().OrNone()?.SlotOf(boat).OrNone() is { } mooring && boat.Transform.Position.X > mooring.Transform.Position.X - 1.5f, 120);
 
     // What the lone cook should do next: the market's own places come first, as the scripted player plays them.
     internal static GameObject? NextClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
+        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative().OrNone() is not { } cook) return null;
         // One job queued behind the one under way, as a careful player keeps it.
         if (cook.Schedule.Count + (cook.currentInteractiontarget != null ? 1 : 0) >= 2) return null;
         return CafePlayer.NextCrewClick(cook)?.Object;
@@ -42,7 +42,7 @@ internal static class SecondLocationFlow
     // The cook at the kiosk with a line of its talk in a bubble.
     private static bool KioskTalks()
     {
-        if (M.LM?.GetMainOperative() is not { } cook || cook.currentInteractiontarget is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
+        if (M.LM?.GetMainOperative().OrNone() is not { } cook || cook.currentInteractiontarget.OrNone() is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
         var speaker = cook.bubbleSpeaker != null ? cook.bubbleSpeaker : cook.GetComponent<BubbleSpeaker>();
         var customerTalks = M.OM?.customers.Exists(c => c.orderTarget != null && c.orderTarget.GameObject == at.GameObject
             && Says(c.GetComponent<BubbleSpeaker>())) == true;
@@ -50,23 +50,23 @@ internal static class SecondLocationFlow
     }
 
     private static bool Says(BubbleSpeaker? speaker)
-        => speaker is { bubble: { } bubble } && bubble && bubble.textT != null
+        => speaker is { bubble: var bubble } && bubble != null && bubble.textT != null
             && bubble.textT.GameObject.ActiveInHierarchy && bubble.textT.text.Length > 0;
 
-    private static OrderTargetParking? Parking() => M.MM?.levelObject?.GetComponentInChildren<OrderTargetParking>();
+    private static OrderTargetParking? Parking() => M.MM?.levelObject.OrNone()?.GetComponentInChildren<OrderTargetParking>();
 
     private static OrderTargetBoat? Boat()
     {
-        if (M.MM?.levelObject is not { } level) return null;
+        if (M.MM?.levelObject.OrNone() is not { } level) return null;
         foreach (var boat in level.GetComponentsInChildren<OrderTargetBoat>())
             if (boat.isMoving) return boat;
         return null;
     }
 
     private static T? Find<T>() where T : Component
-        => M.MM?.levelObject is { } level ? level.GetComponentInChildren<T>() : null;
+        => M.MM?.levelObject.OrNone() is { } level ? level.GetComponentInChildren<T>() : null;
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -26,20 +26,20 @@ internal static class StartupFlow
         .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
         // A new player's intro waits for a click on each line it says.
         .ReadStory("main menu loaded",
-            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 90)
+            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .NameFirstPlayer()
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Until(SIGN_SWINGING, () => SignTime() >= 0.6f, 3)
         // The sign swings toward town and the map slides in without a load.
         .Until(MAP_UP, () => M.MM is { IsLoadingScene: false } mm && mm.GetContentType() == Content.MapMenu
-            && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
+            && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
         // Before its first day is done, the harbour's marker briefs that day at once.
         .Click("open the harbour", HARBOUR_MARKER)
         .Until(FIRST_DAY_BRIEFED, () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("play the day", BRIEFING_PLAY)
         .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
-        .Until("loading bar shown", () => M.UI?.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
+        .Until("loading bar shown", () => M.UI?.loadingMenu.OrNone()?.loadingVisuals.OrNone()?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
         .Until(DAY_TITLE, () => StoryFlow.TitleCardUp("story_title_1_1"), 5)
@@ -55,7 +55,7 @@ internal static class StartupFlow
         .Key("close the harbour popup", KeyCode.Escape)
         .Until("harbour popup closed", () => M.UI?.navbarPopup is { isOpen: false }, 2)
         .Key("back from the map", KeyCode.Escape)
-        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu?.GameObject.ActiveInHierarchy == true, 20)
+        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 20)
         .Key("back from the main menu", KeyCode.Escape)
         .Until("quitting asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
 
@@ -66,10 +66,10 @@ internal static class StartupFlow
     public static StepScript PlayDay(this StepScript script, string level) => script
         .Do("the days before " + level + " done", () => DaysBeforeDone(level))
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
-        .Until("map up for " + level, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 10)
+        .Until("map up for " + level, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 10)
         .Click("open the harbour", HARBOUR_MARKER)
         .Until("harbour open", () => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2)
-        .ClickUntil("the page of " + level, () => M.UI?.navbarPopup?.nextPage?.GameObject,
+        .ClickUntil("the page of " + level, () => M.UI?.navbarPopup.OrNone()?.nextPage.OrNone()?.GameObject,
             () => M.UI?.navbarPopup is not { isOpen: true } || DayButton(level) != null, 5)
         .ClickUntil("day " + level + " briefed", () => DayButton(level),
             () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
@@ -123,5 +123,5 @@ internal static class StartupFlow
         => GameObject.Find(MainMenu.ANIMATION_OBJECT_NAME)?.GetComponent<SkeletonGraphic>()?.AnimationState?.GetCurrent(0) is { } track
            && track.Animation?.Name == MainMenu.SIGN_TO_CITY_ANIMATION ? track.TrackTime : 0f;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -70,12 +70,12 @@ internal static class StationsFlow
 
     private static Operative Cook() => M.LM!.GetMainOperative()!;
 
-    private static bool Flying() => M.UI?.flyingCanvas is { } canvas && canvas.InFlight > 0;
+    private static bool Flying() => M.UI?.flyingCanvas.OrNone() is { } canvas && canvas.InFlight > 0;
 
-    private static ItemCooker? Oven() => Station("Oven")?.GetComponent<ItemCooker>();
+    private static ItemCooker? Oven() => Station("Oven").OrNone()?.GetComponent<ItemCooker>();
 
     private static GameObject? Station(string name)
-        => M.MM?.levelObject is { } level && level.Transform.Find(name) is { } t ? t.GameObject : null;
+        => M.MM?.levelObject.OrNone() is { } level && level.Transform.Find(name) is { } t ? t.GameObject : null;
 
     private static Operative.Event Book(GameObject station)
     {
@@ -96,5 +96,5 @@ internal static class StationsFlow
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -23,7 +23,7 @@ public static class StoryReader
         if (leavesQuestions && TutorialFlow.QuestionButton(false) != null) return null;
         if (HackNSlashPilot.NextPress() is { } fight) return ScriptMove.Push(fight);
         if (MinigamePlayer.StoryDrag() is { } stroke) return ScriptMove.Drag(stroke);
-        if (StoryFlow.BubbleWaitingForClick() is not { } bubble || MinigamePlayer.AimAt(bubble) is not { } at) return null;
+        if (StoryFlow.BubbleWaitingForClick().OrNone() is not { } bubble || MinigamePlayer.AimAt(bubble) is not { } at) return null;
         return ScriptMove.Click(at, MinigamePlayer.DropAt(bubble));
     }
 

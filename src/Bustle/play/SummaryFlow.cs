@@ -24,7 +24,7 @@ internal static class SummaryFlow
         .Do("the day's takings", HandTheDayItsScore)
         .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
         .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
-        .Until(COINS_LANDED, () => Summary()?.CurrentStateName == "Idle", 20)
+        .Until(COINS_LANDED, () => Summary().OrNone()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
         .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
@@ -38,9 +38,9 @@ internal static class SummaryFlow
         gameplay.AddScore(Math.Max(0, target - gameplay.score), null, false);
     }
 
-    private static Animator? Summary() => M.UI?.summaryPopup?.GetComponent<Animator>();
+    private static Animator? Summary() => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>();
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

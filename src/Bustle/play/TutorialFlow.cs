@@ -52,14 +52,14 @@ internal static class TutorialFlow
     /// <summary>The tutorial question's "yes" or "no" while it waits for the answer, or none.</summary>
     public static GameObject? QuestionButton(bool yes)
     {
-        if (Component.FindObjectOfType<TimelineEventTUTORIAL>() is not { finished: false, QuestionBubble: { } bubble }) return null;
+        if (Component.FindObjectOfType<TimelineEventTUTORIAL>() is not { finished: false, QuestionBubble: var bubble } || bubble == null) return null;
         var button = yes ? bubble.tutorialButtonYes : bubble.tutorialButtonNo;
         return button != null && button.GameObject.ActiveInHierarchy ? button.GameObject : null;
     }
 
     /// <summary>The running gameplay has a tutorial question still to come or waiting for its answer.</summary>
     public static bool QuestionAhead()
-        => M.LM is { currentTimeline: { } timeline } lm && lm.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
+        => M.LM is { currentTimeline: var timeline } lm && timeline != null && lm.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
            && question.timeline == timeline;
 
     /// <summary>The tutorial hint that shows and waits for its click, or none.</summary>
@@ -73,45 +73,45 @@ internal static class TutorialFlow
     /// <summary>What the waiting hint asks to be clicked: its object, or anything (the cook) when any click will do.</summary>
     public static GameObject? HintClick()
     {
-        if (WaitingHint() is null) return null;
-        return AskedObject() ?? M.LM?.GetMainOperative()?.GameObject;
+        if (WaitingHint() == null) return null;
+        return AskedObject().OrNone() ?? M.LM?.GetMainOperative().OrNone()?.GameObject;
     }
 
     /// <summary>The object the waiting hint's click must land on; none when none waits or any click will do.</summary>
     public static GameObject? AskedObject()
     {
-        if (WaitingHint() is null || M.IN is not { } input) return null;
+        if (WaitingHint() == null || M.IN is not { } input) return null;
         input.GetTutorialBlocker(out _, out var asked);
         return asked != null ? asked : null;
     }
 
     /// <summary>What the hint pointer shows over, or none while it is hidden.</summary>
-    public static Component? PointerTarget() => M.HM?.Pointer is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
+    public static Component? PointerTarget() => M.HM?.Pointer.OrNone() is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
 
     /// <summary>The bubble of a UI tutorial step that shows, or none.</summary>
     public static Bubble? OpenTourBubble()
     {
         if (M.IN is not { } input) return null;
         foreach (var tour in input.UITutorialSequences)
-            if (tour && tour.IsOpen && tour.currentEvent?.bubble is { } bubble && bubble) return bubble;
+            if (tour && tour.IsOpen && tour.currentEvent?.bubble.OrNone() is { } bubble && bubble) return bubble;
         return null;
     }
 
     /// <summary>What closes the UI tutorial step that shows: its close button, else the blocker a click anywhere lands on; none without a step.</summary>
     public static GameObject? TourClose()
     {
-        if (OpenTourBubble() is null || M.IN is not { } input) return null;
+        if (OpenTourBubble() == null || M.IN is not { } input) return null;
         foreach (var tour in input.UITutorialSequences)
         {
             if (!tour || !tour.IsOpen || tour.currentEvent is not { } step) continue;
             if (step.closeButton != null) return step.closeButton.GameObject;
             if (step.closeClickCallback != null) return step.closeClickCallback.GameObject;
-            return M.UI?.buttonBlocker?.Button?.GameObject;
+            return M.UI?.buttonBlocker.OrNone()?.Button.OrNone()?.GameObject;
         }
         return null;
     }
 
     private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 // Game events turned into analytics events and promotion trigger points.
@@ -74,7 +76,7 @@ public partial class KorvalePublishingManager
 
     private void OnPopupShow(Popup popup)
     {
-        if (M.UI is { scenePreviewPopup: { } preview } && ReferenceEquals(popup, preview)) SendEvent("story_menu");
+        if (M.UI is { scenePreviewPopup: var preview } && preview != null && ReferenceEquals(popup, preview)) SendEvent("story_menu");
     }
 
     private void OnScenePlayedFromPreviewPopup(string levelName, LevelManager.TimelineType timelineType)
@@ -114,12 +116,12 @@ public partial class KorvalePublishingManager
         if (IsRegular(row))
         {
             var gameplay = M.LM?.MainGameplay;
-            var objective = gameplay?.currentSideObjective;
+            var objective = gameplay.OrNone()?.currentSideObjective;
             var hasEvent = objective != null;
             var achieved = hasEvent && objective!.Success;
-            var critter = gameplay?.CritterFound ?? false;
-            var score = gameplay?.score ?? 0;
-            var stars = gameplay?.starsReached ?? 0;
+            var critter = gameplay.OrNone()?.CritterFound ?? false;
+            var score = gameplay.OrNone()?.score ?? 0;
+            var stars = gameplay.OrNone()?.starsReached ?? 0;
             var won = stars > 0;
             SendEvent("level_played",
                 P("episode", GetEpisode(row)), P("event_achieved", Bool(achieved)), P("has_event", Bool(hasEvent)),

@@ -1,4 +1,5 @@
 using System.Collections;
+using Bustle.Engine;
 
 namespace Bustle;
 
@@ -15,7 +16,7 @@ public partial class KorvalePublishingManager
     {
         if (DownloadManager.NoConnectionDetected)
         {
-            M.UI?.settingsPopup?.Close();
+            M.UI?.settingsPopup.OrNone()?.Close();
             ShowOfflinePopup(OpenSupport, () => { });
             return;
         }
@@ -49,7 +50,7 @@ public partial class KorvalePublishingManager
     /// <summary>The offline popup: retry and cancel.</summary>
     public void ShowOfflinePopup(Action retryCallback, Action cancelCallback)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang)
+        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang)
         {
             Reports.LogWarning("Publisher services: offline, and no confirmation popup to say so");
             return;
@@ -60,7 +61,7 @@ public partial class KorvalePublishingManager
     /// <summary>The one-button form of the offline popup, whose button is labelled by <paramref name="confirmationLabelKey"/>.</summary>
     public void ShowOfflinePopup(Action retryCallback, string confirmationLabelKey)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang) return;
+        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang) return;
         popup.Open(retryCallback, lang["ui_download_error_header"], lang["ui_download_error_noconnection"], lang[confirmationLabelKey]);
     }
 }

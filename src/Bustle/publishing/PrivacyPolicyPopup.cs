@@ -53,7 +53,7 @@ public partial class PrivacyPolicyPopup : Popup
         if (_linkButtonPrefab != null)
             foreach (var entry in buttonParams)
             {
-                var instance = Instantiate(_linkButtonPrefab, _linkButtonsParent ?? Transform);
+                var instance = Instantiate(_linkButtonPrefab, _linkButtonsParent.OrNone() ?? Transform);
                 spawnedLinkButtons.Add(instance);
                 var label = instance.GetComponentInChildren<Text>(includeInactive: true);
                 // A label that is a text id shows in the player's language; any other label as it is written.

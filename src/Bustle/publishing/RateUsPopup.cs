@@ -34,7 +34,7 @@ public partial class RateUsPopup : Popup
             var rate = i + 1;
             star.onClick.AddListener(() => ChooseRate(rate));
         }
-        confirmButton?.onClick.AddListener(Confirm);
+        confirmButton.OrNone()?.onClick.AddListener(Confirm);
     }
 
     /// <summary>Opens with the stars unlit; <paramref name="title"/> and <paramref name="confirmButtonText"/> are translation ids. Offline it does not open.</summary>
@@ -48,7 +48,7 @@ public partial class RateUsPopup : Popup
         if (M.LANG is { } lang)
         {
             if (titleText != null) titleText.text = lang[title];
-            if (confirmButton?.text != null) confirmButton.text.text = lang[confirmButtonText];
+            if (confirmButton != null && confirmButton.text != null) confirmButton.text.text = lang[confirmButtonText];
         }
         Open();
     }
@@ -63,7 +63,7 @@ public partial class RateUsPopup : Popup
     public void HighlightCurrentRateStars()
     {
         for (var i = 0; i < rateStars.Length; i++)
-            if (rateStars[i] is { } star) SetStar(star, i + 1 <= chosenRate ? highlightedStarSprite : notHighlightedStarSprite);
+            if (rateStars[i].OrNone() is { } star) SetStar(star, i + 1 <= chosenRate ? highlightedStarSprite : notHighlightedStarSprite);
     }
 
     public void Confirm()
@@ -77,7 +77,7 @@ public partial class RateUsPopup : Popup
     public void OnUnsatisfyingRateChosen() { }
 
     /// <summary>Whether the star at <paramref name="index"/> shows lit.</summary>
-    public bool IsLit(int index) => rateStars[index]?.background is { } image && image.sprite == highlightedStarSprite && highlightedStarSprite != null;
+    public bool IsLit(int index) => rateStars[index].OrNone()?.background.OrNone() is { } image && image.sprite == highlightedStarSprite && highlightedStarSprite != null;
 
     private static void SetStar(Root.Button star, Sprite? sprite)
     {

@@ -89,7 +89,7 @@ public partial class CheckoutRegister : OperativeTarget
 
     public override void Interact(PathWalker walker, Action? onFinish)
     {
-        var arriving = walker as Operative ?? walker.GetComponent<Operative>();
+        var arriving = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (_working)
         {
             // Another operative takes payment here: this visit fails, as at any busy station, or it stays busy for good.
@@ -109,7 +109,7 @@ public partial class CheckoutRegister : OperativeTarget
         customerCounter = 0;
         if (_operative == null) _operative = arriving;
         StartCoroutine(Interaction(walker, _customersToCheckout, onFinish));
-        M.LM?.MainGameplay?.CheckInteractionSeries(InteractionType.Checkout);
+        M.LM?.MainGameplay.OrNone()?.CheckInteractionSeries(InteractionType.Checkout);
         if (arriving != null)
         {
             arriving.SetVirtualItem(null);
@@ -122,7 +122,7 @@ public partial class CheckoutRegister : OperativeTarget
     {
         _working = true;
         M.EM?.OnCheckout(walker, this);
-        var operativeWalker = walker as Operative ?? walker.GetComponent<Operative>();
+        var operativeWalker = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (customers.Count == 0)
         {
             if (operativeWalker != null) yield return operativeWalker.StartCoroutine(operativeWalker.NoCoroutine());

@@ -30,13 +30,13 @@ public sealed class GuestLooks
     public static string LookOf(Actor actor)
     {
         var renderer = actor.GetComponent<SkeletonRenderer>();
-        return renderer?.Skeleton?.Skin.Name ?? "";
+        return renderer.OrNone()?.Skeleton?.Skin.Name ?? "";
     }
 
     private string DressGuest(GameObject guest, string design)
     {
         var renderer = guest.GetComponent<SkeletonRenderer>();
-        var data = renderer?.skeletonDataAsset;
+        var data = renderer.OrNone()?.skeletonDataAsset;
         if (renderer == null || data == null) return "";
         CollectOnScreen(guest);
 

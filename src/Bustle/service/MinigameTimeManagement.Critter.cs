@@ -22,7 +22,7 @@ public partial class MinigameTimeManagement
     /// The picture of the day's critter for the HUD and the summary: the one found, else the one cycling, else the
     /// first the day enables; none on a day without one. Each day shows its own creature, whatever the difficulty.
     /// </summary>
-    public Sprite? CritterIcon => (_currentCritter ?? (enabledCritters.Count > 0 ? enabledCritters[0] : null))?.Icon;
+    public Sprite? CritterIcon => (_currentCritter.OrNone() ?? (enabledCritters.Count > 0 ? enabledCritters[0] : null).OrNone())?.Icon;
 
     /// <summary>The critter cycling now, shown or waiting to show; none when the level has none.</summary>
     public Critter? CurrentCritter => _currentCritter;
@@ -53,7 +53,7 @@ public partial class MinigameTimeManagement
             if (critter != null && critterNames.Contains(critter.Name)) enabledCritters.Add(critter);
         _currentCritter = enabledCritters.Count > 0 ? enabledCritters[Rng.Range(0, enabledCritters.Count)] : null;
         // No warning here: a day set up without its HUD (a test world) has nothing to show it in.
-        M.UI?.gamePlayMenu?.currentHUD?.ShowCritter(false);
+        M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.ShowCritter(false);
     }
 
     // Each active frame: a shown critter hides after its show time (unless it never hides), a hidden one
@@ -65,12 +65,12 @@ public partial class MinigameTimeManagement
         var bm = Balance;
         if (_currentCritter.visible)
         {
-            if (_dontHide || _critterTimer < (bm?.CritterShowTime ?? 0f)) return;
+            if (_dontHide || _critterTimer < (bm.OrNone()?.CritterShowTime ?? 0f)) return;
             _critterTimer = 0f;
             _currentCritter.Show(false, true);
             _currentCritter = enabledCritters[Rng.Range(0, enabledCritters.Count)];
         }
-        else if (_critterTimer >= (bm?.CritterHideTime ?? 0f) || _instantShow)
+        else if (_critterTimer >= (bm.OrNone()?.CritterHideTime ?? 0f) || _instantShow)
         {
             _critterTimer = 0f;
             _instantShow = false;
@@ -86,7 +86,7 @@ public partial class MinigameTimeManagement
         _critterFound = true;
         var critter = _currentCritter;
         critter.Show(false, true);
-        EarnBonus(BonusType.Critter, "Critter Found", BalanceWhole(Balance?.CritterBonus), 1, critter.GameObject);
+        EarnBonus(BonusType.Critter, "Critter Found", BalanceWhole(Balance.OrNone()?.CritterBonus), 1, critter.GameObject);
 
         // The flight shows whatever the effects switch says; the find is told when it lands, or at once without one.
         var levelId = M.LM?.LevelID ?? "";

@@ -10,7 +10,7 @@ public partial class MinigameTimeManagement
 
     private HUD? CurrentHud()
     {
-        var hud = M.UI?.gamePlayMenu?.currentHUD;
+        var hud = M.UI?.gamePlayMenu.OrNone()?.currentHUD;
         if (hud == null) MissingHudPart("the gameplay menu's HUD", "nothing flies to it and no star is lit");
         return hud;
     }

@@ -20,7 +20,7 @@ public partial class MinigameTimeManagement
         if (_useVFX) FlyCoins(scoreSource);
         if (showLabel && scoreSource != null && scoreSource.GetComponent<BubbleSpeaker>() is { } speaker)
         {
-            if (ui?.scoreLabelCanvas is { } labels) labels.ShowScoreLabel(speaker, score);
+            if (ui.OrNone()?.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score);
             else MissingHudPart("the score label canvas", "no score label shows");
         }
         M.EM?.OnScoreAdded(score);
@@ -30,8 +30,8 @@ public partial class MinigameTimeManagement
     public void AddScore(Customer customer)
     {
         var bm = Balance;
-        var value = CustomerValue(customer.orders, customer.satisfaction, bm?.ScorePerItem ?? 0f, bm?.ScorePerHeart ?? 0f,
-            bm?.OrderSequenceScoreMultiplierIncrement ?? 0f);
+        var value = CustomerValue(customer.orders, customer.satisfaction, bm.OrNone()?.ScorePerItem ?? 0f, bm.OrNone()?.ScorePerHeart ?? 0f,
+            bm.OrNone()?.OrderSequenceScoreMultiplierIncrement ?? 0f);
         AddScore(value, customer.GameObject, true);
     }
 
@@ -122,7 +122,7 @@ public partial class MinigameTimeManagement
         M.EM?.OnBonusEarned(bonusType, seriesSize);
         var speaker = bonusSource != null ? bonusSource.GetComponent<BubbleSpeaker>() : GetComponent<BubbleSpeaker>();
         if (speaker == null || !_useVFX) return;
-        if (M.UI?.scoreLabelCanvas is { } labels) labels.ShowScoreLabel(speaker, score, message);
+        if (M.UI?.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score, message);
         else MissingHudPart("the score label canvas", "no bonus label shows");
     }
 }

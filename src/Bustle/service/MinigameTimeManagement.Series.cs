@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 // The in-a-row series: interactions of one type completed one after another; services and cleanings earn for it.
@@ -22,7 +24,7 @@ public partial class MinigameTimeManagement
         if (n >= 2 && interactionType is OperativeTarget.InteractionType.Service or OperativeTarget.InteractionType.Cleaning)
         {
             var bm = Balance;
-            var amount = Whole((double)(bm?.SeriesBonusBase ?? 0f) + (double)(bm?.SeriesBonusIncrement ?? 0f) * (n - 1));
+            var amount = Whole((double)(bm.OrNone()?.SeriesBonusBase ?? 0f) + (double)(bm.OrNone()?.SeriesBonusIncrement ?? 0f) * (n - 1));
             var operative = M.LM?.GetMainOperative();
             EarnBonus(BonusType.InARow, n + " in a row", amount, 1, operative != null ? operative.GameObject : null);
         }

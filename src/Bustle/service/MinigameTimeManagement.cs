@@ -118,7 +118,7 @@ public partial class MinigameTimeManagement : Minigame
         _active = false;
         if (currentSideObjective != null && !currentSideObjective.IsComplete)
             currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
-        var objectivesPanel = M.UI?.gamePlayMenu?.objectives;
+        var objectivesPanel = M.UI?.gamePlayMenu.OrNone()?.objectives;
         if (interrupted)
         {
             SetAsInterrupted();
@@ -186,7 +186,7 @@ public partial class MinigameTimeManagement : Minigame
     }
 
     /// <summary>The wait before the outro of a complete level: the configured outro delay, none without effects.</summary>
-    public override float GetGameplayEndDelay() => _useVFX && MainManager.Config is { } config ? config.OutroDelay : 0f;
+    public override float GetGameplayEndDelay() => _useVFX && MainManager.Config.OrNone() is { } config ? config.OutroDelay : 0f;
 
     /// <summary>Switches the flying coins and stars and the bonus labels on or off.</summary>
     public void SwitchVFX(bool value) => _useVFX = value;
@@ -201,7 +201,7 @@ public partial class MinigameTimeManagement : Minigame
         if (M.OM is { } om)
             foreach (var target in om.orderPoints)
                 if (target != null && target.cleanable && target.isDirty) return;
-        EarnBonus(BonusType.AllClean, "All Clean", BalanceWhole(Balance?.AllCleanBonus), 1, null);
+        EarnBonus(BonusType.AllClean, "All Clean", BalanceWhole(Balance.OrNone()?.AllCleanBonus), 1, null);
     }
 
     private void ShowNewItemLabels()

@@ -20,7 +20,7 @@ public partial class Order
 
         if (success)
         {
-            customer?.orderEvent?.Success();
+            customer.OrNone()?.orderEvent.OrNone()?.Success();
             EarnBonuses(minigameServed);
         }
 
@@ -58,9 +58,9 @@ public partial class Order
     /// <summary>Orders again: the next groups of the event's sequence, a full heart of patience, open again; the service flags stay.</summary>
     public void Renew()
     {
-        var groups = customer?.orderEvent?.GetOrderFromSequence() ?? new Queue<string>();
+        var groups = customer.OrNone()?.orderEvent.OrNone()?.GetOrderFromSequence() ?? new Queue<string>();
         Populate(groups);
-        customer?.SetSatisfaction(5f);
+        customer.OrNone()?.SetSatisfaction(5f);
         _complete = false;
         M.OM?.AddOrder(this);
     }

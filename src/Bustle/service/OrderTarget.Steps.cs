@@ -10,7 +10,7 @@ public partial class OrderTarget
     public virtual IEnumerator Occupy()
     {
         HandleActionObjects(ActionObject.ActionType.Occupy);
-        customer?.PerformNextAction();
+        customer.OrNone()?.PerformNextAction();
         yield return null;
     }
 

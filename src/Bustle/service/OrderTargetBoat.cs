@@ -62,7 +62,7 @@ public partial class OrderTargetBoat : OrderTargetOccupiable
         // The mooring is free as the boat leaves it: a mooring kept by a boat out on the water would leave the
         // parking with no free slot once every boat is out, and they would all wait out there for good.
         var parking = FindObjectOfType<OrderTargetParking>();
-        if (parking != null && parking.SlotOf(this) is { } mooring) mooring.orderTarget = null;
+        if (parking != null && parking.SlotOf(this).OrNone() is { } mooring) mooring.orderTarget = null;
         StartCoroutine(Move(new Vector3(start.X - ROW_OUT, start.Y, start.Z)));
         while (isMoving) yield return null;
         StartCoroutine(DistantBoatMove());

@@ -68,7 +68,7 @@ public partial class OrderTargetParking : Component
         var places = ot.GetComponentsInChildren<FollowerTarget>(true);
         for (var i = 0; i < places.Count; i++)
         {
-            if (orderTargetSlot.FollowerNode(i) is not { } node) continue;
+            if (orderTargetSlot.FollowerNode(i).OrNone() is not { } node) continue;
             places[i].node = node;
             OrderTargetSlot.Guide(places[i]);
         }

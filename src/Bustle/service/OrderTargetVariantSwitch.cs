@@ -29,7 +29,7 @@ public partial class OrderTargetVariantSwitch : Component
     public virtual bool SetKey(Vector3 setterPosition, Item? key, OrderTargetSlot slot)
     {
         var index = key != null ? Array.IndexOf(keys, key) : -1;
-        if (index < 0 || index >= orderTargetTemplates.Length || orderTargetTemplates[index] is not { } template) return false;
+        if (index < 0 || index >= orderTargetTemplates.Length || orderTargetTemplates[index].OrNone() is not { } template) return false;
         if (!slot.Free)
         {
             Reports.PromptWarning("Key " + key!.Name + " handed for slot " + slot.GameObject.Path + ", which is taken: nothing is spawned");
@@ -112,7 +112,7 @@ public partial class OrderTargetVariantSwitch : Component
                 flying.FlyItem(flying.itemTemplate, FlyingCanvas.FlyingObjectType.Item, setterPosition, slot.Transform.Position, picture, Arrived, FlyingObject.FadeType.None, false);
             else Arrived();
         }
-        M.LM?.MainGameplay?.CheckSeriesBonus(OperativeTarget.InteractionType.Service);
+        M.LM?.MainGameplay.OrNone()?.CheckSeriesBonus(OperativeTarget.InteractionType.Service);
         var orderPoints = M.OM?.orderPoints;
         if (orderPoints != null && !orderPoints.Contains(ot)) orderPoints.Add(ot);
         M.EM?.OnOrderTargetSpawned(this, ot);

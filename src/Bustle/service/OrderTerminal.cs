@@ -59,7 +59,7 @@ public partial class OrderTerminal : Mechanics
     {
         TakePending();
         foreach (var target in _handled)
-            if (WaitingAt(target) is { } customer) customer.PerformAction(Customer.Action.ForcedLeave);
+            if (WaitingAt(target).OrNone() is { } customer) customer.PerformAction(Customer.Action.ForcedLeave);
         _handled.Clear();
     }
 
@@ -74,7 +74,7 @@ public partial class OrderTerminal : Mechanics
     {
         TakePending();
         foreach (var target in _handled)
-            if (WaitingAt(target) is { } customer) customer.PerformNextAction();
+            if (WaitingAt(target).OrNone() is { } customer) customer.PerformNextAction();
         _handled.Clear();
     }
 

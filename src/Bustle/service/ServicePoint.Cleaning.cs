@@ -24,7 +24,7 @@ public partial class ServicePoint
             if (operative != null) PlayInteractionAnimation(operative, cleanAnimation);
             yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(CLEANING_TIME, Name) : 0f);
 
-            M.LM?.MainGameplay?.SetCleaningFlag();
+            M.LM?.MainGameplay.OrNone()?.SetCleaningFlag();
             target.SetDirty(false);
             target.isBeingCleaned = false;
             if (!target.IsReserved() && target.key == null) target.CallCustomerFromQueue();
@@ -32,7 +32,7 @@ public partial class ServicePoint
             if (target.key != null) removeAfterVisit = ReturnKey(target);
         }
 
-        M.LM?.MainGameplay?.CheckSeriesBonus(type);
+        M.LM?.MainGameplay.OrNone()?.CheckSeriesBonus(type);
         HandlePostInteractionTarget(InteractionType.Default, false);
         var cleaner = operative;
         onFinish?.Invoke();

@@ -21,7 +21,7 @@ public partial class ServicePoint
             _actionStarted = mechanics.TryActionStart(operative, order.OrderMinigameIsFinished);
             order.orderHasMinigame = true;
             // A launcher without a minigame never ends its action; the service would wait for good.
-            if (mechanics is MinigameLauncher { minigame: null }) order.OrderMinigameIsFinished();
+            if (mechanics is MinigameLauncher launcher && launcher.minigame == null) order.OrderMinigameIsFinished();
         }
 
         _working = true;

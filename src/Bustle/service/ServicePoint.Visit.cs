@@ -9,7 +9,7 @@ public partial class ServicePoint
     public override void Interact(PathWalker walker, Action? onFinish)
     {
         M.PP.VisitOperativeTarget(Name);
-        var arriving = walker as Operative ?? walker.GetComponent<Operative>();
+        var arriving = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (_working)
         {
             // A service runs here: this visit fails, as at any busy station, or the operative stays busy for good.
@@ -29,7 +29,7 @@ public partial class ServicePoint
         }
         else NoNo(onFinish);
 
-        if (_giveInARowBonus) M.LM?.MainGameplay?.CheckInteractionSeries(interactionType);
+        if (_giveInARowBonus) M.LM?.MainGameplay.OrNone()?.CheckInteractionSeries(interactionType);
         if (arriving != null)
         {
             arriving.SetVirtualItem(null);

@@ -107,7 +107,7 @@ public partial class StoryCustomer : Customer
     {
         yield return null;
         HideBubble();
-        orderEvent?.FinishOrder();
+        orderEvent.OrNone()?.FinishOrder();
         orderEvent = null;
         nextAction = Action.Occupy;
         SetSatisfaction(5f);
@@ -134,7 +134,7 @@ public partial class StoryCustomer : Customer
     /// <summary>Ends the order at once; the story character stays in the scene.</summary>
     public override void InstantLeave()
     {
-        orderEvent?.FinishOrder();
+        orderEvent.OrNone()?.FinishOrder();
         orderEvent = null;
         HideBubble();
         if (lastActionCoroutine != null) StopCoroutine(lastActionCoroutine);

@@ -9,7 +9,7 @@ internal static class StoryActors
     public static GameObject? Registered(string name)
     {
         var lm = M.LM;
-        return lm is not null && lm.spawnedActors.TryGetValue(name, out var registered) && registered ? registered : null;
+        return lm != null && lm.spawnedActors.TryGetValue(name, out var registered) && registered ? registered : null;
     }
 
     /// <summary>The last enabled walker on the object: the one a later set-up added wins over the template's.</summary>
@@ -22,7 +22,7 @@ internal static class StoryActors
     }
 
     /// <summary>The enabled walker, added when there is none.</summary>
-    public static PathWalker WalkerOrNew(GameObject actor) => EnabledWalker(actor) ?? actor.AddComponent<PathWalker>();
+    public static PathWalker WalkerOrNew(GameObject actor) => EnabledWalker(actor).OrNone() ?? actor.AddComponent<PathWalker>();
 
     /// <summary>Where an actor put on the target stands: its node, or the target itself when it has none.</summary>
     public static Vector3 NodePosition(PathTarget target)

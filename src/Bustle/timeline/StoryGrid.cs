@@ -18,7 +18,7 @@ public class StoryGrid : Component
     public static Vector3 GridToWorld(Vector3 location)
     {
         var grid = FindObjectOfType<StoryGrid>();
-        if (grid is null) return location;
+        if (grid == null) return location;
         var world = grid.Transform.TransformPoint(new Vector3(location.X, location.Y, 0f));
         return world with { Z = world.Z + location.Z };
     }

@@ -69,7 +69,7 @@ public partial class Timeline
             }
             var target = FindActivePathTarget(place);
             var wellFormed = TimelineSheet.TryParseLocation(place, out var location);
-            if (target is null && !wellFormed && place.Length > 0) TimelineError("ACT bad unknown place", place);
+            if (target == null && !wellFormed && place.Length > 0) TimelineError("ACT bad unknown place", place);
             places.Enqueue(new TimelineEventACT.ActTarget { position = location, pathTarget = target });
             movementAnimations.Enqueue(movementAnimation);
         }
@@ -92,7 +92,7 @@ public partial class Timeline
                 continue;
             }
             var target = FindOfName<PathTarget>(place);
-            if (target is not null) spawn.Init(row.actors[i], target);
+            if (target != null) spawn.Init(row.actors[i], target);
             else TimelineError("SPAWN set valid place", place);
         }
     }
@@ -102,7 +102,7 @@ public partial class Timeline
         var place = FirstPlace(row);
         var target = FindActivePathTarget(place);
         Vector3 position;
-        if (target is not null)
+        if (target != null)
         {
             position = target.TeleportPosition;
         }

@@ -24,7 +24,7 @@ public partial class Timeline
 
         blockTimer = 0f;
         var lm = M.LM;
-        if (lm is not null) lm.storyBubble = false;
+        if (lm != null) lm.storyBubble = false;
         BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         CloseStoryTextPopup();
         _breaks.Clear();
@@ -61,7 +61,7 @@ public partial class Timeline
     private void ClearSpawnedActors()
     {
         var lm = M.LM;
-        if (lm is not null)
+        if (lm != null)
         {
             foreach (var name in spawnedActors)
             {
@@ -80,7 +80,7 @@ public partial class Timeline
             }
         }
         spawnedActors.Clear();
-        lm?.ClearAllActorsDictionary();
+        lm.OrNone()?.ClearAllActorsDictionary();
     }
 
     private static void EmptyLastOperativeSlot(LevelManager lm)

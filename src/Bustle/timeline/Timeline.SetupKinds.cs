@@ -32,7 +32,7 @@ public partial class Timeline
     private void MakeStocker(TimelineSheet.Row row)
     {
         var stocker = FindOfName<Stocker>(FirstActor(row));
-        if (stocker is null)
+        if (stocker == null)
         {
             Add<TimelineEventSETUP>();
             return;

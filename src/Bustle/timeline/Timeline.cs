@@ -291,7 +291,7 @@ public partial class Timeline : Component
         }
         var lm = M.LM;
         // A THEME row sets the flag itself, so the default theme isn't laid over the one the timeline chose.
-        if (lm is not null && !lm.themeChanged)
+        if (lm != null && !lm.themeChanged)
         {
             M.TM?.SetCurrentTheme(0.5f);
             lm.themeChanged = true;
@@ -311,11 +311,11 @@ public partial class Timeline : Component
         SetCutsceneAsWatched(_skippedEvents);
         _finished = true;
         var lm = M.LM;
-        lm?.FindLeftoverCustomers();
+        lm.OrNone()?.FindLeftoverCustomers();
         DestroyEvents();
         Destroy(this);
         M.EM?.OnTimelineFinished(type, this, _currentStepNumber == _lastSkippedStep);
-        lm?.StartNextTimeline(false);
+        lm.OrNone()?.StartNextTimeline(false);
     }
 
     /// <summary>Destroys every event of every block, each block's last event first; the block lists stay.</summary>
@@ -338,5 +338,5 @@ public partial class Timeline : Component
     }
 
     /// <summary>Hands this timeline to the current HUD's clock, which takes its speed from <see cref="GetClockSpeed"/>.</summary>
-    internal void InitHudClock() => M.UI?.gamePlayMenu?.currentHUD?.Clock.OrNone()?.Init(this);
+    internal void InitHudClock() => M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.Clock.OrNone()?.Init(this);
 }

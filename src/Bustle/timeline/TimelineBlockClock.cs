@@ -47,7 +47,7 @@ internal sealed class TimelineBlockClock : IFrameSystem
             for (var i = 0; i < count; i++)
             {
                 var timeline = _timelines[i];
-                if (timeline is null) continue;
+                if (timeline == null) continue;
                 // One failing timeline must not stop the others' clocks.
                 try { timeline.TickBlockClock(); }
                 catch (Exception e) { _world!.Log.Error("Exception in the block clock of timeline '" + timeline.Name + "': " + e); }
@@ -56,7 +56,7 @@ internal sealed class TimelineBlockClock : IFrameSystem
         finally
         {
             _ticking = false;
-            _timelines.RemoveAll(static t => t is null);
+            _timelines.RemoveAll(static t => t == null);
         }
     }
 }

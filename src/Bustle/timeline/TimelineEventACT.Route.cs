@@ -36,7 +36,7 @@ public partial class TimelineEventACT
         var target = _currentActTarget.pathTarget;
         if (target != null)
         {
-            walker ??= actorObject!.AddComponent<PathWalker>();
+            if (walker == null) walker = actorObject!.AddComponent<PathWalker>();
             if (walker._next != null)
             {
                 walker.WalkTo(target, NextLeg, WalkFailed, true, _currentMovementAnimation);
@@ -103,7 +103,7 @@ public partial class TimelineEventACT
         }
         else
         {
-            StoryActors.EnabledWalker(actorObject)?.SetNodes(null, null);
+            StoryActors.EnabledWalker(actorObject).OrNone()?.SetNodes(null, null);
             position = StoryGrid.GridToWorld(_currentActTarget.position);
         }
         var movement = actorObject.GetComponent<Movement>();

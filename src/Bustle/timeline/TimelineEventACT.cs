@@ -179,7 +179,7 @@ public partial class TimelineEventACT : TimelineEvent
             return false;
         }
         _actor = Actor!.GetComponent<Actor>();
-        if (_actor is null)
+        if (_actor == null)
         {
             Reports.LogTimelineError("Actor hasn't actor component", _actorName);
             Actor = null;

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 /// <summary>CRITTER rows: which of the level's critters the gameplay may show, and how.</summary>
@@ -29,7 +31,7 @@ public class TimelineEventCRITTER : TimelineEvent
 
     public override void Skip()
     {
-        if (M.LM?.MainGameplay is { } gameplay) gameplay.CritterSetup(_critterName, _instantShow, _dontHide);
+        if (M.LM?.MainGameplay.OrNone() is { } gameplay) gameplay.CritterSetup(_critterName, _instantShow, _dontHide);
         else Reports.LogTimelineWarning("CRITTER row without a level gameplay to show critters", string.Join(' ', _critterName));
         base.Skip();
     }

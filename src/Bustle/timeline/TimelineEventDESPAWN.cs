@@ -55,7 +55,7 @@ public class TimelineEventDESPAWN : TimelineEventACT
         }
         Destroy(actorObject);
         var lm = M.LM;
-        if (lm is not null)
+        if (lm != null)
         {
             lm.spawnedActors.Remove(_actorName);
             if (lm.currentTimeline) lm.currentTimeline!.spawnedActors.Remove(_actorName);

@@ -44,7 +44,7 @@ public partial class TimelineEventORDER
             C.CustomizeName(actorGO, actorName);
             GuestLooks.Dress(actorGO, templateName);
         }
-        Runner?.spawnedCustomers.Add(actorGO);
+        Runner.OrNone()?.spawnedCustomers.Add(actorGO);
         actorGO.GetComponent<Actor>()?.Init();
         _customer = actorGO.AddComponent<Customer>();
         if (lm != null && lm.customersParent != null) _customer.Transform.SetParent(lm.customersParent);
@@ -85,7 +85,7 @@ public partial class TimelineEventORDER
                 follower = made.AddComponent<Follower>();
                 C.CustomizeName(made, name);
                 GuestLooks.Dress(made, templateName);
-                var node = i < targets.Length && targets[i].node != null ? targets[i].node : spawn?.node;
+                var node = i < targets.Length && targets[i].node != null ? targets[i].node : spawn.OrNone()?.node;
                 if (node != null)
                 {
                     made.Transform.Position = node.Transform.Position;

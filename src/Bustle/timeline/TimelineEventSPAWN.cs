@@ -44,7 +44,7 @@ public class TimelineEventSPAWN : TimelineEvent
             return;
         }
         var lm = M.LM;
-        if (lm is null)
+        if (lm == null)
         {
             Reports.LogTimelineError("No level to spawn the actor in", _actorName);
             return;
@@ -56,14 +56,14 @@ public class TimelineEventSPAWN : TimelineEvent
         }
 
         var actorObject = GameObject.Find(_actorName) ?? MakeFromTemplate(lm);
-        if (actorObject is null) return;
+        if (actorObject == null) return;
 
         var timeline = lm.currentTimeline ? lm.currentTimeline : Runner;
         if (timeline) timeline!.spawnedActors.Add(_actorName);
         lm.spawnedActors[_actorName] = actorObject;
 
         var actor = actorObject.GetComponent<Actor>();
-        if (actor is null)
+        if (actor == null)
         {
             Reports.LogTimelineError("Object has been found in the scene but does not have an ACTOR component: ", _actorName);
         }

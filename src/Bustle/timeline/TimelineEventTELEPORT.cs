@@ -44,7 +44,7 @@ public class TimelineEventTELEPORT : TimelineEvent
             return;
         }
         var actor = _actorObject!.GetComponent<Actor>();
-        if (actor is null)
+        if (actor == null)
         {
             Reports.LogTimelineError("Actor hasn't actor component", _actorName);
             _actorObject = null;

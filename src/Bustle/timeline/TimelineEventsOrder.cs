@@ -41,7 +41,7 @@ public class TimelineEventSIMPLESERVICE : TimelineEventORDER
         }
         if (_customer == null)
         {
-            if (SpawnCustomer(_actor, actorObject) is not { } made)
+            if (SpawnCustomer(_actor, actorObject).OrNone() is not { } made)
             {
                 Reports.LogTimelineWarning("SIMPLE_SERVICE could not make its customer, nobody comes", _actor);
                 Finish();

@@ -279,7 +279,7 @@ public class TimelineEventCREDITSLINE : TimelineEvent
         var line = Instantiate(template, parent.Transform);
         var label = line.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null) label.text = _text;
-        Runner?.creditsLines.Add(line);
+        Runner.OrNone()?.creditsLines.Add(line);
         Finish();
     }
 }
@@ -305,7 +305,7 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     public override void Play()
     {
         base.Play();
-        var panel = M.UI?.gamePlayMenu?.ingameBriefing;
+        var panel = M.UI?.gamePlayMenu.OrNone()?.ingameBriefing;
         if (panel == null) Reports.LogTimelineWarning("OBJECTIVE has no briefing panel to show", _text);
         else Show(panel);
         Finish();
@@ -404,7 +404,7 @@ public class TimelineEventCLICKABLEACTOR : TimelineEvent
     public void Init(string actorName, string placeName, bool ignoreClicksBetweenStops)
     {
         _ignoreClicksBetweenStops = ignoreClicksBetweenStops;
-        _actor = StoryActors.Registered(actorName)?.GetComponent<Actor>();
+        _actor = StoryActors.Registered(actorName).OrNone()?.GetComponent<Actor>();
         if (_actor == null) Reports.LogTimelineError("Trying to set clickable actor, but actor is not spawned.", actorName);
         _target = C.FindActiveListElementByName(M.LM?.pathTargets, placeName);
     }
@@ -442,7 +442,7 @@ public class TimelineEventTRYREACHTARGET : TimelineEvent
     {
         for (var i = 0; i < actorNames.Length; i++)
         {
-            var actor = StoryActors.Registered(actorNames[i])?.GetComponent<Actor>();
+            var actor = StoryActors.Registered(actorNames[i]).OrNone()?.GetComponent<Actor>();
             if (actor == null)
             {
                 Reports.LogTimelineError("Trying to call TRY REACH TARGET on actor, but actor is not spawned.", actorNames[i]);

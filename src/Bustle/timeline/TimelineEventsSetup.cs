@@ -52,7 +52,7 @@ public class TimelineEventINITSC : TimelineEvent
             if (timeline != null) timeline.spawnedCustomers.Remove(storyObject);
             Destroy(plain);
         }
-        else if (StoryActors.EnabledWalker(storyObject) is { } walker)
+        else if (StoryActors.EnabledWalker(storyObject).OrNone() is { } walker)
         {
             standing = walker.Current;
             walker.Enabled = false;
@@ -76,7 +76,7 @@ public class TimelineEventINITSC : TimelineEvent
             var followerObject = ObjectOf(lm, _actorNames[i]);
             if (followerObject == null) continue;
             C.CustomizeName(followerObject, followerObject.Name);
-            if (StoryActors.EnabledWalker(followerObject) is { } old)
+            if (StoryActors.EnabledWalker(followerObject).OrNone() is { } old)
             {
                 old.Enabled = false;
                 Destroy(old);
@@ -84,7 +84,7 @@ public class TimelineEventINITSC : TimelineEvent
             var follower = followerObject.AddComponent<Follower>();
             follower.customer = story;
             var k = i - 1;
-            if (k < followerPlaces.Length && followerPlaces[k].node is { } node) follower.SetNodes(node, node);
+            if (k < followerPlaces.Length && followerPlaces[k].node.OrNone() is { } node) follower.SetNodes(node, node);
             story.followers.Add(follower);
         }
         // The followers' actors come with the group's animations.
@@ -96,7 +96,7 @@ public class TimelineEventINITSC : TimelineEvent
     // The registered actor of that name, else a new one of its template, named so and registered.
     private GameObject? ObjectOf(LevelManager lm, string name)
     {
-        if (StoryActors.Registered(name) is { } registered) return registered;
+        if (StoryActors.Registered(name).OrNone() is { } registered) return registered;
         var template = TimelineEventORDER.TemplateNameOf(name);
         if (!lm.actorPrefabs.TryGetValue(template, out var prefab) || !prefab)
         {
@@ -166,7 +166,7 @@ public class TimelineEventINITPC : TimelineEvent
     {
         isNew = false;
         started = true;
-        var actorObject = StoryActors.Registered(_actor) ?? MakeFromTemplate(lm);
+        var actorObject = StoryActors.Registered(_actor).OrNone() ?? MakeFromTemplate(lm);
         if (actorObject == null) return null;
 
         var parent = GameObject.Find("Operatives");
@@ -202,7 +202,7 @@ public class TimelineEventINITPC : TimelineEvent
         var operative = actorObject.AddComponent<Operative>();
         operative.ignoreIdleAnimation = _ignoreIdleAnimation;
         operative.Init();
-        var node = standing ?? spawn.spawn;
+        var node = standing.OrNone() ?? spawn.spawn;
         operative.SetNodes(node, node);
         if (node != null) actorObject.Transform.Position = node.Transform.Position;
         isNew = true;
@@ -247,7 +247,7 @@ public class TimelineEventINVENTORY : TimelineEvent
         _size = size;
         _actor = actorName;
         // The full inventory takes the critter box's place on the HUD, from the moment the rows are read.
-        var box = M.UI?.gamePlayMenu?.currentHUD?.critterRawImage?.Transform.Parent;
+        var box = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.critterRawImage.OrNone()?.Transform.Parent;
         if (box != null) box.GameObject.SetActive(size != LevelManager.INVENTORY_MAX_SIZE);
     }
 

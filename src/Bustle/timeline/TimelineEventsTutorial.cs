@@ -81,7 +81,7 @@ public class TimelineEventTUTORIAL : TimelineEvent
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;
         var show = false;
-        if (M.LM is not { } lm || !lm.GetCurrentShowTutorial(out show) || !show) timeline?.TutorialSkip(skipLines);
+        if (M.LM is not { } lm || !lm.GetCurrentShowTutorial(out show) || !show) timeline.OrNone()?.TutorialSkip(skipLines);
         base.Finish();
     }
 }
@@ -226,10 +226,10 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         input.SetTutorialBlocker(this, clickableObject);
         // The lesson's last hint outlasts the timeline's tutorial block: the notices wait for it too.
         M.UI?.achievementsMessagePopup.OrNone()?.Hold(this);
-        if (clickableObject == null && M.UI?.clickToContinueTutorialPopup is { } popup && !popup.isOpen) popup.Open();
+        if (clickableObject == null && M.UI?.clickToContinueTutorialPopup.OrNone() is { } popup && !popup.isOpen) popup.Open();
 
         if (_arrowTargetObject == null) _arrowTargetObject = _hintedObject;
-        if (_arrowTargetObject != null && M.HM?.hintPointerTemplate is { } template)
+        if (_arrowTargetObject != null && M.HM?.hintPointerTemplate.OrNone() is { } template)
         {
             DestroyArrow();
             _arrowObject = Instantiate(template);

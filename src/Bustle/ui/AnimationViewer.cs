@@ -55,10 +55,10 @@ public class AnimationViewer : Component
         _started = true;
         actorsUsedInSceneAssetBundles = M.MM?.ActorsAssetBundles ?? new List<AssetBundle?>();
         horizontalLists = new List<AnimationViewerList>();
-        animationFilter?.onValueChanged.AddListener(_ => FilterAnimations());
-        populateButton?.onClick.AddListener(PopulateChosen);
-        clearButton?.onClick.AddListener(Clear);
-        changeScreenButton?.onClick.AddListener(ChangeScreen);
+        animationFilter.OrNone()?.onValueChanged.AddListener(_ => FilterAnimations());
+        populateButton.OrNone()?.onClick.AddListener(PopulateChosen);
+        clearButton.OrNone()?.onClick.AddListener(Clear);
+        changeScreenButton.OrNone()?.onClick.AddListener(ChangeScreen);
         if (actorDropdown != null)
         {
             actorDropdown.ClearOptions();
@@ -73,7 +73,7 @@ public class AnimationViewer : Component
     {
         if (actorDropdown == null || actorDropdown.options.Count == 0) return;
         var actor = actorDropdown.options[Math.Clamp(actorDropdown.Value, 0, actorDropdown.options.Count - 1)].text;
-        Populate(actor, skeletonDropdown?.Value ?? 0);
+        Populate(actor, skeletonDropdown.OrNone()?.Value ?? 0);
     }
 
     private void RestoreStrips()
@@ -108,12 +108,12 @@ public class AnimationViewer : Component
 
         // The template's own fields tell the facing's skeleton and the skin: a copy of the actor made in a running
         // level would meet the level's actor of the same name.
-        var actor = template?.GetComponent<Actor>();
-        var renderer = template?.GetComponent<SkeletonRenderer>();
-        var data = actor?.GetSkeletonOfType((Actor.SkeletonType)SetSkeletonType(skeletonIndex));
-        if (data != null && slotPrefab != null && strip.Content is { } content)
+        var actor = template.OrNone()?.GetComponent<Actor>();
+        var renderer = template.OrNone()?.GetComponent<SkeletonRenderer>();
+        var data = actor.OrNone()?.GetSkeletonOfType((Actor.SkeletonType)SetSkeletonType(skeletonIndex));
+        if (data != null && slotPrefab != null && strip.Content.OrNone() is { } content)
         {
-            var skin = renderer?.initialSkinName ?? Skin.DEFAULT;
+            var skin = renderer.OrNone()?.initialSkinName ?? Skin.DEFAULT;
             foreach (var animation in data.Animations)
             {
                 var cell = Instantiate(slotPrefab, content);
@@ -132,11 +132,11 @@ public class AnimationViewer : Component
 
     public void FilterAnimations()
     {
-        var filter = animationFilter?.Text ?? "";
+        var filter = animationFilter.OrNone()?.Text ?? "";
         foreach (var strip in horizontalLists)
             foreach (var slot in strip.slots)
             {
-                var name = slot.animationName?.text ?? "";
+                var name = slot.animationName.OrNone()?.text ?? "";
                 slot.GameObject.SetActive(filter.Length == 0 || name.Contains(filter, StringComparison.OrdinalIgnoreCase));
             }
     }

@@ -33,12 +33,12 @@ public class AnimationViewerList : Component
         _scrollRect = GetComponentInChildren<ScrollRect>();
         var rect = GameObject.RectTransform;
         _widthInUnits = rect != null ? rect.SizeDelta.X / 100f : 0f;
-        closeButton?.onClick.AddListener(() => (viewer ?? M.DM?.animationViewer)?.DestroyViewerList(this));
+        closeButton.OrNone()?.onClick.AddListener(() => (viewer.OrNone() ?? M.DM?.animationViewer.OrNone())?.DestroyViewerList(this));
     }
 
     public void TurnPage(int direction)
     {
-        if (Content is not { } content) return;
+        if (Content.OrNone() is not { } content) return;
         var p = content.Position;
         content.Position = new Vector3(p.X + _widthInUnits * direction, p.Y, p.Z);
     }

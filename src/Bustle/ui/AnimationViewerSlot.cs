@@ -9,7 +9,7 @@ public class AnimationViewerSlot : Component
     public Text? animationName;
     public Button? copyButton;
 
-    protected override void Awake() => copyButton?.onClick.AddListener(CopyAnimationNameToClipboard);
+    protected override void Awake() => copyButton.OrNone()?.onClick.AddListener(CopyAnimationNameToClipboard);
 
     public void SetAnimation(SkeletonData data, SkeletalAnimation animation, string skin = Skin.DEFAULT)
     {
@@ -27,5 +27,5 @@ public class AnimationViewerSlot : Component
         if (animationName != null) animationName.text = animation.Name;
     }
 
-    public void CopyAnimationNameToClipboard() => Platform.Clipboard.SetText(animationName?.text ?? "");
+    public void CopyAnimationNameToClipboard() => Platform.Clipboard.SetText(animationName.OrNone()?.text ?? "");
 }

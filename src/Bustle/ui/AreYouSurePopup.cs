@@ -25,8 +25,8 @@ public partial class AreYouSurePopup : Popup
     protected override void Start()
     {
         base.Start();
-        yesButton?.onClick.AddListener(OnClickYes);
-        noButton?.onClick.AddListener(OnClickNo);
+        yesButton.OrNone()?.onClick.AddListener(OnClickYes);
+        noButton.OrNone()?.onClick.AddListener(OnClickNo);
     }
 
     public void Open(InfoType type, int slotIndex)
@@ -55,11 +55,11 @@ public partial class AreYouSurePopup : Popup
     {
         if (_type == InfoType.All) M.PP.ResetAll();
         else M.PP.DeleteSlot(_slotIndex);
-        M.UI?.mainMenu?.UpdateProfile();
-        M.UI?.changeProfilePopup?.Open();
+        M.UI?.mainMenu.OrNone()?.UpdateProfile();
+        M.UI?.changeProfilePopup.OrNone()?.Open();
     }
 
-    public void OnClickNo() => M.UI?.changeProfilePopup?.Open();
+    public void OnClickNo() => M.UI?.changeProfilePopup.OrNone()?.Open();
 
     private void SetTitle(string title, TextAnchor alignment)
     {

@@ -10,10 +10,10 @@ public class BackActionButton : Component
     protected override void Awake()
     {
         _button = GetComponent<Button>();
-        _button?.onClick.AddListener(Back);
+        _button.OrNone()?.onClick.AddListener(Back);
     }
 
-    protected override void OnDestroy() => _button?.onClick.RemoveListener(Back);
+    protected override void OnDestroy() => _button.OrNone()?.onClick.RemoveListener(Back);
 
     public void Back() => C.EscapeContent();
 }

@@ -115,11 +115,11 @@ public partial class BriefingPopup : Popup
     private void ShowRecord(PlayerProfile.LevelData? record, bool multiplayer)
     {
         var ui = M.UI;
-        ShowReward(star1, StarEntry(record, 0), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(star2, StarEntry(record, 1), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(star3, StarEntry(record, 2), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyDiamondSprite(d, false));
-        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyCritterSprite(d, false));
+        ShowReward(star1, StarEntry(record, 0), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
+        ShowReward(star2, StarEntry(record, 1), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
+        ShowReward(star3, StarEntry(record, 2), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
+        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.OrNone()?.GetDifficultyDiamondSprite(d, false));
+        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.OrNone()?.GetDifficultyCritterSprite(d, false));
         SetText(score, (record?.bestScore ?? 0).ToString());
         UIPlaces.Place(multiplayer, Transform as RectTransform,
         [
@@ -150,7 +150,7 @@ public partial class BriefingPopup : Popup
 
     private static void SetParentActive(Component? child, bool active)
     {
-        if (child != null && child.Transform.Parent is { } parent) parent.GameObject.SetActive(active);
+        if (child != null && child.Transform.Parent.OrNone() is { } parent) parent.GameObject.SetActive(active);
     }
 
     private static void SetActive(Component? component, bool active)

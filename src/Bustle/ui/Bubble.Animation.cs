@@ -52,7 +52,7 @@ public partial class Bubble
 
     // A bubble's own hide, remove and resize steps act on the world canvas; a scene without the UI
     // manager has only the canvas that made the bubble.
-    private BubbleCanvas? WorldCanvas => BubbleCanvas.WorldCanvas ?? _canvas;
+    private BubbleCanvas? WorldCanvas => BubbleCanvas.WorldCanvas.OrNone() ?? _canvas;
 
     protected override void Awake()
     {

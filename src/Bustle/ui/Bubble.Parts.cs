@@ -148,7 +148,7 @@ public partial class Bubble
     private T? Part<T>(string path) where T : Component
     {
         var t = Transform.Find(path);
-        var c = t?.GameObject.GetComponent<T>();
+        var c = t.OrNone()?.GameObject.GetComponent<T>();
         if (c == null) ReportMissing(path, typeof(T).Name);
         return c;
     }

@@ -47,11 +47,11 @@ public partial class Bubble
         ShowTip(mindTipRT, inUse);
 
         _tipRT = inUse;
-        tipRI = inUse?.GetComponent<RawImage>();
+        tipRI = inUse.OrNone()?.GetComponent<RawImage>();
         tipMaskRT = inUse != null && inUse != mindTipRT && inUse.ChildCount > 0 ? inUse.GetChild(0) as RectTransform : null;
         var maskPicture = tipMaskRT != null && tipMaskRT.ChildCount > 0 ? tipMaskRT.GetChild(0) as RectTransform : null;
         tipMaskImageRT = maskPicture;
-        tipMaskImageRI = maskPicture?.GetComponent<RawImage>();
+        tipMaskImageRI = maskPicture.OrNone()?.GetComponent<RawImage>();
     }
 
     private void ShowTip(RectTransform? tip, RectTransform? inUse)

@@ -51,7 +51,7 @@ internal sealed class BubbleAlignmentPhase : IFrameSystem
         finally
         {
             _ticking = false;
-            _canvases.RemoveAll(static c => c is null);
+            _canvases.RemoveAll(static c => c == null);
         }
     }
 }

@@ -29,8 +29,8 @@ public sealed class BubbleHeartContainer : Component
         backgroundRT = Transform.Find(BACKGROUND) as RectTransform;
         maskRT = Transform.Find(MASK) as RectTransform;
         heartRT = Transform.Find(HEART) as RectTransform;
-        backgroundRI = backgroundRT?.GetComponent<RawImage>();
-        heartRI = heartRT?.GetComponent<RawImage>();
+        backgroundRI = backgroundRT.OrNone()?.GetComponent<RawImage>();
+        heartRI = heartRT.OrNone()?.GetComponent<RawImage>();
         if (rectTransform == null || backgroundRT == null || maskRT == null || heartRT == null || backgroundRI == null || heartRI == null)
             Reports.LogWarning($"Bubble heart '{GameObject.Path}' needs a rectangle with '{BACKGROUND}', '{MASK}' and '{HEART}' (pictures on the background and the heart)");
     }

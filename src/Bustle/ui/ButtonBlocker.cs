@@ -206,7 +206,7 @@ public partial class ButtonBlocker : Component
     {
         var main = Camera.Main;
         if (main == null) return new Vector2(canvasPoint.X, canvasPoint.Y);
-        var screen = RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, canvasPoint);
+        var screen = RectTransformUtility.WorldToScreenPoint(canvas.OrNone()?.EventCamera, canvasPoint);
         var world = main.ScreenToWorldPoint(screen);
         return new Vector2(world.X, world.Y);
     }

@@ -27,9 +27,9 @@ public partial class ChangeProfilePopup : Popup
     {
         base.Start();
         InitProfileButtons();
-        newProfileButton?.onClick.AddListener(OnClickNewProfile);
-        deleteProfileButton?.onClick.AddListener(OnClickDeleteProfile);
-        okButton?.onClick.AddListener(OnClickOkButton);
+        newProfileButton.OrNone()?.onClick.AddListener(OnClickNewProfile);
+        deleteProfileButton.OrNone()?.onClick.AddListener(OnClickDeleteProfile);
+        okButton.OrNone()?.onClick.AddListener(OnClickOkButton);
     }
 
     public void InitProfileButtons()
@@ -49,7 +49,7 @@ public partial class ChangeProfilePopup : Popup
             var checkmark = row.Find(CHECKMARK_NAME);
             _profileCheckmarks[i] = checkmark != null ? checkmark.GameObject.GetComponent<Engine.Image>() : null;
             var index = i;
-            button?.onClick.AddListener(() => OnClickProfile(index));
+            button.OrNone()?.onClick.AddListener(() => OnClickProfile(index));
         }
     }
 
@@ -126,7 +126,7 @@ public partial class ChangeProfilePopup : Popup
         if (selectedProfileIndex >= profile.GetSlotsCount() || selectedProfileIndex == _currentProfile) return;
         profile.SelectSlot(selectedProfileIndex);
         profile.Save(false);
-        M.UI?.mainMenu?.UpdateProfile();
+        M.UI?.mainMenu.OrNone()?.UpdateProfile();
         Close();
     }
 
@@ -140,7 +140,7 @@ public partial class ChangeProfilePopup : Popup
             Reports.LogWarning("ChangeProfilePopup: no confirmation popup to ask before deleting a profile");
             return;
         }
-        var shown = selectedProfileIndex >= 0 && selectedProfileIndex < _profileNames.Length && _profileNames[selectedProfileIndex] is { } label
+        var shown = selectedProfileIndex >= 0 && selectedProfileIndex < _profileNames.Length && _profileNames[selectedProfileIndex].OrNone() is { } label
             ? label.text
             : "";
         confirmation.Open(ConfirmDelete, Open, Translate("ui_delete_profile_header"), Translate("ui_delete_profile_content") + shown + "?",
@@ -159,24 +159,24 @@ public partial class ChangeProfilePopup : Popup
         // Deleting the only profile puts a blank one in its place and asks for its name instead of this list.
         profile.DeleteSlot(selectedProfileIndex);
         if (selectedProfileIndex >= profile.GetSlotsCount()) selectedProfileIndex = profile.GetSlotsCount() - 1;
-        M.UI?.mainMenu?.UpdateProfile();
+        M.UI?.mainMenu.OrNone()?.UpdateProfile();
         if (M.UI?.newProfilePopup is not { isOpen: true }) Open();
     }
 
     private void OnClickNewProfile()
     {
         Close();
-        M.UI?.newProfilePopup?.Open();
+        M.UI?.newProfilePopup.OrNone()?.Open();
     }
 
     private void SetName(int row, string name)
     {
-        if (row < _profileNames.Length && _profileNames[row] is { } label) label.text = name;
+        if (row < _profileNames.Length && _profileNames[row].OrNone() is { } label) label.text = name;
     }
 
     private void ShowCheckmark(int row, bool shown)
     {
-        if (row < _profileCheckmarks.Length && _profileCheckmarks[row] is { } mark) mark.GameObject.SetActive(shown);
+        if (row < _profileCheckmarks.Length && _profileCheckmarks[row].OrNone() is { } mark) mark.GameObject.SetActive(shown);
     }
 
     private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;

@@ -73,7 +73,7 @@ public class Clock : Component
     /// <summary>The countdown's end: the day is over.</summary>
     public void OnClockFinish()
     {
-        var popup = M.UI?.gamePlayMenu?.dayEndPopup;
+        var popup = M.UI?.gamePlayMenu.OrNone()?.dayEndPopup;
         if (popup != null) popup.Open();
         else Reports.Log("Clock: the day is over, and there is no day-end popup to say so");
     }

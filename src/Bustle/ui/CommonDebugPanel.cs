@@ -44,19 +44,19 @@ public class CommonDebugPanel : Component
         Wire(mainMenuButton, () => Jump(MainManager.ContentType.MainMenu));
         Wire(mapMenuButton, () => Jump(MainManager.ContentType.MapMenu));
         // The panel makes way for the list, which would otherwise open half under it.
-        Wire(journalButton, () => { popup?.Open(); GameObject.SetActive(false); });
+        Wire(journalButton, () => { popup.OrNone()?.Open(); GameObject.SetActive(false); });
         Wire(introButton, () => Jump(MainManager.ContentType.CutsceneIntro));
         Wire(outroButton, () => Jump(MainManager.ContentType.CutsceneOutro));
         Wire(creditsButton, () => Jump(MainManager.ContentType.CutsceneCredits));
         if (toggleOnlineButton != null)
         {
             var button = toggleOnlineButton;
-            dm?.UpdateOnlineToggleLabel(button);
-            Wire(button, () => dm?.ToggleOnlineMode(button));
+            dm.OrNone()?.UpdateOnlineToggleLabel(button);
+            Wire(button, () => dm.OrNone()?.ToggleOnlineMode(button));
         }
-        Wire(openLogButton, () => dm?.ShowDebugScreen(true));
-        Wire(completeLevelsButton, () => dm?.CompleteLevels());
-        Wire(timelineDebugButton, () => dm?.TurnTimelineControll());
+        Wire(openLogButton, () => dm.OrNone()?.ShowDebugScreen(true));
+        Wire(completeLevelsButton, () => dm.OrNone()?.CompleteLevels());
+        Wire(timelineDebugButton, () => dm.OrNone()?.TurnTimelineControll());
     }
 
     private static void Wire(Button? button, Action act)

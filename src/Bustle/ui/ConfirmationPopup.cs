@@ -21,8 +21,8 @@ public partial class ConfirmationPopup : Popup
     protected override void Start()
     {
         InitCloseButtons();
-        confirmButton?.onClick.AddListener(OnConfirm);
-        declineButton?.onClick.AddListener(OnDecline);
+        confirmButton.OrNone()?.onClick.AddListener(OnConfirm);
+        declineButton.OrNone()?.onClick.AddListener(OnDecline);
     }
 
     /// <summary>The two-button form; the texts are already translated.</summary>

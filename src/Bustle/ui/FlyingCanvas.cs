@@ -25,7 +25,7 @@ public partial class FlyingCanvas : Component
     [NotSerialized] internal RectTransform? _rectTransform;
     private readonly Dictionary<GameObject, Stack<FlyingObject>> _landed = new();
 
-    public RectTransform? CanvasRect => _rectTransform ??= Transform as RectTransform;
+    public RectTransform? CanvasRect => _rectTransform = _rectTransform.OrNone() ?? Transform as RectTransform;
 
     protected override void Awake() => _rectTransform = Transform as RectTransform;
 
@@ -115,7 +115,7 @@ public partial class FlyingCanvas : Component
     public Vector3 GetLocalPointFromWorld(Vector3 point)
     {
         var rect = CanvasRect;
-        var screen = GameCamera() is { } cam ? cam.WorldToScreenPoint(point) : new Vector2(point.X, point.Y);
+        var screen = GameCamera().OrNone() is { } cam ? cam.WorldToScreenPoint(point) : new Vector2(point.X, point.Y);
         if (rect == null) return new Vector3(screen.X, screen.Y, 0f);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screen, rect.Canvas?.EventCamera, out var local);
         return new Vector3(local.X, local.Y, 0f);
@@ -125,11 +125,11 @@ public partial class FlyingCanvas : Component
     public static Vector3 WorldPointOf(Transform ui)
     {
         var canvas = ui.GameObject.GetComponentInParent<Canvas>();
-        var screen = RectTransformUtility.WorldToScreenPoint(canvas?.RootCanvas.EventCamera, ui.Position);
-        return GameCamera() is { } cam ? cam.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
+        var screen = RectTransformUtility.WorldToScreenPoint(canvas.OrNone()?.RootCanvas.EventCamera, ui.Position);
+        return GameCamera().OrNone() is { } cam ? cam.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 
-    private static Camera? GameCamera() => M.CM?.MainCamera ?? Camera.Main;
+    private static Camera? GameCamera() => M.CM?.MainCamera.OrNone() ?? Camera.Main;
 
     public static void SetFlyingObjectParams(FlyingObject fo, FlyingObjectType foType)
     {

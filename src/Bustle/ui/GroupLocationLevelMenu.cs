@@ -78,7 +78,7 @@ public partial class GroupLocationLevelMenu : Component
         ref LocationMarker? target, ref string transitionLevel)
     {
         var pp = M.PP;
-        chosen = GetLocationToOpen(current, fromGameplay) ?? marker;
+        chosen = GetLocationToOpen(current, fromGameplay).OrNone() ?? marker;
         openedLocation = chosen;
         pp.GetLocationTransition(out var from, out var to);
         if (from.Length > 0 && to.Length > 0) pp.ResetLocationTransition();
@@ -88,7 +88,7 @@ public partial class GroupLocationLevelMenu : Component
         if (IsPlayableType(rowType)) chosen.Open(fromGameplay);
         else if (rowType == MYSTERY_LEVEL_TYPE)
         {
-            chosen = GetLocationByLevel(current, 0) ?? chosen;
+            chosen = GetLocationByLevel(current, 0).OrNone() ?? chosen;
             if ((played.Length > 0 && played != current) || (played == current && pp.IsLevelCompleted(current)))
             {
                 var c = pp.IsLevelCompleted(rowLevel) ? 1 : 0;
@@ -220,19 +220,19 @@ public partial class GroupLocationLevelMenu : Component
     {
         var pp = M.PP;
         var popup = Popup;
-        popup?.Close();
+        popup.OrNone()?.Close();
         openedLocation = null;
         var current = pp.GetCurrentLevel();
-        popup?.UnlockNextLevel(pp.GetPreviousLevel(current));
+        popup.OrNone()?.UnlockNextLevel(pp.GetPreviousLevel(current));
         currentLocation.Complete();
         if (current != LevelJustPlayed && LocationMarker.LevelNumberPart(current) == pp.GetDefaultLevelIndex())
             ShowNewLocationLabel(discoveredLocation);
-        var popupAnimator = popup?.GetComponent<Animator>();
+        var popupAnimator = popup.OrNone()?.GetComponent<Animator>();
         if (popupAnimator != null)
         {
             var length = popupAnimator.GetCurrentAnimatorStateInfo(0).Length;
             if (length > 0f) yield return Wait.Realtime(length);
-            M.UI?.buttonBlocker?.Hide();
+            M.UI?.buttonBlocker.OrNone()?.Hide();
         }
         discoveredLocation.Activate();
     }
@@ -248,7 +248,7 @@ public partial class GroupLocationLevelMenu : Component
             if (location.locationPreviewSprite != null && popup.locationPreview != null) popup.locationPreview.sprite = location.locationPreviewSprite;
         }
         openedLocation = location;
-        if (showLocationPopup && M.UI is { preservedPopup: null }) popup?.Open();
+        if (showLocationPopup && M.UI is { } ui && ui.preservedPopup == null) popup.OrNone()?.Open();
         foreach (var marker in locations)
             if (marker != null && marker != location) marker.Close();
         var pp = M.PP;
@@ -258,7 +258,7 @@ public partial class GroupLocationLevelMenu : Component
             var toActivate = GetLocationToOpen(current, true);
             if (toActivate != null)
             {
-                GetLocationByLevel(current, 0)?.Complete();
+                GetLocationByLevel(current, 0).OrNone()?.Complete();
                 toActivate.Activate();
             }
         }
@@ -273,7 +273,7 @@ public partial class GroupLocationLevelMenu : Component
     /// <summary>The end of the map's move: the blocker goes and the marker waiting for it finishes the move.</summary>
     public void OnTransitionAnimationEnd()
     {
-        M.UI?.buttonBlocker?.Hide();
+        M.UI?.buttonBlocker.OrNone()?.Hide();
         var marker = locationToOpenAfterTransition;
         if (marker == null) return;
         locationToOpenAfterTransition = null;

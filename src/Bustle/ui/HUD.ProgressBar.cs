@@ -66,8 +66,8 @@ public partial class HUD
     /// </summary>
     private static Vector3 ToGameWorld(Vector3 uiPoint, Canvas? canvas)
     {
-        var screen = RectTransformUtility.WorldToScreenPoint(canvas?.RootCanvas.EventCamera, uiPoint);
-        var camera = M.CM?.MainCamera ?? Camera.Main;
+        var screen = RectTransformUtility.WorldToScreenPoint(canvas.OrNone()?.RootCanvas.EventCamera, uiPoint);
+        var camera = M.CM?.MainCamera.OrNone() ?? Camera.Main;
         return camera != null ? camera.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 }

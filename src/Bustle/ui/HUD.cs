@@ -51,7 +51,7 @@ public partial class HUD : Component
     private Sprite?[]? _unlitStars;
 
     public Clock? Clock => _clock;
-    public RectTransform? RectTransform => _rectTransform ??= Transform as RectTransform;
+    public RectTransform? RectTransform => _rectTransform = _rectTransform.OrNone() ?? Transform as RectTransform;
     public bool Initialized => _initialized;
 
     /// <summary>The score the label shows now.</summary>
@@ -74,7 +74,7 @@ public partial class HUD : Component
         ResetStars();
         StopCountUps();
         SetBar(0f);
-        inventory?.Clear();
+        inventory.OrNone()?.Clear();
         ChooseClock();
         if (plusMinusSwitchIcon != null) plusMinusSwitchIcon.SetActive(false);
         _initialized = true;
@@ -106,7 +106,7 @@ public partial class HUD : Component
     /// </summary>
     private void ChooseClock()
     {
-        var kind = M.UI?.gameSkin?.clockType ?? UIConfig.ClockType.Clock;
+        var kind = M.UI?.gameSkin.OrNone()?.clockType ?? UIConfig.ClockType.Clock;
         var clocks = GetComponentsInChildren<Clock>(includeInactive: true);
         Clock? chosen = null;
         foreach (var clock in clocks)
@@ -125,7 +125,7 @@ public partial class HUD : Component
 
     private void ResetStars()
     {
-        _unlitStars ??= [star1Image?.sprite, star2Image?.sprite, star3Image?.sprite];
+        _unlitStars ??= [star1Image.OrNone()?.sprite, star2Image.OrNone()?.sprite, star3Image.OrNone()?.sprite];
         ResetStar(star1Image, star1Animator, _unlitStars[0]);
         ResetStar(star2Image, star2Animator, _unlitStars[1]);
         ResetStar(star3Image, star3Animator, _unlitStars[2]);
@@ -147,7 +147,7 @@ public partial class HUD : Component
         for (var n = 1; n <= reached; n++) DisplayStar(n);
         UpdateProgressBar(score);
         var mm = M.MM;
-        if (mm?.LevelSheet is not { } sheet) return;
+        if (mm == null || mm.LevelSheet is not { } sheet) return;
         if (levelLabel != null) levelLabel.text = LevelName(sheet, mm.LevelID);
         if (_initialized) Show();
     }
@@ -187,7 +187,7 @@ public partial class HUD : Component
         if (animator != null && animator.controller != null) animator.SetTrigger(UNLOCK_TRIGGER);
     }
 
-    private static int Difficulty() => M.LM?.MainGameplay is { } gameplay ? gameplay.currentDifficulty : M.PP.GetCurrentDifficulty();
+    private static int Difficulty() => M.LM?.MainGameplay.OrNone() is { } gameplay ? gameplay.currentDifficulty : M.PP.GetCurrentDifficulty();
 
     public void OnCritterFound(string levelName) => ShowCritter(true);
 
@@ -202,8 +202,8 @@ public partial class HUD : Component
     {
         if (critterRawImage == null) return;
         var gameplay = M.LM?.MainGameplay;
-        found |= gameplay?.CritterFound ?? false;
-        var icon = gameplay?.CritterIcon;
+        found |= gameplay.OrNone()?.CritterFound ?? false;
+        var icon = gameplay.OrNone()?.CritterIcon;
         critterRawImage.texture = icon ?? (found ? M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true) : null);
         critterRawImage.color = found ? Color.White : CritterToFind;
         critterRawImage.Enabled = critterRawImage.texture != null;
@@ -225,7 +225,7 @@ public partial class HUD : Component
 
     public void toggleCritter(bool state)
     {
-        var box = critterRawImage?.Transform.Parent;
+        var box = critterRawImage.OrNone()?.Transform.Parent;
         if (box != null) box.GameObject.SetActive(state);
     }
 
@@ -249,7 +249,7 @@ public partial class HUD : Component
             rect.AnchoredPosition = Vector2.Lerp(from, Vector2.Zero, elapsed / _slideOutOvertime);
             yield return null;
         }
-        if (RectTransform is { } placed) placed.AnchoredPosition = Vector2.Zero;
+        if (RectTransform.OrNone() is { } placed) placed.AnchoredPosition = Vector2.Zero;
         _slideIn = null;
     }
 }

@@ -49,13 +49,13 @@ public partial class IngameMenu
     // moves right by that HUD's width.
     private void PlaceObjectivesBesideHud()
     {
-        if (objectives?.Transform is not RectTransform panel) return;
+        if (objectives.OrNone()?.Transform is not RectTransform panel) return;
         if (!_objectivesHomeKept)
         {
             _objectivesHome = panel.AnchoredPosition;
             _objectivesHomeKept = true;
         }
-        var shift = currentHUD != null && currentHUD == hudVertical && hudVertical.RectTransform is { } side ? side.SizeDelta.X : 0f;
+        var shift = currentHUD != null && currentHUD == hudVertical && hudVertical.RectTransform.OrNone() is { } side ? side.SizeDelta.X : 0f;
         panel.AnchoredPosition = _objectivesHome + new Vector2(shift, 0f);
     }
 
@@ -63,17 +63,17 @@ public partial class IngameMenu
     public void ResizeHUDs(float additionalWidth, float additionalHeight)
     {
         if (!_initialized) return;
-        if (hudVertical?.RectTransform is { } vertical) vertical.SizeDelta = new Vector2(hudVertical.OriginalWidth + additionalWidth, 0f);
-        if (hudHorizontal?.RectTransform is { } horizontal) horizontal.SizeDelta = new Vector2(0f, hudHorizontal.OriginalHeight + additionalHeight);
+        if (hudVertical != null && hudVertical.RectTransform.OrNone() is { } vertical) vertical.SizeDelta = new Vector2(hudVertical.OriginalWidth + additionalWidth, 0f);
+        if (hudHorizontal != null && hudHorizontal.RectTransform.OrNone() is { } horizontal) horizontal.SizeDelta = new Vector2(0f, hudHorizontal.OriginalHeight + additionalHeight);
         PlaceObjectivesBesideHud();
     }
 
-    public Vector2 GetHudVerticalSizeForScale() => hudVertical?.RectTransform is { } rect ? rect.Rect.Size : Vector2.Zero;
+    public Vector2 GetHudVerticalSizeForScale() => hudVertical.OrNone()?.RectTransform.OrNone() is { } rect ? rect.Rect.Size : Vector2.Zero;
 
     /// <summary>The world height of the horizontal HUD's top edge, less two pixels.</summary>
     public float GetHorrizontalHeight()
     {
-        if (hudHorizontal?.RectTransform is not { } rect) return 0f;
+        if (hudHorizontal.OrNone()?.RectTransform.OrNone() is not { } rect) return 0f;
         return rect.TransformPoint(new Vector3(0f, rect.Rect.YMax - 2f, 0f)).Y;
     }
 }

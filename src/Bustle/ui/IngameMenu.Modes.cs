@@ -16,7 +16,7 @@ public partial class IngameMenu
             SetButton(skipButton, true);
             SetButton(menuButton, true);
         }
-        objectives?.Hide();
+        objectives.OrNone()?.Hide();
         M.IN?.SetView(this);
     }
 

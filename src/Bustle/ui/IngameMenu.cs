@@ -42,21 +42,21 @@ public partial class IngameMenu : Menu
 
     private static void SkipTimeline() => M.LM?.SkipCurrentTimeline(true, false);
 
-    private static void OpenSettings() => M.UI?.settingsPopup?.Open();
+    private static void OpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
 
     /// <summary>Sets both HUDs, both panels and both popups up afresh; runs on every enabling of the menu.</summary>
     public override void Init()
     {
-        hudHorizontal?.Init();
-        hudVertical?.Init();
+        hudHorizontal.OrNone()?.Init();
+        hudVertical.OrNone()?.Init();
         _currentVisabilityHUD = true;
         currentHUD = hudHorizontal;
         base.Init();
-        M.UI?.summaryPopup?.Close(true);
-        objectives?.Init(null, true, true);
-        ingameBriefing?.Init(null, true, true);
-        dayEndPopup?.Init();
-        minigameFinishPopup?.Init();
+        M.UI?.summaryPopup.OrNone()?.Close(true);
+        objectives.OrNone()?.Init(null, true, true);
+        ingameBriefing.OrNone()?.Init(null, true, true);
+        dayEndPopup.OrNone()?.Init();
+        minigameFinishPopup.OrNone()?.Init();
         _initialized = true;
     }
 

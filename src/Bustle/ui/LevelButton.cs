@@ -41,7 +41,7 @@ public class LevelButton : Component
 
     public bool PlayingScoreAnimation => _playingScoreAnimaton;
 
-    public Root.SkinableButton? Button => _button ??= GetComponent<Root.SkinableButton>();
+    public Root.SkinableButton? Button => _button = _button.OrNone() ?? GetComponent<Root.SkinableButton>();
 
     public void Init()
     {
@@ -100,9 +100,9 @@ public class LevelButton : Component
 
         if (popup != null && !_playingScoreAnimaton) popup.UnlockNextLevel(levelName);
 
-        var justPlayedButton = popup?.GetLevelButton(played);
+        var justPlayedButton = popup.OrNone()?.GetLevelButton(played);
         if (row.current && !row.unlockAnimationPlayed && popup != null
-            && (justPlayedButton == null || !justPlayedButton.GameObject.ActiveSelf || mm?.GetSourceContentType() != MainManager.ContentType.GamePlay))
+            && (justPlayedButton == null || !justPlayedButton.GameObject.ActiveSelf || mm.OrNone()?.GetSourceContentType() != MainManager.ContentType.GamePlay))
             HandleUnlock();
         else if ((!state.StartsWith("Locked", StringComparison.Ordinal) || levelName == pp.GetDefaultLevelName()) && _animator != null)
         {
@@ -121,8 +121,8 @@ public class LevelButton : Component
             _button.Enabled = true;
 
         GameObject.SetActive(GameObject.ActiveSelf && state != "Locked_" + GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE);
-        if (critter != null && critter.Transform.Parent is { } critterParent) critterParent.GameObject.SetActive(!Multiplayer);
-        if (diamond != null && diamond.Transform.Parent is { } diamondParent) diamondParent.GameObject.SetActive(!Multiplayer);
+        if (critter != null && critter.Transform.Parent.OrNone() is { } critterParent) critterParent.GameObject.SetActive(!Multiplayer);
+        if (diamond != null && diamond.Transform.Parent.OrNone() is { } diamondParent) diamondParent.GameObject.SetActive(!Multiplayer);
     }
 
     public void RefreshStarSprites()
@@ -203,7 +203,7 @@ public class LevelButton : Component
 
     public void OnScoreAnimationEnd()
     {
-        Popup?.OnScoreAnimationEnd(levelName);
+        Popup.OrNone()?.OnScoreAnimationEnd(levelName);
         _playingScoreAnimaton = false;
     }
 
@@ -218,7 +218,7 @@ public class LevelButton : Component
     private void AnimateMark(int value, string trigger, UISoundMarker sound)
     {
         if (value < 0) return;
-        _animator?.SetTrigger(trigger);
+        _animator.OrNone()?.SetTrigger(trigger);
         M.AM?.OnPlayUISoundDelegate(sound, GameObject);
     }
 }

@@ -20,11 +20,11 @@ public class LevelMenuBackground : MenuBackground
     public override void Init(MainManager.ContentType sourceContent)
     {
         base.Init(sourceContent);
-        M.UI?.enviroPopup?.Open();
-        groupLocationLevelMenu?.Init(sourceContent);
+        M.UI?.enviroPopup.OrNone()?.Open();
+        groupLocationLevelMenu.OrNone()?.Init(sourceContent);
         if (MapMenu.currentEnviroName.Length == 0 && defaultEnviro != null) MapMenu.currentEnviroName = defaultEnviro.GameObject.Name;
         foreach (var enviro in enviros)
-            enviro?.Init(enviroFadeTime, enviro.GameObject.Name == MapMenu.currentEnviroName);
+            if (enviro != null) enviro.Init(enviroFadeTime, enviro.GameObject.Name == MapMenu.currentEnviroName);
 
         var sheet = M.MM?.LevelSheet;
         var pp = M.PP;
@@ -71,14 +71,14 @@ public class LevelMenuBackground : MenuBackground
         // With neither the named nor a default environment there is nothing to show.
         if (found == null) return;
         newEnviro = found;
-        popup?.DisplayEnvironement(found, enviroFadeTime, chapterName, instant);
+        popup.OrNone()?.DisplayEnvironement(found, enviroFadeTime, chapterName, instant);
         if (found.GameObject.Name == MapMenu.currentEnviroName)
         {
             StartCoroutine(found.Fade(true, true));
             return;
         }
         StopCurrentEnvironmentChange();
-        var current = M.UI?.mapMenu?.GetCurrentEnviro();
+        var current = M.UI?.mapMenu.OrNone()?.GetCurrentEnviro();
         if (current != null) _fadeOut = StartCoroutine(current.Fade(false, instant));
         _fadeIn = StartCoroutine(found.Fade(true, instant));
         MapMenu.currentEnviroName = found.GameObject.Name;
@@ -104,9 +104,9 @@ public class LevelMenuBackground : MenuBackground
     public void SelectLevelObject()
     {
         var first = groupLocationLevelMenu is { locations.Length: > 0 } group ? group.locations[0] : null;
-        var selectable = first?.GetComponentInChildren<SelectableObject>();
+        var selectable = first.OrNone()?.GetComponentInChildren<SelectableObject>();
         if (selectable == null) return;
-        M.IN?.CurrentView?.OverrideStartSlot(selectable);
+        M.IN?.CurrentView.OrNone()?.OverrideStartSlot(selectable);
         M.IN?.SetSelectableObject(selectable);
         // Keys and pads move the UI's own selection: it starts on the marker too, not on the main menu's hidden Play.
         EventSystem.Current?.SetSelectedGameObject(selectable.GameObject);

@@ -24,9 +24,9 @@ public class LevelMenuRow : Component
 
     protected override void Start()
     {
-        playButton?.onClick.AddListener(PlayGameplay);
-        introButton?.onClick.AddListener(PlayIntro);
-        outroButton?.onClick.AddListener(PlayOutro);
+        playButton.OrNone()?.onClick.AddListener(PlayGameplay);
+        introButton.OrNone()?.onClick.AddListener(PlayIntro);
+        outroButton.OrNone()?.onClick.AddListener(PlayOutro);
         if (debugLevelLabel != null) debugLevelLabel.GameObject.SetActive(C.IF_DEBUG_MODE);
     }
 
@@ -57,8 +57,8 @@ public class LevelMenuRow : Component
         if (outroButton != null) outroButton.interactable = true;
         if (M.MM is { GameplayType: GameplayType.Multiplayer })
         {
-            racoon?.Transform.Parent?.GameObject.SetActive(false);
-            diamond?.Transform.Parent?.GameObject.SetActive(false);
+            racoon.OrNone()?.Transform.Parent.OrNone()?.GameObject.SetActive(false);
+            diamond.OrNone()?.Transform.Parent.OrNone()?.GameObject.SetActive(false);
         }
     }
 
@@ -73,5 +73,5 @@ public class LevelMenuRow : Component
     public void PlayGameplay() => Brief(LevelManager.TimelineType.Gameplay);
     public void PlayOutro() => Brief(LevelManager.TimelineType.Outro);
 
-    private void Brief(LevelManager.TimelineType type) => M.UI?.briefingPopup?.Open(levelLocation, levelNumber, type, true);
+    private void Brief(LevelManager.TimelineType type) => M.UI?.briefingPopup.OrNone()?.Open(levelLocation, levelNumber, type, true);
 }

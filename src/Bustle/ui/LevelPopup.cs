@@ -28,7 +28,7 @@ public partial class LevelPopup : ScrollRectPopup
     public void Fill()
     {
         if (layoutGroup == null || rowTemplate == null || M.MM is not { } mm) return;
-        _layoutRectTransform ??= layoutGroup.GameObject.RectTransform;
+        if (_layoutRectTransform == null) _layoutRectTransform = layoutGroup.GameObject.RectTransform;
         _rowList = new List<LevelMenuRow>();
         if (_layoutRectTransform != null) _layoutRectTransform.LocalPosition = Vector3.Zero;
 

@@ -85,7 +85,7 @@ public partial class LoadingMenu : Menu
     public void SetRandomAnimation()
     {
         var character = skeletonGraphic;
-        var states = character?.controller?.States;
+        var states = character.OrNone()?.controller?.States;
         if (character == null || states is null || states.Count == 0) return;
         var pick = states[Rng.Range(0, states.Count)].Name;
         character.Rebind();
@@ -98,7 +98,7 @@ public partial class LoadingMenu : Menu
     {
         _hints.Clear();
         _hints.AddRange(genericLoadingScreenHints);
-        if (MainManager.Config is { } config) _hints.AddRange(config.projectLoadingScreenHints);
+        if (MainManager.Config.OrNone() is { } config) _hints.AddRange(config.projectLoadingScreenHints);
         if (_hints.Count == 0) return "";
         var id = _hints[Rng.Range(0, _hints.Count)];
         return M.LANG is { } lang ? lang[id] : id;
@@ -112,7 +112,7 @@ public partial class LoadingMenu : Menu
         if (mm != null) yield return mm.GetLoadingCharacterPrefab(t => template = t);
         if (template == null || template.GetComponent<Animator>() is not { controller: not null }) yield break;
         var current = skeletonGraphic;
-        var parent = current != null ? current.Transform.Parent : loadingVisuals?.Transform;
+        var parent = current != null ? current.Transform.Parent : loadingVisuals.OrNone()?.Transform;
         var instance = Instantiate(template, parent);
         var animator = instance.GetComponent<Animator>()!;
         if (current != null)

@@ -96,7 +96,7 @@ public partial class LocationMarker : Component
                     }
                     break;
                 case State.Current:
-                    var opened = _parent?.openedLocation;
+                    var opened = _parent.OrNone()?.openedLocation;
                     _animator.SetTrigger(opened == null || opened == this ? SHOW_BIG : SHOW_SMALL);
                     break;
                 case State.Selected:
@@ -134,7 +134,7 @@ public partial class LocationMarker : Component
 
     public void Open(bool showLocationPopup)
     {
-        _parent?.OpenMenu(this, showLocationPopup);
+        _parent.OrNone()?.OpenMenu(this, showLocationPopup);
         ShowState(State.Selected, false);
     }
 
@@ -171,7 +171,7 @@ public partial class LocationMarker : Component
         if (MLIcon == null) return;
         var mystery = levelName.Length > 0 && M.PP.GetLevelType(levelName) == GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE;
         MLIcon.SetActive(mystery);
-        var icon = _locationButton?.icon;
+        var icon = _locationButton.OrNone()?.icon;
         if (icon != null) icon.GameObject.SetActive(!mystery);
     }
 
@@ -199,16 +199,16 @@ public partial class LocationMarker : Component
             }
             // A mystery marker that offers no level has nothing to open.
             if (_levelName.Length == 0) return;
-            ui?.navbarPopup?.Close();
-            ui?.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
+            ui.OrNone()?.navbarPopup.OrNone()?.Close();
+            ui.OrNone()?.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
                 LevelManager.TimelineType.Intro, type == Type.timeManagement);
             return;
         }
         // A location whose first level has no record yet has nothing to brief.
         if (pp.GetLevelData(firstLevel) == null) return;
         Open(false);
-        ui?.navbarPopup?.Close();
-        ui?.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
+        ui.OrNone()?.navbarPopup.OrNone()?.Close();
+        ui.OrNone()?.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
             LevelManager.TimelineType.Intro, true);
     }
 

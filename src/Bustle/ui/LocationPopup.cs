@@ -37,10 +37,10 @@ public partial class LocationPopup : Popup
         _levels.Clear();
         foreach (var go in objectToActivateOnSwitch)
             if (go != null) go.SetActive(false);
-        previousPage?.onClick.RemoveAllListeners();
-        previousPage?.onClick.AddListener(PreviousPage);
-        nextPage?.onClick.RemoveAllListeners();
-        nextPage?.onClick.AddListener(NextPage);
+        previousPage.OrNone()?.onClick.RemoveAllListeners();
+        previousPage.OrNone()?.onClick.AddListener(PreviousPage);
+        nextPage.OrNone()?.onClick.RemoveAllListeners();
+        nextPage.OrNone()?.onClick.AddListener(NextPage);
     }
 
     private void Bind(LevelButton? button, bool closeAfter)
@@ -136,7 +136,7 @@ public partial class LocationPopup : Popup
 
     public override void OnViewReturn()
     {
-        foreach (var button in levelButtons) button?.RefreshLabel();
+        foreach (var button in levelButtons) button.OrNone()?.RefreshLabel();
     }
 
     public void OnButtonClick(LevelButton levelButton)
@@ -228,7 +228,7 @@ public partial class LocationPopup : Popup
         LevelButton? select = null;
         if (_pageIndex == 0) select = levelButtons[0];
         else if (_pageIndex == _maxPageIndex) select = levelButtons[^1];
-        var selectable = select?.GetComponent<SelectableObject>();
+        var selectable = select.OrNone()?.GetComponent<SelectableObject>();
         if (selectable != null) Select(selectable);
     }
 
@@ -248,7 +248,7 @@ public partial class LocationPopup : Popup
             if (button != null) button.levelName = "";
         foreach (var button in buttons)
         {
-            if (button?.levelData == null) continue;
+            if (button == null || button.levelData == null) continue;
             button.levelName = button.levelData.levelId;
             button.RefreshLabel();
         }
@@ -260,7 +260,7 @@ public partial class LocationPopup : Popup
         LevelButton? last = null;
         foreach (var button in levelButtons)
             if (button != null && button.IsActive) last = button;
-        var selectable = last?.GetComponent<SelectableObject>();
+        var selectable = last.OrNone()?.GetComponent<SelectableObject>();
         if (selectable == null) return;
         OverrideStartSlot(selectable);
         Select(selectable);
@@ -284,20 +284,20 @@ public partial class LocationPopup : Popup
     {
         var cut = levelName.IndexOf('_', StringComparison.Ordinal);
         if (cut < 0) return;
-        M.UI?.briefingPopup?.Open(levelName[..cut], levelName[(cut + 1)..], LevelManager.TimelineType.Intro, true);
+        M.UI?.briefingPopup.OrNone()?.Open(levelName[..cut], levelName[(cut + 1)..], LevelManager.TimelineType.Intro, true);
     }
 
     public void OnScoreAnimationEnd(string levelName)
     {
         scoreAnimated = true;
-        M.UI?.buttonBlocker?.Hide();
+        M.UI?.buttonBlocker.OrNone()?.Hide();
         var pp = M.PP;
         var next = pp.GetNextLevel(levelName);
         if (next != pp.GetCurrentLevel()) return;
         var button = GetLevelButton(next);
         if (button == null)
         {
-            M.UI?.groupLocationLevelMenu?.HandleLocationDiscovery(levelName);
+            M.UI?.groupLocationLevelMenu.OrNone()?.HandleLocationDiscovery(levelName);
             return;
         }
         if (button.type == LevelButton.Type.mysteryLocation)
@@ -311,7 +311,7 @@ public partial class LocationPopup : Popup
 
     public LevelButton? GetNextLevelButton(string levelName) => GetLevelButton(M.PP.GetNextLevel(levelName));
 
-    public void UnlockNextLevel(string levelName) => GetNextLevelButton(levelName)?.HandleUnlock();
+    public void UnlockNextLevel(string levelName) => GetNextLevelButton(levelName).OrNone()?.HandleUnlock();
 
     /// <summary>The last level button showing the level, else the last such mystery button; none when nothing shows it.</summary>
     public LevelButton? GetLevelButton(string levelName)

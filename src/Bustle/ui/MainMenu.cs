@@ -41,10 +41,10 @@ public partial class MainMenu : Menu
         SetActive(changeProfileButton, accepted);
         SetActive(welcomeText, accepted);
         SetActive(playerName, accepted);
-        changeProfileButton?.onClick.AddListener(OnClickOpenProfile);
-        settingsButton?.onClick.AddListener(OnClickOpenSettings);
-        languageButton?.onClick.AddListener(OpenLanguage);
-        publisherServicesButton?.onClick.AddListener(HandleServicesClick);
+        changeProfileButton.OrNone()?.onClick.AddListener(OnClickOpenProfile);
+        settingsButton.OrNone()?.onClick.AddListener(OnClickOpenSettings);
+        languageButton.OrNone()?.onClick.AddListener(OpenLanguage);
+        publisherServicesButton.OrNone()?.onClick.AddListener(HandleServicesClick);
         // The name line is put together here, not by a translator, so it is put together again in the new language.
         if (M.EM is { } events)
         {
@@ -89,7 +89,7 @@ public partial class MainMenu : Menu
     {
         base.Enable();
         // The first profile of a fresh game is named before anything else.
-        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup?.Open(true);
+        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup.OrNone()?.Open(true);
     }
 
     /// <summary>The name line: the selected profile's name, a blank slot named by the default player name; a new player gets a first greeting.</summary>
@@ -105,13 +105,13 @@ public partial class MainMenu : Menu
         playerName.text = lang != null ? lang.ReplaceInTranslation(greeting, "[name]", name) : name;
     }
 
-    public void OnClickOpenProfile() => M.UI?.changeProfilePopup?.Open();
+    public void OnClickOpenProfile() => M.UI?.changeProfilePopup.OrNone()?.Open();
 
-    public void OnClickNewProfile() => M.UI?.newProfilePopup?.Open();
+    public void OnClickNewProfile() => M.UI?.newProfilePopup.OrNone()?.Open();
 
-    public void OnClickOpenSettings() => M.UI?.settingsPopup?.Open();
+    public void OnClickOpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
+    private static void OpenLanguage() => M.UI?.languagePopup.OrNone()?.Open();
 
     private static void HandleServicesClick() => Publishing?.HandleServicesButtonClick();
 
@@ -122,7 +122,7 @@ public partial class MainMenu : Menu
         if (main == null) return;
         var previous = main.GameplayType;
         main.GameplayType = GameplayType.Singleplayer;
-        if (previous != GameplayType.Singleplayer) Applet()?.CallApplet(0, 1, null, null);
+        if (previous != GameplayType.Singleplayer) Applet().OrNone()?.CallApplet(0, 1, null, null);
         StartTransition();
     }
 
@@ -132,7 +132,7 @@ public partial class MainMenu : Menu
         var main = M.MM;
         if (main == null) return;
         main.GameplayType = GameplayType.Multiplayer;
-        Applet()?.CallApplet(2, 2, null, null);
+        Applet().OrNone()?.CallApplet(2, 2, null, null);
         StartTransition();
     }
 
@@ -148,7 +148,7 @@ public partial class MainMenu : Menu
     public IEnumerator PlayTransition()
     {
         var holder = GameObject.Find(ANIMATION_OBJECT_NAME);
-        var graphic = holder?.GetComponent<SkeletonGraphic>();
+        var graphic = holder.OrNone()?.GetComponent<SkeletonGraphic>();
         if (graphic != null)
         {
             var animation = graphic.SkeletonData?.FindAnimation(SIGN_TO_CITY_ANIMATION);

@@ -39,21 +39,21 @@ public partial class MapMenu : Menu
 
     protected override void Start()
     {
-        levelPopupButton?.onClick.AddListener(OpenLevelList);
-        mainMenuButton?.onClick.AddListener(OpenSettings);
-        _backButton?.onClick.AddListener(BackToMainMenu);
-        collectiblesButton?.onClick.AddListener(OpenCollectibles);
-        achievementsButton?.onClick.AddListener(ToggleAchievements);
-        scenePreviewButton?.onClick.AddListener(OpenScenePreview);
-        languageButton?.onClick.AddListener(OpenLanguage);
+        levelPopupButton.OrNone()?.onClick.AddListener(OpenLevelList);
+        mainMenuButton.OrNone()?.onClick.AddListener(OpenSettings);
+        _backButton.OrNone()?.onClick.AddListener(BackToMainMenu);
+        collectiblesButton.OrNone()?.onClick.AddListener(OpenCollectibles);
+        achievementsButton.OrNone()?.onClick.AddListener(ToggleAchievements);
+        scenePreviewButton.OrNone()?.onClick.AddListener(OpenScenePreview);
+        languageButton.OrNone()?.onClick.AddListener(OpenLanguage);
     }
 
     public override void Init()
     {
         base.Init();
         var ui = M.UI;
-        ui?.briefingPopup?.Init();
-        ui?.navbarPopup?.Init();
+        ui.OrNone()?.briefingPopup.OrNone()?.Init();
+        ui.OrNone()?.navbarPopup.OrNone()?.Init();
         if (plusMinusSwitchIcon != null) plusMinusSwitchIcon.SetActive(false);
     }
 
@@ -70,8 +70,8 @@ public partial class MapMenu : Menu
         SetActive(debugButton, C.IF_DEBUG_MODE);
         if (multiplayerAdds != null) multiplayerAdds.SetActive(!single);
         var ui = M.UI;
-        ui?.jounalPopup?.Close(true);
-        ui?.briefingPopup?.Close(true);
+        ui.OrNone()?.jounalPopup.OrNone()?.Close(true);
+        ui.OrNone()?.briefingPopup.OrNone()?.Close(true);
         base.Enable();
         HandleNotifications();
     }
@@ -98,14 +98,14 @@ public partial class MapMenu : Menu
         else badge.StopNotification();
     }
 
-    public void StopNotification(Button? button, Notification? notification) => BadgeOf(button, notification)?.StopNotification();
+    public void StopNotification(Button? button, Notification? notification) => BadgeOf(button, notification).OrNone()?.StopNotification();
 
     /// <summary>The environment layer now shown, or none when no object has its name.</summary>
     public LevelMenuEnvironment? GetCurrentEnviro()
         => currentEnviroName.Length == 0 ? null : GameObject.Find(currentEnviroName)?.GetComponent<LevelMenuEnvironment>();
 
     private static Notification? BadgeOf(Button? button, Notification? notification)
-        => notification != null ? notification : button?.GetComponent<Notification>();
+        => notification != null ? notification : button.OrNone()?.GetComponent<Notification>();
 
     private static bool IsSingleplayer => M.MM is not { GameplayType: GameplayType.Multiplayer };
 
@@ -119,9 +119,9 @@ public partial class MapMenu : Menu
         }
     }
 
-    private static void OpenLevelList() => M.UI?.jounalPopup?.Open();
+    private static void OpenLevelList() => M.UI?.jounalPopup.OrNone()?.Open();
 
-    private static void OpenSettings() => M.UI?.settingsPopup?.Open();
+    private static void OpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
 
     // Like the back key, the button waits for no load: a press while a day loads would call the day off.
     private static void BackToMainMenu()
@@ -148,9 +148,9 @@ public partial class MapMenu : Menu
         StopNotification(achievementsButton, _achievementsNotification);
     }
 
-    private static void OpenScenePreview() => M.UI?.scenePreviewPopup?.Open();
+    private static void OpenScenePreview() => M.UI?.scenePreviewPopup.OrNone()?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
+    private static void OpenLanguage() => M.UI?.languagePopup.OrNone()?.Open();
 
     private static void SetActive(Component? component, bool active)
     {

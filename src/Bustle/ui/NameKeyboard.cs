@@ -45,7 +45,7 @@ public class NameKeyboard : Component
 
     protected override void OnEnable()
     {
-        _events ??= M.EM;
+        if (_events == null) _events = M.EM;
         if (_events != null) _events.ControlsUpdated += Refresh;
         Refresh();
     }

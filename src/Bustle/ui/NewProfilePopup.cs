@@ -33,8 +33,8 @@ public partial class NewProfilePopup : Popup
             nameInput.onEndEdit.AddListener(_ => OnEditEnd());
             nameInput.onValueChanged.AddListener(_ => OnValueChanged());
         }
-        backButton?.onClick.AddListener(OnBackClicked);
-        acceptButton?.onClick.AddListener(OnAcceptClicked);
+        backButton.OrNone()?.onClick.AddListener(OnBackClicked);
+        acceptButton.OrNone()?.onClick.AddListener(OnAcceptClicked);
     }
 
     /// <summary>Opens with an empty field; the first profile of a fresh game (<paramref name="firstProfile"/>) starts no intro.</summary>
@@ -46,7 +46,7 @@ public partial class NewProfilePopup : Popup
 
     public override void Open()
     {
-        M.UI?.changeProfilePopup?.Close();
+        M.UI?.changeProfilePopup.OrNone()?.Close();
         // The first profile must be named: there is no list to go back to.
         if (backButton != null) backButton.interactable = !IsBlankProfileSelected;
         if (acceptButton != null) acceptButton.interactable = false;
@@ -56,7 +56,7 @@ public partial class NewProfilePopup : Popup
         if (nameKeyboard != null)
         {
             nameKeyboard.Refresh();
-            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton?.GetComponent<SelectableObject>();
+            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton.OrNone()?.GetComponent<SelectableObject>();
         }
         base.Open();
         if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;
@@ -126,7 +126,7 @@ public partial class NewProfilePopup : Popup
     /// <summary>Names the blank profile or adds one, saves, selects it and, unless it is the game's first, plays the intro.</summary>
     public void OnAcceptTouchEnd()
     {
-        M.UI?.changeProfilePopup?.Close();
+        M.UI?.changeProfilePopup.OrNone()?.Close();
         var profile = M.PP;
         var name = nameInput != null ? nameInput.Text : "";
         if (IsBlankProfileSelected) profile.SetCurrentName(name);
@@ -136,7 +136,7 @@ public partial class NewProfilePopup : Popup
         profile.SelectLastSlot();
         if (!_editingFirstProfile) M.MM?.PlayNewProfile();
         _editingFirstProfile = false;
-        M.UI?.mainMenu?.UpdateProfile();
+        M.UI?.mainMenu.OrNone()?.UpdateProfile();
     }
 
     /// <summary>For binding: gives the field the focus, the caret at the end one frame later.</summary>
@@ -182,7 +182,7 @@ public partial class NewProfilePopup : Popup
     private void OnBackClicked()
     {
         Close();
-        M.UI?.changeProfilePopup?.Open();
+        M.UI?.changeProfilePopup.OrNone()?.Open();
     }
 
     private void OnAcceptClicked()

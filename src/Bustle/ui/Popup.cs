@@ -127,7 +127,7 @@ public partial class Popup : InputView
         }
         if (showPopupDim) ShowPopupDim();
         var ui = M.UI;
-        ui?.RegisterOpenPopup(this);
+        ui.OrNone()?.RegisterOpenPopup(this);
         M.EM?.OnPopupShow(this);
         // Each pausing popup holds the pause itself, so the level resumes only when the last one lets go.
         if (pauseGame) M.LM?.PauseGame(false, this);

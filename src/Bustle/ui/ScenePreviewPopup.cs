@@ -38,10 +38,10 @@ public partial class ScenePreviewPopup : ScrollRectPopup
         if (_scrollRect == null) _scrollRect = GetComponentInChildren<ScrollRect>(includeInactive: true);
         _rectScroller = GetComponent<IRectScroller>();
         _rectScroller?.Init();
-        scrollLeftButton?.onClick.RemoveListener(ScrollLeft);
-        scrollLeftButton?.onClick.AddListener(ScrollLeft);
-        scrollRightButton?.onClick.RemoveListener(ScrollRight);
-        scrollRightButton?.onClick.AddListener(ScrollRight);
+        scrollLeftButton.OrNone()?.onClick.RemoveListener(ScrollLeft);
+        scrollLeftButton.OrNone()?.onClick.AddListener(ScrollLeft);
+        scrollRightButton.OrNone()?.onClick.RemoveListener(ScrollRight);
+        scrollRightButton.OrNone()?.onClick.AddListener(ScrollRight);
     }
 
     private void ScrollLeft() => SetScrollRectVelocity(scrollSpeed);
@@ -92,7 +92,7 @@ public partial class ScenePreviewPopup : ScrollRectPopup
             Reports.LogWarning("ScenePreviewPopup '" + GameObject.Path + "': no slot template, so no slot for " + levelName);
             return;
         }
-        var parent = _scrollRect?.content ?? Transform;
+        var parent = _scrollRect.OrNone()?.content.OrNone() ?? Transform;
         var go = Instantiate(slotPrefab, parent);
         go.SetActive(true);
         go.Name = "Slot_" + levelName;

@@ -26,7 +26,13 @@ public class ScenePreviewRectScroller : Component, IRectScroller
         else ScrollLeft();
     }
 
-    public void ScrollLeft() => scenePreviewPopup?.SetScrollRectVelocity(scenePreviewPopup.scrollSpeed);
+    public void ScrollLeft()
+    {
+        if (scenePreviewPopup != null) scenePreviewPopup.SetScrollRectVelocity(scenePreviewPopup.scrollSpeed);
+    }
 
-    public void ScrollRight() => scenePreviewPopup?.SetScrollRectVelocity(-scenePreviewPopup.scrollSpeed);
+    public void ScrollRight()
+    {
+        if (scenePreviewPopup != null) scenePreviewPopup.SetScrollRectVelocity(-scenePreviewPopup.scrollSpeed);
+    }
 }

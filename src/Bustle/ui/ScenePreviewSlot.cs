@@ -44,8 +44,8 @@ public class ScenePreviewSlot : Component
     {
         _levelName = levelName;
         popup = owner;
-        introButton?.onClick.AddListener(() => HandleClick(introButton, LevelManager.TimelineType.Intro));
-        outroButton?.onClick.AddListener(() => HandleClick(outroButton, LevelManager.TimelineType.Outro));
+        introButton.OrNone()?.onClick.AddListener(() => HandleClick(introButton, LevelManager.TimelineType.Intro));
+        outroButton.OrNone()?.onClick.AddListener(() => HandleClick(outroButton, LevelManager.TimelineType.Outro));
     }
 
     public void UpdateState(Sprite[] sceneMiniatures)
@@ -155,7 +155,7 @@ public class ScenePreviewSlot : Component
     {
         if (popup != null) M.UI?.PreservePopup(popup);
         PlayTimeline();
-        popup?.Close();
+        popup.OrNone()?.Close();
     }
 
     public void PlayTimeline()

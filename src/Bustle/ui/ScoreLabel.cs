@@ -103,7 +103,7 @@ public class ScoreLabel : Component
     {
         Tween.KillAll(this);
         Tween.KillAll(Transform);
-        owner?.scoreLabels.Remove(this);
+        owner.OrNone()?.scoreLabels.Remove(this);
         elapsedTime = 0f;
         ReturnToPool();
     }

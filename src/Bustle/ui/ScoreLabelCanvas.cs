@@ -86,9 +86,9 @@ public partial class ScoreLabelCanvas : Component
     /// <summary>The canvas-local point (z 0) under a world point of the game camera.</summary>
     public Vector3 GetLocalPointByWorldPoint(Vector3 point)
     {
-        var cam = M.CM?.MainCamera ?? Camera.Main;
+        var cam = M.CM?.MainCamera.OrNone() ?? Camera.Main;
         var screen = cam != null ? cam.WorldToScreenPoint(point) : new Vector2(point.X, point.Y);
-        var rect = canvasRT ?? Transform as RectTransform;
+        var rect = canvasRT.OrNone() ?? Transform as RectTransform;
         if (rect == null) return new Vector3(screen.X, screen.Y, 0f);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screen, rect.Canvas?.EventCamera, out var local);
         return new Vector3(local.X, local.Y, 0f);

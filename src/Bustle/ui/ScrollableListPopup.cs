@@ -17,8 +17,8 @@ public partial class ScrollableListPopup : Popup
     protected override void Start()
     {
         base.Start();
-        nextButton?.onClick.AddListener(OnNextButtonTouchEnd);
-        prevButton?.onClick.AddListener(OnPrevButtonTouchEnd);
+        nextButton.OrNone()?.onClick.AddListener(OnNextButtonTouchEnd);
+        prevButton.OrNone()?.onClick.AddListener(OnPrevButtonTouchEnd);
     }
 
     public void OnNextButtonTouchEnd()

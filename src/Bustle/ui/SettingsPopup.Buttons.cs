@@ -13,15 +13,15 @@ public partial class SettingsPopup
     {
         if (!_wired)
         {
-            mapButton?.onClick.AddListener(OnMapClicked);
-            mainMenuButton?.onClick.AddListener(OnMainMenuClicked);
-            restartButton?.onClick.AddListener(OnRestartClicked);
-            howToPlayButton?.onClick.AddListener(OnHowToPlayClicked);
-            settingsButton?.onClick.AddListener(OnSettingsClicked);
-            supportButton?.onClick.AddListener(OnSupportClicked);
-            creditsButton?.onClick.AddListener(OnCreditsClicked);
-            facebookButton?.onClick.AddListener(OnFacebookClicked);
-            quitButton?.onClick.AddListener(OnQuitClicked);
+            mapButton.OrNone()?.onClick.AddListener(OnMapClicked);
+            mainMenuButton.OrNone()?.onClick.AddListener(OnMainMenuClicked);
+            restartButton.OrNone()?.onClick.AddListener(OnRestartClicked);
+            howToPlayButton.OrNone()?.onClick.AddListener(OnHowToPlayClicked);
+            settingsButton.OrNone()?.onClick.AddListener(OnSettingsClicked);
+            supportButton.OrNone()?.onClick.AddListener(OnSupportClicked);
+            creditsButton.OrNone()?.onClick.AddListener(OnCreditsClicked);
+            facebookButton.OrNone()?.onClick.AddListener(OnFacebookClicked);
+            quitButton.OrNone()?.onClick.AddListener(OnQuitClicked);
         }
         SetShown(creditsButton, false);
         SetShown(facebookButton, Publishing?.ShowFacebookButton ?? false);

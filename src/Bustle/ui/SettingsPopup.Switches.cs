@@ -71,11 +71,11 @@ public partial class SettingsPopup
     {
         M.PP.SetCurrentDifficulty(diff);
         if (!InGameplayTimeline) return;
-        M.UI?.confirmationPopup?.Close();
+        M.UI?.confirmationPopup.OrNone()?.Close();
         M.LM?.Restart();
     }
 
     public void DeclineChangeDifficulty() => Log.Info("return with previous value of the toggle ");
 
-    private static bool InGameplayTimeline => M.LM?.currentTimeline is { } timeline && timeline.type == LevelManager.TimelineType.Gameplay;
+    private static bool InGameplayTimeline => M.LM?.currentTimeline.OrNone() is { } timeline && timeline.type == LevelManager.TimelineType.Gameplay;
 }

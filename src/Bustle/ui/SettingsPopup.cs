@@ -54,20 +54,20 @@ public partial class SettingsPopup : Popup
         if (!_wired)
         {
             InitCloseButtons();
-            musicSlider?.onValueChanged.AddListener(OnMusicSliderChanged);
-            soundSlider?.onValueChanged.AddListener(OnSoundSliderChanged);
-            _howToPlayPanel?.Init();
+            musicSlider.OrNone()?.onValueChanged.AddListener(OnMusicSliderChanged);
+            soundSlider.OrNone()?.onValueChanged.AddListener(OnSoundSliderChanged);
+            _howToPlayPanel.OrNone()?.Init();
         }
-        else _howToPlayPanel?.GameObject.SetActive(false);
+        else _howToPlayPanel.OrNone()?.GameObject.SetActive(false);
 
-        if (_versionLabel != null) _versionLabel.text = M.CFG?.mainConfig?.VersionString ?? "";
+        if (_versionLabel != null) _versionLabel.text = M.CFG?.mainConfig.OrNone()?.VersionString ?? "";
         if (languageButton != null) languageButton.GameObject.SetActive(false);
         ShowFullScreenSwitch();
 
         if (!_wired)
         {
-            fullscreenToggle?.onValueChanged.AddListener(OnFullScreenChanged);
-            showHintToggle?.onValueChanged.AddListener(onShowHintsChanged);
+            fullscreenToggle.OrNone()?.onValueChanged.AddListener(OnFullScreenChanged);
+            showHintToggle.OrNone()?.onValueChanged.AddListener(onShowHintsChanged);
             difficultyGroup = GameObject.GetComponent<ToggleGroup>() ?? GameObject.AddComponent<ToggleGroup>();
             for (var i = 0; i < difficultyToggles.Length; i++)
             {
@@ -80,7 +80,7 @@ public partial class SettingsPopup : Popup
         }
 
         base.Init();
-        difficultyGroup?.SetAllTogglesOff(sendCallback: false);
+        difficultyGroup.OrNone()?.SetAllTogglesOff(sendCallback: false);
         InitButtons();
         _wired = true;
 
@@ -97,12 +97,12 @@ public partial class SettingsPopup : Popup
         if (!IsVisible()) Show();
 
         var difficulty = StoredDifficulty();
-        for (var i = 0; i < difficultyToggles.Length; i++) difficultyToggles[i]?.SetValue(i == difficulty);
+        for (var i = 0; i < difficultyToggles.Length; i++) difficultyToggles[i].OrNone()?.SetValue(i == difficulty);
 
         var wasHalfOpen = isHalfOpen;
         ClearView();
         if (wasHalfOpen) ViewFullyOpen();
-        else ViewHalfOpen(mm?.GetContentType() ?? MainManager.ContentType.None);
+        else ViewHalfOpen(mm.OrNone()?.GetContentType() ?? MainManager.ContentType.None);
 
         if (!(isHalfOpen && isOpen))
         {
@@ -130,19 +130,19 @@ public partial class SettingsPopup : Popup
         }
 
         if (showPopupDim) ShowPopupDim();
-        M.IN?.controllerCursor?.SetActive(false);
+        M.IN?.controllerCursor.OrNone()?.SetActive(false);
 
         var ui = M.UI;
         if (ui != null)
         {
             if (ui.buttonsAboveButtonBlockerParent != null) Transform.SetParent(ui.buttonsAboveButtonBlockerParent.Parent, false);
-            ui.buttonBlocker?.Show((Button?)null);
+            ui.buttonBlocker.OrNone()?.Show((Button?)null);
             ui.RegisterOpenPopup(this);
         }
         M.LM?.PauseGame(false, this);
         if (_versionLabel != null) _versionLabel.GameObject.SetActive(true);
 
-        ShowButtonsFor(mm?.GetContentType() ?? MainManager.ContentType.None);
+        ShowButtonsFor(mm.OrNone()?.GetContentType() ?? MainManager.ContentType.None);
         M.IN?.SetView(this);
     }
 
@@ -166,7 +166,7 @@ public partial class SettingsPopup : Popup
 
         if (_versionLabel != null) _versionLabel.GameObject.SetActive(false);
         if (_originalParent != null && Transform.Parent != _originalParent) Transform.SetParent(_originalParent, false);
-        M.UI?.buttonBlocker?.Hide();
+        M.UI?.buttonBlocker.OrNone()?.Hide();
         // Only this popup's own hold goes: a closed settings popup never resumes a level another popup paused.
         M.LM?.PauseGame(true, this);
         RemoveFromOpenPopups();
@@ -186,13 +186,13 @@ public partial class SettingsPopup : Popup
         if (!isOpen && !isHalfOpen) Hide();
     }
 
-    public void ShowSettings() => _settingsContent?.SetActive(true);
+    public void ShowSettings() => _settingsContent.OrNone()?.SetActive(true);
 
-    public void HideSettings() => _settingsContent?.SetActive(false);
+    public void HideSettings() => _settingsContent.OrNone()?.SetActive(false);
 
-    public void ShowHowToPlay() => _howToPlayPanel?.GameObject.SetActive(true);
+    public void ShowHowToPlay() => _howToPlayPanel.OrNone()?.GameObject.SetActive(true);
 
-    public void HideHowToPlay() => _howToPlayPanel?.GameObject.SetActive(false);
+    public void HideHowToPlay() => _howToPlayPanel.OrNone()?.GameObject.SetActive(false);
 
     private static bool IsCutscene(MainManager.ContentType type)
         => type is MainManager.ContentType.CutsceneCredits or MainManager.ContentType.CutsceneIntro or MainManager.ContentType.CutsceneOutro;
@@ -239,7 +239,7 @@ public partial class SettingsPopup : Popup
         var menu = M.UI?.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives != null && menu.objectives.GameObject.ActiveInHierarchy
-            && M.LM?.MainGameplay?.currentSideObjective is { IsComplete: false })
+            && M.LM?.MainGameplay.OrNone()?.currentSideObjective is { IsComplete: false })
             menu.objectives.Open(false);
         if (menu.ingameBriefing != null && menu.ingameBriefing.GameObject.ActiveInHierarchy) menu.ingameBriefing.Open(false);
     }

@@ -22,7 +22,7 @@ public partial class SkeletonViewFitter : Component
     {
         _rectTransform = Transform as RectTransform;
         var graphic = GetComponent<SkeletonGraphic>();
-        if (graphic?.SkeletonData is { } data)
+        if (graphic != null && graphic.SkeletonData is { } data)
         {
             var size = SetupPoseSize(data) * graphic.pixelsPerUnit;
             _graphicWidth = size.X;

@@ -21,7 +21,7 @@ public partial class StarReachedPopup : Popup
 
     public void Open(int starNumber)
     {
-        if (starImage != null) starImage.sprite = M.UI?.GetDifficultyStarSprite(M.LM?.MainGameplay?.currentDifficulty ?? -1, false);
+        if (starImage != null) starImage.sprite = M.UI?.GetDifficultyStarSprite(M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? -1, false);
         starsToDisplay.Enqueue(starNumber);
         Open();
     }
@@ -30,23 +30,23 @@ public partial class StarReachedPopup : Popup
     public void OnCloseAnimationFinish()
     {
         if (!starsToDisplay.TryDequeue(out var number)) return;
-        var hud = M.UI?.gamePlayMenu?.currentHUD;
+        var hud = M.UI?.gamePlayMenu.OrNone()?.currentHUD;
         var flying = M.UI?.flyingCanvas;
         Image? target = number switch
         {
-            1 => hud?.star1Image,
-            2 => hud?.star2Image,
-            3 => hud?.star3Image,
+            1 => hud.OrNone()?.star1Image,
+            2 => hud.OrNone()?.star2Image,
+            3 => hud.OrNone()?.star3Image,
             _ => null,
         };
         var to = target != null ? FlyingCanvas.WorldPointOf(target.Transform) : Vector3.Zero;
         var from = FlyingCanvas.WorldPointOf(Transform);
-        void Land() => hud?.DisplayStar(number);
+        void Land() => hud.OrNone()?.DisplayStar(number);
         if (flying == null)
         {
             Land();
             return;
         }
-        flying.FlyItem(flying.starTemplate, FlyingCanvas.FlyingObjectType.Star, from, to, starImage?.sprite, Land, FlyingObject.FadeType.None, false);
+        flying.FlyItem(flying.starTemplate, FlyingCanvas.FlyingObjectType.Star, from, to, starImage.OrNone()?.sprite, Land, FlyingObject.FadeType.None, false);
     }
 }

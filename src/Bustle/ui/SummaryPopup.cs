@@ -93,10 +93,10 @@ public partial class SummaryPopup : Popup
     // No close buttons: the result buttons close the popup themselves.
     protected override void Start()
     {
-        buttonSuccContinue?.onClick.AddListener(OnContinue);
-        buttonSuccReplay?.onClick.AddListener(OnReplay);
-        buttonFailReplay?.onClick.AddListener(OnReplay);
-        buttonFailMap?.onClick.AddListener(OnMap);
+        buttonSuccContinue.OrNone()?.onClick.AddListener(OnContinue);
+        buttonSuccReplay.OrNone()?.onClick.AddListener(OnReplay);
+        buttonFailReplay.OrNone()?.onClick.AddListener(OnReplay);
+        buttonFailMap.OrNone()?.onClick.AddListener(OnMap);
     }
 
     /// <summary>Shows the result of the level <paramref name="location"/>_<paramref name="level"/> that the level manager runs.</summary>
@@ -116,7 +116,7 @@ public partial class SummaryPopup : Popup
         Open();
         HideCanvasForAMoment();
 
-        var earned = gameplay?.CoinsEarned;
+        var earned = gameplay.OrNone()?.CoinsEarned;
         var runningLevel = M.LM?.LevelID;
         var recorded = M.PP.GetLevelData(string.IsNullOrEmpty(runningLevel) ? levelKey : runningLevel);
         for (var i = 0; i < REWARD_COUNT; i++)
@@ -127,7 +127,7 @@ public partial class SummaryPopup : Popup
         SetFilled(star3);
 
         levelData = M.PP.GetLevelData(levelKey);
-        var stars = gameplay?.starsReached ?? 0;
+        var stars = gameplay.OrNone()?.starsReached ?? 0;
         SetActive(buttonFailMap, stars == 0);
         SetActive(buttonFailReplay, stars == 0);
         SetActive(buttonSuccReplay, stars > 0);
@@ -138,10 +138,10 @@ public partial class SummaryPopup : Popup
             foreach (var frame in winFrames)
                 if (frame != null) frame.SetActive(stars > 0);
 
-        OpenArt(gameplay?.currentDifficulty ?? -1);
+        OpenArt(gameplay.OrNone()?.currentDifficulty ?? -1);
         // A level without a side objective has nothing to lose, so its diamond counts as won.
-        var sideObjective = gameplay?.currentSideObjective;
-        OpenAnimation(gameplay?.score ?? 0, gameplay?.CritterFound ?? false, sideObjective == null || sideObjective.Success);
+        var sideObjective = gameplay.OrNone()?.currentSideObjective;
+        OpenAnimation(gameplay.OrNone()?.score ?? 0, gameplay.OrNone()?.CritterFound ?? false, sideObjective == null || sideObjective.Success);
         if (scoreCount != null) scoreCount.text = _score.ToString();
 
         var multiplayer = IsMultiplayer;
@@ -187,8 +187,8 @@ public partial class SummaryPopup : Popup
             image.sprite = star;
             image.color = Color.White;
         }
-        var gameplayDifficulty = M.LM?.MainGameplay?.currentDifficulty ?? difficulty;
-        if (critter != null && ui != null) critter.sprite = M.LM?.MainGameplay?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
+        var gameplayDifficulty = M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? difficulty;
+        if (critter != null && ui != null) critter.sprite = M.LM?.MainGameplay.OrNone()?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
         if (diamond != null && ui != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
         if (critterMissed != null && critter != null) critterMissed.sprite = critter.sprite;
         if (diamondMissed != null && diamond != null) diamondMissed.sprite = diamond.sprite;
@@ -240,7 +240,7 @@ public partial class SummaryPopup : Popup
     // The canvas stays off for a moment of real time, so the first frame of the show is not seen half set.
     private void HideCanvasForAMoment()
     {
-        _ownCanvas ??= GetComponent<Canvas>();
+        if (_ownCanvas == null) _ownCanvas = GetComponent<Canvas>();
         if (_ownCanvas == null) return;
         if (_canvasReveal != null) StopCoroutine(_canvasReveal);
         _canvasReveal = StartCoroutine(RevealCanvas(_ownCanvas));
@@ -290,7 +290,7 @@ public partial class SummaryPopup : Popup
 
     private static void SetParentActive(Component? child, bool active)
     {
-        if (child != null && child.Transform.Parent is { } parent) parent.GameObject.SetActive(active);
+        if (child != null && child.Transform.Parent.OrNone() is { } parent) parent.GameObject.SetActive(active);
     }
 
     private static void SetActive(Component? component, bool active)

@@ -66,7 +66,7 @@ public class TimelineDebugPanel : Component
         Wire(restartLevelButton, t => dm.Reload(t, 0, true, LevelManager.TimelineType.None, false));
         Wire(reloadLineButton, t => dm.Reload(t, 0, false, LevelManager.TimelineType.None, false));
         Wire(reloadLineDec3Button, t => dm.Reload(t, 3, false, LevelManager.TimelineType.None, false));
-        Wire(undoToBeginButton, t => t?.Clear());
+        Wire(undoToBeginButton, t => t.OrNone()?.Clear());
         Wire(undo3LinesButton, t => dm.Rewind(3, t));
         Wire(undoLineButton, t => dm.Rewind(1, t));
         Wire(playPauseButton, PlayOrPause);

@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle;
 
 // Score and clock changes passed on to the level HUD in use.
@@ -12,13 +14,13 @@ public partial class UIManager
         else if (menu.hudVertical != null && menu.hudVertical.GameObject.ActiveSelf) menu.hudVertical.UpdateScoreLabel(score);
     }
 
-    public void StopClock() => CurrentClock()?.StopClock();
+    public void StopClock() => CurrentClock().OrNone()?.StopClock();
 
-    public void StartClock() => CurrentClock()?.StartClock();
+    public void StartClock() => CurrentClock().OrNone()?.StartClock();
 
     private Clock? CurrentClock()
     {
-        var hud = gamePlayMenu?.currentHUD;
+        var hud = gamePlayMenu.OrNone()?.currentHUD;
         return hud != null && hud.Clock != null ? hud.Clock : null;
     }
 }

@@ -15,27 +15,27 @@ public partial class UIManager
     /// <summary>The game skin; setting it sets the skin manager's.</summary>
     public UIConfig? gameSkin
     {
-        get => SkinableManager?.gameSkin;
+        get => SkinableManager.OrNone()?.gameSkin;
         set
         {
-            if (SkinableManager is { } manager) manager.gameSkin = value;
+            if (SkinableManager.OrNone() is { } manager) manager.gameSkin = value;
         }
     }
 
     /// <summary>The skin of the location on show, preferred to the game skin entry by entry; setting it sets the skin manager's.</summary>
     public UILocationConfig? locationSkin
     {
-        get => SkinableManager?.locationSkin;
+        get => SkinableManager.OrNone()?.locationSkin;
         set
         {
-            if (SkinableManager is { } manager) manager.locationSkin = value;
+            if (SkinableManager.OrNone() is { } manager) manager.locationSkin = value;
         }
     }
 
-    public List<Sprite?>? coinSprites => SkinableManager?.GetAnimationFrames(AnimationSkinType.coin);
-    public List<Sprite?>? dotSprites => SkinableManager?.GetAnimationFrames(AnimationSkinType.dot);
-    public List<Sprite?>? paymentSprites => SkinableManager?.GetAnimationFrames(AnimationSkinType.cash);
-    public List<Sprite?>? stockerCounterSprites => SkinableManager?.GetAnimationFrames(AnimationSkinType.stockerCounterStates);
+    public List<Sprite?>? coinSprites => SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.coin);
+    public List<Sprite?>? dotSprites => SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.dot);
+    public List<Sprite?>? paymentSprites => SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.cash);
+    public List<Sprite?>? stockerCounterSprites => SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.stockerCounterStates);
 
     public Sprite? exclamationMark => Image(ImageSkinType.IconExclamationMark);
 
@@ -77,7 +77,7 @@ public partial class UIManager
     private Sprite? ByDifficulty(int difficulty, ImageSkinType[] types)
         => difficulty >= 0 && difficulty < types.Length ? Image(types[difficulty]) : null;
 
-    private Sprite? Image(ImageSkinType type) => SkinableManager?.GetImage(type);
+    private Sprite? Image(ImageSkinType type) => SkinableManager.OrNone()?.GetImage(type);
 
     /// <summary>
     /// The sprite of the image skin type named by joining the three parts (a level button's look by type, element

@@ -128,7 +128,7 @@ public partial class UIManager : Component
     /// <summary>Sets up the cameras and every popup once, during start-up.</summary>
     public void Init()
     {
-        cameraManager?.Init();
+        cameraManager.OrNone()?.Init();
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM?.LoadAnimatorSkinsAssetBundle();
         for (var i = 0; i < _uiPopups.Count; i++)
         {
@@ -150,12 +150,12 @@ public partial class UIManager : Component
 
     public void HideMenus()
     {
-        mainMenu?.Disable(null);
-        mapMenu?.Disable(null);
-        gamePlayMenu?.Disable(null);
-        loadingMenu?.Disable(null);
-        collectiblesMenu?.Disable(null);
-        storyAchievementsMenu?.Disable(null);
+        mainMenu.OrNone()?.Disable(null);
+        mapMenu.OrNone()?.Disable(null);
+        gamePlayMenu.OrNone()?.Disable(null);
+        loadingMenu.OrNone()?.Disable(null);
+        collectiblesMenu.OrNone()?.Disable(null);
+        storyAchievementsMenu.OrNone()?.Disable(null);
         currentMenu = null;
     }
 
@@ -223,7 +223,7 @@ public partial class UIManager : Component
     {
         foreach (var (type, background) in _backgrounds.ToArray())
             if (background == null) _backgrounds.Remove(type);
-        foreach (var popup in _minigamePopups) popup?.Close(true);
+        foreach (var popup in _minigamePopups) popup.OrNone()?.Close(true);
         DropStrayDim();
         if (bubbleCanvas != null) C.DestroyChildrenInParent(bubbleCanvas.Transform);
         if (flyingCanvas != null) C.DestroyChildrenInParent(flyingCanvas.Transform);
@@ -232,8 +232,8 @@ public partial class UIManager : Component
     /// <summary>The loading menu is coming: the click-to-continue popups go at once.</summary>
     public void OnLoadGameContent()
     {
-        clickToContinuePopup?.Close(true);
-        clickToContinueTutorialPopup?.Close(true);
+        clickToContinuePopup.OrNone()?.Close(true);
+        clickToContinueTutorialPopup.OrNone()?.Close(true);
     }
 
     // --- popups ---------------------------------------------------------------------------------
@@ -297,7 +297,7 @@ public partial class UIManager : Component
 
     /// <summary>The camera that renders the minigame shown in the popup: the camera manager's 1024x768 minigame camera for that type, none for others.</summary>
     public Camera? GetMinigamePopupCamera(MinigamePopup? popup)
-        => popup != null && popup.type == MinigamePopup.PopupType.Popup1024x768 ? cameraManager?.minigamePopupCamera1024x768 : null;
+        => popup != null && popup.type == MinigamePopup.PopupType.Popup1024x768 ? cameraManager.OrNone()?.minigamePopupCamera1024x768 : null;
 
     /// <summary>Whether one of the registered popups is open and pauses the game (the minigame popup does not count).</summary>
     public bool IsAnyPausingPopupOpen()

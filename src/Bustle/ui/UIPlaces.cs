@@ -17,8 +17,8 @@ public static class UIPlaces
     /// the first time has not been laid out yet.</summary>
     public static void MoveTo(Component? element, Transform? place, RectTransform? root)
     {
-        if (element == null || place == null || element.Transform.Parent is not { Parent: { } outer } group) return;
-        root?.ForceUpdateRectTransforms();
+        if (element == null || place == null || element.Transform.Parent is not { Parent: var outer } group || outer == null) return;
+        root.OrNone()?.ForceUpdateRectTransforms();
         var local = outer.InverseTransformPoint(place.Position);
         group.LocalPosition = new Vector3(local.X, local.Y, group.LocalPosition.Z);
     }

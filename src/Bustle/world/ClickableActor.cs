@@ -119,7 +119,7 @@ public partial class ClickableActor : Component
         if (!ReferenceEquals(target, _homeTarget))
         {
             currentTargetIndex++;
-            if (_bubbleSpeaker != null && BubbleCanvas.WorldCanvas is { } canvas)
+            if (_bubbleSpeaker != null && BubbleCanvas.WorldCanvas.OrNone() is { } canvas)
                 _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI?.exclamationMark, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
         }
 

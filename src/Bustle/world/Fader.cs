@@ -15,7 +15,7 @@ public class Fader : Component
     protected override void Start()
     {
         _animation = GetComponent<ClipPlayer>();
-        var state = _animation?.clip is { } clip ? _animation[clip.Name] : null;
+        var state = _animation != null && _animation.clip is { } clip ? _animation[clip.Name] : null;
         if (_animation == null || state == null)
         {
             Reports.PromptWarning("Fader " + GameObject.Path + " has no clip player with a clip to fade");

@@ -178,7 +178,7 @@ public partial class ItemCooker : ItemMaker
             _currentCookerRecipe = null;
             return;
         }
-        _stocker?.Decrement(1);
+        _stocker.OrNone()?.Decrement(1);
         operative.RemoveInventoryItem(recipe.input);
         _triggerSR = trigger;
         _cooking = StartCoroutine(Cook(operative, recipe));
@@ -242,7 +242,7 @@ public partial class ItemCooker : ItemMaker
     {
         FadeOutTrigger();
         if (useTimerDisplay) ShowDisplay(true);
-        operative ??= StationOperative();
+        if (operative == null) operative = StationOperative();
         currentSate = State.Cooking;
         M.EM?.OnCookerChangeState(this, State.Cooking, recipe);
         if (holdOperativeForCooking) Hold(operative);
@@ -277,7 +277,7 @@ public partial class ItemCooker : ItemMaker
                 DialAngle = Math.Clamp(-(120f + (_timer - rawTime) / doneTime * 120f), -240f, 0f);
                 if (recipe.output is { type: Item.Type.AutoServe })
                 {
-                    var server = operative ?? StationOperative();
+                    var server = operative.OrNone() ?? StationOperative();
                     if (server != null && _operativeTarget != null && !server.HasTargetInSchedule(_operativeTarget))
                         server.AddTarget(_operativeTarget, true, true, false);
                     stopped = true;

@@ -123,7 +123,7 @@ public partial class ItemMaker : Mechanics
         var operative = _operative;
         if (operative == null || output == null || !OperativeHasInputItem(operative, input)) return null;
 
-        if (output.type == Item.Type.Virtual && GetTargetCooker(output) is { } cooker)
+        if (output.type == Item.Type.Virtual && GetTargetCooker(output).OrNone() is { } cooker)
             return cooker.currentSate == ItemCooker.State.Idle ? new MakerAction("StartCooker", () => StartCooker(cooker, output)) : null;
 
         var target = output.GetComponent<Stocker>();
@@ -162,7 +162,7 @@ public partial class ItemMaker : Mechanics
         Reports.Log("There is no room in inventory");
         HideOperativeBubble();
         M.EM?.OnInventoryFull();
-        M.UI?.scoreLabelCanvas?.ShowWarningLabel(operative.bubbleSpeaker, "inventory_full");
+        M.UI?.scoreLabelCanvas.OrNone()?.ShowWarningLabel(operative.bubbleSpeaker, "inventory_full");
         return null;
     }
 
@@ -203,7 +203,7 @@ public partial class ItemMaker : Mechanics
     public void PerformMakerActions()
     {
         var operative = _operative;
-        operative?.SetVirtualItem(null);
+        operative.OrNone()?.SetVirtualItem(null);
         if (_makerActions.Count == 0) HideOperativeBubble();
         var actions = _makerActions;
         _makerActions = new List<MakerAction>();
@@ -223,16 +223,16 @@ public partial class ItemMaker : Mechanics
         var speaker = _operative != null ? _operative.GetComponent<BubbleSpeaker>() : null;
         if (speaker != null && bubbleCanvas != null)
             speaker.bubble = bubbleCanvas.ShowBubble(speaker, item.GetInventorySprite(), Bubble.BubbleType.Compound, Bubble.TipType.Simple, false, false, null);
-        _operative?.SetVirtualItem(item);
+        _operative.OrNone()?.SetVirtualItem(item);
     }
 
     public void AddCompound(Item item, bool closeAfterCombine)
     {
         M.EM?.OnCompoundIgredientAdded(item, false);
-        var added = _item != null ? _item.GetInventorySprite() : _spriteRenderer?.sprite;
+        var added = _item != null ? _item.GetInventorySprite() : _spriteRenderer.OrNone()?.sprite;
         var speaker = _operative != null ? _operative.GetComponent<BubbleSpeaker>() : null;
         if (speaker != null && speaker.bubble != null) speaker.bubble.AddCompoundItem(added, item.GetInventorySprite(), closeAfterCombine);
-        if (item.type == Item.Type.Virtual) _operative?.SetVirtualItem(item);
+        if (item.type == Item.Type.Virtual) _operative.OrNone()?.SetVirtualItem(item);
     }
 
     public void FinishCompound(Item inputItem, Item outputItem, Customer? targetCustomer)
@@ -249,7 +249,7 @@ public partial class ItemMaker : Mechanics
     {
         var operative = _operative;
         if (operative == null) return;
-        var slot = M.UI?.gamePlayMenu?.currentHUD?.inventory?.GetSlotForItem(outputItem);
+        var slot = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.GetSlotForItem(outputItem);
         if (slot == null)
         {
             if (tookStock && stocker != null) stocker.SetCounter(stocker.Count + 1);

@@ -16,7 +16,7 @@ public partial class Movement
     /// <summary>Stops <paramref name="slave"/> being carried by its master.</summary>
     public void Detach(Movement? slave)
     {
-        var master = slave?.masterMovement;
+        var master = slave.OrNone()?.masterMovement;
         if (slave == null || master == null) return;
         master.attachedTransforms.Remove(slave.Transform);
         slave.masterMovement = null;

@@ -262,7 +262,7 @@ public partial class Operative
 
     public bool HasItemInSchedule(Item it)
     {
-        if (GetCurrentTarget() is { } walking && MakerGives(walking.GetComponent<ItemMaker>(), it)) return true;
+        if (GetCurrentTarget().OrNone() is { } walking && MakerGives(walking.GetComponent<ItemMaker>(), it)) return true;
         foreach (var ev in _schedule)
             if (ev.operativeTarget != null && MakerGives(ev.operativeTarget.GetComponent<ItemMaker>(), it)) return true;
         return false;

@@ -43,7 +43,7 @@ public partial class Operative
         var lm = M.LM;
         var register = lm != null ? lm.CheckoutRegister : null;
         if (register == null || M.MM is not { GameplayType: GameplayType.Multiplayer }) return target;
-        if (target.GetComponent<OrderTarget>() is not { customer: { } waiting } place || !waiting) return target;
+        if (target.GetComponent<OrderTarget>() is not { customer: var waiting } place || waiting == null) return target;
         if ((place.cleanable && place.isDirty) || waiting.nextAction != Customer.Action.Leave) return target;
         if (target is ServicePoint { autoBill: false }) return target;
         return register;
@@ -134,7 +134,7 @@ public partial class Operative
     /// <summary>Stops the walk and forgets the schedule; busy flag, current event, ghosts and a running interaction stay.</summary>
     public override void Halt()
     {
-        if (GetCurrentTarget() is { } walkingTo && walkingTo.GetComponent<OperativeTarget>() is { } station) station.StopBlinking();
+        if (GetCurrentTarget().OrNone() is { } walkingTo && walkingTo.GetComponent<OperativeTarget>() is { } station) station.StopBlinking();
         base.Halt();
         foreach (var ev in _schedule)
             if (ev.operativeTarget) ev.operativeTarget.StopBlinking();
@@ -148,7 +148,7 @@ public partial class Operative
     {
         foreach (var ev in _schedule)
             if (ev.operativeTarget == ot) return true;
-        return GetCurrentTarget() is { } walkingTo && walkingTo == ot;
+        return GetCurrentTarget().OrNone() is { } walkingTo && walkingTo == ot;
     }
 
     public bool HasyAnyTargetInSchedule() => _schedule.Count > 0;

@@ -56,7 +56,7 @@ public partial class OperativeTarget
             yield return null;
         }
         for (var i = 0; i < _blinkSprites.Count; i++)
-            if (_blinkSprites[i] is { } sprite && sprite) sprite.color = i < _blinkColors.Count ? _blinkColors[i] : Color.White;
+            if (_blinkSprites[i].OrNone() is { } sprite && sprite) sprite.color = i < _blinkColors.Count ? _blinkColors[i] : Color.White;
         foreach (var mesh in _blinkMeshes)
             if (mesh) mesh!.SetFloat(FILL_PHASE, 0f);
     }
@@ -86,13 +86,13 @@ public partial class OperativeTarget
     {
         var result = new List<SkeletonRenderer?>();
         var place = GetComponent<OrderTarget>();
-        if (place != null && place.customer is { } customer && customer)
+        if (place != null && place.customer.OrNone() is { } customer && customer)
         {
             foreach (var follower in customer.followers)
-                if (follower && follower.GetComponent<Actor>() is { skeletonAnimation: { } mesh }) result.Add(mesh);
-            if (customer.GetComponent<Actor>() is { skeletonAnimation: { } own }) result.Add(own);
+                if (follower && follower.GetComponent<Actor>() is { skeletonAnimation: var mesh } && mesh != null) result.Add(mesh);
+            if (customer.GetComponent<Actor>() is { skeletonAnimation: var own } && own != null) result.Add(own);
         }
-        else if (GetComponent<Actor>() is { skeletonAnimation: { } actorMesh }) result.Add(actorMesh);
+        else if (GetComponent<Actor>() is { skeletonAnimation: var actorMesh } && actorMesh != null) result.Add(actorMesh);
         var station = GetComponent<SkeletonRenderer>();
         if (station != null && !result.Contains(station)) result.Add(station);
         return result;

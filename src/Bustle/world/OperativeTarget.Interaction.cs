@@ -15,7 +15,7 @@ public partial class OperativeTarget
     public override void Interact(PathWalker walker, Action? onFinish)
     {
         M.PP.VisitOperativeTarget(Name);
-        var arriving = walker as Operative ?? walker.GetComponent<Operative>();
+        var arriving = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (_working)
         {
             // Another operative works here: this visit fails, or the arriving one would stay busy for good.

@@ -17,7 +17,7 @@ public partial class OperativeTarget
         if (lm == null) return;
         var role = OperativeRole;
         var chosen = (uint)role < (uint)lm.operatives.Length ? lm.operatives[(int)role] : null;
-        if (GetComponent<ServicePoint>() is { orderTarget: { } seat } point && seat != null && seat.orderItems.Count > 0
+        if (GetComponent<ServicePoint>() is { orderTarget: var seat } point && seat != null && seat.orderItems.Count > 0
             && point.HasCustomOperativeForAnyItemInOrder(seat.orderItems, out var item) && item != null
             && point.CustomItemsForOperatives.TryGetValue(item, out var customRole))
             chosen = lm.GetOperativeByRole(customRole);

@@ -34,7 +34,7 @@ public partial class PathWalker : Component
         if (_actor != null) _actor.SetPathWalker(this);
     }
 
-    private Movement? Mover => _movement ??= GetComponent<Movement>();
+    private Movement? Mover => _movement = _movement.OrNone() ?? GetComponent<Movement>();
 
     public virtual void OnUpdate() => ManageMovement();
 
@@ -46,7 +46,7 @@ public partial class PathWalker : Component
     /// <summary>Stops where it is and forgets the target, calling neither callback.</summary>
     public virtual void Halt()
     {
-        Mover?.Stop();
+        Mover.OrNone()?.Stop();
         ForgetTarget();
     }
 

@@ -40,7 +40,7 @@ public partial class Stageable : Component
     public void Init()
     {
         _actor = GetComponent<Actor>();
-        _actor?.Init();
+        _actor.OrNone()?.Init();
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _timer = autoActionTimeout;
         initialStageIndex = Math.Clamp(initialStageIndex, 0, Math.Max(0, stages.Count - 1));
@@ -105,7 +105,7 @@ public partial class Stageable : Component
 
         public void Set(Actor? actor, SpriteRenderer? spriteRenderer)
         {
-            actor?.PlayAnimation(stageAnimation, true, false, 1f, false);
+            actor.OrNone()?.PlayAnimation(stageAnimation, true, false, 1f, false);
             if (spriteRenderer != null) spriteRenderer.sprite = stageSprite;
             if (stageObject != null) stageObject.SetActive(stageObjectsAction == stageObectsActionType.Enable);
         }

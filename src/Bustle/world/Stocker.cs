@@ -133,7 +133,7 @@ public partial class Stocker : Component
         var gameplay = M.LM?.CurrGameplay;
         if (gameplay == null || !gameplay.IsActive) return;
         if (!AutoStepDue()) return;
-        _operative ??= _operativeTarget != null ? M.LM!.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
+        if (_operative == null) _operative = _operativeTarget != null ? M.LM!.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
         if (!_operative || _operative!.currentInteractiontarget == null || _operative.currentInteractiontarget != _operativeTarget) return;
 
         if (_autoRestockTimer >= autoRestockDelay)

@@ -10,7 +10,7 @@ public class PhysicsQueryTests
     private static CircleCollider2D Circle(string name, Transform? parent = null, int layer = 0)
     {
         var go = new GameObject(name) { Layer = layer };
-        if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go.AddComponent<CircleCollider2D>();
     }
 

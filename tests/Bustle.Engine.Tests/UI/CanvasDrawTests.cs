@@ -194,7 +194,7 @@ public class InputModuleTests
         var counter = pad.GetComponent<Counter>()!;
         var trigger = pad.GetComponent<EventTrigger>()!;
         var seen = new List<string>();
-        trigger.triggers[1].callback.AddListener(e => seen.Add(((PointerEventData)e).PointerPress?.Name ?? "-"));
+        trigger.triggers[1].callback.AddListener(e => seen.Add(((PointerEventData)e).PointerPress.OrNone()?.Name ?? "-"));
 
         world.Host.Click("Pad");
         Assert.Equal(10, counter.total);

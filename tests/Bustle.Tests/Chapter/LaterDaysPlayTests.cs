@@ -83,20 +83,20 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : DayPlayTest
             if (MinigamePlayer.Running is { basedOnStory: false } minigame)
             {
                 _idleFor += Time.DeltaTime;
-                if (_idleFor < reaction || MinigamePlayer.NextClick(minigame) is not { } piece) return;
+                if (_idleFor < reaction || MinigamePlayer.NextClick(minigame).OrNone() is not { } piece) return;
                 _idleFor = 0f;
                 MinigameRuns.Add(minigame.Name);
                 Press(MinigamePlayer.AimAt(piece) ?? host.PointOf(piece), "minigame " + piece.Name);
                 return;
             }
             if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } gameplay) return;
-            if (careful && CafePlayer.PeekingCritter() is { } critter)
+            if (careful && CafePlayer.PeekingCritter().OrNone() is { } critter)
             {
                 Press(critter, "critter");
                 return;
             }
             // A character heading where it should not: a careful player sends it back.
-            if (careful && CafePlayer.Sneaking() is { } sneaking)
+            if (careful && CafePlayer.Sneaking().OrNone() is { } sneaking)
             {
                 Press(sneaking.GameObject, "send " + sneaking.Name + " home");
                 return;

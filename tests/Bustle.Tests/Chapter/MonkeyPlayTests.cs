@@ -65,7 +65,7 @@ public class MonkeyPlayTests : StartupTest
             // The leave-the-day question is answered no, once, with a click on its button, as a person would.
             if (M.UI!.confirmationPopup is { isOpen: true } question)
             {
-                if (!declined && question.declineButton is { } no && no.GameObject.ActiveInHierarchy)
+                if (!declined && question.declineButton.OrNone() is { } no && no.GameObject.ActiveInHierarchy)
                 {
                     pressed = Host.PointOf(no.GameObject);
                     Host.PressPointer(pressed.Value);

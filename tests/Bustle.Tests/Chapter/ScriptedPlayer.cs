@@ -40,7 +40,7 @@ internal sealed class ScriptedPlayer
         if (MinigamePlayer.Running is { basedOnStory: false } minigame)
         {
             _idleFor += Time.DeltaTime;
-            if (_idleFor < _reaction || MinigamePlayer.NextClick(minigame) is not { } piece) return;
+            if (_idleFor < _reaction || MinigamePlayer.NextClick(minigame).OrNone() is not { } piece) return;
             _idleFor = 0f;
             var point = MinigamePlayer.AimAt(piece) ?? _host.PointOf(piece);
             _host.PressPointer(point);
@@ -48,8 +48,8 @@ internal sealed class ScriptedPlayer
             Clicks.Add("minigame " + piece.Name);
             return;
         }
-        if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative() is not { } cook) return;
-        if (_looksForCritters && CafePlayer.PeekingCritter() is { } critter)
+        if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative().OrNone() is not { } cook) return;
+        if (_looksForCritters && CafePlayer.PeekingCritter().OrNone() is { } critter)
         {
             Press(critter, "critter");
             return;

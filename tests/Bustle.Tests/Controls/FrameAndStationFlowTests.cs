@@ -10,7 +10,7 @@ public class SelectionFrameFlowTests : StartupTest
     private SelectableObject? Selected => M.IN!.currentPlayerControllers[0].CurSelectedObject;
 
     private void RunUntilFrameRestsOn(GameObject target)
-        => Host.RunUntil(() => Frame.CurrentTarget?.GameObject == target && !Frame.IsMoving
+        => Host.RunUntil(() => Frame.CurrentTarget != null && Frame.CurrentTarget.GameObject == target && !Frame.IsMoving
                                && Vector2.Distance(Frame.CurrentFramePosition, Frame.CurrentTarget.GetCenter()) < 0.01f, 3);
 
     [Fact]
@@ -25,14 +25,14 @@ public class SelectionFrameFlowTests : StartupTest
         // The first push wakes the frame on the menu's start, Play, without moving it.
         Host.TapKey(KeyCode.DownArrow);
         var play = Find("UI/Menus/MainMenu/PlayButton");
-        Assert.Same(play, Selected?.GameObject);
+        Assert.Same(play, Selected.OrNone()?.GameObject);
         Assert.True(Frame.IsVisible);
         RunUntilFrameRestsOn(play);
 
         var settings = Find("UI/Menus/MainMenu/SettingsButton");
         Host.RunUntil(() =>
         {
-            if (Selected?.GameObject == settings) return true;
+            if (Selected.OrNone()?.GameObject == settings) return true;
             var press = ControllerPlayer.Choose(Device.Keyboard, settings)!.Value;
             Host.PressKey(press.Key);
             if (press.SecondKey != KeyCode.None) Host.PressKey(press.SecondKey);
@@ -55,7 +55,7 @@ public class SelectionFrameFlowTests : StartupTest
 
         Host.TapKey(KeyCode.Escape);
         Host.RunUntil(() => M.IN!.CurrentView != popup, 3);
-        Assert.Same(settings, Selected?.GameObject);
+        Assert.Same(settings, Selected.OrNone()?.GameObject);
         RunUntilFrameRestsOn(settings);
         Assert.True(Frame.IsVisible);
     }
@@ -107,11 +107,11 @@ public class CustomerIsOrderingFlowTests : StartupTest
             .ConnectPad("plug in the pad", 0, ControllerPlayer.PAD_NAME)
             .PressUntil("the counter's first customer served", () => ControllerPlayer.Work(Device.Pad), () =>
             {
-                accessor ??= M.IN!.CurrentView?.SelectableObjects.OfType<SelectableSlotRaycastAccessor>().FirstOrDefault(a => a.GameObject.Name == "Counter1");
+                if (accessor == null) accessor = M.IN!.CurrentView.OrNone()?.SelectableObjects.OfType<SelectableSlotRaycastAccessor>().FirstOrDefault(a => a.GameObject.Name == "Counter1");
                 if (accessor == null) return false;
-                if (counter.customer is { } c && c != null)
+                if (counter.customer.OrNone() is { } c && c != null)
                 {
-                    served ??= c;
+                    if (served == null) served = c;
                     if (ReferenceEquals(c, served)) seen.Add((c.nextAction, accessor.CanBeSelected()));
                 }
                 else seen.Add((Customer.Action.Occupy, accessor.CanBeSelected()));

@@ -30,7 +30,7 @@ public class MenuKeysFlowTests : StartupTest
         Press(device);
 
         // Named so a failure says where the selection went instead.
-        Assert.True(MM.GetContentType() == Content.GamePlay, $"selected {EventSystem.Current?.CurrentSelectedGameObject?.Path}, content {MM.GetContentType()}, view {M.IN?.CurrentView?.GameObject.Path}");
+        Assert.True(MM.GetContentType() == Content.GamePlay, $"selected {EventSystem.Current?.CurrentSelectedGameObject?.Path}, content {MM.GetContentType()}, view {M.IN?.CurrentView.OrNone()?.GameObject.Path}");
         WaitUntilShowing(Content.GamePlay);
         Host.RunUntil(() => !MM.IsLoadingScene && M.LM?.currentTimeline != null, 30);
         Assert.Equal("1_1", M.LM!.LevelID);

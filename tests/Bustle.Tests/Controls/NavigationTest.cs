@@ -8,7 +8,7 @@ public abstract class NavigationTest : InputTest
 {
     protected NavigationTest()
     {
-        MainManager.Config ??= new GameObject("Config").AddComponent<MainConfig>();
+        if (MainManager.Config == null) MainManager.Config = new GameObject("Config").AddComponent<MainConfig>();
         MainManager.Config.useController = true;
         Host.ConnectPad(0);
         Host.Step();
@@ -35,7 +35,7 @@ public abstract class NavigationTest : InputTest
 
     protected static SelectableObject Named(InputView view, string name) => view.SelectableObjects.Single(s => s.GameObject.Name == name);
 
-    protected static string? Selected(int player = 0) => Player(player).CurSelectedObject?.GameObject.Name;
+    protected static string? Selected(int player = 0) => Player(player).CurSelectedObject.OrNone()?.GameObject.Name;
 
     /// <summary>Pushes the left stick of pad 0 this way for one frame, then lets it go for one.</summary>
     protected void Push(float degrees)

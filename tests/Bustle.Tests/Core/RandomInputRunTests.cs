@@ -67,7 +67,7 @@ public abstract class RandomInputRunTests : StartupTest
     private void Act()
     {
         // A tutorial hint or a UI tour waits for its click: now and then the player does as the arrow says.
-        if ((TutorialFlow.HintClick() ?? TutorialFlow.TourClose()) is { } asked && _random.NextDouble() < 0.3)
+        if (((TutorialFlow.HintClick().OrNone() ?? TutorialFlow.TourClose()).OrNone()) is { } asked && _random.NextDouble() < 0.3)
         {
             ClickAt(CafePlayer.AimAt(asked) ?? Host.PointOf(asked), "the tutorial's " + asked.Path);
             return;

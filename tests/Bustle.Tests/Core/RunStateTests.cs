@@ -15,7 +15,7 @@ public class RunStateTests : GameTest
         ["loading time"] = (() => C.LOADING_SCREEN_MIN_TIME = 3f, () => C.LOADING_SCREEN_MIN_TIME == 0f),
         ["log file"] = (() => C.LOG_FILE_NAME = "run.csv", () => C.LOG_FILE_NAME == ""),
         ["language"] = (() => C.LANGUAGE = C.SupportedLanguages.de, () => C.LANGUAGE == C.SupportedLanguages.en),
-        ["configuration"] = (() => new GameObject("Config").AddComponent<MainConfig>().Init(), () => MainManager.Config is null),
+        ["configuration"] = (() => new GameObject("Config").AddComponent<MainConfig>().Init(), () => MainManager.Config == null),
         ["splash shown"] = (() => MainManager.splashScreensDone = true, () => !MainManager.splashScreensDone),
         ["splash ready"] = (() => MainManager.splashAssetsReady = true, () => !MainManager.splashAssetsReady),
         ["level to start at"] = (() => MainManager.SceneName = "2_3", () => MainManager.SceneName == ""),

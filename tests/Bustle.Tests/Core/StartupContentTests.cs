@@ -38,7 +38,7 @@ public class StartupContentTests : StartupTest
 
         var cutscenes = MM.LevelSheet!.rows.Where(row => row.Value.type == "CS").Select(row => row.Key).ToList();
         Assert.NotEmpty(cutscenes);
-        Assert.All(cutscenes, id => Assert.Equal(id, Resources.Load<GameObject>("Level/" + id)?.Name));
+        Assert.All(cutscenes, id => Assert.Equal(id, Resources.Load<GameObject>("Level/" + id).OrNone()?.Name));
         Assert.Empty(Host.Problems);
     }
 }

@@ -251,7 +251,7 @@ public sealed class StartupStoreTests : IDisposable
     private void WaitForMainMenu()
     {
         Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == Content.MainMenu && !mm.IsLoadingScene, 20);
-        Host.RunUntil(() => M.UI!.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
+        Host.RunUntil(() => M.UI!.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
         Host.Step(); // what waits for the curtain sees it gone in the next frame
     }
 

@@ -80,7 +80,7 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected static void QuietAchievements()
     {
-        foreach (var achievement in M.CFG?.achievementConfig?.achievements ?? []) achievement.UnsubscribeFromEvents();
+        foreach (var achievement in M.CFG?.achievementConfig.OrNone()?.achievements ?? []) achievement.UnsubscribeFromEvents();
     }
 
     protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
@@ -189,7 +189,7 @@ public abstract class StartupTest : IDisposable
     }
 
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
-    protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf, 2);
+    protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
 
     /// <summary>Starts the gameplay of a level: runs until it shows with the curtain lifted and its intro has been read through.</summary>
     protected void PlayLevel(string level)
@@ -209,7 +209,7 @@ public abstract class StartupTest : IDisposable
     {
         NameFirstPlayerIfAsked();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
         if (M.UI?.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
         PlayTheBriefedDay();
@@ -226,16 +226,16 @@ public abstract class StartupTest : IDisposable
         NameFirstPlayerIfAsked();
         var marker = DaysBeforeDone(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         RunAnsweringStory(() => LocationOpen() || GameObject.Find(marker) is { ActiveInHierarchy: true }, 20);
         if (!LocationOpen()) Click(Find(marker));
         Host.RunUntil(LocationOpen, 2);
         if (M.UI?.navbarPopup is { isOpen: true } popup)
         {
-            while (StartupFlow.DayButton(level) == null && popup.nextPage is { } next && next.GameObject.ActiveInHierarchy)
+            while (StartupFlow.DayButton(level) == null && popup.nextPage.OrNone() is { } next && next.GameObject.ActiveInHierarchy)
                 Click(next.GameObject);
-            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in the popup of {marker}"));
+            Click(StartupFlow.DayButton(level).OrNone() ?? throw new InvalidOperationException($"No button for day {level} in the popup of {marker}"));
         }
         PlayTheBriefedDay();
     }

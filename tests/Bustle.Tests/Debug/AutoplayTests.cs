@@ -90,7 +90,7 @@ public sealed class AutoplaySwitchTests : DebugToolsTest
         Host.Advance(10);
         Assert.Equal(stopped, clicked.Count);
         Assert.Equal(level, LM.LevelID);
-        Assert.Equal(TimelineType.Gameplay, LM.currentTimeline?.type);
+        Assert.Equal(TimelineType.Gameplay, LM.currentTimeline.OrNone()?.type);
     }
 }
 
@@ -113,7 +113,7 @@ public sealed class MarketChoresAutoplayTests : DebugToolsTest
         Host.TapKey(KeyCode.A);
         Host.RunUntil(() =>
         {
-            if (M.LM is { LevelID: var id } && id == level && M.MGM?.minigames.GetValueOrDefault(chore) is { } m) reached = m;
+            if (M.LM is { LevelID: var id } && id == level && M.MGM?.minigames.GetValueOrDefault(chore).OrNone() is { } m) reached = m;
             return IsShowing(Content.GamePlay) && LM.LevelID == level && LM.currentTimeline is { type: TimelineType.Gameplay, Started: true };
         }, 120);
 

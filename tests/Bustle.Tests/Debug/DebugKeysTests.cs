@@ -71,7 +71,7 @@ public sealed class DebugKeysTests() : DebugToolsTest
         Host.TapKey(KeyCode.BackQuote);
         var popup = DM.debugPopup!;
         Host.RunUntil(() => popup.isOpen, 2);
-        Assert.Equal("LOG", popup.header?.text ?? GetTitle(popup));
+        Assert.Equal("LOG", popup.header.OrNone()?.text ?? GetTitle(popup));
     }
 
     private static string GetTitle(ConfirmationPopup popup) => popup.GetComponentsInChildren<Text>().Select(t => t.text).FirstOrDefault(t => t == "LOG") ?? "";

@@ -137,7 +137,7 @@ public sealed class DebugPanelsTests() : DebugToolsTest
         Host.TapKey(KeyCode.T);
 
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         var list = M.UI!.jounalPopup!;
         Click(M.UI.mapMenu!.levelPopupButton!.GameObject);

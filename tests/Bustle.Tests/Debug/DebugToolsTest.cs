@@ -32,16 +32,16 @@ public abstract class DebugToolsTest : StartupTest
         Assert.Equal(Debug, C.IF_DEBUG_MODE);
     }
 
-    protected static GameObject Panel(string name) => DebugCanvas.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException("No debug panel " + name);
+    protected static GameObject Panel(string name) => DebugCanvas.Transform.Find(name)?.GameObject.OrNone() ?? throw new InvalidOperationException("No debug panel " + name);
 
     protected static GameObject DebugCanvas => GameObject.Find("DebugCanvas") ?? throw new InvalidOperationException("No debug canvas");
 
     /// <summary>A button of a debug panel, clicked through the pointer as a tester does.</summary>
-    protected void ClickIn(string panel, string button) => Click(Panel(panel).Transform.Find(button)?.GameObject ?? throw new InvalidOperationException($"No button {button} in {panel}"));
+    protected void ClickIn(string panel, string button) => Click(Panel(panel).Transform.Find(button)?.GameObject.OrNone() ?? throw new InvalidOperationException($"No button {button} in {panel}"));
 
     protected LevelManager LM => M.LM ?? throw new InvalidOperationException("No level manager");
 
-    protected Timeline CurrentTimeline => LM.currentTimeline ?? throw new InvalidOperationException("No timeline runs");
+    protected Timeline CurrentTimeline => LM.currentTimeline.OrNone() ?? throw new InvalidOperationException("No timeline runs");
 
     protected void RunUntilTimeline(LevelManager.TimelineType type, double seconds = 30)
         => Host.RunUntil(() => !MM.IsLoadingScene && LM.currentTimeline is { Started: true } t && t.type == type, seconds);

@@ -38,7 +38,7 @@ public class ClickCallbackTests : UiTest
         var trace = new List<string>();
         var callback = MakeCallback(trace);
         callback.callback.AddListener(data =>
-            trace.Add($"scene at {callback.eventPosition.X}, selected {data.SelectedObject?.Name}"));
+            trace.Add($"scene at {callback.eventPosition.X}, selected {data.SelectedObject.OrNone()?.Name}"));
 
         callback.Click(ActionButtonEventType.ButtonUp, new Vector3(7, 0, 0));
 

@@ -38,6 +38,6 @@ public class CustomerClickTests : InputTest
         if (seated) guest.orderTarget = place;
 
         Host.Click(Host.PointOf(guest.GameObject));
-        Assert.Equal(expected, _main.InitTarget?.Name ?? "");
+        Assert.Equal(expected, _main.InitTarget.OrNone()?.Name ?? "");
     }
 }

@@ -182,7 +182,7 @@ public class WorldClickTests : InputTest
     private string Trace()
     {
         foreach (var op in new[] { _main, _assistant, _second })
-            if (op.InitTarget is { } t) _trace.Add($"{op.GameObject.Name}:{t.GameObject.Name}");
+            if (op.InitTarget.OrNone() is { } t) _trace.Add($"{op.GameObject.Name}:{t.GameObject.Name}");
         if (_clickable is { currentTargetIndex: 0 }) _trace.Add("actor");
         return string.Join(' ', _trace);
     }

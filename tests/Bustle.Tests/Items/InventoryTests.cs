@@ -2,7 +2,7 @@ namespace Bustle.Tests.Items;
 
 public class InventoryTests : ItemsTest
 {
-    private float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
+    private float SlotAlpha(int i) => View.itemViews[i].ItemObject.OrNone()?.GetComponent<Image>()?.Alpha ?? -1f;
 
     [Fact]
     public void Dough_table_to_oven_to_bun_shows_a_ghost_then_the_landed_bun()

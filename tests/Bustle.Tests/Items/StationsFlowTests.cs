@@ -25,7 +25,7 @@ public class StationsFlowTests : StartupTest
             // The coffee and the bun already made are carried; the two booked coffees show as ghosts after them.
             .After(StationsFlow.COFFEE_FLYING, s => s.Check("the coffee's slot shows a ghost", () =>
                 Assert.Equal(["Coffee", "Bun", "ghost Coffee", "ghost Coffee"], view().itemViews.Take(4).Select(v =>
-                    (v.IsGhost ? "ghost " : "") + v.CurrentItem?.Name))))
+                    (v.IsGhost ? "ghost " : "") + v.CurrentItem.OrNone()?.Name))))
             .After(StationsFlow.TRAY_FULL, s => s.Check("the warning names the full tray", () =>
                 M.UI!.scoreLabelCanvas!.scoreLabels[0] is BonusLabel { title.text: "Hands full!" }));
 

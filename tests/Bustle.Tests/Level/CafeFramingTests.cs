@@ -29,7 +29,7 @@ public class CafeFramingTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_6");
-        Host.RunUntil(() => M.CM is { isMoving: false } && M.UI?.gamePlayMenu?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+        Host.RunUntil(() => M.CM is { isMoving: false } && M.UI?.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
 
         var failures = new List<string>();
         foreach (var row in Screens)

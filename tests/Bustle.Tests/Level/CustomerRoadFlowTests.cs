@@ -37,7 +37,7 @@ public class CustomerRoadFlowTests : StartupTest
         WaitUntilCurtainLifts();
         PlayLevel("1_6");
         var em = M.EM!;
-        em.CustomerOrder += c => _events.Add("order " + c.orderTarget?.Name);
+        em.CustomerOrder += c => _events.Add("order " + c.orderTarget.OrNone()?.Name);
         em.OrderService += (_, o, items) => _events.Add("service " + string.Join(",", items.Select(i => i.Name)));
         em.OrderComplete += (_, success) => _events.Add("complete " + success);
         em.CustomerCheckout += _ => _events.Add("checkout");
@@ -150,7 +150,7 @@ public class CustomerFailureRoadFlowTests : StartupTest
         WaitUntilCurtainLifts();
         PlayLevel("1_6");
         var em = M.EM!;
-        em.OrderComplete += (o, success) => _events.Add("complete " + o.customer!.orderTarget?.Name + " " + success);
+        em.OrderComplete += (o, success) => _events.Add("complete " + o.customer!.orderTarget.OrNone()?.Name + " " + success);
         em.CustomerPaid += _ => _events.Add("paid");
         em.CustomerTimeout += (place, _) => _events.Add("timeout " + place.Name);
         var counter = Place<OrderTarget>("Counter1");

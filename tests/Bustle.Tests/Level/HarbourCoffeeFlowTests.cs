@@ -7,7 +7,7 @@ public class HarbourCoffeeFlowTests : StartupTest
 {
     private static InventoryView View => M.UI!.gamePlayMenu!.currentHUD!.inventory!;
 
-    private static float SlotAlpha(int i) => View.itemViews[i].ItemObject?.GetComponent<Image>()?.Alpha ?? -1f;
+    private static float SlotAlpha(int i) => View.itemViews[i].ItemObject.OrNone()?.GetComponent<Image>()?.Alpha ?? -1f;
 
     [Theory]
     [InlineData("1_1", 3, false)]
@@ -21,7 +21,7 @@ public class HarbourCoffeeFlowTests : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel(level);
-        Host.RunUntil(() => M.LM!.GetMainOperative() is { } p && p.InventorySize == traySize, 2);
+        Host.RunUntil(() => M.LM!.GetMainOperative().OrNone() is { } p && p.InventorySize == traySize, 2);
         Host.Advance(1);
 
         var lm = M.LM!;

@@ -60,7 +60,7 @@ public class HarbourServicePlacesTests : StartupTest
         {
             Assert.Equal((PaymentType.Auto, true), (counter.paymentType, counter.queueDestination));
             // The guest waits in front of the counter, the waiter serves from behind it.
-            Assert.Equal((front, back), (counter.node?.Name, counter.GetComponent<ServicePoint>()!.node?.Name));
+            Assert.Equal((front, back), (counter.node.OrNone()?.Name, counter.GetComponent<ServicePoint>()!.node.OrNone()?.Name));
         }
         Assert.Equal(["Queue1", "Queue2", "Queue3"], Chain(counter1.queueTargets.Single()!));
         Assert.Same(counter1.queueTargets[0], counter2.queueTargets.Single());

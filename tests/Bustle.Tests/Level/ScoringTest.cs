@@ -47,7 +47,7 @@ public abstract class ScoringTest : ItemsTest
     protected int InFlight(string template) => Flying.Transform.Children.Count(c => c.GameObject.Name.StartsWith(template, StringComparison.Ordinal));
 
     protected IEnumerable<string> LitStars() =>
-        new[] { Hud.star1Image, Hud.star2Image, Hud.star3Image }.Select((image, i) => image?.sprite?.Path == HudStar.Path ? "lit" + (i + 1) : null).OfType<string>();
+        new[] { Hud.star1Image, Hud.star2Image, Hud.star3Image }.Select((image, i) => image.OrNone()?.sprite?.Path == HudStar.Path ? "lit" + (i + 1) : null).OfType<string>();
 
     /// <summary>The labels on screen, oldest first: a bonus label as its title and points, a score label as its points.</summary>
     protected IEnumerable<string> LabelTexts() => Labels.scoreLabels.AsEnumerable().Reverse()

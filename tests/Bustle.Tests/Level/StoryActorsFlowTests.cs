@@ -58,14 +58,14 @@ public class StoryActorsFlowTests : LevelTest
         var lastSeen = Vector3.Zero;
         Host.RunUntil(() =>
         {
-            if (guest is null && LM.spawnedActors.TryGetValue("guest_a", out var spawned)) guest = spawned;
-            if (guest is not null && guest)
+            if (guest == null && LM.spawnedActors.TryGetValue("guest_a", out var spawned)) guest = spawned;
+            if (guest != null && guest)
             {
                 foreach (var place in (string[])["c4", "d4", "e4"])
                     if (guest.Transform.Position == World(place) && (stops.Count == 0 || stops[^1] != place)) stops.Add(place);
                 lastSeen = guest.Transform.Position;
                 if (routeEnd < 0 && lastSeen == World("e4")) routeEnd = Time.Seconds;
-                if (actDone < 0 && LM.currentTimeline is { } intro && intro && intro.Blocks[1].events[0].finished) actDone = Time.Seconds;
+                if (actDone < 0 && LM.currentTimeline.OrNone() is { } intro && intro && intro.Blocks[1].events[0].finished) actDone = Time.Seconds;
                 if (!LM.spawnedActors.ContainsKey("guest_a") || guest.Name != "guest_a") nameAtDespawn ??= guest.Name;
             }
             return Trace.Contains("started Gameplay");

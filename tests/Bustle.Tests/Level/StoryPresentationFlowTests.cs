@@ -20,7 +20,7 @@ public class StoryPresentationFlowTests : StartupTest
         var bubbles = M.UI!.bubbleCanvas!.bubbles.Count(b => b);
         return string.Create(CultureInfo.InvariantCulture,
             $"{(M.MM!.GetContentType() == Content.MainMenu ? "main menu" : M.MM.GetContentType().ToString())}, "
-            + $"theme {M.TM!._currentTheme?.Name ?? "none"}, "
+            + $"theme {M.TM!._currentTheme.OrNone()?.Name ?? "none"}, "
             + $"camera ({cm.ScenePosition.X}, {cm.ScenePosition.Y}) x{cm.SceneScale} {(cm.isMoving ? "moving" : "still")}, "
             + $"text {(M.UI.openPopups.Contains(M.UI.storyTextPopup!) ? "open" : "closed")}, "
             + $"credits {CreditsFlow.CreditsLines()}, "

@@ -36,7 +36,7 @@ public class StoryScenesFlowTests : StartupTest
         {
             if (!bubble || _shownAt.ContainsKey(bubble)) continue;
             _shownAt[bubble] = Now;
-            var said = bubble.sprites.Count > 0 ? "picture" : bubble.textT?.text ?? "";
+            var said = bubble.sprites.Count > 0 ? "picture" : bubble.textT.OrNone()?.text ?? "";
             _lines.Add(new Line(bubble.speaker ? bubble.speaker!.GameObject.Name : "", said, bubble.type));
         }
         foreach (var (name, actor) in LM.spawnedActors)
@@ -59,7 +59,7 @@ public class StoryScenesFlowTests : StartupTest
             Host.Step();
             Observe();
             // A story minigame is played as its player would, a piece at a time.
-            if (MinigamePlayer.StoryClick() is { } piece)
+            if (MinigamePlayer.StoryClick().OrNone() is { } piece)
             {
                 Host.Click(piece);
                 continue;
@@ -77,7 +77,7 @@ public class StoryScenesFlowTests : StartupTest
     // A path target's node, or a grid place through the scene's grid.
     private static Vector3 WorldOf(string place)
     {
-        if (LM.pathTargets.FirstOrDefault(t => t.Name == place) is { } target) return target.node!.Transform.Position;
+        if ((LM.pathTargets.FirstOrDefault(t => t.Name == place)).OrNone() is { } target) return target.node!.Transform.Position;
         Assert.True(TimelineSheet.TryParseLocation(place, out var location), place);
         return StoryGrid.GridToWorld(location);
     }

@@ -26,7 +26,7 @@ public abstract class GalleryTest : StartupTest
     protected MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
 
     protected T Kind<T>(string name) where T : Minigame
-        => (T)(Gallery.EntryOf(name)?.minigame ?? throw new InvalidOperationException("no minigame " + name + " in the gallery"));
+        => (T)(Gallery.EntryOf(name)?.minigame.OrNone() ?? throw new InvalidOperationException("no minigame " + name + " in the gallery"));
 
     /// <summary>Starts the minigame from its board button and runs until its popup has grown in (or it shows in the scene).</summary>
     protected T Start<T>(string name, Action<MinigameGallery.Entry>? setUp = null) where T : Minigame
@@ -80,7 +80,7 @@ public abstract class GalleryTest : StartupTest
             }
             if (!minigame.IsActive && Gallery.board!.ActiveSelf && !Popup.isOpen) return true;
             wait += 1.0 / Host.FramesPerSecond;
-            if (wait < everySeconds || MinigamePlayer.NextClick(minigame) is not { } piece) return false;
+            if (wait < everySeconds || MinigamePlayer.NextClick(minigame).OrNone() is not { } piece) return false;
             wait = 0;
             pressed = MinigamePlayer.AimAt(piece) ?? Host.PointOf(piece);
             Host.PressPointer(pressed.Value);

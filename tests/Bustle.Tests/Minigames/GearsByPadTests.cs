@@ -22,7 +22,7 @@ public class GearsByPadTests : GalleryTest
 
         foreach (var place in clock.gearTargetPositions)
         {
-            if (place.targetGear is not { } gear || place.targetTransorm is not { } peg) continue;
+            if (place.targetGear.OrNone() is not { } gear || place.targetTransorm.OrNone() is not { } peg) continue;
             MoveThePointerTo(() => Host.PointOf(gear.GameObject));
             Host.PressPadButton(PAD, GamepadButton.A);
             Host.Step();

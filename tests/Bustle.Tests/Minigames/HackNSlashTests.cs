@@ -64,7 +64,7 @@ public class HackNSlashTests : GalleryTest
         catch (Exception)
         {
             var p = fight.operative!;
-            var msg = $"poppy {p.Transform.Position} hp {p.health} active {p.active} fell {fight.operativeFell} cam {camera.Transform.Position} room {fight.currentRoom?.Name} wave {fight.currentRoom?.currentWaveIndex} press {HackNSlashPilot.NextPress()}\n";
+            var msg = $"poppy {p.Transform.Position} hp {p.health} active {p.active} fell {fight.operativeFell} cam {camera.Transform.Position} room {fight.currentRoom.OrNone()?.Name} wave {fight.currentRoom.OrNone()?.currentWaveIndex} press {HackNSlashPilot.NextPress()}\n";
             foreach (var g in Gulls(fight.rooms[1])) msg += $"{g.Name} {g.Transform.Position} hp {g.health} act {g.active} shown {g.GameObject.ActiveSelf}\n";
             throw new Exception(msg);
         }

@@ -13,7 +13,7 @@ public class LauncherAndElementTests : ItemsTest
     {
         public readonly List<string> hooks = new();
         public Counting() => minigameWithoutPopup = true;
-        public override void OnButtonDown(MinigameElementButton? button) => hooks.Add("down " + button?.Name);
+        public override void OnButtonDown(MinigameElementButton? button) => hooks.Add("down " + button.OrNone()?.Name);
         public override void OnSliderMaxValue(MinigameElementSlider slider) => hooks.Add("max");
         public override void OnSliderMinValue(MinigameElementSlider slider) => hooks.Add("min");
         public override void OnSliderValueChanged(MinigameElementSlider slider) => hooks.Add("changed");

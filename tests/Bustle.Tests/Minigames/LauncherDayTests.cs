@@ -56,7 +56,7 @@ public class LauncherDayTests : StartupTest
             Host.RunUntil(() =>
             {
                 waited += Time.DeltaTime;
-                if (waited >= every && MinigamePlayer.NextClick(croissants) is { } piece)
+                if (waited >= every && MinigamePlayer.NextClick(croissants).OrNone() is { } piece)
                 {
                     waited = 0;
                     Click(piece);
@@ -93,7 +93,7 @@ public class LauncherDayTests : StartupTest
         Assert.Equal(croissants.shownDifferencesCount, croissants.ToFind().Count());
         Host.RunUntil(() =>
         {
-            if (MinigamePlayer.NextClick(croissants) is { } piece) Click(piece);
+            if (MinigamePlayer.NextClick(croissants).OrNone() is { } piece) Click(piece);
             return croissants.IsFinished;
         }, 60);
         Host.RunUntil(() => !M.LM!.MainGameplay!.IsPaused && !popup.isOpen, 5);

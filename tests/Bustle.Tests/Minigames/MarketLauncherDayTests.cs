@@ -35,7 +35,7 @@ public abstract class MarketLauncherDayTest : StartupTest
         Host.RunUntil(() =>
         {
             waited += Time.DeltaTime;
-            if (waited >= every && MinigamePlayer.NextClick(minigame) is { } piece)
+            if (waited >= every && MinigamePlayer.NextClick(minigame).OrNone() is { } piece)
             {
                 waited = 0;
                 Click(piece);

@@ -20,7 +20,7 @@ public class PadInMinigameTests : GalleryTest
         Assert.False(Popup.PadPointerShown);
         var script = new StepScript(name);
         if (device == Device.Pad) script.ConnectPad("plug in the pad", 0, ControllerPlayer.PAD_NAME);
-        script.PressUntil("won", () => MinigamePlayer.NextClick(minigame) is { } piece ? ControllerPlayer.PlayMinigame(device, piece) : null,
+        script.PressUntil("won", () => MinigamePlayer.NextClick(minigame).OrNone() is { } piece ? ControllerPlayer.PlayMinigame(device, piece) : null,
             () => minigame.IsFinished, 90);
         Host.Run(script);
         WaitForTheEnd(minigame);

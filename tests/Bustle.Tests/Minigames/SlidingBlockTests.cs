@@ -178,7 +178,7 @@ public class SlidingBlockTests : GalleryTest
         var quay = Quay();
         var script = new StepScript(QUAY);
         if (device == Device.Pad) script.ConnectPad("plug in the pad", 0, ControllerPlayer.PAD_NAME);
-        script.PressUntil("won", () => MinigamePlayer.NextClick(quay) is { } piece ? ControllerPlayer.PlayMinigame(device, piece) : null,
+        script.PressUntil("won", () => MinigamePlayer.NextClick(quay).OrNone() is { } piece ? ControllerPlayer.PlayMinigame(device, piece) : null,
             () => quay.IsFinished, 60);
         Host.Run(script);
         WaitForTheEnd(quay);

@@ -79,7 +79,7 @@ public class StoryMinigameTests : StartupTest
     {
         StartDay("1_2");
         var bell = M.MGM!.minigames["RingTheBell"];
-        Host.RunUntil(() => SkipButton.ActiveInHierarchy && (M.UI!.curtain is not { } c || !c.GameObject.ActiveSelf), 10);
+        Host.RunUntil(() => SkipButton.ActiveInHierarchy && (M.UI!.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf), 10);
         Click(SkipButton);
         RunAnsweringStory(StoryFlow.DayUnderWay, 30);
 

@@ -125,7 +125,7 @@ public class AchievementsDaysFlowTests(ITestOutputHelper output) : StartupTest
         em.StoryAchievementUnlocked += title => unlocks.Add((nameof(StoryAchievement), title, 1));
         em.PopupShow += p =>
         {
-            if (p is AchievementsMessagePopup { shown: { } shown }) notices.Add(shown.title);
+            if (p is AchievementsMessagePopup { shown: var shown } && shown != null) notices.Add(shown.title);
         };
     }
 

@@ -20,7 +20,7 @@ public class StoryAchievementsFlowTests : StartupTest
         Host.RunUntil(() => M.EM != null, 10);
         M.EM!.PopupShow += p =>
         {
-            if (p is AchievementsMessagePopup { shown: { } shown }) notices.Add(shown.title);
+            if (p is AchievementsMessagePopup { shown: var shown } && shown != null) notices.Add(shown.title);
         };
         WaitUntilShowing(Content.CutsceneIntro, 30);
         WaitUntilCurtainLifts();

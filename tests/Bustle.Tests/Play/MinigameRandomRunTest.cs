@@ -148,7 +148,7 @@ public abstract class MinigameRandomRunTest : StartupTest
     {
         var marker = "UI/MapBackground/Frame/LocationMap/" + MarkerOf(level) + "/Button";
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         // A location just found is shown off first; its popup may open by itself.
         RunAnsweringStory(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }
@@ -157,8 +157,8 @@ public abstract class MinigameRandomRunTest : StartupTest
         Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
         if (M.UI?.navbarPopup is { isOpen: true } popup)
         {
-            while (StartupFlow.DayButton(level) == null && popup.nextPage is { } next && next.GameObject.ActiveInHierarchy) Click(next.GameObject);
-            Click(StartupFlow.DayButton(level) ?? throw new InvalidOperationException($"No button for day {level} in its location's popup"));
+            while (StartupFlow.DayButton(level) == null && popup.nextPage.OrNone() is { } next && next.GameObject.ActiveInHierarchy) Click(next.GameObject);
+            Click(StartupFlow.DayButton(level).OrNone() ?? throw new InvalidOperationException($"No button for day {level} in its location's popup"));
         }
         PlayTheBriefedDay();
     }
@@ -188,13 +188,13 @@ public abstract class MinigameRandomRunTest : StartupTest
         var ui = M.UI!;
         if (ui.confirmationPopup is { isOpen: true } question)
         {
-            if (Settled(question) && question.declineButton is { } no && no.GameObject.ActiveInHierarchy && no.IsInteractable())
+            if (Settled(question) && question.declineButton.OrNone() is { } no && no.GameObject.ActiveInHierarchy && no.IsInteractable())
                 Tap(Host.PointOf(no.GameObject), "stay in the day");
             return;
         }
         if (ui.settingsPopup is { isOpen: true } pause)
         {
-            if (Settled(pause) && pause.continueButton is { } play && play.GameObject.ActiveInHierarchy && play.IsInteractable())
+            if (Settled(pause) && pause.continueButton.OrNone() is { } play && play.GameObject.ActiveInHierarchy && play.IsInteractable())
                 Tap(Host.PointOf(play.GameObject), "back to the day");
             return;
         }
@@ -223,7 +223,7 @@ public abstract class MinigameRandomRunTest : StartupTest
         if (M.LM is { MainGameplay: { IsActive: true } gameplay } lm && StoryFlow.DayUnderWay())
         {
             _serviceFor += dt;
-            if (AskedStation(toReach) is { } station)
+            if (AskedStation(toReach).OrNone() is { } station)
             {
                 Tap(Host.PointOf(station.GameObject), "the station " + station.Name);
                 return;
@@ -277,7 +277,7 @@ public abstract class MinigameRandomRunTest : StartupTest
     // The story between minigames: each bubble read on, a story minigame's piece played.
     private void ReadOn()
     {
-        if (StoryFlow.BubbleWaitingForClick() is { } bubble) Tap(Host.PointOf(bubble), "read on");
+        if (StoryFlow.BubbleWaitingForClick().OrNone() is { } bubble) Tap(Host.PointOf(bubble), "read on");
     }
 
     private void ActRandomly(Minigame minigame)
@@ -295,7 +295,7 @@ public abstract class MinigameRandomRunTest : StartupTest
     // clear of the HUD's buttons (a press there would leave the minigame for the pause screen, not play it).
     private Vector2 RandomPoint(Minigame minigame)
     {
-        if (minigame.minigamePopup is { isOpen: true, Picture: { } picture })
+        if (minigame.minigamePopup is { isOpen: true, Picture: var picture } && picture != null)
         {
             var area = RectTransformUtility.ScreenBounds(picture);
             return new Vector2(area.X + (float)_random.NextDouble() * area.Width, area.Y + (float)_random.NextDouble() * area.Height);
@@ -391,7 +391,7 @@ public abstract class MinigameRandomRunTest : StartupTest
             _pending.Enqueue(() => Host.ReleasePointer(stroke.To));
             return;
         }
-        var piece = MinigamePlayer.NextClick(minigame) ?? StoryFlow.BubbleWaitingForClick();
+        var piece = MinigamePlayer.NextClick(minigame).OrNone() ?? StoryFlow.BubbleWaitingForClick();
         if (piece == null) return;
         var aim = MinigamePlayer.AimAt(piece) ?? Host.PointOf(piece);
         Host.PressPointer(aim);
@@ -432,13 +432,13 @@ public abstract class MinigameRandomRunTest : StartupTest
         }
         _stillFor += 1.0 / Host.FramesPerSecond;
         if (_stillFor < LONGEST_STILL) return;
-        var bubbles = M.UI?.bubbleCanvas?.bubbles.Where(b => b).Select(b => $"{b.type} of {(b.speaker ? b.speaker!.GameObject.Name : "nobody")}") ?? [];
+        var bubbles = M.UI?.bubbleCanvas.OrNone()?.bubbles.Where(b => b).Select(b => $"{b.type} of {(b.speaker ? b.speaker!.GameObject.Name : "nobody")}") ?? [];
         Check(false, $"nothing has moved for {LONGEST_STILL} s: {_stateText}; time scale {Time.TimeScale}, "
                      + $"bubbles: {string.Join(", ", bubbles)}; story bubble waits: {M.LM?.storyBubble}; "
-                     + $"gameplay paused {M.LM?.MainGameplay?.IsPaused}, timeline paused {M.LM?.currentTimeline?.IsPaused}; customers: "
-                     + string.Join(", ", M.OM?.customers.Select(c => $"{c.Name} {c.CurrentAction} at {c.orderTarget?.Name} hearts {c.satisfaction:F2}") ?? [])
+                     + $"gameplay paused {M.LM?.MainGameplay.OrNone()?.IsPaused}, timeline paused {M.LM?.currentTimeline.OrNone()?.IsPaused}; customers: "
+                     + string.Join(", ", M.OM?.customers.Select(c => $"{c.Name} {c.CurrentAction} at {c.orderTarget.OrNone()?.Name} hearts {c.satisfaction:F2}") ?? [])
                      + "; crew: " + string.Join(", ", M.LM?.operatives.Where(o => o != null).Select(o => $"{o!.Name} at {o.Transform.Position} busy {o.IsBusy} "
-                         + $"schedule {o.Schedule.Count} on {o.currentInteractiontarget?.Name} target {o.GetCurrentTarget()?.Name} lock {o.targetLock}") ?? []));
+                         + $"schedule {o.Schedule.Count} on {o.currentInteractiontarget.OrNone()?.Name} target {o.GetCurrentTarget().OrNone()?.Name} lock {o.targetLock}") ?? []));
     }
 
     private static long State(out string text)
@@ -446,23 +446,23 @@ public abstract class MinigameRandomRunTest : StartupTest
         var hash = new HashCode();
         var mm = M.MM;
         var lm = M.LM;
-        var content = mm?.GetContentType();
-        var timeline = lm?.currentTimeline;
-        var gameplay = lm?.CurrGameplay;
-        var main = lm?.MainGameplay;
+        var content = mm.OrNone()?.GetContentType();
+        var timeline = lm.OrNone()?.currentTimeline;
+        var gameplay = lm.OrNone()?.CurrGameplay;
+        var main = lm.OrNone()?.MainGameplay;
         var popups = M.UI?.openPopups.Count ?? 0;
-        var bubbles = M.UI?.bubbleCanvas?.bubbles.Count ?? 0;
+        var bubbles = M.UI?.bubbleCanvas.OrNone()?.bubbles.Count ?? 0;
         hash.Add(content);
-        hash.Add(mm?.IsLoadingScene);
-        hash.Add(timeline?.type);
-        hash.Add(timeline?.CurrentBlockIndex);
-        hash.Add(timeline?.CurrentEventIndex);
-        hash.Add(timeline?.CurrentStepNumber);
-        hash.Add(gameplay?.Name);
-        hash.Add(gameplay?.IsActive);
-        hash.Add(gameplay?.IsFinishing);
-        hash.Add(gameplay?.IsFinished);
-        hash.Add(main?.score);
+        hash.Add(mm.OrNone()?.IsLoadingScene);
+        hash.Add(timeline.OrNone()?.type);
+        hash.Add(timeline.OrNone()?.CurrentBlockIndex);
+        hash.Add(timeline.OrNone()?.CurrentEventIndex);
+        hash.Add(timeline.OrNone()?.CurrentStepNumber);
+        hash.Add(gameplay.OrNone()?.Name);
+        hash.Add(gameplay.OrNone()?.IsActive);
+        hash.Add(gameplay.OrNone()?.IsFinishing);
+        hash.Add(gameplay.OrNone()?.IsFinished);
+        hash.Add(main.OrNone()?.score);
         hash.Add(popups);
         hash.Add(bubbles);
         // The crew and the guests walking are the game moving, a step at a time.
@@ -476,20 +476,20 @@ public abstract class MinigameRandomRunTest : StartupTest
                 }
         hash.Add(M.OM?.customers.Count);
         // A fight goes on while its fighter moves and its gulls fall.
-        if (gameplay is MinigameHackNSlash { operative: { } fighter } fight)
+        if (gameplay is MinigameHackNSlash { operative: var fighter } fight && fighter != null)
         {
             var p = fighter.Transform.Position;
             hash.Add((int)MathF.Round(p.X * 4f));
             hash.Add((int)MathF.Round(p.Y * 4f));
-            hash.Add(fight.currentRoom?.Name);
-            hash.Add(fight.currentRoom?.currentWaveIndex);
-            if (fight.currentRoom is { } room)
+            hash.Add(fight.currentRoom.OrNone()?.Name);
+            hash.Add(fight.currentRoom.OrNone()?.currentWaveIndex);
+            if (fight.currentRoom.OrNone() is { } room)
                 foreach (var wave in room.enemyWaves)
                     foreach (var enemy in wave.enemies)
                         hash.Add(enemy != null && enemy.active);
         }
         // A minigame's pieces moved are its play going on.
-        if (gameplay is not null and not MinigameTimeManagement)
+        if (gameplay != null && gameplay is not MinigameTimeManagement)
             foreach (var element in gameplay.minigameElements)
                 if (element != null)
                 {
@@ -498,9 +498,9 @@ public abstract class MinigameRandomRunTest : StartupTest
                     hash.Add((int)MathF.Round(p.Y * 4f));
                     hash.Add(element.GameObject.ActiveSelf);
                 }
-        text = $"{content}, timeline {timeline?.type} at {timeline?.CurrentBlockIndex}/{timeline?.CurrentEventIndex}/{timeline?.CurrentStepNumber}, "
-               + $"gameplay {gameplay?.Name} (active {gameplay?.IsActive}, finishing {gameplay?.IsFinishing}, finished {gameplay?.IsFinished}), "
-               + $"score {main?.score}, {popups} popups, {bubbles} bubbles";
+        text = $"{content}, timeline {timeline.OrNone()?.type} at {timeline.OrNone()?.CurrentBlockIndex}/{timeline.OrNone()?.CurrentEventIndex}/{timeline.OrNone()?.CurrentStepNumber}, "
+               + $"gameplay {gameplay.OrNone()?.Name} (active {gameplay.OrNone()?.IsActive}, finishing {gameplay.OrNone()?.IsFinishing}, finished {gameplay.OrNone()?.IsFinished}), "
+               + $"score {main.OrNone()?.score}, {popups} popups, {bubbles} bubbles";
         return hash.ToHashCode();
     }
 

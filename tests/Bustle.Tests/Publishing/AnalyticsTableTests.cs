@@ -84,7 +84,7 @@ public class AnalyticsTableTests : PublisherTest
 
     private void Finish(string level, int score, int stars)
     {
-        var gameplay = M.LM!.MainGameplay ?? new GameObject("Gameplay").AddComponent<MinigameTimeManagement>();
+        var gameplay = M.LM!.MainGameplay.OrNone() ?? new GameObject("Gameplay").AddComponent<MinigameTimeManagement>();
         gameplay.score = score;
         gameplay.starsReached = stars;
         Events.OnLevelFinished(level);

@@ -35,7 +35,7 @@ public abstract class PublisherTest : StartupTest
         {
             // The configuration's action of the quick splash and loads is replaced by this one, so it does its part too.
             In<MainConfig>(s).loadingScreenMinTime = 0f;
-            Publisher = PublisherChoice.UsePublisherServices(s) ?? throw new InvalidOperationException("No publisher component on the configuration");
+            Publisher = PublisherChoice.UsePublisherServices(s).OrNone() ?? throw new InvalidOperationException("No publisher component on the configuration");
             setUp?.Invoke(Publisher);
         });
     }

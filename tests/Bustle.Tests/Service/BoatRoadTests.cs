@@ -58,7 +58,7 @@ public class BoatRoadTests : ServiceRoadTest
         if (boat.isMoving) return boat.Name + " rows";
         if (boat.distantBoatIsMoving) return "far boat crosses";
         if (_parking.orderTargets.Contains(boat)) return boat.Name + " waits for a mooring";
-        return boat.Name + " at " + (_parking.SlotOf(boat)?.Name ?? "sea");
+        return boat.Name + " at " + (_parking.SlotOf(boat).OrNone()?.Name ?? "sea");
     }
 
     private void ServeWhenOrdering(Customer guest)

@@ -77,7 +77,7 @@ public abstract class CafeTest : BubbleTest
         Em.CustomerOrder += c => Events.Add("order " + c.Name);
         Em.CustomerCheckout += c => Events.Add("checkout " + c.Name);
         Em.CustomerPaid += c => Events.Add("paid " + c.Name);
-        Em.OrderComplete += (o, s) => Events.Add($"complete {o.customer?.Name} {s}");
+        Em.OrderComplete += (o, s) => Events.Add($"complete {o.customer.OrNone()?.Name} {s}");
         Em.CustomerTimeout += (t, _) => Events.Add("timeout at " + t.Name);
         Em.PathWalkerReachedTarget += (w, t) => Events.Add($"{w.Name} at {t.Name}");
     }

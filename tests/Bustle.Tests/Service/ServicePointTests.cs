@@ -148,7 +148,7 @@ public class ServicePointTests : ServiceTest
         OM.Init();
         var despawned = new List<string>();
         M.EM!.ServicePointDespawned += p => despawned.Add(p.Name);
-        var before = stock?.Count ?? 0;
+        var before = stock.OrNone()?.Count ?? 0;
 
         Send(Poppy, room.servicePoint());
         Host.Advance(2.5f);

@@ -111,7 +111,7 @@ public abstract class ServiceRoadTest : ServiceTest
 
     /// <summary>The text a speaker's bubble shows, empty without one.</summary>
     protected static string Says(Component speaker)
-        => speaker.GetComponent<BubbleSpeaker>() is { bubble: { } bubble } && bubble && bubble.textT != null && bubble.textT.GameObject.ActiveInHierarchy
+        => speaker.GetComponent<BubbleSpeaker>() is { bubble: var bubble } && bubble != null && bubble.textT != null && bubble.textT.GameObject.ActiveInHierarchy
             ? bubble.textT.text : "";
 }
 

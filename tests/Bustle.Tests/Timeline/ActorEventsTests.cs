@@ -326,7 +326,7 @@ public class ActorEventsTests : TimelineTest
         Assert.NotSame(template, spawned);
         Assert.Equal(seated ? _chair.SitPosition : At("c4"), spawned.Transform.Position);
         var walker = StoryActors.EnabledWalker(spawned);
-        Assert.Equal(seated ? _o10 : null, walker?.Current);
+        Assert.Equal(seated ? _o10 : null, walker.OrNone()?.Current);
     }
 
     [Theory]

@@ -247,7 +247,7 @@ public class PresentationRowsTests : UiTest
     {
         "CAMERA" => string.Create(CultureInfo.InvariantCulture,
             $"camera ({_cm.ScenePosition.X}, {_cm.ScenePosition.Y}) x{_cm.SceneScale} {(_cm.isMoving ? "moving" : "still")}"),
-        "THEME" => "theme " + (M.TM!._currentTheme is { } theme ? theme.Name : "none"),
+        "THEME" => "theme " + (M.TM!._currentTheme.OrNone() is { } theme ? theme.Name : "none"),
         "SOUND" => M.AM!.ambient!.IsPlaying ? "ambience " + M.AM.ambient.clip!.Name : "ambience silent",
         // A closing popup has left the open ones already, though its out animation still plays.
         "TEXT" => UI.openPopups.Contains(UI.storyTextPopup!) ? "text \"" + UI.storyTextPopup!.header!.text + "\"" : "text closed",

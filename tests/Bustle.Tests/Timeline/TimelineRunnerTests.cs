@@ -193,7 +193,8 @@ public class TimelineRunnerTests : TimelineTest
         Timeline? next = null;
         Em.TimelineFinished += (_, _, _) =>
         {
-            if (next is not null) return;
+            // Made once: it is destroyed again as it ends, which must not start another.
+            if (!ReferenceEquals(next, null)) return;
             // On an object of its own: the level manager removes the runner of its own object when one ends.
             next = new GameObject("Other").AddComponent<Timeline>();
             next.type = LevelManager.TimelineType.Outro;
@@ -202,7 +203,7 @@ public class TimelineRunnerTests : TimelineTest
         };
         Run(R(NOTHING));
 
-        Host.RunUntil(() => next is not null && next.Finished, 5);
+        Host.RunUntil(() => next is { Finished: true }, 5);
         Assert.Equal(2, FinishedReports.Count);
         Assert.DoesNotContain(Host.Problems, p => p.Message.Contains("Exception"));
     }

@@ -15,7 +15,7 @@ public class FirstDayTutorialTests : TutorialTest
     {
         OpenDayAtItsQuestion("1_1");
         var paid = new List<string>();
-        M.EM!.CustomerPaid += c => paid.Add(c.orderTarget?.Name ?? "");
+        M.EM!.CustomerPaid += c => paid.Add(c.orderTarget.OrNone()?.Name ?? "");
         Answer(yes: true);
         Assert.False(ClockRuns());
 
@@ -26,12 +26,12 @@ public class FirstDayTutorialTests : TutorialTest
             Host.RunUntil(() => TutorialFlow.WaitingHint() != null, 60);
             var hint = TutorialFlow.WaitingHint()!;
             M.IN!.GetTutorialBlocker(out _, out var target);
-            shown.Add(target?.Name);
+            shown.Add(target.OrNone()?.Name);
             // Time stands while the hint speaks; the HUD clock stands from the question to the last row's start.
             Assert.Equal(0f, Time.TimeScale);
             Assert.Equal(i == Asked.Length - 1, ClockRuns());
             Assert.True(M.IN.TutorialBlockActive);
-            if (hint.HintedObject is { } hinted)
+            if (hint.HintedObject.OrNone() is { } hinted)
             {
                 var arrow = hint.Arrow!;
                 Assert.Equal((hinted.Transform.Position.X, hinted.Transform.Position.Y), (arrow.Transform.Position.X, arrow.Transform.Position.Y));
@@ -46,12 +46,12 @@ public class FirstDayTutorialTests : TutorialTest
                 Assert.Equal(schedule, Cook.Schedule.Count);
                 Assert.Equal(0f, Time.TimeScale);
             }
-            ClickOn(target ?? Cook.GameObject);
+            ClickOn(target.OrNone() ?? Cook.GameObject);
             Host.Step();
             Assert.NotSame(hint, TutorialFlow.WaitingHint());
             Assert.Null(hint.Arrow);
             // The asked click acts on its object: the cook is on the way there.
-            if (target != null && target.Name != "Counter1") Assert.True(Cook.HasTargetInSchedule(target.GetComponent<OperativeTarget>()!) || Cook.currentInteractiontarget?.GameObject == target);
+            if (target != null && target.Name != "Counter1") Assert.True(Cook.HasTargetInSchedule(target.GetComponent<OperativeTarget>()!) || Cook.currentInteractiontarget.OrNone()?.GameObject == target);
         }
 
         Assert.Equal(Asked, shown);
@@ -87,7 +87,7 @@ public class FirstDayTutorialTests : TutorialTest
                 Host.Advance(0.5);
                 Assert.False(notice.isOpen, $"a notice over the tutorial's hint {i}");
                 M.IN!.GetTutorialBlocker(out _, out var target);
-                ClickOn(target ?? Cook.GameObject);
+                ClickOn(target.OrNone() ?? Cook.GameObject);
                 Host.Step();
             }
             Host.RunUntil(() => !M.IN!.TutorialBlockActive, 2);

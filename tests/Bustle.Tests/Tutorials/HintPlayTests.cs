@@ -52,20 +52,20 @@ public abstract class HintPlayTests(ITestOutputHelper output) : TutorialTest
                 return;
             }
             // A question is read for a moment before it is answered.
-            if (TutorialFlow.QuestionButton(true) is { } yes)
+            if (TutorialFlow.QuestionButton(true).OrNone() is { } yes)
             {
                 if (_questionSince < 0) _questionSince = Time.UnscaledSeconds;
                 if (Time.UnscaledSeconds - _questionSince > 1) Press(yes, aim: false);
                 return;
             }
             _questionSince = -1;
-            if (TutorialFlow.HintClick() is { } asked)
+            if (TutorialFlow.HintClick().OrNone() is { } asked)
             {
                 TutorialClicks++;
                 Press(asked, aim: true);
                 return;
             }
-            if (TutorialFlow.StoryLine() is { } line)
+            if (TutorialFlow.StoryLine().OrNone() is { } line)
             {
                 Press(line, aim: false);
                 return;
@@ -73,7 +73,7 @@ public abstract class HintPlayTests(ITestOutputHelper output) : TutorialTest
             var shown = TutorialFlow.PointerTarget();
             // One click a hint: the pointer goes when the click has done its work.
             if (shown == null) _clicked = false;
-            if (!_clicked && shown is { } target && target)
+            if (!_clicked && shown.OrNone() is { } target && target)
             {
                 _clicked = true;
                 PointerClicks++;

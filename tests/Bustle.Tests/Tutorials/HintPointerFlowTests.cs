@@ -56,7 +56,7 @@ public class HintPointerFlowTests : TutorialTest
         var point = new GameObject("ShelfHintPoint").AddComponent<HintPoint>();
         point.target = target.GameObject;
         point.Transform.Position = new Vector3(3f, 1f, 0f);
-        Host.RunUntil(() => TutorialFlow.PointerTarget() is { } again && again.GameObject == target.GameObject, 10);
+        Host.RunUntil(() => TutorialFlow.PointerTarget().OrNone() is { } again && again.GameObject == target.GameObject, 10);
         Assert.Equal(new Vector3(3f, 1f, 0f), Hints.Pointer!.Transform.Position);
         Assert.Empty(Errors);
     }

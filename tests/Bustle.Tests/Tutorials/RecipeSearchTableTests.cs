@@ -88,7 +88,7 @@ public class RecipeSearchTableTests : TutorialTest
             found = hints.GetFirstStepCleaningTarget(GameObject.Find(place)!.GetComponent<OrderTarget>()!);
         else
             found = hints.GetOperativeTargetByPriority(OrderAt(place, items));
-        Assert.Equal(expected, found?.Name ?? "");
+        Assert.Equal(expected, found.OrNone()?.Name ?? "");
         Assert.Empty(Errors);
     }
 

@@ -84,7 +84,7 @@ public class TutorialExitTests : TutorialTest
 
     private bool ClickAnyHint()
     {
-        if (TutorialFlow.HintClick() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" })
+        if (TutorialFlow.HintClick().OrNone() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" })
             ClickOn(asked);
         return false;
     }
@@ -165,7 +165,7 @@ public class TutorialPadTests : TutorialTest
 
     private bool ClickAnyOther()
     {
-        if (TutorialFlow.HintClick() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" }) ClickOn(asked);
+        if (TutorialFlow.HintClick().OrNone() is { } asked && TutorialFlow.WaitingHint() is not { HintedObject.Name: "CoffeeMachine" }) ClickOn(asked);
         return false;
     }
 }

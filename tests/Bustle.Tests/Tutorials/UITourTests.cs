@@ -67,7 +67,7 @@ public class UITourTests : TutorialTest
         TourSeen(MAP_TOUR);
         StartupFlow.DaysBeforeDone("1_2");
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         Click(Find(StartupFlow.HARBOUR_MARKER));
         Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true }, 3);

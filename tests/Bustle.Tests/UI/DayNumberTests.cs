@@ -36,7 +36,7 @@ public class DayNumberTests : StartupTest
 
         MM.PlayLevel(level, LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
-        RunAnsweringStory(() => M.UI!.gamePlayMenu?.currentHUD is { } hud && hud.GameObject.ActiveInHierarchy, 90);
+        RunAnsweringStory(() => M.UI!.gamePlayMenu.OrNone()?.currentHUD.OrNone() is { } hud && hud.GameObject.ActiveInHierarchy, 90);
         Assert.Equal(expected, M.UI!.gamePlayMenu!.currentHUD!.levelLabel!.text);
 
         var briefing = M.UI!.briefingPopup!;

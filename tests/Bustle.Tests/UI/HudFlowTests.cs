@@ -18,7 +18,7 @@ public class HudFlowTests : StartupTest
             M.PP.SetCurrentDifficulty(difficulty);
         });
         HUD Hud() => M.UI!.gamePlayMenu!.currentHUD!;
-        string? Art(Image? image) => image?.sprite?.Path;
+        string? Art(Image? image) => image.OrNone()?.sprite?.Path;
         var star = () => M.UI!.GetDifficultyStarSprite(difficulty, true)!.Path;
         var flow = Flows.Create("hud")!
             .After("the HUD shown", s => s.Check("the day and a clean slate", () =>

@@ -225,7 +225,7 @@ public class LevelHudTests
         bar.GetWorldCorners(corners);
         var eventCamera = bar.Canvas!.RootCanvas.EventCamera;
         Vector2 Screen(Vector3 ui) => RectTransformUtility.WorldToScreenPoint(eventCamera, ui);
-        var camera = M.CM?.MainCamera ?? Camera.Main!;
+        var camera = M.CM?.MainCamera.OrNone() ?? Camera.Main!;
         Vector2 Landing(int score)
         {
             hud.UpdateProgressBar(score);

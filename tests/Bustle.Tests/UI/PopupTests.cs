@@ -19,7 +19,7 @@ public class PopupTests : UiTest
     public void The_first_key_wakes_the_frame_on_the_confirm_button_then_the_arrows_move_it_and_enter_presses_the_one_selected()
     {
         if (!M.IN!.Initialized) M.IN.Init();
-        MainManager.Config ??= new GameObject("Config").AddComponent<MainConfig>();
+        if (MainManager.Config == null) MainManager.Config = new GameObject("Config").AddComponent<MainConfig>();
         M.IN.followDeviceInHand = true;
         var confirmed = 0;
         var declined = 0;
@@ -31,7 +31,7 @@ public class PopupTests : UiTest
         foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.RightArrow })
         {
             Host.TapKey(key);
-            seen.Add(M.IN!.currentPlayerControllers[0].CurSelectedObject?.GameObject.Name);
+            seen.Add(M.IN!.currentPlayerControllers[0].CurSelectedObject.OrNone()?.GameObject.Name);
         }
         Host.TapKey(KeyCode.Return);
 

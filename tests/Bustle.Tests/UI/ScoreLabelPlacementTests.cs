@@ -20,7 +20,7 @@ public class ScoreLabelPlacementTests : StartupTest
     {
         var at = label.Transform.LocalPosition;
         Rect? all = null;
-        foreach (var text in new[] { label.scoreText, (label as BonusLabel)?.title })
+        foreach (var text in new[] { label.scoreText, (label as BonusLabel).OrNone()?.title })
         {
             if (text == null || text.text.Length == 0) continue;
             var rt = (RectTransform)text.Transform;

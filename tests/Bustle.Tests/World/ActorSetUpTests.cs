@@ -68,7 +68,7 @@ public class ActorSetUpTests : ActorTest
         actor.Init();
         if (hasWalker) actor.SetPathWalker(walker);
         Host.Step();
-        movement?.GoTo(new Vector3(1, 0, 0), Node.Dir.E, null, false, false, true, "walk");
+        movement.OrNone()?.GoTo(new Vector3(1, 0, 0), Node.Dir.E, null, false, false, true, "walk");
         Host.Step();
 
         actor.OnUpdate();

@@ -123,7 +123,7 @@ public class CastContentTests : GameTest
         em.AnimationMissing += (actor, animation) => missing.Add(animation);
         // The request the level's loading makes for an actor its timelines name.
         var request = Assert.Single(mm.GetResourceRequests([name], MainManager.ACTORS_RESOURCE_FOLDER, MainManager.TEMPLATE_FILE_FORMAT));
-        Assert.True(request.asset is not null, $"no template at {request.path}");
+        Assert.True(request.asset != null, $"no template at {request.path}");
 
         var warmUp = mm.StartCoroutine(mm.PreloadActors(new Dictionary<string, GameObject> { [name] = request.asset! }, 0f, 1f));
         Host.RunUntil(() => warmUp.IsDone, 2);
@@ -155,7 +155,7 @@ public class CastContentTests : GameTest
             foreach (var (row, data) in rows)
             {
                 var shown = GameObject.Find($"Rows/{row}/{name}")?.GetComponent<SkeletonRenderer>();
-                Assert.True(shown is not null, $"no {name} in the gallery's {row} row");
+                Assert.True(shown != null, $"no {name} in the gallery's {row} row");
                 Assert.Same(data, shown!.SkeletonData);
                 Assert.NotEqual("", shown.CurrentAnimationName);
             }

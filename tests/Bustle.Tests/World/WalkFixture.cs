@@ -11,8 +11,8 @@ public sealed class WalkDriver : Component
     {
         for (var i = 0; i < callsPerFrame; i++)
         {
-            movement?.OnUpdate();
-            walker?.OnUpdate();
+            movement.OrNone()?.OnUpdate();
+            walker.OrNone()?.OnUpdate();
         }
     }
 }

@@ -33,7 +33,7 @@ public class WalkGraphContentTests : StartupTest
         var spawns = All<SpawnPoint>(scene);
         var problems = new List<string>();
         foreach (var node in All<Node>(scene))
-            if (node.Transform.Parent?.GameObject.GetComponent<NodeGraph>() == null)
+            if (node.Transform.Parent.OrNone()?.GameObject.GetComponent<NodeGraph>() == null)
                 problems.Add($"node {node.GameObject.Path} is not a direct child of a walk graph");
 
         foreach (var graph in graphs)
@@ -58,7 +58,7 @@ public class WalkGraphContentTests : StartupTest
         }
         starts.AddRange(targets.Select(t => (t.Name, t.node)));
         foreach (var (what, node) in starts)
-            if (!OnAGraph(node)) problems.Add($"{what} stands on {node?.GameObject.Path ?? "no node"}, which is on no walk graph");
+            if (!OnAGraph(node)) problems.Add($"{what} stands on {node.OrNone()?.GameObject.Path ?? "no node"}, which is on no walk graph");
 
         foreach (var target in targets)
         {
@@ -107,7 +107,7 @@ public class WalkGraphContentTests : StartupTest
         }
     }
 
-    private static bool OnAGraph(Node? node) => node != null && node.Transform.Parent?.GameObject.GetComponent<NodeGraph>() != null;
+    private static bool OnAGraph(Node? node) => node != null && node.Transform.Parent.OrNone()?.GameObject.GetComponent<NodeGraph>() != null;
 
     private static List<T> All<T>(Scene scene) where T : class
         => scene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).ToList();

@@ -29,21 +29,21 @@ public sealed class Canvas : Component, IDrawSource
     private bool _reportedNoRect;
     private int _depth;
 
-    public bool IsRootCanvas => ParentCanvas() is null;
+    public bool IsRootCanvas => ParentCanvas() == null;
 
     public Canvas RootCanvas
     {
         get
         {
             var c = this;
-            while (c.ParentCanvas() is { } p) c = p;
+            while (c.ParentCanvas().OrNone() is { } p) c = p;
             return c;
         }
     }
 
     private Canvas? ParentCanvas()
     {
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var comps = t.GameObject._components;
             for (var i = 0; i < comps.Count; i++)
@@ -73,7 +73,7 @@ public sealed class Canvas : Component, IDrawSource
         get
         {
             var root = RootCanvas;
-            return root.renderMode == RenderMode.ScreenSpaceOverlay ? null : root.worldCamera ?? Camera.Main;
+            return root.renderMode == RenderMode.ScreenSpaceOverlay ? null : root.worldCamera.OrNone() ?? Camera.Main;
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class Canvas : Component, IDrawSource
         {
             var root = RootCanvas;
             if (root.renderMode == RenderMode.ScreenSpaceOverlay) return RectTransformUtility.OverlayWorldToScreen();
-            return root.EventCamera?.WorldToScreenMatrix ?? Matrix3x2.Identity;
+            return root.EventCamera.OrNone()?.WorldToScreenMatrix ?? Matrix3x2.Identity;
         }
     }
 
@@ -105,12 +105,11 @@ public sealed class Canvas : Component, IDrawSource
 
     protected override void OnDisable()
     {
-        if (GameObjectOrNull?.World is { } world)
-        {
-            world.Ui.Canvases.Remove(this);
-            world.Rendering.RemoveSource(this);
-        }
-        if (GameObjectOrNull?.Transform is RectTransform rt) rt.DrivenByCanvas = false;
+        // This runs as the canvas is destroyed too, so its world is reached whether or not the object is gone.
+        if (WorldOrNull is not { } world) return;
+        world.Ui.Canvases.Remove(this);
+        world.Rendering.RemoveSource(this);
+        if (Transform is RectTransform rt) rt.DrivenByCanvas = false;
     }
 
     /// <summary>The enabled root canvases of a world, in the order they were enabled.</summary>
@@ -120,8 +119,8 @@ public sealed class Canvas : Component, IDrawSource
         var enabled = world.Ui.Canvases;
         for (var i = 0; i < enabled.SlotCount; i++)
         {
-            if (enabled.SlotAt(i) is not { } c) continue;
-            if (c.IsDestroyed || c.GameObjectOrNull is null) { enabled.Remove(c); continue; }
+            if (enabled.SlotAt(i).OrNone() is not { } c) continue;
+            if (c.IsDestroyed || c.GameObjectOrNull == null) { enabled.Remove(c); continue; }
             if (c.IsActiveAndEnabled && c.IsRootCanvas) into.Add(c);
         }
     }
@@ -159,7 +158,7 @@ public sealed class Canvas : Component, IDrawSource
         if (renderMode == RenderMode.WorldSpace)
         {
             rt.DrivenByCanvas = false;
-            return EventCamera is not null;
+            return EventCamera != null;
         }
         var scale = ScaleFactor;
         var screen = Screen;
@@ -174,13 +173,13 @@ public sealed class Canvas : Component, IDrawSource
         else
         {
             var cam = EventCamera;
-            if (cam is null) return false;
+            if (cam == null) return false;
             var cp = cam.Transform.Position;
             position = new Vector3(cp.X, cp.Y, cp.Z + planeDistance);
             worldScale = scale / cam.PixelsPerUnit;
         }
         if (rt.Position != position) rt.Position = position;
-        var parent = rt.Parent?.LossyScale ?? Vector3.One;
+        var parent = rt.Parent.OrNone()?.LossyScale ?? Vector3.One;
         var local = new Vector3(worldScale / (parent.X == 0 ? 1 : parent.X), worldScale / (parent.Y == 0 ? 1 : parent.Y), 1f);
         if (rt.LocalScale != local) rt.LocalScale = local;
         if (rt.LocalRotation != 0f) rt.LocalRotation = 0f;
@@ -269,10 +268,10 @@ public sealed class Canvas : Component, IDrawSource
         for (var i = 0; i < comps.Count; i++)
             if (comps[i].Plays(ComponentRoles.UIBehaviour) && comps[i].IsActiveAndEnabled) Unsafe.As<UIBehaviour>(comps[i]).OnCanvasWalk();
         var rt = node as RectTransform;
-        var rect = rt?.Rect ?? default;
+        var rect = rt.OrNone()?.Rect ?? default;
         if (list is not null) Draw(go, rt, rect, list, worldToScreen, ref w);
         var children = node._children;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], list, worldToScreen, w, rect, rt is not null);
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], list, worldToScreen, w, rect, rt != null);
     }
 
     /// <summary>Adds a node's graphics and narrows the clip its children draw in.</summary>
@@ -281,8 +280,8 @@ public sealed class Canvas : Component, IDrawSource
         var comps = go._components;
         var localToScreen = go.Transform.LocalToWorld * worldToScreen;
         var hideOwn = false;
-        var clips = rt is not null && Clips(go, out hideOwn);
-        if (rt is not null && !hideOwn)
+        var clips = rt != null && Clips(go, out hideOwn);
+        if (rt != null && !hideOwn)
         {
             var ctx = new UIDrawContext
             {
@@ -318,10 +317,10 @@ public sealed class Canvas : Component, IDrawSource
         if (!Enter(go, ref w)) return;
         Place(node, parentRect, hasParentRect);
         var rt = node as RectTransform;
-        var rect = rt?.Rect ?? default;
+        var rect = rt.OrNone()?.Rect ?? default;
         var localToScreen = node.LocalToWorld * worldToScreen;
         var comps = go._components;
-        if (rt is not null)
+        if (rt != null)
         {
             for (var i = 0; i < comps.Count; i++)
             {
@@ -339,13 +338,13 @@ public sealed class Canvas : Component, IDrawSource
                 });
             }
         }
-        if (rt is not null && Clips(go, out _))
+        if (rt != null && Clips(go, out _))
         {
             var bounds = RectTransformUtility.ScreenBounds(rect, localToScreen);
             w.Clip = w.HasClip ? w.Clip.Intersect(bounds) : bounds;
             w.HasClip = true;
         }
         var children = node._children;
-        for (var i = 0; i < children.Count; i++) RaycastNode(children[i], point, results, worldToScreen, w, rect, rt is not null);
+        for (var i = 0; i < children.Count; i++) RaycastNode(children[i], point, results, worldToScreen, w, rect, rt != null);
     }
 }

@@ -18,7 +18,7 @@ public sealed class CanvasGroup : Component, IFadable
     /// <summary>Whether the selectables below <paramref name="node"/> can be used, by every group up to an ignoring one.</summary>
     internal static bool AllowsInteraction(Transform? node)
     {
-        for (var t = node; t is not null; t = t.Parent)
+        for (var t = node; t != null; t = t.Parent)
         {
             var comps = t.GameObject._components;
             for (var i = 0; i < comps.Count; i++)

@@ -154,6 +154,7 @@ public class RectTransform : Transform
     }
 
     /// <summary>The nearest canvas up the hierarchy, or none.</summary>
+    [LiveOrNone]
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
     /// <summary>Turns a screen point (design pixels, y down) into this rectangle's local space, through its canvas's camera.</summary>
@@ -298,5 +299,5 @@ public class RectTransform : Transform
         }
     }
 
-    public override string ToString() => $"RectTransform of {GameObject?.Name}";
+    public override string ToString() => $"RectTransform of {GameObject.OrNone()?.Name}";
 }

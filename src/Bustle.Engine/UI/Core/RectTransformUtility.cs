@@ -10,13 +10,13 @@ public static class RectTransformUtility
 
     public static Vector2 WorldToScreenPoint(Camera? cam, Vector3 worldPoint)
     {
-        if (cam is null) return new Vector2(worldPoint.X, Screen.Y - worldPoint.Y);
+        if (cam == null) return new Vector2(worldPoint.X, Screen.Y - worldPoint.Y);
         return cam.WorldToScreenPoint(worldPoint);
     }
 
     public static Vector3 ScreenToWorldPoint(Camera? cam, Vector2 screenPoint)
     {
-        if (cam is null) return new Vector3(screenPoint.X, Screen.Y - screenPoint.Y, 0);
+        if (cam == null) return new Vector3(screenPoint.X, Screen.Y - screenPoint.Y, 0);
         return cam.ScreenToWorldPoint(screenPoint);
     }
 
@@ -44,7 +44,7 @@ public static class RectTransformUtility
     public static ScreenRect ScreenBounds(RectTransform rect)
     {
         var canvas = rect.Canvas?.RootCanvas;
-        var toScreen = canvas?.WorldToScreen ?? OverlayWorldToScreen();
+        var toScreen = canvas.OrNone()?.WorldToScreen ?? OverlayWorldToScreen();
         rect.EnsurePlaced();
         return ScreenBounds(rect.Rect, rect.LocalToWorld * toScreen);
     }

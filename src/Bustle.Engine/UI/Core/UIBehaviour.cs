@@ -4,10 +4,10 @@ namespace Bustle.Engine;
 public abstract class UIBehaviour : Component
 {
     /// <summary>The object's rect transform; UI objects are made with one (a "rect" entry in scene files).</summary>
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"'{GameObject.Path}' has no rect transform: give UI objects a \"rect\" entry.");
+    public RectTransform RectTransform => Transform is RectTransform rect ? rect
+        : throw new InvalidOperationException($"'{GameObject.Path}' has no rect transform: give UI objects a \"rect\" entry.");
 
-    internal bool HasRectTransform => GameObjectOrNull?.Transform is RectTransform;
+    internal bool HasRectTransform => GameObjectOrNull.OrNone()?.Transform is RectTransform;
 
     public bool IsActive() => IsActiveAndEnabled;
 

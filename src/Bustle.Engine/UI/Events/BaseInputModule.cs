@@ -18,7 +18,7 @@ public abstract class BaseInputModule : Component
         modules.Add(this);
     }
 
-    protected override void OnDisable() => GameObjectOrNull?.World.Ui.InputModules.Remove(this);
+    protected override void OnDisable() => WorldOrNull?.Ui.InputModules.Remove(this);
 
     internal static BaseInputModule? FirstActive(World world)
     {
@@ -26,7 +26,7 @@ public abstract class BaseInputModule : Component
         for (var i = 0; i < modules.Count; i++)
         {
             var m = modules[i];
-            if (m.IsDestroyed || m.GameObjectOrNull is null) { modules.RemoveAt(i--); continue; }
+            if (m.IsDestroyed || m.GameObjectOrNull == null) { modules.RemoveAt(i--); continue; }
             if (m.ShouldActivateModule()) return m;
         }
         return null;
@@ -50,9 +50,9 @@ public abstract class BaseInputModule : Component
 
     protected static GameObject? FindCommonRoot(GameObject? a, GameObject? b)
     {
-        if (a is null || b is null) return null;
-        for (var ta = a.Transform; ta is not null; ta = ta.Parent)
-            for (var tb = b.Transform; tb is not null; tb = tb.Parent)
+        if (a == null || b == null) return null;
+        for (var ta = a.Transform; ta != null; ta = ta.Parent)
+            for (var tb = b.Transform; tb != null; tb = tb.Parent)
                 if (ReferenceEquals(ta, tb)) return ta.GameObject;
         return null;
     }
@@ -63,11 +63,11 @@ public abstract class BaseInputModule : Component
     /// </summary>
     protected void HandlePointerExitAndEnter(PointerEventData data, GameObject? newEnterTarget)
     {
-        if (newEnterTarget is null || data.PointerEnter is null)
+        if (newEnterTarget == null || data.PointerEnter == null)
         {
             for (var i = 0; i < data.Hovered.Count; i++) ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExitHandler);
             data.Hovered.Clear();
-            if (newEnterTarget is null)
+            if (newEnterTarget == null)
             {
                 data.PointerEnter = null;
                 return;
@@ -75,17 +75,17 @@ public abstract class BaseInputModule : Component
         }
         if (ReferenceEquals(data.PointerEnter, newEnterTarget) && !newEnterTarget.IsDestroyed) return;
         var common = FindCommonRoot(data.PointerEnter, newEnterTarget);
-        if (data.PointerEnter is { } old && !old.IsDestroyed)
+        if (data.PointerEnter.OrNone() is { } old && !old.IsDestroyed)
         {
-            for (var t = old.Transform; t is not null; t = t.Parent)
+            for (var t = old.Transform; t != null; t = t.Parent)
             {
-                if (common is not null && ReferenceEquals(common.Transform, t)) break;
+                if (common != null && ReferenceEquals(common.Transform, t)) break;
                 ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerExitHandler);
                 data.Hovered.Remove(t.GameObject);
             }
         }
         data.PointerEnter = newEnterTarget;
-        for (var t = newEnterTarget.Transform; t is not null; t = t.Parent)
+        for (var t = newEnterTarget.Transform; t != null; t = t.Parent)
         {
             if (ReferenceEquals(t.GameObject, common)) break;
             ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerEnterHandler);

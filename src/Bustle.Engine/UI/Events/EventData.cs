@@ -6,13 +6,13 @@ public class BaseEventData
     public BaseEventData(EventSystem? eventSystem) => EventSystem = eventSystem;
 
     public EventSystem? EventSystem { get; }
-    public BaseInputModule? CurrentInputModule => EventSystem?.CurrentInputModule;
+    public BaseInputModule? CurrentInputModule => EventSystem.OrNone()?.CurrentInputModule;
 
     /// <summary>The event system's selected object.</summary>
     public GameObject? SelectedObject
     {
-        get => EventSystem?.CurrentSelectedGameObject;
-        set => EventSystem?.SetSelectedGameObject(value, this);
+        get => EventSystem.OrNone()?.CurrentSelectedGameObject;
+        set => EventSystem.OrNone()?.SetSelectedGameObject(value, this);
     }
 
     public bool Used { get; private set; }
@@ -68,7 +68,7 @@ public class PointerEventData : BaseEventData
     public bool IsScrolling() => ScrollDelta.LengthSquared() > 0f;
 
     public override string ToString()
-        => $"pointer {PointerId} at {Position} over {PointerCurrentRaycast.GameObject?.Name ?? "nothing"}, press {PointerPress?.Name ?? "none"}, drag {PointerDrag?.Name ?? "none"}";
+        => $"pointer {PointerId} at {Position} over {PointerCurrentRaycast.GameObject.OrNone()?.Name ?? "nothing"}, press {PointerPress.OrNone()?.Name ?? "none"}, drag {PointerDrag.OrNone()?.Name ?? "none"}";
 }
 
 /// <summary>A graphic that a ray cast hit, with what orders it among the hits.</summary>

@@ -21,6 +21,7 @@ public sealed class EventSystem : Component
     private readonly List<Canvas> _canvases = new();
 
     /// <summary>The running world's event system, or none.</summary>
+    [LiveOrNone]
     public static EventSystem? Current
     {
         get
@@ -30,13 +31,14 @@ public sealed class EventSystem : Component
             for (var i = systems.Count - 1; i >= 0; i--)
             {
                 var es = systems[i];
-                if (es.IsDestroyed || es.GameObjectOrNull is null) { systems.RemoveAt(i); continue; }
+                if (es.IsDestroyed || es.GameObjectOrNull == null) { systems.RemoveAt(i); continue; }
                 if (es.IsActiveAndEnabled) return es;
             }
             return null;
         }
     }
 
+    [LiveOrNone]
     public GameObject? CurrentSelectedGameObject => _selected.OrNone();
 
     /// <summary>True while a selection change is being announced (a new change then is refused).</summary>
@@ -52,7 +54,7 @@ public sealed class EventSystem : Component
 
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(PointerInputModule.MOUSE_LEFT_ID);
 
-    public bool IsPointerOverGameObject(int pointerId) => _currentModule is not null && _currentModule.IsPointerOverGameObject(pointerId);
+    public bool IsPointerOverGameObject(int pointerId) => _currentModule != null && _currentModule.IsPointerOverGameObject(pointerId);
 
     protected override void OnEnable()
     {
@@ -68,17 +70,17 @@ public sealed class EventSystem : Component
 
     protected override void Start()
     {
-        if (firstSelectedGameObject is not null && CurrentSelectedGameObject is null) SetSelectedGameObject(firstSelectedGameObject);
+        if (firstSelectedGameObject != null && CurrentSelectedGameObject is null) SetSelectedGameObject(firstSelectedGameObject);
     }
 
     protected override void OnDisable()
     {
-        _currentModule?.DeactivateModule();
+        _currentModule.OrNone()?.DeactivateModule();
         _currentModule = null;
         _tookPointer = false;
     }
 
-    protected override void OnDestroy() => GameObjectOrNull?.World.Ui.EventSystems.Remove(this);
+    protected override void OnDestroy() => WorldOrNull?.Ui.EventSystems.Remove(this);
 
     private static void StepCurrent() => Current?.Process();
 
@@ -89,12 +91,12 @@ public sealed class EventSystem : Component
         var module = BaseInputModule.FirstActive(GameObject.World);
         if (!ReferenceEquals(module, _currentModule))
         {
-            _currentModule?.DeactivateModule();
+            _currentModule.OrNone()?.DeactivateModule();
             _currentModule = module;
-            module?.ActivateModule();
+            module.OrNone()?.ActivateModule();
         }
-        module?.UpdateModule();
-        module?.Process();
+        module.OrNone()?.UpdateModule();
+        module.OrNone()?.Process();
     }
 
     /// <summary>Called by input modules when a pointer's press, hold or release belongs to the UI.</summary>
@@ -105,11 +107,11 @@ public sealed class EventSystem : Component
     {
         if (AlreadySelecting)
         {
-            Log.Warning($"Selecting '{selected?.Name}' while already selecting an object.");
+            Log.Warning($"Selecting '{selected.OrNone()?.Name}' while already selecting an object.");
             return;
         }
         var current = CurrentSelectedGameObject;
-        if (ReferenceEquals(selected, current) && (selected is null || !selected.IsDestroyed)) return;
+        if (ReferenceEquals(selected, current) && (selected == null || !selected.IsDestroyed)) return;
         AlreadySelecting = true;
         try
         {
@@ -141,7 +143,7 @@ public sealed class EventSystem : Component
     {
         if (a.SortingLayer != b.SortingLayer) return b.SortingLayer.CompareTo(a.SortingLayer);
         if (a.SortingOrder != b.SortingOrder) return b.SortingOrder.CompareTo(a.SortingOrder);
-        if (!ReferenceEquals(a.Canvas, b.Canvas)) return (b.Canvas?.InstanceId ?? 0).CompareTo(a.Canvas?.InstanceId ?? 0);
+        if (!ReferenceEquals(a.Canvas, b.Canvas)) return (b.Canvas.OrNone()?.InstanceId ?? 0).CompareTo(a.Canvas.OrNone()?.InstanceId ?? 0);
         return b.Depth.CompareTo(a.Depth);
     }
 }

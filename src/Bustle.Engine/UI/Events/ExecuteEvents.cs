@@ -55,7 +55,7 @@ public static class ExecuteEvents
     public static GameObject? ExecuteHierarchy<T>(GameObject? root, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         var handler = GetEventHandler<T>(root);
-        if (handler is null) return null;
+        if (handler == null) return null;
         Execute(handler, eventData, functor);
         return handler;
     }
@@ -64,7 +64,7 @@ public static class ExecuteEvents
     public static GameObject? GetEventHandler<T>(GameObject? root) where T : class, IEventSystemHandler
     {
         if (root.IsGone()) return null;
-        for (var t = root.Transform; t is not null; t = t.Parent)
+        for (var t = root.Transform; t != null; t = t.Parent)
             if (CanHandleEvent<T>(t.GameObject)) return t.GameObject;
         return null;
     }

@@ -40,7 +40,7 @@ public abstract class PointerInputModule : BaseInputModule
     protected void RaycastPointer(PointerEventData data)
     {
         var es = EventSystem;
-        if (es is null) { data.PointerCurrentRaycast = default; return; }
+        if (es == null) { data.PointerCurrentRaycast = default; return; }
         es.RaycastAll(data, RaycastResultCache);
         data.PointerCurrentRaycast = FindFirstRaycast(RaycastResultCache);
         RaycastResultCache.Clear();
@@ -53,7 +53,7 @@ public abstract class PointerInputModule : BaseInputModule
     {
         foreach (var p in PointerData.Values) HandlePointerExitAndEnter(p, null);
         PointerData.Clear();
-        EventSystem?.SetSelectedGameObject(null);
+        EventSystem.OrNone()?.SetSelectedGameObject(null);
     }
 
     public override void DeactivateModule() => ClearSelection();
@@ -62,7 +62,7 @@ public abstract class PointerInputModule : BaseInputModule
     protected void DeselectIfSelectionChanged(GameObject? currentOverGo, BaseEventData pointerEvent)
     {
         var es = EventSystem;
-        if (es is null) return;
+        if (es == null) return;
         var selectHandler = ExecuteEvents.GetEventHandler<ISelectHandler>(currentOverGo);
         if (!ReferenceEquals(selectHandler, es.CurrentSelectedGameObject)) es.SetSelectedGameObject(null, pointerEvent);
     }
@@ -75,9 +75,9 @@ public abstract class PointerInputModule : BaseInputModule
 
     protected virtual void ProcessDrag(PointerEventData pointerEvent)
     {
-        if (!pointerEvent.IsPointerMoving() || pointerEvent.PointerDrag is null) return;
+        if (!pointerEvent.IsPointerMoving() || pointerEvent.PointerDrag == null) return;
         var es = EventSystem;
-        if (!pointerEvent.Dragging && ShouldStartDrag(pointerEvent.PressPosition, pointerEvent.Position, es?.pixelDragThreshold ?? 10, pointerEvent.UseDragThreshold))
+        if (!pointerEvent.Dragging && ShouldStartDrag(pointerEvent.PressPosition, pointerEvent.Position, es.OrNone()?.pixelDragThreshold ?? 10, pointerEvent.UseDragThreshold))
         {
             ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.BeginDragHandler);
             pointerEvent.Dragging = true;
@@ -107,14 +107,14 @@ public abstract class PointerInputModule : BaseInputModule
             pointerEvent.PressPosition = pointerEvent.Position;
             pointerEvent.PointerPressRaycast = pointerEvent.PointerCurrentRaycast;
             pointerEvent.PressHeld = true;
-            pointerEvent.PressTakenByUI = currentOverGo is not null;
+            pointerEvent.PressTakenByUI = currentOverGo != null;
 
             DeselectIfSelectionChanged(currentOverGo, pointerEvent);
             var newPressed = ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.PointerDownHandler);
             var newClick = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
-            newPressed ??= newClick;
+            if (newPressed == null) newPressed = newClick;
             var now = Time.UnscaledSeconds;
-            if (newPressed is not null && ReferenceEquals(newPressed, pointerEvent.LastPress) && now - pointerEvent.ClickTime < DOUBLE_CLICK_SECONDS)
+            if (newPressed != null && ReferenceEquals(newPressed, pointerEvent.LastPress) && now - pointerEvent.ClickTime < DOUBLE_CLICK_SECONDS)
                 pointerEvent.ClickCount++;
             else
                 pointerEvent.ClickCount = 1;
@@ -123,24 +123,24 @@ public abstract class PointerInputModule : BaseInputModule
             pointerEvent.RawPointerPress = currentOverGo;
             pointerEvent.PointerClick = newClick;
             pointerEvent.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(currentOverGo);
-            if (pointerEvent.PointerDrag is not null)
+            if (pointerEvent.PointerDrag != null)
                 ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.InitializePotentialDragHandler);
         }
 
-        if (pointerEvent.PressTakenByUI && (pressed || released || pointerEvent.PressHeld)) EventSystem?.NoteUITookPointer();
+        if (pointerEvent.PressTakenByUI && (pressed || released || pointerEvent.PressHeld)) EventSystem.OrNone()?.NoteUITookPointer();
 
         if (released)
         {
             ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerUpHandler);
             var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
-            if (pointerEvent.PointerClick is not null && ReferenceEquals(pointerEvent.PointerClick, clickHandler) && pointerEvent.EligibleForClick)
+            if (pointerEvent.PointerClick != null && ReferenceEquals(pointerEvent.PointerClick, clickHandler) && pointerEvent.EligibleForClick)
                 ExecuteEvents.Execute(pointerEvent.PointerClick, pointerEvent, ExecuteEvents.PointerClickHandler);
             pointerEvent.LastPress = pointerEvent.PointerPress;
             pointerEvent.EligibleForClick = false;
             pointerEvent.PointerPress = null;
             pointerEvent.RawPointerPress = null;
             pointerEvent.PointerClick = null;
-            if (pointerEvent.PointerDrag is not null && pointerEvent.Dragging)
+            if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
                 ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.EndDragHandler);
             pointerEvent.Dragging = false;
             pointerEvent.PointerDrag = null;

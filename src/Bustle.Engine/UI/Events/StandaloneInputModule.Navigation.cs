@@ -20,12 +20,12 @@ public partial class StandaloneInputModule
     private void ProcessNavigation(World world)
     {
         var es = EventSystem;
-        if (!sendNavigationEvents || es is null) return;
+        if (!sendNavigationEvents || es == null) return;
         var players = world.Players;
         if (!ReferenceEquals(_resolvedFor, players.Bindings)) Resolve(world);
         var selected = es.CurrentSelectedGameObject;
         // A field being typed in keeps left, right and Enter for its caret and its end; up and down leave it.
-        var typing = selected is not null && selected.GetComponent<InputField>() is { IsFocused: true };
+        var typing = selected != null && selected.GetComponent<InputField>() is { IsFocused: true };
 
         var submit = false;
         for (var p = 0; p < players.Count; p++)
@@ -45,11 +45,11 @@ public partial class StandaloneInputModule
     {
         var current = es.CurrentSelectedGameObject?.GetComponent<Selectable>();
         var next = current is { IsNavigable: true } ? current.FindSelectable(dir) : FirstSelectable(es, world);
-        if (next is not null) es.SetSelectedGameObject(next.GameObject);
+        if (next != null) es.SetSelectedGameObject(next.GameObject);
     }
 
     private static Selectable? FirstSelectable(EventSystem es, World world)
-        => es.firstSelectedGameObject?.GetComponent<Selectable>() is { IsNavigable: true } first ? first : Selectable.FirstNavigable(world);
+        => es.firstSelectedGameObject.OrNone()?.GetComponent<Selectable>() is { IsNavigable: true } first ? first : Selectable.FirstNavigable(world);
 
     /// <summary>The way the axes point, once pushed at least halfway; the stronger axis wins.</summary>
     internal static MoveDirection DirectionOf(float horizontal, float vertical)

@@ -32,7 +32,7 @@ public sealed class CameraView : Graphic
 
     protected override void OnDisable()
     {
-        GameObjectOrNull?.World.Rendering.Unregister(this);
+        WorldOrNull?.Rendering.Unregister(this);
         base.OnDisable();
     }
 
@@ -70,7 +70,7 @@ public sealed class CameraView : Graphic
         for (var i = 0; i < renderers.SlotCount; i++)
         {
             var r = renderers.SlotAt(i);
-            if (r is null || !r.Visible || !r.IsActiveAndEnabled || !camera.Sees(r.GameObject.Layer)) continue;
+            if (r == null || !r.Visible || !r.IsActiveAndEnabled || !camera.Sees(r.GameObject.Layer)) continue;
             _seen.Add(new Entry { Layer = rendering.SortingLayerOrder(r.sortingLayerName), Order = r.sortingOrder, Slot = i, Renderer = r });
         }
         if (_seen.Count > 1) _seen.Sort(ByDrawOrder);
@@ -129,7 +129,7 @@ public sealed class CameraView : Graphic
     {
         var views = world.Rendering.CameraViews;
         for (var i = 0; i < views.Count; i++)
-            if (views[i].IsActiveAndEnabled && views[i].camera is { } cam && cam.IsActiveAndEnabled && cam.Sees(layer)) return views[i];
+            if (views[i].IsActiveAndEnabled && views[i].camera.OrNone() is { } cam && cam.IsActiveAndEnabled && cam.Sees(layer)) return views[i];
         return null;
     }
 }

@@ -52,6 +52,7 @@ public abstract class Graphic : UIBehaviour, ITintable, IFadable
     }
 
     /// <summary>The nearest canvas up the hierarchy.</summary>
+    [LiveOrNone]
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
     /// <summary>The state colour that transitions fade, multiplied into <see cref="color"/> when drawn.</summary>

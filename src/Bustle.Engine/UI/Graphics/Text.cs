@@ -157,7 +157,7 @@ public class Text : Graphic, ILayoutElement
         c.Lines = DrawnLines(size, rect.Width);
         c.Transform = BoxToLocal(rect) * ctx.LocalToScreen;
         var outline = GetComponent<Outline>();
-        if (outline is not null && outline.IsActiveAndEnabled && outline.effectColor.A > 0f)
+        if (outline != null && outline.IsActiveAndEnabled && outline.effectColor.A > 0f)
         {
             var oc = outline.effectColor;
             if (outline.useGraphicAlpha) oc = oc.WithAlpha(oc.A * col.A);

@@ -58,7 +58,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     protected override void Start()
     {
-        if (template is not null) template.GameObject.SetActive(false);
+        if (template != null) template.GameObject.SetActive(false);
         RefreshShownValue();
     }
 
@@ -72,8 +72,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     public void RefreshShownValue()
     {
         var option = _value >= 0 && _value < options.Count ? options[_value] : null;
-        if (captionText is not null) captionText.text = option?.text ?? "";
-        if (captionImage is not null)
+        if (captionText != null) captionText.text = option?.text ?? "";
+        if (captionImage != null)
         {
             captionImage.sprite = option?.image;
             captionImage.Enabled = option?.image is not null;
@@ -109,12 +109,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Opens the list of options over the canvas.</summary>
     public void Show()
     {
-        if (!IsActive() || !IsInteractable() || IsExpanded || template is null) return;
+        if (!IsActive() || !IsInteractable() || IsExpanded || template == null) return;
         var root = RectTransform.Canvas?.RootCanvas;
-        if (root is null || root.Transform is not RectTransform rootRect) return;
+        if (root == null || root.Transform is not RectTransform rootRect) return;
 
         var itemToggle = template.GameObject.GetComponentInChildren<Toggle>(includeInactive: true);
-        if (itemToggle is null)
+        if (itemToggle == null)
         {
             Log.Error($"Dropdown '{GameObject.Path}': its template has no item with a toggle.");
             return;
@@ -135,10 +135,10 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         _list = list;
 
         var itemPath = PathBetween(template, itemToggle.Transform);
-        var labelPath = itemText is not null ? PathBetween(itemToggle.Transform, itemText.Transform) : null;
-        var imagePath = itemImage is not null ? PathBetween(itemToggle.Transform, itemImage.Transform) : null;
+        var labelPath = itemText != null ? PathBetween(itemToggle.Transform, itemText.Transform) : null;
+        var imagePath = itemImage != null ? PathBetween(itemToggle.Transform, itemImage.Transform) : null;
         var itemTemplate = itemPath is null ? null : list.Transform.Find(itemPath)?.GameObject;
-        if (itemTemplate is null) return;
+        if (itemTemplate == null) return;
         itemTemplate.SetActive(false);
         var itemRect = (RectTransform)itemTemplate.Transform;
         var itemHeight = itemRect.Size.Y;
@@ -180,8 +180,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Closes the list.</summary>
     public void Hide()
     {
-        if (_list is not null) Destroy(_list);
-        if (_blocker is not null) Destroy(_blocker);
+        if (_list != null) Destroy(_list);
+        if (_blocker != null) Destroy(_blocker);
         _list = null;
         _blocker = null;
         _items.Clear();
@@ -242,7 +242,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     private static string? PathBetween(Transform ancestor, Transform descendant)
     {
         var names = new List<string>();
-        for (var t = descendant; t is not null; t = t.Parent)
+        for (var t = descendant; t != null; t = t.Parent)
         {
             if (ReferenceEquals(t, ancestor))
             {

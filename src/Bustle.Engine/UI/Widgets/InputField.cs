@@ -84,7 +84,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     protected override void OnDisable()
     {
         if (_focused) DeactivateInputField();
-        if (_caretImage is not null) _caretImage.Enabled = false;
+        if (_caretImage != null) _caretImage.Enabled = false;
         base.OnDisable();
     }
 
@@ -165,7 +165,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     internal override void OnCanvasWalk()
     {
         base.OnCanvasWalk();
-        if (textComponent is null || !textComponent.HasRectTransform) return;
+        if (textComponent == null || !textComponent.HasRectTransform) return;
         var width = textComponent.RectTransform.Size.X;
         KeepCaretVisible(width);
         // Only the part from the first visible character is shown; cut again only when it changes.
@@ -176,7 +176,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
             textComponent.text = _drawStart == 0 ? _text : _text[_drawStart..];
             textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
         }
-        if (placeholder is not null) placeholder.Enabled = _text.Length == 0;
+        if (placeholder != null) placeholder.Enabled = _text.Length == 0;
         UpdateCaret(width);
     }
 
@@ -196,7 +196,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         {
             if (!_focused) return;
             _caretImage = MakeCaret();
-            if (_caretImage is null) return;
+            if (_caretImage == null) return;
         }
         var on = _focused && (caretBlinkRate <= 0f || (int)MathF.Floor((Time.UnscaledSeconds - _focusTime) * caretBlinkRate * 2f) % 2 == 0);
         _caretImage.Enabled = on;
@@ -239,7 +239,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     private int CaretFromScreenPoint(Vector2 screenPoint)
     {
-        if (textComponent is null || !textComponent.RectTransform.ScreenPointToLocalPoint(screenPoint, out var local)) return _text.Length;
+        if (textComponent == null || !textComponent.RectTransform.ScreenPointToLocalPoint(screenPoint, out var local)) return _text.Length;
         var rect = textComponent.RectTransform.Rect;
         var lineWidth = Measure(_drawStart, _text.Length);
         var column = (int)textComponent.alignment % 3;

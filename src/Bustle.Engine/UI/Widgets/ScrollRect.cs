@@ -44,7 +44,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => _velocity = value;
     }
 
-    private RectTransform ViewRect => viewport ?? RectTransform;
+    private RectTransform ViewRect => viewport.OrNone() ?? RectTransform;
 
     public Vector2 NormalizedPosition
     {
@@ -91,19 +91,19 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         {
             Unhook(ref _hookedHorizontal, _onHorizontalBar);
             _hookedHorizontal = horizontalScrollbar;
-            _hookedHorizontal?.onValueChanged.AddListener(_onHorizontalBar);
+            _hookedHorizontal.OrNone()?.onValueChanged.AddListener(_onHorizontalBar);
         }
         if (!ReferenceEquals(_hookedVertical, verticalScrollbar))
         {
             Unhook(ref _hookedVertical, _onVerticalBar);
             _hookedVertical = verticalScrollbar;
-            _hookedVertical?.onValueChanged.AddListener(_onVerticalBar);
+            _hookedVertical.OrNone()?.onValueChanged.AddListener(_onVerticalBar);
         }
     }
 
     private static void Unhook(ref Scrollbar? bar, Action<float>? listener)
     {
-        if (bar is not null && listener is not null) bar.onValueChanged.RemoveListener(listener);
+        if (bar != null && listener is not null) bar.onValueChanged.RemoveListener(listener);
         bar = null;
     }
 
@@ -123,7 +123,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         var view = ViewRect.Rect;
         _viewMin = view.Min;
         _viewMax = view.Max;
-        if (content is null)
+        if (content == null)
         {
             _contentMin = _viewMin;
             _contentMax = _viewMax;
@@ -181,7 +181,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     private void SetContentAnchoredPosition(Vector2 position)
     {
-        if (content is null) return;
+        if (content == null) return;
         var current = content.AnchoredPosition;
         if (!horizontal) position.X = current.X;
         if (!vertical) position.Y = current.Y;
@@ -202,7 +202,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Scrolls so that <paramref name="value"/> (0 to 1) of the hidden part lies before the view.</summary>
     public void SetNormalizedPosition(float value, int axis)
     {
-        if (content is null) return;
+        if (content == null) return;
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         UpdateBounds();
         var hidden = Axis(_contentMax - _contentMin, axis) - Axis(_viewMax - _viewMin, axis);
@@ -221,7 +221,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public Vector2 GetNormalizedPositionToCenter(RectTransform child)
     {
         var current = NormalizedPosition;
-        if (content is null) return current;
+        if (content == null) return current;
         UpdateBounds();
         child.GetWorldCorners(_corners);
         var view = ViewRect;
@@ -257,7 +257,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (!MayDrag(eventData) || content is null) return;
+        if (!MayDrag(eventData) || content == null) return;
         UpdateBounds();
         // From the press, not from where the threshold was crossed, so the content stays under the finger.
         if (!ViewRect.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStart)) return;
@@ -267,7 +267,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public virtual void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || !MayDrag(eventData) || content is null) return;
+        if (!_dragging || !MayDrag(eventData) || content == null) return;
         if (!ViewRect.ScreenPointToLocalPoint(eventData.Position, out var local)) return;
         UpdateBounds();
         var position = _contentStart + (local - _pointerStart);
@@ -288,7 +288,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public virtual void OnScroll(PointerEventData data)
     {
-        if (!IsActive() || content is null) return;
+        if (!IsActive() || content == null) return;
         UpdateBounds();
         var delta = data.ScrollDelta;
         delta.Y = -delta.Y; // the wheel turned away from the user shows what lies above
@@ -310,7 +310,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     protected override void LateUpdate()
     {
         HookScrollbars();
-        if (content is null || !HasRectTransform) return;
+        if (content == null || !HasRectTransform) return;
         UpdateBounds();
         var dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
@@ -359,13 +359,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     private void UpdateScrollbars(Vector2 offset)
     {
-        if (horizontalScrollbar is not null)
+        if (horizontalScrollbar != null)
         {
             var contentW = _contentMax.X - _contentMin.X;
             horizontalScrollbar.Size = contentW > 0 ? Math.Clamp((_viewMax.X - _viewMin.X - MathF.Abs(offset.X)) / contentW, 0f, 1f) : 1f;
             horizontalScrollbar.SetValueWithoutNotify(HorizontalNormalizedPosition);
         }
-        if (verticalScrollbar is not null)
+        if (verticalScrollbar != null)
         {
             var contentH = _contentMax.Y - _contentMin.Y;
             verticalScrollbar.Size = contentH > 0 ? Math.Clamp((_viewMax.Y - _viewMin.Y - MathF.Abs(offset.Y)) / contentH, 0f, 1f) : 1f;

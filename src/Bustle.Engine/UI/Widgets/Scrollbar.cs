@@ -40,7 +40,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     private int Axis => direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
     private bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
-    private RectTransform? Container => handleRect?.Parent as RectTransform;
+    private RectTransform? Container => handleRect.OrNone()?.Parent as RectTransform;
 
     private void Set(float input, bool sendCallback)
     {
@@ -65,7 +65,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     private void UpdateVisuals()
     {
-        if (handleRect is null) return;
+        if (handleRect == null) return;
         var steps = numberOfSteps > 1 ? numberOfSteps : 0;
         var s = steps > 0 ? MathF.Max(Size, 1f / steps) : Size;
         var start = Value * (1f - s);
@@ -88,7 +88,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     {
         if (!MayDrag(eventData)) return;
         base.OnPointerDown(eventData);
-        if (handleRect is null || handleRect.ContainsScreenPoint(eventData.Position)) return;
+        if (handleRect == null || handleRect.ContainsScreenPoint(eventData.Position)) return;
         // A press on the track pages toward the pointer.
         if (!handleRect.ScreenPointToLocalPoint(eventData.Position, out var inHandle)) return;
         var before = Axis == 0 ? inHandle.X < handleRect.Rect.XMin : inHandle.Y < handleRect.Rect.YMin;
@@ -98,7 +98,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = false;
-        if (!MayDrag(eventData) || Container is null || handleRect is null) return;
+        if (!MayDrag(eventData) || Container == null || handleRect == null) return;
         _dragging = true;
         _offset = Vector2.Zero;
         if (handleRect.ContainsScreenPoint(eventData.Position) && handleRect.ScreenPointToLocalPoint(eventData.Position, out var local))
@@ -107,7 +107,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public virtual void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || !MayDrag(eventData) || Container is not { } c || handleRect is null) return;
+        if (!_dragging || !MayDrag(eventData) || Container.OrNone() is not { } c || handleRect == null) return;
         if (!c.ScreenPointToLocalPoint(eventData.Position, out var local)) return;
         var r = c.Rect;
         var track = Axis == 0 ? r.Width : r.Height;

@@ -29,7 +29,7 @@ public partial class Selectable
         enabled.Add(this);
     }
 
-    private void UnregisterFromNavigation() => GameObjectOrNull?.World.Ui.Selectables.Remove(this);
+    private void UnregisterFromNavigation() => WorldOrNull?.Ui.Selectables.Remove(this);
 
     /// <summary>The selectable the selection moves to from this one, or none.</summary>
     public virtual Selectable? FindSelectable(MoveDirection direction)
@@ -42,7 +42,8 @@ public partial class Selectable
             MoveDirection.Right => selectOnRight,
             _ => null,
         };
-        if (explicitNext is not null) return explicitNext.IsDestroyed || !explicitNext.IsNavigable ? null : explicitNext;
+        // A neighbour set but since destroyed stops the move: finding one by position is for no neighbour set.
+        if (!ReferenceEquals(explicitNext, null)) return explicitNext.IsDestroyed || !explicitNext.IsNavigable ? null : explicitNext;
         if (direction == MoveDirection.None || ScreenPoints.Of(GameObject) is not { } from) return null;
         var dir = direction switch
         {
@@ -96,7 +97,7 @@ public partial class Selectable
         for (var i = enabled.Count - 1; i >= 0; i--)
         {
             var s = enabled[i];
-            if (s.IsDestroyed || s.GameObjectOrNull is null) enabled.RemoveAt(i);
+            if (s.IsDestroyed || s.GameObjectOrNull == null) enabled.RemoveAt(i);
         }
         return enabled;
     }
@@ -105,7 +106,7 @@ public partial class Selectable
     // switched off (a hidden popup kept active), cannot be seen to be selected.
     private static bool InSight(Selectable s, Vector2 centre)
     {
-        for (var t = s.Transform; t is not null; t = t.Parent)
+        for (var t = s.Transform; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
             if (ReferenceEquals(t, s.Transform) || t is not RectTransform rt) continue;
@@ -116,5 +117,5 @@ public partial class Selectable
     }
 
     private static bool Usable(Selectable s, World world)
-        => !s.IsDestroyed && s.GameObjectOrNull is { } go && ReferenceEquals(go.World, world) && s.IsNavigable;
+        => !s.IsDestroyed && ReferenceEquals(s.WorldOrNull, world) && s.IsNavigable;
 }

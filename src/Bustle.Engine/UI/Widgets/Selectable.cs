@@ -41,7 +41,7 @@ public partial class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExi
     protected override void Awake()
     {
         base.Awake();
-        targetGraphic ??= GetComponent<Graphic>();
+        if (targetGraphic == null) targetGraphic = GetComponent<Graphic>();
     }
 
     protected override void OnEnable()
@@ -56,7 +56,7 @@ public partial class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExi
     {
         UnregisterFromNavigation();
         IsPointerInside = IsPointerDown = HasSelection = false;
-        if (transition == Transition.ColorTint) targetGraphic?.CrossFadeColor(Color.White, 0f, true, true);
+        if (transition == Transition.ColorTint) targetGraphic.OrNone()?.CrossFadeColor(Color.White, 0f, true, true);
         _shown = null;
     }
 
@@ -76,7 +76,7 @@ public partial class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExi
 
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
-        if (transition != Transition.ColorTint || targetGraphic is null) return;
+        if (transition != Transition.ColorTint || targetGraphic == null) return;
         var c = state switch
         {
             SelectionState.Highlighted => colors.highlightedColor,
@@ -93,7 +93,7 @@ public partial class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExi
     public virtual void Select()
     {
         var es = EventSystem.Current;
-        if (es is null || es.AlreadySelecting) return;
+        if (es == null || es.AlreadySelecting) return;
         es.SetSelectedGameObject(GameObject);
     }
 

@@ -72,17 +72,17 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         var n = NormalizedValue;
         var axis = Axis;
-        if (fillRect is not null)
+        if (fillRect != null)
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
             var image = fillRect.GameObject.GetComponent<Image>();
-            if (image is not null && image.imageType == ImageMode.Filled) image.fillAmount = n;
+            if (image != null && image.imageType == ImageMode.Filled) image.fillAmount = n;
             else if (Reversed) Set(ref min, axis, 1f - n);
             else Set(ref max, axis, n);
             if (fillRect.AnchorMin != min || fillRect.AnchorMax != max) fillRect.SetAnchorsRaw(min, max);
         }
-        if (handleRect is not null)
+        if (handleRect != null)
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
@@ -99,12 +99,12 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         else v.Y = value;
     }
 
-    private RectTransform? ClickRect => handleRect?.Parent as RectTransform ?? fillRect?.Parent as RectTransform;
+    private RectTransform? ClickRect => (handleRect.OrNone()?.Parent as RectTransform).OrNone() ?? fillRect.OrNone()?.Parent as RectTransform;
 
     private void UpdateDrag(PointerEventData eventData)
     {
         var area = ClickRect;
-        if (area is null) return;
+        if (area == null) return;
         var r = area.Rect;
         var size = Axis == 0 ? r.Width : r.Height;
         if (size <= 0 || !area.ScreenPointToLocalPoint(eventData.Position, out var local)) return;
@@ -120,7 +120,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (!MayDrag(eventData)) return;
         base.OnPointerDown(eventData);
         _offset = Vector2.Zero;
-        if (handleRect is not null && handleRect.ContainsScreenPoint(eventData.Position)
+        if (handleRect != null && handleRect.ContainsScreenPoint(eventData.Position)
             && handleRect.ScreenPointToLocalPoint(eventData.Position, out var local))
             _offset = local - handleRect.Rect.Center; // grabbing the handle off centre doesn't make it jump
         else UpdateDrag(eventData);

@@ -26,9 +26,9 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         set
         {
             if (ReferenceEquals(_group, value)) return;
-            _group?.UnregisterToggle(this);
+            _group.OrNone()?.UnregisterToggle(this);
             _group = value;
-            if (_group is not null && IsActive())
+            if (_group != null && IsActive())
             {
                 _group.RegisterToggle(this);
                 if (_isOn) _group.NotifyToggleOn(this);
@@ -39,7 +39,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_group is not null)
+        if (_group != null)
         {
             _group.RegisterToggle(this);
             if (_isOn) _group.NotifyToggleOn(this, sendCallback: false);
@@ -49,7 +49,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     protected override void OnDisable()
     {
-        _group?.UnregisterToggle(this);
+        _group.OrNone()?.UnregisterToggle(this);
         base.OnDisable();
     }
 
@@ -57,7 +57,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (_isOn == value) return;
         _isOn = value;
-        if (_group is not null && _group.IsActive() && IsActive())
+        if (_group != null && _group.IsActive() && IsActive())
         {
             if (_isOn || (!_group.AnyTogglesOn() && !_group.allowSwitchOff))
             {
@@ -70,7 +70,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     }
 
     private void PlayEffect(bool instant)
-        => graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
+        => graphic.OrNone()?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);
 
     private void InternalToggle()
     {

@@ -65,7 +65,7 @@ public class ToggleGroup : UIBehaviour
         for (var i = 0; i < _toggles.Count; i++)
         {
             if (!_toggles[i].IsOn) continue;
-            if (first is null) first = _toggles[i];
+            if (first == null) first = _toggles[i];
             else _toggles[i].IsOn = false;
         }
     }

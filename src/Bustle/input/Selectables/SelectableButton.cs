@@ -62,7 +62,7 @@ public class SelectableButton : SelectableObject
     private bool IsFullyVisible()
     {
         if (_button is Root.Button root) return root.IsFullyVisible();
-        _rect ??= Transform as RectTransform;
+        if (_rect == null) _rect = Transform as RectTransform;
         return _rect != null && _rect.IsFullyVisibleFrom(Extensions.SeenThrough(_rect));
     }
 }

@@ -47,7 +47,7 @@ public class SelectableButtonGroup : SelectableObject
         var colour = M.IN?.ConfigOf(playerId)?.color ?? Color.White;
         foreach (var element in _interactions)
         {
-            if (element?._interactionButton is not { } button || button == null || !button.GameObject.ActiveSelf) continue;
+            if (element?._interactionButton.OrNone() is not { } button || button == null || !button.GameObject.ActiveSelf) continue;
             var hint = HintFor(set, element._actionType);
             element.CurrHint = hint;
             if (hint == null) continue;
@@ -61,7 +61,7 @@ public class SelectableButtonGroup : SelectableObject
     protected override void Update()
     {
         foreach (var element in _interactions)
-            if (element?.CurrHint is { } hint && hint != null && element._hintMatch is { } match && match != null) hint.MatchOther(match);
+            if (element?.CurrHint.OrNone() is { } hint && hint != null && element._hintMatch.OrNone() is { } match && match != null) hint.MatchOther(match);
     }
 
     public override void OnDeselect(int playerId)

@@ -35,14 +35,14 @@ public class SelectableSlotRaycastAccessor : SelectableObject
     }
 
     public override GameObject? GetInteractionGameObject(ActionButtonType buttonType)
-        => GetSelectableSlot() is { } slot ? slot.GetInteractionGameObject(buttonType) : null;
+        => GetSelectableSlot().OrNone() is { } slot ? slot.GetInteractionGameObject(buttonType) : null;
 
-    public override void OnDeselect(int playerId) => GetSelectableSlot()?.Deselect(playerId);
+    public override void OnDeselect(int playerId) => GetSelectableSlot().OrNone()?.Deselect(playerId);
 
     /// <summary>Active while its slot holds a station that can take input.</summary>
-    public override bool IsActive() => GetSelectableSlot()?.GetActiveStation() is { } station && station.CheckIfActive();
+    public override bool IsActive() => GetSelectableSlot().OrNone()?.GetActiveStation().OrNone() is { } station && station.CheckIfActive();
 
-    public override void OnHover(int playerId) => GetSelectableSlot()?.Select(playerId);
+    public override void OnHover(int playerId) => GetSelectableSlot().OrNone()?.Select(playerId);
 
     public override bool TryHandleButtonEvent(ActionButtonType buttonType, ActionButtonEventType eventType)
         => _associatedSlot != null && _associatedSlot.TryHandleButtonEvent(buttonType, eventType);

@@ -115,21 +115,21 @@ public class SkinableManager : Component
             return entry.color;
         }
         var skin = gameSkin != null ? (UIConfig)gameSkin : locationSkin;
-        changeColor = skin?.GetImageSkin(type, forceCreate: false) == null;
+        changeColor = skin.OrNone()?.GetImageSkin(type, forceCreate: false) == null;
         return _images.TryGetValue(type, out var fallback) ? fallback.color : Color.White;
     }
 
     /// <summary>The frames of the type: the location skin's list (an empty one counts), else the game skin's, else the default, else none.</summary>
     public List<Sprite?>? GetAnimationFrames(AnimationSkinType type)
-        => locationSkin?.GetAnimationSkin(type, forceCreate: false)
-           ?? gameSkin?.GetAnimationSkin(type, forceCreate: false)
+        => locationSkin.OrNone()?.GetAnimationSkin(type, forceCreate: false)
+           ?? gameSkin.OrNone()?.GetAnimationSkin(type, forceCreate: false)
            ?? (_animations.TryGetValue(type, out var frames) ? frames : null);
 
     private ImageSkin? SkinEntry(ImageSkinType type, Func<ImageSkin, bool> gives)
     {
-        var location = locationSkin?.GetImageSkin(type, forceCreate: false);
+        var location = locationSkin.OrNone()?.GetImageSkin(type, forceCreate: false);
         if (location != null && gives(location)) return location;
-        var game = gameSkin?.GetImageSkin(type, forceCreate: false);
+        var game = gameSkin.OrNone()?.GetImageSkin(type, forceCreate: false);
         return game != null && gives(game) ? game : null;
     }
 

@@ -12,15 +12,15 @@ public class Checkbox : Toggle
 
     public virtual void UISkin(CheckboxSkin skin)
     {
-        background?.UISkin(skin.background);
-        checkmark?.UISkin(skin.checkmark);
-        frame?.UISkin(skin.frame);
+        background.OrNone()?.UISkin(skin.background);
+        checkmark.OrNone()?.UISkin(skin.checkmark);
+        frame.OrNone()?.UISkin(skin.frame);
     }
 
     /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
-        _rectTransform ??= Transform as RectTransform;
+        if (_rectTransform == null) _rectTransform = Transform as RectTransform;
         return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 }

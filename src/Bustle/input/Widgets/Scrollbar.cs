@@ -1,3 +1,5 @@
+using Bustle.Engine;
+
 namespace Bustle.Root;
 
 /// <summary>The game's scroll bar: the toolkit's scroll bar with a track and a handle to dress.</summary>
@@ -9,7 +11,7 @@ public class Scrollbar : Engine.Scrollbar
     /// <summary>Dresses the track and handle; the record's direction is not applied.</summary>
     public virtual void UISkin(ScrollbarSkin skin)
     {
-        background?.UISkin(skin.background);
-        handle?.UISkin(skin.handle);
+        background.OrNone()?.UISkin(skin.background);
+        handle.OrNone()?.UISkin(skin.handle);
     }
 }

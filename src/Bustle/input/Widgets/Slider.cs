@@ -15,10 +15,10 @@ public class Slider : Engine.Slider
 
     public virtual void UISkin(SliderSkin skin)
     {
-        background?.UISkin(skin.background);
-        foreground?.UISkin(skin.foreground);
-        fill?.UISkin(skin.fill);
-        handle?.UISkin(skin.handle);
+        background.OrNone()?.UISkin(skin.background);
+        foreground.OrNone()?.UISkin(skin.foreground);
+        fill.OrNone()?.UISkin(skin.fill);
+        handle.OrNone()?.UISkin(skin.handle);
         if (!skin.changeSliderType || fill == null) return;
         fill.imageType = skin.fill.type;
         fill.fillMethod = skin.fillMethod;
@@ -30,7 +30,7 @@ public class Slider : Engine.Slider
     /// <summary>Whether all four corners are on screen, seen through its canvas; false without a UI rectangle.</summary>
     public bool IsFullyVisible()
     {
-        _rectTransform ??= Transform as RectTransform;
+        if (_rectTransform == null) _rectTransform = Transform as RectTransform;
         return _rectTransform != null && _rectTransform.IsFullyVisibleFrom(Extensions.SeenThrough(_rectTransform));
     }
 }

@@ -7,7 +7,7 @@ public class Text : Engine.Text
 {
     private Outline? _textOutline;
 
-    protected override void Start() => _textOutline ??= GetComponent<Outline>();
+    protected override void Start() => _textOutline = _textOutline.OrNone() ?? GetComponent<Outline>();
 
     /// <summary>Dresses the text from the record; nothing for no record or a destroyed text.</summary>
     public virtual void UISkin(TextSkin? skin)
@@ -19,10 +19,10 @@ public class Text : Engine.Text
         if (skin.changeColor) color = skin.textColor;
         if (!skin.changeOutline) return;
         // Dressing may come before this text's start, so the outline is looked up here too.
-        _textOutline ??= GetComponent<Outline>();
+        if (_textOutline == null) _textOutline = GetComponent<Outline>();
         if (skin.outlineDistance != Vector2.Zero && skin.outlineColor.A != 0f)
         {
-            _textOutline ??= GameObject.AddComponent<Outline>();
+            if (_textOutline == null) _textOutline = GameObject.AddComponent<Outline>();
             _textOutline.Enabled = true;
             _textOutline.effectColor = skin.outlineColor;
             _textOutline.effectDistance = skin.outlineDistance;

@@ -11,9 +11,9 @@ internal static class AimPlan
     /// <summary>The object to aim at, or none while a shot is in flight or the gun is empty.</summary>
     public static GameObject? NextHolder(MinigameAim aim)
     {
-        if (aim.completed || aim.gunScript is not { } gun || gun.IsEmpty || gun.InFlight > 0) return null;
+        if (aim.completed || aim.gunScript.OrNone() is not { } gun || gun.IsEmpty || gun.InFlight > 0) return null;
         if (aim.afterRestartDelay > 0f) return null;
-        var loaded = gun.currentBullet?.GetComponent<ItemInput>()?.GetItemSprite();
+        var loaded = gun.currentBullet.OrNone()?.GetComponent<ItemInput>()?.GetItemSprite();
         ObjectHolder? best = null;
         foreach (var holder in aim.slotsHolders)
         {

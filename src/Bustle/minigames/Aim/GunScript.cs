@@ -81,7 +81,7 @@ public class GunScript : Component
     private BulletShotPool? PoolOf(string templateName)
     {
         for (var i = 0; i < pools.Count; i++)
-            if (pools[i].Template is { } t && t.Name == templateName) return pools[i];
+            if (pools[i].Template.OrNone() is { } t && t.Name == templateName) return pools[i];
         return null;
     }
 

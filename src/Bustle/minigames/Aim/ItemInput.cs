@@ -52,8 +52,8 @@ public class ItemInput : Component
             into.Add(this);
             return;
         }
-        howToMake.firstInput?.Expand(into, depth + 1);
-        howToMake.secondInput?.Expand(into, depth + 1);
+        howToMake.firstInput.OrNone()?.Expand(into, depth + 1);
+        howToMake.secondInput.OrNone()?.Expand(into, depth + 1);
     }
 }
 

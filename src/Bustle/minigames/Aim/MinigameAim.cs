@@ -87,7 +87,7 @@ public class MinigameAim : Minigame
         started = true;
         clickOnMinigameButton = false;
         for (var i = 0; i < myObjQueue.Length; i++) myObjQueue[i] = RandomTemplate();
-        gunScript?.Load(myObjQueue[0]);
+        gunScript.OrNone()?.Load(myObjQueue[0]);
         ShiftQueue();
     }
 
@@ -104,7 +104,7 @@ public class MinigameAim : Minigame
     }
 
     /// <summary>The item the gun has loaded, and the ones queued after it.</summary>
-    public GameObject? Loaded => gunScript?.currentBullet;
+    public GameObject? Loaded => gunScript.OrNone()?.currentBullet;
 
     public override void OnUpdate(float deltaTime)
     {
@@ -112,7 +112,7 @@ public class MinigameAim : Minigame
         if (!started || completed) return;
         var dt = Time.DeltaTime;
         var camera = minigamePopup != null ? M.UI?.GetMinigamePopupCamera(minigamePopup) : null;
-        gunScript?.UpdateBullets(dt, camera, _landed!);
+        gunScript.OrNone()?.UpdateBullets(dt, camera, _landed!);
         if (completed) return;
         if (gunScript != null && gunScript.IsEmpty)
         {
@@ -127,7 +127,7 @@ public class MinigameAim : Minigame
         if (Input.GetMouseButton(0))
         {
             if (_aimTarget != null) aimPosition = _aimTarget.eventPosition;
-            gunScript?.AimAt(new Vector2(aimPosition.X, aimPosition.Y));
+            gunScript.OrNone()?.AimAt(new Vector2(aimPosition.X, aimPosition.Y));
             SetHolderColliders(false);
             readyToShoot = true;
         }
@@ -190,7 +190,7 @@ public class MinigameAim : Minigame
         foreach (var goal in whatToCreateObjects)
             if (goal != null && goal.IsMetBy(cells)) matched = goal;
         holder.ClearHolder();
-        matched?.Lower();
+        matched.OrNone()?.Lower();
         if (limitedShots && currentShotCount <= 0 && !completed) OutOfShots();
         if (speedUpCircle != null && speedUpCircle.GetComponent<ObjectClockWiseRotator>() is { } wheel) wheel.IncreaseAngle(angleToIncreas);
     }
@@ -239,14 +239,14 @@ public class MinigameAim : Minigame
         if (!CanRestart) return;
         ResumeSlider();
         base.OnMinigameRestart();
-        gunScript?.ReturnAll();
+        gunScript.OrNone()?.ReturnAll();
         Initialise();
         completed = false;
     }
 
     public override void OnCloseMiniGameByX()
     {
-        gunScript?.ReturnAll();
+        gunScript.OrNone()?.ReturnAll();
         base.OnCloseMiniGameByX();
     }
 
@@ -254,7 +254,7 @@ public class MinigameAim : Minigame
     public override void OnMinigameFinish(bool interrupted)
     {
         if (IsFinished) return;
-        gunScript?.ReturnAll();
+        gunScript.OrNone()?.ReturnAll();
         foreach (var goal in whatToCreateObjects)
             if (goal != null) goal.StopFade();
         base.OnMinigameFinish(interrupted);

@@ -66,7 +66,7 @@ public class ObjectHolder : MinigameElement
         if (filledCellsCounter <= CELLS - 1) Place(shot, item);
         shot.hasCollided = true;
         shot.IsVisible = false;
-        gun?.ReturnToItsPool(shot);
+        gun.OrNone()?.ReturnToItsPool(shot);
     }
 
     private void Place(BulletShot shot, ItemInput item)

@@ -32,10 +32,10 @@ public class ObjectToCreate : Component
         _renderers.AddRange(GetComponentsInChildren<Renderer>(includeInactive: true));
         ShowCount();
         itemToGet.Clear();
-        itemToCreate?.Expand(itemToGet);
+        itemToCreate.OrNone()?.Expand(itemToGet);
         StopFade();
         SetAlpha(1f);
-        if (itemPlaceHolder != null && itemPlaceHolder.GetComponent<SpriteRenderer>() is { } look) look.sprite = itemToCreate?.GetItemSprite();
+        if (itemPlaceHolder != null && itemPlaceHolder.GetComponent<SpriteRenderer>() is { } look) look.sprite = itemToCreate.OrNone()?.GetItemSprite();
         for (var i = 0; i < itemToGet.Count && i < Transform.ChildCount; i++)
         {
             var shown = Transform.GetChild(i).GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);

@@ -69,7 +69,7 @@ public sealed class BuildPathElement
         if (valid) currentDirection = direction;
         if (Tr == null) return;
         Tr.LocalRotation = valid ? AngleOf(direction) : 0f;
-        if (Label(Tr) is { } label) label.Transform.Rotation = 0f;
+        if (Label(Tr).OrNone() is { } label) label.Transform.Rotation = 0f;
     }
 
     /// <summary>
@@ -91,7 +91,7 @@ public sealed class BuildPathElement
             180 => Direction.South,
             _ => Direction.North,
         };
-        if (Label(Tr) is { } label) label.Transform.Rotation = 0f;
+        if (Label(Tr).OrNone() is { } label) label.Transform.Rotation = 0f;
     }
 
     // The angle as the engine reports it, from 0 to 360.

@@ -40,7 +40,7 @@ public class MinigameBuildPath : Minigame
         minigameComplete = false;
         foreach (var element in elements)
         {
-            if (element.Tr != null && BuildPathElement.Label(element.Tr) is { } label) label.GameObject.SetActive(false);
+            if (element.Tr != null && BuildPathElement.Label(element.Tr).OrNone() is { } label) label.GameObject.SetActive(false);
             Deal(element);
             if (!element.IsCorrect()) continue;
             if (availableCorrectAngles >= 5) Deal(element);

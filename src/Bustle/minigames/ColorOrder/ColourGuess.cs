@@ -20,14 +20,14 @@ internal static class ColourGuess
         if (guess == null) return null;
         var column = m.chosenColors.Count;
         if (column >= n) return null;
-        return guess[column].Tr?.GameObject;
+        return guess[column].Tr.OrNone()?.GameObject;
     }
 
     private static List<ElementColor> Palette(MinigameCorrectColorOrder m)
     {
         var palette = new List<ElementColor>();
         foreach (var entry in m.elementColors)
-            if (entry is { isActive: true, Tr: not null }) palette.Add(entry);
+            if (entry is { isActive: true } && entry.Tr != null) palette.Add(entry);
         return palette;
     }
 

@@ -61,11 +61,11 @@ public class MinigameCorrectColorOrder : Minigame
         solved = false;
         ToggleRestartPad(true);
         foreach (var entry in elementColors)
-            if (entry is { isActive: true, Tr: { } tr } && tr.GetComponent<ColorButton>() is { placeHolder: { } mark }) SetAlpha(mark, 0f);
+            if (entry is { isActive: true, Tr: var tr } && tr != null && tr.GetComponent<ColorButton>() is { placeHolder: var mark } && mark != null) SetAlpha(mark, 0f);
         chosenPlaceHolders = new List<GameObject>();
         if (correctColors.Count < 4)
         {
-            M.UI?.confirmationPopup?.Open(null, "Protopype Error", "There are no correct colors asigned, or its size is lower then 4", "OK");
+            M.UI?.confirmationPopup.OrNone()?.Open(null, "Protopype Error", "There are no correct colors asigned, or its size is lower then 4", "OK");
             OnMinigameFinish(false);
         }
         HideRow(row, true);
@@ -116,7 +116,7 @@ public class MinigameCorrectColorOrder : Minigame
         }
         chosenColors.Add(currentColorElement);
         currentColorActive = false;
-        if (button is ColorButton { placeHolder: { } mark })
+        if (button is ColorButton { placeHolder: var mark } && mark != null)
         {
             StartCoroutine(Fade(mark, 1f));
             chosenPlaceHolders.Add(mark);

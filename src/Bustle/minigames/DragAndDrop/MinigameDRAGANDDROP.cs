@@ -109,7 +109,7 @@ public class MinigameDRAGANDDROP : Minigame
             var slot = new Slot
             {
                 slotGO = go,
-                elementPivotTransform = go != null ? DirectChild(go, "ElementPivot")?.Transform : null,
+                elementPivotTransform = go != null ? DirectChild(go, "ElementPivot").OrNone()?.Transform : null,
                 highlightGO = go != null ? DirectChild(go, "Highlight") : null,
             };
             _slots.Add(slot);
@@ -182,7 +182,7 @@ public class MinigameDRAGANDDROP : Minigame
     public override void OnButtonHold(MinigameElementButton? button)
     {
         if (button == null || activeElement == null || !ReferenceEquals(activeElement.button, button)) return;
-        if (button.clickCallback is not { } own) return;
+        if (button.clickCallback.OrNone() is not { } own) return;
         Drag(Flat(own.eventPosition));
     }
 
@@ -202,7 +202,7 @@ public class MinigameDRAGANDDROP : Minigame
             var (sin, cos) = MathF.SinCos(turn);
             tr.Translate(new Vector3(dx * cos - dy * sin, dx * sin + dy * cos, 0f));
         }
-        if (M.CM is { } cameras && minigamePopup != null && M.UI?.GetMinigamePopupCamera(minigamePopup) is { } camera)
+        if (M.CM is { } cameras && minigamePopup != null && M.UI?.GetMinigamePopupCamera(minigamePopup).OrNone() is { } camera)
             cameras.ClampToBoundaries(tr, camera, padding);
         _previousMousePosition = to;
 
@@ -218,7 +218,7 @@ public class MinigameDRAGANDDROP : Minigame
     /// <summary>A piece still held when the run ends (the timer, a skip) is let go, at rest where it is.</summary>
     public override void OnMinigameFinish(bool interrupted)
     {
-        if (!IsFinished && activeElement is { transform: { } held })
+        if (!IsFinished && activeElement is { transform: var held } && held != null)
         {
             held.LocalScale = new Vector3(originalScale, originalScale, 1f);
             activeElement = null;

@@ -82,7 +82,7 @@ public class Gear : MinigameElementButton
         EncreasedRadius = colliderRadius * colliderEncreaseScale;
         _middleRadius = colliderRadius - TOOTH_DEPTH;
         gearAngle = _middleRadius > 0f ? startingGearRadius / _middleRadius * gearsRotationAngle : gearsRotationAngle;
-        middleCollider ??= GameObject.AddComponent<CircleCollider2D>();
+        if (middleCollider == null) middleCollider = GameObject.AddComponent<CircleCollider2D>();
         middleCollider.radius = _middleRadius;
     }
 
@@ -124,7 +124,7 @@ public class Gear : MinigameElementButton
     {
         var centre = Transform.Position;
         Physics2D.OverlapCircle(new Vector2(centre.X, centre.Y), colliderRadius * WorldScale(this), _hits, 1 << MINIGAME_MASK);
-        var placeObject = target?.targetTransorm?.GameObject;
+        var placeObject = target?.targetTransorm.OrNone()?.GameObject;
         var covers = false;
         foreach (var hit in _hits)
         {

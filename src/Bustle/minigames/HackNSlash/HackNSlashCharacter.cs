@@ -48,7 +48,7 @@ public class HackNSlashCharacter : Component
     /// <summary>Takes the own actor and shows it.</summary>
     public virtual void Init()
     {
-        actor ??= GetComponent<Actor>();
+        if (actor == null) actor = GetComponent<Actor>();
         if (actor != null) actor.Init();
     }
 
@@ -152,9 +152,9 @@ public class HackNSlashCharacter : Component
         if (reach == null || !reach.Enabled) return;
         _contacts.Update(reach, reachMask);
         foreach (var left in _contacts.Exited)
-            if (CharacterOf(left) is { } gone) charactersInRange.Remove(gone);
+            if (CharacterOf(left).OrNone() is { } gone) charactersInRange.Remove(gone);
         foreach (var entered in _contacts.Entered)
-            if (CharacterOf(entered) is { } met && !ReferenceEquals(met, this) && !charactersInRange.Contains(met)) charactersInRange.Add(met);
+            if (CharacterOf(entered).OrNone() is { } met && !ReferenceEquals(met, this) && !charactersInRange.Contains(met)) charactersInRange.Add(met);
     }
 
     private static HackNSlashCharacter? CharacterOf(Collider2D collider) => collider != null ? collider.GetComponentInParent<HackNSlashCharacter>() : null;

@@ -72,6 +72,6 @@ public class HackNSlashOperative : HackNSlashCharacter
     public override void Die()
     {
         active = false;
-        minigame?.OnOperativeFell();
+        minigame.OrNone()?.OnOperativeFell();
     }
 }

@@ -119,7 +119,7 @@ public class HackNSlashRoom : Component
     {
         if (exitDoor != null) exitDoor.Enabled = false;
         isActive = false;
-        minigame?.OnRoomComplete(this);
+        minigame.OrNone()?.OnRoomComplete(this);
     }
 
     public void Hide() => GameObject.SetActive(false);

@@ -26,7 +26,7 @@ public class HiddenDifference : MinigameElementButton
     public virtual void RestartToInitialState()
     {
         if (isActive) return;
-        differenceAnimator?.SetTrigger("reset");
+        differenceAnimator.OrNone()?.SetTrigger("reset");
         EnableOriginalEquivalentButtonCollider(true);
         // Left shown, a check would mark a spot that is to be found again.
         ToggleChecks(false);
@@ -35,9 +35,9 @@ public class HiddenDifference : MinigameElementButton
 
     public virtual void TriggerAnimation(string trigger)
     {
-        differenceAnimator?.SetTrigger(trigger);
+        differenceAnimator.OrNone()?.SetTrigger(trigger);
         var other = originalEquivalentButton != null ? originalEquivalentButton.GetComponent<Animator>() : null;
-        other?.SetTrigger(trigger);
+        other.OrNone()?.SetTrigger(trigger);
     }
 
     public void ToggleChecks(bool show)

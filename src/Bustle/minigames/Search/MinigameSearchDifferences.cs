@@ -105,8 +105,8 @@ public class MinigameSearchDifferences : Minigame
     public void ShowFalseWithAnimationName(string trigger)
     {
         var animator = FalseGameobject != null ? FalseGameobject.GetComponent<Animator>() : null;
-        animator?.SetTrigger(trigger);
+        animator.OrNone()?.SetTrigger(trigger);
     }
 
-    public void TriggerAnimationOnActiveDifference(string trigger) => activeDifference?.TriggerAnimation(trigger);
+    public void TriggerAnimationOnActiveDifference(string trigger) => activeDifference.OrNone()?.TriggerAnimation(trigger);
 }

@@ -39,7 +39,7 @@ public class MinigameSlide : Minigame
         if (_counterDisplay != null && _authoredDisplay != null) _counterDisplay.text = _authoredDisplay;
         _sliders.Clear();
         foreach (var element in minigameElements)
-            if (element is MinigameElementSlider { slider: { } s } slider)
+            if (element is MinigameElementSlider { slider: var s } slider && s != null)
             {
                 _sliders.Add(slider);
                 // Silently: the start itself is no slide.

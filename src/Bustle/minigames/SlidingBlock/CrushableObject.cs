@@ -32,7 +32,7 @@ public class CrushableObject : Component
     public void Crush()
     {
         if (currentStageOfCrush <= 0) return;
-        crushableObjectAnimator?.SetTrigger("crush");
+        crushableObjectAnimator.OrNone()?.SetTrigger("crush");
         M.AM?.PlaySound(MinigameSoundMarker.sliderCrushableObjectHit, GameObject);
         hasCrushed = true;
         currentStageOfCrush--;
@@ -43,7 +43,7 @@ public class CrushableObject : Component
     public void ResetObject()
     {
         if (!hasCrushed) return;
-        crushableObjectAnimator?.SetTrigger("reset");
+        crushableObjectAnimator.OrNone()?.SetTrigger("reset");
         currentStageOfCrush = ammountOfCrushes;
         hasCrushed = false;
         Show();

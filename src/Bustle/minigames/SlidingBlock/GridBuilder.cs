@@ -35,7 +35,7 @@ public sealed class GridElement
     /// <summary>Switches the cell's 2D collider on or off; a cell without one is left as it is.</summary>
     public void ShowCollider(bool show)
     {
-        var collider = parentObj?.GetComponent<Collider2D>();
+        var collider = parentObj.OrNone()?.GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = show;
     }
 }
@@ -59,7 +59,7 @@ public class GridBuilder : MinigameElement
         foreach (var e in elements)
         {
             if (e.parentObj == null) continue;
-            e.Tr ??= e.parentObj.Transform;
+            if (e.Tr == null) e.Tr = e.parentObj.Transform;
             e.ElementPosition = e.parentObj.Transform.Position;
         }
     }
@@ -89,7 +89,7 @@ public class GridBuilder : MinigameElement
     {
         for (var i = 0; i < elements.Length; i++)
         {
-            if (elements[i].parentObj is not { } cell) continue;
+            if (elements[i].parentObj.OrNone() is not { } cell) continue;
             var p = cell.Transform.Position;
             if (p.X == x && p.Y == y) return i;
         }

@@ -76,7 +76,7 @@ public class MinigameSlider : Minigame
         }
         foreach (var index in CrushableObsticlePositionIndexes)
         {
-            if (CrushableObsticlePrefab == null || _grid?.GetGridElement(index) is not { } cell) continue;
+            if (CrushableObsticlePrefab == null || _grid.OrNone()?.GetGridElement(index) is not { } cell) continue;
             var crushable = Instantiate(CrushableObsticlePrefab, Transform);
             crushable.Name = CrushableObsticlePrefab.Name;
             crushable.Transform.Position = cell.ElementPosition;
@@ -89,10 +89,10 @@ public class MinigameSlider : Minigame
         sliderScript = slider != null ? slider.GetComponent<SliderScript>() : null;
         PutBlockOnSpawn();
         if (target != null && _grid != null) target.Transform.Position = _grid.GetElementPosition(TargetPositionIndex);
-        sliderScript?.Init(speed, _restart ??= OnMinigameRestart, onSliderBump, target != null ? target.Transform.Position : Vector3.Zero);
+        sliderScript.OrNone()?.Init(speed, _restart ??= OnMinigameRestart, onSliderBump, target != null ? target.Transform.Position : Vector3.Zero);
 
         minigameStarted = true;
-        _grid?.SetNumbersActive(false);
+        _grid.OrNone()?.SetNumbersActive(false);
         onSuccesInitialized = false;
         pushes = 0;
         base.OnStart();
@@ -179,7 +179,7 @@ public class MinigameSlider : Minigame
         Collider2D? first = null;
         foreach (var hit in _hits)
         {
-            if (hit.collider is not { } c || !c.Transform.IsChildOf(Transform)) continue;
+            if (hit.collider.OrNone() is not { } c || !c.Transform.IsChildOf(Transform)) continue;
             if (slider != null && c.Transform.IsChildOf(slider.Transform)) continue;
             first = c;
             break;

@@ -13,7 +13,7 @@ internal static class SlidePlan
 
     public static SliderDirection? NextPush(MinigameSlider m)
     {
-        if (m._grid is not { } grid || m.slider == null || m.target == null || m.sliderScript is not { Moving: false, Lost: false } || !m.minigameStarted) return null;
+        if (m._grid.OrNone() is not { } grid || m.slider == null || m.target == null || m.sliderScript is not { Moving: false, Lost: false } || !m.minigameStarted) return null;
         int columns = grid.X, rows = grid.Y;
         if (columns <= 0 || rows <= 0) return null;
         var start = CellOf(grid, m.slider.Transform.Position);
@@ -89,7 +89,7 @@ internal static class SlidePlan
     private static int CellOf(GridBuilder grid, Vector3 at)
     {
         for (var i = 0; i < grid.elements.Length; i++)
-            if (grid.elements[i].parentObj is { } cell && MinigameSlider.SameXY(cell.Transform.Position, at)) return i;
+            if (grid.elements[i].parentObj.OrNone() is { } cell && MinigameSlider.SameXY(cell.Transform.Position, at)) return i;
         return -1;
     }
 

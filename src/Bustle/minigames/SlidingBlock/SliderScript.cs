@@ -36,7 +36,7 @@ public class SliderScript : MinigameElement
         Won = false;
         Lost = false;
         anim = GetComponentInChildren<Animator>();
-        anim?.SetBool("onStart", true);
+        anim.OrNone()?.SetBool("onStart", true);
         Transform.LocalScale = Vector3.One;
     }
 

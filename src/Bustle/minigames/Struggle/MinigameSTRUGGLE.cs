@@ -45,7 +45,7 @@ public class MinigameSTRUGGLE : Minigame
         complete = false;
         foreach (var element in minigameElements)
         {
-            if (element is not MinigameElementSlider { slider: { } s } slider) continue;
+            if (element is not MinigameElementSlider { slider: var s } slider || s == null) continue;
             if (!_startValues.TryGetValue(slider, out var start)) _startValues[slider] = start = s.Value;
             s.Value = start;
         }
@@ -66,7 +66,7 @@ public class MinigameSTRUGGLE : Minigame
         if (complete) return;
         RestoreCollider();
         _activeSlider = slider;
-        if (HandleCollider(slider) is { } collider)
+        if (HandleCollider(slider).OrNone() is { } collider)
         {
             _originalColliderRadius = collider.radius;
             collider.radius = targetDistance;
@@ -90,7 +90,7 @@ public class MinigameSTRUGGLE : Minigame
     {
         drop = false;
         var held = _activeSlider;
-        if (complete || held?.slider is not { } s || !_enlarged) return;
+        if (complete || held == null || held.slider.OrNone() is not { } s || !_enlarged) return;
         var sign = s.direction is Engine.Slider.Direction.RightToLeft or Engine.Slider.Direction.TopToBottom ? -1f : 1f;
         var delta = Coordinate(held) - _dragStartCoord;
         // A stroke is cut off when it runs too far the slider's own way, whichever way that is.
@@ -121,7 +121,7 @@ public class MinigameSTRUGGLE : Minigame
     /// <summary>The value sinks while nothing holds it, down to <see cref="dropPerSecond"/>.</summary>
     public override void OnUpdate(float deltaTime)
     {
-        if (drop && !complete && _activeSlider?.slider is { } s && s.Value >= dropPerSecond)
+        if (drop && !complete && _activeSlider.OrNone()?.slider.OrNone() is { } s && s.Value >= dropPerSecond)
             s.Value -= dropPerSecond * dropTimeInterval * (Time.DeltaTime / REFERENCE_FRAME_SECONDS);
         drop = true;
     }
@@ -147,6 +147,6 @@ public class MinigameSTRUGGLE : Minigame
     private static float Coordinate(MinigameElementSlider slider)
     {
         var p = slider.clickCallback != null ? slider.clickCallback.eventPosition : Vector3.Zero;
-        return slider.slider?.direction is Engine.Slider.Direction.BottomToTop or Engine.Slider.Direction.TopToBottom ? p.Y : p.X;
+        return slider.slider.OrNone()?.direction is Engine.Slider.Direction.BottomToTop or Engine.Slider.Direction.TopToBottom ? p.Y : p.X;
     }
 }

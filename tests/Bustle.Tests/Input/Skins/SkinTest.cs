@@ -18,7 +18,7 @@ public abstract class SkinTest : GameTest
 
     protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
 
-    protected static SkinableManager Skins => UI.SkinableManager ?? throw new InvalidOperationException("no skin manager");
+    protected static SkinableManager Skins => UI.SkinableManager.OrNone() ?? throw new InvalidOperationException("no skin manager");
 
     protected void ReadyUI()
     {

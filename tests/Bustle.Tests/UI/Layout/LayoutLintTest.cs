@@ -71,7 +71,7 @@ public abstract class LayoutLintTest
         // Bubbles stand on the world's bubble canvas; everything else on the UI canvas.
         scaler.referenceResolution = template.StartsWith("Bubble/", StringComparison.Ordinal) ? new Vector2(1280, 720) : new Vector2(2048, 1152);
         scaler.matchWidthOrHeight = 0.5f;
-        var made = host.World.Resources.LoadTemplate(template) ?? throw new InvalidOperationException($"template {template} did not load");
+        var made = host.World.Resources.LoadTemplate(template).OrNone() ?? throw new InvalidOperationException($"template {template} did not load");
         var shown = Component.Instantiate(made, canvas.Transform);
         host.Step(2);
         // A row sized by the list it goes in has no size of its own: the scene that lists it is where it is checked.

@@ -14,7 +14,7 @@ public class KeySetterTests : StationTest
         public override bool SetKey(Vector3 setterPosition, Item? key, OrderTargetSlot slot)
         {
             if (refuses) return false;
-            placed.Add($"{key?.Name} into {slot.Name}");
+            placed.Add($"{key.OrNone()?.Name} into {slot.Name}");
             return true;
         }
     }
@@ -45,12 +45,12 @@ public class KeySetterTests : StationTest
             stocker._initialCount = setup == Setup.EmptyStock ? 0 : 2;
         }
         Host.Step();
-        stocker?.Init();
+        stocker.OrNone()?.Init();
 
         Assert.Equal(predicts, setter.PredictSuccess());
         Assert.Equal(predicts ? OperativeTarget.InteractionType.Service : OperativeTarget.InteractionType.NoNo, setter.GetInteractionType());
         setter.OnActionEnd(Main);
         Assert.Equal(placed, string.Join(',', fake.placed));
-        Assert.Equal(stockAfter, stocker?.Count ?? -1);
+        Assert.Equal(stockAfter, stocker.OrNone()?.Count ?? -1);
     }
 }
