@@ -98,7 +98,7 @@ internal static class ControllerPlayer
         var view = M.IN?.CurrentView;
         if (view == null) return null;
         foreach (var obj in view.SelectableObjects)
-            if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot.OrNone() is { } slot && slot != null && ReferenceEquals(slot.GameObject, station))
+            if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot.OrNone() is { } slot && ReferenceEquals(slot.GameObject, station))
                 return accessor;
         return null;
     }

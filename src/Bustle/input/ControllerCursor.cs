@@ -42,7 +42,7 @@ public class ControllerCursor : Component
         var step = axis * speed * Time.UnscaledDeltaTime;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X + step.X, p.Y + step.Y, p.Z);
-        if (M.CM is { } cameras && cameras.gameplayCamera.OrNone() is { } camera && camera != null)
+        if (M.CM is { } cameras && cameras.gameplayCamera.OrNone() is { } camera)
             cameras.ClampToBoundaries(Transform, camera, 0f);
     }
 
@@ -50,7 +50,7 @@ public class ControllerCursor : Component
     public void SetPosition(SelectableObject obj)
     {
         var target = obj.Transform.Position;
-        if (obj.FrameTarget.OrNone() is { } collider && collider != null) target = collider.Bounds.Center;
+        if (obj.FrameTarget.OrNone() is { } collider) target = collider.Bounds.Center;
         else if (obj.Transform is RectTransform rt)
         {
             var p = NavigationSpace.FromUi(rt, target);

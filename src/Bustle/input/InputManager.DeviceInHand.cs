@@ -74,7 +74,7 @@ public partial class InputManager
     public void SwitchToController()
     {
         if (MainManager.Config.OrNone() is { } config) config.useController = true;
-        if (M.UI?.controllerHintCanvas.OrNone() is { } hints && hints != null) hints.Enabled = true;
+        if (M.UI?.controllerHintCanvas.OrNone() is { } hints) hints.Enabled = true;
         foreach (var controller in currentPlayerControllers)
         {
             if (!controller.IsActive) continue;
@@ -111,7 +111,7 @@ public partial class InputManager
         if (MainManager.Config.OrNone() is { } config) config.useController = false;
         foreach (var controller in currentPlayerControllers) controller.ClearCurSelectedObject();
         foreach (var player in playerConfigs)
-            if (player?.selectionFrame.OrNone() is { } frame && frame != null) frame.TurnFrameOff();
+            if (player?.selectionFrame.OrNone() is { } frame) frame.TurnFrameOff();
         if (controllerCursor != null && controllerCursor.IsActive) controllerCursor.SetActive(false);
         if (M.UI is { } ui)
         {

@@ -144,7 +144,7 @@ public partial class PlayerController
 
     public static bool IfUseController() => InputManager.UseController;
 
-    public bool IfCursorActive() => M.IN?.controllerCursor.OrNone() is { } cursor && cursor != null && cursor.IsActive;
+    public bool IfCursorActive() => M.IN?.controllerCursor.OrNone() is { } cursor && cursor.IsActive;
 
     public bool IfControllerInputValid()
         => CurSelectedObject != null && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None;

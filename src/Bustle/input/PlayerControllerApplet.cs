@@ -23,7 +23,7 @@ public class PlayerControllerApplet : Component
 
     private static State S => PerRun.Of<State>();
 
-    public static PlayerControllerApplet? Instance => S.instance.OrNone() is { } i && i != null ? i : null;
+    public static PlayerControllerApplet? Instance => S.instance.OrNone() is { } i ? i : null;
     public static int minNumberOfPlayers => S.minNumberOfPlayers;
     public static int maxNumberOfPlayers => S.maxNumberOfPlayers;
     public static bool controllerAppletRunning => S.controllerAppletRunning;

@@ -115,13 +115,13 @@ public partial class SelectableObject : Component
     public RectTransform? GetFrameTarget() => FrameTargetRect;
 
     /// <summary>The centre of the collider's bounds; zero without a collider (also with only a frame rectangle).</summary>
-    public Vector3 GetPosition() => FrameTarget.OrNone() is { } c && c != null ? c.Bounds.Center : Vector3.Zero;
+    public Vector3 GetPosition() => FrameTarget.OrNone() is { } c ? c.Bounds.Center : Vector3.Zero;
 
     /// <summary>The collider's bounds size; else the frame rectangle's width and height; else zero.</summary>
     public Vector3 GetSize()
     {
-        if (FrameTarget.OrNone() is { } c && c != null) return c.Bounds.Size;
-        if (FrameTargetRect.OrNone() is { } rt && rt != null)
+        if (FrameTarget.OrNone() is { } c) return c.Bounds.Size;
+        if (FrameTargetRect.OrNone() is { } rt)
         {
             var s = rt.Rect.Size;
             return new Vector3(s.X, s.Y, 0f);
@@ -136,13 +136,13 @@ public partial class SelectableObject : Component
     /// </summary>
     public Vector2[]? GetCorners()
     {
-        if (FrameTargetRect.OrNone() is { } rt && rt != null)
+        if (FrameTargetRect.OrNone() is { } rt)
         {
             rt.GetWorldCorners(_rectCorners);
             for (var i = 0; i < 4; i++) _corners[i] = NavigationSpace.FromUi(rt, _rectCorners[i]);
             return _corners;
         }
-        if (FrameTarget.OrNone() is { } c && c != null)
+        if (FrameTarget.OrNone() is { } c)
         {
             var b = c.Bounds;
             var center = b.Center;
@@ -159,13 +159,13 @@ public partial class SelectableObject : Component
     /// <summary>The centre in navigation space: the frame rectangle's, else the collider's, else the object's own position.</summary>
     public Vector2 GetCenter()
     {
-        if (FrameTargetRect.OrNone() is { } rt && rt != null)
+        if (FrameTargetRect.OrNone() is { } rt)
         {
             var r = rt.Rect;
             var local = new Vector3(r.X + r.Width / 2f, r.Y + r.Height / 2f, 0f);
             return NavigationSpace.FromUi(rt, rt.TransformPoint(local));
         }
-        if (FrameTarget.OrNone() is { } c && c != null)
+        if (FrameTarget.OrNone() is { } c)
         {
             var center = c.Bounds.Center;
             return new Vector2(center.X, center.Y);

@@ -51,7 +51,7 @@ public partial class HintManager
 
     private void OnOperativeTargetAdded(OperativeTarget ot, Operative operative)
     {
-        if (ShownTarget.OrNone() is { } shown && shown && shown.GameObject == ot.GameObject) HideHint();
+        if (ShownTarget.OrNone() is { } shown && shown.GameObject == ot.GameObject) HideHint();
     }
 
     private void OnOrderComplete(Order order, bool success)
@@ -77,7 +77,7 @@ public partial class HintManager
 
     private void OnItemWasted(Item item)
     {
-        if (ShownTarget.OrNone() is { } shown && shown && shown.GetComponent<ItemView>() != null) HideHint();
+        if (ShownTarget.OrNone() is { } shown && shown.GetComponent<ItemView>() != null) HideHint();
     }
 
     private void OnItemPicked(Operative operative, Item item)
@@ -98,6 +98,6 @@ public partial class HintManager
 
     private void OnOrderTargetSetDirty(OrderTarget ot, bool dirty)
     {
-        if (!dirty && ShownTarget.OrNone() is { } shown && shown && shown.GameObject == ot.GameObject && shown is OperativeTarget or OrderTarget) HideHint();
+        if (!dirty && ShownTarget.OrNone() is { } shown && shown.GameObject == ot.GameObject && shown is OperativeTarget or OrderTarget) HideHint();
     }
 }

@@ -93,7 +93,7 @@ internal static class TutorialFlow
     {
         if (M.IN is not { } input) return null;
         foreach (var tour in input.UITutorialSequences)
-            if (tour && tour.IsOpen && tour.currentEvent?.bubble.OrNone() is { } bubble && bubble) return bubble;
+            if (tour && tour.IsOpen && tour.currentEvent?.bubble.OrNone() is { } bubble) return bubble;
         return null;
     }
 

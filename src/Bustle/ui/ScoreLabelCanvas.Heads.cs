@@ -26,7 +26,7 @@ public partial class ScoreLabelCanvas
         {
             var raised = Raise(point, words, speaker);
             for (var i = 0; i < count; i++)
-                if (operatives![i].OrNone() is { } o && o != null && o.bubbleSpeaker != speaker)
+                if (operatives![i].OrNone() is { } o && o.bubbleSpeaker != speaker)
                     raised = Raise(raised, words, o.bubbleSpeaker);
             if (raised.Y <= point.Y) return point;
             point = raised;

@@ -56,7 +56,7 @@ public partial class OperativeTarget
             yield return null;
         }
         for (var i = 0; i < _blinkSprites.Count; i++)
-            if (_blinkSprites[i].OrNone() is { } sprite && sprite) sprite.color = i < _blinkColors.Count ? _blinkColors[i] : Color.White;
+            if (_blinkSprites[i].OrNone() is { } sprite) sprite.color = i < _blinkColors.Count ? _blinkColors[i] : Color.White;
         foreach (var mesh in _blinkMeshes)
             if (mesh) mesh!.SetFloat(FILL_PHASE, 0f);
     }
@@ -86,7 +86,7 @@ public partial class OperativeTarget
     {
         var result = new List<SkeletonRenderer?>();
         var place = GetComponent<OrderTarget>();
-        if (place != null && place.customer.OrNone() is { } customer && customer)
+        if (place != null && place.customer.OrNone() is { } customer)
         {
             foreach (var follower in customer.followers)
                 if (follower && follower.GetComponent<Actor>() is { skeletonAnimation: var mesh } && mesh != null) result.Add(mesh);

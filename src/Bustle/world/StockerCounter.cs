@@ -45,6 +45,6 @@ public partial class StockerCounter : Component
         var shown = Math.Min(count, images.Length - 1);
         while (shown >= 0 && !images[shown]) shown--;
         for (var i = 0; i < images.Length; i++)
-            if (images[i].OrNone() is { } image && image) image.SetActive(i == shown);
+            if (images[i].OrNone() is { } image) image.SetActive(i == shown);
     }
 }

@@ -109,7 +109,7 @@ public class CustomerIsOrderingFlowTests : StartupTest
             {
                 if (accessor == null) accessor = M.IN!.CurrentView.OrNone()?.SelectableObjects.OfType<SelectableSlotRaycastAccessor>().FirstOrDefault(a => a.GameObject.Name == "Counter1");
                 if (accessor == null) return false;
-                if (counter.customer.OrNone() is { } c && c != null)
+                if (counter.customer.OrNone() is { } c)
                 {
                     if (served == null) served = c;
                     if (ReferenceEquals(c, served)) seen.Add((c.nextAction, accessor.CanBeSelected()));

@@ -65,7 +65,7 @@ public class StoryActorsFlowTests : LevelTest
                     if (guest.Transform.Position == World(place) && (stops.Count == 0 || stops[^1] != place)) stops.Add(place);
                 lastSeen = guest.Transform.Position;
                 if (routeEnd < 0 && lastSeen == World("e4")) routeEnd = Time.Seconds;
-                if (actDone < 0 && LM.currentTimeline.OrNone() is { } intro && intro && intro.Blocks[1].events[0].finished) actDone = Time.Seconds;
+                if (actDone < 0 && LM.currentTimeline.OrNone() is { } intro && intro.Blocks[1].events[0].finished) actDone = Time.Seconds;
                 if (!LM.spawnedActors.ContainsKey("guest_a") || guest.Name != "guest_a") nameAtDespawn ??= guest.Name;
             }
             return Trace.Contains("started Gameplay");

@@ -64,14 +64,14 @@ public class StallReadyStoryTests : StallReadyTest
         Host.RunUntil(() => { Watch(); return LM.CurrGameplay is MinigamePUMP; }, 30);
         var pump = (MinigamePUMP)LM.CurrGameplay!;
         Assert.False(Button(goTo, URN).ActiveInHierarchy);
-        Assert.False(helper.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } early && early);
+        Assert.False(helper.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } early);
         Host.RunUntil(() =>
         {
             if (MinigamePlayer.NextClick(pump).OrNone() is { } press) Click(press);
             return pump.IsFinished;
         }, 30);
         Assert.Same(goTo, LM.CurrGameplay);
-        Host.RunUntil(() => helper.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } said && said, 5);
+        Host.RunUntil(() => helper.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } said, 5);
 
         RunAnsweringStory(() =>
         {
@@ -128,7 +128,7 @@ public class StallReadySkipTests : StallReadyTest
         Click(Button(goTo, 1));
         Host.RunUntil(() => goTo._reachedTargets.Contains(goTo.targets[1]), 20);
         Host.Advance(1.5);
-        Assert.Equal(waits, poppy.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } said && said);
+        Assert.Equal(waits, poppy.bubbleSpeaker.OrNone()?.bubble.OrNone() is { } said);
         Assert.Equal(waits, LM.storyBubble);
         Assert.Equal(waits, poppy.targetLock);
 

@@ -50,11 +50,11 @@ public class SimpleServiceRoadTests : ServiceRoadTest
         var arrived = guest.satisfaction;
         string State() => Says(Poppy) is { Length: > 0 } p ? "Poppy says: " + p
             : Says(guest) is { Length: > 0 } g ? "guest says: " + g
-            : guest.bubble.OrNone() is { } b && b && b.GetSprites().Contains(Icon) ? "guest asks" : "";
+            : guest.bubble.OrNone() is { } b && b.GetSprites().Contains(Icon) ? "guest asks" : "";
 
         for (var i = 0; i < services; i++)
         {
-            Watch(15, State, () => guest.bubble.OrNone() is { } b && b && b.GetSprites().Contains(Icon));
+            Watch(15, State, () => guest.bubble.OrNone() is { } b && b.GetSprites().Contains(Icon));
             // Waiting for the service costs it nothing: it waits with full patience.
             Assert.Equal(5f, guest.satisfaction, 0.3f);
             Send(Poppy, point);
@@ -83,7 +83,7 @@ public class SimpleServiceRoadTests : ServiceRoadTest
         var guest = OM.customers.Single();
         var collider = help.GetComponent<BoxCollider2D>()!;
 
-        Host.RunUntil(() => guest.bubble.OrNone() is { } b && b && b.GetSprites().Contains(Icon), 10);
+        Host.RunUntil(() => guest.bubble.OrNone() is { } b && b.GetSprites().Contains(Icon), 10);
         Assert.Equal(bubble, guest.bubble!.type);
         // The place shows itself, and takes clicks, only while it is asked for.
         Assert.True(collider.Enabled);

@@ -73,7 +73,7 @@ public abstract class HintPlayTests(ITestOutputHelper output) : TutorialTest
             var shown = TutorialFlow.PointerTarget();
             // One click a hint: the pointer goes when the click has done its work.
             if (shown == null) _clicked = false;
-            if (!_clicked && shown.OrNone() is { } target && target)
+            if (!_clicked && shown.OrNone() is { } target)
             {
                 _clicked = true;
                 PointerClicks++;

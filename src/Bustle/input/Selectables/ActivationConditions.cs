@@ -16,6 +16,6 @@ public class CustomerIsOrderingSelectableActivationCondition : Component, ISelec
     protected override void Start() => _orderTarget = GetComponent<OrderTarget>();
 
     public bool ConditionIsMet()
-        => _orderTarget != null && _orderTarget.customer.OrNone() is { } customer && customer != null
+        => _orderTarget != null && _orderTarget.customer.OrNone() is { } customer
            && customer.nextAction == Customer.Action.Consume;
 }

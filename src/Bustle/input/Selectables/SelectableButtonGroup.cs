@@ -61,7 +61,7 @@ public class SelectableButtonGroup : SelectableObject
     protected override void Update()
     {
         foreach (var element in _interactions)
-            if (element?.CurrHint.OrNone() is { } hint && hint != null && element._hintMatch.OrNone() is { } match && match != null) hint.MatchOther(match);
+            if (element?.CurrHint.OrNone() is { } hint && element._hintMatch.OrNone() is { } match) hint.MatchOther(match);
     }
 
     public override void OnDeselect(int playerId)

@@ -43,7 +43,7 @@ public sealed class CurrentLocationMarkerSelectableSlotGetter : ISelectableSlotG
         var marker = M.UI?.groupLocationLevelMenu.OrNone()?.GetLocationByLevel(M.PP.GetCurrentLevel(), 0);
         if (marker == null) return null;
         for (var i = map.slots.Count - 1; i >= 0; i--)
-            if (map.slots[i].OrNone() is { } slot && slot != null && ReferenceEquals(slot.GetComponent<LocationMarker>(), marker)) return slot;
+            if (map.slots[i].OrNone() is { } slot && ReferenceEquals(slot.GetComponent<LocationMarker>(), marker)) return slot;
         return null;
     }
 }
