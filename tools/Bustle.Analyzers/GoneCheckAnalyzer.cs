@@ -26,7 +26,8 @@ public sealed class GoneCheckAnalyzer : DiagnosticAnalyzer
         defaultSeverity: DiagnosticSeverity.Warning,
         isEnabledByDefault: true,
         description: "Only ==, != and the bool conversion see that an engine object is destroyed. " +
-                     "Compare with == null, ask IsGone(), or pass the object through OrNone() before ?. and ??.");
+                     "Compare with == null, ask IsGone(), or pass the object through OrNone() before ?. and ??; " +
+                     "where the reference itself is meant, write ReferenceEquals(x, null).");
 
     public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule);
 
