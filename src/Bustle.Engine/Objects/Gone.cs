@@ -10,7 +10,8 @@ namespace Bustle.Engine;
 /// destroyed object, pass it through <see cref="OrNone{T}"/> first: <c>target.OrNone()?.Play()</c>,
 /// <c>x.OrNone() ?? fallback</c>, <c>x.OrNone() is { } live</c>.
 /// <para>
-/// The build holds every project to this (rule BUS001 of <c>tools/Bustle.Analyzers</c>). It lets through what
+/// The build holds every project to this (rule BUS001 of <c>tools/Bustle.Analyzers</c>), all but the engine's core
+/// that destroys objects and keeps them until the end of the frame (see <c>.editorconfig</c>). It lets through what
 /// cannot be a destroyed object: <c>this</c>, a new object, what <c>OrNone()</c> hands back, and what a member
 /// marked <see cref="LiveOrNoneAttribute"/> (or a member of a type so marked, as <c>M</c>) hands back, as the
 /// engine's <c>GetComponent</c> and <c>Find</c> lookups do. Where a check truly means the reference itself
