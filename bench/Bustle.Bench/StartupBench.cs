@@ -27,7 +27,7 @@ internal static class StartupBench
         ReturningPlayer(host);
         host.Boot();
         frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
-                                     && M.UI?.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
+                                     && M.UI.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
         host.Step(); // the first frame the menu's button sees the pointer
         watch.Stop();
         return watch.Elapsed.TotalMilliseconds;

@@ -63,7 +63,7 @@ internal static class ControllerPlayer
     public static ControlPress? PlayMinigame(Device device, GameObject piece)
     {
         if (!InputManager.UseController) return Push(device, Vector2.UnitY);
-        if (M.UI?.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
+        if (M.UI.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
         // A minigame steered by the direction buttons takes the stick or the arrows as its pushes.
         if (popup.DirectionPadsShown && DirectionOf(popup, piece) is { } push) return Push(device, push);
         if (MinigamePlayer.AimAt(piece) is not { } aim) return null;
@@ -95,7 +95,7 @@ internal static class ControllerPlayer
         var station = target;
         if (target.GetComponent<Customer>() is { orderTarget: { } place } && place != null)
             station = place is CheckoutTarget && place.GetComponentInParent<CheckoutRegister>() is { } register ? register.GameObject : place.GameObject;
-        var view = M.IN?.CurrentView;
+        var view = M.IN.CurrentView;
         if (view == null) return null;
         foreach (var obj in view.SelectableObjects)
             if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot is { } slot && slot != null && ReferenceEquals(slot.GameObject, station))

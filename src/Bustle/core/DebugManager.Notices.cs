@@ -38,7 +38,7 @@ public partial class DebugManager
             if (_notices.Count == 0) break;
             var notice = _notices[0];
             _notices.RemoveAt(0);
-            var popup = M.UI?.confirmationPopup;
+            var popup = M.UI.confirmationPopup;
             var lang = M.LANG;
             string T(string id) => lang != null ? lang[id] : id;
             var message = T(notice.MessageId);
@@ -57,7 +57,7 @@ public partial class DebugManager
     {
         if (M.MM is not { } mm || mm.IsLoadingScene) return false;
         if (mm.GetContentType() is MainManager.ContentType.None or MainManager.ContentType.SplashScreen) return false;
-        if (M.UI?.curtain is { } curtain && curtain.GameObject.ActiveSelf) return false;
-        return M.UI?.confirmationPopup is not { isOpen: true };
+        if (M.UI.curtain is { } curtain && curtain.GameObject.ActiveSelf) return false;
+        return M.UI.confirmationPopup is not { isOpen: true };
     }
 }

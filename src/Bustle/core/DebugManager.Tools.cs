@@ -41,10 +41,10 @@ public partial class DebugManager
     {
         debug_shortcuts.Clear();
         debug_shortcuts.Add((KeyCode.F8, ToggleSceneFrame));
-        debug_shortcuts.Add((KeyCode.F9, () => M.MM?.TimeScaleDebugSet(0f)));
-        debug_shortcuts.Add((KeyCode.F10, () => M.MM?.TimeScaleDebugMultiply(0.5f)));
-        debug_shortcuts.Add((KeyCode.F11, () => M.MM?.TimeScaleDebugSet(1f)));
-        debug_shortcuts.Add((KeyCode.F12, () => M.MM?.TimeScaleDebugMultiply(2f)));
+        debug_shortcuts.Add((KeyCode.F9, () => M.MM.TimeScaleDebugSet(0f)));
+        debug_shortcuts.Add((KeyCode.F10, () => M.MM.TimeScaleDebugMultiply(0.5f)));
+        debug_shortcuts.Add((KeyCode.F11, () => M.MM.TimeScaleDebugSet(1f)));
+        debug_shortcuts.Add((KeyCode.F12, () => M.MM.TimeScaleDebugMultiply(2f)));
         debug_shortcuts.Add((KeyCode.T, TurnTimelineControll));
         debug_shortcuts.Add((KeyCode.D, TurnDebugControll));
         debug_shortcuts.Add((KeyCode.BackQuote, () => ShowDebugScreen(true)));
@@ -73,7 +73,7 @@ public partial class DebugManager
         }
 
         // Letters typed into a name field are the field's.
-        if (M.IN?.activeInputField is not { IsFocused: true })
+        if (M.IN.activeInputField is not { IsFocused: true })
         {
             foreach (var (key, act) in debug_shortcuts)
                 if (Input.GetKeyDown(key)) act();
@@ -115,7 +115,7 @@ public partial class DebugManager
     public void Rewind(int steps, Timeline? timeline)
     {
         if (timeline == null || M.LM is not { } lm) return;
-        M.UI?.SheetFadeIn(0f);
+        M.UI.SheetFadeIn(0f);
         var at = timeline.CurrentBlockIndex;
         timeline.Clear();
         autoSkip = Math.Max(0, at - steps);
@@ -145,15 +145,15 @@ public partial class DebugManager
         Destroy(timeline);
         Clean();
         _forceComplete = forceComplete;
-        M.UI?.bubbleCanvas?.RemoveAllBubbles();
-        M.MM?.ReplayContent();
+        M.UI.bubbleCanvas?.RemoveAllBubbles();
+        M.MM.ReplayContent();
     }
 
     /// <summary>The main gameplay ends as if its first star were reached, without the coins flying.</summary>
     public void ForceComplete()
     {
         _forceComplete = false;
-        if (M.LM?.MainGameplay is not { } main) return;
+        if (M.LM.MainGameplay is not { } main) return;
         main.SwitchVFX(false);
         main.SetAsInterrupted();
         main.AddScore(main.star1Treshold, null, true);
@@ -176,7 +176,7 @@ public partial class DebugManager
         else hints.AutoplayOff();
     }
 
-    public void Level(string levelID) => M.MM?.PlayLevel(levelID, LevelManager.TimelineType.Summary);
+    public void Level(string levelID) => M.MM.PlayLevel(levelID, LevelManager.TimelineType.Summary);
 
     private void OnTimelineStarted(LevelManager.TimelineType tlt, Timeline tl)
     {
@@ -268,7 +268,7 @@ public partial class DebugManager
         if (M.BM is { Initialized: false } balance) balance.Init();
         var target = debugControll?.targetLevelName?.Text ?? "";
         var isOrder = int.TryParse(target, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var order);
-        var sheet = M.MM?.LevelSheet;
+        var sheet = M.MM.LevelSheet;
         // A copy: setting the current level may add records to the slot.
         foreach (var (level, record) in slot.levels.ToList())
         {
@@ -292,7 +292,7 @@ public partial class DebugManager
     /// <summary>Scores four of the configured achievements, each with its popup, to see the popups in a row.</summary>
     public void UnlockAchievementTest()
     {
-        var list = M.CFG?.achievementConfig?.achievements;
+        var list = M.CFG.achievementConfig?.achievements;
         if (list is null || list.Length < 6) return;
         list[5].Score(5, true);
         list[0].Score(30, true);

@@ -135,7 +135,7 @@ public partial class DebugManager : Component
         }
         // The log shares the UI manager's confirmation popup, which the UI manager sets up with its others; set up
         // again here, on a config scene that comes back, it would be hidden with whatever it holds still open.
-        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI?.confirmationPopup)) debugPopup.Init();
+        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI.confirmationPopup)) debugPopup.Init();
     }
 
     protected override void Awake() => HearStoreReports();

@@ -14,14 +14,14 @@ public partial class LevelManager
     public class Neighbours
     {
         // The content flow.
-        public virtual void PlayContentAfterLevel() => M.MM?.PlayContentAfterLevel();
-        public virtual void PlayContentAfterCutscene() => M.MM?.PlayContentAfterCutscene();
+        public virtual void PlayContentAfterLevel() => M.MM.PlayContentAfterLevel();
+        public virtual void PlayContentAfterCutscene() => M.MM.PlayContentAfterCutscene();
         public virtual void PlayContent(MainManager.ContentType content, MainManager.ContentType sourceContent, bool useFade)
-            => M.MM?.PlayContent(content, sourceContent, useFade);
-        public virtual void ReplayContent() => M.MM?.ReplayContent();
-        public virtual void PlayActiveLevel() => M.MM?.PlayActiveLevel();
-        public virtual void TimeScaleGameplayPause(bool on) => M.MM?.TimeScaleGameplayPause(on);
-        public virtual bool IsPaused => M.MM?.IsPaused ?? false;
+            => M.MM.PlayContent(content, sourceContent, useFade);
+        public virtual void ReplayContent() => M.MM.ReplayContent();
+        public virtual void PlayActiveLevel() => M.MM.PlayActiveLevel();
+        public virtual void TimeScaleGameplayPause(bool on) => M.MM.TimeScaleGameplayPause(on);
+        public virtual bool IsPaused => M.MM.IsPaused;
 
         // The world bubble canvas, and the UI's two click-to-continue popups closed at once.
         public virtual void HideAllBubbles()
@@ -42,7 +42,7 @@ public partial class LevelManager
         // scenes) still get the camera framed for the mode.
         public virtual void HideIngameBriefing()
         {
-            var briefing = M.UI?.gamePlayMenu?.ingameBriefing;
+            var briefing = M.UI.gamePlayMenu?.ingameBriefing;
             if (briefing != null) briefing.Hide();
         }
 
@@ -72,7 +72,7 @@ public partial class LevelManager
 
         private static IngameMenu? Menu()
         {
-            var menu = M.UI?.gamePlayMenu;
+            var menu = M.UI.gamePlayMenu;
             return menu != null ? menu : null;
         }
 
@@ -84,35 +84,35 @@ public partial class LevelManager
         }
 
         // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
-        public virtual void UnlockCurtain() => M.UI?.UnlockCurtain();
+        public virtual void UnlockCurtain() => M.UI.UnlockCurtain();
         public virtual void ResetMapScoreAnimation()
         {
-            if (M.UI?.navbarPopup is { } popup) popup.scoreAnimated = false;
+            if (M.UI.navbarPopup is { } popup) popup.scoreAnimated = false;
         }
 
         /// <summary>SummaryPopup.Open(location, level); the popup asks for the next timeline once it has faded out.</summary>
         public virtual void OpenSummary(string location, string level)
         {
             // A cutscene plays its timelines as a level does but has no result to show: it moves straight on.
-            if (M.LM?.levelData?.type == "CS")
+            if (M.LM.levelData?.type == "CS")
             {
-                NextFrame(() => M.LM?.StartNextTimeline(false));
+                NextFrame(() => M.LM.StartNextTimeline(false));
                 return;
             }
-            var popup = M.UI?.summaryPopup;
+            var popup = M.UI.summaryPopup;
             if (popup != null)
             {
                 popup.Open(location, level);
                 return;
             }
             Warn("No summary popup to show the level's result; the level ends at once");
-            NextFrame(() => M.LM?.StartNextTimeline(false));
+            NextFrame(() => M.LM.StartNextTimeline(false));
         }
 
         /// <summary>ConfirmationPopup.Open with the level-failed question.</summary>
         public virtual void OpenLevelFailed(Action onConfirm, Action onDecline, string title, string message, string confirm, string cancel)
         {
-            var popup = M.UI?.confirmationPopup;
+            var popup = M.UI.confirmationPopup;
             if (popup != null)
             {
                 popup.Open(onConfirm, onDecline, title, message, confirm, cancel);
@@ -124,8 +124,8 @@ public partial class LevelManager
         }
 
         // The hint system.
-        public virtual void InitHints() => M.HM?.Init();
-        public virtual void ClearHints() => M.HM?.Clear();
+        public virtual void InitHints() => M.HM.Init();
+        public virtual void ClearHints() => M.HM.Clear();
 
         /// <summary>OrderManager.Init: the order register starts afresh.</summary>
         public virtual void InitOrders()

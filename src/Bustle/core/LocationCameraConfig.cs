@@ -13,7 +13,7 @@ public class LocationCameraConfig : CameraConfig
 
     public override void Init()
     {
-        var global = M.CFG?.cameraConfig;
+        var global = M.CFG.cameraConfig;
         if (global != null)
         {
             if (!overrideGlobalGameplayAspect)

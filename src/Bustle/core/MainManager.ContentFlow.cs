@@ -43,8 +43,8 @@ public partial class MainManager
             return;
         }
         _contentType = content;
-        M.LM?.ForceTimelineFinish();
-        M.UI?.CloseOpenPopups();
+        M.LM.ForceTimelineFinish();
+        M.UI.CloseOpenPopups();
 
         ClearTimeFlags();
         Time.TimeScale = 1f;
@@ -113,7 +113,7 @@ public partial class MainManager
 
     public void PlayContentAfterCutscene()
     {
-        var preserved = M.UI?.preservedPopup != null;
+        var preserved = M.UI.preservedPopup != null;
         switch (_levelID)
         {
             case INTRO_CUTSCENE_ID:
@@ -162,7 +162,7 @@ public partial class MainManager
     /// <summary>Plays the current content again, the level's gameplay cleared first.</summary>
     public void ReplayContent()
     {
-        var gameplay = M.LM?.CurrGameplay;
+        var gameplay = M.LM.CurrGameplay;
         if (gameplay != null) gameplay.Clear();
         PlayContent(_contentType, _contentType, true);
     }
@@ -181,13 +181,13 @@ public partial class MainManager
     {
         if (IsLoadingScene) return;
         // The open popups are asked newest first; the first that handles the key ends it, so one press closes one popup.
-        if (M.UI is { } ui && ui.EscapeOpenPopups()) return;
+        if (M.UI.EscapeOpenPopups()) return;
 
         switch (_contentType)
         {
             case ContentType.MainMenu:
                 // The sign already swings toward the map: asking to quit now would leave the question over the map.
-                if (M.UI?.mainMenu is { IsTransitionRunning: true }) break;
+                if (M.UI.mainMenu is { IsTransitionRunning: true }) break;
                 AskToConfirm("escape_main_title", "escape_main_message", QuitApplication);
                 break;
             case ContentType.MapMenu:
@@ -212,7 +212,7 @@ public partial class MainManager
 
     private static void AskToConfirm(string titleId, string messageId, Action onConfirm)
     {
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         if (popup == null)
         {
             Reports.LogWarning("No confirmation popup to ask \"" + titleId + "\"");

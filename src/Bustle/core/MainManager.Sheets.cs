@@ -86,7 +86,7 @@ public partial class MainManager
     {
         _isLoadingSheets = true;
         var language = C.GetLanguageName(C.LANGUAGE);
-        var config = M.CFG?.languageConfig;
+        var config = M.CFG.languageConfig;
         var project = SheetReader.GetWWW(config?.langDocument ?? "", language, false);
         var common = SheetReader.GetWWW(config?.commonLangDocument ?? "", language, false);
         yield return WaitOneFrameInFour(() => project.isDone() && common.isDone());

@@ -31,7 +31,7 @@ public static partial class C
     {
         foreach (var language in AllLanguages)
             if (string.Equals(GetLanguageName(language), languageName, StringComparison.Ordinal)) return language;
-        var config = M.CFG?.languageConfig;
+        var config = M.CFG.languageConfig;
         return config != null ? config.DefaultLanguage : SupportedLanguages.en;
     }
 

@@ -28,7 +28,7 @@ public partial class DownloadManager
     {
         if (IsDownloading)
         {
-            M.UI?.downloadPopup?.Open(downloadType, _currentDownloadProgress, false);
+            M.UI.downloadPopup?.Open(downloadType, _currentDownloadProgress, false);
             return;
         }
         savedBytes = 0;
@@ -63,7 +63,7 @@ public partial class DownloadManager
 
     public void PromptForDownload(DownloadType downloadType, Action downloadAction, bool canBePostponed)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang)
+        if (M.UI.confirmationPopup is not { } popup || M.LANG is not { } lang)
         {
             Reports.PromptWarning("Downloads: no confirmation popup to offer the download");
             return;
@@ -74,8 +74,8 @@ public partial class DownloadManager
             popup.Open(() =>
             {
                 downloadAction();
-                M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
-            }, () => M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, true),
+                M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
+            }, () => M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, true),
                 lang["ui_download_header_required"], message, lang["ui_download_button_yes_required"], lang["ui_download_button_no_required"]);
         }
         else
@@ -83,8 +83,8 @@ public partial class DownloadManager
             popup.Open(() =>
             {
                 downloadAction();
-                M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
-                M.UI?.downloadPopup?.Open(downloadType, _currentDownloadProgress, true);
+                M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
+                M.UI.downloadPopup?.Open(downloadType, _currentDownloadProgress, true);
             }, lang["ui_download_header_required"], message, lang["ui_ok"]);
         }
     }

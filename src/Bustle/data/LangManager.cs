@@ -172,7 +172,7 @@ public partial class LangManager : Component
         var main = M.MM;
         if (main != null) yield return main.LoadLangSheets();
         else Reports.PromptWarning("No main manager to read the language sheets for \"" + C.GetLanguageName(newLanguage) + "\"; the translations stay as they were");
-        M.EM?.OnLanguageChanged(oldLanguage, newLanguage);
+        M.EM.OnLanguageChanged(oldLanguage, newLanguage);
         isReloadingLanguage = false;
         _changeLanguageCoroutine = null;
     }

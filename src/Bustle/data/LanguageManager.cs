@@ -30,7 +30,7 @@ public partial class LanguageManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        if (_subscribed) M.EM.LanguageChanged -= OnLanguageChanged;
         _subscribed = false;
     }
 
@@ -60,7 +60,7 @@ public partial class LanguageManager : Component
         while (spriteLoad.MoveNext()) yield return spriteLoad.Current;
         languageSprites = sprites;
         yield return null;
-        M.EM?.OnLanguageSpritesLoaded();
+        M.EM.OnLanguageSpritesLoaded();
         yield return null;
         foreach (var handler in spriteHandlers)
             if (handler != null) handler.ChangeSprite();

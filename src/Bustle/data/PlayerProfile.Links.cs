@@ -8,11 +8,11 @@ public partial class PlayerProfile
     private const string CUTSCENE_ID_PREFIX = "0_";
 
     /// <summary>The level sheet's rows in order of play; none before the sheets are read.</summary>
-    private static OrderedDictionary<string, LevelSheet.LevelSheetData>? LevelRows => M.MM?.LevelSheet?.rows;
+    private static OrderedDictionary<string, LevelSheet.LevelSheetData>? LevelRows => M.MM.LevelSheet?.rows;
 
-    private static bool IsMultiplayer => M.MM is { } mm && mm.GameplayType == GameplayType.Multiplayer;
+    private static bool IsMultiplayer => M.MM.GameplayType == GameplayType.Multiplayer;
 
-    private static MinigameTimeManagement? MainGameplay => M.LM?.MainGameplay;
+    private static MinigameTimeManagement? MainGameplay => M.LM.MainGameplay;
 
     /// <summary>Which list a level's record belongs to: "MP" for a multiplayer level, "" for the others.</summary>
     private static string RecordType(LevelSheet.LevelSheetData row)

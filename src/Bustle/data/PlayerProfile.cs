@@ -90,7 +90,7 @@ public partial class PlayerProfile
             if (cfg.achievementConfig != null && cfg.achievementConfig.Initialized) cfg.achievementConfig.LoadAchievements();
             if (cfg.storyAchievementsConfig != null && cfg.storyAchievementsConfig.Initialized) cfg.storyAchievementsConfig.LoadAchievements();
         }
-        M.EM?.OnPlayerProfileSelected(GetCurrentName());
+        M.EM.OnPlayerProfileSelected(GetCurrentName());
     }
 
     private bool _selectedOnce;

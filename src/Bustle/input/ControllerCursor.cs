@@ -93,7 +93,7 @@ public class CursorReceiver : Component
 
     protected override void Start()
     {
-        _cursor = M.IN?.controllerCursor;
+        _cursor = M.IN.controllerCursor;
         _collider = GetComponent<Collider2D>();
     }
 

@@ -126,7 +126,7 @@ public class PlatfromButtonImage : Component
     {
         if (_image == null) return;
         _image.sprite = null;
-        if (M.CFG?.platformImageGetter is { } getter && getter != null) _image.sprite = getter.GetSprite(button);
+        if (M.CFG.platformImageGetter is { } getter && getter != null) _image.sprite = getter.GetSprite(button);
         GameObject.SetActive(_image.sprite != null);
     }
 

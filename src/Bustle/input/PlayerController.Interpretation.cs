@@ -31,7 +31,7 @@ public partial class PlayerController
         if (useController && Input.GetMouseButtonDown(0))
         {
             ClearCurSelectedObject();
-            if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+            if (M.IN.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
         }
 
         var ui = M.UI;
@@ -52,10 +52,10 @@ public partial class PlayerController
         {
             // A fight steers with the stick itself: the pointer would only wander over it, and the selection's
             // frame would mark a piece that takes no press (the next selection brings it back).
-            if (M.LM?.CurrGameplay is { ReadsAxesItself: true })
+            if (M.LM.CurrGameplay is { ReadsAxesItself: true })
             {
                 _activePopup.ShowPadPointer(false);
-                if (M.IN?.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
+                if (M.IN.SelectionFrameOf(PlayerId) is { } frame) frame.TurnFrameOff();
                 SavePrevInput();
                 return;
             }
@@ -70,7 +70,7 @@ public partial class PlayerController
             return;
         }
 
-        if (M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.GamePlay) ProcessInputOnObjectivesUI();
+        if (M.MM.GetContentType() == MainManager.ContentType.GamePlay) ProcessInputOnObjectivesUI();
         var view = input?.CurrentView;
         if (view != null)
         {
@@ -155,7 +155,7 @@ public partial class PlayerController
     protected void HandleCursorVisibility()
     {
         if (M.MM is { IsPaused: true }) return;
-        var cursor = M.IN?.controllerCursor;
+        var cursor = M.IN.controllerCursor;
         if (cursor == null) return;
         if (GetRightBumperDown() && M.LM is { currentTimelineType: LevelManager.TimelineType.Gameplay })
         {

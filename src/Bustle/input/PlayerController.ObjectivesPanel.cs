@@ -12,7 +12,7 @@ public partial class PlayerController
         var down = GetLeftBumperDown();
         var up = GetLeftBumperUp();
         if (!down && !up) return;
-        var menu = M.UI?.gamePlayMenu;
+        var menu = M.UI.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives is { Initialized: true } objectives) Hold(objectives, down);
         if (menu.ingameBriefing is { } briefing) Hold(briefing, down);

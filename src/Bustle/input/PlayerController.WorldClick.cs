@@ -22,7 +22,7 @@ public partial class PlayerController
             && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None)
             return selected.GetInteractionGameObject(_previousButtonType);
         // The cursor's press on a UI button is the button's alone.
-        if (cursorOn) return Input.PointerTakenByUI ? null : M.IN!.controllerCursor!.GetReceiver();
+        if (cursorOn) return Input.PointerTakenByUI ? null : M.IN.controllerCursor!.GetReceiver();
 
         if (!Input.AnyMouseButtonChanged || M.MM is { GameplayType: GameplayType.Multiplayer }) return null;
         // The UI has first refusal: a press a button or a popup took is not also a world click.
@@ -145,7 +145,7 @@ public partial class PlayerController
         }
         if (controlAllowed && target.GetComponent<Critter>() != null)
         {
-            if (M.LM?.MainGameplay is { } gameplay) gameplay.OnCritterClicked();
+            if (M.LM.MainGameplay is { } gameplay) gameplay.OnCritterClicked();
             return true;
         }
         if (controlAllowed && actor != null)
@@ -184,7 +184,7 @@ public partial class PlayerController
     public void ClickOnCallback(ClickCallback callback, ActionButtonEventType type)
     {
         ClickCallback? run = callback;
-        var blocker = M.UI?.buttonBlocker;
+        var blocker = M.UI.buttonBlocker;
         if (blocker != null && blocker.GameObject.ActiveInHierarchy)
         {
             run = blocker.GetCallbackByCaller(callback);

@@ -86,14 +86,14 @@ public class MinigameGallery : Minigame
     protected override void Start()
     {
         if (M.MM == null) return;
-        M.UI?.HideMenus();
+        M.UI.HideMenus();
         // The menu's scenery would take the pointer over the board; the menu brings it back when the gallery is left.
-        if (M.UI?.GetBackground(M.MM.GetContentType()) is { } scenery) scenery.GameObject.SetActive(false);
-        M.MGM?.Init();
+        if (M.UI.GetBackground(M.MM.GetContentType()) is { } scenery) scenery.GameObject.SetActive(false);
+        M.MGM.Init();
         _active = true;
         GameObject.SetActive(true);
-        M.IN?.SetView(this);
-        M.LM?.SetCurrentGameplay(this);
+        M.IN.SetView(this);
+        M.LM.SetCurrentGameplay(this);
         foreach (var entry in entries)
             if (entry.button != null && entry.minigame != null)
             {
@@ -109,7 +109,7 @@ public class MinigameGallery : Minigame
     public void Play(Entry entry)
     {
         var minigame = entry.minigame;
-        if (minigame == null || (M.LM?.CurrGameplay is { } current && !ReferenceEquals(current, this))) return;
+        if (minigame == null || (M.LM.CurrGameplay is { } current && !ReferenceEquals(current, this))) return;
         ShowBoard(false);
         if (entry.story)
         {
@@ -168,7 +168,7 @@ public class MinigameGallery : Minigame
         resultText.text = line;
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     /// <summary>Back to the main menu: the gallery goes with its minigames.</summary>
     public void Leave()
@@ -177,6 +177,6 @@ public class MinigameGallery : Minigame
         if (lm != null && ReferenceEquals(lm.CurrGameplay, this)) lm.SetCurrentGameplay(null);
         ReturnToPreviousView();
         SceneManager.UnloadSceneAsync(SCENE_NAME);
-        M.MM?.PlayContent(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, true);
+        M.MM.PlayContent(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, true);
     }
 }

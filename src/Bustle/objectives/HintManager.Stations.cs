@@ -43,7 +43,7 @@ public partial class HintManager
             if (operative != null && operative.InventoryCount >= operative.InventorySize && priority > 0)
             {
                 var button = GetInventoryButtonToFree(items, operative, out var found);
-                if (M.OM?.FindActiveOrderContainingItem(found) is { customer: { } other } && other) return other.orderTarget;
+                if (M.OM.FindActiveOrderContainingItem(found) is { customer: { } other } && other) return other.orderTarget;
                 if (button != null) return button;
             }
             if (top && !chosenTop)
@@ -77,7 +77,7 @@ public partial class HintManager
     // Every item is in the cook's hands in the ordered number, or is served without being made.
     private static bool OrderReadyToServe(Order order)
     {
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         foreach (var item in order.items)
         {
             if (item == null || ServedWithoutMaking(item)) continue;
@@ -332,7 +332,7 @@ public partial class HintManager
         var index = operative.GetItemIndexInInventory(foundItem);
         if (index < 0) return null;
         // The HUD's slots in carrying order: the one shown for that place holds the item.
-        var slots = M.UI?.gamePlayMenu?.currentHUD?.inventory?.itemViews;
+        var slots = M.UI.gamePlayMenu?.currentHUD?.inventory?.itemViews;
         if (slots == null || index >= slots.Count || slots[index] is not { } slot || !slot) return null;
         return slot.GetComponent<Engine.Button>();
     }
@@ -361,7 +361,7 @@ public partial class HintManager
         var priority = 0;
         var top = false;
         if (ot.cleaningItem != null && GetFirstStepItemMaker(ot.cleaningItem, ref priority, ref top, 1) is { } maker) return maker;
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         if (ot.cleaningItem == null || (main != null && main.HasInventoryItem(ot.cleaningItem))) return ot;
         return null;
     }

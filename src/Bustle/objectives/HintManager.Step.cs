@@ -65,7 +65,7 @@ public partial class HintManager
 
     private void RefreshCheckoutRegister()
     {
-        var register = M.LM?.CheckoutRegister;
+        var register = M.LM.CheckoutRegister;
         if (!ReferenceEquals(register, _checkoutRegister)) _checkoutRegister = register;
     }
 
@@ -115,7 +115,7 @@ public partial class HintManager
     public float GetSatisfactionTreshold()
     {
         if (AutoplayRunning) return SATISFACTION_THRESHOLD_IN_AUTOPLAY;
-        var customers = M.OM?.customers.Count ?? 0;
+        var customers = M.OM.customers.Count;
         foreach (var entry in satisfactionThresholds)
             if (entry.customerCount < customers) return entry.satisfactionValue;
         return DEFAULT_SATISFACTION_THRESHOLD;

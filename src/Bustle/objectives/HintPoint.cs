@@ -23,7 +23,7 @@ public partial class HintPoint : Component
             Reports.PromptWarning("Hint Point: " + Name + " target is not set");
             return;
         }
-        M.HM?.RegisterHintPoint(target, this);
+        M.HM.RegisterHintPoint(target, this);
         _isRegistered = true;
     }
 }

@@ -32,20 +32,14 @@ public class SideObjectiveFillNProgressBars : SideObjective
                 _progressPoints.Add(point);
                 point.Show(true);
             }
-        if (M.EM is { } em)
-        {
-            em.ProgressPointComplete += OnProgressPointComplete;
-            em.ProgressPointValueChange += OnProgressPointValueChange;
-        }
+        M.EM.ProgressPointComplete += OnProgressPointComplete;
+        M.EM.ProgressPointValueChange += OnProgressPointValueChange;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.ProgressPointComplete -= OnProgressPointComplete;
-            em.ProgressPointValueChange -= OnProgressPointValueChange;
-        }
+        M.EM.ProgressPointComplete -= OnProgressPointComplete;
+        M.EM.ProgressPointValueChange -= OnProgressPointValueChange;
     }
 
     public void OnProgressPointComplete(ProgressPoint point)

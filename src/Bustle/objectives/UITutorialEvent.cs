@@ -41,7 +41,7 @@ public sealed class UITutorialEvent
             bubble = canvas.ShowTutorialBubble(bubbleSpeaker, Message(), Bubble.BubbleType.SimpleNoTip, null);
             canvas.AlignBubbles(false);
         }
-        if (objectToPoint != null && M.HM?.uiArrowTemplate is { } template)
+        if (objectToPoint != null && M.HM.uiArrowTemplate is { } template)
         {
             _arrowObject = Component.Instantiate(template, canvas != null ? canvas.Transform : null);
             RefreshArrowPosition();
@@ -73,7 +73,7 @@ public sealed class UITutorialEvent
     /// <summary>Shows the blocker again with this step's exception.</summary>
     public void ShowBlocker()
     {
-        var blocker = M.UI?.buttonBlocker;
+        var blocker = M.UI.buttonBlocker;
         if (blocker == null) return;
         if (closeClickCallback != null) blocker.Show(closeClickCallback);
         else blocker.Show(closeButton);
@@ -85,7 +85,7 @@ public sealed class UITutorialEvent
         bubble = null;
         if (_arrowObject != null) Component.Destroy(_arrowObject);
         _arrowObject = null;
-        M.UI?.buttonBlocker?.Hide();
+        M.UI.buttonBlocker?.Hide();
         if (_closeAction != null)
         {
             if (closeClickCallback != null)

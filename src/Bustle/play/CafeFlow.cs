@@ -17,7 +17,7 @@ internal static class CafeFlow
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .OpenDay("play the last harbour day", LEVEL)
-        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject?.Transform.Find("Register") != null, 5)
+        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM.levelObject?.Transform.Find("Register") != null, 5)
         // Nobody is served: the guests fill the tables and counters, and one waits in the counter's queue.
         .Until(GUESTS_IN, GuestsIn, 90);
 
@@ -37,7 +37,7 @@ internal static class CafeFlow
         return seated >= 3 && queued >= 1;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -159,7 +159,7 @@ internal static partial class CafePlayer
 
     private static bool Scheduled(OperativeTarget station)
     {
-        foreach (var operative in M.LM!.operatives)
+        foreach (var operative in M.LM.operatives)
             if (operative != null && (operative.currentInteractiontarget == station || operative.HasTargetInSchedule(station))) return true;
         return false;
     }
@@ -208,12 +208,12 @@ internal static partial class CafePlayer
     {
         var collider = target.GetComponent<Collider2D>() ?? target.GetComponentInChildren<Collider2D>();
         var camera = Camera.Main;
-        var controller = M.IN?.currentPlayerControllers is { Count: > 0 } controllers ? controllers[0] : null;
+        var controller = M.IN.currentPlayerControllers is { Count: > 0 } controllers ? controllers[0] : null;
         if (collider == null || camera == null || controller == null) return AimAt(target);
         controller.PrepareHintPriorities();
         return GridPoint(collider, camera, controller);
     }
 
     private static List<T> InLevel<T>() where T : Component
-        => M.MM?.levelObject is { } level ? level.GetComponentsInChildren<T>() : [];
+        => M.MM.levelObject is { } level ? level.GetComponentsInChildren<T>() : [];
 }

@@ -20,7 +20,7 @@ internal static partial class CafePlayer
     public static (GameObject Object, string What)? NextClick(Operative cook)
     {
         var lm = M.LM;
-        if (M.MM?.levelObject is { } level)
+        if (M.MM.levelObject is { } level)
             foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
                 if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
         if (M.OM is not { } om || lm == null) return null;
@@ -53,7 +53,7 @@ internal static partial class CafePlayer
 
     /// <summary>The day's critter while it peeks out far enough to take a click and is not yet found; none otherwise.</summary>
     public static GameObject? PeekingCritter()
-        => M.LM?.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: { } peeking } critter }
+        => M.LM.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: { } peeking } critter }
            && peeking.Transform.LocalPosition.Y > -0.05f ? critter.GameObject : null;
 
     /// <summary>

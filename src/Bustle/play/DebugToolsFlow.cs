@@ -22,9 +22,9 @@ internal static class DebugToolsFlow
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("the debug switch", () => { if (!C.IF_DEBUG_MODE) C.IF_DEBUG_MODE = true; })
-        .Do("play day one", () => M.MM!.PlayLevel("1_1", LevelManager.TimelineType.Summary))
+        .Do("play day one", () => M.MM.PlayLevel("1_1", LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ReadStory("the intro under way", () => M.LM?.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
+        .ReadStory("the intro under way", () => M.LM.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
         .Key("open the timeline panel", KeyCode.T)
         .Click("pause the intro", CANVAS + "/TimelineDebugPanel/PlayPause")
         .Wait(TIMELINE_PANEL, 0.6)
@@ -57,7 +57,7 @@ internal static class DebugToolsFlow
         viewer.populateButton?.onClick.Invoke();
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain is not { } c || !c.GameObject.ActiveSelf;
 }

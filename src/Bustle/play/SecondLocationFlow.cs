@@ -42,9 +42,9 @@ internal static class SecondLocationFlow
     // The cook at the kiosk with a line of its talk in a bubble.
     private static bool KioskTalks()
     {
-        if (M.LM?.GetMainOperative() is not { } cook || cook.currentInteractiontarget is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
+        if (M.LM.GetMainOperative() is not { } cook || cook.currentInteractiontarget is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
         var speaker = cook.bubbleSpeaker != null ? cook.bubbleSpeaker : cook.GetComponent<BubbleSpeaker>();
-        var customerTalks = M.OM?.customers.Exists(c => c.orderTarget != null && c.orderTarget.GameObject == at.GameObject
+        var customerTalks = M.OM.customers.Exists(c => c.orderTarget != null && c.orderTarget.GameObject == at.GameObject
             && Says(c.GetComponent<BubbleSpeaker>())) == true;
         return customerTalks || Says(speaker);
     }
@@ -53,20 +53,20 @@ internal static class SecondLocationFlow
         => speaker is { bubble: { } bubble } && bubble && bubble.textT != null
             && bubble.textT.GameObject.ActiveInHierarchy && bubble.textT.text.Length > 0;
 
-    private static OrderTargetParking? Parking() => M.MM?.levelObject?.GetComponentInChildren<OrderTargetParking>();
+    private static OrderTargetParking? Parking() => M.MM.levelObject?.GetComponentInChildren<OrderTargetParking>();
 
     private static OrderTargetBoat? Boat()
     {
-        if (M.MM?.levelObject is not { } level) return null;
+        if (M.MM.levelObject is not { } level) return null;
         foreach (var boat in level.GetComponentsInChildren<OrderTargetBoat>())
             if (boat.isMoving) return boat;
         return null;
     }
 
     private static T? Find<T>() where T : Component
-        => M.MM?.levelObject is { } level ? level.GetComponentInChildren<T>() : null;
+        => M.MM.levelObject is { } level ? level.GetComponentInChildren<T>() : null;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain is not { } c || !c.GameObject.ActiveSelf;
 }

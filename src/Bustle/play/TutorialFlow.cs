@@ -30,7 +30,7 @@ internal static class TutorialFlow
         .Until("the map's tour shows", () => OpenTourBubble() != null, 10)
         .Wait(MAP_TOUR, 1)
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
-        .Until("day one briefed", () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
+        .Until("day one briefed", () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
         .Click("play the day", StartupFlow.BRIEFING_PLAY)
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ReadStory("the day's intro read", () => QuestionButton(true) != null, 90, leavesQuestions: true)
@@ -74,7 +74,7 @@ internal static class TutorialFlow
     public static GameObject? HintClick()
     {
         if (WaitingHint() is null) return null;
-        return AskedObject() ?? M.LM?.GetMainOperative()?.GameObject;
+        return AskedObject() ?? M.LM.GetMainOperative()?.GameObject;
     }
 
     /// <summary>The object the waiting hint's click must land on; none when none waits or any click will do.</summary>
@@ -86,7 +86,7 @@ internal static class TutorialFlow
     }
 
     /// <summary>What the hint pointer shows over, or none while it is hidden.</summary>
-    public static Component? PointerTarget() => M.HM?.Pointer is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
+    public static Component? PointerTarget() => M.HM.Pointer is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
 
     /// <summary>The bubble of a UI tutorial step that shows, or none.</summary>
     public static Bubble? OpenTourBubble()
@@ -106,12 +106,12 @@ internal static class TutorialFlow
             if (!tour || !tour.IsOpen || tour.currentEvent is not { } step) continue;
             if (step.closeButton != null) return step.closeButton.GameObject;
             if (step.closeClickCallback != null) return step.closeClickCallback.GameObject;
-            return M.UI?.buttonBlocker?.Button?.GameObject;
+            return M.UI.buttonBlocker?.Button?.GameObject;
         }
         return null;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain is not { } c || !c.GameObject.ActiveSelf;
 }

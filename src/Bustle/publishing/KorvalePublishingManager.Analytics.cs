@@ -97,7 +97,7 @@ public partial class KorvalePublishingManager
 
     private void OnTutorialFinished(bool skipped)
     {
-        if (RowOf(M.LM?.LevelID) is not { } row) return;
+        if (RowOf(M.LM.LevelID) is not { } row) return;
         SendEvent("tutorial_finished", P("episode", GetEpisode(row)), P("level", GetLevelNumber(row)), P("skipped", LowerBool(skipped)));
     }
 
@@ -113,7 +113,7 @@ public partial class KorvalePublishingManager
         if (RowOf(levelID) is not { } row) return;
         if (IsRegular(row))
         {
-            var gameplay = M.LM?.MainGameplay;
+            var gameplay = M.LM.MainGameplay;
             var objective = gameplay?.currentSideObjective;
             var hasEvent = objective != null;
             var achieved = hasEvent && objective!.Success;
@@ -158,7 +158,7 @@ public partial class KorvalePublishingManager
     /// <summary>The event of a story (a level's intro or outro) that finished or was skipped.</summary>
     public void HandleStoryEvent(LevelManager.TimelineType tlt, int stepNumber, bool skipped)
     {
-        var levelId = M.LM?.LevelID ?? "";
+        var levelId = M.LM.LevelID ?? "";
         if (RowOf(levelId) is not { } row) return;
         var name = row.type != LEVEL_TYPE_CUTSCENE ? "story_finished" : levelId == CREDITS_CUTSCENE ? "credits_shown" : "cinematic_finished";
         SendEvent(name, P("episode", GetEpisode(row)), P("level", GetLevelNumber(row)), P("position", GetCutscenePosition(levelId, tlt)),

@@ -15,7 +15,7 @@ public partial class KorvalePublishingManager
     {
         if (DownloadManager.NoConnectionDetected)
         {
-            M.UI?.settingsPopup?.Close();
+            M.UI.settingsPopup?.Close();
             ShowOfflinePopup(OpenSupport, () => { });
             return;
         }
@@ -49,7 +49,7 @@ public partial class KorvalePublishingManager
     /// <summary>The offline popup: retry and cancel.</summary>
     public void ShowOfflinePopup(Action retryCallback, Action cancelCallback)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang)
+        if (M.UI.confirmationPopup is not { } popup || M.LANG is not { } lang)
         {
             Reports.LogWarning("Publisher services: offline, and no confirmation popup to say so");
             return;
@@ -60,7 +60,7 @@ public partial class KorvalePublishingManager
     /// <summary>The one-button form of the offline popup, whose button is labelled by <paramref name="confirmationLabelKey"/>.</summary>
     public void ShowOfflinePopup(Action retryCallback, string confirmationLabelKey)
     {
-        if (M.UI?.confirmationPopup is not { } popup || M.LANG is not { } lang) return;
+        if (M.UI.confirmationPopup is not { } popup || M.LANG is not { } lang) return;
         popup.Open(retryCallback, lang["ui_download_error_header"], lang["ui_download_error_noconnection"], lang[confirmationLabelKey]);
     }
 }

@@ -109,7 +109,7 @@ public partial class CheckoutRegister : OperativeTarget
         customerCounter = 0;
         if (_operative == null) _operative = arriving;
         StartCoroutine(Interaction(walker, _customersToCheckout, onFinish));
-        M.LM?.MainGameplay?.CheckInteractionSeries(InteractionType.Checkout);
+        M.LM.MainGameplay?.CheckInteractionSeries(InteractionType.Checkout);
         if (arriving != null)
         {
             arriving.SetVirtualItem(null);
@@ -121,7 +121,7 @@ public partial class CheckoutRegister : OperativeTarget
     public IEnumerator Interaction(PathWalker walker, Queue<Customer> customers, Action? onFinish)
     {
         _working = true;
-        M.EM?.OnCheckout(walker, this);
+        M.EM.OnCheckout(walker, this);
         var operativeWalker = walker as Operative ?? walker.GetComponent<Operative>();
         if (customers.Count == 0)
         {
@@ -152,7 +152,7 @@ public partial class CheckoutRegister : OperativeTarget
 
     private void EarnCombo()
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay == null) return;
         var value = M.BM != null ? (int)M.BM.CashComboBonus : 0;
         gameplay.EarnBonus(BonusType.Combo, "Combo: " + customerCounter, value * (customerCounter - 1), customerCounter - 1, null);

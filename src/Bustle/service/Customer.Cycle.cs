@@ -29,7 +29,7 @@ public partial class Customer
                 break;
             case Action.Order:
                 if (target == null) { ReportNoPlaceFor(nextAction); return; }
-                M.EM?.OnCustomerOrder(this);
+                M.EM.OnCustomerOrder(this);
                 order?.Activate();
                 step = target.Order();
                 drop = true;
@@ -51,7 +51,7 @@ public partial class Customer
                 break;
             case Action.Checkout:
                 if (target == null) { ReportNoPlaceFor(nextAction); return; }
-                M.EM?.OnCustomerCheckout(this);
+                M.EM.OnCustomerCheckout(this);
                 step = target.Checkout();
                 drop = true;
                 break;

@@ -16,7 +16,7 @@ public partial class Customer
 
         var despawnPoint = ReleasePlaces(forcedLeave);
         if (order != null && !order.Complete) order.CompleteOrder(false, false);
-        M.OM?.customers.Remove(this);
+        M.OM.customers.Remove(this);
         GoToDespawnPoint(despawnPoint);
         var register = M.LM != null ? M.LM.CheckoutRegister : null;
         if (register != null) register.UpdateQueue();
@@ -55,7 +55,7 @@ public partial class Customer
         ReleasePlaces(true);
         orderTarget = null;
         if (order != null && !order.Complete) order.CompleteOrder(false, false);
-        M.OM?.customers.Remove(this);
+        M.OM.customers.Remove(this);
         var register = M.LM != null ? M.LM.CheckoutRegister : null;
         if (register != null) register.UpdateQueue();
         // The group goes with it: a follower left behind would stand in the café for good.

@@ -65,7 +65,7 @@ public partial class Customer
         {
             _previousHearts = Hearts;
             heartsChanged = true;
-            M.EM?.OnCustomerHeartsChange(this, Hearts);
+            M.EM.OnCustomerHeartsChange(this, Hearts);
         }
         if (!_satisfactionDropAllowed || HeartsHeld()) return;
 
@@ -76,7 +76,7 @@ public partial class Customer
         {
             if (heartsChanged && nextAction == Action.Leave && Hearts > 0)
             {
-                var payment = M.UI?.paymentSprites;
+                var payment = M.UI.paymentSprites;
                 if (payment != null && Hearts <= payment.Count) bubble.ReplaceItemSprite(payment[Hearts - 1], 0);
             }
             bubble.UpdateMoodValue();

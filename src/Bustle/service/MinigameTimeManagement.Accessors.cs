@@ -13,7 +13,7 @@ public partial class MinigameTimeManagement
         _accessors = FindObjectOfType<LevelAccessorsActivatorScript>();
         if (_accessors == null) return;
         AddSlotsToView(_accessors.GetComponentsInChildren<SelectableObject>(includeInactive: true));
-        if (M.UI?.gamePlayMenu is { } menu) AddSlotsToView(menu.GetAllSelectableObjects());
+        if (M.UI.gamePlayMenu is { } menu) AddSlotsToView(menu.GetAllSelectableObjects());
     }
 
     private void HandleCameraStop()

@@ -15,8 +15,8 @@ public partial class Order
         _success = success;
         _complete = true;
         _active = false;
-        M.OM?.RemoveOrder(this);
-        if (!minigameServed) M.EM?.OnOrderComplete(this, success);
+        M.OM.RemoveOrder(this);
+        if (!minigameServed) M.EM.OnOrderComplete(this, success);
 
         if (success)
         {
@@ -34,7 +34,7 @@ public partial class Order
 
     private void EarnBonuses(bool minigameServed)
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         var bm = M.BM;
         if (gameplay == null || bm == null) return;
         var target = customer != null ? customer.orderTarget : null;
@@ -62,6 +62,6 @@ public partial class Order
         Populate(groups);
         customer?.SetSatisfaction(5f);
         _complete = false;
-        M.OM?.AddOrder(this);
+        M.OM.AddOrder(this);
     }
 }

@@ -105,7 +105,7 @@ public partial class OrderTargetSimple : OrderTarget
             c.StartCoroutine(OnServiceFinished(c));
             yield break;
         }
-        M.EM?.OnSimpleServiceComplete(c, this, false);
+        M.EM.OnSimpleServiceComplete(c, this, false);
         if (customer == c && c.orderEvent != null) c.PerformAction(Customer.Action.ForcedLeave);
     }
 
@@ -127,7 +127,7 @@ public partial class OrderTargetSimple : OrderTarget
         }
         c.order?.Deactivate();
         var after = c.orderEvent is TimelineEventSIMPLESERVICE simple ? simple.afterServiceOrderTarget : null;
-        var timeline = M.LM?.currentTimeline;
+        var timeline = M.LM.currentTimeline;
         if (c.orderEvent is { Renewable: true } && (timeline == null || !timeline.AllEventsFinished))
         {
             c.GroupPlayAnimation("ambient", !useCustomerMoodForAnimations);
@@ -147,6 +147,6 @@ public partial class OrderTargetSimple : OrderTarget
             served = false;
             if (customer == c) TryRelease();
         }
-        M.EM?.OnSimpleServiceComplete(c, this, true);
+        M.EM.OnSimpleServiceComplete(c, this, true);
     }
 }

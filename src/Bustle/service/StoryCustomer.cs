@@ -37,7 +37,7 @@ public partial class StoryCustomer : Customer
     public override void Init(float initialSatisfaction)
     {
         mood = GetMood();
-        M.OM?.customers.Add(this);
+        M.OM.customers.Add(this);
         Init();
     }
 

@@ -104,7 +104,7 @@ public partial class Timeline
 
     private static void CloseStoryTextPopup()
     {
-        var popup = M.UI?.storyTextPopup;
+        var popup = M.UI.storyTextPopup;
         if (popup != null && popup.isOpen) popup.Close();
     }
 }

@@ -60,7 +60,7 @@ public partial class TimelineEventACT
     private void ShowBubble(object? content)
     {
         _autoCloseBubble = _textParams.ContainsKey(AUTO_CLOSE_OPTION);
-        var canvas = M.UI?.bubbleCanvas;
+        var canvas = M.UI.bubbleCanvas;
         if (canvas == null)
         {
             Reports.LogTimelineWarning("No bubble canvas to show the actor's bubble on", _actorName);
@@ -84,7 +84,7 @@ public partial class TimelineEventACT
 
     private static bool AnyBubbleShown()
     {
-        var canvas = M.UI?.bubbleCanvas;
+        var canvas = M.UI.bubbleCanvas;
         if (canvas == null) return false;
         foreach (var bubble in canvas.bubbles)
             if (bubble) return true;

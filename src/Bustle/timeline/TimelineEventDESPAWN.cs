@@ -11,7 +11,7 @@ public class TimelineEventDESPAWN : TimelineEventACT
     public override void Play()
     {
         started = true;
-        M.EM?.OnTimelineEventStarted(this);
+        M.EM.OnTimelineEventStarted(this);
         if (!FindSpawned()) return;
         if (_stayAtPosition)
         {

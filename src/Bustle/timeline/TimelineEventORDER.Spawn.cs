@@ -7,7 +7,7 @@ public partial class TimelineEventORDER
 {
     /// <summary>The chosen place's spawn point, or the level's when no place was chosen or it names none.</summary>
     public CustomerTarget? SpawnPoint
-        => _orderTarget != null && _orderTarget.spawnPoint != null ? _orderTarget.spawnPoint : M.LM?.globalSpawn;
+        => _orderTarget != null && _orderTarget.spawnPoint != null ? _orderTarget.spawnPoint : M.LM.globalSpawn;
 
     private static PathWalker? OtherWalker(GameObject go, PathWalker except)
     {

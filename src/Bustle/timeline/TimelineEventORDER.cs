@@ -142,7 +142,7 @@ public partial class TimelineEventORDER : TimelineEvent
         Finish();
     }
 
-    private protected Timeline? CurrentTimeline => M.LM is { } lm && lm.currentTimeline != null ? lm.currentTimeline : (_timeline != null ? _timeline : Runner);
+    private protected Timeline? CurrentTimeline => M.LM.currentTimeline != null ? M.LM.currentTimeline : (_timeline != null ? _timeline : Runner);
 
     // The first customer of a timeline thinks its own time; the others as long as their place says.
     private static float ThinkingTime(OrderTarget target)

@@ -88,7 +88,7 @@ public abstract class TimelineEventFade : TimelineEvent
     {
         base.Play();
         var duration = _duration < 0f ? DEFAULT_DURATION : _duration;
-        if (M.UI is { } ui) MoveCurtain(ui, duration);
+        MoveCurtain(M.UI, duration);
         if (duration <= 0f) Finish();
         else StartCoroutine(FinishAfter(duration));
     }
@@ -96,7 +96,7 @@ public abstract class TimelineEventFade : TimelineEvent
     public override void Skip()
     {
         StopAllCoroutines();
-        if (M.UI is { } ui) MoveCurtain(ui, 0f);
+        MoveCurtain(M.UI, 0f);
         base.Skip();
     }
 
@@ -244,7 +244,7 @@ public class TimelineEventTEXT : TimelineEvent
         base.Skip();
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 }
 
 /// <summary>
@@ -258,7 +258,7 @@ public class TimelineEventCREDITSLINE : TimelineEvent
 
     internal string _text = "";
 
-    public void Init(string text) => _text = M.LANG?[text] ?? text;
+    public void Init(string text) => _text = M.LANG[text] ?? text;
 
     public override void Play()
     {
@@ -305,7 +305,7 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     public override void Play()
     {
         base.Play();
-        var panel = M.UI?.gamePlayMenu?.ingameBriefing;
+        var panel = M.UI.gamePlayMenu?.ingameBriefing;
         if (panel == null) Reports.LogTimelineWarning("OBJECTIVE has no briefing panel to show", _text);
         else Show(panel);
         Finish();
@@ -321,7 +321,7 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     {
         if (_text.Length > 0)
         {
-            if (panel.body != null) panel.body.text = M.LANG?[_text] ?? _text;
+            if (panel.body != null) panel.body.text = M.LANG[_text] ?? _text;
             panel.ShowObjectives();
             panel.Open(true);
         }
@@ -363,7 +363,7 @@ public class TimelineEventTOGGLE : TimelineEvent
             foreach (var state in _states) actor.ToggleAnimationAttachment(state);
         if (actor == null || _states.Count == 0) ToggleScenery();
         // Scenery may move the camera's limits.
-        M.CM?.ApplyNewLocalConfig();
+        M.CM.ApplyNewLocalConfig();
         Finish();
     }
 
@@ -406,7 +406,7 @@ public class TimelineEventCLICKABLEACTOR : TimelineEvent
         _ignoreClicksBetweenStops = ignoreClicksBetweenStops;
         _actor = StoryActors.Registered(actorName)?.GetComponent<Actor>();
         if (_actor == null) Reports.LogTimelineError("Trying to set clickable actor, but actor is not spawned.", actorName);
-        _target = C.FindActiveListElementByName(M.LM?.pathTargets, placeName);
+        _target = C.FindActiveListElementByName(M.LM.pathTargets, placeName);
     }
 
     public override void Play()
@@ -453,7 +453,7 @@ public class TimelineEventTRYREACHTARGET : TimelineEvent
         }
         foreach (var name in placeNames)
         {
-            var target = C.FindActiveListElementByName(M.LM?.pathTargets, name);
+            var target = C.FindActiveListElementByName(M.LM.pathTargets, name);
             if (target != null) _targets.Add(target);
             else Reports.LogTimelineError("TRY_REACH_TARGET place is not in the level", name);
         }

@@ -247,7 +247,7 @@ public class TimelineEventINVENTORY : TimelineEvent
         _size = size;
         _actor = actorName;
         // The full inventory takes the critter box's place on the HUD, from the moment the rows are read.
-        var box = M.UI?.gamePlayMenu?.currentHUD?.critterRawImage?.Transform.Parent;
+        var box = M.UI.gamePlayMenu?.currentHUD?.critterRawImage?.Transform.Parent;
         if (box != null) box.GameObject.SetActive(size != LevelManager.INVENTORY_MAX_SIZE);
     }
 

@@ -37,7 +37,7 @@ public class TimelineEventTUTORIAL : TimelineEvent
             _bubbleSpeaker = Timeline.FindOfName<BubbleSpeaker>(_speakerName);
             if (options.ContainsKey(C.DONT_USE_BUBBLE_TIP_ID)) _bubbleType = Bubble.BubbleType.TutorialQuestionNoTip;
         }
-        _text = M.LANG is { } lang && text.Length > 0 ? lang[text] : text;
+        _text = text.Length > 0 ? M.LANG[text] : text;
     }
 
     public override void Play()
@@ -64,14 +64,14 @@ public class TimelineEventTUTORIAL : TimelineEvent
         }
         // Looked up again: who asks (the cook) is spawned by rows read after this one was.
         if (_bubbleSpeaker == null && _speakerName.Length > 0) _bubbleSpeaker = Timeline.FindOfName<BubbleSpeaker>(_speakerName);
-        var question = _text.Length > 0 ? _text : M.LANG is { } lang ? lang[DEFAULT_QUESTION] : DEFAULT_QUESTION;
+        var question = _text.Length > 0 ? _text : M.LANG[DEFAULT_QUESTION];
         _bubble = canvas.ShowTutorialQuestion(question, _yes ??= () => Finish(true), _no ??= () => Finish(false), _bubbleSpeaker, _bubbleType);
     }
 
     /// <summary>The answer: kept for the level, then the event finishes.</summary>
     public void Finish(bool value)
     {
-        M.LM?.SetCurrentShowTutorial(value);
+        M.LM.SetCurrentShowTutorial(value);
         Finish();
     }
 
@@ -144,7 +144,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
             _arrowRotation = float.TryParse(rotation, NumberStyles.Float, CultureInfo.CurrentCulture, out var r) ? r : 0f;
         if (place.TryGetValue(C.ARROW_POINT_ID, out var arrowAt) && arrowAt.Length > 0) _arrowTargetObject = GameObject.Find(arrowAt);
 
-        _hintText = M.LANG is { } lang && text.Length > 0 ? lang[text] : text;
+        _hintText = text.Length > 0 ? M.LANG[text] : text;
         _arg = C.GetTimelineParams(arg, ARG_PARAM);
 
         if (bubbleSpeakerName.Length > 0)
@@ -202,7 +202,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     public void OnDeleteItemAttempt()
     {
         if (_bubble) return;
-        M.IN?.GetTutorialBlocker(out _prevBlockerTE, out _prevBlockerGO);
+        M.IN.GetTutorialBlocker(out _prevBlockerTE, out _prevBlockerGO);
         ShowTutorial(_hintText, null, null, _bubbleType);
     }
 
@@ -225,11 +225,11 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Showing = true;
         input.SetTutorialBlocker(this, clickableObject);
         // The lesson's last hint outlasts the timeline's tutorial block: the notices wait for it too.
-        M.UI?.achievementsMessagePopup.OrNone()?.Hold(this);
-        if (clickableObject == null && M.UI?.clickToContinueTutorialPopup is { } popup && !popup.isOpen) popup.Open();
+        M.UI.achievementsMessagePopup.OrNone()?.Hold(this);
+        if (clickableObject == null && M.UI.clickToContinueTutorialPopup is { } popup && !popup.isOpen) popup.Open();
 
         if (_arrowTargetObject == null) _arrowTargetObject = _hintedObject;
-        if (_arrowTargetObject != null && M.HM?.hintPointerTemplate is { } template)
+        if (_arrowTargetObject != null && M.HM.hintPointerTemplate is { } template)
         {
             DestroyArrow();
             _arrowObject = Instantiate(template);
@@ -252,7 +252,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Release();
         if (_prevBlockerTE != null)
         {
-            M.IN?.SetTutorialBlocker(_prevBlockerTE, _prevBlockerGO);
+            M.IN.SetTutorialBlocker(_prevBlockerTE, _prevBlockerGO);
             _prevBlockerTE = null;
             _prevBlockerGO = null;
         }
@@ -263,12 +263,12 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     private void Release()
     {
         Showing = false;
-        M.UI?.achievementsMessagePopup.OrNone()?.LetGo(this);
+        M.UI.achievementsMessagePopup.OrNone()?.LetGo(this);
         HoldTime(false);
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;
         DestroyArrow();
-        if (M.UI?.clickToContinueTutorialPopup is { isOpen: true } popup) popup.Close();
+        if (M.UI.clickToContinueTutorialPopup is { isOpen: true } popup) popup.Close();
     }
 
     protected override void OnDestroy()
@@ -277,11 +277,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Unsubscribe(ref _subscribedDelete);
         Unsubscribe(ref _subscribedDirty);
         // Gone with its timeline (a restart, the level left): neither the block nor the stopped time may outlive it.
-        if (M.IN is { } input)
-        {
-            input.GetTutorialBlocker(out var te, out _);
-            if (ReferenceEquals(te, this)) input.SetTutorialBlocker(null, null);
-        }
+        M.IN.GetTutorialBlocker(out var te, out _);
+        if (ReferenceEquals(te, this)) M.IN.SetTutorialBlocker(null, null);
         if (Showing) Release();
     }
 
@@ -289,7 +286,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     {
         if (hold == _holdsTime) return;
         _holdsTime = hold;
-        M.MM?.TimeScaleTutorial(hold);
+        M.MM.TimeScaleTutorial(hold);
     }
 
     private void DestroyArrow()

@@ -55,11 +55,11 @@ public partial class AreYouSurePopup : Popup
     {
         if (_type == InfoType.All) M.PP.ResetAll();
         else M.PP.DeleteSlot(_slotIndex);
-        M.UI?.mainMenu?.UpdateProfile();
-        M.UI?.changeProfilePopup?.Open();
+        M.UI.mainMenu?.UpdateProfile();
+        M.UI.changeProfilePopup?.Open();
     }
 
-    public void OnClickNo() => M.UI?.changeProfilePopup?.Open();
+    public void OnClickNo() => M.UI.changeProfilePopup?.Open();
 
     private void SetTitle(string title, TextAnchor alignment)
     {

@@ -75,7 +75,7 @@ public partial class BriefingPopup : Popup
         if (resultIndicators != null) resultIndicators.SetActive(showResult);
 
         var levelId = GetCurrentlyShownLevelID;
-        var row = M.MM?.LevelSheet?.rows.GetValueOrDefault(levelId);
+        var row = M.MM.LevelSheet?.rows.GetValueOrDefault(levelId);
         if (row == null)
         {
             Reports.PromptWarning("Level " + levelId + " not declaired");
@@ -99,7 +99,7 @@ public partial class BriefingPopup : Popup
         ShowRecord(M.PP.GetLevelData(levelId), multiplayer);
 
         Open();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         // Keys and pads press Play next, not the marker or day button left selected behind the dim.
         if (playButton != null) EventSystem.Current?.SetSelectedGameObject(playButton.GameObject);
     }
@@ -107,8 +107,8 @@ public partial class BriefingPopup : Popup
     /// <summary>Plays the level from the chosen timeline, up to the end of its summary.</summary>
     public void OnPlayTouchEnd()
     {
-        if (M.LM is { } lm) lm.targetTimelineType = _type;
-        M.MM?.PlayLevel(GetCurrentlyShownLevelID, LevelManager.TimelineType.Summary);
+        M.LM.targetTimelineType = _type;
+        M.MM.PlayLevel(GetCurrentlyShownLevelID, LevelManager.TimelineType.Summary);
     }
 
     // A level the profile has no record of shows as never played, not with the rewards of the briefing before.
@@ -139,7 +139,7 @@ public partial class BriefingPopup : Popup
         if (earned) image.sprite = art(difficulty);
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     // The HUD's own words for the day, so each language puts the number where it belongs ("3日目", not "DAY 3").
     private static string DayName(int dayNumber)

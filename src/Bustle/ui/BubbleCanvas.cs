@@ -19,7 +19,7 @@ public partial class BubbleCanvas : Component
     [NotSerialized] public Rect canvasR;
 
     /// <summary>The world canvas, over the level; none in a scene without the UI manager.</summary>
-    public static BubbleCanvas? WorldCanvas => M.UI is { } ui && ui.bubbleCanvas != null ? ui.bubbleCanvas : null;
+    public static BubbleCanvas? WorldCanvas => M.UI.bubbleCanvas != null ? M.UI.bubbleCanvas : null;
 
     private bool _reportedNoTemplate;
     private readonly List<Sprite?> _oneSprite = new(1);
@@ -117,7 +117,7 @@ public partial class BubbleCanvas : Component
     {
         var lm = M.LM;
         if (lm != null) lm.storyBubble = true;
-        var popup = M.UI is { } ui ? ui.clickToContinuePopup : null;
+        var popup = M.UI.clickToContinuePopup;
         if (popup != null) popup.Open();
         return ShowBubble(speaker, content, type, tipType, flipH, flipV, null);
     }

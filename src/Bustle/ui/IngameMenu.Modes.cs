@@ -17,7 +17,7 @@ public partial class IngameMenu
             SetButton(menuButton, true);
         }
         objectives?.Hide();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     public void StartGameplay(bool instant)

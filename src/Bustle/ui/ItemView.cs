@@ -78,7 +78,7 @@ public class ItemView : Component
             }
             else if (input.TutorialBlockActive)
             {
-                M.EM?.OnDeleteItemAttempt();
+                M.EM.OnDeleteItemAttempt();
                 yield break;
             }
         }
@@ -90,10 +90,10 @@ public class ItemView : Component
         }
         yield return Wait.Seconds(RemoveTime);
         if (cancelMark != null) cancelMark.GameObject.SetActive(false);
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         if (main == null || !main.HasInventoryItem(clicked)) yield break;
         main.RemoveInventoryItem(clicked);
-        M.EM?.OnItemWasted(clicked);
+        M.EM.OnItemWasted(clicked);
     }
 
     public void DoPulse(GameObject go, float time) => Tween.PunchScale(go.Transform, new Vector3(1.5f, 1.5f, 0f), time);

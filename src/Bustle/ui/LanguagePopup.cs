@@ -43,7 +43,7 @@ public partial class LanguagePopup : Popup
     /// <summary>The configured list without repeats, in the order of first mention; every language when none is configured.</summary>
     private static List<C.SupportedLanguages> OfferedLanguages()
     {
-        var configured = M.CFG?.languageConfig?.SupportedLanguages;
+        var configured = M.CFG.languageConfig?.SupportedLanguages;
         var source = configured is { Length: > 0 } ? configured : Enum.GetValues<C.SupportedLanguages>();
         var list = new List<C.SupportedLanguages>(source.Length);
         foreach (var language in source)
@@ -90,7 +90,7 @@ public partial class LanguagePopup : Popup
         newLanguage = C.LANGUAGE;
         ShowCurrentLanguage();
         if (selectableSlider != null) selectableSlider.Value = 1f;
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     private void OnClickLanguage(C.SupportedLanguages language)

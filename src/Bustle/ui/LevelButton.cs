@@ -58,7 +58,7 @@ public class LevelButton : Component
         var row = levelData;
         if (row == null) return;
         var pp = M.PP;
-        var played = M.LM?.LevelID ?? "";
+        var played = M.LM.LevelID ?? "";
         levelName = row.levelId;
         if (levelNumberLabel != null)
         {
@@ -83,7 +83,7 @@ public class LevelButton : Component
         var mm = M.MM;
         if (levelName == played && pp.IsLevelCompleted(levelName) && popup is { scoreAnimated: false }
             && mm != null && mm.GetSourceContentType() == MainManager.ContentType.GamePlay
-            && M.LM?.MainGameplay is { seenSummary: true })
+            && M.LM.MainGameplay is { seenSummary: true })
         {
             if (_animator != null)
             {
@@ -176,7 +176,7 @@ public class LevelButton : Component
         if (_animator != null)
         {
             _animator.SetTrigger(UNLOCK_TRIGGER);
-            M.AM?.OnPlayUISoundDelegate(UISoundMarker.levelButtonUnlock, GameObject);
+            M.AM.OnPlayUISoundDelegate(UISoundMarker.levelButtonUnlock, GameObject);
         }
         else RefreshLabel();
         SetButtonState("Current");
@@ -219,6 +219,6 @@ public class LevelButton : Component
     {
         if (value < 0) return;
         _animator?.SetTrigger(trigger);
-        M.AM?.OnPlayUISoundDelegate(sound, GameObject);
+        M.AM.OnPlayUISoundDelegate(sound, GameObject);
     }
 }

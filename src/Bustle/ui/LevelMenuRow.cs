@@ -73,5 +73,5 @@ public class LevelMenuRow : Component
     public void PlayGameplay() => Brief(LevelManager.TimelineType.Gameplay);
     public void PlayOutro() => Brief(LevelManager.TimelineType.Outro);
 
-    private void Brief(LevelManager.TimelineType type) => M.UI?.briefingPopup?.Open(levelLocation, levelNumber, type, true);
+    private void Brief(LevelManager.TimelineType type) => M.UI.briefingPopup?.Open(levelLocation, levelNumber, type, true);
 }

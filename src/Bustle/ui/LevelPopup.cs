@@ -22,7 +22,7 @@ public partial class LevelPopup : ScrollRectPopup
     {
         base.Open();
         Fill();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     public void Fill()

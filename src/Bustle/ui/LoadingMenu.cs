@@ -101,7 +101,7 @@ public partial class LoadingMenu : Menu
         if (MainManager.Config is { } config) _hints.AddRange(config.projectLoadingScreenHints);
         if (_hints.Count == 0) return "";
         var id = _hints[Rng.Range(0, _hints.Count)];
-        return M.LANG is { } lang ? lang[id] : id;
+        return M.LANG[id];
     }
 
     /// <summary>Takes the loading character from its template; without one the character of the scene stays.</summary>

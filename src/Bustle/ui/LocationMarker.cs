@@ -107,7 +107,7 @@ public partial class LocationMarker : Component
         }
         else if (s == State.Locked) buttonShown = false;
         DisplayMLIcon(_levelName);
-        M.EM?.OnLocationMarkerStateShown(this);
+        M.EM.OnLocationMarkerStateShown(this);
         if (_locationButton != null) _locationButton.GameObject.SetActive(forceShow || buttonShown);
         SetButtonState((type == Type.mysteryLocation ? "locationMarkerMystery" : "locationMarker") + s);
         ShownState = s;
@@ -221,11 +221,11 @@ public partial class LocationMarker : Component
         {
             _levelName = pp.GetLevelType(current) == GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE ? current : "";
             ShowState(State.Current, true);
-            if (current != (M.LM?.LevelID ?? "") && LevelNumberPart(current) == pp.GetDefaultLevelIndex())
+            if (current != (M.LM.LevelID ?? "") && LevelNumberPart(current) == pp.GetDefaultLevelIndex())
                 group.ShowNewLocationLabel(this);
         }
         else if (state != State.Locked) ShowState(State.Unlocked, true);
-        M.EM?.OnMLTransitionAnimationEnded();
+        M.EM.OnMLTransitionAnimationEnded();
     }
 
     internal static string LevelNumberPart(string levelId)

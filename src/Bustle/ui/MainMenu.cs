@@ -33,7 +33,7 @@ public partial class MainMenu : Menu
     /// <summary>Whether the sign-to-city transition runs; play and multiplayer presses are refused until the map is up.</summary>
     public bool IsTransitionRunning => _transitionRunning;
 
-    private static IPublishingManager? Publishing => M.CFG?.publishingManager;
+    private static IPublishingManager? Publishing => M.CFG.publishingManager;
 
     protected override void Start()
     {
@@ -46,18 +46,15 @@ public partial class MainMenu : Menu
         languageButton?.onClick.AddListener(OpenLanguage);
         publisherServicesButton?.onClick.AddListener(HandleServicesClick);
         // The name line is put together here, not by a translator, so it is put together again in the new language.
-        if (M.EM is { } events)
-        {
-            events.LanguageChanged += OnLanguageChanged;
-            _listensToLanguage = true;
-        }
+        M.EM.LanguageChanged += OnLanguageChanged;
+        _listensToLanguage = true;
     }
 
     protected override void OnDisable() => _transitionRunning = false;
 
     protected override void OnDestroy()
     {
-        if (_listensToLanguage && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        if (_listensToLanguage) M.EM.LanguageChanged -= OnLanguageChanged;
         _listensToLanguage = false;
     }
 
@@ -89,7 +86,7 @@ public partial class MainMenu : Menu
     {
         base.Enable();
         // The first profile of a fresh game is named before anything else.
-        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup?.Open(true);
+        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI.newProfilePopup?.Open(true);
     }
 
     /// <summary>The name line: the selected profile's name, a blank slot named by the default player name; a new player gets a first greeting.</summary>
@@ -105,13 +102,13 @@ public partial class MainMenu : Menu
         playerName.text = lang != null ? lang.ReplaceInTranslation(greeting, "[name]", name) : name;
     }
 
-    public void OnClickOpenProfile() => M.UI?.changeProfilePopup?.Open();
+    public void OnClickOpenProfile() => M.UI.changeProfilePopup?.Open();
 
-    public void OnClickNewProfile() => M.UI?.newProfilePopup?.Open();
+    public void OnClickNewProfile() => M.UI.newProfilePopup?.Open();
 
-    public void OnClickOpenSettings() => M.UI?.settingsPopup?.Open();
+    public void OnClickOpenSettings() => M.UI.settingsPopup?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
+    private static void OpenLanguage() => M.UI.languagePopup?.Open();
 
     private static void HandleServicesClick() => Publishing?.HandleServicesButtonClick();
 
@@ -178,7 +175,7 @@ public partial class MainMenu : Menu
 
     private static void OpenPrivacyPolicy(IPublishingManager? publishing)
     {
-        var popup = M.UI?.privacyPolicyPopup;
+        var popup = M.UI.privacyPolicyPopup;
         if (popup == null)
         {
             Reports.LogWarning("No privacy policy popup to ask for the policy");

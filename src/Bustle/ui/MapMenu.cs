@@ -62,7 +62,7 @@ public partial class MapMenu : Menu
         var single = IsSingleplayer;
         SetActive(levelPopupButton, C.IF_DEBUG_MODE);
         SetActive(mainMenuButton, true);
-        SetActive(languageButton, C.PRIVACY_POLICY_ACCEPTED && M.CFG?.publishingManager is { AllowLanguageButton: true });
+        SetActive(languageButton, C.PRIVACY_POLICY_ACCEPTED && M.CFG.publishingManager is { AllowLanguageButton: true });
         SetActive(_backButton, true);
         SetActive(collectiblesButton, CollectiblesUnlocked && C.IF_ENABLE_COLLECTIBLES && single);
         SetActive(achievementsButton, C.IF_ENABLE_ACHIEVEMENTS && M.PP.GetUnlockedAchievements(true).Count > 0 && single);
@@ -119,9 +119,9 @@ public partial class MapMenu : Menu
         }
     }
 
-    private static void OpenLevelList() => M.UI?.jounalPopup?.Open();
+    private static void OpenLevelList() => M.UI.jounalPopup?.Open();
 
-    private static void OpenSettings() => M.UI?.settingsPopup?.Open();
+    private static void OpenSettings() => M.UI.settingsPopup?.Open();
 
     // Like the back key, the button waits for no load: a press while a day loads would call the day off.
     private static void BackToMainMenu()
@@ -133,13 +133,13 @@ public partial class MapMenu : Menu
 
     private void OpenCollectibles()
     {
-        M.MM?.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.MapMenu, true);
+        M.MM.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.MapMenu, true);
         StopNotification(collectiblesButton, _collectiblesNotification);
     }
 
     private void ToggleAchievements()
     {
-        var popup = M.UI?.achievementsPopup;
+        var popup = M.UI.achievementsPopup;
         if (popup != null)
         {
             if (popup.isOpen) popup.Close();
@@ -148,9 +148,9 @@ public partial class MapMenu : Menu
         StopNotification(achievementsButton, _achievementsNotification);
     }
 
-    private static void OpenScenePreview() => M.UI?.scenePreviewPopup?.Open();
+    private static void OpenScenePreview() => M.UI.scenePreviewPopup?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup?.Open();
+    private static void OpenLanguage() => M.UI.languagePopup?.Open();
 
     private static void SetActive(Component? component, bool active)
     {

@@ -21,7 +21,7 @@ public partial class MenuBackground : Component
             SceneManager.LoadScene(C.MainSceneName);
             return;
         }
-        M.UI?.AddBackground(contentType, this);
+        M.UI.AddBackground(contentType, this);
         GameObject.SetActive(false);
     }
 

@@ -55,7 +55,7 @@ public partial class Operative
                 _idleCoroutineEverStarted = true;
             }
         }
-        M.EM?.OnOperativeIdle(this);
+        M.EM.OnOperativeIdle(this);
     }
 
     private OperativeTarget? HomeTarget()
@@ -102,7 +102,7 @@ public partial class Operative
 
     private static bool IsGameplayTimeline()
     {
-        var timeline = M.LM?.currentTimeline;
+        var timeline = M.LM.currentTimeline;
         return timeline != null && timeline.type == LevelManager.TimelineType.Gameplay;
     }
 

@@ -27,7 +27,7 @@ public partial class Operative
         if (addAsFirst) _schedule.Insert(0, ev);
         else _schedule.Add(ev);
         target.OnTargetAdded();
-        M.EM?.OnOperativeTargetAdded(target, this);
+        M.EM.OnOperativeTargetAdded(target, this);
         var maker = target.GetComponent<ItemMaker>();
         if (maker != null) ev.ghostItem = BookGhostItem(target, maker);
 

@@ -35,7 +35,7 @@ public partial class OperativeTarget
         StartCoroutine(Interaction(operative, onFinish, mechanics));
         // Predicted after the action has started: the start decides what the work will do.
         interactionType = mechanics.GetInteractionType();
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null) gameplay.CheckInteractionSeries(interactionType);
     }
 

@@ -57,7 +57,7 @@ public abstract class LevelTest : SheetTest
         LM.timelineTypeToFinishAfter = finishAfter;
         LM.targetTimelineType = target;
         LM.UpdateData(new Dictionary<string, GameObject>());
-        M.BM!.Init();
+        M.BM.Init();
         LM.Init(MM.LevelSheet!.rows[levelId]);
     }
 
@@ -119,7 +119,7 @@ public abstract class LevelTest : SheetTest
         public override void OpenSummary(string location, string level)
         {
             trace.Add("summary " + location + " " + level);
-            NextFrame(() => M.LM!.StartNextTimeline(false));
+            NextFrame(() => M.LM.StartNextTimeline(false));
         }
 
         public override void OpenLevelFailed(Action onConfirm, Action onDecline, string title, string message, string confirm, string cancel)
@@ -142,7 +142,7 @@ public abstract class LevelTest : SheetTest
             trace.Add(call);
         }
 
-        private static void NextFrame(Action action) => M.LM!.StartCoroutine(Later(action));
+        private static void NextFrame(Action action) => M.LM.StartCoroutine(Later(action));
 
         private static IEnumerator Later(Action action)
         {

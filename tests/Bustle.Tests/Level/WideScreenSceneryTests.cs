@@ -25,7 +25,7 @@ public class WideScreenSceneryTests : StartupTest
         else BootTo(content, 30);
         Host.RunUntil(() => M.CM is { isMoving: false }, 3);
 
-        var camera = M.CM!.MainCamera!;
+        var camera = M.CM.MainCamera!;
         var halfWidth = camera.orthographicSize * 2400f / 1000f;
         var left = camera.Transform.Position.X - halfWidth;
         var right = camera.Transform.Position.X + halfWidth;

@@ -7,7 +7,7 @@ public abstract class UiTest : GameTest
     {
         Host.Boot();
         // These tests drive the screens themselves; the game's own start-up would switch contents under them.
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         UI.Init();
         Host.Step();

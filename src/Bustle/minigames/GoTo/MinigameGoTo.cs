@@ -132,9 +132,9 @@ public class MinigameGoTo : Minigame
         }
 
         Bubble? bubble = null;
-        if (speaker != null && !string.IsNullOrEmpty(target.bubbleText) && !skip && M.UI?.bubbleCanvas is { } canvas)
+        if (speaker != null && !string.IsNullOrEmpty(target.bubbleText) && !skip && M.UI.bubbleCanvas is { } canvas)
         {
-            var line = M.LANG is { } lang ? lang[target.bubbleText] : target.bubbleText;
+            var line = M.LANG[target.bubbleText];
             bubble = canvas.ShowStoryBubble(speaker, line, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false);
         }
         while (M.LM is { storyBubble: true } && bubble != null) yield return null;
@@ -173,7 +173,7 @@ public class MinigameGoTo : Minigame
             if (operative != null) operative.targetLock = false;
         _sent.Clear();
         // The panel belongs to the day's objective again once the crew is done.
-        if (displayProgress && M.UI?.gamePlayMenu?.ingameBriefing is { } panel) panel.SetProgress();
+        if (displayProgress && M.UI.gamePlayMenu?.ingameBriefing is { } panel) panel.SetProgress();
         base.OnMinigameFinish(interrupted);
     }
 
@@ -206,7 +206,7 @@ public class MinigameGoTo : Minigame
 
     private void ShowProgress()
     {
-        var panel = M.UI?.gamePlayMenu?.ingameBriefing;
+        var panel = M.UI.gamePlayMenu?.ingameBriefing;
         if (panel != null) panel.SetProgress(Progress);
     }
 

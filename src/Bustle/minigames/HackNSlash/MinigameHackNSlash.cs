@@ -97,7 +97,7 @@ public class MinigameHackNSlash : Minigame
     {
         base.OnStart();
         if (_finished) return;
-        camera = minigamePopup != null ? M.UI?.GetMinigamePopupCamera(minigamePopup) : M.CM?.gameplayCamera;
+        camera = minigamePopup != null ? M.UI.GetMinigamePopupCamera(minigamePopup) : M.CM.gameplayCamera;
         OnStartBoard();
     }
 
@@ -228,7 +228,7 @@ public class MinigameHackNSlash : Minigame
     public void OnOperativeFell()
     {
         operativeFell = true;
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         if (popup == null)
         {
             Reports.LogWarning("The hack-and-slash minigame " + Name + " has no confirmation popup to ask for a retry");
@@ -244,7 +244,7 @@ public class MinigameHackNSlash : Minigame
     {
         if (InLevel)
         {
-            M.MM!.ReplayContent();
+            M.MM.ReplayContent();
             return;
         }
         Rerun();
@@ -254,7 +254,7 @@ public class MinigameHackNSlash : Minigame
     {
         if (InLevel)
         {
-            M.MM!.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
+            M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
             return;
         }
         OnMinigameFinish(true);
@@ -320,5 +320,5 @@ public class MinigameHackNSlash : Minigame
 
     public override bool ReadsAxesItself => true;
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 }

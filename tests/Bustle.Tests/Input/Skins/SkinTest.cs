@@ -11,7 +11,7 @@ public abstract class SkinTest : GameTest
     protected SkinTest()
     {
         Host.Boot();
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         Assert.Null(UI.gameSkin);
     }
@@ -45,5 +45,5 @@ public abstract class SkinTest : GameTest
 
     protected static Sprite MakeSprite(string path) => new(path, new Vector2(10, 10));
 
-    protected static void RaiseContentLoaded() => M.EM!.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, "");
+    protected static void RaiseContentLoaded() => M.EM.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, "");
 }
