@@ -26,7 +26,7 @@ internal static class StartupBench
         SkipSplashAndLoadingWaits(host);
         ReturningPlayer(host);
         host.Boot();
-        frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
+        frames = host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene
                                      && M.UI.mainMenu is { } menu && menu.GameObject.ActiveInHierarchy, 30);
         host.Step(); // the first frame the menu's button sees the pointer
         watch.Stop();

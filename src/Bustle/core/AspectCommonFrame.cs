@@ -24,8 +24,8 @@ public class AspectCommonFrame : Component
     protected override void Update()
     {
         var cameras = M.CM;
-        var config = cameras != null ? cameras.CameraConfig : null;
-        if (cameras is null || config is null || _rectTransform is null) return;
+        var config = cameras.CameraConfig;
+        if (config is null || _rectTransform is null) return;
 
         var scale = cameras.SceneScale;
         Take(config.maxCutsceneAspect, scale);

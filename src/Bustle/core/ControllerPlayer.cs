@@ -26,7 +26,8 @@ internal static class ControllerPlayer
     /// <summary>A push towards the object, or the confirm press once the selection is on it and it takes input.</summary>
     public static ControlPress? Choose(Device device, SelectableObject? target)
     {
-        if (target == null || M.IN is not { } input || input.currentPlayerControllers.Count == 0) return null;
+        var input = M.IN;
+        if (target == null || input.currentPlayerControllers.Count == 0) return null;
         // A screen's tour step in front is read and put away first: the confirm button is the one its blocker takes.
         if (TutorialFlow.OpenTourBubble() != null) return Confirm(device);
         var player = input.currentPlayerControllers[0];

@@ -65,7 +65,7 @@ public partial class DebugManager
         if (!_debugMode || _reloading) return;
 
         var lm = M.LM;
-        if (lm?.currentTimeline is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
+        if (lm.currentTimeline is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
         {
             MultiSkip(autoSkip, current, true);
             _reloadTargetTimelineType = LevelManager.TimelineType.None;
@@ -114,7 +114,8 @@ public partial class DebugManager
 
     public void Rewind(int steps, Timeline? timeline)
     {
-        if (timeline == null || M.LM is not { } lm) return;
+        var lm = M.LM;
+        if (timeline == null) return;
         M.UI.SheetFadeIn(0f);
         var at = timeline.CurrentBlockIndex;
         timeline.Clear();
@@ -134,7 +135,8 @@ public partial class DebugManager
     /// </summary>
     public void Reload(Timeline? timeline, int offset, bool restart, LevelManager.TimelineType timelineType, bool forceComplete)
     {
-        if (timeline == null || M.LM is not { } lm) return;
+        var lm = M.LM;
+        if (timeline == null) return;
         var target = timelineType != LevelManager.TimelineType.None ? timelineType
             : restart ? LevelManager.TimelineType.None : timeline.type;
         lm.targetTimelineType = target;
@@ -161,7 +163,7 @@ public partial class DebugManager
 
     public void CompleteLevel()
     {
-        if (M.LM is not { } lm) return;
+        var lm = M.LM;
         lm.targetTimelineType = LevelManager.TimelineType.Summary;
         lm.SkipCurrentTimeline(true, true);
     }
@@ -171,7 +173,7 @@ public partial class DebugManager
     {
         autoplay = !autoplay;
         Log("AUTOPLAY " + (autoplay ? "ON" : "OFF"));
-        if (M.HM is not { } hints) return;
+        var hints = M.HM;
         if (autoplay) hints.Autoplay();
         else hints.AutoplayOff();
     }
@@ -265,7 +267,7 @@ public partial class DebugManager
         var pp = M.PP;
         var slot = pp.GetSelectedSlot();
         pp.ResetCoins();
-        if (M.BM is { Initialized: false } balance) balance.Init();
+        if (!M.BM.Initialized) M.BM.Init();
         var target = debugControll?.targetLevelName?.Text ?? "";
         var isOrder = int.TryParse(target, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var order);
         var sheet = M.MM.LevelSheet;

@@ -114,12 +114,9 @@ public partial class DebugManager : Component
         // Init runs again when the config scene comes back: heard twice, a skipped gameplay would score twice.
         Unsubscribe();
         _hub = M.EM;
-        if (_hub is not null)
-        {
-            _hub.ContentLoaded += OnContentLoaded;
-            _hub.TimelineStarted += OnTimelineStarted;
-            _hub.TimelineSkipped += OnTimelineSkipped;
-        }
+        _hub.ContentLoaded += OnContentLoaded;
+        _hub.TimelineStarted += OnTimelineStarted;
+        _hub.TimelineSkipped += OnTimelineSkipped;
         FillDebugKeys();
         ShowDebugScreen(false);
         HearStore();

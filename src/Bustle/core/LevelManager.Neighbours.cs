@@ -8,7 +8,7 @@ public partial class LevelManager
     /// <summary>
     /// Every call the level makes outside itself, in one place: the content flow of the main manager, and the
     /// menus, popups, hints, order register, profile and input, whose members the bodies below name. A call
-    /// whose receiver is not in the game yet does nothing, or, where the level would otherwise wait for a popup
+    /// whose receiver (a menu or popup of the UI manager) is not in the game yet does nothing, or, where the level would otherwise wait for a popup
     /// that cannot come, moves on as that popup would and says so. Tests derive from it to record the calls.
     /// </summary>
     public class Neighbours
@@ -33,7 +33,6 @@ public partial class LevelManager
         public virtual void CloseClickToContinuePopups()
         {
             var ui = M.UI;
-            if (ui == null) return;
             if (ui.clickToContinuePopup != null) ui.clickToContinuePopup.Close(true);
             if (ui.clickToContinueTutorialPopup != null) ui.clickToContinueTutorialPopup.Close(true);
         }
@@ -49,38 +48,31 @@ public partial class LevelManager
         public virtual void StartGameplay(bool instant)
         {
             if (Menu() is { } menu) menu.StartGameplay(instant);
-            else Camera()?.InitIngameCalculation(instant, null);
+            else M.CM.InitIngameCalculation(instant, null);
         }
 
         public virtual void StartGameCutscene(bool instant)
         {
             if (Menu() is { } menu) menu.StartGameCutscene(instant);
-            else Camera()?.InitCutsceneCalculation(instant, null, true);
+            else M.CM.InitCutsceneCalculation(instant, null, true);
         }
 
         public virtual void StartMysteryLocation(bool instant)
         {
             if (Menu() is { } menu) menu.StartMysteryLocation(instant);
-            else Camera()?.InitCutsceneCalculation(instant, null, true);
+            else M.CM.InitCutsceneCalculation(instant, null, true);
         }
 
         public virtual void StartLevelCutscene(bool instant, bool showCutsceneUI, bool resetCamera)
         {
             if (Menu() is { } menu) menu.StartLevelCutscene(instant, showCutsceneUI, resetCamera);
-            else Camera()?.InitCutsceneCalculation(instant, null, resetCamera);
+            else M.CM.InitCutsceneCalculation(instant, null, resetCamera);
         }
 
         private static IngameMenu? Menu()
         {
             var menu = M.UI.gamePlayMenu;
             return menu != null ? menu : null;
-        }
-
-        private static CameraManager? Camera()
-        {
-            var cm = M.CM;
-            if (cm == null) Reports.Log("LevelManager: no camera manager to frame the level");
-            return cm;
         }
 
         // The UI manager: UnlockCurtain, and the navigation bar's location popup scoreAnimated flag.
@@ -128,28 +120,16 @@ public partial class LevelManager
         public virtual void ClearHints() => M.HM.Clear();
 
         /// <summary>OrderManager.Init: the order register starts afresh.</summary>
-        public virtual void InitOrders()
-        {
-            var orders = M.OM;
-            if (orders != null) orders.Init();
-        }
+        public virtual void InitOrders() => M.OM.Init();
 
         /// <summary>PlayerProfile.CompleteLevel.</summary>
         public virtual void CompleteLevel(string levelId, bool forceComplete) => M.PP.CompleteLevel(levelId, forceComplete);
 
         /// <summary>InputManager.controlAllowed: whether clicks on the world command the level.</summary>
-        public virtual void SetControlAllowed(bool allowed)
-        {
-            var input = M.IN;
-            if (input != null) input.controlAllowed = allowed;
-        }
+        public virtual void SetControlAllowed(bool allowed) => M.IN.controlAllowed = allowed;
 
         // A popup answers on a later frame, after the level has raised what it raises on opening it.
-        private static void NextFrame(Action action)
-        {
-            var lm = M.LM;
-            if (lm != null) lm.StartCoroutine(Later(action));
-        }
+        private static void NextFrame(Action action) => M.LM.StartCoroutine(Later(action));
 
         private static IEnumerator Later(Action action)
         {

@@ -16,15 +16,15 @@ public partial class LevelManager
     public void UpdateData(Dictionary<string, GameObject> actors)
     {
         var mm = M.MM;
-        _levelId = mm?.LevelID ?? "";
-        _levelNumber = mm != null && mm.LevelNo >= 0 ? mm.LevelNo.ToString(CultureInfo.InvariantCulture) : "";
-        _gameplaySheet = mm?.GameplaySheet;
-        _introSheet = mm?.IntroSheet;
-        _outroSheet = mm?.OutroSheet;
-        _orderSheet = mm?.OrderSheet;
-        _customersSheet = mm?.CustomerSheet;
-        _orderTargetSheet = mm?.OrderTargetsSheet;
-        _levelModifierSheet = mm?.LevelModifiersSheet;
+        _levelId = mm.LevelID ?? "";
+        _levelNumber = mm.LevelNo >= 0 ? mm.LevelNo.ToString(CultureInfo.InvariantCulture) : "";
+        _gameplaySheet = mm.GameplaySheet;
+        _introSheet = mm.IntroSheet;
+        _outroSheet = mm.OutroSheet;
+        _orderSheet = mm.OrderSheet;
+        _customersSheet = mm.CustomerSheet;
+        _orderTargetSheet = mm.OrderTargetsSheet;
+        _levelModifierSheet = mm.LevelModifiersSheet;
         actorPrefabs = actors;
 
         if (!TrySetCurrentTimelineType(TimelineType.Intro) && !TrySetCurrentTimelineType(TimelineType.Gameplay)

@@ -50,8 +50,8 @@ public partial class MainManager
         Time.TimeScale = 1f;
 
         var hub = M.EM;
-        if (content == ContentType.CutsceneCredits) hub?.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
-        if (sourceContent == ContentType.CutsceneCredits) hub?.OnCreditsFinished();
+        if (content == ContentType.CutsceneCredits) hub.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
+        if (sourceContent == ContentType.CutsceneCredits) hub.OnCreditsFinished();
 
         if (content == ContentType.MainMenu || (content == ContentType.MapMenu && sourceContent == ContentType.Collectibles)) M.PP.ForcedSave(false);
         else M.PP.Save(false);
@@ -105,7 +105,7 @@ public partial class MainManager
     public void PlayContentAfterLevel()
     {
         var lm = M.LM;
-        var next = _levelID == M.PP.GetSingleplayerLastLevel() && lm != null && lm.timelineTypeToFinishAfter == LevelManager.TimelineType.Summary
+        var next = _levelID == M.PP.GetSingleplayerLastLevel() && lm.timelineTypeToFinishAfter == LevelManager.TimelineType.Summary
             ? ContentType.CutsceneOutro
             : ContentType.MapMenu;
         PlayContent(next, _contentType, true);
@@ -150,7 +150,7 @@ public partial class MainManager
         }
         Log.Info("Has required assets");
         var lm = M.LM;
-        if (lm != null) lm.timelineTypeToFinishAfter = timelineToFinishAfter;
+        lm.timelineTypeToFinishAfter = timelineToFinishAfter;
         LevelID = level;
         PlayContent(ContentType.GamePlay, _contentType, true);
     }
@@ -224,7 +224,7 @@ public partial class MainManager
     private static string Translate(string id)
     {
         var lang = M.LANG;
-        return lang != null ? lang[id] : id;
+        return lang[id];
     }
 
     private static void QuitApplication() => World.Current.Quit();
@@ -233,7 +233,6 @@ public partial class MainManager
     public void ShowUI(ContentType type, ContentType sourceContent, string levelID)
     {
         var ui = M.UI;
-        if (ui == null) return;
         ui.ShowMenu(_contentType, _sourceContentType);
         ui.ShowBackground(_contentType, _sourceContentType);
     }

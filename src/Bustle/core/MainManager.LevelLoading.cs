@@ -169,9 +169,9 @@ public partial class MainManager
         WearLocationSkin();
         M.EM.OnContentLoaded(_contentType, _sourceContentType, _levelID);
         var lm = M.LM;
-        lm?.UpdateData(actorTemplates);
+        lm.UpdateData(actorTemplates);
         M.BM.Init();
-        if (lm != null && levelRow != null) lm.Init(levelRow);
+        if (levelRow != null) lm.Init(levelRow);
         M.OM.Init();
         _locationFailure = null;
     }

@@ -56,14 +56,11 @@ public partial class MainManager
             if (!unload.IsDone) yield return unload;
 
         var ui = M.UI;
-        ui?.Clear();
+        ui.Clear();
         M.IN.Clear();
-        if (ui != null)
-        {
-            ui.HideMenus();
-            ui.OnLoadGameContent();
-            if (ui.loadingMenu != null) ui.loadingMenu.Enable();
-        }
+        ui.HideMenus();
+        ui.OnLoadGameContent();
+        if (ui.loadingMenu != null) ui.loadingMenu.Enable();
         ReleaseContentBundles();
         ReleaseUnusedAssets();
         DestroyAll(_spawnedThemes);

@@ -97,12 +97,8 @@ public partial class MainManager
         common.Dispose();
 
         var lang = M.LANG;
-        if (lang != null)
-        {
-            lang.Translations = _projectLangSheet.rows;
-            lang.CommonTranslations = _commonLangSheet.rows;
-        }
-        else Reports.PromptWarning("No translation manager to take the translations of \"" + language + "\"");
+        lang.Translations = _projectLangSheet.rows;
+        lang.CommonTranslations = _commonLangSheet.rows;
         _isLoadingSheets = false;
     }
 

@@ -78,8 +78,7 @@ public partial class MainManager
         load.AllowSceneActivation = true;
         yield return load;
         var config = M.CFG;
-        if (config != null) config.Init();
-        else Log.Error("No ConfigManager in the loaded scenes: the configuration components are not collected.");
+        config.Init();
     }
 
     /// <summary>Loads the scene "spawned_objects" and makes it the active scene, where objects made later go.</summary>

@@ -82,11 +82,8 @@ public partial class MainManager
         _runsTheGame = true;
 
         _hub = M.EM;
-        if (_hub != null)
-        {
-            _hub.ContentLoaded += ShowUI;
-            _hub.Init();
-        }
+        _hub.ContentLoaded += ShowUI;
+        _hub.Init();
         M.VFX.Init();
         StartCoroutine(StartUp());
         C.SetLogFileNameFromRunStart();

@@ -230,7 +230,8 @@ public partial class DownloadManager
         };
         _encounteredErrorType = ErrorType.None;
         if (message == null) return;
-        if (M.UI.confirmationPopup is { } popup && M.LANG is { } lang)
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup is { } popup)
             popup.Open(() => { }, lang["ui_download_error_header"], lang[message], lang["ui_ok"]);
         else Reports.PromptWarning("Downloads: " + message + ", and no popup to say so");
     }

@@ -63,7 +63,8 @@ public partial class DownloadManager
 
     public void PromptForDownload(DownloadType downloadType, Action downloadAction, bool canBePostponed)
     {
-        if (M.UI.confirmationPopup is not { } popup || M.LANG is not { } lang)
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup is not { } popup)
         {
             Reports.PromptWarning("Downloads: no confirmation popup to offer the download");
             return;

@@ -73,7 +73,8 @@ public partial class DownloadManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed) M.EM.ContentLoaded -= OnContentLoaded;
+        // Optional by design: at teardown the event manager may have gone first.
+        if (_subscribed && M.Optional.EM is { } events) events.ContentLoaded -= OnContentLoaded;
         _subscribed = false;
     }
 

@@ -29,7 +29,8 @@ public class LanguageFontHandler : Component
 
     protected override void Start()
     {
-        if (initialized || M.CFG.languageConfig == null) return;
+        // Optional by design: a text in a scene of its own (the bubble gallery) has no configuration to follow.
+        if (initialized || M.Optional.CFG?.languageConfig == null) return;
         skinableText = GetComponent<Root.SkinableText>();
         text = GetComponent<Text>();
         if (text != null)

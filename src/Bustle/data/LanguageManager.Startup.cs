@@ -31,7 +31,7 @@ public partial class LanguageManager
         chain.Clear();
         var config = M.CFG.languageConfig;
         var main = M.MM;
-        if (config == null || main == null) return;
+        if (config == null) return;
         foreach (var entry in config.languageFonts)
         {
             if (entry == null || string.IsNullOrEmpty(entry.fontName)) continue;

@@ -100,7 +100,7 @@ public partial class Button : Engine.Button
 
     private void PlayHoverSound()
     {
-        if (!IsInteractable() || M.AM is not { Initialized: true }) return;
+        if (!IsInteractable() || !M.AM.Initialized) return;
         M.AM.OnPlayUISoundDelegate(UISoundMarker.buttonHover, GameObject);
     }
 }

@@ -28,7 +28,6 @@ public partial class PlayerController
     protected bool HandleDirection(float deltaTime)
     {
         var input = M.IN;
-        if (input == null) return false;
         var cursor = input.controllerCursor;
         if (cursor != null && cursor.IsActive)
         {

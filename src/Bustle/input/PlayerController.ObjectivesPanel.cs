@@ -8,7 +8,7 @@ public partial class PlayerController
     /// </summary>
     protected void ProcessInputOnObjectivesUI()
     {
-        if (M.MM is { IsPaused: true }) return;
+        if (M.MM.IsPaused) return;
         var down = GetLeftBumperDown();
         var up = GetLeftBumperUp();
         if (!down && !up) return;

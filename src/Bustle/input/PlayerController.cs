@@ -58,7 +58,6 @@ public partial class PlayerController
     {
         _devicePlayer = player;
         _events = M.EM;
-        if (_events == null) return;
         _events.AutoplayTargetFound += OnAutoplayTargetFound;
         _events.TutorialClickForced += OnTutorialClickForced;
         _events.TimelineFinished += OnTimelineFinished;
@@ -88,7 +87,7 @@ public partial class PlayerController
         _isActive = true;
         if (!IfUseController()) return;
         var input = M.IN;
-        var frame = input?.SelectionFrameOf(PlayerId);
+        var frame = input.SelectionFrameOf(PlayerId);
         if (frame == null) return;
         frame.TurnFrameOn();
         if (input!.ConfigOf(PlayerId) is { } config) frame.Color(config.color);

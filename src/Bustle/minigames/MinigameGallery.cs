@@ -52,8 +52,9 @@ public class MinigameGallery : Minigame
 
     protected override void Awake()
     {
-        if (M.MM != null) return;
-        // Opened on its own: the game starts first and the gallery comes over its main menu.
+        // Opened on its own (the managers are not there yet, by design): the game starts first and the gallery
+        // comes over its main menu.
+        if (M.Optional.MM != null) return;
         PerRun.Of<Pending>().open = true;
         SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
     }
@@ -62,7 +63,8 @@ public class MinigameGallery : Minigame
     public static void OpenIfAskedBeforeStartUp()
     {
         var pending = PerRun.Of<Pending>();
-        if (!pending.open || M.EM is not { } events) return;
+        var events = M.EM;
+        if (!pending.open) return;
         pending.open = false;
         void OnLoaded(MainManager.ContentType type, MainManager.ContentType source, string level)
         {
@@ -85,7 +87,8 @@ public class MinigameGallery : Minigame
 
     protected override void Start()
     {
-        if (M.MM == null) return;
+        // Optional by design: opened on its own, this copy waits for the first scene that replaces it.
+        if (M.Optional.MM == null) return;
         M.UI.HideMenus();
         // The menu's scenery would take the pointer over the board; the menu brings it back when the gallery is left.
         if (M.UI.GetBackground(M.MM.GetContentType()) is { } scenery) scenery.GameObject.SetActive(false);
@@ -174,7 +177,7 @@ public class MinigameGallery : Minigame
     public void Leave()
     {
         var lm = M.LM;
-        if (lm != null && ReferenceEquals(lm.CurrGameplay, this)) lm.SetCurrentGameplay(null);
+        if (ReferenceEquals(lm.CurrGameplay, this)) lm.SetCurrentGameplay(null);
         ReturnToPreviousView();
         SceneManager.UnloadSceneAsync(SCENE_NAME);
         M.MM.PlayContent(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, true);

@@ -108,7 +108,6 @@ public partial class HintManager
     private ItemMaker? FirstStep(Item item, ref int priority, ref bool topPriority, int allowed)
     {
         var lm = M.LM;
-        if (lm == null) return null;
         var catalogue = lm.itemCatalogue;
         if (catalogue == null)
         {
@@ -233,9 +232,8 @@ public partial class HintManager
                 return true;
             if (main != null && main.GetItemCount(output) >= allowed) return true;
         }
-        if (M.OM is { } orders)
-            foreach (var place in orders.orderPoints)
-                if (place && place.key == current) return true;
+        foreach (var place in M.OM.orderPoints)
+            if (place && place.key == current) return true;
         return false;
     }
 
@@ -301,7 +299,7 @@ public partial class HintManager
     {
         var stocked = stockedItemMaker.GetComponent<Item>();
         var lm = M.LM;
-        if (stocked == null || lm == null) return null;
+        if (stocked == null) return null;
         foreach (var maker in lm.itemMakers)
         {
             if (!maker || maker == stockedItemMaker) continue;
@@ -370,7 +368,7 @@ public partial class HintManager
     public static ServicePoint? GetTargetToClean(out Item? cleaningI)
     {
         cleaningI = null;
-        if (M.OM is not { } orders) return null;
+        var orders = M.OM;
         foreach (var place in orders.orderPoints)
         {
             if (!place || !place.cleanable || !place.isDirty) continue;

@@ -25,13 +25,12 @@ public class SideObjectiveFillNProgressBars : SideObjective
     {
         base.Init();
         _progressPoints.Clear();
-        if (M.LM is { } lm)
-            foreach (var point in lm.progressPoints)
-            {
-                if (point == null || !Listed(progressBarNames, point.Name)) continue;
-                _progressPoints.Add(point);
-                point.Show(true);
-            }
+        foreach (var point in M.LM.progressPoints)
+        {
+            if (point == null || !Listed(progressBarNames, point.Name)) continue;
+            _progressPoints.Add(point);
+            point.Show(true);
+        }
         M.EM.ProgressPointComplete += OnProgressPointComplete;
         M.EM.ProgressPointValueChange += OnProgressPointValueChange;
     }

@@ -35,7 +35,7 @@ public sealed class UITutorialEvent
     {
         _sequence = sequence;
         var ui = M.UI;
-        var canvas = ui?.UITutorialBubbleCanvas;
+        var canvas = ui.UITutorialBubbleCanvas;
         if (canvas != null)
         {
             bubble = canvas.ShowTutorialBubble(bubbleSpeaker, Message(), Bubble.BubbleType.SimpleNoTip, null);
@@ -55,12 +55,12 @@ public sealed class UITutorialEvent
             closeClickCallback.AddAction(ActionButtonEventType.ButtonUp, _closeAction);
             var t = closeClickCallback.Transform;
             _storedPosition = t.Position;
-            var blockerZ = ui?.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
+            var blockerZ = ui.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
             t.Position = new Vector3(_storedPosition.X, _storedPosition.Y, blockerZ - IN_FRONT_OF_BLOCKER);
         }
         else
         {
-            _closeActionOn = closeButton != null ? closeButton : ui?.buttonBlocker?.Button;
+            _closeActionOn = closeButton != null ? closeButton : ui.buttonBlocker?.Button;
             _closeActionOn?.onClick.AddListener(_closeAction);
         }
         ShowBlocker();
@@ -122,7 +122,6 @@ public sealed class UITutorialEvent
     private string Message()
     {
         var lang = M.LANG;
-        if (lang == null) return message;
         return lang.ReplaceInText(lang[message], LangManager.MARKER_PROFILE, M.PP.GetCurrentName());
     }
 }

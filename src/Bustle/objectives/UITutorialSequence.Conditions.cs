@@ -120,7 +120,7 @@ public partial class UITutorialSequence
 
     private static bool PopupOpen(string argument)
     {
-        if (M.UI is not { } ui) return false;
+        var ui = M.UI;
         if (argument.Length == 0) return ui.openPopups.Count > 0;
         foreach (var popup in ui.openPopups)
             if (popup && popup.Name == argument) return true;

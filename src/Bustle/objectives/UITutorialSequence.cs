@@ -71,7 +71,7 @@ public partial class UITutorialSequence : InputView
         if (M.CFG.uiTutorialConfig is { Initialized: false }) return;
         if (!_initialized) Init();
         _seen = M.PP.GetSeenUITutorials().Contains(GetSequeneID());
-        if (M.UI is not { Initialized: true } || _seen) return;
+        if (!M.UI.Initialized || _seen) return;
         if (_currentEventIndex >= 0 && _currentEventIndex < tutorialEvents.Length) currentEvent = tutorialEvents[_currentEventIndex];
         initialContent = M.MM.GetContentType();
         Subscribe();
@@ -125,11 +125,11 @@ public partial class UITutorialSequence : InputView
         if (ev.open) ev.Close(this);
         _open = true;
         var input = M.IN;
-        input?.DeselectSelectedObjects();
-        if (ev.objectToSelect != null && input != null)
+        input.DeselectSelectedObjects();
+        if (ev.objectToSelect != null)
             foreach (var controller in input.GetActiveControllers()) input.SetSelectableObject(controller.PlayerId, ev.objectToSelect);
         ev.Play(this);
-        if (input != null && !input.UITutorialSequences.Contains(this)) input.UITutorialSequences.Add(this);
+        if (!input.UITutorialSequences.Contains(this)) input.UITutorialSequences.Add(this);
         _timer = 0f;
     }
 
@@ -223,7 +223,7 @@ public partial class UITutorialSequence : InputView
     private void OnUITutorialSequenceFinished(string id)
     {
         // The tour that ended has handed the input back already unless it still holds it.
-        if (M.IN is { CurrentView: UITutorialSequence } input) input.ReturnToPreviousView();
+        if (M.IN.CurrentView is UITutorialSequence) M.IN.ReturnToPreviousView();
         Trigger();
     }
 
@@ -231,7 +231,7 @@ public partial class UITutorialSequence : InputView
     {
         Unsubscribe();
         var em = M.EM;
-        if (em == null || !Hook(triggerEvent, em, on: true)) return;
+        if (!Hook(triggerEvent, em, on: true)) return;
         _subscribedTo = em;
         _subscribedType = triggerEvent;
     }

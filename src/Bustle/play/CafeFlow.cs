@@ -26,7 +26,6 @@ internal static class CafeFlow
     private static bool GuestsIn()
     {
         var om = M.OM;
-        if (om == null) return false;
         int seated = 0, queued = 0;
         foreach (var c in om.customers)
         {

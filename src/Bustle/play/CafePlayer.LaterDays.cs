@@ -50,7 +50,9 @@ internal static partial class CafePlayer
     // What the operative could be sent to, most pressing first; some may be covered on screen just now.
     private static IEnumerable<(GameObject Object, string What)> Candidates(Operative operative)
     {
-        if (M.LM is not { } lm || M.OM is not { } om || lm.GetMainOperative() is not { } main) yield break;
+        var lm = M.LM;
+        var om = M.OM;
+        if (lm.GetMainOperative() is not { } main) yield break;
         if (lm.CheckoutRegister is { } register && register.AnyCustomersToCheckout() && Sends(register, operative))
             yield return (register.GameObject, "register");
         foreach (var asking in TerminalsAsking(operative)) yield return asking;

@@ -23,7 +23,7 @@ internal static partial class CafePlayer
         if (M.MM.levelObject is { } level)
             foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
                 if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
-        if (M.OM is not { } om || lm == null) return null;
+        var om = M.OM;
         if (HasRoom(cook))
             foreach (var cooker in lm.itemCookers)
                 if (cooker != null && cooker.GetCookedItem() is { } dish && Wanted(om, cook, dish))
@@ -45,7 +45,8 @@ internal static partial class CafePlayer
     /// </summary>
     public static GameObject? NextPlayerClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
+        var lm = M.LM;
+        if (lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative() is not { } cook) return null;
         if (PeekingCritter() is { } critter) return critter;
         if (cook.IsBusy || cook.Schedule.Count > 0) return null;
         return NextClick(cook)?.Object;

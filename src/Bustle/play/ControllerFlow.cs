@@ -50,7 +50,7 @@ internal static class ControllerFlow
             .PressUntil("the harbour's first day briefed", () => ControllerPlayer.Choose(device, Find(StartupFlow.HARBOUR_MARKER)),
                 () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 10)
             .PressUntil("the first day begun", () => ControllerPlayer.Choose(device, Find(StartupFlow.BRIEFING_PLAY)),
-                () => M.MM is { IsLoadingScene: true }, 5)
+                () => M.MM.IsLoadingScene, 5)
             .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
             .PressUntil("the day's intro read", () => ControllerPlayer.ReadOn(device), StoryFlow.DayUnderWay, 90)
             .PressUntil(FRAME_ON_STATION, () => ControllerPlayer.Work(device), FrameRestsOnAStation, 60)
@@ -63,7 +63,7 @@ internal static class ControllerFlow
             .PressUntil("day two briefed", () => ControllerPlayer.Choose(device, StartupFlow.DayButton(DAY_TWO)),
                 () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 10)
             .Until("the briefing in place", () => M.UI.briefingPopup?.Transform.LocalScale.X == 1f, 2)
-            .PressUntil("play day two", () => ControllerPlayer.Choose(device, Find(StartupFlow.BRIEFING_PLAY)), () => M.MM is { IsLoadingScene: true }, 5)
+            .PressUntil("play day two", () => ControllerPlayer.Choose(device, Find(StartupFlow.BRIEFING_PLAY)), () => M.MM.IsLoadingScene, 5)
             .Until(DAY_TWO_SHOWN, () => IsShowing(Content.GamePlay) && M.LM.LevelID == DAY_TWO && CurtainLifted(), 30)
             .PressUntil("day two's intro read", () => ControllerPlayer.ReadOn(device), StoryFlow.DayUnderWay, 90)
             .PressUntil(DAY_TWO_UNDER_WAY, () => ControllerPlayer.Work(device), () => M.LM.MainGameplay is { score: > 0 }, 120);

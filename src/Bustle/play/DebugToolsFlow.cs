@@ -47,7 +47,7 @@ internal static class DebugToolsFlow
         .Do("forget the strips", () => M.DM!.animationViewer!.Clear())
         .Key("close the animation viewer", KeyCode.V)
         .Wait("the day again", 0.6)
-        .Check("the day runs on", () => Time.TimeScale == 1f && M.LM is { IsGamePaused: false });
+        .Check("the day runs on", () => Time.TimeScale == 1f && !M.LM.IsGamePaused);
 
     private static void AddStrip(string actor, Actor.SkeletonType facing)
     {

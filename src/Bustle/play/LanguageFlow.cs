@@ -22,7 +22,7 @@ internal static class LanguageFlow
         .Wait("Japanese in view", 0.4)
         .ClickUntil("pick Japanese", () => M.UI.languagePopup is { isOpen: true } ? JapaneseButton() : null,
             () => M.UI.languagePopup is not { isOpen: true }, 3)
-        .Until("Japanese applied", () => C.LANGUAGE == C.SupportedLanguages.ja && M.LANG is { isReloadingLanguage: false }
+        .Until("Japanese applied", () => C.LANGUAGE == C.SupportedLanguages.ja && !M.LANG.isReloadingLanguage
             && M.LGM.GetSpriteByName("logo_ja") != null, 5)
         .Wait(MENU_IN_JAPANESE, 0.6);
 

@@ -103,7 +103,7 @@ internal static class LookFlow
     private static int Guests()
     {
         var count = 0;
-        if (M.OM is not { } om) return 0;
+        var om = M.OM;
         foreach (var c in om.customers)
             if (c != null && c.currentTarget != null && c.currentTarget.customer == c) count++;
         return count;

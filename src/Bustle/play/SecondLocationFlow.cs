@@ -33,7 +33,8 @@ internal static class SecondLocationFlow
     // What the lone cook should do next: the market's own places come first, as the scripted player plays them.
     internal static GameObject? NextClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative() is not { } cook) return null;
+        var lm = M.LM;
+        if (lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative() is not { } cook) return null;
         // One job queued behind the one under way, as a careful player keeps it.
         if (cook.Schedule.Count + (cook.currentInteractiontarget != null ? 1 : 0) >= 2) return null;
         return CafePlayer.NextCrewClick(cook)?.Object;

@@ -32,13 +32,13 @@ internal static class StartupFlow
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Until(SIGN_SWINGING, () => SignTime() >= 0.6f, 3)
         // The sign swings toward town and the map slides in without a load.
-        .Until(MAP_UP, () => M.MM is { IsLoadingScene: false } mm && mm.GetContentType() == Content.MapMenu
+        .Until(MAP_UP, () => !M.MM.IsLoadingScene && M.MM.GetContentType() == Content.MapMenu
             && M.UI.mapMenu?.GameObject.ActiveInHierarchy == true, 10)
         // Before its first day is done, the harbour's marker briefs that day at once.
         .Click("open the harbour", HARBOUR_MARKER)
         .Until(FIRST_DAY_BRIEFED, () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("play the day", BRIEFING_PLAY)
-        .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
+        .Check("level loading", () => M.MM.IsLoadingScene && M.MM.GetContentType() == Content.GamePlay)
         .Until("loading bar shown", () => M.UI.loadingMenu?.loadingVisuals?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)

@@ -73,7 +73,7 @@ internal static class StoryFlow
         public GameObject? NextToClick()
         {
             var read = ReadBubbles();
-            if (read.Count == 0 || M.LM is not { storyBubble: true } || M.UI.bubbleCanvas is not { } canvas) return null;
+            if (read.Count == 0 || !M.LM.storyBubble || M.UI.bubbleCanvas is not { } canvas) return null;
             foreach (var bubble in canvas.bubbles)
                 if (bubble && !bubble.IsHiding && !read.Contains(bubble)) return null;
             return read[^1].bubbleRT is { } rt ? rt.GameObject : null;
@@ -102,7 +102,7 @@ internal static class StoryFlow
 
     /// <summary>The story camera has arrived where a row sent it: its offset passes the test and its zoom is at most <paramref name="scale"/>.</summary>
     public static bool CameraSettledAt(Func<float, bool> x, float scale)
-        => M.CM is { isMoving: false } cm && x(cm.ScenePosition.X) && cm.SceneScale <= scale + 0.001f;
+        => !M.CM.isMoving && x(M.CM.ScenePosition.X) && M.CM.SceneScale <= scale + 0.001f;
 
     /// <summary>
     /// The story bubble that waits for the player's click, else the "no" of a tutorial question (a player reading
@@ -112,7 +112,7 @@ internal static class StoryFlow
     {
         if (TutorialFlow.QuestionButton(false) is { } no) return no;
         if (MinigamePlayer.StoryClick() is { } piece) return piece;
-        if (M.LM is not { storyBubble: true } || M.UI.bubbleCanvas is not { } canvas) return null;
+        if (!M.LM.storyBubble || M.UI.bubbleCanvas is not { } canvas) return null;
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT is { } rt) return rt.GameObject;
         return null;
@@ -121,7 +121,8 @@ internal static class StoryFlow
     /// <summary>The day's gameplay runs, its tutorial question (if it has one) is answered and no one its intro sent off is still walking away.</summary>
     public static bool DayUnderWay()
     {
-        if (M.LM is not { currentTimeline.type: LevelManager.TimelineType.Gameplay } lm || TutorialFlow.QuestionAhead()) return false;
+        var lm = M.LM;
+        if (lm.currentTimeline is not { type: LevelManager.TimelineType.Gameplay } || TutorialFlow.QuestionAhead()) return false;
         foreach (var actor in lm.spawnedActors.Values)
             if (actor && actor.Name == TimelineEventDESPAWN.DESPAWN_NAME) return false;
         return true;
@@ -136,7 +137,7 @@ internal static class StoryFlow
     }
 
     private static bool LampsLit()
-        => M.LM is { } lm && lm.togglableObjects.TryGetValue("Lamps", out var lamps) && lamps
+        => M.LM.togglableObjects.TryGetValue("Lamps", out var lamps) && lamps
            && lamps.Transform.Find("On") is { } on && on.GameObject.ActiveInHierarchy;
 
     internal static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;

@@ -42,7 +42,7 @@ internal static class TutorialFlow
         .Wait(PAY_HINT, 1)
         .ClickUntil("the tutorial asks for the register", HintClick, () => WaitingHint() is { HintedObject.Name: "Register" }, 30)
         .Wait(REGISTER_HINT, 1)
-        .ClickUntil(TUTORIAL_DONE, HintClick, () => M.IN is { TutorialBlockActive: false } && !QuestionAhead(), 180)
+        .ClickUntil(TUTORIAL_DONE, HintClick, () => !M.IN.TutorialBlockActive && !QuestionAhead(), 180)
         .Until("the hint pointer shows the coffee machine", () => PointerTarget() is { Name: "CoffeeMachine" }, 60)
         .Wait(POINTER_ON_COFFEE, 1);
 
@@ -59,13 +59,13 @@ internal static class TutorialFlow
 
     /// <summary>The running gameplay has a tutorial question still to come or waiting for its answer.</summary>
     public static bool QuestionAhead()
-        => M.LM is { currentTimeline: { } timeline } lm && lm.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
+        => M.LM.currentTimeline is { } timeline && M.LM.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
            && question.timeline == timeline;
 
     /// <summary>The tutorial hint that shows and waits for its click, or none.</summary>
     public static TimelineEventTUTORIALHINT? WaitingHint()
     {
-        if (M.IN is not { } input) return null;
+        var input = M.IN;
         input.GetTutorialBlocker(out var te, out _);
         return te is TimelineEventTUTORIALHINT { Showing: true } hint && hint ? hint : null;
     }
@@ -80,7 +80,8 @@ internal static class TutorialFlow
     /// <summary>The object the waiting hint's click must land on; none when none waits or any click will do.</summary>
     public static GameObject? AskedObject()
     {
-        if (WaitingHint() is null || M.IN is not { } input) return null;
+        var input = M.IN;
+        if (WaitingHint() is null) return null;
         input.GetTutorialBlocker(out _, out var asked);
         return asked != null ? asked : null;
     }
@@ -91,7 +92,7 @@ internal static class TutorialFlow
     /// <summary>The bubble of a UI tutorial step that shows, or none.</summary>
     public static Bubble? OpenTourBubble()
     {
-        if (M.IN is not { } input) return null;
+        var input = M.IN;
         foreach (var tour in input.UITutorialSequences)
             if (tour && tour.IsOpen && tour.currentEvent?.bubble is { } bubble && bubble) return bubble;
         return null;
@@ -100,7 +101,8 @@ internal static class TutorialFlow
     /// <summary>What closes the UI tutorial step that shows: its close button, else the blocker a click anywhere lands on; none without a step.</summary>
     public static GameObject? TourClose()
     {
-        if (OpenTourBubble() is null || M.IN is not { } input) return null;
+        var input = M.IN;
+        if (OpenTourBubble() is null) return null;
         foreach (var tour in input.UITutorialSequences)
         {
             if (!tour || !tour.IsOpen || tour.currentEvent is not { } step) continue;

@@ -9,11 +9,7 @@ public partial class KorvalePublishingManager
     public void SubscribeToEvents()
     {
         if (_subscribed) return;
-        if (M.EM is not { } events)
-        {
-            Reports.LogError("Publisher services: no event hub, so no analytics event is sent");
-            return;
-        }
+        var events = M.EM;
         _subscribed = true;
         events.ContentLoaded += OnContentLoaded;
         events.CreditsStarted += OnCreditsStarted;
@@ -74,7 +70,7 @@ public partial class KorvalePublishingManager
 
     private void OnPopupShow(Popup popup)
     {
-        if (M.UI is { scenePreviewPopup: { } preview } && ReferenceEquals(popup, preview)) SendEvent("story_menu");
+        if (M.UI.scenePreviewPopup is { } preview && ReferenceEquals(popup, preview)) SendEvent("story_menu");
     }
 
     private void OnScenePlayedFromPreviewPopup(string levelName, LevelManager.TimelineType timelineType)

@@ -140,7 +140,7 @@ public partial class CheckoutRegister : OperativeTarget
                 payer.Pay();
                 customerCounter++;
                 if (customerCounter > 1) EarnCombo();
-                yield return Wait.Seconds(M.BM != null ? M.BM.CheckoutTime : 0f);
+                yield return Wait.Seconds(M.BM.CheckoutTime);
                 if (!disallowCombo) customers = GetCustomersToCheckout();
             }
         }
@@ -154,7 +154,7 @@ public partial class CheckoutRegister : OperativeTarget
     {
         var gameplay = M.LM.MainGameplay;
         if (gameplay == null) return;
-        var value = M.BM != null ? (int)M.BM.CashComboBonus : 0;
+        var value = (int)M.BM.CashComboBonus;
         gameplay.EarnBonus(BonusType.Combo, "Combo: " + customerCounter, value * (customerCounter - 1), customerCounter - 1, null);
     }
 

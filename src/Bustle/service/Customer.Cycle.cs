@@ -76,7 +76,7 @@ public partial class Customer
 
     private bool Renewable => orderEvent != null && orderEvent.Renewable;
 
-    private static float RenewDelay => M.BM != null ? M.BM.SimpleServiceRenewDelay : 0f;
+    private static float RenewDelay => M.BM.SimpleServiceRenewDelay;
 
     // A step of a place with no place: the customer would wait forever, so it is sent away.
     private void ReportNoPlaceFor(Action action)

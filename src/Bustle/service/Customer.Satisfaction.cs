@@ -17,7 +17,6 @@ public partial class Customer
     public Mood GetMood()
     {
         var bm = M.BM;
-        if (bm == null) return Mood.Neutral;
         if (satisfaction > bm.HappyTreshold) return Mood.Happy;
         if (satisfaction > bm.NeutralTreshold) return Mood.Neutral;
         if (satisfaction > bm.AnnoyedTreshold) return Mood.Annoyed;

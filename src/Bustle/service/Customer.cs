@@ -87,7 +87,7 @@ public partial class Customer : PathWalker
     public void Pay()
     {
         M.EM.OnCustomerPaid(this);
-        var gameplay = M.LM != null ? M.LM.MainGameplay : null;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null) gameplay.AddScore(this);
         paid = true;
     }

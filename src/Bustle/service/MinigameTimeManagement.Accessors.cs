@@ -19,7 +19,7 @@ public partial class MinigameTimeManagement
     private void HandleCameraStop()
     {
         var input = M.IN;
-        if (_accessors == null || input == null || !ReferenceEquals(input.CurrentView, this)) return;
+        if (_accessors == null || !ReferenceEquals(input.CurrentView, this)) return;
         var slots = _accessors.GetInitialSlotsToActivate();
         var controllers = input.GetActiveControllers();
         for (var p = 0; p < controllers.Count; p++)

@@ -11,8 +11,7 @@ public partial class MinigameTimeManagement
     public void AddScore(int score, GameObject? scoreSource, bool showLabel)
     {
         var ui = M.UI;
-        if (ui != null) ui.AddScore(score);
-        else MissingHudPart("the UI manager", "the score is not counted up");
+        ui.AddScore(score);
         this.score += score;
         // Written only in debug mode: built every time, the line cost each payment its text.
         if (C.IF_DEBUG_MODE) Reports.Log("Added " + score + " score. Total score is " + this.score);
@@ -20,7 +19,7 @@ public partial class MinigameTimeManagement
         if (_useVFX) FlyCoins(scoreSource);
         if (showLabel && scoreSource != null && scoreSource.GetComponent<BubbleSpeaker>() is { } speaker)
         {
-            if (ui?.scoreLabelCanvas is { } labels) labels.ShowScoreLabel(speaker, score);
+            if (ui.scoreLabelCanvas is { } labels) labels.ShowScoreLabel(speaker, score);
             else MissingHudPart("the score label canvas", "no score label shows");
         }
         M.EM.OnScoreAdded(score);

@@ -129,9 +129,8 @@ public partial class MinigameTimeManagement : Minigame
         HaltOperatives();
         // A story cutscene has no record in the profile and earns nothing.
         if (M.PP.GetLevelType(levelName) != C.MYSTERY_LOCATION_TAG) _coinsEarned = M.PP.HandleScore(levelName, out _coinsCount);
-        if (M.LM is { } lm)
-            foreach (var target in lm.orderTargetsOnScene)
-                if (target != null && target.cleanable && target.isDirty) target.SetDirty(false);
+        foreach (var target in M.LM.orderTargetsOnScene)
+            if (target != null && target.cleanable && target.isDirty) target.SetDirty(false);
         M.UI.HideAllHints();
     }
 
@@ -143,7 +142,7 @@ public partial class MinigameTimeManagement : Minigame
 
     private static void HaltOperatives()
     {
-        if (M.LM is not { } lm) return;
+        var lm = M.LM;
         foreach (var operative in lm.operatives)
             if (operative != null) operative.Halt();
     }
@@ -195,16 +194,15 @@ public partial class MinigameTimeManagement : Minigame
     private void CheckAllCleanBonus()
     {
         if (!_anythingWasCleaned) return;
-        if (M.OM is { } om)
-            foreach (var target in om.orderPoints)
-                if (target != null && target.cleanable && target.isDirty) return;
+        foreach (var target in M.OM.orderPoints)
+            if (target != null && target.cleanable && target.isDirty) return;
         EarnBonus(BonusType.AllClean, "All Clean", BalanceWhole(Balance?.AllCleanBonus), 1, null);
     }
 
     private void ShowNewItemLabels()
     {
         var lm = M.LM;
-        if (lm == null || lm.newItems.Count == 0) return;
+        if (lm.newItems.Count == 0) return;
         var template = M.UI.newItemPopupPrefab;
         if (template == null)
         {

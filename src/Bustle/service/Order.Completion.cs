@@ -28,7 +28,7 @@ public partial class Order
         {
             _originalSatisfactionSaved = false;
             customer.SetSatisfaction(_customerOriginalSatisfaction);
-            if (M.BM != null) customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
+            customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
         }
     }
 
@@ -36,7 +36,7 @@ public partial class Order
     {
         var gameplay = M.LM.MainGameplay;
         var bm = M.BM;
-        if (gameplay == null || bm == null) return;
+        if (gameplay == null) return;
         var target = customer != null ? customer.orderTarget : null;
         var source = target != null ? target.GameObject : null;
         if (!minigameServed && target != null)

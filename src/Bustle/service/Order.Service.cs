@@ -27,7 +27,7 @@ public partial class Order
     public void ServeItem(Operative? operative, Item item, bool singleItemService)
     {
         var om = M.OM;
-        if (om != null && !om.deliveredItems.Contains(item)) om.deliveredItems.Add(item);
+        if (!om.deliveredItems.Contains(item)) om.deliveredItems.Add(item);
         if (item.type == Item.Type.Minigame) StartItemMinigame(operative, item);
         items.Remove(item);
         if (!singleItemService) return;

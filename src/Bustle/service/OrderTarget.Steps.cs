@@ -93,7 +93,7 @@ public partial class OrderTarget
 
     /// <summary>How long the customer eats here: story customers by their own balance value.</summary>
     protected float EatTimeFor(Customer? c)
-        => M.BM != null ? M.BM.GetValue(c is StoryCustomer ? STORY_EAT_TIME_BALANCE : EAT_TIME_BALANCE, GameObject.Name) : 0f;
+        => M.BM.GetValue(c is StoryCustomer ? STORY_EAT_TIME_BALANCE : EAT_TIME_BALANCE, GameObject.Name);
 
     public virtual IEnumerator ProceedToCheckout()
     {

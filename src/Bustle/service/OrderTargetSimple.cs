@@ -123,7 +123,7 @@ public partial class OrderTargetSimple : OrderTarget
         if (consumeAnimation.Length > 0 && c.actor != null)
         {
             c.actor.PlayAnimation(consumeAnimation, !useCustomerMoodForAnimations, false, 1f, false);
-            yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVICE_CONSUME_TIME, GameObject.Name) : 0f);
+            yield return Wait.Seconds(M.BM.GetValue(SERVICE_CONSUME_TIME, GameObject.Name));
         }
         c.order?.Deactivate();
         var after = c.orderEvent is TimelineEventSIMPLESERVICE simple ? simple.afterServiceOrderTarget : null;
@@ -141,7 +141,7 @@ public partial class OrderTargetSimple : OrderTarget
         }
         else
         {
-            if (M.BM != null) c.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
+            c.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
             c.nextAction = Customer.Action.Occupy;
             c.GoToOrderPoint(after, true);
             served = false;

@@ -101,7 +101,7 @@ public partial class OrderTerminal : Mechanics
             Fail();
             return;
         }
-        var speed = M.BM != null ? M.BM.GetValue(DROP_SPEED, Name) : 0f;
+        var speed = M.BM.GetValue(DROP_SPEED, Name);
         _satisfaction -= speed * Time.DeltaTime;
         if (_bubble != null && !_bubble.IsDestroyed) _bubble.UpdateMoodValue(_satisfaction);
     }

@@ -22,7 +22,7 @@ public partial class ServicePoint
                 type = InteractionType.Service;
             }
             if (operative != null) PlayInteractionAnimation(operative, cleanAnimation);
-            yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(CLEANING_TIME, Name) : 0f);
+            yield return Wait.Seconds(M.BM.GetValue(CLEANING_TIME, Name));
 
             M.LM.MainGameplay?.SetCleaningFlag();
             target.SetDirty(false);

@@ -15,7 +15,7 @@ public partial class Timeline
         if (!isLast) _currentBlockIndex++;
 
         var lm = M.LM;
-        if (lm is not null) lm.storyBubble = false;
+        lm.storyBubble = false;
         BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         _skippedEvents = true;
     }
@@ -42,7 +42,7 @@ public partial class Timeline
     public void SkipToBreak(bool startNextTimeline, bool ignoreBrakes)
     {
         var lm = M.LM;
-        if (type == LevelManager.TimelineType.Outro) lm?.DeleteLeftoverCustomers();
+        if (type == LevelManager.TimelineType.Outro) lm.DeleteLeftoverCustomers();
 
         var limit = _breaks.Count > 0 ? _breaks[0] : _sheetSize;
         while (!_finished)
@@ -55,7 +55,7 @@ public partial class Timeline
             if (!_finished && _currentBlockIndex == blockBefore && _currentEventIndex == indexBefore) return;
         }
 
-        if (startNextTimeline) lm?.StartNextTimeline(true);
+        if (startNextTimeline) lm.StartNextTimeline(true);
         Destroy(this);
     }
 

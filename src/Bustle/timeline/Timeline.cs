@@ -190,7 +190,7 @@ public partial class Timeline : Component
     // it would count a day that isn't there down to its close and put "Closing time!" over whatever comes next.
     private void StartHudClock()
     {
-        if (type == LevelManager.TimelineType.Gameplay && M.LM is not { IsCutscene: true }) M.UI.StartClock();
+        if (type == LevelManager.TimelineType.Gameplay && !M.LM.IsCutscene) M.UI.StartClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>
@@ -291,7 +291,7 @@ public partial class Timeline : Component
         }
         var lm = M.LM;
         // A THEME row sets the flag itself, so the default theme isn't laid over the one the timeline chose.
-        if (lm is not null && !lm.themeChanged)
+        if (!lm.themeChanged)
         {
             M.TM.SetCurrentTheme(0.5f);
             lm.themeChanged = true;
@@ -311,11 +311,11 @@ public partial class Timeline : Component
         SetCutsceneAsWatched(_skippedEvents);
         _finished = true;
         var lm = M.LM;
-        lm?.FindLeftoverCustomers();
+        lm.FindLeftoverCustomers();
         DestroyEvents();
         Destroy(this);
         M.EM.OnTimelineFinished(type, this, _currentStepNumber == _lastSkippedStep);
-        lm?.StartNextTimeline(false);
+        lm.StartNextTimeline(false);
     }
 
     /// <summary>Destroys every event of every block, each block's last event first; the block lists stay.</summary>

@@ -46,7 +46,7 @@ public partial class TimelineEventACT
     {
         // Without translations loaded the id itself is shown.
         var lang = M.LANG;
-        ShowBubble(lang != null ? lang[_text] : _text);
+        ShowBubble(lang[_text]);
     }
 
     private void ShowPictureBubble()
@@ -79,7 +79,7 @@ public partial class TimelineEventACT
         _bubble!.HideBubble();
         _bubble = null;
         var lm = M.LM;
-        if (lm != null) lm.storyBubble = AnyBubbleShown();
+        lm.storyBubble = AnyBubbleShown();
     }
 
     private static bool AnyBubbleShown()

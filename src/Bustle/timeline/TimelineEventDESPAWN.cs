@@ -55,11 +55,8 @@ public class TimelineEventDESPAWN : TimelineEventACT
         }
         Destroy(actorObject);
         var lm = M.LM;
-        if (lm is not null)
-        {
-            lm.spawnedActors.Remove(_actorName);
-            if (lm.currentTimeline) lm.currentTimeline!.spawnedActors.Remove(_actorName);
-        }
+        lm.spawnedActors.Remove(_actorName);
+        if (lm.currentTimeline) lm.currentTimeline!.spawnedActors.Remove(_actorName);
         var runner = Runner;
         if (runner) runner!.spawnedActors.Remove(_actorName);
     }

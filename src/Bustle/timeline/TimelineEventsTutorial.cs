@@ -81,7 +81,8 @@ public class TimelineEventTUTORIAL : TimelineEvent
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;
         var show = false;
-        if (M.LM is not { } lm || !lm.GetCurrentShowTutorial(out show) || !show) timeline?.TutorialSkip(skipLines);
+        var lm = M.LM;
+        if (!lm.GetCurrentShowTutorial(out show) || !show) timeline?.TutorialSkip(skipLines);
         base.Finish();
     }
 }
@@ -169,15 +170,15 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
                 ShowTutorial(_hintText, _bubbleSpeaker, null, _bubbleType);
                 break;
             case INVENTORYFULL_PARAMETER:
-                if (em != null && !_subscribedFull) { em.InventoryFull += OnInventoryFull; _subscribedFull = true; }
+                if (!_subscribedFull) { em.InventoryFull += OnInventoryFull; _subscribedFull = true; }
                 base.Finish();
                 break;
             case DELETEITEM_PARAMETER:
-                if (em != null && !_subscribedDelete) { em.DeleteItemAttemptCallback += OnDeleteItemAttempt; _subscribedDelete = true; }
+                if (!_subscribedDelete) { em.DeleteItemAttemptCallback += OnDeleteItemAttempt; _subscribedDelete = true; }
                 base.Finish();
                 break;
             case ORDERTARGETDIRTY_PARAMETER:
-                if (em != null && !_subscribedDirty) { em.OrderTargetSetDirty += OnOrderTargetSetDirty; _subscribedDirty = true; }
+                if (!_subscribedDirty) { em.OrderTargetSetDirty += OnOrderTargetSetDirty; _subscribedDirty = true; }
                 break;
             default:
                 ShowTutorial(_hintText, _bubbleSpeaker, Clickable(_hintedObject), _bubbleType);
@@ -216,12 +217,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     /// <summary>Blocks every click but the one on <paramref name="clickableObject"/> (any click without one), with the arrow and, for a text, the bubble and time stopped.</summary>
     public void ShowTutorial(string text, BubbleSpeaker? bubbleSpeaker, GameObject? clickableObject, Bubble.BubbleType bubbleType)
     {
-        // Without the input there is no click to wait for; the timeline goes on rather than waiting for good.
-        if (M.IN is not { } input)
-        {
-            Finish();
-            return;
-        }
+        var input = M.IN;
         Showing = true;
         input.SetTutorialBlocker(this, clickableObject);
         // The lesson's last hint outlasts the timeline's tutorial block: the notices wait for it too.
@@ -277,8 +273,12 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Unsubscribe(ref _subscribedDelete);
         Unsubscribe(ref _subscribedDirty);
         // Gone with its timeline (a restart, the level left): neither the block nor the stopped time may outlive it.
-        M.IN.GetTutorialBlocker(out var te, out _);
-        if (ReferenceEquals(te, this)) M.IN.SetTutorialBlocker(null, null);
+        // Optional by design: at teardown the input manager may have gone first.
+        if (M.Optional.IN is { } input)
+        {
+            input.GetTutorialBlocker(out var te, out _);
+            if (ReferenceEquals(te, this)) input.SetTutorialBlocker(null, null);
+        }
         if (Showing) Release();
     }
 
@@ -299,7 +299,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     {
         if (!subscribed) return;
         subscribed = false;
-        if (M.EM is not { } em) return;
+        // Optional by design: called at teardown too, where the event manager may have gone first.
+        if (M.Optional.EM is not { } em) return;
         em.InventoryFull -= OnInventoryFull;
         em.DeleteItemAttemptCallback -= OnDeleteItemAttempt;
         em.OrderTargetSetDirty -= OnOrderTargetSetDirty;

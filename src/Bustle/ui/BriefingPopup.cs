@@ -69,7 +69,7 @@ public partial class BriefingPopup : Popup
         _type = type;
         _levelLocation = levelLocation;
         _levelNumber = levelNumber;
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         SetParentActive(critter, !multiplayer);
         SetParentActive(diamond, !multiplayer);
         if (resultIndicators != null) resultIndicators.SetActive(showResult);
@@ -115,11 +115,11 @@ public partial class BriefingPopup : Popup
     private void ShowRecord(PlayerProfile.LevelData? record, bool multiplayer)
     {
         var ui = M.UI;
-        ShowReward(star1, StarEntry(record, 0), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(star2, StarEntry(record, 1), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(star3, StarEntry(record, 2), d => ui?.GetDifficultyStarSprite(d, false));
-        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyDiamondSprite(d, false));
-        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui?.GetDifficultyCritterSprite(d, false));
+        ShowReward(star1, StarEntry(record, 0), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(star2, StarEntry(record, 1), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(star3, StarEntry(record, 2), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.GetDifficultyDiamondSprite(d, false));
+        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.GetDifficultyCritterSprite(d, false));
         SetText(score, (record?.bestScore ?? 0).ToString());
         UIPlaces.Place(multiplayer, Transform as RectTransform,
         [

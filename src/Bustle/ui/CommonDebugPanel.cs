@@ -71,7 +71,8 @@ public class CommonDebugPanel : Component
 
     protected override void Update()
     {
-        if (contentText == null || M.MM is not { } mm) return;
+        var mm = M.MM;
+        if (contentText == null) return;
         var content = mm.GetContentType();
         var withLevel = content is MainManager.ContentType.GamePlay or MainManager.ContentType.CutsceneIntro or MainManager.ContentType.CutsceneOutro;
         var level = withLevel ? mm.LevelID : "";

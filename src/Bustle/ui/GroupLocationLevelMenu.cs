@@ -35,7 +35,7 @@ public partial class GroupLocationLevelMenu : Component
     {
         var fromGameplay = sourceContent == MainManager.ContentType.GamePlay;
         var ui = M.UI;
-        if (ui != null) ui.groupLocationLevelMenu = this;
+        ui.groupLocationLevelMenu = this;
         if (_animator == null) _animator = GetComponent<Animator>();
         locations = CollectMarkers();
         var pp = M.PP;
@@ -248,7 +248,7 @@ public partial class GroupLocationLevelMenu : Component
             if (location.locationPreviewSprite != null && popup.locationPreview != null) popup.locationPreview.sprite = location.locationPreviewSprite;
         }
         openedLocation = location;
-        if (showLocationPopup && M.UI is { preservedPopup: null }) popup?.Open();
+        if (showLocationPopup && M.UI.preservedPopup == null) popup?.Open();
         foreach (var marker in locations)
             if (marker != null && marker != location) marker.Close();
         var pp = M.PP;

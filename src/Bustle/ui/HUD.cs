@@ -85,7 +85,6 @@ public partial class HUD : Component
     {
         if (_subscribed) return;
         var em = M.EM;
-        if (em == null) return;
         em.CritterFound += OnCritterFound;
         em.SideObjectiveComplete += OnSideObjectiveComplete;
         _subscribed = true;
@@ -93,9 +92,9 @@ public partial class HUD : Component
 
     protected override void OnDestroy()
     {
-        if (!_subscribed) return;
-        var em = M.EM;
-        if (em == null) return;
+        // Optional by design: at teardown the event manager may have gone first.
+        var em = M.Optional.EM;
+        if (!_subscribed || em == null) return;
         em.CritterFound -= OnCritterFound;
         em.SideObjectiveComplete -= OnSideObjectiveComplete;
     }
@@ -147,7 +146,7 @@ public partial class HUD : Component
         for (var n = 1; n <= reached; n++) DisplayStar(n);
         UpdateProgressBar(score);
         var mm = M.MM;
-        if (mm?.LevelSheet is not { } sheet) return;
+        if (mm.LevelSheet is not { } sheet) return;
         if (levelLabel != null) levelLabel.text = LevelName(sheet, mm.LevelID);
         if (_initialized) Show();
     }

@@ -68,19 +68,16 @@ public class ItemView : Component
     private IEnumerator RemoveItem(Item clicked)
     {
         var input = M.IN;
-        if (input != null)
+        input.GetTutorialBlocker(out var te, out var go);
+        if (te != null && go == GameObject)
         {
-            input.GetTutorialBlocker(out var te, out var go);
-            if (te != null && go == GameObject)
-            {
-                input.SetTutorialBlocker(null, null);
-                te.Finish();
-            }
-            else if (input.TutorialBlockActive)
-            {
-                M.EM.OnDeleteItemAttempt();
-                yield break;
-            }
+            input.SetTutorialBlocker(null, null);
+            te.Finish();
+        }
+        else if (input.TutorialBlockActive)
+        {
+            M.EM.OnDeleteItemAttempt();
+            yield break;
         }
         if (cancelMark != null)
         {

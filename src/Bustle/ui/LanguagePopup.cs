@@ -85,7 +85,7 @@ public partial class LanguagePopup : Popup
 
     public override void Open()
     {
-        if (M.LANG is { isReloadingLanguage: true }) return;
+        if (M.LANG.isReloadingLanguage) return;
         base.Open();
         newLanguage = C.LANGUAGE;
         ShowCurrentLanguage();

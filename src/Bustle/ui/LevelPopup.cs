@@ -27,7 +27,8 @@ public partial class LevelPopup : ScrollRectPopup
 
     public void Fill()
     {
-        if (layoutGroup == null || rowTemplate == null || M.MM is not { } mm) return;
+        var mm = M.MM;
+        if (layoutGroup == null || rowTemplate == null) return;
         _layoutRectTransform ??= layoutGroup.GameObject.RectTransform;
         _rowList = new List<LevelMenuRow>();
         if (_layoutRectTransform != null) _layoutRectTransform.LocalPosition = Vector3.Zero;

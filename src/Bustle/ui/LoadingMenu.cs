@@ -109,7 +109,7 @@ public partial class LoadingMenu : Menu
     {
         GameObject? template = null;
         var mm = M.MM;
-        if (mm != null) yield return mm.GetLoadingCharacterPrefab(t => template = t);
+        yield return mm.GetLoadingCharacterPrefab(t => template = t);
         if (template == null || template.GetComponent<Animator>() is not { controller: not null }) yield break;
         var current = skeletonGraphic;
         var parent = current != null ? current.Transform.Parent : loadingVisuals?.Transform;

@@ -179,14 +179,14 @@ public partial class LocationMarker : Component
     {
         if (_locationButton == null) return;
         var ui = M.UI;
-        _locationButton.skinType = ui != null ? ui.GetButtonSkinType(stateName) : Root.ButtonSkinType.none;
+        _locationButton.skinType = ui.GetButtonSkinType(stateName);
         _locationButton.UIGameSkin();
     }
 
     public void OnClick()
     {
         var pp = M.PP;
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         var firstIndex = multiplayer ? pp.LevelNameToInt(pp.GetLevelMultiplayerByNumber(1)) : 1;
         var firstLevel = LocationNumber.ToString(CultureInfo.InvariantCulture) + "_" + firstIndex.ToString(CultureInfo.InvariantCulture);
         var ui = M.UI;
@@ -199,16 +199,16 @@ public partial class LocationMarker : Component
             }
             // A mystery marker that offers no level has nothing to open.
             if (_levelName.Length == 0) return;
-            ui?.navbarPopup?.Close();
-            ui?.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
+            ui.navbarPopup?.Close();
+            ui.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
                 LevelManager.TimelineType.Intro, type == Type.timeManagement);
             return;
         }
         // A location whose first level has no record yet has nothing to brief.
         if (pp.GetLevelData(firstLevel) == null) return;
         Open(false);
-        ui?.navbarPopup?.Close();
-        ui?.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
+        ui.navbarPopup?.Close();
+        ui.briefingPopup?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
             LevelManager.TimelineType.Intro, true);
     }
 

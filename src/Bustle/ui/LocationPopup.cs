@@ -74,8 +74,7 @@ public partial class LocationPopup : Popup
     {
         _levels.Clear();
         var main = M.MM;
-        var rows = main == null ? null
-            : main.GameplayType == GameplayType.Multiplayer ? main.GetMultiplayerLevelsSheetData() : main.GetSingleplayerLevelsSheetData();
+        var rows = main.GameplayType == GameplayType.Multiplayer ? main.GetMultiplayerLevelsSheetData() : main.GetSingleplayerLevelsSheetData();
         if (rows != null)
             foreach (var (id, row) in rows)
                 if (!_levels.ContainsKey(id))
@@ -157,10 +156,8 @@ public partial class LocationPopup : Popup
         var popup = M.UI.confirmationPopup;
         var lang = M.LANG;
         if (popup == null) return;
-        popup.Open(null, T(lang, "ui_navbar_locked_header"), T(lang, "ui_navbar_locked"), T(lang, "ui_ok"));
+        popup.Open(null, lang["ui_navbar_locked_header"], lang["ui_navbar_locked"], lang["ui_ok"]);
     }
-
-    private static string T(LangManager? lang, string id) => lang != null ? lang[id] : id;
 
     /// <summary>Fills the current page, walking the location's days from its first number to the first missing one.</summary>
     public void UpdateButtons()

@@ -54,7 +54,8 @@ public partial class MainMenu : Menu
 
     protected override void OnDestroy()
     {
-        if (_listensToLanguage) M.EM.LanguageChanged -= OnLanguageChanged;
+        // Optional by design: at teardown the event manager may have gone first.
+        if (_listensToLanguage && M.Optional.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
         _listensToLanguage = false;
     }
 
@@ -96,10 +97,10 @@ public partial class MainMenu : Menu
         var profile = M.PP;
         var name = PlayerProfile.ShownName(profile.GetCurrentName());
         var lang = M.LANG;
-        if (name == C.DEFAULT_PLAYER_NAME) name = lang != null ? lang["default_player_name"] : name;
+        if (name == C.DEFAULT_PLAYER_NAME) name = lang["default_player_name"];
         // A player who has only just been named is welcomed, not welcomed back.
         var greeting = profile.IsNewPlayer() ? "ui_name_new" : "ui_name";
-        playerName.text = lang != null ? lang.ReplaceInTranslation(greeting, "[name]", name) : name;
+        playerName.text = lang.ReplaceInTranslation(greeting, "[name]", name);
     }
 
     public void OnClickOpenProfile() => M.UI.changeProfilePopup?.Open();
@@ -116,7 +117,6 @@ public partial class MainMenu : Menu
     {
         if (IsTransitionRunning) return;
         var main = M.MM;
-        if (main == null) return;
         var previous = main.GameplayType;
         main.GameplayType = GameplayType.Singleplayer;
         if (previous != GameplayType.Singleplayer) Applet()?.CallApplet(0, 1, null, null);
@@ -127,7 +127,6 @@ public partial class MainMenu : Menu
     {
         if (IsTransitionRunning) return;
         var main = M.MM;
-        if (main == null) return;
         main.GameplayType = GameplayType.Multiplayer;
         Applet()?.CallApplet(2, 2, null, null);
         StartTransition();
@@ -167,7 +166,6 @@ public partial class MainMenu : Menu
         _transitionRunning = false;
         var main = M.MM;
         var ui = M.UI;
-        if (main == null || ui == null) yield break;
         main.SetContentType(MainManager.ContentType.MapMenu);
         ui.ShowMenu(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
         ui.ShowBackground(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);

@@ -52,8 +52,8 @@ public partial class MapMenu : Menu
     {
         base.Init();
         var ui = M.UI;
-        ui?.briefingPopup?.Init();
-        ui?.navbarPopup?.Init();
+        ui.briefingPopup?.Init();
+        ui.navbarPopup?.Init();
         if (plusMinusSwitchIcon != null) plusMinusSwitchIcon.SetActive(false);
     }
 
@@ -70,8 +70,8 @@ public partial class MapMenu : Menu
         SetActive(debugButton, C.IF_DEBUG_MODE);
         if (multiplayerAdds != null) multiplayerAdds.SetActive(!single);
         var ui = M.UI;
-        ui?.jounalPopup?.Close(true);
-        ui?.briefingPopup?.Close(true);
+        ui.jounalPopup?.Close(true);
+        ui.briefingPopup?.Close(true);
         base.Enable();
         HandleNotifications();
     }
@@ -107,7 +107,7 @@ public partial class MapMenu : Menu
     private static Notification? BadgeOf(Button? button, Notification? notification)
         => notification != null ? notification : button?.GetComponent<Notification>();
 
-    private static bool IsSingleplayer => M.MM is not { GameplayType: GameplayType.Multiplayer };
+    private static bool IsSingleplayer => M.MM.GameplayType != GameplayType.Multiplayer;
 
     private static bool CollectiblesUnlocked
     {
@@ -127,7 +127,7 @@ public partial class MapMenu : Menu
     private static void BackToMainMenu()
     {
         var main = M.MM;
-        if (main == null || main.IsLoadingScene) return;
+        if (main.IsLoadingScene) return;
         main.PlayContent(MainManager.ContentType.MainMenu, main.GetContentType(), true);
     }
 

@@ -56,7 +56,7 @@ public partial class NewProfilePopup : Popup
         if (nameKeyboard != null)
         {
             nameKeyboard.Refresh();
-            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton?.GetComponent<SelectableObject>();
+            StartSlot = M.IN.DeviceInHand == InputDevice.Pad && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton?.GetComponent<SelectableObject>();
         }
         base.Open();
         if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;

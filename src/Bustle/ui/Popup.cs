@@ -127,7 +127,7 @@ public partial class Popup : InputView
         }
         if (showPopupDim) ShowPopupDim();
         var ui = M.UI;
-        ui?.RegisterOpenPopup(this);
+        ui.RegisterOpenPopup(this);
         M.EM.OnPopupShow(this);
         // Each pausing popup holds the pause itself, so the level resumes only when the last one lets go.
         if (pauseGame) M.LM.PauseGame(false, this);
@@ -182,7 +182,7 @@ public partial class Popup : InputView
     public virtual void HidePopupDim()
     {
         var ui = M.UI;
-        if (ui == null || ui.popupDim == null) return;
+        if (ui.popupDim == null) return;
         Popup? under = null;
         foreach (var other in ui.openPopups)
             if (other != null && !ReferenceEquals(other, this) && other.showPopupDim) under = other;

@@ -67,7 +67,7 @@ public partial class ScenePreviewPopup : ScrollRectPopup
             if (_slots.Count > 0 && _slots[0].GetComponentInChildren<SelectableObject>(includeInactive: true) is { } first) OverrideStartSlot(first);
         }
         var mm = M.MM;
-        if (mm != null) yield return mm.LoadLevelMiniaturesCoroutine(pictures => sceneMiniatures = pictures);
+        yield return mm.LoadLevelMiniaturesCoroutine(pictures => sceneMiniatures = pictures);
         foreach (var slot in _slots) slot.UpdateState(sceneMiniatures);
         M.IN.SetView(this);
         yield return null;

@@ -147,8 +147,7 @@ public class ScenePreviewSlot : Component
         M.IN.DeactivateAll();
         _clickedTimelineType = type;
         var vfx = M.VFX;
-        if (vfx != null) vfx.DoPulse(clickedButton.GameObject, nameof(OnClickEffectComplete), GameObject, PULSE_TIME, PULSE_SCALE, PULSE_SCALE);
-        else OnClickEffectComplete();
+        vfx.DoPulse(clickedButton.GameObject, nameof(OnClickEffectComplete), GameObject, PULSE_TIME, PULSE_SCALE, PULSE_SCALE);
     }
 
     public void OnClickEffectComplete()

@@ -93,7 +93,7 @@ public partial class SettingsPopup : Popup
     public override void Open()
     {
         var mm = M.MM;
-        if (mm != null && (mm.IsLoadingScene || IsCutscene(mm.GetContentType()))) return;
+        if ((mm.IsLoadingScene || IsCutscene(mm.GetContentType()))) return;
         if (!IsVisible()) Show();
 
         var difficulty = StoredDifficulty();
@@ -102,7 +102,7 @@ public partial class SettingsPopup : Popup
         var wasHalfOpen = isHalfOpen;
         ClearView();
         if (wasHalfOpen) ViewFullyOpen();
-        else ViewHalfOpen(mm?.GetContentType() ?? MainManager.ContentType.None);
+        else ViewHalfOpen(mm.GetContentType());
 
         if (!(isHalfOpen && isOpen))
         {
@@ -133,16 +133,13 @@ public partial class SettingsPopup : Popup
         M.IN.controllerCursor?.SetActive(false);
 
         var ui = M.UI;
-        if (ui != null)
-        {
-            if (ui.buttonsAboveButtonBlockerParent != null) Transform.SetParent(ui.buttonsAboveButtonBlockerParent.Parent, false);
-            ui.buttonBlocker?.Show((Button?)null);
-            ui.RegisterOpenPopup(this);
-        }
+        if (ui.buttonsAboveButtonBlockerParent != null) Transform.SetParent(ui.buttonsAboveButtonBlockerParent.Parent, false);
+        ui.buttonBlocker?.Show((Button?)null);
+        ui.RegisterOpenPopup(this);
         M.LM.PauseGame(false, this);
         if (_versionLabel != null) _versionLabel.GameObject.SetActive(true);
 
-        ShowButtonsFor(mm?.GetContentType() ?? MainManager.ContentType.None);
+        ShowButtonsFor(mm.GetContentType());
         M.IN.SetView(this);
     }
 

@@ -79,7 +79,7 @@ public partial class SummaryPopup : Popup
     public bool CritterShown => _critterFound;
     public bool DiamondWon => _diamondWon;
 
-    private static bool IsMultiplayer => M.MM is { GameplayType: GameplayType.Multiplayer };
+    private static bool IsMultiplayer => M.MM.GameplayType == GameplayType.Multiplayer;
 
     public override void Init()
     {
@@ -174,7 +174,7 @@ public partial class SummaryPopup : Popup
     public virtual void OpenArt(int difficulty)
     {
         var ui = M.UI;
-        var star = ui == null ? null : difficulty switch
+        var star = difficulty switch
         {
             C.EASY_DIFFICULTY => ui.starSilverSprite,
             C.MEDIUM_DIFFICULTY => ui.starGoldSprite,
@@ -188,8 +188,8 @@ public partial class SummaryPopup : Popup
             image.color = Color.White;
         }
         var gameplayDifficulty = M.LM.MainGameplay?.currentDifficulty ?? difficulty;
-        if (critter != null && ui != null) critter.sprite = M.LM.MainGameplay?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
-        if (diamond != null && ui != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
+        if (critter != null) critter.sprite = M.LM.MainGameplay?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
+        if (diamond != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
         if (critterMissed != null && critter != null) critterMissed.sprite = critter.sprite;
         if (diamondMissed != null && diamond != null) diamondMissed.sprite = diamond.sprite;
         var singleplayer = !IsMultiplayer;

@@ -419,7 +419,7 @@ public partial class UIManager : Component
     public void PauseGame()
     {
         var mm = M.MM;
-        if (mm == null || mm.GetContentType() != MainManager.ContentType.GamePlay) return;
+        if (mm.GetContentType() != MainManager.ContentType.GamePlay) return;
         if (settingsPopup == null || settingsPopup.IsHalfOpen) return;
         if (IsAnyPausingPopupOpen() || mm.IsLoadingScene) return;
         Reports.Log("PauseGame");

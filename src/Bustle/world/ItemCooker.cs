@@ -322,7 +322,6 @@ public partial class ItemCooker : ItemMaker
     private Operative? StationOperative()
     {
         var lm = M.LM;
-        if (lm == null) return null;
         var found = _operativeTarget != null ? lm.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
         return found != null ? found : lm.GetMainOperative();
     }

@@ -178,7 +178,6 @@ public partial class ItemMaker : Mechanics
     public ItemCooker? GetTargetCooker(Item item)
     {
         var lm = M.LM;
-        if (lm == null) return null;
         foreach (var cooker in lm.itemCookers)
         {
             if (cooker == null) continue;

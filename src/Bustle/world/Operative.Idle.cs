@@ -146,6 +146,6 @@ public partial class Operative
     {
         var actor = GetComponent<Actor>();
         if (actor != null) actor.PlayAnimation(Actor.SkeletonType.Default, "no", true, false, 1f, false);
-        yield return Wait.Seconds(M.BM != null ? M.BM.WorkTime : 0f);
+        yield return Wait.Seconds(M.BM.WorkTime);
     }
 }

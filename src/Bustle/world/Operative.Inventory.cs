@@ -245,7 +245,6 @@ public partial class Operative
     {
         if (!HasInventoryGhostItem(item)) return false;
         var lm = M.LM;
-        if (lm == null) return true;
         foreach (var cooker in lm.itemCookers)
             foreach (var recipe in cooker.cookerRecipes)
                 if (recipe.output == item) return cooker.currentSate == ItemCooker.State.Done;

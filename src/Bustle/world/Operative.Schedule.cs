@@ -41,8 +41,8 @@ public partial class Operative
     private OperativeTarget CheckoutShortcut(OperativeTarget target)
     {
         var lm = M.LM;
-        var register = lm != null ? lm.CheckoutRegister : null;
-        if (register == null || M.MM is not { GameplayType: GameplayType.Multiplayer }) return target;
+        var register = lm.CheckoutRegister;
+        if (register == null || M.MM.GameplayType != GameplayType.Multiplayer) return target;
         if (target.GetComponent<OrderTarget>() is not { customer: { } waiting } place || !waiting) return target;
         if ((place.cleanable && place.isDirty) || waiting.nextAction != Customer.Action.Leave) return target;
         if (target is ServicePoint { autoBill: false }) return target;
@@ -52,7 +52,6 @@ public partial class Operative
     private bool IsWalkedToByAnother(OperativeTarget target)
     {
         var lm = M.LM;
-        if (lm == null) return false;
         var place = target.GetTarget();
         foreach (var other in lm.operatives)
         {

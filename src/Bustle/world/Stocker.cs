@@ -164,7 +164,6 @@ public partial class Stocker : Component
     private bool EverDelivered()
     {
         var orders = M.OM;
-        if (orders == null) return false;
         foreach (var item in _items)
             if (orders.deliveredItems.Contains(item)) return true;
         return false;

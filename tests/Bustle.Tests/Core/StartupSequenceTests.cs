@@ -225,7 +225,8 @@ public class StartupSequenceTests : StartupTest
 
         Assert.NotNull(SceneManager.LoadScene("location_1"));
         Assert.Equal("1_1", MainManager.SceneName);
-        Host.RunUntil(() => M.MM.GetContentType() != SplashScreen && !M.MM.IsLoadingScene, 20);
+        // The level scene brings the first scene up: until then there is no main manager.
+        Host.RunUntil(() => M.Optional.MM is { } mm && mm.GetContentType() != SplashScreen && !mm.IsLoadingScene, 20);
 
         Assert.False(splashLoaded);
         Assert.True(MainManager.splashScreensDone);

@@ -83,7 +83,7 @@ public abstract class StartupTest : IDisposable
         foreach (var achievement in M.CFG.achievementConfig?.achievements ?? []) achievement.UnsubscribeFromEvents();
     }
 
-    protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
+    protected MainManager MM => M.MM;
 
     protected double Now => Time.UnscaledSeconds;
 

@@ -147,6 +147,7 @@ public class BalanceTests : SheetTest
     [Fact]
     public void Without_a_configuration_or_a_sheet_the_configured_values_hold()
     {
+        TestManagers.AddMissing();
         var bm = AddManager<BalanceManager>();
         bm.Init();
         Assert.Equal(4f, bm.SatisfactionTable);

@@ -39,7 +39,7 @@ public sealed class LanguageSettingTests : IDisposable
         };
         Assert.NotNull(_host.Boot());
         Host.RunUntil(() => M.MM.GetContentType() == Content.MainMenu && !M.MM.IsLoadingScene, 20);
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 2);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 2);
     }
 
     private static T In<T>(Scene scene) where T : class
@@ -164,7 +164,7 @@ public sealed class LanguageAssetTests : IDisposable
         };
         Assert.NotNull(_host.Boot());
         _host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 30);
-        _host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 2);
+        _host.RunUntil(() => !M.LANG.isReloadingLanguage, 2);
     }
 
     private void ChangeTo(Lang language)

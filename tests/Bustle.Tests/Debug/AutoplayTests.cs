@@ -113,7 +113,7 @@ public sealed class MarketChoresAutoplayTests : DebugToolsTest
         Host.TapKey(KeyCode.A);
         Host.RunUntil(() =>
         {
-            if (M.LM is { LevelID: var id } && id == level && M.MGM.minigames.GetValueOrDefault(chore) is { } m) reached = m;
+            if (M.LM.LevelID == level && M.MGM.minigames.GetValueOrDefault(chore) is { } m) reached = m;
             return IsShowing(Content.GamePlay) && LM.LevelID == level && LM.currentTimeline is { type: TimelineType.Gameplay, Started: true };
         }, 120);
 

@@ -29,7 +29,7 @@ public class CafeFramingTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_6");
-        Host.RunUntil(() => M.CM is { isMoving: false } && M.UI.gamePlayMenu?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+        Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
 
         var failures = new List<string>();
         foreach (var row in Screens)
@@ -40,7 +40,7 @@ public class CafeFramingTests : StartupTest
             var menu = M.UI.gamePlayMenu!;
             var screen = new ScreenRect(-0.5f, -0.5f, w + 1, h + 1);
             // A HUD taking over slides in from its edge.
-            Host.RunUntil(() => M.CM is { isMoving: false } && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
+            Host.RunUntil(() => !M.CM.isMoving && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
             var hud = menu.currentHUD!;
             var hudRect = RectTransformUtility.ScreenBounds(hud.RectTransform!);
             foreach (var (what, rect) in LevelParts())

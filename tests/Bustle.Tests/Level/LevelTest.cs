@@ -29,6 +29,7 @@ public abstract class LevelTest : SheetTest
         em.TimelineSkipped += (type, _, _) => Trace.Add("skipped " + type);
         em.LevelFinished += _ => Trace.Add("LevelFinished");
         em.LevelFailed += _ => Trace.Add("LevelFailed");
+        TestManagers.AddMissing();
     }
 
     protected MainManager MM { get; }

@@ -40,7 +40,7 @@ public class StoryPresentationFlowTests : StartupTest
         Host.RunUntil(() => !M.AM.CrossFading, 10);
     }
 
-    private static bool CameraOff(float scale) => M.CM is { isMoving: false } cm && cm.ScenePosition != Vector2.Zero && cm.SceneScale <= scale;
+    private static bool CameraOff(float scale) => !M.CM.isMoving && M.CM.ScenePosition != Vector2.Zero && M.CM.SceneScale <= scale;
 
     [Theory]
     [InlineData(false)]

@@ -17,7 +17,7 @@ public class StoryAchievementsFlowTests : StartupTest
         NamedPlayer();
         var notices = new List<string>();
         Assert.NotNull(Host.Boot());
-        Host.RunUntil(() => M.EM != null, 10);
+        Host.RunUntil(() => M.Optional.EM != null, 10);
         M.EM.PopupShow += p =>
         {
             if (p is AchievementsMessagePopup { shown: { } shown }) notices.Add(shown.title);

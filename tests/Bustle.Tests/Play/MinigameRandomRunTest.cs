@@ -220,7 +220,8 @@ public abstract class MinigameRandomRunTest : StartupTest
             return;
         }
         _sinceLastAct = 0;
-        if (M.LM is { MainGameplay: { IsActive: true } gameplay } lm && StoryFlow.DayUnderWay())
+        var lm = M.LM;
+        if (lm.MainGameplay is { IsActive: true } gameplay && StoryFlow.DayUnderWay())
         {
             _serviceFor += dt;
             if (AskedStation(toReach) is { } station)
@@ -446,14 +447,14 @@ public abstract class MinigameRandomRunTest : StartupTest
         var hash = new HashCode();
         var mm = M.MM;
         var lm = M.LM;
-        var content = mm?.GetContentType();
-        var timeline = lm?.currentTimeline;
-        var gameplay = lm?.CurrGameplay;
-        var main = lm?.MainGameplay;
+        var content = mm.GetContentType();
+        var timeline = lm.currentTimeline;
+        var gameplay = lm.CurrGameplay;
+        var main = lm.MainGameplay;
         var popups = M.UI.openPopups.Count;
         var bubbles = M.UI.bubbleCanvas?.bubbles.Count ?? 0;
         hash.Add(content);
-        hash.Add(mm?.IsLoadingScene);
+        hash.Add(mm.IsLoadingScene);
         hash.Add(timeline?.type);
         hash.Add(timeline?.CurrentBlockIndex);
         hash.Add(timeline?.CurrentEventIndex);
@@ -466,14 +467,13 @@ public abstract class MinigameRandomRunTest : StartupTest
         hash.Add(popups);
         hash.Add(bubbles);
         // The crew and the guests walking are the game moving, a step at a time.
-        if (lm != null)
-            foreach (var operative in lm.operatives)
-                if (operative != null)
-                {
-                    var p = operative.Transform.Position;
-                    hash.Add((int)MathF.Round(p.X * 2f));
-                    hash.Add((int)MathF.Round(p.Y * 2f));
-                }
+        foreach (var operative in lm.operatives)
+            if (operative != null)
+            {
+                var p = operative.Transform.Position;
+                hash.Add((int)MathF.Round(p.X * 2f));
+                hash.Add((int)MathF.Round(p.Y * 2f));
+            }
         hash.Add(M.OM.customers.Count);
         // A fight goes on while its fighter moves and its gulls fall.
         if (gameplay is MinigameHackNSlash { operative: { } fighter } fight)

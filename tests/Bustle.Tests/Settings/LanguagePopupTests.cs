@@ -48,7 +48,7 @@ public class LanguagePopupTests : StartupTest
         });
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false } && M.LGM.languageSprites.Length > 0, 5);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage && M.LGM.languageSprites.Length > 0, 5);
         M.EM.LanguageChanged += (o, n) => _changes.Add((o, n));
     }
 
@@ -87,7 +87,7 @@ public class LanguagePopupTests : StartupTest
         Assert.Equal(Lang.en, C.LANGUAGE);
         Assert.Empty(_changes);
         Host.RunUntil(() => !Popup.IsVisible(), 2);
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false } && M.LGM.GetSpriteByName("logo_ja") != null, 5);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage && M.LGM.GetSpriteByName("logo_ja") != null, 5);
         Host.Advance(0.2);
 
         Assert.Equal([(Lang.en, Lang.ja)], _changes);

@@ -14,7 +14,7 @@ public abstract class SettingsTest : GameTest
         Host.Step();
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static SettingsPopup Settings => UI.settingsPopup!;
 

@@ -14,10 +14,24 @@ public class PresentationRowsTests : UiTest
 
     private readonly CameraManager _cm;
 
+    /// <summary>A level's neighbours that leave the scene alone as the level moves on.</summary>
+    private sealed class StillScene : LevelManager.Neighbours
+    {
+        public override void HideAllBubbles() { }
+        public override void CloseClickToContinuePopups() { }
+        public override void InitOrders() { }
+        public override void ClearHints() { }
+        public override void HideIngameBriefing() { }
+        public override void UnlockCurtain() { }
+        public override void PlayContentAfterLevel() { }
+        public override void PlayContentAfterCutscene() { }
+    }
+
     public PresentationRowsTests()
     {
-        // Only the timelines under test: no level moving on to its next timeline when one ends.
-        Component.DestroyImmediate(M.LM);
+        // Only the timelines under test: a level with no sequence behind it, so a timeline's end leaves the
+        // scene as the rows left it.
+        M.LM.neighbours = new StillScene();
         C.IF_DEBUG_MODE = true;
         _cm = M.CM!;
         if (!M.AM.Initialized) M.AM.Init();

@@ -58,7 +58,7 @@ public class BriefingPopupTests : StartupTest
     {
         Boot();
         C.LANGUAGE = language;
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 5);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 5);
         Open("1_2");
         Assert.Equal(expected, Popup.levelNumber!.text);
         Assert.Equal(M.LANG["hud_level_name"].Replace("[level_order]", "2"), Popup.levelNumber.text);

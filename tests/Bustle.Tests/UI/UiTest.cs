@@ -13,7 +13,7 @@ public abstract class UiTest : GameTest
         Host.Step();
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static ConfirmationPopup Confirmation => UI.confirmationPopup!;
 

@@ -46,7 +46,7 @@ public class UIConfig : Component
         if (_refreshHub == null)
         {
             _refreshHub = M.EM;
-            if (_refreshHub != null) _refreshHub.LanguageSpritesLoaded += RefreshTemplates;
+            _refreshHub.LanguageSpritesLoaded += RefreshTemplates;
         }
     }
 

@@ -202,7 +202,8 @@ public class MinigameDRAGANDDROP : Minigame
             var (sin, cos) = MathF.SinCos(turn);
             tr.Translate(new Vector3(dx * cos - dy * sin, dx * sin + dy * cos, 0f));
         }
-        if (M.CM is { } cameras && minigamePopup != null && M.UI.GetMinigamePopupCamera(minigamePopup) is { } camera)
+        var cameras = M.CM;
+        if (minigamePopup != null && M.UI.GetMinigamePopupCamera(minigamePopup) is { } camera)
             cameras.ClampToBoundaries(tr, camera, padding);
         _previousMousePosition = to;
 

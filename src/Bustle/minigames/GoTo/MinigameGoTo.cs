@@ -137,7 +137,7 @@ public class MinigameGoTo : Minigame
             var line = M.LANG[target.bubbleText];
             bubble = canvas.ShowStoryBubble(speaker, line, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false);
         }
-        while (M.LM is { storyBubble: true } && bubble != null) yield return null;
+        while (M.LM.storyBubble && bubble != null) yield return null;
         if (bubble) bubble!.HideBubble();
 
         if (actor != null) actor.PlayAnimation(Actor.SkeletonType.Default, OnFinishAnimationName, false, false, 1f, false);
@@ -213,7 +213,7 @@ public class MinigameGoTo : Minigame
     private static Operative? OperativeOf(Target target)
     {
         var lm = M.LM;
-        return lm != null && target.operativeTarget != null ? lm.GetOperativeByRole(target.operativeTarget.OperativeRole) : null;
+        return target.operativeTarget != null ? lm.GetOperativeByRole(target.operativeTarget.OperativeRole) : null;
     }
 
     private static void PlaceAt(Operative operative, OperativeTarget station)

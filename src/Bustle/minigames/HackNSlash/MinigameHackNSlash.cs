@@ -76,7 +76,7 @@ public class MinigameHackNSlash : Minigame
     /// <summary>Takes the spawned actor of that name (or the minigame's own fighter of that name) as the operative.</summary>
     public void InitOperative(string actorName)
     {
-        var spawned = M.LM != null && M.LM.spawnedActors.TryGetValue(actorName, out var go) && go != null ? go : null;
+        var spawned = M.LM.spawnedActors.TryGetValue(actorName, out var go) && go != null ? go : null;
         if (spawned == null && ownOperative != null && ownOperative.Name == actorName) spawned = ownOperative.GameObject;
         if (spawned == null)
         {
@@ -238,7 +238,7 @@ public class MinigameHackNSlash : Minigame
     }
 
     // The gallery runs over the main menu: a level's answers (play the day again, go to the map) have no sense there.
-    private static bool InLevel => M.MM != null && M.MM.GetContentType() == MainManager.ContentType.GamePlay;
+    private static bool InLevel => M.MM.GetContentType() == MainManager.ContentType.GamePlay;
 
     private void Retry()
     {

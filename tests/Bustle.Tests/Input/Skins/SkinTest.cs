@@ -16,7 +16,7 @@ public abstract class SkinTest : GameTest
         Assert.Null(UI.gameSkin);
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static SkinableManager Skins => UI.SkinableManager ?? throw new InvalidOperationException("no skin manager");
 
