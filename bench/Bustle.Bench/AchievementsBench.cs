@@ -21,7 +21,7 @@ internal static class AchievementsBench
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
         // One stage out of reach: the events count but unlock nothing.
-        foreach (var achievement in M.CFG!.achievementConfig!.achievements)
+        foreach (var achievement in M.CFG.achievementConfig!.achievements)
         {
             achievement.stages = [new Achievement.AchievementStage { goal = int.MaxValue }];
             achievement.LoadState(0, true);
@@ -53,9 +53,9 @@ internal static class AchievementsBench
         var (quietEvent, quietBytes) = Measure();
         foreach (var achievement in M.CFG.achievementConfig.achievements) achievement.SubscribeToEvents();
 
-        M.MM!.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu, false);
+        M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu, false);
         host.RunUntil(() => Showing(MainManager.ContentType.MapMenu), 20);
-        var popup = M.UI!.achievementsPopup!;
+        var popup = M.UI.achievementsPopup!;
         var opens = new List<double>();
         for (var i = 0; i < 5; i++)
         {
@@ -76,5 +76,5 @@ internal static class AchievementsBench
             + $"the popup's {popup.Rows.Count} rows built in {opens.Skip(1).Average():F1} ms (first {opens[0]:F1} ms); the decor shop loaded in {shop.Elapsed.TotalMilliseconds:F0} ms");
     }
 
-    private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool Showing(MainManager.ContentType content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 }

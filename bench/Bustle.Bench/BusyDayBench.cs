@@ -24,10 +24,10 @@ internal static class BusyDayBench
         var (quietMs, quietBytes) = SteadyFrames.Measure(host, frames, frames);
         day.GainNowAndThen();
         var (ms, bytes) = SteadyFrames.Measure(host, frames, frames);
-        var flying = M.UI!.flyingCanvas!.InFlight;
+        var flying = M.UI.flyingCanvas!.InFlight;
         var labels = M.UI.scoreLabelCanvas!.scoreLabels.Count;
-        var bubbles = M.OM!.customers.Count(c => c.bubble != null);
-        var operatives = M.LM!.operatives.Count(o => o != null);
+        var bubbles = M.OM.customers.Count(c => c.bubble != null);
+        var operatives = M.LM.operatives.Count(o => o != null);
         var followers = M.OM.customers.Sum(c => c.followers.Count);
         Console.WriteLine($"busyday: {LEVEL} with {operatives} operatives and {M.OM.customers.Count} customers (and {followers} in their groups, {bubbles} bubbles), draw list {host.World.Rendering.DrawList.Count} items, {frames} frames: "
             + $"steady {quietMs:F3} ms and {quietBytes:F1} bytes per frame (targets 0.5 ms, 0 B); with a gain every {GAIN_EVERY} frames "
@@ -49,14 +49,14 @@ internal static class BusyDayBench
         beforeBoot?.Invoke(host);
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
-        M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
+        M.MM.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
         StoryReader.Answer(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
         // Everyone in: the rows have no delays, so a few seconds bring the whole day.
-        host.RunUntil(() => M.LM!.currentTimeline.OrNone() is { } t && t.AllEventsFinished || CustomersIn() >= 20, 30);
+        host.RunUntil(() => M.LM.currentTimeline.OrNone() is { } t && t.AllEventsFinished || CustomersIn() >= 20, 30);
         host.Step(120);
-        M.LM!.currentTimeline!.Pause();
+        M.LM.currentTimeline!.Pause();
         // Nobody serves them, so they wait with endless patience rather than leave while measured.
-        foreach (var customer in M.OM!.customers) customer.satisfactionDropSpeed = 0f;
+        foreach (var customer in M.OM.customers) customer.satisfactionDropSpeed = 0f;
 
         // The fixture must bring what it claims without a word: a report here means a place or a helper went missing.
         foreach (var problem in host.Problems) Console.WriteLine("busyday: " + problem.Level + ": " + problem.Message);
@@ -75,13 +75,13 @@ internal static class BusyDayBench
         {
             if (_gaining) return;
             _gaining = true;
-            var gameplay = M.LM!.MainGameplay!;
+            var gameplay = M.LM.MainGameplay!;
             var frame = 0;
             var gains = 0;
             host.World.AddInputStep(() =>
             {
                 if (frame++ % GAIN_EVERY != 0) return;
-                var customers = M.OM!.customers;
+                var customers = M.OM.customers;
                 if (customers.Count == 0) return;
                 gameplay.AddScore(37, customers[gains++ % customers.Count].GameObject, true);
             });
@@ -94,7 +94,7 @@ internal static class BusyDayBench
         }
     }
 
-    private static int CustomersIn() => M.OM?.customers.Count ?? 0;
+    private static int CustomersIn() => M.OM.customers.Count;
 
     // The bench's own busy day, built on a copy of the last day: its rows with every delay taken out, two more
     // helpers (their spawn points and homes beside the shipped helper's), the café's six tables twice more
@@ -194,5 +194,5 @@ internal static class BusyDayBench
         return null;
     }
 
-    private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool Showing(MainManager.ContentType content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 }

@@ -33,7 +33,9 @@ internal static class GameAudioBench
         host.World.MakeCurrent();
         AudioClip Load(string n) => host.World.Resources.Load<AudioClip>("sounds/" + n)!;
 
-        var audio = new GameObject("Managers").AddComponent<AudioManager>();
+        var managers = new GameObject("Managers");
+        managers.AddComponent<EventManager>();
+        var audio = managers.AddComponent<AudioManager>();
         audio.Init();
         var holder = new GameObject("Sounds");
         holder.SetActive(false);

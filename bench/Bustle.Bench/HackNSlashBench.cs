@@ -15,9 +15,9 @@ internal static class HackNSlashBench
         StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
-        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
-        M.MM!.PlayLevel("2_6", LevelManager.TimelineType.Gameplay);
-        MinigameHackNSlash? Fight() => M.MGM?.minigames.GetValueOrDefault("GullChase") as MinigameHackNSlash;
+        host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 60);
+        M.MM.PlayLevel("2_6", LevelManager.TimelineType.Gameplay);
+        MinigameHackNSlash? Fight() => M.MGM.minigames.GetValueOrDefault("GullChase") as MinigameHackNSlash;
         StoryReader.Answer(host, () => Fight() is { IsActive: true, started: true }, 120);
         var fight = Fight()!;
         var room = fight.rooms[0];

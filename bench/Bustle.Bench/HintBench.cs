@@ -16,7 +16,7 @@ internal static class HintBench
         using var day = BusyDayBench.Open();
         var host = day.Host;
         // Two hearts each, so the search goes the whole way for every one of them.
-        foreach (var customer in M.OM!.customers) customer.SetSatisfaction(2f);
+        foreach (var customer in M.OM.customers) customer.SetSatisfaction(2f);
 
         var hints = M.HM!;
         // The day without the hint system, for the share of the frame that is the hints'.

@@ -24,18 +24,18 @@ internal static class HudBench
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
         host.RunUntil(() => Showing(MainManager.ContentType.MainMenu), 60);
-        M.MM!.PlayLevel("1_3", LevelManager.TimelineType.Gameplay);
+        M.MM.PlayLevel("1_3", LevelManager.TimelineType.Gameplay);
         StoryReader.Answer(host, () => Showing(MainManager.ContentType.GamePlay) && StoryFlow.DayUnderWay(), 120);
-        M.LM!.currentTimeline!.Pause();
+        M.LM.currentTimeline!.Pause();
         // Long enough for the JIT to settle: the figures are the steady frame's.
         host.Step(frames);
-        var menu = M.UI!.gamePlayMenu!;
+        var menu = M.UI.gamePlayMenu!;
 
         var frame = 0;
         var counting = true;
         host.World.AddInputStep(() =>
         {
-            if (counting && frame++ % GAIN_EVERY == 0) M.UI!.AddScore(GAIN);
+            if (counting && frame++ % GAIN_EVERY == 0) M.UI.AddScore(GAIN);
         });
         host.Step(frames);
         menu.SetVisibleHUD(false);
@@ -64,5 +64,5 @@ internal static class HudBench
         return (watch.Elapsed.TotalMilliseconds * 1000 / frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
     }
 
-    private static bool Showing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool Showing(MainManager.ContentType content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 }

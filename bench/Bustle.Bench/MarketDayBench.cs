@@ -21,14 +21,14 @@ internal static class MarketDayBench
         StartupBench.ReturningPlayer(host);
         StartupBench.SkipSplashAndLoadingWaits(host);
         host.Boot();
-        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
-        M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
+        host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 60);
+        M.MM.PlayLevel(LEVEL, LevelManager.TimelineType.Gameplay);
         StoryReader.Answer(host, () => M.MM.GetContentType() == MainManager.ContentType.GamePlay && StoryFlow.DayUnderWay(), 120);
-        host.RunUntil(() => M.LM!.currentTimeline is { AllEventsFinished: true }, 30);
+        host.RunUntil(() => M.LM.currentTimeline is { AllEventsFinished: true }, 30);
         host.Step(600);
-        M.LM!.currentTimeline!.Pause();
+        M.LM.currentTimeline!.Pause();
         // Nobody serves them, so they wait with endless patience rather than leave while measured.
-        foreach (var customer in M.OM!.customers) customer.satisfactionDropSpeed = 0f;
+        foreach (var customer in M.OM.customers) customer.satisfactionDropSpeed = 0f;
         foreach (var problem in host.Problems) Console.WriteLine("marketday: " + problem.Level + ": " + problem.Message);
 
         var (ms, bytes) = SteadyFrames.Measure(host, frames, frames);

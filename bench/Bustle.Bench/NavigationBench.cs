@@ -16,11 +16,11 @@ internal static class NavigationBench
         StartupBench.SkipSplashAndLoadingWaits(host);
         StartupBench.ReturningPlayer(host);
         host.Boot();
-        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
+        host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 60);
         for (var p = 0; p < InputState.MAX_PADS; p++) host.ConnectPad(p);
         host.Step(2);
         MainManager.Config!.useController = true;
-        M.IN!.followDeviceInHand = false;
+        M.IN.followDeviceInHand = false;
 
         var world = host.World;
         var moving = false;
@@ -29,7 +29,7 @@ internal static class NavigationBench
         var last = new SelectableObject?[InputState.MAX_PADS];
         world.AddInputStep(() =>
         {
-            var controllers = M.IN!.currentPlayerControllers;
+            var controllers = M.IN.currentPlayerControllers;
             for (var p = 0; p < controllers.Count && p < last.Length; p++)
             {
                 if (!ReferenceEquals(controllers[p].CurSelectedObject, last[p])) moves++;
@@ -47,7 +47,7 @@ internal static class NavigationBench
             }
         });
 
-        M.MM!.GameplayType = GameplayType.Multiplayer;
+        M.MM.GameplayType = GameplayType.Multiplayer;
         var view = Grid(boxes);
         M.IN.SetView(view);
         for (var p = 0; p < InputState.MAX_PADS; p++) M.IN.SetSelectableObject(p, view.SelectableObjects[p * 7 % boxes]);

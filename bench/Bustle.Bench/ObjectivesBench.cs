@@ -52,7 +52,7 @@ internal static class ObjectivesBench
                 wait.Init();
             }
         }
-        M.EM!.OnOperativeIdle(operative);
+        M.EM.OnOperativeIdle(operative);
         panel.Open(true);
 
         var (ms, bytes) = SteadyFrames.Measure(host, warmUp: 120, frames);

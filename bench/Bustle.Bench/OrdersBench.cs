@@ -11,6 +11,7 @@ internal static class OrdersBench
         var managers = new GameObject("Managers");
         managers.AddComponent<LevelManager>();
         managers.AddComponent<EventManager>();
+        managers.AddComponent<BalanceManager>();
         var orders = managers.AddComponent<OrderManager>();
         host.Step();
         for (var i = 0; i < customers; i++)

@@ -18,7 +18,7 @@ internal static class PlayerControllerBench
         StartupBench.SkipSplashAndLoadingWaits(host);
         StartupBench.ReturningPlayer(host);
         host.Boot();
-        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
+        host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 60);
         for (var p = 0; p < InputState.MAX_PADS; p++) host.ConnectPad(p);
         host.Step(2);
 
@@ -36,7 +36,7 @@ internal static class PlayerControllerBench
             }
         });
 
-        M.MM!.GameplayType = GameplayType.Multiplayer;
+        M.MM.GameplayType = GameplayType.Multiplayer;
         var players = Measure(host, View("Everyone", ControlType.Multiplayer), frames, out var playersBytes);
         var nobody = Measure(host, View("Nobody", ControlType.None), frames, out var nobodyBytes);
         Console.WriteLine($"main menu frame with four players interpreting changing pads: {players:F4} ms, {playersBytes:F1} bytes allocated per frame; " +
@@ -52,7 +52,7 @@ internal static class PlayerControllerBench
 
     private static double Measure(HeadlessHost host, InputView view, int frames, out double bytesPerFrame)
     {
-        M.IN!.SetView(view);
+        M.IN.SetView(view);
         host.Step(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();

@@ -47,6 +47,7 @@ internal static class SheetBench
         var managers = new GameObject("Managers");
         var main = managers.AddComponent<MainManager>();
         managers.AddComponent<LangManager>();
+        managers.AddComponent<EventManager>();
         managers.AddComponent<DebugManager>();
         mainConfig.Init();
 

@@ -26,8 +26,8 @@ internal static class StartupBench
         SkipSplashAndLoadingWaits(host);
         ReturningPlayer(host);
         host.Boot();
-        frames = host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene
-                                     && M.UI?.mainMenu.OrNone() is { } menu && menu.GameObject.ActiveInHierarchy, 30);
+        frames = host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene
+                                     && M.UI.mainMenu.OrNone() is { } menu && menu.GameObject.ActiveInHierarchy, 30);
         host.Step(); // the first frame the menu's button sees the pointer
         watch.Stop();
         return watch.Elapsed.TotalMilliseconds;

@@ -54,7 +54,7 @@ internal static class UIBench
         StartupBench.SkipSplashAndLoadingWaits(host);
         StartupBench.ReturningPlayer(host);
         host.Boot();
-        host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 60);
+        host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 60);
         host.Step(settle);
         var (menuMs, menuBytes) = Measure(frames, () => host.Step());
 

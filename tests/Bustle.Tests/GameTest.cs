@@ -11,7 +11,7 @@ public abstract class GameTest : IDisposable
     protected HeadlessHost Host { get; }
 
     protected static T AddManager<T>(string objectName = "Managers") where T : Component, new()
-        => new GameObject(objectName).AddComponent<T>();
+        => TestManagers.Add<T>(new GameObject(objectName));
 
     public void Dispose()
     {

@@ -24,8 +24,8 @@ public class AspectCommonFrame : Component
     protected override void Update()
     {
         var cameras = M.CM;
-        var config = cameras != null ? cameras.CameraConfig : null;
-        if (cameras == null || config == null || _rectTransform == null) return;
+        var config = cameras.CameraConfig;
+        if (config == null || _rectTransform == null) return;
 
         var scale = cameras.SceneScale;
         Take(config.maxCutsceneAspect, scale);

@@ -9,16 +9,16 @@ public partial class AudioManager
     {
         if (actor == null) return;
         var lm = M.LM;
-        if (lm == null || lm.currentTimeline == null || lm.currentTimeline.type != LevelManager.TimelineType.Gameplay) return;
+        if (lm.currentTimeline == null || lm.currentTimeline.type != LevelManager.TimelineType.Gameplay) return;
 
         var name = actor.Name.AsSpan();
         var cut = name.IndexOf('_');
         var baseName = cut >= 0 ? name[..cut] : name;
 
         var clip = ClipOf(actor.GetComponent<ClipSet>(), animationName, baseName);
-        var levelObject = M.MM != null ? M.MM.levelObject : null;
+        var levelObject = M.MM.levelObject;
         if (clip == null && levelObject != null) clip = ClipOf(levelObject.GetComponentInChildren<ClipSet>(), animationName, baseName);
-        var global = M.CFG != null ? M.CFG.animationSoundConfig : null;
+        var global = M.CFG.animationSoundConfig;
         if (clip == null) clip = ClipOf(global, animationName, baseName);
         if (clip == null) clip = ClipOf(global, animationName, []);
         if (clip == null) return;

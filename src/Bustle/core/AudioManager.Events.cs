@@ -10,7 +10,7 @@ public partial class AudioManager
     private void SubscribeEvents()
     {
         var em = M.EM;
-        if (em == null || _subscribedTo == em) return;
+        if (_subscribedTo == em) return;
         _subscribedTo = em;
         em.ButtonClick += OnButtonClick;
         em.PopupShow += OnPopupShow;

@@ -100,7 +100,7 @@ public partial class AudioManager : Component
     public void OnPlayGameSoundDelegate(GameSoundMarker marker, GameObject? obj)
     {
         var lm = M.LM;
-        if (lm != null && lm.CurrGameplay != null && lm.CurrGameplay.Interrupted) return;
+        if (lm.CurrGameplay != null && lm.CurrGameplay.Interrupted) return;
         PlaySound(marker, obj);
     }
 }

@@ -208,7 +208,7 @@ public static partial class C
     }
 
     /// <summary>The back action: the player controller sends the back key here.</summary>
-    public static void EscapeContent() => M.MM?.EscapeContent();
+    public static void EscapeContent() => M.MM.EscapeContent();
 
     /// <summary>Writes <paramref name="text"/> and a line end, appending or replacing; the folder is made when missing.</summary>
     public static void WriteToFile(string text, string directoryPath, string fileName, bool append)

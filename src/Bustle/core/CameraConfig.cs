@@ -42,7 +42,6 @@ public class CameraConfig : Component
     public virtual void Init()
     {
         var cm = M.CM;
-        if (cm != null) cm.SetGlobalCameraConfig(this);
-        else Reports.LogWarning($"CameraConfig '{GameObject.Name}': no camera manager to take the global camera config");
+        cm.SetGlobalCameraConfig(this);
     }
 }

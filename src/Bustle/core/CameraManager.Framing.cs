@@ -53,7 +53,7 @@ public partial class CameraManager
             lower = upper = max;
             if (a > max.Value)
             {
-                var h = ui != null ? ui.ReferenceHeight : C.REFERENCE_RESOLUTION_SIZE_Y;
+                var h = ui.ReferenceHeight;
                 extraWidth = MathF.Ceiling(a * h - max.Value * h);
                 shift.X = -extraWidth / 100f * 0.5f;
             }
@@ -68,7 +68,7 @@ public partial class CameraManager
             _screenRow.cameraPosition = min.cameraPosition;
             lower = _screenRow;
             upper = min;
-            var w = ui != null ? ui.ReferenceWidth : C.REFERENCE_RESOLUTION_SIZE_X;
+            var w = ui.ReferenceWidth;
             extraHeight = MathF.Ceiling(1f / a * w - 1f / min.Value * w);
             shift.Y = -extraHeight / 100f * 0.5f;
         }
@@ -98,7 +98,7 @@ public partial class CameraManager
         var t = span != 0 ? (a - lower.Value) / span : 0f;
         _aspectSize = lower.cameraSize + t * (upper.cameraSize - lower.cameraSize);
         _aspectPosition = lower.cameraPosition + t * (upper.cameraPosition - lower.cameraPosition) + shift;
-        var hud = ui.OrNone()?.gamePlayMenu;
+        var hud = ui.gamePlayMenu;
         if (hud != null) hud.ResizeHUDs(extraWidth, extraHeight);
     }
 }

@@ -56,7 +56,7 @@ public partial class CameraManager
         {
             if (!first)
             {
-                var bubbles = M.UI?.bubbleCanvas;
+                var bubbles = M.UI.bubbleCanvas;
                 if (bubbles != null) bubbles.AlignBubbles(false);
             }
             first = false;

@@ -105,7 +105,7 @@ public partial class CameraManager : Component
             case View.Ingame:
                 CalculateViewFromKeyAspects(config, config.maxGameplayAspect, config.minGameplayAspect, config.keyGameplayAspects);
                 // Equality counts as narrow: at the border itself the HUD lies along the bottom.
-                var hud = M.UI?.gamePlayMenu;
+                var hud = M.UI.gamePlayMenu;
                 if (hud == null) break;
                 if (_currentAspect <= config.HudOrientationBorderAspect) hud.ShowHudHorrizontalBottom(108);
                 else hud.ShowHudVerticalLeft(0);

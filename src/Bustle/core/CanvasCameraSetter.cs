@@ -8,7 +8,7 @@ public class CanvasCameraSetter : Component
     protected override void Start()
     {
         var canvas = GetComponent<Canvas>();
-        var camera = M.CM?.gameplayCamera;
+        var camera = M.CM.gameplayCamera;
         if (canvas != null && camera != null) canvas.worldCamera = camera;
     }
 }

@@ -26,7 +26,8 @@ internal static class ControllerPlayer
     /// <summary>A push towards the object, or the confirm press once the selection is on it and it takes input.</summary>
     public static ControlPress? Choose(Device device, SelectableObject? target)
     {
-        if (target == null || M.IN is not { } input || input.currentPlayerControllers.Count == 0) return null;
+        var input = M.IN;
+        if (target == null || input.currentPlayerControllers.Count == 0) return null;
         // A screen's tour step in front is read and put away first: the confirm button is the one its blocker takes.
         if (TutorialFlow.OpenTourBubble() != null) return Confirm(device);
         var player = input.currentPlayerControllers[0];
@@ -63,7 +64,7 @@ internal static class ControllerPlayer
     public static ControlPress? PlayMinigame(Device device, GameObject piece)
     {
         if (!InputManager.UseController) return Push(device, Vector2.UnitY);
-        if (M.UI?.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
+        if (M.UI.minigamePopup1024x768 is not { isOpen: true, PadPointerShown: true } popup) return null;
         // A minigame steered by the direction buttons takes the stick or the arrows as its pushes.
         if (popup.DirectionPadsShown && DirectionOf(popup, piece) is { } push) return Push(device, push);
         if (MinigamePlayer.AimAt(piece) is not { } aim) return null;
@@ -95,7 +96,7 @@ internal static class ControllerPlayer
         var station = target;
         if (target.GetComponent<Customer>() is { orderTarget: var place } && place != null)
             station = place is CheckoutTarget && place.GetComponentInParent<CheckoutRegister>() is { } register ? register.GameObject : place.GameObject;
-        var view = M.IN?.CurrentView;
+        var view = M.IN.CurrentView;
         if (view == null) return null;
         foreach (var obj in view.SelectableObjects)
             if (obj is SelectableSlotRaycastAccessor accessor && accessor._associatedSlot.OrNone() is { } slot && ReferenceEquals(slot.GameObject, station))

@@ -57,6 +57,6 @@ public partial class DebugManager
     public void ReloadMainSheets()
     {
         Clean();
-        M.MM?.ReplayWithReload();
+        M.MM.ReplayWithReload();
     }
 }

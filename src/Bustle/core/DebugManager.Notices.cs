@@ -38,9 +38,9 @@ public partial class DebugManager
             if (_notices.Count == 0) break;
             var notice = _notices[0];
             _notices.RemoveAt(0);
-            var popup = M.UI?.confirmationPopup;
+            var popup = M.UI.confirmationPopup;
             var lang = M.LANG;
-            string T(string id) => lang != null ? lang[id] : id;
+            string T(string id) => lang[id];
             var message = T(notice.MessageId);
             if (notice.Fill != null) message = notice.Fill(message);
             if (popup == null)
@@ -55,9 +55,10 @@ public partial class DebugManager
 
     private static bool ScreenTakesNotice()
     {
-        if (M.MM is not { } mm || mm.IsLoadingScene) return false;
+        var mm = M.MM;
+        if (mm.IsLoadingScene) return false;
         if (mm.GetContentType() is MainManager.ContentType.None or MainManager.ContentType.SplashScreen) return false;
-        if (M.UI?.curtain.OrNone() is { } curtain && curtain.GameObject.ActiveSelf) return false;
-        return M.UI?.confirmationPopup is not { isOpen: true };
+        if (M.UI.curtain.OrNone() is { } curtain && curtain.GameObject.ActiveSelf) return false;
+        return M.UI.confirmationPopup is not { isOpen: true };
     }
 }

@@ -47,7 +47,8 @@ public partial class DebugManager
         if (_storeHeard) return;
         HearStoreReports();
         _storeHeard = true;
-        if ((_store!.QuarantinedFile != null || _store.RunsWithoutSaving) && M.EM is { } hub)
+        var hub = M.EM;
+        if (_store!.QuarantinedFile != null || _store.RunsWithoutSaving)
         {
             _storeHub = hub;
             hub.ContentLoaded += TellStoreOnMainMenu;
@@ -103,7 +104,7 @@ public partial class DebugManager
     private static string InDataFolder(string text, string file)
     {
         var lang = M.LANG;
-        var folder = World.Current.Folders.WritableAsGiven ?? (lang != null ? lang[DATA_FOLDER_ID] : DATA_FOLDER_ID);
+        var folder = World.Current.Folders.WritableAsGiven ?? (lang[DATA_FOLDER_ID]);
         return text.Replace(STORE_FILE_MARKER, Path.GetFileName(file), StringComparison.Ordinal)
             .Replace(DATA_FOLDER_MARKER, folder, StringComparison.Ordinal);
     }

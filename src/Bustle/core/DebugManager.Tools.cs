@@ -41,10 +41,10 @@ public partial class DebugManager
     {
         debug_shortcuts.Clear();
         debug_shortcuts.Add((KeyCode.F8, ToggleSceneFrame));
-        debug_shortcuts.Add((KeyCode.F9, () => M.MM?.TimeScaleDebugSet(0f)));
-        debug_shortcuts.Add((KeyCode.F10, () => M.MM?.TimeScaleDebugMultiply(0.5f)));
-        debug_shortcuts.Add((KeyCode.F11, () => M.MM?.TimeScaleDebugSet(1f)));
-        debug_shortcuts.Add((KeyCode.F12, () => M.MM?.TimeScaleDebugMultiply(2f)));
+        debug_shortcuts.Add((KeyCode.F9, () => M.MM.TimeScaleDebugSet(0f)));
+        debug_shortcuts.Add((KeyCode.F10, () => M.MM.TimeScaleDebugMultiply(0.5f)));
+        debug_shortcuts.Add((KeyCode.F11, () => M.MM.TimeScaleDebugSet(1f)));
+        debug_shortcuts.Add((KeyCode.F12, () => M.MM.TimeScaleDebugMultiply(2f)));
         debug_shortcuts.Add((KeyCode.T, TurnTimelineControll));
         debug_shortcuts.Add((KeyCode.D, TurnDebugControll));
         debug_shortcuts.Add((KeyCode.BackQuote, () => ShowDebugScreen(true)));
@@ -65,7 +65,7 @@ public partial class DebugManager
         if (!_debugMode || _reloading) return;
 
         var lm = M.LM;
-        if (lm.OrNone()?.currentTimeline.OrNone() is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
+        if (lm.currentTimeline.OrNone() is { } current && current.type == _reloadTargetTimelineType && autoSkip >= 0)
         {
             MultiSkip(autoSkip, current, true);
             _reloadTargetTimelineType = LevelManager.TimelineType.None;
@@ -73,7 +73,7 @@ public partial class DebugManager
         }
 
         // Letters typed into a name field are the field's.
-        if (M.IN?.activeInputField is not { IsFocused: true })
+        if (M.IN.activeInputField is not { IsFocused: true })
         {
             foreach (var (key, act) in debug_shortcuts)
                 if (Input.GetKeyDown(key)) act();
@@ -114,8 +114,9 @@ public partial class DebugManager
 
     public void Rewind(int steps, Timeline? timeline)
     {
-        if (timeline == null || M.LM is not { } lm) return;
-        M.UI?.SheetFadeIn(0f);
+        var lm = M.LM;
+        if (timeline == null) return;
+        M.UI.SheetFadeIn(0f);
         var at = timeline.CurrentBlockIndex;
         timeline.Clear();
         autoSkip = Math.Max(0, at - steps);
@@ -134,7 +135,8 @@ public partial class DebugManager
     /// </summary>
     public void Reload(Timeline? timeline, int offset, bool restart, LevelManager.TimelineType timelineType, bool forceComplete)
     {
-        if (timeline == null || M.LM is not { } lm) return;
+        var lm = M.LM;
+        if (timeline == null) return;
         var target = timelineType != LevelManager.TimelineType.None ? timelineType
             : restart ? LevelManager.TimelineType.None : timeline.type;
         lm.targetTimelineType = target;
@@ -145,15 +147,15 @@ public partial class DebugManager
         Destroy(timeline);
         Clean();
         _forceComplete = forceComplete;
-        M.UI?.bubbleCanvas.OrNone()?.RemoveAllBubbles();
-        M.MM?.ReplayContent();
+        M.UI.bubbleCanvas.OrNone()?.RemoveAllBubbles();
+        M.MM.ReplayContent();
     }
 
     /// <summary>The main gameplay ends as if its first star were reached, without the coins flying.</summary>
     public void ForceComplete()
     {
         _forceComplete = false;
-        if (M.LM?.MainGameplay.OrNone() is not { } main) return;
+        if (M.LM.MainGameplay.OrNone() is not { } main) return;
         main.SwitchVFX(false);
         main.SetAsInterrupted();
         main.AddScore(main.star1Treshold, null, true);
@@ -161,7 +163,7 @@ public partial class DebugManager
 
     public void CompleteLevel()
     {
-        if (M.LM is not { } lm) return;
+        var lm = M.LM;
         lm.targetTimelineType = LevelManager.TimelineType.Summary;
         lm.SkipCurrentTimeline(true, true);
     }
@@ -171,12 +173,12 @@ public partial class DebugManager
     {
         autoplay = !autoplay;
         Log("AUTOPLAY " + (autoplay ? "ON" : "OFF"));
-        if (M.HM is not { } hints) return;
+        var hints = M.HM;
         if (autoplay) hints.Autoplay();
         else hints.AutoplayOff();
     }
 
-    public void Level(string levelID) => M.MM?.PlayLevel(levelID, LevelManager.TimelineType.Summary);
+    public void Level(string levelID) => M.MM.PlayLevel(levelID, LevelManager.TimelineType.Summary);
 
     private void OnTimelineStarted(LevelManager.TimelineType tlt, Timeline tl)
     {
@@ -265,10 +267,10 @@ public partial class DebugManager
         var pp = M.PP;
         var slot = pp.GetSelectedSlot();
         pp.ResetCoins();
-        if (M.BM is { Initialized: false } balance) balance.Init();
+        if (!M.BM.Initialized) M.BM.Init();
         var target = debugControll.OrNone()?.targetLevelName.OrNone()?.Text ?? "";
         var isOrder = int.TryParse(target, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var order);
-        var sheet = M.MM?.LevelSheet;
+        var sheet = M.MM.LevelSheet;
         // A copy: setting the current level may add records to the slot.
         foreach (var (level, record) in slot.levels.ToList())
         {
@@ -292,7 +294,7 @@ public partial class DebugManager
     /// <summary>Scores four of the configured achievements, each with its popup, to see the popups in a row.</summary>
     public void UnlockAchievementTest()
     {
-        var list = M.CFG?.achievementConfig.OrNone()?.achievements;
+        var list = M.CFG.achievementConfig.OrNone()?.achievements;
         if (list is null || list.Length < 6) return;
         list[5].Score(5, true);
         list[0].Score(30, true);

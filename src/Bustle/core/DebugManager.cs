@@ -114,12 +114,9 @@ public partial class DebugManager : Component
         // Init runs again when the config scene comes back: heard twice, a skipped gameplay would score twice.
         Unsubscribe();
         _hub = M.EM;
-        if (_hub != null)
-        {
-            _hub.ContentLoaded += OnContentLoaded;
-            _hub.TimelineStarted += OnTimelineStarted;
-            _hub.TimelineSkipped += OnTimelineSkipped;
-        }
+        _hub.ContentLoaded += OnContentLoaded;
+        _hub.TimelineStarted += OnTimelineStarted;
+        _hub.TimelineSkipped += OnTimelineSkipped;
         FillDebugKeys();
         ShowDebugScreen(false);
         HearStore();
@@ -135,7 +132,7 @@ public partial class DebugManager : Component
         }
         // The log shares the UI manager's confirmation popup, which the UI manager sets up with its others; set up
         // again here, on a config scene that comes back, it would be hidden with whatever it holds still open.
-        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI?.confirmationPopup)) debugPopup.Init();
+        if (debugPopup != null && !ReferenceEquals(debugPopup, M.UI.confirmationPopup)) debugPopup.Init();
     }
 
     protected override void Awake() => HearStoreReports();

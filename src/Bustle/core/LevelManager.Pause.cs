@@ -77,7 +77,7 @@ public partial class LevelManager
             StartNextTimeline(true);
             return;
         }
-        M.EM?.OnTimelineSkipped(timeline.type, timeline, timeline.CurrentStepNumber);
+        M.EM.OnTimelineSkipped(timeline.type, timeline, timeline.CurrentStepNumber);
         timeline.SkipToBreak(startNextTimeline, ignoreBreaks);
     }
 
@@ -161,13 +161,13 @@ public partial class LevelManager
             () =>
             {
                 neighbours.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
-                M.EM?.OnLevelFinished(levelId);
+                M.EM.OnLevelFinished(levelId);
             },
             Translate("ui_level_failed"), Translate("ui_try_again"), Translate("ui_yes"), Translate("ui_no"));
-        M.EM?.OnLevelFailed(levelId);
+        M.EM.OnLevelFailed(levelId);
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     /// <summary>Plays the active level again from its scenes.</summary>
     public void Restart()

@@ -16,15 +16,15 @@ public partial class LevelManager
     public void UpdateData(Dictionary<string, GameObject> actors)
     {
         var mm = M.MM;
-        _levelId = mm.OrNone()?.LevelID ?? "";
-        _levelNumber = mm != null && mm.LevelNo >= 0 ? mm.LevelNo.ToString(CultureInfo.InvariantCulture) : "";
-        _gameplaySheet = mm.OrNone()?.GameplaySheet;
-        _introSheet = mm.OrNone()?.IntroSheet;
-        _outroSheet = mm.OrNone()?.OutroSheet;
-        _orderSheet = mm.OrNone()?.OrderSheet;
-        _customersSheet = mm.OrNone()?.CustomerSheet;
-        _orderTargetSheet = mm.OrNone()?.OrderTargetsSheet;
-        _levelModifierSheet = mm.OrNone()?.LevelModifiersSheet;
+        _levelId = mm.LevelID ?? "";
+        _levelNumber = mm.LevelNo >= 0 ? mm.LevelNo.ToString(CultureInfo.InvariantCulture) : "";
+        _gameplaySheet = mm.GameplaySheet;
+        _introSheet = mm.IntroSheet;
+        _outroSheet = mm.OutroSheet;
+        _orderSheet = mm.OrderSheet;
+        _customersSheet = mm.CustomerSheet;
+        _orderTargetSheet = mm.OrderTargetsSheet;
+        _levelModifierSheet = mm.LevelModifiersSheet;
         actorPrefabs = actors;
 
         if (!TrySetCurrentTimelineType(TimelineType.Intro) && !TrySetCurrentTimelineType(TimelineType.Gameplay)
@@ -57,9 +57,9 @@ public partial class LevelManager
     {
         Clear(false);
         levelData = levelSheetData;
-        M.BM?.AddModifiers(LevelModifiers, _levelModifierSheet is { } sheet ? sheet.PlaceOf : null);
+        M.BM.AddModifiers(LevelModifiers, _levelModifierSheet is { } sheet ? sheet.PlaceOf : null);
         InitMainGameplay();
-        M.MGM?.Init();
+        M.MGM.Init();
         SetUpOrderTargets();
         var customers = GameObject.Find("Customers");
         if (customers != null) customersParent = customers.Transform;
@@ -76,7 +76,7 @@ public partial class LevelManager
         itemCatalogue = new ItemCatalogue(false);
         _checkoutRegister = FindObjectOfType<CheckoutRegister>();
 
-        M.EM?.OnLevelStarted(_levelId);
+        M.EM.OnLevelStarted(_levelId);
         StartNextTimeline(false);
         yield return null;
     }
@@ -182,7 +182,7 @@ public partial class LevelManager
             switch (currentTimelineType)
             {
                 case TimelineType.None:
-                    M.EM?.OnLevelFinished(_levelId);
+                    M.EM.OnLevelFinished(_levelId);
                     if (levelType == CUTSCENE_LEVEL_TYPE) neighbours.PlayContentAfterCutscene();
                     else neighbours.PlayContentAfterLevel();
                     return;
@@ -286,7 +286,7 @@ public partial class LevelManager
         currentTimelineType = type + 1;
         timeline.Play();
         targetTimelineType = TimelineType.None;
-        M.EM?.OnTimelineStarted(type, timeline);
+        M.EM.OnTimelineStarted(type, timeline);
     }
 
     private void FrameCutscene(string levelType, TimelineType type)
@@ -347,7 +347,7 @@ public partial class LevelManager
 
     private string GetLevelType()
     {
-        var sheet = M.MM?.LevelSheet;
+        var sheet = M.MM.LevelSheet;
         return sheet != null && sheet.rows.TryGetValue(_levelId, out var row) ? row.type : "";
     }
 

@@ -13,7 +13,8 @@ public class LocationCameraConfig : CameraConfig
 
     public override void Init()
     {
-        var global = M.CFG?.cameraConfig;
+        // Optional by design: a location scene opened on its own wakes before the first scene's managers.
+        var global = M.Optional.CFG?.cameraConfig;
         if (global != null)
         {
             if (!overrideGlobalGameplayAspect)
@@ -34,7 +35,8 @@ public class LocationCameraConfig : CameraConfig
                 minMenuAspect = global.minMenuAspect;
             }
         }
-        var cm = M.CM;
+        // Optional by design, as above.
+        var cm = M.Optional.CM;
         if (cm != null) cm.SetLocationCameraConfig(this);
     }
 }

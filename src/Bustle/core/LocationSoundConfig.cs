@@ -5,7 +5,8 @@ public class LocationSoundConfig : SoundConfig
 {
     public override void SetConfigToManager()
     {
-        var am = M.AM;
+        // Optional by design: a scene opened on its own wakes before the first scene's managers.
+        var am = M.Optional.AM;
         if (am == null) NoAudioManager();
         else am.SetLocationSoundConfig(this);
     }

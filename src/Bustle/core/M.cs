@@ -4,7 +4,20 @@ namespace Bustle;
 
 /// <summary>
 /// The one road to the managers. Each is searched for in the loaded scenes on first use and kept; a kept
-/// manager that was destroyed reads as none, so the next read searches again and finds its replacement.
+/// manager that was destroyed is searched for again, so the next read finds its replacement.
+/// <para>
+/// The managers of <see cref="Required"/> are checked when the game starts (the first scene must hold them
+/// all, or the start names the missing one and goes no further), so their accessors are non-nullable and call
+/// sites use them plainly: <c>M.UI.Show(...)</c>, never <c>M.UI?.</c>. Reaching one that is not there after
+/// that is a programming fault, and the accessor throws a <see cref="MissingManagerException"/> naming it
+/// rather than handing back a none that fails somewhere later.
+/// </para>
+/// <para>
+/// Code that runs where a manager may be absent by design (a world built without the main scene, such as
+/// an editor-like tool or a bench, or teardown after the managers went) takes the optional road,
+/// <see cref="Optional"/>, with a comment saying why: <c>M.Optional.UI?.Hide()</c>. The debug and download
+/// managers are optional everywhere, so their accessors stay nullable.
+/// </para>
 /// </summary>
 [LiveOrNone]
 public static class M
@@ -40,13 +53,14 @@ public static class M
         public LanguageManager? lgm;
     }
 
-    public static MainManager? MM => Find(ref Current.mm);
-    public static MaterialManager? MAT => Find(ref Current.mat);
-    public static UIManager? UI => Find(ref Current.ui);
-    public static LevelManager? LM => Find(ref Current.lm);
-    public static OrderManager? OM => Find(ref Current.om);
+    public static MainManager MM => Need(ref Current.mm);
+    public static MaterialManager MAT => Need(ref Current.mat);
+    public static UIManager UI => Need(ref Current.ui);
+    public static LevelManager LM => Need(ref Current.lm);
+    public static OrderManager OM => Need(ref Current.om);
+    // Optional by design: reports reach the engine log without a debug manager.
     public static DebugManager? DM => Find(ref Current.dm);
-    public static InputManager? IN => Find(ref Current.@in);
+    public static InputManager IN => Need(ref Current.@in);
 
     /// <summary>The player profile when it has been made already; none otherwise (nothing is made).</summary>
     public static PlayerProfile? MadeProfile => Current.pp;
@@ -67,18 +81,45 @@ public static class M
         }
     }
 
-    public static LangManager? LANG => Find(ref Current.lang);
-    public static MinigameManager? MGM => Find(ref Current.mgm);
-    public static BalanceManager? BM => Find(ref Current.bm);
-    public static EventManager? EM => Find(ref Current.em);
-    public static HintManager? HM => Find(ref Current.hm);
-    public static CameraManager? CM => Find(ref Current.cm);
-    public static AudioManager? AM => Find(ref Current.am);
-    public static VFXManager? VFX => Find(ref Current.vfx);
-    public static ThemeManager? TM => Find(ref Current.tm);
-    public static ConfigManager? CFG => Find(ref Current.cfg);
+    public static LangManager LANG => Need(ref Current.lang);
+    public static MinigameManager MGM => Need(ref Current.mgm);
+    public static BalanceManager BM => Need(ref Current.bm);
+    public static EventManager EM => Need(ref Current.em);
+    public static HintManager HM => Need(ref Current.hm);
+    public static CameraManager CM => Need(ref Current.cm);
+    public static AudioManager AM => Need(ref Current.am);
+    public static VFXManager VFX => Need(ref Current.vfx);
+    public static ThemeManager TM => Need(ref Current.tm);
+    public static ConfigManager CFG => Need(ref Current.cfg);
+    // Optional by design: the built-in content plays without a download manager.
     public static DownloadManager? DWM => Find(ref Current.dwm);
-    public static LanguageManager? LGM => Find(ref Current.lgm);
+    public static LanguageManager LGM => Need(ref Current.lgm);
+
+    /// <summary>
+    /// The road for code where a manager may be absent by design: each is none when no loaded scene holds it
+    /// (or no world runs), where the plain accessor would throw. Use it only where a comment can say why the
+    /// manager may be missing there; everywhere else the game has passed its start-up check.
+    /// </summary>
+    public static class Optional
+    {
+        public static MainManager? MM => Find(ref Current.mm);
+        public static MaterialManager? MAT => Find(ref Current.mat);
+        public static UIManager? UI => Find(ref Current.ui);
+        public static LevelManager? LM => Find(ref Current.lm);
+        public static OrderManager? OM => Find(ref Current.om);
+        public static InputManager? IN => Find(ref Current.@in);
+        public static LangManager? LANG => Find(ref Current.lang);
+        public static MinigameManager? MGM => Find(ref Current.mgm);
+        public static BalanceManager? BM => Find(ref Current.bm);
+        public static EventManager? EM => Find(ref Current.em);
+        public static HintManager? HM => Find(ref Current.hm);
+        public static CameraManager? CM => Find(ref Current.cm);
+        public static AudioManager? AM => Find(ref Current.am);
+        public static VFXManager? VFX => Find(ref Current.vfx);
+        public static ThemeManager? TM => Find(ref Current.tm);
+        public static ConfigManager? CFG => Find(ref Current.cfg);
+        public static LanguageManager? LGM => Find(ref Current.lgm);
+    }
 
     /// <summary>
     /// The managers the game cannot run without, which the first scene must hold. The debug manager is not among
@@ -87,12 +128,12 @@ public static class M
     /// </summary>
     internal static readonly (string Name, Func<Component?> Find)[] Required =
     [
-        (nameof(MainManager), () => MM), (nameof(EventManager), () => EM), (nameof(UIManager), () => UI),
-        (nameof(LevelManager), () => LM), (nameof(OrderManager), () => OM), (nameof(InputManager), () => IN),
-        (nameof(LangManager), () => LANG), (nameof(LanguageManager), () => LGM), (nameof(MinigameManager), () => MGM),
-        (nameof(BalanceManager), () => BM), (nameof(HintManager), () => HM), (nameof(CameraManager), () => CM),
-        (nameof(AudioManager), () => AM), (nameof(VFXManager), () => VFX), (nameof(MaterialManager), () => MAT),
-        (nameof(ThemeManager), () => TM), (nameof(ConfigManager), () => CFG),
+        (nameof(MainManager), () => Optional.MM), (nameof(EventManager), () => Optional.EM), (nameof(UIManager), () => Optional.UI),
+        (nameof(LevelManager), () => Optional.LM), (nameof(OrderManager), () => Optional.OM), (nameof(InputManager), () => Optional.IN),
+        (nameof(LangManager), () => Optional.LANG), (nameof(LanguageManager), () => Optional.LGM), (nameof(MinigameManager), () => Optional.MGM),
+        (nameof(BalanceManager), () => Optional.BM), (nameof(HintManager), () => Optional.HM), (nameof(CameraManager), () => Optional.CM),
+        (nameof(AudioManager), () => Optional.AM), (nameof(VFXManager), () => Optional.VFX), (nameof(MaterialManager), () => Optional.MAT),
+        (nameof(ThemeManager), () => Optional.TM), (nameof(ConfigManager), () => Optional.CFG),
     ];
 
     /// <summary>The names of the managers the game cannot run without that no loaded scene holds.</summary>
@@ -103,6 +144,9 @@ public static class M
             if (find() == null) missing.Add(name);
         return missing;
     }
+
+    private static T Need<T>(ref T? kept) where T : Component
+        => Find(ref kept) ?? throw new MissingManagerException(typeof(T).Name, World.HasCurrent);
 
     private static T? Find<T>(ref T? kept) where T : Component
     {

@@ -57,7 +57,8 @@ public partial class MainConfig : Component
     /// </summary>
     public void Init()
     {
-        if (M.MM == null && GameObject.Scene?.Name == MainManager.CONFIG_SCENE_NAME)
+        // Optional by design: a config scene opened on its own runs before any manager is there.
+        if (M.Optional.MM == null && GameObject.Scene?.Name == MainManager.CONFIG_SCENE_NAME)
         {
             SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
             return;

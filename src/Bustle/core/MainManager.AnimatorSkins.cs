@@ -12,7 +12,7 @@ public partial class MainManager
     /// </summary>
     public AnimatorController? GetAnimatorController(Root.AnimatorSkinType skinType)
     {
-        var config = M.CFG?.animatorConfig;
+        var config = M.CFG.animatorConfig;
         if (config == null || !config.animatorSkins.TryGetValue(skinType, out var path)) return null;
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES) return _animatorSkinsAssetBundle?.LoadAsset<AnimatorController>(path[(path.LastIndexOf('/') + 1)..]);
         var controller = Resources.Load<AnimatorController>(path);

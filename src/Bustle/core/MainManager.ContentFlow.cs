@@ -43,15 +43,15 @@ public partial class MainManager
             return;
         }
         _contentType = content;
-        M.LM?.ForceTimelineFinish();
-        M.UI?.CloseOpenPopups();
+        M.LM.ForceTimelineFinish();
+        M.UI.CloseOpenPopups();
 
         ClearTimeFlags();
         Time.TimeScale = 1f;
 
         var hub = M.EM;
-        if (content == ContentType.CutsceneCredits) hub.OrNone()?.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
-        if (sourceContent == ContentType.CutsceneCredits) hub.OrNone()?.OnCreditsFinished();
+        if (content == ContentType.CutsceneCredits) hub.OnCreditsStarted(sourceContent == ContentType.CutsceneOutro);
+        if (sourceContent == ContentType.CutsceneCredits) hub.OnCreditsFinished();
 
         if (content == ContentType.MainMenu || (content == ContentType.MapMenu && sourceContent == ContentType.Collectibles)) M.PP.ForcedSave(false);
         else M.PP.Save(false);
@@ -105,7 +105,7 @@ public partial class MainManager
     public void PlayContentAfterLevel()
     {
         var lm = M.LM;
-        var next = _levelID == M.PP.GetSingleplayerLastLevel() && lm != null && lm.timelineTypeToFinishAfter == LevelManager.TimelineType.Summary
+        var next = _levelID == M.PP.GetSingleplayerLastLevel() && lm.timelineTypeToFinishAfter == LevelManager.TimelineType.Summary
             ? ContentType.CutsceneOutro
             : ContentType.MapMenu;
         PlayContent(next, _contentType, true);
@@ -113,7 +113,7 @@ public partial class MainManager
 
     public void PlayContentAfterCutscene()
     {
-        var preserved = M.UI?.preservedPopup != null;
+        var preserved = M.UI.preservedPopup != null;
         switch (_levelID)
         {
             case INTRO_CUTSCENE_ID:
@@ -150,7 +150,7 @@ public partial class MainManager
         }
         Log.Info("Has required assets");
         var lm = M.LM;
-        if (lm != null) lm.timelineTypeToFinishAfter = timelineToFinishAfter;
+        lm.timelineTypeToFinishAfter = timelineToFinishAfter;
         LevelID = level;
         PlayContent(ContentType.GamePlay, _contentType, true);
     }
@@ -162,7 +162,7 @@ public partial class MainManager
     /// <summary>Plays the current content again, the level's gameplay cleared first.</summary>
     public void ReplayContent()
     {
-        var gameplay = M.LM?.CurrGameplay;
+        var gameplay = M.LM.CurrGameplay;
         if (gameplay != null) gameplay.Clear();
         PlayContent(_contentType, _contentType, true);
     }
@@ -181,13 +181,13 @@ public partial class MainManager
     {
         if (IsLoadingScene) return;
         // The open popups are asked newest first; the first that handles the key ends it, so one press closes one popup.
-        if (M.UI is { } ui && ui.EscapeOpenPopups()) return;
+        if (M.UI.EscapeOpenPopups()) return;
 
         switch (_contentType)
         {
             case ContentType.MainMenu:
                 // The sign already swings toward the map: asking to quit now would leave the question over the map.
-                if (M.UI?.mainMenu is { IsTransitionRunning: true }) break;
+                if (M.UI.mainMenu is { IsTransitionRunning: true }) break;
                 AskToConfirm("escape_main_title", "escape_main_message", QuitApplication);
                 break;
             case ContentType.MapMenu:
@@ -212,7 +212,7 @@ public partial class MainManager
 
     private static void AskToConfirm(string titleId, string messageId, Action onConfirm)
     {
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         if (popup == null)
         {
             Reports.LogWarning("No confirmation popup to ask \"" + titleId + "\"");
@@ -224,7 +224,7 @@ public partial class MainManager
     private static string Translate(string id)
     {
         var lang = M.LANG;
-        return lang != null ? lang[id] : id;
+        return lang[id];
     }
 
     private static void QuitApplication() => World.Current.Quit();
@@ -233,7 +233,6 @@ public partial class MainManager
     public void ShowUI(ContentType type, ContentType sourceContent, string levelID)
     {
         var ui = M.UI;
-        if (ui == null) return;
         ui.ShowMenu(_contentType, _sourceContentType);
         ui.ShowBackground(_contentType, _sourceContentType);
     }

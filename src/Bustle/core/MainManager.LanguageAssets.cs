@@ -41,7 +41,7 @@ public partial class MainManager
     /// </summary>
     public IEnumerator GetLanguageFontCoroutine(C.SupportedLanguages language, Action<FontAsset?> receiver)
     {
-        var fontName = M.CFG?.languageConfig.OrNone()?.GetFontNameByLanguage(language) ?? "";
+        var fontName = M.CFG.languageConfig.OrNone()?.GetFontNameByLanguage(language) ?? "";
         if (C.IF_LOAD_ASSETS_FROM_BUNDLES)
         {
             FontAsset? result = null;
@@ -56,7 +56,7 @@ public partial class MainManager
                     if (M.DWM is { } downloads) yield return downloads.RequestAssetBundle(bundleName, b => arrived = b, true, false);
                     _fontAssetBundle = arrived;
                 }
-                else result = M.LGM?.LanguageFont;
+                else result = M.LGM.LanguageFont;
             }
             if (_fontAssetBundle != null && !ReferenceEquals(_fontAssetBundle, _previousFontAssetBundle))
                 result = InstalledFontOf(_fontAssetBundle.LoadAllAssets<FontAsset>(), fontName);

@@ -18,7 +18,7 @@ public partial class MainManager
 
     public IEnumerator LoadLocation()
     {
-        var loadingMenu = M.UI?.loadingMenu;
+        var loadingMenu = M.UI.loadingMenu;
         if (loadingMenu != null) loadingMenu.ShowLoadingVisuals();
         yield return LoadLevelSheets();
 
@@ -134,7 +134,7 @@ public partial class MainManager
             _levelsAssetBundles.Add(levelAssets);
             levelTemplate = GetAssetFromBundle<GameObject>(levelAssets, _levelID, "").asset;
         }
-        var themeParent = M.CFG?.Transform;
+        var themeParent = M.CFG.Transform;
         var themeTemplates = new List<GameObject>();
         foreach (var request in themeRequests)
             if (request.asset != null) themeTemplates.Add(request.asset);
@@ -167,12 +167,12 @@ public partial class MainManager
         }
 
         WearLocationSkin();
-        M.EM?.OnContentLoaded(_contentType, _sourceContentType, _levelID);
+        M.EM.OnContentLoaded(_contentType, _sourceContentType, _levelID);
         var lm = M.LM;
-        lm.OrNone()?.UpdateData(actorTemplates);
-        M.BM?.Init();
-        if (lm != null && levelRow != null) lm.Init(levelRow);
-        M.OM?.Init();
+        lm.UpdateData(actorTemplates);
+        M.BM.Init();
+        if (levelRow != null) lm.Init(levelRow);
+        M.OM.Init();
         _locationFailure = null;
     }
 
@@ -205,7 +205,7 @@ public partial class MainManager
             Destroy(instance);
             yield return null;
             done++;
-            var loadingMenu = M.UI?.loadingMenu;
+            var loadingMenu = M.UI.loadingMenu;
             if (loadingMenu != null) loadingMenu.SetProgress((float)done / count + currentProgressOnStart);
         }
     }

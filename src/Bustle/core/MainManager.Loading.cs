@@ -37,18 +37,18 @@ public partial class MainManager
     {
         IsLoadingScene = true;
         _sourceContentType = sourceContent;
-        if (sourceContent == ContentType.MapMenu) M.IN?.DeselectSelectedObjects();
+        if (sourceContent == ContentType.MapMenu) M.IN.DeselectSelectedObjects();
         // A timeline that held the curtain black ends with the content it played in, so it can no longer lift it.
-        M.UI?.UnlockCurtain();
+        M.UI.UnlockCurtain();
         if (useFade)
         {
-            M.UI?.FadeOut(LOAD_FADE_TIME);
+            M.UI.FadeOut(LOAD_FADE_TIME);
             yield return Wait.Realtime(LOAD_FADE_TIME);
         }
 
         // So does a timeline's ambience: the gulls of a cutscene left with the back key don't go on over the menu.
-        M.AM?.StopAmbience();
-        M.LM?.Clear();
+        M.AM.StopAmbience();
+        M.LM.Clear();
         TakeOffLocationSkin();
         yield return UnloadSpawnedObjectsScene();
         yield return LoadSpawnedObjectsScene();
@@ -56,18 +56,15 @@ public partial class MainManager
             if (!unload.IsDone) yield return unload;
 
         var ui = M.UI;
-        ui.OrNone()?.Clear();
-        M.IN?.Clear();
-        if (ui != null)
-        {
-            ui.HideMenus();
-            ui.OnLoadGameContent();
-            if (ui.loadingMenu != null) ui.loadingMenu.Enable();
-        }
+        ui.Clear();
+        M.IN.Clear();
+        ui.HideMenus();
+        ui.OnLoadGameContent();
+        if (ui.loadingMenu != null) ui.loadingMenu.Enable();
         ReleaseContentBundles();
         ReleaseUnusedAssets();
         DestroyAll(_spawnedThemes);
-        if (useFade) M.UI?.FadeIn(0f);
+        if (useFade) M.UI.FadeIn(0f);
 
         var levelLoaded = false;
         var undeclared = false;
@@ -130,9 +127,9 @@ public partial class MainManager
         }
         if (useFade)
         {
-            M.UI?.FadeOut(0f);
+            M.UI.FadeOut(0f);
             // After a level the curtain stays closed until the level's first timeline opens it.
-            if (!levelLoaded) M.UI?.FadeIn(LOAD_FADE_TIME);
+            if (!levelLoaded) M.UI.FadeIn(LOAD_FADE_TIME);
         }
         IsLoadingScene = false;
 
@@ -153,9 +150,9 @@ public partial class MainManager
         }
         foreach (var load in LoadScenes(sceneName))
             if (!load.IsDone) yield return load;
-        M.TM?.SetCurrentTheme(_contentType, 0, 0, -1);
+        M.TM.SetCurrentTheme(_contentType, 0, 0, -1);
         WearLocationSkin();
-        M.EM?.OnContentLoaded(_contentType, sourceContent, _levelID);
+        M.EM.OnContentLoaded(_contentType, sourceContent, _levelID);
     }
 
     public List<AsyncOperation> LoadScene(string sceneName, ContentType sourceContent) => LoadScenes(sceneName);

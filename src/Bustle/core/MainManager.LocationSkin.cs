@@ -9,7 +9,6 @@ public partial class MainManager
     private void WearLocationSkin()
     {
         var ui = M.UI;
-        if (ui == null) return;
         var skin = FindObjectOfType<UILocationConfig>();
         if (skin != null && !skin.initialized) skin.Init();
         ui.locationSkin = skin;
@@ -18,6 +17,6 @@ public partial class MainManager
     private static void TakeOffLocationSkin()
     {
         var ui = M.UI;
-        if (ui != null) ui.locationSkin = null;
+        ui.locationSkin = null;
     }
 }

@@ -86,7 +86,7 @@ public partial class MainManager
     {
         _isLoadingSheets = true;
         var language = C.GetLanguageName(C.LANGUAGE);
-        var config = M.CFG?.languageConfig;
+        var config = M.CFG.languageConfig;
         var project = SheetReader.GetWWW(config.OrNone()?.langDocument ?? "", language, false);
         var common = SheetReader.GetWWW(config.OrNone()?.commonLangDocument ?? "", language, false);
         yield return WaitOneFrameInFour(() => project.isDone() && common.isDone());
@@ -97,12 +97,8 @@ public partial class MainManager
         common.Dispose();
 
         var lang = M.LANG;
-        if (lang != null)
-        {
-            lang.Translations = _projectLangSheet.rows;
-            lang.CommonTranslations = _commonLangSheet.rows;
-        }
-        else Reports.PromptWarning("No translation manager to take the translations of \"" + language + "\"");
+        lang.Translations = _projectLangSheet.rows;
+        lang.CommonTranslations = _commonLangSheet.rows;
         _isLoadingSheets = false;
     }
 

@@ -39,7 +39,7 @@ public partial class MainManager
             SceneName = Prefs.GetString(C.CONTINUE_SCENE_NAME_KEY, "");
             Prefs.SetString(C.CONTINUE_SCENE_NAME_KEY, "");
         }
-        M.EM?.OnApplicationStarted();
+        M.EM.OnApplicationStarted();
         MinigameGallery.OpenIfAskedBeforeStartUp();
 
         if (C.IF_DEBUG_MODE && SceneName.Length > 0)
@@ -78,8 +78,7 @@ public partial class MainManager
         load.AllowSceneActivation = true;
         yield return load;
         var config = M.CFG;
-        if (config != null) config.Init();
-        else Log.Error("No ConfigManager in the loaded scenes: the configuration components are not collected.");
+        config.Init();
     }
 
     /// <summary>Loads the scene "spawned_objects" and makes it the active scene, where objects made later go.</summary>
@@ -99,16 +98,16 @@ public partial class MainManager
     /// <summary>Starts the language, UI, input and audio managers, in this order.</summary>
     public void InitManagers()
     {
-        M.LGM?.Init();
-        M.UI?.Init();
-        M.IN?.Init();
-        M.AM?.Init();
+        M.LGM.Init();
+        M.UI.Init();
+        M.IN.Init();
+        M.AM.Init();
     }
 
     private void FillStartingContentQueue()
     {
         _startingContentQueue.Clear();
-        var publishing = M.CFG?.publishingManager;
+        var publishing = M.CFG.publishingManager;
         if (publishing == null)
         {
             Reports.PromptWarning("No publishing services component on the main configuration: the services are not started");

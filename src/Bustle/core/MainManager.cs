@@ -76,19 +76,30 @@ public partial class MainManager
         if (missing.Count > 0)
         {
             foreach (var name in missing) Log.Error($"The first scene '{settings.FirstScene}' has no {name}: the game cannot run without it.");
+            StandDown();
             return;
         }
         _runsTheGame = true;
 
         _hub = M.EM;
-        if (_hub != null)
-        {
-            _hub.ContentLoaded += ShowUI;
-            _hub.Init();
-        }
-        M.VFX?.Init();
+        _hub.ContentLoaded += ShowUI;
+        _hub.Init();
+        M.VFX.Init();
         StartCoroutine(StartUp());
         C.SetLogFileNameFromRunStart();
+    }
+
+    // Everything else in the first scene reaches the required managers freely (their accessors throw when one
+    // is missing), so once one is missing nothing else may wake: the line above is the whole report, not the
+    // first of a flood of faults from pieces that assumed the start-up had passed.
+    private void StandDown()
+    {
+        foreach (var component in GameObject.GetComponents<Component>())
+            if (!ReferenceEquals(component, this) && component is not Bustle.Engine.Transform) component.Enabled = false;
+        var scene = GameObject.Scene;
+        if (scene is null) return;
+        foreach (var root in scene.GetRootGameObjects())
+            if (!ReferenceEquals(root, GameObject)) root.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -19,7 +19,8 @@ public class Root : Component
 
     protected override void Awake()
     {
-        if (M.MM != null) return;
+        // Optional by design: a level scene opened on its own has no managers until it brings the first scene up.
+        if (M.Optional.MM != null) return;
 
         MainManager.SplitLocationName(GameObject.Name, out var location);
         MainManager.SceneName = MainManager.MergeLevelID(location, debugPlayLevel <= 1 ? 1 : debugPlayLevel);

@@ -35,7 +35,8 @@ public partial class SoundConfig : Component
     /// <summary>The global configuration registers itself with the audio manager.</summary>
     public virtual void SetConfigToManager()
     {
-        var am = M.AM;
+        // Optional by design: a scene opened on its own wakes before the first scene's managers.
+        var am = M.Optional.AM;
         if (am == null) NoAudioManager();
         else am.SetSoundConfig(this);
     }

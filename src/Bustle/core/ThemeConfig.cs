@@ -25,7 +25,7 @@ public class ThemeConfig : Component
     public void Init()
     {
         var tm = M.TM;
-        if (tm != null) tm.themeConfig = this;
+        tm.themeConfig = this;
         _gameplayThemes.Clear();
         if (gameplayThemes == null) return;
         // A later row of the same id replaces an earlier one.

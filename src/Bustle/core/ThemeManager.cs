@@ -13,7 +13,7 @@ public partial class ThemeManager : Component
         _currentTheme = theme;
         var list = theme != null && theme.musicList != null ? theme.musicList : new List<AudioClip>();
         var am = M.AM;
-        if (am != null) am.SetMusicList(list, duration);
+        am.SetMusicList(list, duration);
     }
 
     /// <summary>The last loaded theme object of that name; an unknown name leaves the music as it is.</summary>
@@ -50,7 +50,6 @@ public partial class ThemeManager : Component
     public void SetCurrentTheme(float duration)
     {
         var mm = M.MM;
-        if (mm == null) return;
         SetCurrentTheme(mm.GetContentType(), mm.LocationNo, mm.LevelNo, duration);
     }
 }

@@ -22,11 +22,6 @@ public partial class VFXManager : Component
     {
         if (_hub != null) return;
         _hub = M.EM;
-        if (_hub == null)
-        {
-            Reports.PromptError("VFXManager: no EventManager is loaded, so queued stations will not pulse");
-            return;
-        }
         _hub.OperativeTargetAdded += OnAddOperativeTarget;
     }
 

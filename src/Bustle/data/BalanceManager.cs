@@ -188,14 +188,14 @@ public partial class BalanceManager : Component
     {
         _initialized = true;
         _difficulty = difficulty;
-        _bs = M.MM?.BalanceSheet;
+        _bs = M.MM.BalanceSheet;
         _levelModifiers = null;
 
         // Nothing changed for an earlier level carries over.
         if (_configured == null) _configured = Snapshot();
         else for (var i = 0; i < _configured.Length; i++) Parameter(i) = _configured[i];
 
-        var config = M.CFG?.balanceConfig;
+        var config = M.CFG.balanceConfig;
         if (config != null)
         {
         cleaningTime = config.CleaningTime;

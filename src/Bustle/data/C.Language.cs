@@ -14,7 +14,8 @@ public static partial class C
         get => Run.language;
         set
         {
-            var lang = M.LANG;
+            // Optional by design: the language is set before the managers are up too (the stored one, at start).
+            var lang = M.Optional.LANG;
             if (lang != null) lang.isReloadingLanguage = true;
             var old = Run.language;
             Run.language = value;
@@ -31,7 +32,7 @@ public static partial class C
     {
         foreach (var language in AllLanguages)
             if (string.Equals(GetLanguageName(language), languageName, StringComparison.Ordinal)) return language;
-        var config = M.CFG?.languageConfig;
+        var config = M.CFG.languageConfig;
         return config != null ? config.DefaultLanguage : SupportedLanguages.en;
     }
 

@@ -28,7 +28,7 @@ public partial class DownloadManager
     /// <summary>True when the level comes at or before the threshold in the level sheet; false when the threshold is not in it.</summary>
     public bool CheckIfLevelIsWithinThreshold(string levelName, string thresholdLevelName)
     {
-        if (M.MM?.LevelSheet is not { } sheet || !sheet.rows.ContainsKey(thresholdLevelName)) return false;
+        if (M.MM.LevelSheet is not { } sheet || !sheet.rows.ContainsKey(thresholdLevelName)) return false;
         foreach (var id in sheet.rows.Keys)
         {
             if (id == levelName) return true;

@@ -30,7 +30,7 @@ public partial class DownloadManager
             if (bundleCollection == DEMO_PACKAGE) currentDemoVersion = requiredVersion;
             else currentFullVersion = requiredVersion;
             if (onFinish != null) onFinish();
-            else M.UI?.downloadPopup.OrNone()?.Close();
+            else M.UI.downloadPopup.OrNone()?.Close();
         }));
     }
 
@@ -124,7 +124,7 @@ public partial class DownloadManager
         {
             var expected = Math.Max(1UL, downloadSize);
             _currentDownloadProgress = Math.Clamp((float)((savedBytes + (ulong)bundle.BytesReceived + (ulong)manifest.BytesReceived) / (double)expected), 0f, 1f);
-            M.UI?.downloadPopup.OrNone()?.SetProgress(_currentDownloadProgress, false);
+            M.UI.downloadPopup.OrNone()?.SetProgress(_currentDownloadProgress, false);
             yield return downloadWaitForSeconds;
         }
         if (_abortRequested)
@@ -230,14 +230,15 @@ public partial class DownloadManager
         };
         _encounteredErrorType = ErrorType.None;
         if (message == null) return;
-        if (M.UI?.confirmationPopup.OrNone() is { } popup && M.LANG is { } lang)
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup.OrNone() is { } popup)
             popup.Open(() => { }, lang["ui_download_error_header"], lang[message], lang["ui_ok"]);
         else Reports.PromptWarning("Downloads: " + message + ", and no popup to say so");
     }
 
     public void CleanupDownload()
     {
-        M.UI?.downloadPopup.OrNone()?.Close();
+        M.UI.downloadPopup.OrNone()?.Close();
         IsDownloading = false;
         _runningDownloads = 0;
         _abortRequested = false;

@@ -30,7 +30,7 @@ public partial class DownloadManager
     {
         if (IsDownloading)
         {
-            M.UI?.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, false);
+            M.UI.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, false);
             return;
         }
         savedBytes = 0;
@@ -65,7 +65,8 @@ public partial class DownloadManager
 
     public void PromptForDownload(DownloadType downloadType, Action downloadAction, bool canBePostponed)
     {
-        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang)
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup.OrNone() is not { } popup)
         {
             Reports.PromptWarning("Downloads: no confirmation popup to offer the download");
             return;
@@ -76,8 +77,8 @@ public partial class DownloadManager
             popup.Open(() =>
             {
                 downloadAction();
-                M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
-            }, () => M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, true),
+                M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
+            }, () => M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, true),
                 lang["ui_download_header_required"], message, lang["ui_download_button_yes_required"], lang["ui_download_button_no_required"]);
         }
         else
@@ -85,8 +86,8 @@ public partial class DownloadManager
             popup.Open(() =>
             {
                 downloadAction();
-                M.EM?.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
-                M.UI?.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, true);
+                M.EM.OnDownloadPopupClosed("request", downloadType, ConnectionType, false);
+                M.UI.downloadPopup.OrNone()?.Open(downloadType, _currentDownloadProgress, true);
             }, lang["ui_download_header_required"], message, lang["ui_ok"]);
         }
     }

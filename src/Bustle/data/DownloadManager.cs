@@ -60,9 +60,9 @@ public partial class DownloadManager : Component
         currentFullVersion = GetAssetsVersion(FULL_PACKAGE);
         // What a run that stopped mid-download left is no use to anyone.
         ClearStaging();
-        if (!_subscribed && M.EM is { } events)
+        if (!_subscribed)
         {
-            events.ContentLoaded += OnContentLoaded;
+            M.EM.ContentLoaded += OnContentLoaded;
             _subscribed = true;
         }
         yield return RequestAssetBundle(C.ASSET_BUNDLES_DIR, bundle =>
@@ -73,7 +73,8 @@ public partial class DownloadManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && M.EM is { } events) events.ContentLoaded -= OnContentLoaded;
+        // Optional by design: at teardown the event manager may have gone first.
+        if (_subscribed && M.Optional.EM is { } events) events.ContentLoaded -= OnContentLoaded;
         _subscribed = false;
     }
 
@@ -81,7 +82,7 @@ public partial class DownloadManager : Component
     {
         if (type == MainManager.ContentType.MainMenu && C.PRIVACY_POLICY_ACCEPTED) HandleUpdate();
         else if (type == MainManager.ContentType.MapMenu && sourceContentType == MainManager.ContentType.GamePlay
-                 && M.LM?.LevelID == "1_1" && !HasCurrentDemoAssets() && !IsDownloading)
+                 && M.LM.LevelID == "1_1" && !HasCurrentDemoAssets() && !IsDownloading)
             HandleDownload();
     }
 }

@@ -29,7 +29,7 @@ public partial class DownloadManagerPopup : Popup
         _downloadType = downloadType;
         if (_downloadMessage != null)
         {
-            _downloadMessage.text = M.LANG is { } lang ? lang["ui_download_content_downloading"] : "ui_download_content_downloading";
+            _downloadMessage.text = M.LANG["ui_download_content_downloading"];
         }
         SetProgress(currentProgress, true);
         Open();
@@ -48,13 +48,13 @@ public partial class DownloadManagerPopup : Popup
 
     public void OnAccept()
     {
-        M.EM?.OnDownloadPopupClosed("progress", _downloadType, DownloadManager.ConnectionType, false);
+        M.EM.OnDownloadPopupClosed("progress", _downloadType, DownloadManager.ConnectionType, false);
         Close();
     }
 
     public void OnCancel()
     {
-        M.EM?.OnDownloadPopupClosed("progress", _downloadType, DownloadManager.ConnectionType, true);
+        M.EM.OnDownloadPopupClosed("progress", _downloadType, DownloadManager.ConnectionType, true);
         M.DWM?.RequestDownloadAbort();
     }
 

@@ -170,9 +170,8 @@ public partial class LangManager : Component
     private IEnumerator ChangeLanguageRoutine(C.SupportedLanguages oldLanguage, C.SupportedLanguages newLanguage)
     {
         var main = M.MM;
-        if (main != null) yield return main.LoadLangSheets();
-        else Reports.PromptWarning("No main manager to read the language sheets for \"" + C.GetLanguageName(newLanguage) + "\"; the translations stay as they were");
-        M.EM?.OnLanguageChanged(oldLanguage, newLanguage);
+        yield return main.LoadLangSheets();
+        M.EM.OnLanguageChanged(oldLanguage, newLanguage);
         isReloadingLanguage = false;
         _changeLanguageCoroutine = null;
     }

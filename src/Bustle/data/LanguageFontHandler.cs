@@ -29,7 +29,8 @@ public class LanguageFontHandler : Component
 
     protected override void Start()
     {
-        if (initialized || M.CFG?.languageConfig == null) return;
+        // Optional by design: a text in a scene of its own (the bubble gallery) has no configuration to follow.
+        if (initialized || M.Optional.CFG?.languageConfig == null) return;
         skinableText = GetComponent<Root.SkinableText>();
         text = GetComponent<Text>();
         if (text != null)
@@ -38,7 +39,7 @@ public class LanguageFontHandler : Component
             originalFontSize = text.fontSize;
             originalFontStyle = text.fontStyle;
         }
-        M.LGM?.RegisterFontHandler(this);
+        M.LGM.RegisterFontHandler(this);
         ChangeFont(C.LANGUAGE);
         initialized = true;
     }
@@ -52,7 +53,7 @@ public class LanguageFontHandler : Component
             return;
         }
         if (text == null) return;
-        text.font = M.LGM is { } lgm ? lgm.LanguageFontOver(originalFont) : originalFont;
+        text.font = M.LGM.LanguageFontOver(originalFont);
         var over = OverrideFor(language);
         text.fontSize = over?.fontSize ?? originalFontSize;
         text.fontStyle = over?.style ?? originalFontStyle;

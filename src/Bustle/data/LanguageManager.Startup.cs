@@ -16,9 +16,9 @@ public partial class LanguageManager
         // registered before the managers start, and would otherwise miss every change of language.
         FillFallbackChain();
         // Listening first: without a main manager the change is announced at once.
-        if (!_subscribed && M.EM is { } events)
+        if (!_subscribed)
         {
-            events.LanguageChanged += OnLanguageChanged;
+            M.EM.LanguageChanged += OnLanguageChanged;
             _subscribed = true;
         }
         C.LANGUAGE = C.GetLanguageByName(Prefs.GetString(C.LANGUAGE_KEY, ""));
@@ -29,9 +29,9 @@ public partial class LanguageManager
     {
         var chain = World.Current.Rendering.FontFallbacks;
         chain.Clear();
-        var config = M.CFG?.languageConfig;
+        var config = M.CFG.languageConfig;
         var main = M.MM;
-        if (config == null || main == null) return;
+        if (config == null) return;
         foreach (var entry in config.languageFonts)
         {
             if (entry == null || string.IsNullOrEmpty(entry.fontName)) continue;

@@ -30,7 +30,8 @@ public partial class LanguageManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        // Optional by design: at teardown the event manager may have gone first.
+        if (_subscribed && M.Optional.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
         _subscribed = false;
     }
 
@@ -44,11 +45,6 @@ public partial class LanguageManager : Component
     private IEnumerator LoadLanguageAssets(C.SupportedLanguages language)
     {
         var main = M.MM;
-        if (main == null)
-        {
-            Reports.PromptWarning("No main manager to load the font and pictures of \"" + C.GetLanguageName(language) + "\"; texts and images keep their own");
-            yield break;
-        }
         // The loads are stepped in line, so one that needs no frame (the built-in resources) costs none.
         FontAsset? font = null;
         var fontLoad = main.GetLanguageFontCoroutine(language, f => font = f);
@@ -60,7 +56,7 @@ public partial class LanguageManager : Component
         while (spriteLoad.MoveNext()) yield return spriteLoad.Current;
         languageSprites = sprites;
         yield return null;
-        M.EM?.OnLanguageSpritesLoaded();
+        M.EM.OnLanguageSpritesLoaded();
         yield return null;
         foreach (var handler in spriteHandlers)
             if (handler != null) handler.ChangeSprite();

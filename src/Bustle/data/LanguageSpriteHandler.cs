@@ -18,11 +18,11 @@ public class LanguageSpriteHandler : Component
     // Set up after the frame's updates, once the language configuration is there.
     protected override void LateUpdate()
     {
-        if (initialized || M.CFG?.languageConfig == null) return;
+        if (initialized || M.CFG.languageConfig == null) return;
         skinableImage = GetComponent<Root.SkinableImage>();
         image = GetComponent<Image>();
         if (image != null) originalSprite = image.sprite;
-        M.LGM?.RegisterSpriteHandler(this);
+        M.LGM.RegisterSpriteHandler(this);
         ChangeSprite();
         initialized = true;
     }
@@ -36,7 +36,7 @@ public class LanguageSpriteHandler : Component
             return;
         }
         if (image == null) return;
-        var picture = M.LGM?.GetSpriteByType(spriteType, C.LANGUAGE) ?? originalSprite;
+        var picture = M.LGM.GetSpriteByType(spriteType, C.LANGUAGE) ?? originalSprite;
         if (picture != null) image.sprite = picture;
     }
 }

@@ -10,11 +10,13 @@ public partial class PlayerProfile
     private const string CUTSCENE_ID_PREFIX = "0_";
 
     /// <summary>The level sheet's rows in order of play; none before the sheets are read.</summary>
-    private static OrderedDictionary<string, LevelSheet.LevelSheetData>? LevelRows => M.MM?.LevelSheet?.rows;
+    // Optional by design: profiles are made and read before the main manager is up (the first frames, the
+    // readers' checks and tools that open a profile file without the game), with no rows and one player then.
+    private static OrderedDictionary<string, LevelSheet.LevelSheetData>? LevelRows => M.Optional.MM?.LevelSheet?.rows;
 
-    private static bool IsMultiplayer => M.MM is { } mm && mm.GameplayType == GameplayType.Multiplayer;
+    private static bool IsMultiplayer => M.Optional.MM is { GameplayType: GameplayType.Multiplayer };
 
-    private static MinigameTimeManagement? MainGameplay => M.LM?.MainGameplay;
+    private static MinigameTimeManagement? MainGameplay => M.LM.MainGameplay;
 
     /// <summary>Which list a level's record belongs to: "MP" for a multiplayer level, "" for the others.</summary>
     private static string RecordType(LevelSheet.LevelSheetData row)
@@ -24,7 +26,8 @@ public partial class PlayerProfile
     private static List<string> ConfiguredAchievementTypes()
     {
         var types = new List<string>();
-        var cfg = M.CFG;
+        // Optional by design, as for the level rows above.
+        var cfg = M.Optional.CFG;
         if (cfg == null) return types;
         if (cfg.achievementConfig != null)
             foreach (var a in cfg.achievementConfig.achievements)
@@ -38,7 +41,8 @@ public partial class PlayerProfile
     /// <summary>After the only profile was deleted the player names a new one: the list closes and the new-profile popup opens.</summary>
     private static void AskForNewProfile()
     {
-        var ui = M.UI;
+        // Optional by design: the slots are kept without the menus too (the profile's own checks and tools).
+        var ui = M.Optional.UI;
         if (ui == null) return;
         ui.changeProfilePopup.OrNone()?.Close();
         ui.newProfilePopup.OrNone()?.Open();

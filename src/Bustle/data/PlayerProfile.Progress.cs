@@ -93,7 +93,7 @@ public partial class PlayerProfile
 
         if (gameplay != null && gameplay.score > data.bestScore) data.bestScore = gameplay.score;
         HandleHintAutoDisable(levelName, firstComplete);
-        M.EM?.OnLevelComplete(levelName, firstComplete, gameplay.OrNone()?.CoinsEarned ?? new bool[REWARD_COUNT]);
+        M.EM.OnLevelComplete(levelName, firstComplete, gameplay.OrNone()?.CoinsEarned ?? new bool[REWARD_COUNT]);
         ForcedSave(false);
     }
 
@@ -151,7 +151,7 @@ public partial class PlayerProfile
         // Rewards of multiplayer play are shown but earn no coins.
         if (IsMultiplayer) return;
         AddCoins(1);
-        M.EM?.OnDiamondEarned(levelName);
+        M.EM.OnDiamondEarned(levelName);
     }
 
     /// <summary>Stores the current difficulty in a star the score reached, when that is higher than what the star holds.</summary>
@@ -180,7 +180,7 @@ public partial class PlayerProfile
             else if (timelineType == LevelManager.TimelineType.Intro) data.introWatched = Math.Max(data.introWatched, state);
         }
         Save(false);
-        M.EM?.OnCutsceneWatched(levelName, timelineType, state, lastStepNumber);
+        M.EM.OnCutsceneWatched(levelName, timelineType, state, lastStepNumber);
     }
 
     public void GetLocationTransition(out string from, out string to)

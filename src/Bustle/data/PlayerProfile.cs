@@ -84,13 +84,14 @@ public partial class PlayerProfile
         ReadStoredSlot(slots[slotIndex], key, Prefs.GetString(key, ""));
         selectedSlot = slotIndex;
 
-        var cfg = M.CFG;
+        // Optional by design: a slot is selected as the profile is made, which may come before the managers.
+        var cfg = M.Optional.CFG;
         if (cfg != null)
         {
             if (cfg.achievementConfig != null && cfg.achievementConfig.Initialized) cfg.achievementConfig.LoadAchievements();
             if (cfg.storyAchievementsConfig != null && cfg.storyAchievementsConfig.Initialized) cfg.storyAchievementsConfig.LoadAchievements();
         }
-        M.EM?.OnPlayerProfileSelected(GetCurrentName());
+        M.Optional.EM?.OnPlayerProfileSelected(GetCurrentName());
     }
 
     private bool _selectedOnce;

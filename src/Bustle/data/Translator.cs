@@ -39,7 +39,8 @@ public class Translator : Component
     protected override void Update()
     {
         // Texts are looked up once the translation tables are in (the start-up reads them before the UI starts).
-        var lang = M.LANG;
+        // Optional by design, as for the set-up below.
+        var lang = M.Optional.LANG;
         if (lang == null || !lang.HasTranslations || !HasText) return;
         if (type == Type.Static && _staticTranslated) return;
         var text = CurrentText;
@@ -49,7 +50,8 @@ public class Translator : Component
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        var events = M.EM;
+        // Optional by design: at teardown the event manager may have gone before this text.
+        var events = M.Optional.EM;
         if (events != null) events.LanguageChanged -= OnLanguageChanged;
         _subscribed = false;
     }
@@ -57,7 +59,8 @@ public class Translator : Component
     private void Setup()
     {
         if (_initialized) return;
-        var events = M.EM;
+        // Optional by design: texts in a scene opened on its own wake before the first scene's managers.
+        var events = M.Optional.EM;
         if (events != null)
         {
             events.LanguageChanged += OnLanguageChanged;
@@ -88,7 +91,8 @@ public class Translator : Component
 
     private void Translate(bool usePreviousId)
     {
-        var lang = M.LANG;
+        // Optional by design, as for the set-up.
+        var lang = M.Optional.LANG;
         if (HasText && lang != null)
         {
             var id = usePreviousId && _staticTranslated ? _lastTranslatedText : CurrentText;

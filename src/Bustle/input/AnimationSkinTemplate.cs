@@ -34,5 +34,5 @@ public class AnimationSkinTemplate : SkinTemplate
     }
 
     // The game skin's frame list for the type, made when missing (none without a game skin).
-    private static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI?.gameSkin.OrNone()?.GetAnimationSkin(type, forceCreate: true);
+    private static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI.gameSkin.OrNone()?.GetAnimationSkin(type, forceCreate: true);
 }

@@ -18,18 +18,19 @@ public class AnimatorSkinSetter : Component
 
     protected override void OnEnable()
     {
-        // Before the config scene is up there is nothing to take yet: the configuration's set-up comes back here.
-        if (M.CFG?.animatorConfig is { Initialized: true }) Skin();
+        // Optional by design: before the configuration is up (no config manager yet) there is nothing to take;
+        // the configuration's set-up comes back here.
+        if (M.Optional.CFG?.animatorConfig is { Initialized: true }) Skin();
     }
 
     /// <summary>Takes the skin type's controller, unless this setter already acted; called by the configuration's set-up too.</summary>
     internal void Skin()
     {
         if (_animator == null || _skinned || !IsActiveAndEnabled) return;
-        var config = M.CFG?.animatorConfig;
+        var config = M.CFG.animatorConfig;
         // The main manager is optional here by design: a scene without it keeps its own controllers.
         var main = M.MM;
-        if (config != null && main != null && config.animatorSkins.ContainsKey(skinType))
+        if (config != null && config.animatorSkins.ContainsKey(skinType))
         {
             var controller = main.GetAnimatorController(skinType);
             if (controller is not null) _animator.RuntimeAnimatorController = controller;

@@ -73,12 +73,12 @@ public partial class Button : Engine.Button
     public override void OnPointerClick(PointerEventData eventData)
     {
         base.OnPointerClick(eventData);
-        M.EM?.OnButtonClicked(this);
+        M.EM.OnButtonClicked(this);
         LockGameplayClick();
     }
 
     /// <summary>Tells the input manager the UI served this frame's input.</summary>
-    public virtual void LockGameplayClick() => M.IN?.SetInputServedUI(GameObject);
+    public virtual void LockGameplayClick() => M.IN.SetInputServedUI(GameObject);
 
     /// <summary>Gives the label a translator when it has none.</summary>
     public virtual void Translate()
@@ -100,7 +100,7 @@ public partial class Button : Engine.Button
 
     private void PlayHoverSound()
     {
-        if (!IsInteractable() || M.AM is not { Initialized: true }) return;
+        if (!IsInteractable() || !M.AM.Initialized) return;
         M.AM.OnPlayUISoundDelegate(UISoundMarker.buttonHover, GameObject);
     }
 }

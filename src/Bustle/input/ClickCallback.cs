@@ -21,7 +21,7 @@ public partial class ClickCallback : Component
     [NotSerialized] public Vector3 eventPosition;
 
     /// <summary>Whether a world click may run it now: always, unless it waits for gameplay control.</summary>
-    public bool AcceptsWorldClick => !gameplayOnly || M.IN is { controlAllowed: true };
+    public bool AcceptsWorldClick => !gameplayOnly || M.IN.controlAllowed;
 
     /// <summary>Adds an action to the list of a phase; an action for any other phase is never run.</summary>
     public void AddAction(ActionButtonEventType type, Action action) => ListOf(type)?.Add(action);

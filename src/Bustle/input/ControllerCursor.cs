@@ -25,11 +25,8 @@ public class ControllerCursor : Component
     public void SetActive(bool on)
     {
         var input = M.IN;
-        if (input != null)
-        {
-            if (input.standaloneInputModule != null) input.standaloneInputModule.Enabled = !on;
-            if (input.reticleCursorInputModule != null) input.reticleCursorInputModule.Enabled = on;
-        }
+        if (input.standaloneInputModule != null) input.standaloneInputModule.Enabled = !on;
+        if (input.reticleCursorInputModule != null) input.reticleCursorInputModule.Enabled = on;
         _isActive = on;
         GameObject.SetActive(on);
     }
@@ -42,7 +39,8 @@ public class ControllerCursor : Component
         var step = axis * speed * Time.UnscaledDeltaTime;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X + step.X, p.Y + step.Y, p.Z);
-        if (M.CM is { } cameras && cameras.gameplayCamera.OrNone() is { } camera)
+        var cameras = M.CM;
+        if (cameras.gameplayCamera.OrNone() is { } camera && camera != null)
             cameras.ClampToBoundaries(Transform, camera, 0f);
     }
 
@@ -93,7 +91,7 @@ public class CursorReceiver : Component
 
     protected override void Start()
     {
-        _cursor = M.IN?.controllerCursor;
+        _cursor = M.IN.controllerCursor;
         _collider = GetComponent<Collider2D>();
     }
 

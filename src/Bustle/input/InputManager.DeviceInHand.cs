@@ -67,14 +67,14 @@ public partial class InputManager
         _deviceInHand = used;
         if (used == InputDevice.Pointer && wasController) SwitchToPointer();
         else if (used != InputDevice.Pointer && !wasController) SwitchToController();
-        else if (changedDevice) M.EM?.OnControlsUpdated();
+        else if (changedDevice) M.EM.OnControlsUpdated();
     }
 
     /// <summary>Turns controller navigation on: every player's frame shows on the selection its view gives it.</summary>
     public void SwitchToController()
     {
         if (MainManager.Config.OrNone() is { } config) config.useController = true;
-        if (M.UI?.controllerHintCanvas.OrNone() is { } hints) hints.Enabled = true;
+        if (M.UI.controllerHintCanvas.OrNone() is { } hints) hints.Enabled = true;
         foreach (var controller in currentPlayerControllers)
         {
             if (!controller.IsActive) continue;
@@ -102,7 +102,7 @@ public partial class InputManager
             controller.GetInput();
             controller.SavePrevInput();
         }
-        M.EM?.OnControlsUpdated();
+        M.EM.OnControlsUpdated();
     }
 
     /// <summary>Back to the pointer: the selections and frames go, and the gamepad cursor with them.</summary>
@@ -113,12 +113,9 @@ public partial class InputManager
         foreach (var player in playerConfigs)
             if (player?.selectionFrame.OrNone() is { } frame) frame.TurnFrameOff();
         if (controllerCursor != null && controllerCursor.IsActive) controllerCursor.SetActive(false);
-        if (M.UI is { } ui)
-        {
-            ui.HideAllHints();
-            if (ui.controllerHintCanvas != null) ui.controllerHintCanvas.Enabled = false;
-        }
-        M.EM?.OnControlsUpdated();
+        M.UI.HideAllHints();
+        if (M.UI.controllerHintCanvas != null) M.UI.controllerHintCanvas.Enabled = false;
+        M.EM.OnControlsUpdated();
     }
 
     // A click, or the mouse moved a few pixels: a still mouse on the desk does not take the game back.

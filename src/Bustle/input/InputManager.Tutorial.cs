@@ -43,7 +43,7 @@ public partial class InputManager
         _tutorialTE = null;
         _tutorialGO = null;
         te.Finish();
-        if (go != null) M.EM?.OnTutorialClickForced(go);
+        if (go != null) M.EM.OnTutorialClickForced(go);
     }
 
     /// <summary>The content changes: the tutorial state goes; the views and players stay.</summary>

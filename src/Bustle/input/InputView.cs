@@ -60,8 +60,7 @@ public partial class InputView : Component
     public void SetPlayersHanlders()
     {
         var input = M.IN;
-        if (input == null) return;
-        if (Control == ControlType.Multiplayer && M.MM is { GameplayType: GameplayType.Multiplayer })
+        if (Control == ControlType.Multiplayer && M.MM.GameplayType == GameplayType.Multiplayer)
         {
             input.SetMultiplayerInput();
             input.ActivateAll();
@@ -146,6 +145,6 @@ public partial class InputView : Component
     public void ReturnToPreviousView()
     {
         var input = M.IN;
-        if (input != null && ReferenceEquals(input.CurrentView, this)) input.ReturnToPreviousView();
+        if (ReferenceEquals(input.CurrentView, this)) input.ReturnToPreviousView();
     }
 }

@@ -16,7 +16,7 @@ public static class NavigationSpace
     {
         get
         {
-            var gameplay = M.CM?.gameplayCamera;
+            var gameplay = M.CM.gameplayCamera;
             return gameplay != null ? gameplay : Engine.Camera.Main;
         }
     }

@@ -48,7 +48,7 @@ public class DeviceGlyphImageGetter : PlatformImageGetter
     public override Sprite? GetSprite(InputManager.PlatfromControllerButton button)
     {
         var input = M.IN;
-        if (input == null || !InputManager.UseController) return null;
+        if (!InputManager.UseController) return null;
         if (input.DeviceInHand == InputDevice.Pad)
         {
             switch (input.PadLayoutInHand)
@@ -119,14 +119,14 @@ public class PlatfromButtonImage : Component
         DisplayImage();
         if (_events != null) return;
         _events = M.EM;
-        if (_events != null) _events.ControlsUpdated += DisplayImage;
+        _events.ControlsUpdated += DisplayImage;
     }
 
     public void DisplayImage()
     {
         if (_image == null) return;
         _image.sprite = null;
-        if (M.CFG?.platformImageGetter.OrNone() is { } getter) _image.sprite = getter.GetSprite(button);
+        if (M.CFG.platformImageGetter.OrNone() is { } getter) _image.sprite = getter.GetSprite(button);
         GameObject.SetActive(_image.sprite != null);
     }
 

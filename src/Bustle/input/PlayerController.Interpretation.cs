@@ -24,19 +24,19 @@ public partial class PlayerController
         if (IsTypingOnKeyboard()) return;
 
         var useController = IfUseController();
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         if (useController && !multiplayer) HandleCursorVisibility();
 
         // Using the mouse hides the frame.
         if (useController && Input.GetMouseButtonDown(0))
         {
             ClearCurSelectedObject();
-            if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
+            if (M.IN.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
         }
 
         var ui = M.UI;
         var input = M.IN;
-        if (ui != null && input != null && IsButtonBlockerUp(ui) && input.UITutorialSequences.Count > 0)
+        if (IsButtonBlockerUp(ui) && input.UITutorialSequences.Count > 0)
         {
             // Only the blocker's own button answers; anything else leaves no trace, not even as previous input.
             if (_buttonType == ActionButtonType.ButtonRight && _actionButtonEventType == ActionButtonEventType.ButtonDown)
@@ -52,10 +52,10 @@ public partial class PlayerController
         {
             // A fight steers with the stick itself: the pointer would only wander over it, and the selection's
             // frame would mark a piece that takes no press (the next selection brings it back).
-            if (M.LM?.CurrGameplay is { ReadsAxesItself: true })
+            if (M.LM.CurrGameplay is { ReadsAxesItself: true })
             {
                 _activePopup.ShowPadPointer(false);
-                if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
+                if (M.IN.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
                 SavePrevInput();
                 return;
             }
@@ -70,8 +70,8 @@ public partial class PlayerController
             return;
         }
 
-        if (M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.GamePlay) ProcessInputOnObjectivesUI();
-        var view = input.OrNone()?.CurrentView;
+        if (M.MM.GetContentType() == MainManager.ContentType.GamePlay) ProcessInputOnObjectivesUI();
+        var view = input.CurrentView;
         if (view != null)
         {
             if (_buttonType != ActionButtonType.None) view.ProcessInputForDontRequireSelectButtons(_buttonType, _actionButtonEventType);
@@ -86,20 +86,20 @@ public partial class PlayerController
             ProcessInputInPopup(_actionButtonEventType);
             return;
         }
-        if (ui != null && IsGameplayBlockedByPopup(ui)) return;
+        if (IsGameplayBlockedByPopup(ui)) return;
 
         var eventType = _actionButtonEventType;
-        if (eventType == ActionButtonEventType.ButtonDown && ui != null) CloseClickToContinuePopups(ui);
+        if (eventType == ActionButtonEventType.ButtonDown) CloseClickToContinuePopups(ui);
         if (eventType == ActionButtonEventType.None) return;
 
-        if (input != null && input.TutorialBlockActive)
+        if (input.TutorialBlockActive)
         {
             ProcessInputWhileTutorial(eventType, MousePosition);
             return;
         }
 
         var lm = M.LM;
-        if (eventType == ActionButtonEventType.ButtonDown && lm != null && lm.storyBubble)
+        if (eventType == ActionButtonEventType.ButtonDown && lm.storyBubble)
         {
             lm.storyBubble = false;
             HideAllBubbles();
@@ -112,7 +112,7 @@ public partial class PlayerController
 
     // A field left behind in a view that closed types nothing: only one of the current view counts.
     private static bool IsTypingOnKeyboard()
-        => M.IN is { DeviceInHand: InputDevice.Keyboard, activeInputField: var field, CurrentView: var view }
+        => M.IN.DeviceInHand == InputDevice.Keyboard && M.IN.activeInputField.OrNone() is { } field && M.IN.CurrentView.OrNone() is { } view
            && field != null && view != null && field.IsActiveAndEnabled && field.Transform.IsChildOf(view.Transform);
 
     /// <summary>Whether the selected object or controller navigation took this frame's input.</summary>
@@ -126,7 +126,7 @@ public partial class PlayerController
         {
             // While a tutorial waits, a pad's press on the world goes through the tutorial's filter as a click
             // does; a button of the view (the tutorial's own question, the pause button) answers as a click on it would.
-            if (M.IN is { TutorialBlockActive: true } && IsWorldSelectable(selected)) return false;
+            if (M.IN.TutorialBlockActive && IsWorldSelectable(selected)) return false;
             return selected.TryHandleButtonEvent(_buttonType, _actionButtonEventType);
         }
         return handled;
@@ -138,7 +138,8 @@ public partial class PlayerController
     // Ends every UI tutorial whose step shows; whether there was one.
     private static bool DismissUITutorials()
     {
-        if (M.IN is not { } input || input.UITutorialSequences.Count == 0) return false;
+        var input = M.IN;
+        if (input.UITutorialSequences.Count == 0) return false;
         var any = false;
         for (var i = input.UITutorialSequences.Count - 1; i >= 0; i--)
         {
@@ -154,10 +155,10 @@ public partial class PlayerController
     /// <summary>"Show Cursor" held during gameplay shows the gamepad cursor over the selection.</summary>
     protected void HandleCursorVisibility()
     {
-        if (M.MM is { IsPaused: true }) return;
-        var cursor = M.IN?.controllerCursor;
+        if (M.MM.IsPaused) return;
+        var cursor = M.IN.controllerCursor;
         if (cursor == null) return;
-        if (GetRightBumperDown() && M.LM is { currentTimelineType: LevelManager.TimelineType.Gameplay })
+        if (GetRightBumperDown() && M.LM.currentTimelineType == LevelManager.TimelineType.Gameplay)
         {
             if (cursor.IsActive) return;
             cursor.SetActive(true);
@@ -176,7 +177,6 @@ public partial class PlayerController
     {
         if (eventType != ActionButtonEventType.ButtonDown) return;
         var input = M.IN;
-        if (input == null) return;
         input.GetTutorialBlocker(out var te, out var tutorialTarget);
         if (te == null) return;
         GameObject? hit = null;

@@ -28,7 +28,6 @@ public partial class PlayerController
     protected bool HandleDirection(float deltaTime)
     {
         var input = M.IN;
-        if (input == null) return false;
         var cursor = input.controllerCursor;
         if (cursor != null && cursor.IsActive)
         {
@@ -61,7 +60,7 @@ public partial class PlayerController
     /// <summary>Moves the selection the way the stick points; whether it moved.</summary>
     public bool TryHandleDirection(Vector2 axis)
     {
-        var view = M.IN?.CurrentView;
+        var view = M.IN.CurrentView;
         if (view == null) return false;
         _candidates.Clear();
         foreach (var obj in view.SelectableObjects)
@@ -176,7 +175,7 @@ public partial class PlayerController
 
     /// <summary>Can take the selection, is not this player's selection, and no player holds it.</summary>
     public bool CanBeSelected(SelectableObject obj)
-        => obj.CanBeSelected() && !ReferenceEquals(obj, CurSelectedObject) && M.IN is { } input && !input.CheckIfOccupy(obj);
+        => obj.CanBeSelected() && !ReferenceEquals(obj, CurSelectedObject) && !M.IN.CheckIfOccupy(obj);
 
     /// <summary>The bearing from the first point to the second in degrees, 0 along +y, clockwise towards +x.</summary>
     public static float GetAngle(float x1, float y1, float x2, float y2) => MathF.Atan2(x2 - x1, y2 - y1) * RAD_TO_DEG;

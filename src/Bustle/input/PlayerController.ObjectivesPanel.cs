@@ -10,11 +10,11 @@ public partial class PlayerController
     /// </summary>
     protected void ProcessInputOnObjectivesUI()
     {
-        if (M.MM is { IsPaused: true }) return;
+        if (M.MM.IsPaused) return;
         var down = GetLeftBumperDown();
         var up = GetLeftBumperUp();
         if (!down && !up) return;
-        var menu = M.UI?.gamePlayMenu;
+        var menu = M.UI.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives is { Initialized: true } objectives) Hold(objectives, down);
         if (menu.ingameBriefing.OrNone() is { } briefing) Hold(briefing, down);

@@ -39,7 +39,7 @@ public partial class PlayerController
         {
             // A minigame steered by the popup's direction buttons takes the stick and the arrows as pushes: one
             // push each time a direction is first held, so a held arrow does not push again and again.
-            var held = M.IN is { } input ? input.GetAxisDirection(_axisVector) : InputManager.AxisDirection.None;
+            var held = M.IN.GetAxisDirection(_axisVector);
             if (inHand && held != _popupDirectionHeld) popup.PressDirection(held);
             _popupDirectionHeld = held;
         }

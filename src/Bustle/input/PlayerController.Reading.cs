@@ -43,7 +43,7 @@ public partial class PlayerController
     public virtual void GetInput()
     {
         _axisVector = GetAxisVector();
-        _axisDirection = M.IN is { } input ? input.GetAxisDirection(_axisVector) : InputManager.AxisDirection.None;
+        _axisDirection = M.IN.GetAxisDirection(_axisVector);
         _buttonType = GetButton();
     }
 

@@ -22,9 +22,9 @@ public partial class PlayerController
             && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None)
             return selected.GetInteractionGameObject(_previousButtonType);
         // The cursor's press on a UI button is the button's alone.
-        if (cursorOn) return Input.PointerTakenByUI ? null : M.IN!.controllerCursor!.GetReceiver();
+        if (cursorOn) return Input.PointerTakenByUI ? null : M.IN.controllerCursor!.GetReceiver();
 
-        if (!Input.AnyMouseButtonChanged || M.MM is { GameplayType: GameplayType.Multiplayer }) return null;
+        if (!Input.AnyMouseButtonChanged || M.MM.GameplayType == GameplayType.Multiplayer) return null;
         // The UI has first refusal: a press a button or a popup took is not also a world click.
         if (Input.PointerTakenByUI) return null;
 
@@ -48,7 +48,7 @@ public partial class PlayerController
         map.Clear();
         var hints = M.HM;
         var orders = M.OM;
-        if (hints == null || !hints.Initialized || orders == null) return;
+        if (!hints.Initialized) return;
         foreach (var order in orders.orders)
         {
             if (order == null || !order.Active) continue;
@@ -110,7 +110,7 @@ public partial class PlayerController
     public void CallMouseEvent(GameObject target, ActionButtonEventType type, int playerIndex)
     {
         var callback = target.GetComponent<ClickCallback>();
-        var controlAllowed = M.IN is { controlAllowed: true };
+        var controlAllowed = M.IN.controlAllowed;
         if (type == ActionButtonEventType.ButtonDown && DeliverPress(target, playerIndex, controlAllowed)) return;
         if (callback != null && callback.AcceptsWorldClick) ClickOnCallback(callback, type);
     }
@@ -145,7 +145,7 @@ public partial class PlayerController
         }
         if (controlAllowed && target.GetComponent<Critter>() != null)
         {
-            if (M.LM?.MainGameplay.OrNone() is { } gameplay) gameplay.OnCritterClicked();
+            if (M.LM.MainGameplay.OrNone() is { } gameplay) gameplay.OnCritterClicked();
             return true;
         }
         if (controlAllowed && actor != null)
@@ -160,7 +160,6 @@ public partial class PlayerController
     private static void SendOperative(OperativeTarget station, int playerIndex)
     {
         var lm = M.LM;
-        if (lm == null) return;
         var role = station.OperativeRole;
         var operative = playerIndex != 0 ? lm.GetOperativeByRole(Operative.Role.Helper1)
             : (uint)role < (uint)lm.operatives.Length ? lm.operatives[(int)role] : null;
@@ -184,7 +183,7 @@ public partial class PlayerController
     public void ClickOnCallback(ClickCallback callback, ActionButtonEventType type)
     {
         ClickCallback? run = callback;
-        var blocker = M.UI?.buttonBlocker;
+        var blocker = M.UI.buttonBlocker;
         if (blocker != null && blocker.GameObject.ActiveInHierarchy)
         {
             run = blocker.GetCallbackByCaller(callback);

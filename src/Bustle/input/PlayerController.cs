@@ -46,7 +46,7 @@ public partial class PlayerController
     {
         get
         {
-            var view = M.IN?.CurrentView;
+            var view = M.IN.CurrentView;
             if (view == null || !_isActive) return false;
             if (view.Control == ControlType.None) return false;
             return PlayerId == 0 || view.Control == ControlType.Multiplayer;
@@ -58,7 +58,6 @@ public partial class PlayerController
     {
         _devicePlayer = player;
         _events = M.EM;
-        if (_events == null) return;
         _events.AutoplayTargetFound += OnAutoplayTargetFound;
         _events.TutorialClickForced += OnTutorialClickForced;
         _events.TimelineFinished += OnTimelineFinished;
@@ -88,7 +87,7 @@ public partial class PlayerController
         _isActive = true;
         if (!IfUseController()) return;
         var input = M.IN;
-        var frame = input.OrNone()?.SelectionFrameOf(PlayerId);
+        var frame = input.SelectionFrameOf(PlayerId);
         if (frame == null) return;
         frame.TurnFrameOn();
         if (input!.ConfigOf(PlayerId) is { } config) frame.Color(config.color);
@@ -97,7 +96,7 @@ public partial class PlayerController
     public void Deactivate()
     {
         _isActive = false;
-        if (IfUseController() && M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
+        if (IfUseController() && M.IN.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.TurnFrameOff();
         DeselectSelectedObject();
     }
 
@@ -105,7 +104,7 @@ public partial class PlayerController
     public void SetSelectableObject(SelectableObject obj)
     {
         if (ReferenceEquals(obj, CurSelectedObject)) return;
-        var view = M.IN?.CurrentView;
+        var view = M.IN.CurrentView;
         if (view == null || !view.HasSelectableObject(obj))
         {
             Reports.Log("***You are trying to select object that is not inluded in current view!");
@@ -114,7 +113,7 @@ public partial class PlayerController
         ClearCurSelectedObject();
         CurSelectedObject = obj;
         obj.OnHover(PlayerId);
-        if (M.IN?.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.SetTarget(obj);
+        if (M.IN.SelectionFrameOf(PlayerId).OrNone() is { } frame) frame.SetTarget(obj);
     }
 
     public void DeselectSelectedObject() => ClearCurSelectedObject();
@@ -135,7 +134,7 @@ public partial class PlayerController
         _popupCamera = null;
         if (popup == null) return;
         if (popup.Transform.ChildCount > 0) _popupImageRect = popup.Transform.GetChild(0) as RectTransform;
-        _popupCamera = M.UI?.GetMinigamePopupCamera(popup);
+        _popupCamera = M.UI.GetMinigamePopupCamera(popup);
     }
 
     public void ReleaseInput() => PassInput(null);
@@ -144,7 +143,7 @@ public partial class PlayerController
 
     public static bool IfUseController() => InputManager.UseController;
 
-    public bool IfCursorActive() => M.IN?.controllerCursor.OrNone() is { } cursor && cursor.IsActive;
+    public bool IfCursorActive() => M.IN.controllerCursor.OrNone() is { } cursor && cursor.IsActive;
 
     public bool IfControllerInputValid()
         => CurSelectedObject != null && _previousButtonType != ActionButtonType.None && _buttonType != ActionButtonType.None;
@@ -170,7 +169,7 @@ public partial class PlayerController
 
     private static void SwitchCursorOff()
     {
-        var cursor = M.IN?.controllerCursor;
+        var cursor = M.IN.controllerCursor;
         if (cursor != null) cursor.SetActive(false);
     }
 }

@@ -64,7 +64,7 @@ public class PlayerControllerApplet : Component
     {
         var state = S;
         state.controllerAppletRunning = true;
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         int min = multiplayer ? 2 : 0, max = multiplayer ? 2 : 1;
         yield return Wait.Realtime(STEP_SECONDS);
         state.minNumberOfPlayers = min;

@@ -114,7 +114,7 @@ public partial class Minigame
         gameplay.onFinish = _handBack ??= HandleNestedGameplayFinish;
         gameplay.OnStart();
         // A minigame that finished while starting (no popup) has already handed back; it must not take the frame again.
-        if (!gameplay._finished) M.LM?.SetCurrentGameplay(gameplay);
+        if (!gameplay._finished) M.LM.SetCurrentGameplay(gameplay);
     }
 
     private Action? _handBack;
@@ -123,7 +123,7 @@ public partial class Minigame
     public virtual void HandleNestedGameplayFinish()
     {
         OnFinishNestedGameplay();
-        M.LM?.SetCurrentGameplay(this);
+        M.LM.SetCurrentGameplay(this);
     }
 
     /// <summary>Ends the run and calls the nesting gameplay's hand-back.</summary>

@@ -18,7 +18,7 @@ public partial class Minigame
 
     private void TakePopup()
     {
-        minigamePopup = M.UI?.minigamePopup1024x768;
+        minigamePopup = M.UI.minigamePopup1024x768;
         minigameSlider = minigamePopup != null ? minigamePopup.progressSlider : null;
         basedOnTimeMinigame = !basedOnStory && (int)gameplayMinigameType < 3;
         if (minigamePopup == null) return;
@@ -50,7 +50,7 @@ public partial class Minigame
     // The popup's camera looks at this minigame, wherever its scene placed it.
     private void LookThroughPopupCamera(MinigamePopup popup)
     {
-        var camera = M.UI?.GetMinigamePopupCamera(popup);
+        var camera = M.UI.GetMinigamePopupCamera(popup);
         if (camera == null) return;
         var at = Transform.Position;
         var p = camera.Transform.Position;
@@ -184,7 +184,7 @@ public partial class Minigame
     /// <summary>The world point of the minigame under a screen point (see <see cref="InterpreterMouseInputPosition"/>).</summary>
     public Vector2 PointerInMinigameWorld(Vector2 screen)
     {
-        var popup = minigamePopup.OrNone() ?? M.UI?.minigamePopup1024x768;
+        var popup = minigamePopup.OrNone() ?? M.UI.minigamePopup1024x768;
         if (popup != null && MinigamePopup.ScreenToMinigameWorld(popup, screen, out var world)) return new Vector2(world.X, world.Y);
         return screen;
     }

@@ -103,8 +103,8 @@ public partial class Minigame : InputView
         if (!minigameWithoutPopup) TakePopup();
 
         text = txt;
-        M.IN?.SetView(this);
-        M.LM?.NestGameplay(this);
+        M.IN.SetView(this);
+        M.LM.NestGameplay(this);
     }
 
     // The elements of the children switched on in the scene: the minigame's own object is still hidden at its
@@ -193,7 +193,7 @@ public partial class Minigame : InputView
     // The in-level menu's skip button goes while a minigame runs and comes back when a story one ends.
     private static void SetSkipButtonShown(bool shown)
     {
-        var skip = M.UI?.gamePlayMenu.OrNone()?.skipButton;
+        var skip = M.UI.gamePlayMenu.OrNone()?.skipButton;
         if (skip != null) skip.GameObject.SetActive(shown);
     }
 }

@@ -8,6 +8,6 @@ public partial class MinigameCompletePopup : Popup
     public void PlayLastCustomerSound()
     {
         var audio = M.AM;
-        if (audio != null) audio.PlaySound(GameSoundMarker.sideObjectiveSuccess, audio.GameObject);
+        audio.PlaySound(GameSoundMarker.sideObjectiveSuccess, audio.GameObject);
     }
 }

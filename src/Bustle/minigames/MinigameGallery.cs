@@ -52,8 +52,9 @@ public class MinigameGallery : Minigame
 
     protected override void Awake()
     {
-        if (M.MM != null) return;
-        // Opened on its own: the game starts first and the gallery comes over its main menu.
+        // Opened on its own (the managers are not there yet, by design): the game starts first and the gallery
+        // comes over its main menu.
+        if (M.Optional.MM != null) return;
         PerRun.Of<Pending>().open = true;
         SceneManager.LoadSceneAsync(MainManager.FirstSceneName, LoadSceneMode.Single);
     }
@@ -62,7 +63,8 @@ public class MinigameGallery : Minigame
     public static void OpenIfAskedBeforeStartUp()
     {
         var pending = PerRun.Of<Pending>();
-        if (!pending.open || M.EM is not { } events) return;
+        var events = M.EM;
+        if (!pending.open) return;
         pending.open = false;
         void OnLoaded(MainManager.ContentType type, MainManager.ContentType source, string level)
         {
@@ -86,15 +88,16 @@ public class MinigameGallery : Minigame
 
     protected override void Start()
     {
-        if (M.MM == null) return;
-        M.UI?.HideMenus();
+        // Optional by design: opened on its own, this copy waits for the first scene that replaces it.
+        if (M.Optional.MM == null) return;
+        M.UI.HideMenus();
         // The menu's scenery would take the pointer over the board; the menu brings it back when the gallery is left.
-        if (M.UI?.GetBackground(M.MM.GetContentType()).OrNone() is { } scenery) scenery.GameObject.SetActive(false);
-        M.MGM?.Init();
+        if (M.UI.GetBackground(M.MM.GetContentType()).OrNone() is { } scenery) scenery.GameObject.SetActive(false);
+        M.MGM.Init();
         _active = true;
         GameObject.SetActive(true);
-        M.IN?.SetView(this);
-        M.LM?.SetCurrentGameplay(this);
+        M.IN.SetView(this);
+        M.LM.SetCurrentGameplay(this);
         foreach (var entry in entries)
             if (entry.button != null && entry.minigame != null)
             {
@@ -110,7 +113,7 @@ public class MinigameGallery : Minigame
     public void Play(Entry entry)
     {
         var minigame = entry.minigame;
-        if (minigame == null || (M.LM?.CurrGameplay.OrNone() is { } current && !ReferenceEquals(current, this))) return;
+        if (minigame == null || (M.LM.CurrGameplay.OrNone() is { } current && !ReferenceEquals(current, this))) return;
         ShowBoard(false);
         if (entry.story)
         {
@@ -169,15 +172,15 @@ public class MinigameGallery : Minigame
         resultText.text = line;
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     /// <summary>Back to the main menu: the gallery goes with its minigames.</summary>
     public void Leave()
     {
         var lm = M.LM;
-        if (lm != null && ReferenceEquals(lm.CurrGameplay, this)) lm.SetCurrentGameplay(null);
+        if (ReferenceEquals(lm.CurrGameplay, this)) lm.SetCurrentGameplay(null);
         ReturnToPreviousView();
         SceneManager.UnloadSceneAsync(SCENE_NAME);
-        M.MM?.PlayContent(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, true);
+        M.MM.PlayContent(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, true);
     }
 }

@@ -40,7 +40,7 @@ public class MinigameLauncher : Mechanics
     {
         base.OnActionStart(operative, onActionFinished);
         if (minigame == null) return;
-        M.LM?.Pause();
+        M.LM.Pause();
         actionFinished = false;
         OnOperationFinish = onActionFinished;
         minigame.SetFinishDelay(onSuccessDelay);

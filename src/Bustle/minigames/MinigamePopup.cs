@@ -64,7 +64,7 @@ public partial class MinigamePopup : Popup
     {
         base.Init();
         var view = Picture != null ? Picture.GameObject.GetComponentInChildren<CameraView>(includeInactive: true) : null;
-        if (view != null && view.camera == null) view.camera = M.UI?.GetMinigamePopupCamera(this);
+        if (view != null && view.camera == null) view.camera = M.UI.GetMinigamePopupCamera(this);
     }
 
     /// <summary>Opens for a minigame: its clicks go into the popup, and the story dim shows behind it.</summary>
@@ -75,7 +75,7 @@ public partial class MinigamePopup : Popup
         base.Open();
         _closing = false;
         ResetPadPointer();
-        M.IN?.PassInput(this);
+        M.IN.PassInput(this);
         SetStoryDim(true);
     }
 
@@ -84,7 +84,7 @@ public partial class MinigamePopup : Popup
     {
         if (!isOpen || _closing) return;
         _closing = true;
-        M.IN?.ReleaseInput();
+        M.IN.ReleaseInput();
         callback?.Invoke();
         base.Close();
     }
@@ -92,7 +92,7 @@ public partial class MinigamePopup : Popup
     /// <summary>The minigame's finish closes it: the input back, the dim gone at once, no callback.</summary>
     public void CloseWithoutCallback()
     {
-        M.IN?.ReleaseInput();
+        M.IN.ReleaseInput();
         SetStoryDim(false);
         if (!isOpen || _closing) return;
         _closing = true;
@@ -107,7 +107,7 @@ public partial class MinigamePopup : Popup
             Close();
             return;
         }
-        M.IN?.ReleaseInput();
+        M.IN.ReleaseInput();
         SetStoryDim(false);
         base.Close(true);
     }
@@ -141,7 +141,7 @@ public partial class MinigamePopup : Popup
 
     private static void SetStoryDim(bool shown)
     {
-        var dim = M.UI?.storyPopupDim;
+        var dim = M.UI.storyPopupDim;
         if (dim != null) dim.SetActive(shown);
     }
 
@@ -155,7 +155,7 @@ public partial class MinigamePopup : Popup
     /// </summary>
     public void ShowInstruction(string textId, bool timed)
     {
-        var text = string.IsNullOrEmpty(textId) ? "" : M.LANG?[textId] ?? textId;
+        var text = string.IsNullOrEmpty(textId) ? "" : M.LANG[textId] ?? textId;
         var (title, rest) = timed ? (text, "") : InstructionText.Split(text);
         if (header != null) header.text = title;
         if (caption != null)
@@ -228,7 +228,7 @@ public partial class MinigamePopup : Popup
     /// picture or a camera.
     /// </summary>
     public static bool ScreenToMinigameWorld(MinigamePopup popup, Vector2 screen, out Vector3 world)
-        => ScreenToMinigameWorld(popup.Picture, M.UI?.GetMinigamePopupCamera(popup), screen, out world);
+        => ScreenToMinigameWorld(popup.Picture, M.UI.GetMinigamePopupCamera(popup), screen, out world);
 
     /// <inheritdoc cref="ScreenToMinigameWorld(MinigamePopup, Vector2, out Vector3)"/>
     public static bool ScreenToMinigameWorld(RectTransform? picture, Camera? camera, Vector2 screen, out Vector3 world)

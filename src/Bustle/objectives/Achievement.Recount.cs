@@ -15,7 +15,7 @@ public partial class Achievement
     /// </summary>
     protected static int SumOverLevels(Func<string, LevelSheet.LevelSheetData, PlayerProfile.LevelData, int> points)
     {
-        var rows = M.MM?.LevelSheet?.rows;
+        var rows = M.MM.LevelSheet?.rows;
         if (rows == null) return 0;
         var pp = M.PP;
         var sum = 0;
@@ -41,5 +41,5 @@ public partial class Achievement
 
     /// <summary>The level sheet's type of a level, or "" for a level it doesn't have.</summary>
     protected static string LevelType(string levelId)
-        => M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(levelId, out var row) ? row.type : "";
+        => M.MM.LevelSheet?.rows is { } rows && rows.TryGetValue(levelId, out var row) ? row.type : "";
 }

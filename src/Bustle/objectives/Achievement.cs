@@ -85,7 +85,7 @@ public partial class Achievement : Component
         count += score;
         M.PP.AddAchievementScore(_type, score);
         UpdateState(showPopup);
-        M.EM?.OnAchievementScore(this, score);
+        M.EM.OnAchievementScore(this, score);
     }
 
     /// <summary>Unlocks when the count has reached the target stage's goal, and moves the target on.</summary>
@@ -110,12 +110,12 @@ public partial class Achievement : Component
         SendUnlockEvent();
     }
 
-    public virtual void SendUnlockEvent() => M.EM?.OnAchievementUnlocked(this);
+    public virtual void SendUnlockEvent() => M.EM.OnAchievementUnlocked(this);
 
     /// <summary>Queues the achievement on the message popup; without one the unlock goes unannounced.</summary>
     public void ShowMessagePopup()
     {
-        var popup = M.UI?.achievementsMessagePopup;
+        var popup = M.UI.achievementsMessagePopup;
         if (popup == null) return;
         popup.achievements.Enqueue(this);
         popup.Open();

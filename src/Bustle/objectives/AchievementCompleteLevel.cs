@@ -16,12 +16,12 @@ public class AchievementCompleteLevel : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.LevelComplete += OnLevelComplete;
+        M.EM.LevelComplete += OnLevelComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.LevelComplete -= OnLevelComplete;
+        M.EM.LevelComplete -= OnLevelComplete;
     }
 
     // The level completion event comes at the end of every gameplay, a failed replay's too.

@@ -7,12 +7,12 @@ public class AchievementCompleteTutorial : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.TutorialFinished += OnTutorialComplete;
+        M.EM.TutorialFinished += OnTutorialComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.TutorialFinished -= OnTutorialComplete;
+        M.EM.TutorialFinished -= OnTutorialComplete;
     }
 
     public void OnTutorialComplete(bool skipped)

@@ -7,12 +7,12 @@ public class AchievementDontServeCustomers : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+        M.EM.OrderComplete += OnOrderComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+        M.EM.OrderComplete -= OnOrderComplete;
     }
 
     public void OnOrderComplete(Order order, bool success)

@@ -5,12 +5,12 @@ public class AchievementEarnDiamonds : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.LevelComplete += OnLevelComplete;
+        M.EM.LevelComplete += OnLevelComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.LevelComplete -= OnLevelComplete;
+        M.EM.LevelComplete -= OnLevelComplete;
     }
 
     public void OnLevelComplete(string levelId, bool firstComplete, bool[] rewards)

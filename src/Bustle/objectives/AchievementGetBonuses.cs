@@ -9,12 +9,12 @@ public class AchievementGetBonuses : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.BonusEarned += OnBonusEarned;
+        M.EM.BonusEarned += OnBonusEarned;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.BonusEarned -= OnBonusEarned;
+        M.EM.BonusEarned -= OnBonusEarned;
     }
 
     public void OnBonusEarned(BonusType type, int seriesSize)

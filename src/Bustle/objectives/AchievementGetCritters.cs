@@ -5,12 +5,12 @@ public class AchievementGetCritters : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.CritterFound += OnCritterFound;
+        M.EM.CritterFound += OnCritterFound;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CritterFound -= OnCritterFound;
+        M.EM.CritterFound -= OnCritterFound;
     }
 
     public void OnCritterFound(string levelId) => Score(1, true);

@@ -7,12 +7,12 @@ public class AchievementGetDiamonds : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.DiamondEarned += OnDiamondEarned;
+        M.EM.DiamondEarned += OnDiamondEarned;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.DiamondEarned -= OnDiamondEarned;
+        M.EM.DiamondEarned -= OnDiamondEarned;
     }
 
     public void OnDiamondEarned(string levelName) => Score(1, true);

@@ -9,12 +9,12 @@ public class AchievementPickUpNItems : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.ItemPicked += OnItemPicked;
+        M.EM.ItemPicked += OnItemPicked;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.ItemPicked -= OnItemPicked;
+        M.EM.ItemPicked -= OnItemPicked;
     }
 
     public void OnItemPicked(Operative operative, Item item)

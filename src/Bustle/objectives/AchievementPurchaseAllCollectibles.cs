@@ -7,12 +7,12 @@ public class AchievementPurchaseAllCollectibles : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.CollectiblePurchased += OnCollectiblePurchased;
+        M.EM.CollectiblePurchased += OnCollectiblePurchased;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CollectiblePurchased -= OnCollectiblePurchased;
+        M.EM.CollectiblePurchased -= OnCollectiblePurchased;
     }
 
     public void OnCollectiblePurchased(Collectible collectible, bool allCollectiblesPurchased)

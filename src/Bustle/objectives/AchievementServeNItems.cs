@@ -7,12 +7,12 @@ public class AchievementServeNItems : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.OrderService += ItemServed;
+        M.EM.OrderService += ItemServed;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderService -= ItemServed;
+        M.EM.OrderService -= ItemServed;
     }
 
     public void ItemServed(Operative operative, Order order, List<Item> servedItems)

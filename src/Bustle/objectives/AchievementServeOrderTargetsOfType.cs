@@ -9,12 +9,12 @@ public class AchievementServeOrderTargetsOfType : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.CustomerPaid += OnCustomerPaid;
+        M.EM.CustomerPaid += OnCustomerPaid;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CustomerPaid -= OnCustomerPaid;
+        M.EM.CustomerPaid -= OnCustomerPaid;
     }
 
     public void OnCustomerPaid(Customer customer)

@@ -7,12 +7,12 @@ public class AchievementSpawnOrderTargets : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.OrderTargetSpawned += OnOrderTargetSpawned;
+        M.EM.OrderTargetSpawned += OnOrderTargetSpawned;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderTargetSpawned -= OnOrderTargetSpawned;
+        M.EM.OrderTargetSpawned -= OnOrderTargetSpawned;
     }
 
     public void OnOrderTargetSpawned(OrderTargetVariantSwitch variantSwitch, OrderTarget orderTarget) => Score(1, true);

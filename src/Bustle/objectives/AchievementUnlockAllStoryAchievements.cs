@@ -7,16 +7,16 @@ public class AchievementUnlockAllStoryAchievements : Achievement
 {
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.StoryAchievementUnlocked += OnStoryAchievementUnlocked;
+        M.EM.StoryAchievementUnlocked += OnStoryAchievementUnlocked;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.StoryAchievementUnlocked -= OnStoryAchievementUnlocked;
+        M.EM.StoryAchievementUnlocked -= OnStoryAchievementUnlocked;
     }
 
     public void OnStoryAchievementUnlocked(string storyTitle)
     {
-        if (M.CFG?.storyAchievementsConfig.OrNone() is { } story && story.AllStoryAchievementsUnlocked()) Score(1, true);
+        if (M.CFG.storyAchievementsConfig.OrNone() is { } story && story.AllStoryAchievementsUnlocked()) Score(1, true);
     }
 }

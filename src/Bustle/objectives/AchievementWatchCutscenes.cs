@@ -9,12 +9,12 @@ public class AchievementWatchCutscenes : Achievement
 
     public override void SubscribeToEvents()
     {
-        if (M.EM is { } em) em.CutsceneWatchedFirstTime += OnCutsceneWatched;
+        M.EM.CutsceneWatchedFirstTime += OnCutsceneWatched;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CutsceneWatchedFirstTime -= OnCutsceneWatched;
+        M.EM.CutsceneWatchedFirstTime -= OnCutsceneWatched;
     }
 
     public void OnCutsceneWatched(string levelId, LevelManager.TimelineType timelineType, string levelType)

@@ -54,8 +54,8 @@ public partial class AchievementsMessagePopup : Popup
             achievementRow.Init(shown, true);
             achievementRow.UpdateState(true);
         }
-        M.EM?.OnPopupShow(this);
-        M.UI?.RegisterOpenPopup(this);
+        M.EM.OnPopupShow(this);
+        M.UI.RegisterOpenPopup(this);
         // Without an in clip to end it, the notice would stay up for good: it goes at once and the next one follows.
         if (!playsIn) OnOpenAnimationFinish();
     }

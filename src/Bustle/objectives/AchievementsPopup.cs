@@ -40,11 +40,11 @@ public partial class AchievementsPopup : ScrollableListPopup
     public override void Open()
     {
         base.Open();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         if (achievementRowParent != null && achievementRowParent.GetComponent<VerticalLayoutGroup>() is { } layout) rowSpacing = layout.spacing;
         _rectScroller = GetComponent<IRectScroller>();
         _rectScroller?.Init();
-        M.CFG?.achievementConfig.OrNone()?.FixAchievements();
+        M.CFG.achievementConfig.OrNone()?.FixAchievements();
         StopAllCoroutines();
         _autoScrolling = true;
         StartCoroutine(OpenCoroutine());
@@ -61,7 +61,7 @@ public partial class AchievementsPopup : ScrollableListPopup
 
     /// <summary>The configured achievements in order; story achievements have their own gallery.</summary>
     public IReadOnlyList<Achievement> GetAllAchievements()
-        => M.CFG?.achievementConfig is { Initialized: true } config ? config.achievements : [];
+        => M.CFG.achievementConfig is { Initialized: true } config ? config.achievements : [];
 
     public List<AchievementsPopupRow> GetUnseenAchievementRows()
     {
@@ -151,7 +151,7 @@ public partial class AchievementsPopup : ScrollableListPopup
         SetControl(ControlType.None);
         SetScrollRect(true);
         var unseen = GetUnseenAchievementRows();
-        if (unseen.Count > 0) M.IN?.DeselectSelectedObjects();
+        if (unseen.Count > 0) M.IN.DeselectSelectedObjects();
         for (var i = 0; i < unseen.Count; i++)
         {
             yield return ScrollToRow(unseen[i], true);
@@ -170,14 +170,14 @@ public partial class AchievementsPopup : ScrollableListPopup
         CollectSelectableObjectsFromChildren();
         var selected = unseen.Count > 0 ? unseen[^1] : _rows.Count > 0 ? _rows[0] : null;
         var slot = selected != null ? selected.GetComponent<SelectableObject>() : null;
-        if (slot != null) M.IN?.SetSelectableObject(slot);
+        if (slot != null) M.IN.SetSelectableObject(slot);
         _autoScrolling = false;
     }
 
     private void SetControl(ControlType control)
     {
         Control = control;
-        if (M.IN is { } input && ReferenceEquals(input.CurrentView, this)) SetPlayersHanlders();
+        if (ReferenceEquals(M.IN.CurrentView, this)) SetPlayersHanlders();
     }
 
     /// <summary>

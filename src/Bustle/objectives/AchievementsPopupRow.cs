@@ -172,5 +172,5 @@ public class AchievementsPopupRow : Component
         if (previousStageIcon != null) previousStageIcon.color = transparentColor;
     }
 
-    private static string Translate(string id) => id.Length == 0 ? "" : M.LANG is { } lang ? lang[id] : id;
+    private static string Translate(string id) => id.Length == 0 ? "" : M.LANG[id];
 }

@@ -15,7 +15,7 @@ public class AchievementsRectScroller : Component, IRectScroller
     public void Init() => _achievementsPopup = GetComponent<AchievementsPopup>();
 
     public bool IfObjectFitsRect(GameObject target)
-        => target != null && target.Transform is RectTransform rect && C.IsFullyVisibleFrom(rect, M.CM?.gameplayCamera, _containerRect);
+        => target != null && target.Transform is RectTransform rect && C.IsFullyVisibleFrom(rect, M.CM.gameplayCamera, _containerRect);
 
     public void ScrollToObject(GameObject target)
     {

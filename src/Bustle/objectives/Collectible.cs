@@ -194,7 +194,7 @@ public partial class Collectible : Component
     {
         // A press while the shop's popup is up, or on a decoration bought meanwhile, buys nothing.
         if (state != State.Unlocked) return;
-        var popup = M.UI?.PurchasePopup;
+        var popup = M.UI.PurchasePopup;
         if (popup == null || popup.isOpen) return;
         popup.Open(this, Purchase, null);
     }
@@ -214,7 +214,7 @@ public partial class Collectible : Component
         }
         M.PP.PurchaseCollectible(GameObject.Name, _price);
         state = State.Purchased;
-        M.UI?.collectiblesMenu.OrNone()?.UpdateCoinsCount();
+        M.UI.collectiblesMenu.OrNone()?.UpdateCoinsCount();
         ShowAdditionalObjects(false);
         if (_animator != null && _animator.StateHasEvent(PURCHASE_TRIGGER, nameof(OnPurchaseAnimationEnd))) _animator.SetTrigger(PURCHASE_TRIGGER);
         else OnPurchaseAnimationEnd();
@@ -223,7 +223,7 @@ public partial class Collectible : Component
             _root.UpdateCheapestUnlockedPrice();
             _root.UpdatePriceLabels();
         }
-        if (M.IN is { } input && input.CurrentView.OrNone()?.GetDefaultSelectableObject().OrNone() is { } next) input.SetSelectableObject(next);
+        if (M.IN.CurrentView.OrNone()?.GetDefaultSelectableObject().OrNone() is { } next) M.IN.SetSelectableObject(next);
     }
 
     /// <summary>The end of the purchase: the children unlock, the purchase is announced, the decoration shows bought.</summary>
@@ -236,7 +236,7 @@ public partial class Collectible : Component
             _root.UpdateCheapestUnlockedPrice();
             _root.UpdatePriceLabels();
         }
-        M.EM?.OnCollectiblePurchased(this, _root == null || _root.AreAllCollectiblesPurchased());
+        M.EM.OnCollectiblePurchased(this, _root == null || _root.AreAllCollectiblesPurchased());
         ShowAsPurchased(false);
     }
 
@@ -249,7 +249,7 @@ public partial class Collectible : Component
 
     public void OnUnlockAnimationEnd()
     {
-        M.EM?.OnCollectibleUnlocked(GameObject.Name);
+        M.EM.OnCollectibleUnlocked(GameObject.Name);
         UpdatePriceLabel();
         ShowAsUnlocked();
     }

@@ -18,7 +18,7 @@ public class CollectibleRoot : Component
     // Built once every decoration below has come up, so their animators and signs take the states.
     protected override void Start()
     {
-        M.CM?.InitMenuCalculation(true, null);
+        M.CM.InitMenuCalculation(true, null);
         rolledRandomObjects.Clear();
         Init();
         UpdateState();

@@ -21,7 +21,7 @@ public partial class CollectiblesMenu : Menu
     {
         GameObject.SetActive(true);
         Init();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         var root = FindObjectOfType<CollectibleRoot>();
         if (root != null) LoadContent(root);
     }
@@ -29,7 +29,7 @@ public partial class CollectiblesMenu : Menu
     /// <summary>The shop's decorations join the menu's view, inactive ones too; entries destroyed since are dropped.</summary>
     public void LoadContent(CollectibleRoot root)
     {
-        var view = M.IN?.CurrentView;
+        var view = M.IN.CurrentView;
         if (view == null) return;
         view.RefreshView();
         view.AddSlotsToView(root.GetComponentsInChildren<SelectableObject>(includeInactive: true));
@@ -42,5 +42,5 @@ public partial class CollectiblesMenu : Menu
         if (coinsCount != null) coinsCount.text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnClick() => M.MM?.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.Collectibles, true);
+    public void OnClick() => M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.Collectibles, true);
 }

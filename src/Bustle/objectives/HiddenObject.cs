@@ -18,6 +18,6 @@ public partial class HiddenObject : Component
     {
         // Gone once found, so a second press cannot find it again.
         GameObject.SetActive(false);
-        M.EM?.OnHiddenObjectFound(this);
+        M.EM.OnHiddenObjectFound(this);
     }
 }

@@ -37,12 +37,12 @@ public partial class HintManager
         // A hint chosen before would stay first in the queue, so every later hint would show the one before it.
         showHintRequests.Clear();
 
-        if (M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.GamePlay)
+        if (M.MM.GetContentType() == MainManager.ContentType.GamePlay)
         {
-            var type = M.LM?.currentTimeline.OrNone() is { } running ? running.type : LevelManager.TimelineType.None;
+            var type = M.LM.currentTimeline.OrNone() is { } running ? running.type : LevelManager.TimelineType.None;
             if (type is LevelManager.TimelineType.Intro or LevelManager.TimelineType.Gameplay or LevelManager.TimelineType.Summary)
                 AutoplaySkipTimeline();
-            if (M.LM?.currentTimeline != null || M.UI?.summaryPopup is not { isOpen: true })
+            if (M.LM.currentTimeline != null || M.UI.summaryPopup is not { isOpen: true })
             {
                 if (Initialized) Pointer.OrNone()?.Autoplay();
                 return;
@@ -61,10 +61,10 @@ public partial class HintManager
     public void AutoplaySkipTimeline()
     {
         if (!AutoplayRunning) return;
-        M.LM?.SkipCurrentTimeline(true, true);
+        M.LM.SkipCurrentTimeline(true, true);
     }
 
-    public void AutoplayLoadCurrentLevel() => M.MM?.PlayCurrentLevel();
+    public void AutoplayLoadCurrentLevel() => M.MM.PlayCurrentLevel();
 
     private void AutoplayOnTimelineStarted(LevelManager.TimelineType type)
     {
@@ -75,7 +75,7 @@ public partial class HintManager
 
     private void OnPopupShow(Popup popup)
     {
-        if (!AutoplayRunning || M.UI?.summaryPopup.OrNone() is not { } summary || !ReferenceEquals(popup, summary)) return;
+        if (!AutoplayRunning || M.UI.summaryPopup.OrNone() is not { } summary || !ReferenceEquals(popup, summary)) return;
         StartCoroutine(CloseSummaryAndPlayOn(summary));
     }
 
@@ -96,7 +96,7 @@ public partial class HintManager
         var current = M.PP.GetCurrentLevel();
         if (current == _autoplayLevel) return;
         _autoplayLevel = current;
-        M.MM?.PlayLevel(current, LevelManager.TimelineType.Summary);
+        M.MM.PlayLevel(current, LevelManager.TimelineType.Summary);
     }
 
     private IEnumerator AfterAutoplayDelay(Action act)

@@ -10,7 +10,6 @@ public partial class HintManager
     private void SubscribeToEvents()
     {
         var em = M.EM;
-        if (em == null) return;
         _subscribedTo = em;
         em.OperativeTargetAdded += OnOperativeTargetAdded;
         em.OrderComplete += OnOrderComplete;

@@ -39,9 +39,8 @@ public partial class HintManager
                     return _checkoutRegister;
 
                 default:
-                    if (M.OM is { } orders)
-                        foreach (var place in orders.orderPoints)
-                            if (place && GetFirstStepCleaningTarget(place).OrNone() is { } cleaning) return cleaning;
+                    foreach (var place in M.OM.orderPoints)
+                        if (place && GetFirstStepCleaningTarget(place).OrNone() is { } cleaning) return cleaning;
                     customer = TakeLowestUnchecked();
                     continue;
             }
@@ -68,7 +67,7 @@ public partial class HintManager
             return true;
         }
         result = null;
-        if (M.OM is not { } orders) return false;
+        var orders = M.OM;
         foreach (var place in orders.orderPoints)
         {
             if (!place || place.key == null || !place.isDirty) continue;
@@ -83,7 +82,8 @@ public partial class HintManager
     {
         result = null;
         _blockingCustomers.Clear();
-        if (customer.currentTarget is not QueueTarget queue || M.OM is not { } orders) return false;
+        var orders = M.OM;
+        if (customer.currentTarget is not QueueTarget queue) return false;
         foreach (var place in orders.orderPoints)
         {
             if (!place || place.locked || !place.QueueContainsTarget(queue)) continue;

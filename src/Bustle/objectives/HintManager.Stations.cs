@@ -43,7 +43,7 @@ public partial class HintManager
             if (operative != null && operative.InventoryCount >= operative.InventorySize && priority > 0)
             {
                 var button = GetInventoryButtonToFree(items, operative, out var found);
-                if (M.OM?.FindActiveOrderContainingItem(found) is { customer: var other } && other != null) return other.orderTarget;
+                if (M.OM.FindActiveOrderContainingItem(found) is { customer: var other } && other != null) return other.orderTarget;
                 if (button != null) return button;
             }
             if (top && !chosenTop)
@@ -77,7 +77,7 @@ public partial class HintManager
     // Every item is in the cook's hands in the ordered number, or is served without being made.
     private static bool OrderReadyToServe(Order order)
     {
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         foreach (var item in order.items)
         {
             if (item == null || ServedWithoutMaking(item)) continue;
@@ -108,7 +108,6 @@ public partial class HintManager
     private ItemMaker? FirstStep(Item item, ref int priority, ref bool topPriority, int allowed)
     {
         var lm = M.LM;
-        if (lm == null) return null;
         var catalogue = lm.itemCatalogue;
         if (catalogue == null)
         {
@@ -233,9 +232,8 @@ public partial class HintManager
                 return true;
             if (main != null && main.GetItemCount(output) >= allowed) return true;
         }
-        if (M.OM is { } orders)
-            foreach (var place in orders.orderPoints)
-                if (place && place.key == current) return true;
+        foreach (var place in M.OM.orderPoints)
+            if (place && place.key == current) return true;
         return false;
     }
 
@@ -301,7 +299,7 @@ public partial class HintManager
     {
         var stocked = stockedItemMaker.GetComponent<Item>();
         var lm = M.LM;
-        if (stocked == null || lm == null) return null;
+        if (stocked == null) return null;
         foreach (var maker in lm.itemMakers)
         {
             if (!maker || maker == stockedItemMaker) continue;
@@ -332,7 +330,7 @@ public partial class HintManager
         var index = operative.GetItemIndexInInventory(foundItem);
         if (index < 0) return null;
         // The HUD's slots in carrying order: the one shown for that place holds the item.
-        var slots = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.itemViews;
+        var slots = M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.itemViews;
         if (slots == null || index >= slots.Count || slots[index].OrNone() is not { } slot || !slot) return null;
         return slot.GetComponent<Engine.Button>();
     }
@@ -361,7 +359,7 @@ public partial class HintManager
         var priority = 0;
         var top = false;
         if (ot.cleaningItem != null && GetFirstStepItemMaker(ot.cleaningItem, ref priority, ref top, 1).OrNone() is { } maker) return maker;
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         if (ot.cleaningItem == null || (main != null && main.HasInventoryItem(ot.cleaningItem))) return ot;
         return null;
     }
@@ -370,7 +368,7 @@ public partial class HintManager
     public static ServicePoint? GetTargetToClean(out Item? cleaningI)
     {
         cleaningI = null;
-        if (M.OM is not { } orders) return null;
+        var orders = M.OM;
         foreach (var place in orders.orderPoints)
         {
             if (!place || !place.cleanable || !place.isDirty) continue;

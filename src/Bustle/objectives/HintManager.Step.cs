@@ -15,7 +15,8 @@ public partial class HintManager
         UpdateTimer(hintCooldown, delta);
         UpdateTimer(hintPreSpawnTimer, delta);
 
-        if (M.IN is { TutorialBlockActive: true } input)
+        var input = M.IN;
+        if (input.TutorialBlockActive)
         {
             if (AutoplayRunning) input.ForceTutorialClick();
             return;
@@ -65,7 +66,7 @@ public partial class HintManager
 
     private void RefreshCheckoutRegister()
     {
-        var register = M.LM?.CheckoutRegister;
+        var register = M.LM.CheckoutRegister;
         if (!ReferenceEquals(register, _checkoutRegister)) _checkoutRegister = register;
     }
 
@@ -93,7 +94,7 @@ public partial class HintManager
     private static void FillHintableCustomers(List<Customer> into)
     {
         into.Clear();
-        if (M.OM is not { } orders) return;
+        var orders = M.OM;
         foreach (var customer in orders.customers)
             if (customer && !customer.ignoreHint) into.Add(customer);
     }
@@ -106,7 +107,6 @@ public partial class HintManager
     private bool StationAlreadyTaken(OperativeTarget station)
     {
         var lm = M.LM;
-        if (lm == null) return false;
         return CheckIfOperativeHasTargetScheduledOrWorkedOn(lm.GetOperativeByRole(station.OperativeRole), station)
             || CheckIfOperativeHasTargetScheduledOrWorkedOn(lm.GetMainOperative(), station);
     }
@@ -115,7 +115,7 @@ public partial class HintManager
     public float GetSatisfactionTreshold()
     {
         if (AutoplayRunning) return SATISFACTION_THRESHOLD_IN_AUTOPLAY;
-        var customers = M.OM?.customers.Count ?? 0;
+        var customers = M.OM.customers.Count;
         foreach (var entry in satisfactionThresholds)
             if (entry.customerCount < customers) return entry.satisfactionValue;
         return DEFAULT_SATISFACTION_THRESHOLD;

@@ -12,7 +12,7 @@ public partial class HintPoint : Component
 
     protected override void Update()
     {
-        if (!_isRegistered && M.HM is { Initialized: true }) Register();
+        if (!_isRegistered && M.HM.Initialized) Register();
     }
 
     /// <summary>Registers with the hint manager; without a target it warns and tries again next frame.</summary>
@@ -23,7 +23,7 @@ public partial class HintPoint : Component
             Reports.PromptWarning("Hint Point: " + Name + " target is not set");
             return;
         }
-        M.HM?.RegisterHintPoint(target, this);
+        M.HM.RegisterHintPoint(target, this);
         _isRegistered = true;
     }
 }

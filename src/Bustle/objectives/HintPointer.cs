@@ -32,14 +32,14 @@ public partial class HintPointer : Component
             button.onClick.Invoke();
             return;
         }
-        M.EM?.OnAutopplayTargetFound(target.GameObject);
+        M.EM.OnAutopplayTargetFound(target.GameObject);
     }
 
     public void Show()
     {
         GameObject.SetActive(true);
         if (currentHintTarget.OrNone() is not { } target) return;
-        var point = M.HM?.GetHintPoint(target);
+        var point = M.HM.GetHintPoint(target);
         Transform.Position = point != null ? point.Transform.Position : WorldPointOf(target.Transform) + DEFAULT_OFFSET;
     }
 

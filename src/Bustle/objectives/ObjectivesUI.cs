@@ -110,11 +110,11 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
     // The skin's frames when it has any, else the panel's own.
     private List<Sprite?> Frames()
     {
-        var skin = M.UI?.SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.objectivesProgressFrames);
+        var skin = M.UI.SkinableManager.OrNone()?.GetAnimationFrames(AnimationSkinType.objectivesProgressFrames);
         return skin is { Count: > 0 } ? skin : progressBarCounterFrames;
     }
 
-    private static Color PlateColour() => M.UI?.SkinableManager.OrNone()?.GetColor(ImageSkinType.ObjectiveCounterPlateIn) ?? Color.White;
+    private static Color PlateColour() => M.UI.SkinableManager.OrNone()?.GetColor(ImageSkinType.ObjectiveCounterPlateIn) ?? Color.White;
 
     /// <summary>The counter (count/goal) and the bar's fill from the objective.</summary>
     public void SetProgress()
@@ -156,7 +156,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
     {
         if (_isOpen) Close();
         else if (_objective == null || !_objective.IsComplete) Open(true);
-        M.AM?.OnPlayUISoundDelegate(UISoundMarker.sideObjectivePopupToggle, M.AM.GameObject);
+        M.AM.OnPlayUISoundDelegate(UISoundMarker.sideObjectivePopupToggle, M.AM.GameObject);
     }
 
     public void OnPointerDown(PointerEventData eventData) => Toggle();
@@ -169,7 +169,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
         if (iconBackgroundNoProgress != null) iconBackgroundNoProgress.SetActive(true);
         if (iconFail != null) iconFail.SetActive(!success);
         if (iconSuccess != null) iconSuccess.SetActive(success);
-        if (successImage != null && M.UI is { } ui) successImage.sprite = ui.GetDifficultyDiamondSprite(SideObjective.Difficulty, false);
+        if (successImage != null) successImage.sprite = M.UI.GetDifficultyDiamondSprite(SideObjective.Difficulty, false);
         animator.OrNone()?.SetTrigger(success ? "SuccessAnimation" : "FailedAnimation");
         if (iconObjective != null) iconObjective.SetActive(false);
     }
@@ -194,7 +194,7 @@ public partial class ObjectivesUI : Component, IPointerDownHandler
         if (_autocloseDelayTimer >= autocloseDelay) Close();
     }
 
-    private bool IsGameplayPanel => M.UI?.gamePlayMenu.OrNone()?.objectives == this;
+    private bool IsGameplayPanel => M.UI.gamePlayMenu.OrNone()?.objectives == this;
 
     private static string CounterText(int count, int goal) => count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + goal.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -14,12 +14,12 @@ public abstract class OrderOutcomeSideObjective(bool failingOutcome) : SideObjec
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+        M.EM.OrderComplete += OnOrderComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+        M.EM.OrderComplete -= OnOrderComplete;
     }
 
     public void OnOrderComplete(Order order, bool success)

@@ -63,7 +63,7 @@ public partial class ProgressPoint : OperativeTarget
         if (_bubbleSpeaker == null || _bubble != null || IsWorking || progress >= 1f) yield break;
         var canvas = BubbleCanvas.WorldCanvas;
         if (canvas == null) yield break;
-        _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI?.exclamationMark, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
+        _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI.exclamationMark, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
     }
 
     private void RemoveBubble()
@@ -103,7 +103,7 @@ public partial class ProgressPoint : OperativeTarget
         {
             progress = Math.Clamp(progress + Time.DeltaTime * progressSpeed, 0f, 1f);
             if (progressBar != null) progressBar.SetValue(progress);
-            M.EM?.OnProgressPointValueChange(this);
+            M.EM.OnProgressPointValueChange(this);
             if (progress > _nextThreshold && _pointStageable != null) StageStep();
             yield return null;
         }
@@ -125,7 +125,7 @@ public partial class ProgressPoint : OperativeTarget
     public void OnFullProgress()
     {
         if (progressBar != null) progressBar.Show(false);
-        M.EM?.OnProgressPointComplete(this);
+        M.EM.OnProgressPointComplete(this);
         if (_pointStageable != null && _pointStageable.stages.Count > 0) _pointStageable.SetStage(_pointStageable.stages.Count - 1);
     }
 }

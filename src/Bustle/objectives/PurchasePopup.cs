@@ -30,14 +30,12 @@ public partial class PurchasePopup : ConfirmationPopup
         var confirm = Translate(PURCHASE_TEXT);
         if (!target.RequiredLevelComplete)
         {
-            var order = M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(target.RequiredLevel, out var row) ? row.dayNumber : 0;
+            var order = M.MM.LevelSheet?.rows is { } rows && rows.TryGetValue(target.RequiredLevel, out var row) ? row.dayNumber : 0;
             var locked = Translate(LEVEL_LOCKED_TEXT);
-            confirm = M.LANG is { } lang
-                ? lang.ReplaceInText(locked, LEVEL_MARKER, order.ToString(CultureInfo.InvariantCulture))
-                : locked.Replace(LEVEL_MARKER, order.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            confirm = M.LANG.ReplaceInText(locked, LEVEL_MARKER, order.ToString(CultureInfo.InvariantCulture));
         }
         Open(onConfirm, onDecline, Translate(target.CollectibleName), Translate(target.CollectibleDescription), confirm, Translate(CANCEL_TEXT));
     }
 
-    private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;
+    private static string Translate(string id) => M.LANG[id];
 }

@@ -49,11 +49,11 @@ public partial class SideObjective : Component
         panel.OrNone()?.SetCompleted(success);
         if (success)
         {
-            M.LM?.MainGameplay.OrNone()?.AddScore(reward, panel.OrNone()?.GameObject, true);
+            M.LM.MainGameplay.OrNone()?.AddScore(reward, panel.OrNone()?.GameObject, true);
             FlyDiamond(panel);
         }
         _complete = true;
-        M.EM?.OnSideObjectiveComplete(this, success);
+        M.EM.OnSideObjectiveComplete(this, success);
         UnsubscribeFromEvents();
     }
 
@@ -63,7 +63,7 @@ public partial class SideObjective : Component
         if (_complete) return;
         _count++;
         Panel.OrNone()?.SetProgress();
-        M.EM?.OnSideObjectiveProgress(this, _count, goal);
+        M.EM.OnSideObjectiveProgress(this, _count, goal);
         if (_count >= goal) Complete(true);
     }
 
@@ -79,25 +79,25 @@ public partial class SideObjective : Component
     /// <summary>Removes the handlers the kind's <see cref="Init"/> added; the base has none.</summary>
     public virtual void UnsubscribeFromEvents() { }
 
-    public string GetObjectiveDescription() => M.LANG is { } lang ? lang[description] : description;
+    public string GetObjectiveDescription() => M.LANG[description];
 
     protected override void OnDestroy() => UnsubscribeFromEvents();
 
     /// <summary>The gameplay panel of the in-level menu, or none.</summary>
-    protected static ObjectivesUI? Panel => M.UI?.gamePlayMenu.OrNone()?.objectives;
+    protected static ObjectivesUI? Panel => M.UI.gamePlayMenu.OrNone()?.objectives;
 
     private static void FlyDiamond(ObjectivesUI? panel)
     {
-        var diamond = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.diamondRawImage;
-        var canvas = M.UI?.flyingCanvas;
+        var diamond = M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.diamondRawImage;
+        var canvas = M.UI.flyingCanvas;
         if (panel == null || diamond == null || canvas == null) return;
         var from = FlyingCanvas.WorldPointOf(panel.Transform);
         from.Z = 0f;
-        var sprite = M.UI!.GetDifficultyDiamondSprite(Difficulty, false);
+        var sprite = M.UI.GetDifficultyDiamondSprite(Difficulty, false);
         canvas.FlyItem(canvas.itemTemplate, FlyingCanvas.FlyingObjectType.Item, from, FlyingCanvas.WorldPointOf(diamond.Transform),
             sprite, null, FlyingObject.FadeType.None, false);
     }
 
     /// <summary>The difficulty the level gameplay plays on, else the profile's.</summary>
-    internal static int Difficulty => M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? M.PP.GetCurrentDifficulty();
+    internal static int Difficulty => M.LM.MainGameplay.OrNone()?.currentDifficulty ?? M.PP.GetCurrentDifficulty();
 }

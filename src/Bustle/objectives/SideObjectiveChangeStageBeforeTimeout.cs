@@ -20,20 +20,14 @@ public class SideObjectiveChangeStageBeforeTimeout : TimeoutSideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em)
-        {
-            em.StageableChanged += OnStageableChanged;
-            em.OperativeTargetAdded += OnOperativeTargetAdded;
-        }
+        M.EM.StageableChanged += OnStageableChanged;
+        M.EM.OperativeTargetAdded += OnOperativeTargetAdded;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.StageableChanged -= OnStageableChanged;
-            em.OperativeTargetAdded -= OnOperativeTargetAdded;
-        }
+        M.EM.StageableChanged -= OnStageableChanged;
+        M.EM.OperativeTargetAdded -= OnOperativeTargetAdded;
     }
 
     public void OnStageableChanged(Stageable stageable, int stageIndex)

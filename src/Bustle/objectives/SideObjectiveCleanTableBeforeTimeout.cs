@@ -10,20 +10,14 @@ public class SideObjectiveCleanTableBeforeTimeout : TimeoutSideObjective
     {
         base.Init();
         _currentTableName = "";
-        if (M.EM is { } em)
-        {
-            em.OrderTargetSetDirty += OnOrderTargetSetDirty;
-            em.OperativeTargetAdded += OnOperativeTargetAdded;
-        }
+        M.EM.OrderTargetSetDirty += OnOrderTargetSetDirty;
+        M.EM.OperativeTargetAdded += OnOperativeTargetAdded;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.OrderTargetSetDirty -= OnOrderTargetSetDirty;
-            em.OperativeTargetAdded -= OnOperativeTargetAdded;
-        }
+        M.EM.OrderTargetSetDirty -= OnOrderTargetSetDirty;
+        M.EM.OperativeTargetAdded -= OnOperativeTargetAdded;
     }
 
     public void OnOrderTargetSetDirty(OrderTarget orderTarget, bool dirty)

@@ -9,12 +9,12 @@ public class SideObjectiveDoNInteractionsInARow : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.InteractionSeries += OnInteractionSeries;
+        M.EM.InteractionSeries += OnInteractionSeries;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.InteractionSeries -= OnInteractionSeries;
+        M.EM.InteractionSeries -= OnInteractionSeries;
     }
 
     public void OnInteractionSeries(OperativeTarget.InteractionType type, int count)

@@ -10,12 +10,12 @@ public class SideObjectiveDontBurnItems : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.CookerChangeState += OnCookerChangeState;
+        M.EM.CookerChangeState += OnCookerChangeState;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CookerChangeState -= OnCookerChangeState;
+        M.EM.CookerChangeState -= OnCookerChangeState;
     }
 
     public void OnCookerChangeState(ItemCooker cooker, ItemCooker.State state, ItemCooker.CookerRecipe? recipe)

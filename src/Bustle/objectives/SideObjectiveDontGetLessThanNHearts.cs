@@ -11,12 +11,12 @@ public class SideObjectiveDontGetLessThanNHearts : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.CustomerHeartsChange += OnCUstomerHeartsChange;
+        M.EM.CustomerHeartsChange += OnCUstomerHeartsChange;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CustomerHeartsChange -= OnCUstomerHeartsChange;
+        M.EM.CustomerHeartsChange -= OnCUstomerHeartsChange;
     }
 
     public void OnCUstomerHeartsChange(Customer customer, int hearts)

@@ -7,12 +7,12 @@ public class SideObjectiveDontWasteItems : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.ItemWasted += OnItemWasted;
+        M.EM.ItemWasted += OnItemWasted;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.ItemWasted -= OnItemWasted;
+        M.EM.ItemWasted -= OnItemWasted;
     }
 
     public void OnItemWasted(Item item) => Complete(false);

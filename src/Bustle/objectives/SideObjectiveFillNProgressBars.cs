@@ -25,27 +25,20 @@ public class SideObjectiveFillNProgressBars : SideObjective
     {
         base.Init();
         _progressPoints.Clear();
-        if (M.LM is { } lm)
-            foreach (var point in lm.progressPoints)
-            {
-                if (point == null || !Listed(progressBarNames, point.Name)) continue;
-                _progressPoints.Add(point);
-                point.Show(true);
-            }
-        if (M.EM is { } em)
+        foreach (var point in M.LM.progressPoints)
         {
-            em.ProgressPointComplete += OnProgressPointComplete;
-            em.ProgressPointValueChange += OnProgressPointValueChange;
+            if (point == null || !Listed(progressBarNames, point.Name)) continue;
+            _progressPoints.Add(point);
+            point.Show(true);
         }
+        M.EM.ProgressPointComplete += OnProgressPointComplete;
+        M.EM.ProgressPointValueChange += OnProgressPointValueChange;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.ProgressPointComplete -= OnProgressPointComplete;
-            em.ProgressPointValueChange -= OnProgressPointValueChange;
-        }
+        M.EM.ProgressPointComplete -= OnProgressPointComplete;
+        M.EM.ProgressPointValueChange -= OnProgressPointValueChange;
     }
 
     public void OnProgressPointComplete(ProgressPoint point)

@@ -9,12 +9,12 @@ public class SideObjectiveFullOrdersOnly : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.OrderService += OnOrderService;
+        M.EM.OrderService += OnOrderService;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderService -= OnOrderService;
+        M.EM.OrderService -= OnOrderService;
     }
 
     public void OnOrderService(Operative operative, Order order, List<Item> servedItems)

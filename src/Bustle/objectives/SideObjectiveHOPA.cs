@@ -6,12 +6,12 @@ public class SideObjectiveHOPA : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.HiddenObjectFound += OnHiddenObjectFound;
+        M.EM.HiddenObjectFound += OnHiddenObjectFound;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.HiddenObjectFound -= OnHiddenObjectFound;
+        M.EM.HiddenObjectFound -= OnHiddenObjectFound;
     }
 
     public void OnHiddenObjectFound(HiddenObject hiddenObject) => Score();

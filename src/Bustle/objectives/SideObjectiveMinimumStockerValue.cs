@@ -10,12 +10,12 @@ public class SideObjectiveMinimumStockerValue : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.StockerDecrement += OnStockerDecrement;
+        M.EM.StockerDecrement += OnStockerDecrement;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.StockerDecrement -= OnStockerDecrement;
+        M.EM.StockerDecrement -= OnStockerDecrement;
     }
 
     public void OnStockerDecrement(Stocker stocker)

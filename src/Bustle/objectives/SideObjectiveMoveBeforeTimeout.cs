@@ -8,21 +8,15 @@ public class SideObjectiveMoveBeforeTimeout : TimeoutSideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em)
-        {
-            em.OperativeTargetAdded += OnOperativeTargetAdded;
-            em.OperativeIdle += OnOperativeIdle;
-        }
+        M.EM.OperativeTargetAdded += OnOperativeTargetAdded;
+        M.EM.OperativeIdle += OnOperativeIdle;
         StartTimer();
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.OperativeTargetAdded -= OnOperativeTargetAdded;
-            em.OperativeIdle -= OnOperativeIdle;
-        }
+        M.EM.OperativeTargetAdded -= OnOperativeTargetAdded;
+        M.EM.OperativeIdle -= OnOperativeIdle;
     }
 
     public void OnOperativeTargetAdded(OperativeTarget target, Operative operative)

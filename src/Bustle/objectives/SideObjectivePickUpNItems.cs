@@ -12,16 +12,16 @@ public class SideObjectivePickUpNItems : SideObjective
 
     public override void Init()
     {
-        _item = M.LM?.GetOrderItem(itemName);
+        _item = M.LM.GetOrderItem(itemName);
         if (_item == null) Reports.LogWarning("Side objective " + GameObject.Path + ": the level has no item \"" + itemName + "\" to pick up");
         icon = _item.OrNone()?.GetInventorySprite();
-        if (M.EM is { } em) em.ItemPicked += OnItemPicked;
+        M.EM.ItemPicked += OnItemPicked;
         base.Init();
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.ItemPicked -= OnItemPicked;
+        M.EM.ItemPicked -= OnItemPicked;
     }
 
     public void OnItemPicked(Operative operative, Item item)

@@ -9,12 +9,12 @@ public class SideObjectiveReachTarget : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.PathWalkerReachedTarget += OnPathWalkerReachedTarget;
+        M.EM.PathWalkerReachedTarget += OnPathWalkerReachedTarget;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.PathWalkerReachedTarget -= OnPathWalkerReachedTarget;
+        M.EM.PathWalkerReachedTarget -= OnPathWalkerReachedTarget;
     }
 
     public void OnPathWalkerReachedTarget(PathWalker walker, PathTarget target)

@@ -11,12 +11,12 @@ public class SideObjectiveRestockNStockers : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.StockerRestocked += OnStockerRestocked;
+        M.EM.StockerRestocked += OnStockerRestocked;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.StockerRestocked -= OnStockerRestocked;
+        M.EM.StockerRestocked -= OnStockerRestocked;
     }
 
     public void OnStockerRestocked(Stocker stocker)

@@ -12,12 +12,12 @@ public class SideObjectiveServeCharacterNTimes : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.OrderComplete += OnOrderComplete;
+        M.EM.OrderComplete += OnOrderComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderComplete -= OnOrderComplete;
+        M.EM.OrderComplete -= OnOrderComplete;
     }
 
     public void OnOrderComplete(Order order, bool success)

@@ -14,16 +14,16 @@ public class SideObjectiveServeNItems : SideObjective
     {
         _items.Clear();
         foreach (var name in itemNames)
-            if (M.LM?.GetOrderItem(name).OrNone() is { } item) _items.Add(item);
+            if (M.LM.GetOrderItem(name).OrNone() is { } item) _items.Add(item);
             else Reports.LogWarning("Side objective " + GameObject.Path + ": the level has no item \"" + name + "\" to serve");
         if (icon == null && itemNames.Length == 1 && _items.Count == 1) icon = _items[0].GetInventorySprite();
-        if (M.EM is { } em) em.OrderService += OnOrderService;
+        M.EM.OrderService += OnOrderService;
         base.Init();
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.OrderService -= OnOrderService;
+        M.EM.OrderService -= OnOrderService;
     }
 
     public void OnOrderService(Operative operative, Order order, List<Item> servedItems)

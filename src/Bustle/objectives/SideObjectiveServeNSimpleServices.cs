@@ -9,12 +9,12 @@ public class SideObjectiveServeNSimpleServices : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.SimpleServiceComplete += OnSimpleServiceComplete;
+        M.EM.SimpleServiceComplete += OnSimpleServiceComplete;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.SimpleServiceComplete -= OnSimpleServiceComplete;
+        M.EM.SimpleServiceComplete -= OnSimpleServiceComplete;
     }
 
     public void OnSimpleServiceComplete(Customer customer, OrderTargetSimple place, bool success)

@@ -8,12 +8,12 @@ public class SideObjectiveServeWithSatisfaction : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.CustomerPaid += OnCustomerCheckout;
+        M.EM.CustomerPaid += OnCustomerCheckout;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.CustomerPaid -= OnCustomerCheckout;
+        M.EM.CustomerPaid -= OnCustomerCheckout;
     }
 
     public void OnCustomerCheckout(Customer customer)

@@ -11,12 +11,12 @@ public class SideObjectiveStopActorFromReachingTarget : SideObjective
     {
         base.Init();
         succeedAtTimelineEnd = true;
-        if (M.EM is { } em) em.ClickableActorReachedTarget += OnActorReachedTarget;
+        M.EM.ClickableActorReachedTarget += OnActorReachedTarget;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.ClickableActorReachedTarget -= OnActorReachedTarget;
+        M.EM.ClickableActorReachedTarget -= OnActorReachedTarget;
     }
 
     public void OnActorReachedTarget(ClickableActor actor, PathTarget target)

@@ -10,12 +10,12 @@ public class SideObjectivesEarnNBonusesOfType : SideObjective
     public override void Init()
     {
         base.Init();
-        if (M.EM is { } em) em.BonusEarned += OnBonusEarned;
+        M.EM.BonusEarned += OnBonusEarned;
     }
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em) em.BonusEarned -= OnBonusEarned;
+        M.EM.BonusEarned -= OnBonusEarned;
     }
 
     public void OnBonusEarned(BonusType type, int seriesSize)

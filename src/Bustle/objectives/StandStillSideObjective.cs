@@ -16,11 +16,8 @@ public class StandStillSideObjective : SideObjective
         base.Init();
         _timer = 0f;
         _countDown = false;
-        if (M.EM is { } em)
-        {
-            em.OperativeIdle += OnOperativeIdle;
-            em.OperativeTargetAdded += OnOperativeAddTarget;
-        }
+        M.EM.OperativeIdle += OnOperativeIdle;
+        M.EM.OperativeTargetAdded += OnOperativeAddTarget;
     }
 
     // A count-up left on would go on counting a cleared objective with no handler to stop it.
@@ -32,11 +29,8 @@ public class StandStillSideObjective : SideObjective
 
     public override void UnsubscribeFromEvents()
     {
-        if (M.EM is { } em)
-        {
-            em.OperativeIdle -= OnOperativeIdle;
-            em.OperativeTargetAdded -= OnOperativeAddTarget;
-        }
+        M.EM.OperativeIdle -= OnOperativeIdle;
+        M.EM.OperativeTargetAdded -= OnOperativeAddTarget;
     }
 
     public void OnOperativeIdle(Operative operative)

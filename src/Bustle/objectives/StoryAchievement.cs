@@ -10,5 +10,5 @@ public class StoryAchievement : Achievement
 
     public override string GetAchievementType() => nameof(StoryAchievement) + title;
 
-    public override void SendUnlockEvent() => M.EM?.OnStoryAchievementUnlocked(title);
+    public override void SendUnlockEvent() => M.EM.OnStoryAchievementUnlocked(title);
 }

@@ -21,10 +21,10 @@ public class StoryAchievementDisplay : Component
 
     protected override void Start()
     {
-        if (labelText != null) labelText.text = M.LANG is { } lang ? lang[achievementTitle] : achievementTitle;
+        if (labelText != null) labelText.text = M.LANG[achievementTitle];
         SetActive(lockedIcon, true);
         SetActive(unlockedIcon, false);
-        achievement = M.CFG?.storyAchievementsConfig.OrNone()?.Find(achievementTitle);
+        achievement = M.CFG.storyAchievementsConfig.OrNone()?.Find(achievementTitle);
         if (achievement == null)
         {
             if (label != null) label.SetActive(false);

@@ -19,5 +19,5 @@ public class StoryAchievementsButton : Component
     }
 
     private static void OpenGallery()
-        => M.MM?.PlayContent(MainManager.ContentType.StoryAchievements, MainManager.ContentType.Collectibles, true);
+        => M.MM.PlayContent(MainManager.ContentType.StoryAchievements, MainManager.ContentType.Collectibles, true);
 }

@@ -17,5 +17,5 @@ public partial class StoryAchievementsMenu : Menu
     }
 
     public void OnBackButtonClicked()
-        => M.MM?.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.StoryAchievements, true);
+        => M.MM.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.StoryAchievements, true);
 }

@@ -35,13 +35,13 @@ public sealed class UITutorialEvent
     {
         _sequence = sequence;
         var ui = M.UI;
-        var canvas = ui.OrNone()?.UITutorialBubbleCanvas;
+        var canvas = ui.UITutorialBubbleCanvas;
         if (canvas != null)
         {
             bubble = canvas.ShowTutorialBubble(bubbleSpeaker, Message(), Bubble.BubbleType.SimpleNoTip, null);
             canvas.AlignBubbles(false);
         }
-        if (objectToPoint != null && M.HM?.uiArrowTemplate.OrNone() is { } template)
+        if (objectToPoint != null && M.HM.uiArrowTemplate.OrNone() is { } template)
         {
             _arrowObject = Component.Instantiate(template, canvas != null ? canvas.Transform : null);
             RefreshArrowPosition();
@@ -55,12 +55,12 @@ public sealed class UITutorialEvent
             closeClickCallback.AddAction(ActionButtonEventType.ButtonUp, _closeAction);
             var t = closeClickCallback.Transform;
             _storedPosition = t.Position;
-            var blockerZ = ui != null && ui.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
+            var blockerZ = ui.buttonBlocker != null ? ui.buttonBlocker.Transform.Position.Z : _storedPosition.Z;
             t.Position = new Vector3(_storedPosition.X, _storedPosition.Y, blockerZ - IN_FRONT_OF_BLOCKER);
         }
         else
         {
-            _closeActionOn = closeButton != null ? closeButton : ui.OrNone()?.buttonBlocker.OrNone()?.Button;
+            _closeActionOn = closeButton != null ? closeButton : ui.buttonBlocker.OrNone()?.Button;
             _closeActionOn.OrNone()?.onClick.AddListener(_closeAction);
         }
         ShowBlocker();
@@ -73,7 +73,7 @@ public sealed class UITutorialEvent
     /// <summary>Shows the blocker again with this step's exception.</summary>
     public void ShowBlocker()
     {
-        var blocker = M.UI?.buttonBlocker;
+        var blocker = M.UI.buttonBlocker;
         if (blocker == null) return;
         if (closeClickCallback != null) blocker.Show(closeClickCallback);
         else blocker.Show(closeButton);
@@ -85,7 +85,7 @@ public sealed class UITutorialEvent
         bubble = null;
         if (_arrowObject != null) Component.Destroy(_arrowObject);
         _arrowObject = null;
-        M.UI?.buttonBlocker.OrNone()?.Hide();
+        M.UI.buttonBlocker.OrNone()?.Hide();
         if (_closeAction != null)
         {
             if (closeClickCallback != null)
@@ -122,7 +122,6 @@ public sealed class UITutorialEvent
     private string Message()
     {
         var lang = M.LANG;
-        if (lang == null) return message;
         return lang.ReplaceInText(lang[message], LangManager.MARKER_PROFILE, M.PP.GetCurrentName());
     }
 }

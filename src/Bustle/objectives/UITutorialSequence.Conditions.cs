@@ -51,18 +51,18 @@ public partial class UITutorialSequence
                 var purchased = M.PP.GetPurchasedCollectibles();
                 return (argument.Length > 0 ? purchased.Contains(argument) : purchased.Count > 0) == c.value;
             case UITutorialCondition.ConditionType.PreviouslyPlayedLevel:
-                return ((M.LM?.LevelID ?? "") == argument) == c.value;
+                return ((M.LM.LevelID ?? "") == argument) == c.value;
             case UITutorialCondition.ConditionType.SourceContent:
-                return (M.MM is { } source && source.GetSourceContentType().ToString() == argument) == c.value;
+                return (M.MM.GetSourceContentType().ToString() == argument) == c.value;
             case UITutorialCondition.ConditionType.StoryAchievementSeen:
                 return StoryAchievementSeen(argument, c.value);
             case UITutorialCondition.ConditionType.CurrentContent:
-                return (M.MM is { } current && current.GetContentType().ToString() == argument) == c.value;
+                return (M.MM.GetContentType().ToString() == argument) == c.value;
             case UITutorialCondition.ConditionType.ConfigParameterSet:
                 // The setting decides: a set one holds whatever the value says.
                 return MainManager.Config.OrNone() is { } config && config.TryGetSwitch(argument, out var on) && on;
             case UITutorialCondition.ConditionType.CurrentMenu:
-                if (M.UI?.currentMenu.OrNone() is not { } menu || !menu) return false;
+                if (M.UI.currentMenu.OrNone() is not { } menu || !menu) return false;
                 return (menu.Name == argument) == c.value;
             case UITutorialCondition.ConditionType.LocationMarkerEnabled:
                 return LocationMarkerEnabled(argument, c.value);
@@ -93,7 +93,7 @@ public partial class UITutorialSequence
 
     private static bool StoryAchievementSeen(string argument, bool value)
     {
-        if (M.CFG?.storyAchievementsConfig.OrNone() is not { } config || !config) return false;
+        if (M.CFG.storyAchievementsConfig.OrNone() is not { } config || !config) return false;
         var seen = M.PP.GetSeenAchievements(true);
         // A story achievement's type is its class name followed by its title.
         var type = STORY_ACHIEVEMENT_PREFIX + argument;
@@ -120,7 +120,7 @@ public partial class UITutorialSequence
 
     private static bool PopupOpen(string argument)
     {
-        if (M.UI is not { } ui) return false;
+        var ui = M.UI;
         if (argument.Length == 0) return ui.openPopups.Count > 0;
         foreach (var popup in ui.openPopups)
             if (popup && popup.Name == argument) return true;

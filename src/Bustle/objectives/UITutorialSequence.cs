@@ -68,12 +68,12 @@ public partial class UITutorialSequence : InputView
     /// <summary>Prepares and arms the tour: seen ones stop here; trigger None plays at once when its conditions hold.</summary>
     public void Initialize()
     {
-        if (M.CFG?.uiTutorialConfig is { Initialized: false }) return;
+        if (M.CFG.uiTutorialConfig is { Initialized: false }) return;
         if (!_initialized) Init();
         _seen = M.PP.GetSeenUITutorials().Contains(GetSequeneID());
-        if (M.UI is not { Initialized: true } || _seen) return;
+        if (!M.UI.Initialized || _seen) return;
         if (_currentEventIndex >= 0 && _currentEventIndex < tutorialEvents.Length) currentEvent = tutorialEvents[_currentEventIndex];
-        initialContent = M.MM?.GetContentType() ?? MainManager.ContentType.None;
+        initialContent = M.MM.GetContentType();
         Subscribe();
         if (triggerEvent == EventType.None && CheckConditions(triggerConditions)) PlayCurrentEvent();
     }
@@ -83,7 +83,7 @@ public partial class UITutorialSequence : InputView
     {
         var id = GetSequeneID();
         _initialized = true;
-        if (M.CFG?.uiTutorialConfig.OrNone()?.GetSequenceParams(id) is not { } overrides) return;
+        if (M.CFG.uiTutorialConfig.OrNone()?.GetSequenceParams(id) is not { } overrides) return;
         if (overrides._overrideTriggerEvent) triggerEvent = overrides.triggerEvent;
         if (overrides._overrideTriggerConditions) triggerConditions = overrides.triggerConditions;
         if (overrides._overrideTutorialEvents) tutorialEvents = overrides.tutorialEvents;
@@ -101,7 +101,7 @@ public partial class UITutorialSequence : InputView
             _currentEventIndex = 0;
             currentEvent = tutorialEvents.Length > 0 ? tutorialEvents[0] : null;
         }
-        M.IN?.UITutorialSequences.Remove(this);
+        M.IN.UITutorialSequences.Remove(this);
     }
 
     /// <summary>The custom id, or the object's name with each condition's type, argument and value.</summary>
@@ -125,11 +125,11 @@ public partial class UITutorialSequence : InputView
         if (ev.open) ev.Close(this);
         _open = true;
         var input = M.IN;
-        input.OrNone()?.DeselectSelectedObjects();
-        if (ev.objectToSelect != null && input != null)
+        input.DeselectSelectedObjects();
+        if (ev.objectToSelect != null)
             foreach (var controller in input.GetActiveControllers()) input.SetSelectableObject(controller.PlayerId, ev.objectToSelect);
         ev.Play(this);
-        if (input != null && !input.UITutorialSequences.Contains(this)) input.UITutorialSequences.Add(this);
+        if (!input.UITutorialSequences.Contains(this)) input.UITutorialSequences.Add(this);
         _timer = 0f;
     }
 
@@ -140,7 +140,7 @@ public partial class UITutorialSequence : InputView
         {
             currentEvent.Close(this);
             _currentEventIndex++;
-            M.IN?.UITutorialSequences.Remove(this);
+            M.IN.UITutorialSequences.Remove(this);
         }
         if (!disableNextEvent && _currentEventIndex < tutorialEvents.Length)
         {
@@ -148,7 +148,7 @@ public partial class UITutorialSequence : InputView
             PlayCurrentEvent();
             return;
         }
-        if (M.UI?.clickToContinuePopup is { isOpen: true } popup) popup.Close();
+        if (M.UI.clickToContinuePopup is { isOpen: true } popup) popup.Close();
         Finish();
     }
 
@@ -160,8 +160,8 @@ public partial class UITutorialSequence : InputView
         var id = GetSequeneID();
         M.PP.SetSeenUITutorial(id);
         // Never stacked, so the screen below takes the input back; a pad left on a finished tour could reach nothing.
-        if (M.IN is { } input && ReferenceEquals(input.CurrentView, this)) input.ReturnToPreviousView();
-        M.EM?.OnUITutorialSequenceFinished(id);
+        if (ReferenceEquals(M.IN.CurrentView, this)) M.IN.ReturnToPreviousView();
+        M.EM.OnUITutorialSequenceFinished(id);
     }
 
     /// <summary>For a click anywhere: a step with no close control of its own closes once it has shown a while.</summary>
@@ -176,7 +176,7 @@ public partial class UITutorialSequence : InputView
         if (triggerDelay > 0f) yield return Wait.Realtime(triggerDelay);
         if (_open || !CheckConditions(triggerConditions)) yield break;
         PlayCurrentEvent();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     protected override void Update()
@@ -185,14 +185,14 @@ public partial class UITutorialSequence : InputView
         if (_open)
         {
             _timer += Time.DeltaTime;
-            if (M.MM is { } mm && mm.GetContentType() != initialContent)
+            if (M.MM.GetContentType() != initialContent)
             {
                 CloseCurrentEvent(true);
                 return;
             }
             if (currentEvent is not { } ev) return;
             var moved = ev.PointedObjectMoved();
-            if (M.UI?.buttonBlocker.OrNone() is { } blocker && (!blocker.GameObject.ActiveSelf || moved)) ev.ShowBlocker();
+            if (M.UI.buttonBlocker.OrNone() is { } blocker && (!blocker.GameObject.ActiveSelf || moved)) ev.ShowBlocker();
             if (moved) ev.RefreshArrowPosition();
             return;
         }
@@ -223,7 +223,7 @@ public partial class UITutorialSequence : InputView
     private void OnUITutorialSequenceFinished(string id)
     {
         // The tour that ended has handed the input back already unless it still holds it.
-        if (M.IN is { CurrentView: UITutorialSequence } input) input.ReturnToPreviousView();
+        if (M.IN.CurrentView is UITutorialSequence) M.IN.ReturnToPreviousView();
         Trigger();
     }
 
@@ -231,7 +231,7 @@ public partial class UITutorialSequence : InputView
     {
         Unsubscribe();
         var em = M.EM;
-        if (em == null || !Hook(triggerEvent, em, on: true)) return;
+        if (!Hook(triggerEvent, em, on: true)) return;
         _subscribedTo = em;
         _subscribedType = triggerEvent;
     }

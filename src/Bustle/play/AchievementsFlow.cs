@@ -40,17 +40,17 @@ internal static class AchievementsFlow
         .Do("close the harbour's popup", CloseLocationPopup)
         .Wait("the map settles", 0.6)
         .Click("open the achievements", ACHIEVEMENTS_BUTTON)
-        .Until("the popup scrolls by itself", () => M.UI?.achievementsPopup is { isOpen: true, IsAutoScrolling: true }, 3)
+        .Until("the popup scrolls by itself", () => M.UI.achievementsPopup is { isOpen: true, IsAutoScrolling: true }, 3)
         .Wait(POPUP_MID_SCROLL, 4.2)
-        .Until(ALL_SEEN, () => M.UI?.achievementsPopup is { IsAutoScrolling: false } popup && popup.GetUnseenAchievementRows().Count == 0, 60)
+        .Until(ALL_SEEN, () => M.UI.achievementsPopup is { IsAutoScrolling: false } popup && popup.GetUnseenAchievementRows().Count == 0, 60)
         .Wait("the last unlock settles", 0.8)
         .Click("close the achievements", "UI/Popups/AchievementsPopup/CloseButton")
-        .Until("the achievements closed", () => M.UI?.achievementsPopup is { isOpen: false }, 2)
+        .Until("the achievements closed", () => M.UI.achievementsPopup is { isOpen: false }, 2)
         .Click("open the shop", SHOP_BUTTON)
         .Until("the shop loaded", () => IsShowing(Content.Collectibles) && CurtainLifted(), 10)
         .Wait(SHOP_SHOWN, 1)
         .Click("choose the flower box", FLOWER_BOX)
-        .Until("the purchase popup open", () => M.UI?.PurchasePopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Until("the purchase popup open", () => M.UI.PurchasePopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Wait(PURCHASE_ASKED, 0.6)
         .Click("buy it", PURCHASE_CONFIRM)
         .Wait(BOUGHT, 1.6)
@@ -64,12 +64,12 @@ internal static class AchievementsFlow
         .Do("close the harbour's popup again", CloseLocationPopup)
         .Wait("the map settles again", 0.6)
         .Click("open the story gallery", GALLERY_BUTTON)
-        .Until("the gallery filled", () => M.UI?.scenePreviewPopup is { IsReady: true }, 3)
+        .Until("the gallery filled", () => M.UI.scenePreviewPopup is { IsReady: true }, 3)
         .Wait(GALLERY_SHOWN, 0.8)
         .Key("close the gallery", KeyCode.Escape)
         .Do("play the next day", () =>
         {
-            M.MM!.LevelID = NEXT_DAY;
+            M.MM.LevelID = NEXT_DAY;
             M.MM.PlayActiveLevel();
         })
         .Until("the next day shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
@@ -93,7 +93,7 @@ internal static class AchievementsFlow
         if (pp.GetLevelData(NEXT_DAY) is { } next) next.unlocked = next.unlockAnimationPlayed = true;
         pp.AddCoins(12);
         // What the days' service counted as it went; the records above are recounted when the popup opens.
-        if (M.CFG?.achievementConfig is { Initialized: true } config)
+        if (M.CFG.achievementConfig is { Initialized: true } config)
             foreach (var achievement in config.achievements)
                 switch (achievement)
                 {
@@ -106,10 +106,10 @@ internal static class AchievementsFlow
     // The map opens the location's popup on its own after some screens; the buttons lie under it.
     private static void CloseLocationPopup()
     {
-        if (M.UI?.navbarPopup is { isOpen: true } popup) popup.Close();
+        if (M.UI.navbarPopup is { isOpen: true } popup) popup.Close();
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

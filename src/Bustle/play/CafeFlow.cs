@@ -17,7 +17,7 @@ internal static class CafeFlow
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .OpenDay("play the last harbour day", LEVEL)
-        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM?.levelObject.OrNone()?.Transform.Find("Register") != null, 5)
+        .Until(CAFE_OPEN, () => CurtainLifted() && M.MM.levelObject.OrNone()?.Transform.Find("Register") != null, 5)
         // Nobody is served: the guests fill the tables and counters, and one waits in the counter's queue.
         .Until(GUESTS_IN, GuestsIn, 90);
 
@@ -26,7 +26,6 @@ internal static class CafeFlow
     private static bool GuestsIn()
     {
         var om = M.OM;
-        if (om == null) return false;
         int seated = 0, queued = 0;
         foreach (var c in om.customers)
         {
@@ -37,7 +36,7 @@ internal static class CafeFlow
         return seated >= 3 && queued >= 1;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -50,7 +50,9 @@ internal static partial class CafePlayer
     // What the operative could be sent to, most pressing first; some may be covered on screen just now.
     private static IEnumerable<(GameObject Object, string What)> Candidates(Operative operative)
     {
-        if (M.LM is not { } lm || M.OM is not { } om || lm.GetMainOperative().OrNone() is not { } main) yield break;
+        var lm = M.LM;
+        var om = M.OM;
+        if (lm.GetMainOperative().OrNone() is not { } main) yield break;
         if (lm.CheckoutRegister.OrNone() is { } register && register.AnyCustomersToCheckout() && Sends(register, operative))
             yield return (register.GameObject, "register");
         foreach (var asking in TerminalsAsking(operative)) yield return asking;
@@ -159,7 +161,7 @@ internal static partial class CafePlayer
 
     private static bool Scheduled(OperativeTarget station)
     {
-        foreach (var operative in M.LM!.operatives)
+        foreach (var operative in M.LM.operatives)
             if (operative != null && (operative.currentInteractiontarget == station || operative.HasTargetInSchedule(station))) return true;
         return false;
     }
@@ -208,12 +210,12 @@ internal static partial class CafePlayer
     {
         var collider = target.GetComponent<Collider2D>() ?? target.GetComponentInChildren<Collider2D>();
         var camera = Camera.Main;
-        var controller = M.IN?.currentPlayerControllers is { Count: > 0 } controllers ? controllers[0] : null;
+        var controller = M.IN.currentPlayerControllers is { Count: > 0 } controllers ? controllers[0] : null;
         if (collider == null || camera == null || controller == null) return AimAt(target);
         controller.PrepareHintPriorities();
         return GridPoint(collider, camera, controller);
     }
 
     private static List<T> InLevel<T>() where T : Component
-        => M.MM?.levelObject.OrNone() is { } level ? level.GetComponentsInChildren<T>() : [];
+        => M.MM.levelObject.OrNone() is { } level ? level.GetComponentsInChildren<T>() : [];
 }

@@ -34,7 +34,7 @@ internal static partial class CafePlayer
     // A place of that key already stands or is flying in, still without its customer: the key is out.
     private static bool KeyOnItsWay(Item key)
     {
-        foreach (var place in M.OM!.orderPoints)
+        foreach (var place in M.OM.orderPoints)
             if (place != null && place.key == key && place.customer == null && !place.isDirty) return true;
         return false;
     }

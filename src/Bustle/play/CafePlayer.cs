@@ -20,10 +20,10 @@ internal static partial class CafePlayer
     public static (GameObject Object, string What)? NextClick(Operative cook)
     {
         var lm = M.LM;
-        if (M.MM?.levelObject.OrNone() is { } level)
+        if (M.MM.levelObject.OrNone() is { } level)
             foreach (var register in level.GetComponentsInChildren<CheckoutRegister>())
                 if (register.AnyCustomersToCheckout()) return (register.GameObject, "register");
-        if (M.OM is not { } om || lm == null) return null;
+        var om = M.OM;
         if (HasRoom(cook))
             foreach (var cooker in lm.itemCookers)
                 if (cooker != null && cooker.GetCookedItem().OrNone() is { } dish && Wanted(om, cook, dish))
@@ -45,7 +45,8 @@ internal static partial class CafePlayer
     /// </summary>
     public static GameObject? NextPlayerClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative().OrNone() is not { } cook) return null;
+        var lm = M.LM;
+        if (lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative().OrNone() is not { } cook) return null;
         if (PeekingCritter().OrNone() is { } critter) return critter;
         if (cook.IsBusy || cook.Schedule.Count > 0) return null;
         return NextClick(cook)?.Object;
@@ -53,7 +54,7 @@ internal static partial class CafePlayer
 
     /// <summary>The day's critter while it peeks out far enough to take a click and is not yet found; none otherwise.</summary>
     public static GameObject? PeekingCritter()
-        => M.LM?.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: var peeking } critter }
+        => M.LM.MainGameplay is { IsActive: true, CritterFound: false, CurrentCritter: { visible: true, critter: var peeking } critter }
            && peeking != null && peeking.Transform.LocalPosition.Y > -0.05f ? critter.GameObject : null;
 
     /// <summary>

@@ -26,7 +26,7 @@ internal static class CreditsFlow
         return new StepScript("credits")
             .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
             .ReadStory("main menu loaded",
-                () => StoryFlow.IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
+                () => StoryFlow.IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
             .NameFirstPlayer()
             .Do("the harbour's six days done", SixDaysDone)
             .Until("epilogue shown", () => StoryFlow.IsShowing(Content.CutsceneOutro) && StoryFlow.CurtainLifted(), 30)
@@ -41,7 +41,7 @@ internal static class CreditsFlow
             .ClickUntil("the last line comes in", reading.NextToClick, () => CreditsLines() == 8, 40)
             .Wait(LAST_LINE, 1)
             .ClickUntil("main menu again", reading.NextToClick,
-                () => StoryFlow.IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 60)
+                () => StoryFlow.IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 60)
             .Until(StartupFlow.MAIN_MENU_SHOWN, StoryFlow.CurtainLifted, 5);
     }
 
@@ -50,7 +50,7 @@ internal static class CreditsFlow
     {
         StartupFlow.DaysBeforeDone(LAST_DAY);
         if (M.PP.GetLevelData(LAST_DAY) is { } last) last.completed = true;
-        M.MM?.PlayContent(Content.CutsceneOutro, Content.GamePlay, true);
+        M.MM.PlayContent(Content.CutsceneOutro, Content.GamePlay, true);
     }
 
     /// <summary>The credits lines shown, once each has come in.</summary>

@@ -21,14 +21,14 @@ internal static class CritterFlow
         .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         // Hidden for the balance's hide time; its show clip takes a moment to raise it out of its hole.
         .Until(CAT_PEEKS, () => Cat() is { visible: true } cat && cat.critter != null && cat.critter.Transform.LocalPosition.Y > -0.02f, 40)
-        .ClickUntil("click the cat", () => Cat() is { visible: true } cat ? cat.GameObject : null, () => M.LM?.MainGameplay is { CritterFound: true }, 5)
+        .ClickUntil("click the cat", () => Cat() is { visible: true } cat ? cat.GameObject : null, () => M.LM.MainGameplay is { CritterFound: true }, 5)
         .Wait("the cat takes off", 0.2)
-        .Check(CAT_FLIES, () => M.UI?.flyingCanvas.OrNone() is { } canvas && canvas.InFlight > 0)
-        .Until(CAT_FOUND, () => M.UI?.flyingCanvas.OrNone() is { } canvas && canvas.InFlight == 0, 3);
+        .Check(CAT_FLIES, () => M.UI.flyingCanvas.OrNone() is { } canvas && canvas.InFlight > 0)
+        .Until(CAT_FOUND, () => M.UI.flyingCanvas.OrNone() is { } canvas && canvas.InFlight == 0, 3);
 
-    private static Critter? Cat() => M.MM?.levelObject.OrNone() is { } level && level.Transform.Find("Cat") is { } t ? t.GetComponent<Critter>() : null;
+    private static Critter? Cat() => M.MM.levelObject.OrNone() is { } level && level.Transform.Find("Cat") is { } t ? t.GetComponent<Critter>() : null;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -22,9 +22,9 @@ internal static class DebugToolsFlow
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         .Do("the debug switch", () => { if (!C.IF_DEBUG_MODE) C.IF_DEBUG_MODE = true; })
-        .Do("play day one", () => M.MM!.PlayLevel("1_1", LevelManager.TimelineType.Summary))
+        .Do("play day one", () => M.MM.PlayLevel("1_1", LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-        .ReadStory("the intro under way", () => M.LM?.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
+        .ReadStory("the intro under way", () => M.LM.currentTimeline is { type: LevelManager.TimelineType.Intro } t && t.CurrentBlockIndex >= 4, 60)
         .Key("open the timeline panel", KeyCode.T)
         .Click("pause the intro", CANVAS + "/TimelineDebugPanel/PlayPause")
         .Wait(TIMELINE_PANEL, 0.6)
@@ -47,7 +47,7 @@ internal static class DebugToolsFlow
         .Do("forget the strips", () => M.DM!.animationViewer!.Clear())
         .Key("close the animation viewer", KeyCode.V)
         .Wait("the day again", 0.6)
-        .Check("the day runs on", () => Time.TimeScale == 1f && M.LM is { IsGamePaused: false });
+        .Check("the day runs on", () => Time.TimeScale == 1f && !M.LM.IsGamePaused);
 
     private static void AddStrip(string actor, Actor.SkeletonType facing)
     {
@@ -57,7 +57,7 @@ internal static class DebugToolsFlow
         viewer.populateButton.OrNone()?.onClick.Invoke();
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

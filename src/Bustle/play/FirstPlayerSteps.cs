@@ -14,11 +14,11 @@ internal static class FirstPlayerSteps
     public static StepScript NameFirstPlayer(this StepScript script) => script
         .Do("type the first name", () =>
         {
-            if (M.UI?.newProfilePopup is { isOpen: true, nameInput: var field } && field != null) field.Text = FIRST_PLAYER_NAME;
+            if (M.UI.newProfilePopup is { isOpen: true, nameInput: var field } && field != null) field.Text = FIRST_PLAYER_NAME;
         })
         .ClickUntil(FIRST_PLAYER_NAMED, AcceptWhileAsked, () => M.PP.GetCurrentName() != C.DEFAULT_PLAYER_NAME, 5)
-        .Until("the name popup gone", () => M.UI?.newProfilePopup.OrNone() is not { } popup || !popup.IsVisible(), 3);
+        .Until("the name popup gone", () => M.UI.newProfilePopup.OrNone() is not { } popup || !popup.IsVisible(), 3);
 
     private static GameObject? AcceptWhileAsked()
-        => M.UI?.newProfilePopup is { isOpen: true, acceptButton: var accept } && accept != null ? accept.GameObject : null;
+        => M.UI.newProfilePopup is { isOpen: true, acceptButton: var accept } && accept != null ? accept.GameObject : null;
 }

@@ -22,7 +22,7 @@ internal static class HudFlow
         .NameFirstPlayer()
         .Do("play day three", () =>
         {
-            M.MM!.LevelID = LEVEL;
+            M.MM.LevelID = LEVEL;
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
@@ -41,14 +41,14 @@ internal static class HudFlow
         .Do("the third star, the critter and the side objective", () =>
         {
             Gain(Gameplay().star3Treshold - Gameplay().score);
-            M.EM!.OnCritterFound(LEVEL);
+            M.EM.OnCritterFound(LEVEL);
             M.EM.OnSideObjectiveComplete(new GameObject("side objective").AddComponent<SideObjective>(), true);
         })
         .Until(ALL_WON, () => !Hud()!.IsCountingUp, 3)
         .Wait("the last star settles", 0.7)
         .Do("the skin's clock is an hourglass", () =>
         {
-            M.UI!.gameSkin!.clockType = UIConfig.ClockType.Hourglass;
+            M.UI.gameSkin!.clockType = UIConfig.ClockType.Hourglass;
             foreach (var clock in Hud()!.GetComponentsInChildren<Clock>(includeInactive: true)) clock.GameObject.SetActive(true);
             // Set up again and shown again, as a new level would have it, with the level's score and stars read back.
             var hud = Hud()!;
@@ -60,16 +60,16 @@ internal static class HudFlow
         })
         .Wait(HOURGLASS, 1);
 
-    private static MinigameTimeManagement Gameplay() => M.LM!.MainGameplay!;
+    private static MinigameTimeManagement Gameplay() => M.LM.MainGameplay!;
 
-    private static HUD? Hud() => M.UI?.gamePlayMenu.OrNone()?.currentHUD;
+    private static HUD? Hud() => M.UI.gamePlayMenu.OrNone()?.currentHUD;
 
     // The gameplay's own road for a gain: the score first, then the HUD, then the stars it reaches.
     private static void Gain(int points)
     {
         var gameplay = Gameplay();
         gameplay.score += points;
-        M.UI!.AddScore(points);
+        M.UI.AddScore(points);
         int[] thresholds = [gameplay.star1Treshold, gameplay.star2Treshold, gameplay.star3Treshold];
         while (gameplay.starsReached < 3 && gameplay.score >= thresholds[gameplay.starsReached])
         {
@@ -78,7 +78,7 @@ internal static class HudFlow
         }
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -16,19 +16,19 @@ internal static class LanguageFlow
     public static StepScript Build() => new StepScript("language")
         .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Do("open the languages", () => M.UI!.languagePopup!.Open())
+        .Do("open the languages", () => M.UI.languagePopup!.Open())
         .Wait(POPUP_SHOWN, 0.6)
         .Do("select Japanese", () => EventSystem.Current?.SetSelectedGameObject(JapaneseButton()))
         .Wait("Japanese in view", 0.4)
-        .ClickUntil("pick Japanese", () => M.UI?.languagePopup is { isOpen: true } ? JapaneseButton() : null,
-            () => M.UI?.languagePopup is not { isOpen: true }, 3)
-        .Until("Japanese applied", () => C.LANGUAGE == C.SupportedLanguages.ja && M.LANG is { isReloadingLanguage: false }
-            && M.LGM?.GetSpriteByName("logo_ja") != null, 5)
+        .ClickUntil("pick Japanese", () => M.UI.languagePopup is { isOpen: true } ? JapaneseButton() : null,
+            () => M.UI.languagePopup is not { isOpen: true }, 3)
+        .Until("Japanese applied", () => C.LANGUAGE == C.SupportedLanguages.ja && !M.LANG.isReloadingLanguage
+            && M.LGM.GetSpriteByName("logo_ja") != null, 5)
         .Wait(MENU_IN_JAPANESE, 0.6);
 
     private static GameObject? JapaneseButton()
     {
-        var popup = M.UI?.languagePopup;
+        var popup = M.UI.languagePopup;
         if (popup == null) return null;
         var index = -1;
         for (var i = 0; i < popup.Languages.Count; i++)
@@ -36,7 +36,7 @@ internal static class LanguageFlow
         return popup.ButtonAt(index).OrNone()?.GameObject;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

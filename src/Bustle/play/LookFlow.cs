@@ -45,9 +45,9 @@ internal static class LookFlow
             if (day != Days[0] && day != Days[1]) script = script.LeaveForTheMap(day);
             script = script
                 .OpenDay("open day " + day, day, " (" + day + ")")
-                .Do("hurry day " + day, () => { M.MM!.TimeScaleDebugSet(HURRY); since.Start(); })
+                .Do("hurry day " + day, () => { M.MM.TimeScaleDebugSet(HURRY); since.Start(); })
                 .Until(Busiest(day), () => Guests() >= BUSY_GUESTS || since.Seconds >= BUSY_SECONDS, BUSY_SECONDS / HURRY + 30)
-                .Do("day " + day + " at its own pace", () => M.MM!.TimeScaleDebugSet(1f));
+                .Do("day " + day + " at its own pace", () => M.MM.TimeScaleDebugSet(1f));
             if (day == Days[0]) script = SummaryAndMap(script);
         }
         return script;
@@ -57,35 +57,35 @@ internal static class LookFlow
     // then the map alone again.
     private static StepScript SummaryAndMap(StepScript script) => script
         .Do("the day's takings", TakeTwoStars)
-        .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
-        .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
-        .Until("the summary's coins landed", () => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
+        .Do("the day ends", () => M.LM.SkipCurrentTimeline(true, false))
+        .ReadStory("the summary opens", () => M.UI.summaryPopup is { isOpen: true }, 90)
+        .Until("the summary's coins landed", () => M.UI.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait(SUMMARY, 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
-        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted() && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 30)
+        .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted() && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 30)
         .Wait("the map settles", 2)
         .Do("close the location's popup", ClosePopups)
         .Wait(MAP, 1)
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
-        .Until("harbour popup open", () => M.UI?.navbarPopup is { isOpen: true }, 3)
+        .Until("harbour popup open", () => M.UI.navbarPopup is { isOpen: true }, 3)
         .Wait(LOCATION_POPUP, 1)
         .ClickUntil("brief the second day", () => StartupFlow.DayButton(Days[1]),
-            () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
+            () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
         .Wait(BRIEFING, 1)
         .Do("close the briefing and the days", ClosePopups)
         .Wait("the map alone", 1);
 
     private static void ClosePopups()
     {
-        if (M.UI?.briefingPopup is { isOpen: true } briefing) briefing.Close();
-        if (M.UI?.navbarPopup is { isOpen: true } days) days.Close();
+        if (M.UI.briefingPopup is { isOpen: true } briefing) briefing.Close();
+        if (M.UI.navbarPopup is { isOpen: true } days) days.Close();
     }
 
     // Out of the day on show by the back key and its question, onto the map with no popup over it, where the next
     // day opens from.
     internal static StepScript LeaveForTheMap(this StepScript script, string next) => script
         .Key("leave for day " + next, KeyCode.Escape)
-        .Until("leaving asked before day " + next, () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 3)
+        .Until("leaving asked before day " + next, () => M.UI.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 3)
         .Click("confirm leaving before day " + next, "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
         .Until("the map before day " + next, () => IsShowing(Content.MapMenu) && CurtainLifted(), 30)
         .Wait("the map settles before day " + next, 1)
@@ -103,7 +103,7 @@ internal static class LookFlow
     private static int Guests()
     {
         var count = 0;
-        if (M.OM is not { } om) return 0;
+        var om = M.OM;
         foreach (var c in om.customers)
             if (c != null && c.currentTarget != null && c.currentTarget.customer == c) count++;
         return count;
@@ -112,12 +112,12 @@ internal static class LookFlow
     // Two stars and half the way to the third, as the summary flow hands its day.
     private static void TakeTwoStars()
     {
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var target = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2 - gameplay.star1Treshold;
         gameplay.AddScore(Math.Max(0, target - gameplay.score), null, false);
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

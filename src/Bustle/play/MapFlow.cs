@@ -17,21 +17,21 @@ internal static class MapFlow
     public static StepScript Build() => new StepScript("map")
         .Until("splash shown", () => SceneManager.GetSceneByName("splash") != null, 10)
         .ReadStory("main menu loaded",
-            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
+            () => IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
         .Until("main menu shown", CurtainLifted, 5)
         .NameFirstPlayer()
         .Do("a player three days in", ThreeDaysIn)
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
-        .Until(MAP_SHOWN, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
+        .Until(MAP_SHOWN, () => IsShowing(Content.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
         .Wait("the markers settle", 1)
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
-        .Until("harbour popup open", () => M.UI?.navbarPopup is { isOpen: true }, 2)
+        .Until("harbour popup open", () => M.UI.navbarPopup is { isOpen: true }, 2)
         .Wait(POPUP_SHOWN, 1)
         .Click("brief the first day", StartupFlow.FIRST_DAY_BUTTON)
-        .Until("briefing open", () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Until("briefing open", () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Wait(BRIEFING_SHOWN, 1)
         .Key("close the briefing", KeyCode.Escape)
-        .Until("briefing closed", () => M.UI?.briefingPopup is { isOpen: false }, 2)
+        .Until("briefing closed", () => M.UI.briefingPopup is { isOpen: false }, 2)
         .Key("close the popup", KeyCode.Escape)
         .Do("the harbour's last evening", () => Component.FindObjectOfType<LevelMenuBackground>()?.ChangeEnvironment("harbour_6_done", "1_Harbour", true))
         .Wait(LATER_SCENERY, 1);
@@ -51,7 +51,7 @@ internal static class MapFlow
         if (pp.GetLevelData("1_4") is { } fourth) fourth.unlockAnimationPlayed = true;
     }
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 }

@@ -57,25 +57,25 @@ internal static class MarketStationsFlow
             .LeaveForTheMap("2_4")
             .OpenDay("play the picnic day", "2_4", " (2_4)")
             .Wait(PICNIC_DAY, 1)
-            .Do("hurry the picnic day", () => M.MM!.TimeScaleDebugSet(HURRY))
+            .Do("hurry the picnic day", () => M.MM.TimeScaleDebugSet(HURRY))
             .ClickUntil("a hamper asked for", SecondLocationFlow.NextClick, CafePlayer.AimAt, () => Playing(HAMPER) != null, 240)
             .Do("the picnic day at its own pace", () =>
             {
-                M.MM!.TimeScaleDebugSet(1f);
-                scoreBefore = M.LM!.MainGameplay!.score;
+                M.MM.TimeScaleDebugSet(1f);
+                scoreBefore = M.LM.MainGameplay!.score;
             })
             .Until("the picnic hamper shown", () => Playing(HAMPER).OrNone() is { } m && Settled(m), 10)
             .ClickUntil(HAMPER_MID_PLAY, Pack, MinigamePlayer.AimAt, () => packed >= 2, 30)
             .Wait("the picnic hamper looked at", 0.6)
             .ClickUntil("the picnic hamper played", () => Playing(HAMPER).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
                 () => Playing(HAMPER) == null, 60)
-            .Until("the hamper's stars paid", () => M.LM?.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
+            .Until("the hamper's stars paid", () => M.LM.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
             .Wait(HAMPER_PAID, 1);
     }
 
     private static Stocker? Crate()
     {
-        if (M.MM?.levelObject.OrNone() is not { } level) return null;
+        if (M.MM.levelObject.OrNone() is not { } level) return null;
         foreach (var stocker in level.GetComponentsInChildren<Stocker>())
             if (stocker.Name == "BerryCrate") return stocker;
         return null;
@@ -87,7 +87,7 @@ internal static class MarketStationsFlow
 
     private static Minigame? Playing(string name) => MinigamePlayer.Running.OrNone() is { } m && m.Name == name ? m : null;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -15,7 +15,7 @@ public static class MinigamePlayer
     {
         get
         {
-            if (M.LM?.CurrGameplay.OrNone() is not { } current || current is MinigameTimeManagement or MinigameGallery) return null;
+            if (M.LM.CurrGameplay.OrNone() is not { } current || current is MinigameTimeManagement or MinigameGallery) return null;
             return current.IsActive && !current.IsFinished ? current : null;
         }
     }

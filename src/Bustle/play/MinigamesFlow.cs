@@ -55,18 +55,18 @@ internal static class MinigamesFlow
         var sent = 0;
         GameObject? Send()
         {
-            var next = M.LM?.CurrGameplay is MinigameGoTo goTo ? goTo.NextButton() : null;
+            var next = M.LM.CurrGameplay is MinigameGoTo goTo ? goTo.NextButton() : null;
             if (next != null) sent++;
             return next;
         }
         script
             .Do("open the stall's morning", () =>
             {
-                M.MM!.LevelID = "2_5";
+                M.MM.LevelID = "2_5";
                 M.MM.PlayActiveLevel();
             })
             .Until("the market shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
-            .ReadStory("the stall's crew waits", () => M.LM?.CurrGameplay is MinigameGoTo, 90)
+            .ReadStory("the stall's crew waits", () => M.LM.CurrGameplay is MinigameGoTo, 90)
             .ClickUntil(MidPlay("StallReady"), Send, () => sent >= 2, 10)
             .Wait("StallReady looked at", 0.5)
             .ReadStory("StallReady played", StoryFlow.DayUnderWay, 90);
@@ -131,7 +131,7 @@ internal static class MinigamesFlow
 
     private static Minigame? Playing(string name) => MinigamePlayer.Running.OrNone() is { } m && m.Name == name ? m : null;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

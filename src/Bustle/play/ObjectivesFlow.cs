@@ -20,7 +20,7 @@ internal static class ObjectivesFlow
         .NameFirstPlayer()
         .Do("play day two", () =>
         {
-            M.MM!.LevelID = LEVEL;
+            M.MM.LevelID = LEVEL;
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
@@ -43,16 +43,16 @@ internal static class ObjectivesFlow
         .Wait("the success bounce", 0.7)
         .Check(PANEL_WON, () => Panel().OrNone()?.Objective is { IsComplete: true, Success: true });
 
-    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu.OrNone()?.objectives;
+    private static ObjectivesUI? Panel() => M.UI.gamePlayMenu.OrNone()?.objectives;
 
     // Orders are not served by customers yet, so the service is told to the hub as a served order would be.
     private static void ServeCoffee()
     {
-        var coffee = M.LM!.availableItems["Coffee"];
-        M.EM!.OnOrderService(M.LM.GetMainOperative()!, new Order(), [coffee]);
+        var coffee = M.LM.availableItems["Coffee"];
+        M.EM.OnOrderService(M.LM.GetMainOperative()!, new Order(), [coffee]);
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

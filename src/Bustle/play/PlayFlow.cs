@@ -20,16 +20,16 @@ internal static class PlayFlow
     public static StepScript Build() => new StepScript("play")
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
+        .Do("play day two", () => M.MM.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
-        .Until("the gameplay shown", () => CurtainLifted() && M.LM?.GetMainOperative() != null, 10)
+        .Until("the gameplay shown", () => CurtainLifted() && M.LM.GetMainOperative() != null, 10)
         .ClickUntil(SERVING, NextClick, CafePlayer.AimAt, () => Gameplay() is { score: > 0 } && Customers() > 0, 60)
         .ClickUntil("click the objectives panel", () => Panel() is { IsOpen: false } ? GameObject.Find("IconObjective") : null,
             () => Panel() is { IsOpen: true }, 5)
         .Wait(PANEL_OPEN, 0.6)
-        .ClickUntil(DAY_PLAYED, NextClick, CafePlayer.AimAt, () => M.UI?.summaryPopup is { isOpen: true }, 300)
-        .Until(COINS_LANDED, () => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
+        .ClickUntil(DAY_PLAYED, NextClick, CafePlayer.AimAt, () => M.UI.summaryPopup is { isOpen: true }, 300)
+        .Until(COINS_LANDED, () => M.UI.summaryPopup.OrNone()?.GetComponent<Animator>()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
         .Until("the map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 30);
@@ -39,18 +39,18 @@ internal static class PlayFlow
     private static GameObject? NextClick()
     {
         if (StoryFlow.BubbleWaitingForClick().OrNone() is { } line) return line;
-        if (M.LM?.GetMainOperative().OrNone() is not { } cook || cook.IsBusy || cook.HasyAnyTargetInSchedule()) return null;
-        if (M.UI?.flyingCanvas.OrNone() is { } flying && flying.InFlight > 0) return null;
+        if (M.LM.GetMainOperative().OrNone() is not { } cook || cook.IsBusy || cook.HasyAnyTargetInSchedule()) return null;
+        if (M.UI.flyingCanvas.OrNone() is { } flying && flying.InFlight > 0) return null;
         return CafePlayer.NextClick(cook)?.Object;
     }
 
-    private static int Customers() => M.OM?.customers.Count ?? 0;
+    private static int Customers() => M.OM.customers.Count;
 
-    private static MinigameTimeManagement? Gameplay() => M.LM?.MainGameplay;
+    private static MinigameTimeManagement? Gameplay() => M.LM.MainGameplay;
 
-    private static ObjectivesUI? Panel() => M.UI?.gamePlayMenu.OrNone()?.objectives;
+    private static ObjectivesUI? Panel() => M.UI.gamePlayMenu.OrNone()?.objectives;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

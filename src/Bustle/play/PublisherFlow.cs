@@ -19,24 +19,24 @@ internal static class PublisherFlow
         .ReadStory(StartupFlow.MAIN_MENU_SHOWN, () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
         // A build whose publishing component hides the language button (the default one) shows the menu without it.
-        .Until(MENU_WITH_LANGUAGE, () => M.CFG?.publishingManager is not { AllowLanguageButton: true }
-            || M.UI?.mainMenu.OrNone()?.languageButton.OrNone()?.GameObject.ActiveInHierarchy == true, 3)
-        .Do("ask for a rating", () => M.UI!.rateUsPopup!.Open("ui_rate_us_popup_header", "ui_ok"))
+        .Until(MENU_WITH_LANGUAGE, () => M.CFG.publishingManager is not { AllowLanguageButton: true }
+            || M.UI.mainMenu.OrNone()?.languageButton.OrNone()?.GameObject.ActiveInHierarchy == true, 3)
+        .Do("ask for a rating", () => M.UI.rateUsPopup!.Open("ui_rate_us_popup_header", "ui_ok"))
         .Wait("rate us open", 0.6)
-        .ClickUntil("choose four stars", () => M.UI?.rateUsPopup.OrNone()?.rateStars[3].OrNone()?.GameObject, () => M.UI?.rateUsPopup.OrNone()?.chosenRate == 4, 2)
+        .ClickUntil("choose four stars", () => M.UI.rateUsPopup.OrNone()?.rateStars[3].OrNone()?.GameObject, () => M.UI.rateUsPopup.OrNone()?.chosenRate == 4, 2)
         .Wait(RATE_US_SHOWN, 0.3)
-        .Do("close the rating", () => M.UI!.rateUsPopup!.Close())
+        .Do("close the rating", () => M.UI.rateUsPopup!.Close())
         .Wait("rate us closed", 0.6)
         .Do("show a download's progress", () =>
         {
-            var popup = M.UI!.downloadPopup!;
+            var popup = M.UI.downloadPopup!;
             popup.Open(DownloadManager.DownloadType.Demo, 0.4f, false);
         })
         .Wait(DOWNLOAD_SHOWN, 0.8)
-        .Do("leave the download to run", () => M.UI!.downloadPopup!.OnAccept())
+        .Do("leave the download to run", () => M.UI.downloadPopup!.OnAccept())
         .Wait("download popup closed", 0.6);
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -33,7 +33,8 @@ internal static class SecondLocationFlow
     // What the lone cook should do next: the market's own places come first, as the scripted player plays them.
     internal static GameObject? NextClick()
     {
-        if (M.LM is not { MainGameplay.IsActive: true } lm || lm.GetMainOperative().OrNone() is not { } cook) return null;
+        var lm = M.LM;
+        if (lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative().OrNone() is not { } cook) return null;
         // One job queued behind the one under way, as a careful player keeps it.
         if (cook.Schedule.Count + (cook.currentInteractiontarget != null ? 1 : 0) >= 2) return null;
         return CafePlayer.NextCrewClick(cook)?.Object;
@@ -42,9 +43,9 @@ internal static class SecondLocationFlow
     // The cook at the kiosk with a line of its talk in a bubble.
     private static bool KioskTalks()
     {
-        if (M.LM?.GetMainOperative().OrNone() is not { } cook || cook.currentInteractiontarget.OrNone() is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
+        if (M.LM.GetMainOperative().OrNone() is not { } cook || cook.currentInteractiontarget.OrNone() is not { } at || at.GetComponent<SimpleServicePoint>() == null) return false;
         var speaker = cook.bubbleSpeaker != null ? cook.bubbleSpeaker : cook.GetComponent<BubbleSpeaker>();
-        var customerTalks = M.OM?.customers.Exists(c => c.orderTarget != null && c.orderTarget.GameObject == at.GameObject
+        var customerTalks = M.OM.customers.Exists(c => c.orderTarget != null && c.orderTarget.GameObject == at.GameObject
             && Says(c.GetComponent<BubbleSpeaker>())) == true;
         return customerTalks || Says(speaker);
     }
@@ -53,20 +54,20 @@ internal static class SecondLocationFlow
         => speaker is { bubble: var bubble } && bubble != null && bubble.textT != null
             && bubble.textT.GameObject.ActiveInHierarchy && bubble.textT.text.Length > 0;
 
-    private static OrderTargetParking? Parking() => M.MM?.levelObject.OrNone()?.GetComponentInChildren<OrderTargetParking>();
+    private static OrderTargetParking? Parking() => M.MM.levelObject.OrNone()?.GetComponentInChildren<OrderTargetParking>();
 
     private static OrderTargetBoat? Boat()
     {
-        if (M.MM?.levelObject.OrNone() is not { } level) return null;
+        if (M.MM.levelObject.OrNone() is not { } level) return null;
         foreach (var boat in level.GetComponentsInChildren<OrderTargetBoat>())
             if (boat.isMoving) return boat;
         return null;
     }
 
     private static T? Find<T>() where T : Component
-        => M.MM?.levelObject.OrNone() is { } level ? level.GetComponentInChildren<T>() : null;
+        => M.MM.levelObject.OrNone() is { } level ? level.GetComponentInChildren<T>() : null;
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -26,20 +26,20 @@ internal static class StartupFlow
         .Until("intro shown", () => IsShowing(Content.CutsceneIntro) || IsShowing(Content.MainMenu), 30)
         // A new player's intro waits for a click on each line it says.
         .ReadStory("main menu loaded",
-            () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
+            () => IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
         .Until(MAIN_MENU_SHOWN, CurtainLifted, 5)
         .NameFirstPlayer()
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
         .Until(SIGN_SWINGING, () => SignTime() >= 0.6f, 3)
         // The sign swings toward town and the map slides in without a load.
-        .Until(MAP_UP, () => M.MM is { IsLoadingScene: false } mm && mm.GetContentType() == Content.MapMenu
-            && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
+        .Until(MAP_UP, () => !M.MM.IsLoadingScene && M.MM.GetContentType() == Content.MapMenu
+            && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10)
         // Before its first day is done, the harbour's marker briefs that day at once.
         .Click("open the harbour", HARBOUR_MARKER)
-        .Until(FIRST_DAY_BRIEFED, () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Until(FIRST_DAY_BRIEFED, () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("play the day", BRIEFING_PLAY)
-        .Check("level loading", () => M.MM is { IsLoadingScene: true } mm && mm.GetContentType() == Content.GamePlay)
-        .Until("loading bar shown", () => M.UI?.loadingMenu.OrNone()?.loadingVisuals.OrNone()?.ActiveInHierarchy == true, 2)
+        .Check("level loading", () => M.MM.IsLoadingScene && M.MM.GetContentType() == Content.GamePlay)
+        .Until("loading bar shown", () => M.UI.loadingMenu.OrNone()?.loadingVisuals.OrNone()?.ActiveInHierarchy == true, 2)
         .Until(LEVEL_LOADED, () => IsShowing(Content.GamePlay) && SceneManager.GetSceneByName("location_1") != null, 20)
         .Until(LEVEL_SHOWN, CurtainLifted, 5)
         .Until(DAY_TITLE, () => StoryFlow.TitleCardUp("story_title_1_1"), 5)
@@ -47,17 +47,17 @@ internal static class StartupFlow
         .ReadStory("the day's intro read",
             StoryFlow.DayUnderWay, 90)
         .Key("back from the level", KeyCode.Escape)
-        .Until("leaving asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
+        .Until("leaving asked", () => M.UI.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2)
         .Click("confirm leaving", "UI/Popups/ConfirmationPopup/Panel/ConfirmButton")
         .Until("map shown", () => IsShowing(Content.MapMenu) && CurtainLifted(), 20)
         // Back from a day, the map opens that day's location.
-        .Until("harbour popup open", () => M.UI?.navbarPopup is { isOpen: true }, 2)
+        .Until("harbour popup open", () => M.UI.navbarPopup is { isOpen: true }, 2)
         .Key("close the harbour popup", KeyCode.Escape)
-        .Until("harbour popup closed", () => M.UI?.navbarPopup is { isOpen: false }, 2)
+        .Until("harbour popup closed", () => M.UI.navbarPopup is { isOpen: false }, 2)
         .Key("back from the map", KeyCode.Escape)
-        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 20)
+        .Until("main menu again", () => IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 20)
         .Key("back from the main menu", KeyCode.Escape)
-        .Until("quitting asked", () => M.UI?.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
+        .Until("quitting asked", () => M.UI.confirmationPopup is { isOpen: true } popup && popup.IsVisible(), 2);
 
     /// <summary>
     /// The steps from the main menu's Play to the briefing's Play of a harbour day, the days before it marked done
@@ -66,13 +66,13 @@ internal static class StartupFlow
     public static StepScript PlayDay(this StepScript script, string level) => script
         .Do("the days before " + level + " done", () => DaysBeforeDone(level))
         .Click("click Play", "UI/Menus/MainMenu/PlayButton")
-        .Until("map up for " + level, () => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 10)
+        .Until("map up for " + level, () => IsShowing(Content.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true && CurtainLifted(), 10)
         .Click("open the harbour", HARBOUR_MARKER)
-        .Until("harbour open", () => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2)
-        .ClickUntil("the page of " + level, () => M.UI?.navbarPopup.OrNone()?.nextPage.OrNone()?.GameObject,
-            () => M.UI?.navbarPopup is not { isOpen: true } || DayButton(level) != null, 5)
+        .Until("harbour open", () => M.UI.navbarPopup is { isOpen: true } || M.UI.briefingPopup is { isOpen: true }, 2)
+        .ClickUntil("the page of " + level, () => M.UI.navbarPopup.OrNone()?.nextPage.OrNone()?.GameObject,
+            () => M.UI.navbarPopup is not { isOpen: true } || DayButton(level) != null, 5)
         .ClickUntil("day " + level + " briefed", () => DayButton(level),
-            () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
+            () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 3)
         .Click("play the day", BRIEFING_PLAY);
 
     /// <summary>
@@ -82,20 +82,20 @@ internal static class StartupFlow
     public static StepScript OpenDay(this StepScript script, string what, string level, string suffix = "") => script
         .Do(what, () =>
         {
-            M.MM!.LevelID = level;
+            M.MM.LevelID = level;
             M.MM.PlayActiveLevel();
         })
         .Until("level shown" + suffix, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         // Its story minigames are played as they come: a piece carried, a chore's strokes, a fight with the keys.
         .ReadStory("the day's intro read" + suffix, StoryFlow.DayUnderWay, 240)
-        .Until("the day's cook is made" + suffix, () => M.LM?.GetMainOperative() != null, 5)
+        .Until("the day's cook is made" + suffix, () => M.LM.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in" + suffix, 1);
 
     /// <summary>Marks the harbour days before <paramref name="level"/> completed and makes it the player's current day.</summary>
     internal static void DaysBeforeDone(string level)
     {
         var pp = M.PP;
-        var rows = M.MM?.GetSingleplayerLevelsSheetData();
+        var rows = M.MM.GetSingleplayerLevelsSheetData();
         if (pp == null || rows == null || !rows.TryGetValue(level, out var day)) return;
         foreach (var row in rows.Values)
         {
@@ -110,18 +110,18 @@ internal static class StartupFlow
     /// <summary>The open location popup's shown button for the day, or null when its page does not hold it.</summary>
     internal static GameObject? DayButton(string level)
     {
-        if (M.UI?.navbarPopup is not { isOpen: true } popup) return null;
+        if (M.UI.navbarPopup is not { isOpen: true } popup) return null;
         foreach (var button in popup.levelButtons)
             if (button != null && button.GameObject.ActiveInHierarchy && button.levelName == level) return button.GameObject;
         return null;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
     /// <summary>How far the main menu's sign has swung toward town, in seconds; 0 before it starts.</summary>
     internal static float SignTime()
         => GameObject.Find(MainMenu.ANIMATION_OBJECT_NAME)?.GetComponent<SkeletonGraphic>()?.AnimationState?.GetCurrent(0) is { } track
            && track.Animation?.Name == MainMenu.SIGN_TO_CITY_ANIMATION ? track.TrackTime : 0f;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

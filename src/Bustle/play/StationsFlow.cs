@@ -25,14 +25,14 @@ internal static class StationsFlow
         .NameFirstPlayer()
         .Do("play day three", () =>
         {
-            M.MM!.LevelID = LEVEL;
+            M.MM.LevelID = LEVEL;
             M.MM.PlayActiveLevel();
         })
         .Until("level shown", () => IsShowing(Content.GamePlay) && Station("Oven") != null && CurtainLifted(), 30)
         .ReadStory("the day's intro read",
             StoryFlow.DayUnderWay, 90)
         // The gameplay's set-up rows make the cook, and its own fade-in follows the loading one.
-        .Until("the day's cook is made", () => M.LM?.GetMainOperative() != null, 5)
+        .Until("the day's cook is made", () => M.LM.GetMainOperative() != null, 5)
         .Wait("the gameplay fades in", 1)
         .Until("the gameplay shown", CurtainLifted, 5)
         .Click("click the coffee machine", "CoffeeMachine")
@@ -66,16 +66,16 @@ internal static class StationsFlow
             machine.GetComponent<ItemMaker>()!.OnActionStart(cook, null);
         })
         .Wait("the warning rises", 0.3)
-        .Check(TRAY_FULL, () => M.UI?.scoreLabelCanvas is { scoreLabels.Count: > 0 });
+        .Check(TRAY_FULL, () => M.UI.scoreLabelCanvas is { scoreLabels.Count: > 0 });
 
-    private static Operative Cook() => M.LM!.GetMainOperative()!;
+    private static Operative Cook() => M.LM.GetMainOperative()!;
 
-    private static bool Flying() => M.UI?.flyingCanvas.OrNone() is { } canvas && canvas.InFlight > 0;
+    private static bool Flying() => M.UI.flyingCanvas.OrNone() is { } canvas && canvas.InFlight > 0;
 
     private static ItemCooker? Oven() => Station("Oven").OrNone()?.GetComponent<ItemCooker>();
 
     private static GameObject? Station(string name)
-        => M.MM?.levelObject.OrNone() is { } level && level.Transform.Find(name) is { } t ? t.GameObject : null;
+        => M.MM.levelObject.OrNone() is { } level && level.Transform.Find(name) is { } t ? t.GameObject : null;
 
     private static Operative.Event Book(GameObject station)
     {
@@ -94,7 +94,7 @@ internal static class StationsFlow
         mechanics.OnActionEnd(cook);
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -34,7 +34,7 @@ internal static class StoryFlow
             .ClickUntil(TWO_SPEAK_AT_ONCE, reading.NextToClick, () => reading.ReadBubbles().Count == 2, 60)
             .ClickUntil(LAMPS_LIT, reading.NextToClick, () => reading.LitAWhile() && reading.ReadBubbles().Count == 0 && !AnyBubbleUp(), 60)
             .ClickUntil(CLOSE_UP, reading.NextToClick, () => reading.ReadOver("Poppy", Bubble.BubbleType.Mind) && CameraSettledAt(_ => true, 0.75f), 30)
-            .ClickUntil("main menu loaded", reading.NextToClick, () => IsShowing(Content.MainMenu) && M.UI?.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
+            .ClickUntil("main menu loaded", reading.NextToClick, () => IsShowing(Content.MainMenu) && M.UI.mainMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 90)
             .Until(StartupFlow.MAIN_MENU_SHOWN, CurtainLifted, 5)
             .NameFirstPlayer();
     }
@@ -51,7 +51,7 @@ internal static class StoryFlow
         public List<Bubble> ReadBubbles()
         {
             var read = new List<Bubble>();
-            if (M.UI?.bubbleCanvas.OrNone() is not { } canvas) return read;
+            if (M.UI.bubbleCanvas.OrNone() is not { } canvas) return read;
             var now = Time.UnscaledSeconds;
             foreach (var bubble in canvas.bubbles)
             {
@@ -73,7 +73,7 @@ internal static class StoryFlow
         public GameObject? NextToClick()
         {
             var read = ReadBubbles();
-            if (read.Count == 0 || M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas.OrNone() is not { } canvas) return null;
+            if (read.Count == 0 || !M.LM.storyBubble || M.UI.bubbleCanvas.OrNone() is not { } canvas) return null;
             foreach (var bubble in canvas.bubbles)
                 if (bubble && !bubble.IsHiding && !read.Contains(bubble)) return null;
             return read[^1].bubbleRT.OrNone() is { } rt ? rt.GameObject : null;
@@ -91,18 +91,18 @@ internal static class StoryFlow
     /// <summary>The story text popup has faded fully in and shows the text of <paramref name="textId"/>.</summary>
     public static bool TitleCardUp(string textId)
     {
-        if (M.UI?.storyTextPopup is not { isOpen: true } popup || !M.UI.openPopups.Contains(popup)) return false;
-        if (popup.header.OrNone() is not { } header || header.text != (M.LANG?[textId] ?? textId)) return false;
+        if (M.UI.storyTextPopup is not { isOpen: true } popup || !M.UI.openPopups.Contains(popup)) return false;
+        if (popup.header.OrNone() is not { } header || header.text != (M.LANG[textId] ?? textId)) return false;
         return popup.GetComponent<Animator>() is not { } animator
                || animator.IsInState(Popup.IN_TRIGGER) && animator.GetCurrentAnimatorStateInfo().NormalizedTime >= 1f;
     }
 
     /// <summary>The music is the theme of that name.</summary>
-    public static bool ThemeIs(string theme) => M.TM?._currentTheme.OrNone() is { } current && current.Name == theme;
+    public static bool ThemeIs(string theme) => M.TM._currentTheme.OrNone() is { } current && current.Name == theme;
 
     /// <summary>The story camera has arrived where a row sent it: its offset passes the test and its zoom is at most <paramref name="scale"/>.</summary>
     public static bool CameraSettledAt(Func<float, bool> x, float scale)
-        => M.CM is { isMoving: false } cm && x(cm.ScenePosition.X) && cm.SceneScale <= scale + 0.001f;
+        => !M.CM.isMoving && x(M.CM.ScenePosition.X) && M.CM.SceneScale <= scale + 0.001f;
 
     /// <summary>
     /// The story bubble that waits for the player's click, else the "no" of a tutorial question (a player reading
@@ -112,7 +112,7 @@ internal static class StoryFlow
     {
         if (TutorialFlow.QuestionButton(false).OrNone() is { } no) return no;
         if (MinigamePlayer.StoryClick().OrNone() is { } piece) return piece;
-        if (M.LM is not { storyBubble: true } || M.UI?.bubbleCanvas.OrNone() is not { } canvas) return null;
+        if (!M.LM.storyBubble || M.UI.bubbleCanvas.OrNone() is not { } canvas) return null;
         foreach (var bubble in canvas.bubbles)
             if (bubble && !bubble.IsHiding && bubble.bubbleRT.OrNone() is { } rt) return rt.GameObject;
         return null;
@@ -121,7 +121,8 @@ internal static class StoryFlow
     /// <summary>The day's gameplay runs, its tutorial question (if it has one) is answered and no one its intro sent off is still walking away.</summary>
     public static bool DayUnderWay()
     {
-        if (M.LM is not { currentTimeline.type: LevelManager.TimelineType.Gameplay } lm || TutorialFlow.QuestionAhead()) return false;
+        var lm = M.LM;
+        if (lm.currentTimeline is not { type: LevelManager.TimelineType.Gameplay } || TutorialFlow.QuestionAhead()) return false;
         foreach (var actor in lm.spawnedActors.Values)
             if (actor && actor.Name == TimelineEventDESPAWN.DESPAWN_NAME) return false;
         return true;
@@ -129,17 +130,17 @@ internal static class StoryFlow
 
     private static bool AnyBubbleUp()
     {
-        if (M.UI?.bubbleCanvas.OrNone() is not { } canvas) return false;
+        if (M.UI.bubbleCanvas.OrNone() is not { } canvas) return false;
         foreach (var bubble in canvas.bubbles)
             if (bubble) return true;
         return false;
     }
 
     private static bool LampsLit()
-        => M.LM is { } lm && lm.togglableObjects.TryGetValue("Lamps", out var lamps) && lamps
+        => M.LM.togglableObjects.TryGetValue("Lamps", out var lamps) && lamps
            && lamps.Transform.Find("On") is { } on && on.GameObject.ActiveInHierarchy;
 
-    internal static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    internal static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    internal static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    internal static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -18,12 +18,12 @@ internal static class SummaryFlow
     public static StepScript Build() => new StepScript("summary")
         .ReadStory("main menu shown", () => IsShowing(Content.MainMenu) && CurtainLifted(), 120)
         .NameFirstPlayer()
-        .Do("play day two", () => M.MM!.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
+        .Do("play day two", () => M.MM.PlayLevel(LEVEL, LevelManager.TimelineType.Summary))
         .Until("level shown", () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ReadStory("the day's intro read", StoryFlow.DayUnderWay, 90)
         .Do("the day's takings", HandTheDayItsScore)
-        .Do("the day ends", () => M.LM!.SkipCurrentTimeline(true, false))
-        .ReadStory("the summary opens", () => M.UI?.summaryPopup is { isOpen: true }, 90)
+        .Do("the day ends", () => M.LM.SkipCurrentTimeline(true, false))
+        .ReadStory("the summary opens", () => M.UI.summaryPopup is { isOpen: true }, 90)
         .Until(COINS_LANDED, () => Summary().OrNone()?.CurrentStateName == "Idle", 20)
         .Wait("the summary rests", 1)
         .Click("continue", "UI/Popups/SummaryPopup/Panel/SuccContinue")
@@ -33,14 +33,14 @@ internal static class SummaryFlow
     // records their coins. Skipping the gameplay adds the first star's score, so the takings leave room for it.
     private static void HandTheDayItsScore()
     {
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var target = gameplay.star2Treshold + (gameplay.star3Treshold - gameplay.star2Treshold) / 2 - gameplay.star1Treshold;
         gameplay.AddScore(Math.Max(0, target - gameplay.score), null, false);
     }
 
-    private static Animator? Summary() => M.UI?.summaryPopup.OrNone()?.GetComponent<Animator>();
+    private static Animator? Summary() => M.UI.summaryPopup.OrNone()?.GetComponent<Animator>();
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

@@ -30,7 +30,7 @@ internal static class TutorialFlow
         .Until("the map's tour shows", () => OpenTourBubble() != null, 10)
         .Wait(MAP_TOUR, 1)
         .Click("open the harbour", StartupFlow.HARBOUR_MARKER)
-        .Until("day one briefed", () => M.UI?.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
+        .Until("day one briefed", () => M.UI.briefingPopup is { isOpen: true } popup && popup.IsVisible(), 5)
         .Click("play the day", StartupFlow.BRIEFING_PLAY)
         .Until(StartupFlow.LEVEL_SHOWN, () => IsShowing(Content.GamePlay) && CurtainLifted(), 30)
         .ReadStory("the day's intro read", () => QuestionButton(true) != null, 90, leavesQuestions: true)
@@ -42,7 +42,7 @@ internal static class TutorialFlow
         .Wait(PAY_HINT, 1)
         .ClickUntil("the tutorial asks for the register", HintClick, () => WaitingHint() is { HintedObject.Name: "Register" }, 30)
         .Wait(REGISTER_HINT, 1)
-        .ClickUntil(TUTORIAL_DONE, HintClick, () => M.IN is { TutorialBlockActive: false } && !QuestionAhead(), 180)
+        .ClickUntil(TUTORIAL_DONE, HintClick, () => !M.IN.TutorialBlockActive && !QuestionAhead(), 180)
         .Until("the hint pointer shows the coffee machine", () => PointerTarget() is { Name: "CoffeeMachine" }, 60)
         .Wait(POINTER_ON_COFFEE, 1);
 
@@ -59,13 +59,13 @@ internal static class TutorialFlow
 
     /// <summary>The running gameplay has a tutorial question still to come or waiting for its answer.</summary>
     public static bool QuestionAhead()
-        => M.LM is { currentTimeline: var timeline } lm && timeline != null && lm.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
+        => M.LM.currentTimeline.OrNone() is { } timeline && M.LM.GetComponent<TimelineEventTUTORIAL>() is { finished: false } question
            && question.timeline == timeline;
 
     /// <summary>The tutorial hint that shows and waits for its click, or none.</summary>
     public static TimelineEventTUTORIALHINT? WaitingHint()
     {
-        if (M.IN is not { } input) return null;
+        var input = M.IN;
         input.GetTutorialBlocker(out var te, out _);
         return te is TimelineEventTUTORIALHINT { Showing: true } hint && hint ? hint : null;
     }
@@ -74,24 +74,25 @@ internal static class TutorialFlow
     public static GameObject? HintClick()
     {
         if (WaitingHint() == null) return null;
-        return AskedObject().OrNone() ?? M.LM?.GetMainOperative().OrNone()?.GameObject;
+        return AskedObject().OrNone() ?? M.LM.GetMainOperative().OrNone()?.GameObject;
     }
 
     /// <summary>The object the waiting hint's click must land on; none when none waits or any click will do.</summary>
     public static GameObject? AskedObject()
     {
-        if (WaitingHint() == null || M.IN is not { } input) return null;
+        var input = M.IN;
+        if (WaitingHint() == null) return null;
         input.GetTutorialBlocker(out _, out var asked);
         return asked != null ? asked : null;
     }
 
     /// <summary>What the hint pointer shows over, or none while it is hidden.</summary>
-    public static Component? PointerTarget() => M.HM?.Pointer.OrNone() is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
+    public static Component? PointerTarget() => M.HM.Pointer.OrNone() is { } pointer && pointer.IsActive() ? pointer.currentHintTarget : null;
 
     /// <summary>The bubble of a UI tutorial step that shows, or none.</summary>
     public static Bubble? OpenTourBubble()
     {
-        if (M.IN is not { } input) return null;
+        var input = M.IN;
         foreach (var tour in input.UITutorialSequences)
             if (tour && tour.IsOpen && tour.currentEvent?.bubble.OrNone() is { } bubble) return bubble;
         return null;
@@ -100,18 +101,19 @@ internal static class TutorialFlow
     /// <summary>What closes the UI tutorial step that shows: its close button, else the blocker a click anywhere lands on; none without a step.</summary>
     public static GameObject? TourClose()
     {
-        if (OpenTourBubble() == null || M.IN is not { } input) return null;
+        var input = M.IN;
+        if (OpenTourBubble() == null) return null;
         foreach (var tour in input.UITutorialSequences)
         {
             if (!tour || !tour.IsOpen || tour.currentEvent is not { } step) continue;
             if (step.closeButton != null) return step.closeButton.GameObject;
             if (step.closeClickCallback != null) return step.closeClickCallback.GameObject;
-            return M.UI?.buttonBlocker.OrNone()?.Button.OrNone()?.GameObject;
+            return M.UI.buttonBlocker.OrNone()?.Button.OrNone()?.GameObject;
         }
         return null;
     }
 
-    private static bool IsShowing(Content content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    private static bool IsShowing(Content content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
-    private static bool CurtainLifted() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
+    private static bool CurtainLifted() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf;
 }

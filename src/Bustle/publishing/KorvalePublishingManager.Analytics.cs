@@ -11,11 +11,7 @@ public partial class KorvalePublishingManager
     public void SubscribeToEvents()
     {
         if (_subscribed) return;
-        if (M.EM is not { } events)
-        {
-            Reports.LogError("Publisher services: no event hub, so no analytics event is sent");
-            return;
-        }
+        var events = M.EM;
         _subscribed = true;
         events.ContentLoaded += OnContentLoaded;
         events.CreditsStarted += OnCreditsStarted;
@@ -76,7 +72,7 @@ public partial class KorvalePublishingManager
 
     private void OnPopupShow(Popup popup)
     {
-        if (M.UI is { scenePreviewPopup: var preview } && preview != null && ReferenceEquals(popup, preview)) SendEvent("story_menu");
+        if (M.UI.scenePreviewPopup.OrNone() is { } preview && ReferenceEquals(popup, preview)) SendEvent("story_menu");
     }
 
     private void OnScenePlayedFromPreviewPopup(string levelName, LevelManager.TimelineType timelineType)
@@ -99,7 +95,7 @@ public partial class KorvalePublishingManager
 
     private void OnTutorialFinished(bool skipped)
     {
-        if (RowOf(M.LM?.LevelID) is not { } row) return;
+        if (RowOf(M.LM.LevelID) is not { } row) return;
         SendEvent("tutorial_finished", P("episode", GetEpisode(row)), P("level", GetLevelNumber(row)), P("skipped", LowerBool(skipped)));
     }
 
@@ -115,7 +111,7 @@ public partial class KorvalePublishingManager
         if (RowOf(levelID) is not { } row) return;
         if (IsRegular(row))
         {
-            var gameplay = M.LM?.MainGameplay;
+            var gameplay = M.LM.MainGameplay;
             var objective = gameplay.OrNone()?.currentSideObjective;
             var hasEvent = objective != null;
             var achieved = hasEvent && objective!.Success;
@@ -160,7 +156,7 @@ public partial class KorvalePublishingManager
     /// <summary>The event of a story (a level's intro or outro) that finished or was skipped.</summary>
     public void HandleStoryEvent(LevelManager.TimelineType tlt, int stepNumber, bool skipped)
     {
-        var levelId = M.LM?.LevelID ?? "";
+        var levelId = M.LM.LevelID ?? "";
         if (RowOf(levelId) is not { } row) return;
         var name = row.type != LEVEL_TYPE_CUTSCENE ? "story_finished" : levelId == CREDITS_CUTSCENE ? "credits_shown" : "cinematic_finished";
         SendEvent(name, P("episode", GetEpisode(row)), P("level", GetLevelNumber(row)), P("position", GetCutscenePosition(levelId, tlt)),

@@ -23,7 +23,7 @@ public partial class KorvalePublishingManager
             yield break;
         }
         crashReportingReady = true;
-        OfferCrashReports(M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene);
+        OfferCrashReports(M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene);
         if (sendTestCrashEventsOnInit)
         {
             // The test run ends by raising an error on purpose: only a debug build may do that.
@@ -66,7 +66,8 @@ public partial class KorvalePublishingManager
         if (_crashReportsOffered || !crashReportingReady || !onMainMenu) return;
         var reports = Platform.CrashReporter.UnofferedReports();
         if (reports.Count == 0) return;
-        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang) return;
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup.OrNone() is not { } popup) return;
         _crashReportsOffered = true;
         var latest = reports[^1];
         var message = lang.ReplaceInTranslation(reports.Count == 1 ? "crash_report_message" : "crash_report_message_many", "[file]", latest);

@@ -13,7 +13,7 @@ public partial class KorvalePublishingManager
 
     private static LevelSheet.LevelSheetData? RowOf(string? levelId)
     {
-        if (string.IsNullOrEmpty(levelId) || M.MM?.LevelSheet is not { } sheet) return null;
+        if (string.IsNullOrEmpty(levelId) || M.MM.LevelSheet is not { } sheet) return null;
         return sheet.rows.TryGetValue(levelId, out var row) ? row : null;
     }
 

@@ -18,6 +18,6 @@ public partial class KorvalePublishingManager
         // A showing that could not happen offline is not spent: the player is asked at the next trigger level.
         if (DownloadManager.NoConnectionDetected) return;
         Prefs.SetInt(RATE_POPUP_SHOWN_COUNT_KEY, count == 0 && n == firstRateLevel ? 1 : 2);
-        M.UI?.rateUsPopup.OrNone()?.Open("ui_rate_us_popup_header", "ui_ok");
+        M.UI.rateUsPopup.OrNone()?.Open("ui_rate_us_popup_header", "ui_ok");
     }
 }

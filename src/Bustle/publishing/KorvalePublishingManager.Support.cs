@@ -16,7 +16,7 @@ public partial class KorvalePublishingManager
     {
         if (DownloadManager.NoConnectionDetected)
         {
-            M.UI?.settingsPopup.OrNone()?.Close();
+            M.UI.settingsPopup.OrNone()?.Close();
             ShowOfflinePopup(OpenSupport, () => { });
             return;
         }
@@ -50,7 +50,8 @@ public partial class KorvalePublishingManager
     /// <summary>The offline popup: retry and cancel.</summary>
     public void ShowOfflinePopup(Action retryCallback, Action cancelCallback)
     {
-        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang)
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup.OrNone() is not { } popup)
         {
             Reports.LogWarning("Publisher services: offline, and no confirmation popup to say so");
             return;
@@ -61,7 +62,8 @@ public partial class KorvalePublishingManager
     /// <summary>The one-button form of the offline popup, whose button is labelled by <paramref name="confirmationLabelKey"/>.</summary>
     public void ShowOfflinePopup(Action retryCallback, string confirmationLabelKey)
     {
-        if (M.UI?.confirmationPopup.OrNone() is not { } popup || M.LANG is not { } lang) return;
+        var lang = M.LANG;
+        if (M.UI.confirmationPopup.OrNone() is not { } popup) return;
         popup.Open(retryCallback, lang["ui_download_error_header"], lang["ui_download_error_noconnection"], lang[confirmationLabelKey]);
     }
 }

@@ -57,7 +57,7 @@ public partial class PrivacyPolicyPopup : Popup
                 spawnedLinkButtons.Add(instance);
                 var label = instance.GetComponentInChildren<Text>(includeInactive: true);
                 // A label that is a text id shows in the player's language; any other label as it is written.
-                if (label != null) label.text = M.LANG is { } lang && lang.HasText(entry.Text) ? lang[entry.Text] : entry.Text;
+                if (label != null) label.text = M.LANG.HasText(entry.Text) ? M.LANG[entry.Text] : entry.Text;
                 var link = entry.Link;
                 instance.GetComponent<Button>()?.onClick.AddListener(() => Platform.UrlOpener.Open(link));
             }
@@ -67,7 +67,7 @@ public partial class PrivacyPolicyPopup : Popup
     public void OnAcceptButtonClicked()
     {
         C.PRIVACY_POLICY_ACCEPTED = true;
-        M.CFG?.publishingManager?.Init();
+        M.CFG.publishingManager?.Init();
         Close();
     }
 
@@ -77,7 +77,7 @@ public partial class PrivacyPolicyPopup : Popup
         var wasOpen = isOpen;
         isOpen = false;
         Hide();
-        if (wasOpen && C.PRIVACY_POLICY_ACCEPTED) M.MM?.PlayNextContent();
+        if (wasOpen && C.PRIVACY_POLICY_ACCEPTED) M.MM.PlayNextContent();
     }
 
     /// <summary>The back key neither closes nor accepts.</summary>

@@ -45,11 +45,8 @@ public partial class RateUsPopup : Popup
         chosenRate = 0;
         foreach (var star in rateStars)
             if (star != null) SetStar(star, notHighlightedStarSprite);
-        if (M.LANG is { } lang)
-        {
-            if (titleText != null) titleText.text = lang[title];
-            if (confirmButton != null && confirmButton.text != null) confirmButton.text.text = lang[confirmButtonText];
-        }
+        if (titleText != null) titleText.text = M.LANG[title];
+        if (confirmButton != null && confirmButton.text != null) confirmButton.text.text = M.LANG[confirmButtonText];
         Open();
     }
 

@@ -109,7 +109,7 @@ public partial class CheckoutRegister : OperativeTarget
         customerCounter = 0;
         if (_operative == null) _operative = arriving;
         StartCoroutine(Interaction(walker, _customersToCheckout, onFinish));
-        M.LM?.MainGameplay.OrNone()?.CheckInteractionSeries(InteractionType.Checkout);
+        M.LM.MainGameplay.OrNone()?.CheckInteractionSeries(InteractionType.Checkout);
         if (arriving != null)
         {
             arriving.SetVirtualItem(null);
@@ -121,7 +121,7 @@ public partial class CheckoutRegister : OperativeTarget
     public IEnumerator Interaction(PathWalker walker, Queue<Customer> customers, Action? onFinish)
     {
         _working = true;
-        M.EM?.OnCheckout(walker, this);
+        M.EM.OnCheckout(walker, this);
         var operativeWalker = (walker as Operative).OrNone() ?? walker.GetComponent<Operative>();
         if (customers.Count == 0)
         {
@@ -140,7 +140,7 @@ public partial class CheckoutRegister : OperativeTarget
                 payer.Pay();
                 customerCounter++;
                 if (customerCounter > 1) EarnCombo();
-                yield return Wait.Seconds(M.BM != null ? M.BM.CheckoutTime : 0f);
+                yield return Wait.Seconds(M.BM.CheckoutTime);
                 if (!disallowCombo) customers = GetCustomersToCheckout();
             }
         }
@@ -152,9 +152,9 @@ public partial class CheckoutRegister : OperativeTarget
 
     private void EarnCombo()
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay == null) return;
-        var value = M.BM != null ? (int)M.BM.CashComboBonus : 0;
+        var value = (int)M.BM.CashComboBonus;
         gameplay.EarnBonus(BonusType.Combo, "Combo: " + customerCounter, value * (customerCounter - 1), customerCounter - 1, null);
     }
 

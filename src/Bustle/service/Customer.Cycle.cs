@@ -29,7 +29,7 @@ public partial class Customer
                 break;
             case Action.Order:
                 if (target == null) { ReportNoPlaceFor(nextAction); return; }
-                M.EM?.OnCustomerOrder(this);
+                M.EM.OnCustomerOrder(this);
                 order?.Activate();
                 step = target.Order();
                 drop = true;
@@ -51,7 +51,7 @@ public partial class Customer
                 break;
             case Action.Checkout:
                 if (target == null) { ReportNoPlaceFor(nextAction); return; }
-                M.EM?.OnCustomerCheckout(this);
+                M.EM.OnCustomerCheckout(this);
                 step = target.Checkout();
                 drop = true;
                 break;
@@ -76,7 +76,7 @@ public partial class Customer
 
     private bool Renewable => orderEvent != null && orderEvent.Renewable;
 
-    private static float RenewDelay => M.BM != null ? M.BM.SimpleServiceRenewDelay : 0f;
+    private static float RenewDelay => M.BM.SimpleServiceRenewDelay;
 
     // A step of a place with no place: the customer would wait forever, so it is sent away.
     private void ReportNoPlaceFor(Action action)

@@ -16,9 +16,9 @@ public partial class Customer
 
         var despawnPoint = ReleasePlaces(forcedLeave);
         if (order != null && !order.Complete) order.CompleteOrder(false, false);
-        M.OM?.customers.Remove(this);
+        M.OM.customers.Remove(this);
         GoToDespawnPoint(despawnPoint);
-        var register = M.LM != null ? M.LM.CheckoutRegister : null;
+        var register = M.LM.CheckoutRegister;
         if (register != null) register.UpdateQueue();
         yield return null;
     }
@@ -31,7 +31,7 @@ public partial class Customer
         {
             var lm = M.LM;
             if (currentTarget != null && currentTarget.customer == this) currentTarget.customer = null;
-            return lm != null ? lm.globalDespawn : null;
+            return lm.globalDespawn;
         }
         var despawnPoint = forcedLeave && target.forcedDespawnPoint != null ? target.forcedDespawnPoint : target.despawnPoint;
         target.FollowersRelease(followers);
@@ -55,8 +55,8 @@ public partial class Customer
         ReleasePlaces(true);
         orderTarget = null;
         if (order != null && !order.Complete) order.CompleteOrder(false, false);
-        M.OM?.customers.Remove(this);
-        var register = M.LM != null ? M.LM.CheckoutRegister : null;
+        M.OM.customers.Remove(this);
+        var register = M.LM.CheckoutRegister;
         if (register != null) register.UpdateQueue();
         // The group goes with it: a follower left behind would stand in the café for good.
         foreach (var follower in followers)
@@ -86,7 +86,7 @@ public partial class Customer
     public void Despawn()
     {
         var lm = M.LM;
-        if (lm != null && lm.spawnedActors.TryGetValue(GameObject.Name, out var spawned) && spawned == GameObject)
+        if (lm.spawnedActors.TryGetValue(GameObject.Name, out var spawned) && spawned == GameObject)
             lm.spawnedActors.Remove(GameObject.Name);
         Destroy(GameObject);
     }

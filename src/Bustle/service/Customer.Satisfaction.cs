@@ -17,7 +17,6 @@ public partial class Customer
     public Mood GetMood()
     {
         var bm = M.BM;
-        if (bm == null) return Mood.Neutral;
         if (satisfaction > bm.HappyTreshold) return Mood.Happy;
         if (satisfaction > bm.NeutralTreshold) return Mood.Neutral;
         if (satisfaction > bm.AnnoyedTreshold) return Mood.Annoyed;
@@ -65,7 +64,7 @@ public partial class Customer
         {
             _previousHearts = Hearts;
             heartsChanged = true;
-            M.EM?.OnCustomerHeartsChange(this, Hearts);
+            M.EM.OnCustomerHeartsChange(this, Hearts);
         }
         if (!_satisfactionDropAllowed || HeartsHeld()) return;
 
@@ -76,7 +75,7 @@ public partial class Customer
         {
             if (heartsChanged && nextAction == Action.Leave && Hearts > 0)
             {
-                var payment = M.UI?.paymentSprites;
+                var payment = M.UI.paymentSprites;
                 if (payment != null && Hearts <= payment.Count) bubble.ReplaceItemSprite(payment[Hearts - 1], 0);
             }
             bubble.UpdateMoodValue();

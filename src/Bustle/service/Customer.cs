@@ -73,7 +73,7 @@ public partial class Customer : PathWalker
             var followerActor = follower != null ? follower.GetComponent<Actor>() : null;
             if (followerActor != null) _followerActors.Add(followerActor);
         }
-        M.OM?.customers.Add(this);
+        M.OM.customers.Add(this);
     }
 
     public int GroupSize => followers.Count + 1;
@@ -86,8 +86,8 @@ public partial class Customer : PathWalker
     /// <summary>Pays: the payment is announced, the customer's value scored, and the customer marked paid.</summary>
     public void Pay()
     {
-        M.EM?.OnCustomerPaid(this);
-        var gameplay = M.LM != null ? M.LM.MainGameplay : null;
+        M.EM.OnCustomerPaid(this);
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null) gameplay.AddScore(this);
         paid = true;
     }

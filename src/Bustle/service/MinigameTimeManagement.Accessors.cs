@@ -13,13 +13,13 @@ public partial class MinigameTimeManagement
         _accessors = FindObjectOfType<LevelAccessorsActivatorScript>();
         if (_accessors == null) return;
         AddSlotsToView(_accessors.GetComponentsInChildren<SelectableObject>(includeInactive: true));
-        if (M.UI?.gamePlayMenu.OrNone() is { } menu) AddSlotsToView(menu.GetAllSelectableObjects());
+        if (M.UI.gamePlayMenu.OrNone() is { } menu) AddSlotsToView(menu.GetAllSelectableObjects());
     }
 
     private void HandleCameraStop()
     {
         var input = M.IN;
-        if (_accessors == null || input == null || !ReferenceEquals(input.CurrentView, this)) return;
+        if (_accessors == null || !ReferenceEquals(input.CurrentView, this)) return;
         var slots = _accessors.GetInitialSlotsToActivate();
         var controllers = input.GetActiveControllers();
         for (var p = 0; p < controllers.Count; p++)

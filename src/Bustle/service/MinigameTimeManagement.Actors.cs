@@ -19,10 +19,9 @@ public partial class MinigameTimeManagement
         if (_active)
         {
             CritterStep();
-            if (!cameraStop && M.CM is not { isMoving: true }) HandleCameraStop();
+            if (!cameraStop && !M.CM.isMoving) HandleCameraStop();
         }
         var lm = M.LM;
-        if (lm == null) return;
         lm.GetActors(_steppedActors);
         foreach (var actor in _steppedActors)
         {
@@ -49,7 +48,6 @@ public partial class MinigameTimeManagement
     private void ForEachActor(Action<Actor> action)
     {
         var lm = M.LM;
-        if (lm == null) return;
         lm.GetActors(_pausedActors);
         foreach (var actor in _pausedActors)
             if (actor != null) action(actor);

@@ -53,7 +53,7 @@ public partial class MinigameTimeManagement
             if (critter != null && critterNames.Contains(critter.Name)) enabledCritters.Add(critter);
         _currentCritter = enabledCritters.Count > 0 ? enabledCritters[Rng.Range(0, enabledCritters.Count)] : null;
         // No warning here: a day set up without its HUD (a test world) has nothing to show it in.
-        M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.ShowCritter(false);
+        M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.ShowCritter(false);
     }
 
     // Each active frame: a shown critter hides after its show time (unless it never hides), a hidden one
@@ -75,7 +75,7 @@ public partial class MinigameTimeManagement
             _critterTimer = 0f;
             _instantShow = false;
             _currentCritter.Show(true, true);
-            M.EM?.OnCritterShowed();
+            M.EM.OnCritterShowed();
         }
     }
 
@@ -89,16 +89,16 @@ public partial class MinigameTimeManagement
         EarnBonus(BonusType.Critter, "Critter Found", BalanceWhole(Balance.OrNone()?.CritterBonus), 1, critter.GameObject);
 
         // The flight shows whatever the effects switch says; the find is told when it lands, or at once without one.
-        var levelId = M.LM?.LevelID ?? "";
+        var levelId = M.LM.LevelID ?? "";
         var hud = CurrentHud();
         var canvas = hud != null ? FlyingCanvasOrReport("critter") : null;
         if (hud == null || canvas == null)
         {
-            M.EM?.OnCritterFound(levelId);
+            M.EM.OnCritterFound(levelId);
             return;
         }
         var from = critter.Transform.Position;
         canvas.FlyItem(canvas.itemTemplate, FlyingCanvas.FlyingObjectType.Item, new Vector3(from.X, from.Y, 0f), hud.GetCritterPosition(),
-            critter.Icon ?? M.UI?.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM?.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
+            critter.Icon ?? M.UI.GetDifficultyCritterSprite(currentDifficulty, false), () => M.EM.OnCritterFound(levelId), FlyingObject.FadeType.None, false);
     }
 }

@@ -10,14 +10,14 @@ public partial class MinigameTimeManagement
 
     private HUD? CurrentHud()
     {
-        var hud = M.UI?.gamePlayMenu.OrNone()?.currentHUD;
+        var hud = M.UI.gamePlayMenu.OrNone()?.currentHUD;
         if (hud == null) MissingHudPart("the gameplay menu's HUD", "nothing flies to it and no star is lit");
         return hud;
     }
 
     private FlyingCanvas? FlyingCanvasOrReport(string what)
     {
-        var canvas = M.UI?.flyingCanvas;
+        var canvas = M.UI.flyingCanvas;
         if (canvas == null) MissingHudPart("the flying canvas", "no " + what + " fly");
         return canvas;
     }

@@ -11,8 +11,7 @@ public partial class MinigameTimeManagement
     public void AddScore(int score, GameObject? scoreSource, bool showLabel)
     {
         var ui = M.UI;
-        if (ui != null) ui.AddScore(score);
-        else MissingHudPart("the UI manager", "the score is not counted up");
+        ui.AddScore(score);
         this.score += score;
         // Written only in debug mode: built every time, the line cost each payment its text.
         if (C.IF_DEBUG_MODE) Reports.Log("Added " + score + " score. Total score is " + this.score);
@@ -20,10 +19,10 @@ public partial class MinigameTimeManagement
         if (_useVFX) FlyCoins(scoreSource);
         if (showLabel && scoreSource != null && scoreSource.GetComponent<BubbleSpeaker>() is { } speaker)
         {
-            if (ui.OrNone()?.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score);
+            if (ui.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score);
             else MissingHudPart("the score label canvas", "no score label shows");
         }
-        M.EM?.OnScoreAdded(score);
+        M.EM.OnScoreAdded(score);
     }
 
     /// <summary>Adds the value of the paying customer, labelled above it.</summary>
@@ -98,10 +97,10 @@ public partial class MinigameTimeManagement
             else if (canvas == null) hud.DisplayStar(n);
             else
                 canvas.FlyItem(canvas.starTemplate, FlyingCanvas.FlyingObjectType.Star, Vector3.Zero,
-                    FlyingCanvas.WorldPointOf(image.Transform), M.UI?.GetDifficultyStarSprite(currentDifficulty, false),
+                    FlyingCanvas.WorldPointOf(image.Transform), M.UI.GetDifficultyStarSprite(currentDifficulty, false),
                     () => { if (hud != null) hud.DisplayStar(n); }, FlyingObject.FadeType.None, false);
         }
-        M.EM?.OnStarReached(n);
+        M.EM.OnStarReached(n);
     }
 
     private void FlyCoins(GameObject? scoreSource)
@@ -111,7 +110,7 @@ public partial class MinigameTimeManagement
         if (hud == null || canvas == null) return;
         var from = scoreSource != null ? scoreSource.Transform.Position : Vector3.Zero;
         canvas.FlyItem(canvas.itemTemplate, FlyingCanvas.FlyingObjectType.Coin, new Vector3(from.X, from.Y, 0f),
-            hud.GetProgressBarEndPosition(), M.UI?.coinSprites, null, FlyingObject.FadeType.None, true);
+            hud.GetProgressBarEndPosition(), M.UI.coinSprites, null, FlyingObject.FadeType.None, true);
     }
 
     /// <summary>Earns a bonus: its points (coins fly, no score label), the event, and its label when effects are on.</summary>
@@ -119,10 +118,10 @@ public partial class MinigameTimeManagement
     {
         Reports.Log("Earned bonus: " + message + " + " + score);
         AddScore(score, bonusSource, false);
-        M.EM?.OnBonusEarned(bonusType, seriesSize);
+        M.EM.OnBonusEarned(bonusType, seriesSize);
         var speaker = bonusSource != null ? bonusSource.GetComponent<BubbleSpeaker>() : GetComponent<BubbleSpeaker>();
         if (speaker == null || !_useVFX) return;
-        if (M.UI?.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score, message);
+        if (M.UI.scoreLabelCanvas.OrNone() is { } labels) labels.ShowScoreLabel(speaker, score, message);
         else MissingHudPart("the score label canvas", "no bonus label shows");
     }
 }

@@ -25,9 +25,9 @@ public partial class MinigameTimeManagement
         {
             var bm = Balance;
             var amount = Whole((double)(bm.OrNone()?.SeriesBonusBase ?? 0f) + (double)(bm.OrNone()?.SeriesBonusIncrement ?? 0f) * (n - 1));
-            var operative = M.LM?.GetMainOperative();
+            var operative = M.LM.GetMainOperative();
             EarnBonus(BonusType.InARow, n + " in a row", amount, 1, operative != null ? operative.GameObject : null);
         }
-        M.EM?.OnInteractionSeries(interactionType, n);
+        M.EM.OnInteractionSeries(interactionType, n);
     }
 }

@@ -38,11 +38,11 @@ public partial class MinigameTimeManagement : Minigame
         Action? OnFinishAction, RewardMinigameType rewardMinigameType)
     {
         Clear();
-        _levelObject = M.MM?.levelObject;
+        _levelObject = M.MM.levelObject;
         currentDifficulty = M.PP.GetCurrentDifficulty();
         SetupStarTresholds();
         FindCritters();
-        if (M.MM?.CritterSheet is { } critters) CritterSetup(critters.Enabled, false, false);
+        if (M.MM.CritterSheet is { } critters) CritterSetup(critters.Enabled, false, false);
         currentSideObjective = _levelObject != null ? _levelObject.GetComponentInChildren<SideObjective>(true) : null;
         Init();
     }
@@ -50,7 +50,7 @@ public partial class MinigameTimeManagement : Minigame
     /// <summary>The first, second and third star's scores of the current difficulty, from the level's row.</summary>
     public void SetupStarTresholds()
     {
-        var row = M.LM?.levelData;
+        var row = M.LM.levelData;
         if (row != null)
         {
             switch (currentDifficulty)
@@ -91,17 +91,14 @@ public partial class MinigameTimeManagement : Minigame
         _active = true;
         cameraStop = false;
         AddAccessorSlots();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         if (currentSideObjective != null) currentSideObjective.Init();
         ShowNewItemLabels();
-        if (M.LM is { } lm)
-        {
-            foreach (var stageable in lm.stageables)
-                if (stageable != null) stageable.Init();
-            foreach (var target in lm.orderTargets)
-                if (target != null) target.InitOnGameplay();
-        }
-        M.EM?.OnTimeManagementGameplayActivated();
+        foreach (var stageable in M.LM.stageables)
+            if (stageable != null) stageable.Init();
+        foreach (var target in M.LM.orderTargets)
+            if (target != null) target.InitOnGameplay();
+        M.EM.OnTimeManagementGameplayActivated();
     }
 
     /// <summary>Hides the critter (at once when interrupted), then finishes as the base does, never as interrupted.</summary>
@@ -118,7 +115,7 @@ public partial class MinigameTimeManagement : Minigame
         _active = false;
         if (currentSideObjective != null && !currentSideObjective.IsComplete)
             currentSideObjective.Complete(currentSideObjective.succeedAtTimelineEnd);
-        var objectivesPanel = M.UI?.gamePlayMenu.OrNone()?.objectives;
+        var objectivesPanel = M.UI.gamePlayMenu.OrNone()?.objectives;
         if (interrupted)
         {
             SetAsInterrupted();
@@ -132,10 +129,9 @@ public partial class MinigameTimeManagement : Minigame
         HaltOperatives();
         // A story cutscene has no record in the profile and earns nothing.
         if (M.PP.GetLevelType(levelName) != C.MYSTERY_LOCATION_TAG) _coinsEarned = M.PP.HandleScore(levelName, out _coinsCount);
-        if (M.LM is { } lm)
-            foreach (var target in lm.orderTargetsOnScene)
-                if (target != null && target.cleanable && target.isDirty) target.SetDirty(false);
-        M.UI?.HideAllHints();
+        foreach (var target in M.LM.orderTargetsOnScene)
+            if (target != null && target.cleanable && target.isDirty) target.SetDirty(false);
+        M.UI.HideAllHints();
     }
 
     private static System.Collections.IEnumerator HideObjectiveLater(ObjectivesUI objectivesPanel)
@@ -146,7 +142,7 @@ public partial class MinigameTimeManagement : Minigame
 
     private static void HaltOperatives()
     {
-        if (M.LM is not { } lm) return;
+        var lm = M.LM;
         foreach (var operative in lm.operatives)
             if (operative != null) operative.Halt();
     }
@@ -159,7 +155,7 @@ public partial class MinigameTimeManagement : Minigame
         if (nestedGameplay is { basedOnStory: false, Interrupted: false } nested
             && nested.GameplayMinigameType == RewardMinigameType.coinBasedMinigame && nested.PopupProgress > 0f)
             AddScore(nested.GetScore(), nested.GameObject, true);
-        M.LM?.Resume();
+        M.LM.Resume();
     }
 
     /// <summary>Resets the level's scoring state; the critter timer starts again with the next level.</summary>
@@ -181,7 +177,7 @@ public partial class MinigameTimeManagement : Minigame
         // A level left while a station's minigame held it paused must not start the next level paused.
         IsPaused = false;
         if (currentSideObjective != null) currentSideObjective.Clear();
-        M.UI?.HideAllHints();
+        M.UI.HideAllHints();
         _missingHudParts.Clear();
     }
 
@@ -198,17 +194,16 @@ public partial class MinigameTimeManagement : Minigame
     private void CheckAllCleanBonus()
     {
         if (!_anythingWasCleaned) return;
-        if (M.OM is { } om)
-            foreach (var target in om.orderPoints)
-                if (target != null && target.cleanable && target.isDirty) return;
+        foreach (var target in M.OM.orderPoints)
+            if (target != null && target.cleanable && target.isDirty) return;
         EarnBonus(BonusType.AllClean, "All Clean", BalanceWhole(Balance.OrNone()?.AllCleanBonus), 1, null);
     }
 
     private void ShowNewItemLabels()
     {
         var lm = M.LM;
-        if (lm == null || lm.newItems.Count == 0) return;
-        var template = M.UI?.newItemPopupPrefab;
+        if (lm.newItems.Count == 0) return;
+        var template = M.UI.newItemPopupPrefab;
         if (template == null)
         {
             Reports.Log("No new-item label template: the level's new items are not marked");
@@ -219,7 +214,7 @@ public partial class MinigameTimeManagement : Minigame
             if (!lm.newItems.Contains(item.Name)) continue;
             var label = Instantiate(template, item.Transform.Parent);
             label.SetActive(true);
-            if (label.GetComponentInChildren<Text>(true) is { } text) text.text = M.LANG?["ui_new_item"] ?? "ui_new_item";
+            if (label.GetComponentInChildren<Text>(true) is { } text) text.text = M.LANG["ui_new_item"] ?? "ui_new_item";
             var at = item.Transform.Position;
             label.Transform.Position = new Vector3(at.X, at.Y + 0.65f, 0f);
         }

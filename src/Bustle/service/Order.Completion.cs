@@ -15,8 +15,8 @@ public partial class Order
         _success = success;
         _complete = true;
         _active = false;
-        M.OM?.RemoveOrder(this);
-        if (!minigameServed) M.EM?.OnOrderComplete(this, success);
+        M.OM.RemoveOrder(this);
+        if (!minigameServed) M.EM.OnOrderComplete(this, success);
 
         if (success)
         {
@@ -28,15 +28,15 @@ public partial class Order
         {
             _originalSatisfactionSaved = false;
             customer.SetSatisfaction(_customerOriginalSatisfaction);
-            if (M.BM != null) customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
+            customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
         }
     }
 
     private void EarnBonuses(bool minigameServed)
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         var bm = M.BM;
-        if (gameplay == null || bm == null) return;
+        if (gameplay == null) return;
         var target = customer != null ? customer.orderTarget : null;
         var source = target != null ? target.GameObject : null;
         if (!minigameServed && target != null)
@@ -62,6 +62,6 @@ public partial class Order
         Populate(groups);
         customer.OrNone()?.SetSatisfaction(5f);
         _complete = false;
-        M.OM?.AddOrder(this);
+        M.OM.AddOrder(this);
     }
 }

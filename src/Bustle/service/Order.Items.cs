@@ -25,7 +25,7 @@ public partial class Order
         var lm = M.LM;
         foreach (var group in itemGroups)
         {
-            var item = lm != null ? lm.GetOrderItem(group) : null;
+            var item = lm.GetOrderItem(group);
             if (item != null) items.Add(item);
             else Reports.LogTimelineError("Item not available", group);
         }

@@ -21,18 +21,18 @@ public partial class Order
             if (item.type == Item.Type.Minigame) _orderHasMinigame = true;
         }
         HandleServiceResult(served.Count, _orderHasMinigame);
-        M.EM?.OnOrderService(servingOperative, this, served);
+        M.EM.OnOrderService(servingOperative, this, served);
     }
 
     public void ServeItem(Operative? operative, Item item, bool singleItemService)
     {
         var om = M.OM;
-        if (om != null && !om.deliveredItems.Contains(item)) om.deliveredItems.Add(item);
+        if (!om.deliveredItems.Contains(item)) om.deliveredItems.Add(item);
         if (item.type == Item.Type.Minigame) StartItemMinigame(operative, item);
         items.Remove(item);
         if (!singleItemService) return;
         HandleServiceResult(1, _orderHasMinigame);
-        if (operative != null) M.EM?.OnOrderService(operative, this, new List<Item> { item });
+        if (operative != null) M.EM.OnOrderService(operative, this, new List<Item> { item });
     }
 
     // A launcher with no minigame never ends its action: its item counts as played at once, so the

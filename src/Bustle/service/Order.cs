@@ -33,7 +33,6 @@ public partial class Order
     public Order()
     {
         var om = M.OM;
-        if (om == null) return;
         om.AddOrder(this);
         om.orderCount++;
     }
@@ -59,7 +58,7 @@ public partial class Order
             // A key carrier's order is activated in the queue and again when it orders: the first saving is the customer's own.
             if (!_originalSatisfactionSaved) _customerOriginalSatisfaction = customer.satisfaction;
             _originalSatisfactionSaved = true;
-            customer.satisfactionDropSpeed = M.BM != null ? M.BM.SimpleServiceDropSpeed : customer.satisfactionDropSpeed;
+            customer.satisfactionDropSpeed = M.BM.SimpleServiceDropSpeed;
             customer.SetSatisfaction(5f);
         }
         _active = true;

@@ -16,7 +16,7 @@ public partial class OrderTarget
             if (dirty)
             {
                 var canvas = BubbleCanvas.WorldCanvas;
-                Sprite? icon = cleaningItem != null ? cleaningItem.GetInventorySprite() : M.UI?.exclamationMark;
+                Sprite? icon = cleaningItem != null ? cleaningItem.GetInventorySprite() : M.UI.exclamationMark;
                 var bubble = canvas != null ? canvas.ShowBubble(bubbleSpeaker, icon, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null) : null;
                 if (!useBubblePoint && bubble != null) bubble.HideBubble();
             }
@@ -34,6 +34,6 @@ public partial class OrderTarget
         }
         else if (dirtySpriteRenderer != null) dirtySpriteRenderer.Enabled = dirty;
 
-        M.EM?.OnOrderTargetSetDirty(this, dirty);
+        M.EM.OnOrderTargetSetDirty(this, dirty);
     }
 }

@@ -25,7 +25,7 @@ public partial class OrderTarget
             c.actor.SetSkeleton(skeleton, flip);
         }
         c.GroupPlayAnimation(thinkAnimation, !useCustomerMoodForAnimations);
-        c.ShowBubble(M.UI?.dotSprites, Bubble.BubbleType.Thought, Bubble.TipType.SimpleCentered);
+        c.ShowBubble(M.UI.dotSprites, Bubble.BubbleType.Thought, Bubble.TipType.SimpleCentered);
         yield return Wait.Seconds(c.thinkingTime);
         if (terminal != null) terminal.RegisterOrderTarget(this);
         else c.PerformNextAction();
@@ -93,7 +93,7 @@ public partial class OrderTarget
 
     /// <summary>How long the customer eats here: story customers by their own balance value.</summary>
     protected float EatTimeFor(Customer? c)
-        => M.BM != null ? M.BM.GetValue(c is StoryCustomer ? STORY_EAT_TIME_BALANCE : EAT_TIME_BALANCE, GameObject.Name) : 0f;
+        => M.BM.GetValue(c is StoryCustomer ? STORY_EAT_TIME_BALANCE : EAT_TIME_BALANCE, GameObject.Name);
 
     public virtual IEnumerator ProceedToCheckout()
     {
@@ -135,7 +135,7 @@ public partial class OrderTarget
         if (c == null) yield break;
         c.Idle();
         var hearts = c.Hearts;
-        var payment = M.UI?.paymentSprites;
+        var payment = M.UI.paymentSprites;
         if (hearts > 0 && payment != null && hearts <= payment.Count)
             c.ShowBubble(payment[hearts - 1], Bubble.BubbleType.Hearts, Bubble.TipType.Simple);
         var timedOut = false;
@@ -144,7 +144,7 @@ public partial class OrderTarget
             if (c.paid || timedOut)
             {
                 c.PerformNextAction();
-                if (timedOut) M.EM?.OnCustomerTimeout(this, c);
+                if (timedOut) M.EM.OnCustomerTimeout(this, c);
                 yield break;
             }
             timedOut = c.satisfaction <= 0f;
@@ -155,7 +155,7 @@ public partial class OrderTarget
     /// <summary>The order target of the level's checkout register: the root of its queue.</summary>
     public virtual OrderTarget? GetCheckoutTarget()
     {
-        var register = M.LM?.CheckoutRegister;
+        var register = M.LM.CheckoutRegister;
         return register != null ? register.GetComponent<OrderTarget>() : null;
     }
 

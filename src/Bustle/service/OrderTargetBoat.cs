@@ -124,7 +124,7 @@ public partial class OrderTargetBoat : OrderTargetOccupiable
         }
         distantBoatIsMoving = true;
         var boat = distantBoat;
-        var away = M.BM != null ? M.BM.BoatAwayTime : 0f;
+        var away = M.BM.BoatAwayTime;
         if (boat != null)
         {
             boat.Transform.Position = launcher.Transform.Position;

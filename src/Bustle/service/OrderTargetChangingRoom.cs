@@ -24,7 +24,7 @@ public partial class OrderTargetChangingRoom : OrderTargetOccupiable
         var eatTime = EatTime(customer);
         customer.GroupPlayAnimation(consumeAnimation, false);
         yield return Wait.Seconds(eatTime);
-        if (stayConsumingOnFinish && M.LM?.currentTimeline is { AllEventsFinished: true }) stayedConsuming = true;
+        if (stayConsumingOnFinish && M.LM.currentTimeline is { AllEventsFinished: true }) stayedConsuming = true;
         customer.PerformNextAction();
     }
 }

@@ -28,7 +28,7 @@ public partial class OrderTargetOccupiable
         // With a terminal the order is taken there: the terminal's bubble, not the customer's, asks for it.
         var canvas = BubbleCanvas.WorldCanvas;
         if (canvas != null && terminal == null)
-            customer.bubble = canvas.ShowBubble(customer.GetComponent<BubbleSpeaker>(), M.UI?.dotSprites, Bubble.BubbleType.Thought,
+            customer.bubble = canvas.ShowBubble(customer.GetComponent<BubbleSpeaker>(), M.UI.dotSprites, Bubble.BubbleType.Thought,
                 Bubble.TipType.SimpleCentered, false, false, null);
         yield return Wait.Seconds(customer.thinkingTime);
         if (terminal != null) terminal.RegisterOrderTarget(this);

@@ -105,7 +105,7 @@ public partial class OrderTargetSimple : OrderTarget
             c.StartCoroutine(OnServiceFinished(c));
             yield break;
         }
-        M.EM?.OnSimpleServiceComplete(c, this, false);
+        M.EM.OnSimpleServiceComplete(c, this, false);
         if (customer == c && c.orderEvent != null) c.PerformAction(Customer.Action.ForcedLeave);
     }
 
@@ -123,11 +123,11 @@ public partial class OrderTargetSimple : OrderTarget
         if (consumeAnimation.Length > 0 && c.actor != null)
         {
             c.actor.PlayAnimation(consumeAnimation, !useCustomerMoodForAnimations, false, 1f, false);
-            yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVICE_CONSUME_TIME, GameObject.Name) : 0f);
+            yield return Wait.Seconds(M.BM.GetValue(SERVICE_CONSUME_TIME, GameObject.Name));
         }
         c.order?.Deactivate();
         var after = c.orderEvent is TimelineEventSIMPLESERVICE simple ? simple.afterServiceOrderTarget : null;
-        var timeline = M.LM?.currentTimeline;
+        var timeline = M.LM.currentTimeline;
         if (c.orderEvent is { Renewable: true } && (timeline == null || !timeline.AllEventsFinished))
         {
             c.GroupPlayAnimation("ambient", !useCustomerMoodForAnimations);
@@ -141,12 +141,12 @@ public partial class OrderTargetSimple : OrderTarget
         }
         else
         {
-            if (M.BM != null) c.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
+            c.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
             c.nextAction = Customer.Action.Occupy;
             c.GoToOrderPoint(after, true);
             served = false;
             if (customer == c) TryRelease();
         }
-        M.EM?.OnSimpleServiceComplete(c, this, true);
+        M.EM.OnSimpleServiceComplete(c, this, true);
     }
 }

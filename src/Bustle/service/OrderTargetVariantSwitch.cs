@@ -83,7 +83,7 @@ public partial class OrderTargetVariantSwitch : Component
         ot.key = key;
 
         var pool = GetComponent<OrderTarget>();
-        var available = M.LM?.availableItems;
+        var available = M.LM.availableItems;
         if (pool != null && available != null)
             foreach (var item in pool.cleaningItems)
                 if (item != null && available.ContainsKey(item.Name) && !ot.cleaningItems.Contains(item)) ot.cleaningItems.Add(item);
@@ -101,7 +101,7 @@ public partial class OrderTargetVariantSwitch : Component
         else
         {
             var picture = key!.GetInventorySprite();
-            var flying = M.UI?.flyingCanvas;
+            var flying = M.UI.flyingCanvas;
             void Arrived()
             {
                 if (!ot) return;
@@ -112,10 +112,10 @@ public partial class OrderTargetVariantSwitch : Component
                 flying.FlyItem(flying.itemTemplate, FlyingCanvas.FlyingObjectType.Item, setterPosition, slot.Transform.Position, picture, Arrived, FlyingObject.FadeType.None, false);
             else Arrived();
         }
-        M.LM?.MainGameplay.OrNone()?.CheckSeriesBonus(OperativeTarget.InteractionType.Service);
-        var orderPoints = M.OM?.orderPoints;
+        M.LM.MainGameplay.OrNone()?.CheckSeriesBonus(OperativeTarget.InteractionType.Service);
+        var orderPoints = M.OM.orderPoints;
         if (orderPoints != null && !orderPoints.Contains(ot)) orderPoints.Add(ot);
-        M.EM?.OnOrderTargetSpawned(this, ot);
+        M.EM.OnOrderTargetSpawned(this, ot);
         return true;
     }
 }

@@ -50,7 +50,7 @@ public partial class OrderTerminal : Mechanics
         _isActive = true;
         var canvas = BubbleCanvas.WorldCanvas;
         if (canvas == null || _bubbleSpeaker == null) return;
-        _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI?.exclamationMark, Bubble.BubbleType.Fill, Bubble.TipType.Jagged, false, false, null);
+        _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI.exclamationMark, Bubble.BubbleType.Fill, Bubble.TipType.Jagged, false, false, null);
         if (_bubble != null) _bubble.UpdateMoodValue(_satisfaction);
     }
 
@@ -101,7 +101,7 @@ public partial class OrderTerminal : Mechanics
             Fail();
             return;
         }
-        var speed = M.BM != null ? M.BM.GetValue(DROP_SPEED, Name) : 0f;
+        var speed = M.BM.GetValue(DROP_SPEED, Name);
         _satisfaction -= speed * Time.DeltaTime;
         if (_bubble != null && !_bubble.IsDestroyed) _bubble.UpdateMoodValue(_satisfaction);
     }

@@ -11,7 +11,7 @@ public partial class ServicePoint
     {
         var type = InteractionType.Cleaning;
         var target = _orderTarget;
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         var removeAfterVisit = false;
         if (target != null && (target.cleaningItem == null || (main != null && main.HasInventoryItem(target.cleaningItem))))
         {
@@ -22,9 +22,9 @@ public partial class ServicePoint
                 type = InteractionType.Service;
             }
             if (operative != null) PlayInteractionAnimation(operative, cleanAnimation);
-            yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(CLEANING_TIME, Name) : 0f);
+            yield return Wait.Seconds(M.BM.GetValue(CLEANING_TIME, Name));
 
-            M.LM?.MainGameplay.OrNone()?.SetCleaningFlag();
+            M.LM.MainGameplay.OrNone()?.SetCleaningFlag();
             target.SetDirty(false);
             target.isBeingCleaned = false;
             if (!target.IsReserved() && target.key == null) target.CallCustomerFromQueue();
@@ -32,7 +32,7 @@ public partial class ServicePoint
             if (target.key != null) removeAfterVisit = ReturnKey(target);
         }
 
-        M.LM?.MainGameplay.OrNone()?.CheckSeriesBonus(type);
+        M.LM.MainGameplay.OrNone()?.CheckSeriesBonus(type);
         HandlePostInteractionTarget(InteractionType.Default, false);
         var cleaner = operative;
         onFinish?.Invoke();
@@ -58,7 +58,7 @@ public partial class ServicePoint
             target.CallCustomerFromQueue();
             return false;
         }
-        var flying = M.UI?.flyingCanvas;
+        var flying = M.UI.flyingCanvas;
         var picture = target.key!.GetComponent<SpriteRenderer>()?.sprite;
         void Arrived()
         {
@@ -73,9 +73,9 @@ public partial class ServicePoint
     private void RemovePlace(OrderTarget target, Operative? cleaner)
     {
         target.GameObject.SetActive(false);
-        M.OM?.orderPoints.Remove(target);
+        M.OM.orderPoints.Remove(target);
         if (cleaner != null) cleaner.DeleteTargetFromSchedule(this);
         Destroy(target.GameObject);
-        M.EM?.OnServicePointDespawned(this);
+        M.EM.OnServicePointDespawned(this);
     }
 }

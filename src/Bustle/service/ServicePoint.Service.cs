@@ -53,7 +53,7 @@ public partial class ServicePoint
     protected IEnumerator Talk(Customer customer, Order? order, BubbleSpeaker? operativeSpeaker, BubbleSpeaker? customerSpeaker)
     {
         var dialogue = ChooseDialogue(customer);
-        if (dialogue == null) yield return Wait.Seconds(M.BM != null ? M.BM.GetValue(SERVE_TIME, Name) : 0f);
+        if (dialogue == null) yield return Wait.Seconds(M.BM.GetValue(SERVE_TIME, Name));
         else
         {
             var lines = Lines(dialogue, operativeSpeaker, customerSpeaker, customer, order);
@@ -64,7 +64,7 @@ public partial class ServicePoint
     }
 
     /// <summary>A line of a dialogue as its bubble shows it: an order's lines are text ids of the language sheet.</summary>
-    protected virtual string LineText(string line) => M.LANG != null ? M.LANG[line] : line;
+    protected virtual string LineText(string line) => M.LANG[line];
 
     private Dialogue? ChooseDialogue(Customer customer)
     {
@@ -82,7 +82,7 @@ public partial class ServicePoint
         var operativeTurn = dialogue.operativeFirst;
         var text = "";
         BubbleSpeaker? speaker = null;
-        var wait = M.BM != null ? M.BM.ServeWithTextTime : 0f;
+        var wait = M.BM.ServeWithTextTime;
         while (!((order ?? customer.order) is { Complete: true }) && (operativeLines.Count > 0 || customerLines.Count > 0))
         {
             HideBubble(speaker);

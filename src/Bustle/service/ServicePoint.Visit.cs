@@ -29,7 +29,7 @@ public partial class ServicePoint
         }
         else NoNo(onFinish);
 
-        if (_giveInARowBonus) M.LM?.MainGameplay.OrNone()?.CheckInteractionSeries(interactionType);
+        if (_giveInARowBonus) M.LM.MainGameplay.OrNone()?.CheckInteractionSeries(interactionType);
         if (arriving != null)
         {
             arriving.SetVirtualItem(null);
@@ -76,7 +76,7 @@ public partial class ServicePoint
     /// <summary>The operative goes on to the register first, then the visit is over.</summary>
     public IEnumerator GoToCheckout(Action? onFinish)
     {
-        var register = M.LM?.CheckoutRegister;
+        var register = M.LM.CheckoutRegister;
         if (register != null && operative != null) operative.AddTarget(register, true, false, false);
         onFinish?.Invoke();
         yield return null;
@@ -85,7 +85,7 @@ public partial class ServicePoint
     /// <summary>The operative shakes its head, then the visit is over.</summary>
     public IEnumerator NoNo(Operative? refusing, Action? onFinish)
     {
-        var who = refusing != null ? refusing : M.LM?.GetMainOperative();
+        var who = refusing != null ? refusing : M.LM.GetMainOperative();
         if (who != null) yield return who.StartCoroutine(who.NoCoroutine());
         HandlePostInteractionTarget(InteractionType.NoNo, false);
         onFinish?.Invoke();

@@ -52,7 +52,7 @@ public partial class ServicePoint : OperativeTarget
     public override OperativeTarget GetTarget()
     {
         var target = _orderTarget != null ? _orderTarget : GetComponent<OrderTarget>();
-        var register = M.LM?.CheckoutRegister;
+        var register = M.LM.CheckoutRegister;
         if (register != null && autoBill && !(target != null && target.cleanable && target.isDirty) && operativeRole == register.operativeRole
             && _customer != null && _customer.CurrentAction == Customer.Action.Checkout)
             return register;
@@ -69,7 +69,7 @@ public partial class ServicePoint : OperativeTarget
     /// <summary>Serves the recorded customer's current order with the operative, or the main one.</summary>
     public void Serve(Operative? servingOperative)
     {
-        var server = servingOperative != null ? servingOperative : M.LM?.GetMainOperative();
+        var server = servingOperative != null ? servingOperative : M.LM.GetMainOperative();
         if (_customer == null || _customer.order == null || server == null) return;
         _customer.order.Serve(server);
     }

@@ -37,7 +37,7 @@ public partial class StoryCustomer : Customer
     public override void Init(float initialSatisfaction)
     {
         mood = GetMood();
-        M.OM?.customers.Add(this);
+        M.OM.customers.Add(this);
         Init();
     }
 
@@ -83,7 +83,7 @@ public partial class StoryCustomer : Customer
     private IEnumerator? EndOfOrder(OrderTarget? target)
     {
         IEnumerator? step = null;
-        var renewDelay = M.BM != null ? M.BM.SimpleServiceRenewDelay : 0f;
+        var renewDelay = M.BM.SimpleServiceRenewDelay;
         if (Renews) step = DelayedOrder(renewDelay, target != null && target.renewableThinking ? Action.Think : Action.Order);
         var succeeded = order != null && order.Success;
         if (order is { Complete: true } && (succeeded || Renews))
@@ -119,7 +119,7 @@ public partial class StoryCustomer : Customer
     {
         if (_satisfactionDropAllowed)
         {
-            var speed = M.BM != null ? M.BM.SimpleServiceDropSpeed : 0f;
+            var speed = M.BM.SimpleServiceDropSpeed;
             SetSatisfaction(satisfaction - Time.DeltaTime * speed);
             if (bubble != null) bubble.UpdateMoodValue(satisfaction);
             if (satisfaction <= 0f && order != null && !order.Complete)

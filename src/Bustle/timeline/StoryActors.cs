@@ -9,7 +9,7 @@ internal static class StoryActors
     public static GameObject? Registered(string name)
     {
         var lm = M.LM;
-        return lm != null && lm.spawnedActors.TryGetValue(name, out var registered) && registered ? registered : null;
+        return lm.spawnedActors.TryGetValue(name, out var registered) && registered ? registered : null;
     }
 
     /// <summary>The last enabled walker on the object: the one a later set-up added wins over the template's.</summary>

@@ -24,7 +24,7 @@ public partial class Timeline
 
         blockTimer = 0f;
         var lm = M.LM;
-        if (lm != null) lm.storyBubble = false;
+        lm.storyBubble = false;
         BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         CloseStoryTextPopup();
         _breaks.Clear();
@@ -61,26 +61,23 @@ public partial class Timeline
     private void ClearSpawnedActors()
     {
         var lm = M.LM;
-        if (lm != null)
+        foreach (var name in spawnedActors)
         {
-            foreach (var name in spawnedActors)
+            if (!lm.spawnedActors.TryGetValue(name, out var actor)) continue;
+            if (actor)
             {
-                if (!lm.spawnedActors.TryGetValue(name, out var actor)) continue;
-                if (actor)
+                if (actor.GetComponent<Operative>() is not null) EmptyLastOperativeSlot(lm);
+                // Scenery that a set-up row took over stays in the level.
+                if (actor.GetComponent<Togglable>() is null)
                 {
-                    if (actor.GetComponent<Operative>() is not null) EmptyLastOperativeSlot(lm);
-                    // Scenery that a set-up row took over stays in the level.
-                    if (actor.GetComponent<Togglable>() is null)
-                    {
-                        actor.Name += BEING_DESTROYED_SUFFIX;
-                        Destroy(actor);
-                    }
+                    actor.Name += BEING_DESTROYED_SUFFIX;
+                    Destroy(actor);
                 }
-                lm.spawnedActors.Remove(name);
             }
+            lm.spawnedActors.Remove(name);
         }
         spawnedActors.Clear();
-        lm.OrNone()?.ClearAllActorsDictionary();
+        lm.ClearAllActorsDictionary();
     }
 
     private static void EmptyLastOperativeSlot(LevelManager lm)
@@ -104,7 +101,7 @@ public partial class Timeline
 
     private static void CloseStoryTextPopup()
     {
-        var popup = M.UI?.storyTextPopup;
+        var popup = M.UI.storyTextPopup;
         if (popup != null && popup.isOpen) popup.Close();
     }
 }

@@ -54,7 +54,7 @@ public partial class Timeline
     private static PathTarget? FindActivePathTarget(string name)
     {
         var lm = M.LM;
-        if (lm == null || name.Length == 0) return null;
+        if (name.Length == 0) return null;
         foreach (var target in lm.pathTargets)
             if (target && target.GameObject.ActiveInHierarchy && target.GameObject.Name == name) return target;
         return null;

@@ -20,7 +20,7 @@ public partial class Timeline
             return;
         }
         var name = row.args.Dequeue();
-        if (!(M.MGM is { } registry && registry.minigames.TryGetValue(name, out var minigame) && minigame != null))
+        if (!(M.MGM.minigames.TryGetValue(name, out var minigame) && minigame != null))
         {
             TimelineWarning(row.ev + " cannot find QTE, skipping", "");
             return;

@@ -15,7 +15,7 @@ public partial class Timeline
         if (!isLast) _currentBlockIndex++;
 
         var lm = M.LM;
-        if (lm != null) lm.storyBubble = false;
+        lm.storyBubble = false;
         BubbleCanvas.WorldCanvas.OrNone()?.RemoveAllBubbles();
         _skippedEvents = true;
     }
@@ -42,7 +42,7 @@ public partial class Timeline
     public void SkipToBreak(bool startNextTimeline, bool ignoreBrakes)
     {
         var lm = M.LM;
-        if (type == LevelManager.TimelineType.Outro) lm.OrNone()?.DeleteLeftoverCustomers();
+        if (type == LevelManager.TimelineType.Outro) lm.DeleteLeftoverCustomers();
 
         var limit = _breaks.Count > 0 ? _breaks[0] : _sheetSize;
         while (!_finished)
@@ -55,7 +55,7 @@ public partial class Timeline
             if (!_finished && _currentBlockIndex == blockBefore && _currentEventIndex == indexBefore) return;
         }
 
-        if (startNextTimeline) lm.OrNone()?.StartNextTimeline(true);
+        if (startNextTimeline) lm.StartNextTimeline(true);
         Destroy(this);
     }
 
@@ -71,7 +71,7 @@ public partial class Timeline
             StartHudClock();
             ReleaseTutorialBlock();
         }
-        M.EM?.OnTutorialFinished(true);
+        M.EM.OnTutorialFinished(true);
     }
 
     // The block holding the row; when that row made no event, the first block of a later row.
@@ -91,11 +91,11 @@ public partial class Timeline
     private void UpdateTutorialSetup(TimelineEvent ev)
     {
         var show = false;
-        M.LM?.GetCurrentShowTutorial(out show);
+        M.LM.GetCurrentShowTutorial(out show);
 
         if (ReferenceEquals(ev, _tutorialEvent))
         {
-            M.UI?.StopClock();
+            M.UI.StopClock();
             SetTutorialBlock(true);
             _holdsTutorialBlock = true;
             return;
@@ -108,7 +108,7 @@ public partial class Timeline
         StartHudClock();
         SetTutorialBlock(false);
         _holdsTutorialBlock = false;
-        if (show) M.EM?.OnTutorialFinished(false);
+        if (show) M.EM.OnTutorialFinished(false);
     }
 
     // Set from the tutorial's first row to the row that ends it.
@@ -124,9 +124,9 @@ public partial class Timeline
 
     private void SetTutorialBlock(bool active)
     {
-        if (M.IN is { } input) input.TutorialBlockActive = active;
+        M.IN.TutorialBlockActive = active;
         // Unlock notices wait through the lesson, so none covers its question or what it points at.
-        if (M.UI?.achievementsMessagePopup.OrNone() is not { } notices) return;
+        if (M.UI.achievementsMessagePopup.OrNone() is not { } notices) return;
         if (active) notices.Hold(this);
         else notices.LetGo(this);
     }

@@ -8,12 +8,12 @@ public partial class Timeline
     /// <summary>Records in the profile that this timeline was watched to its end (state 2) or with skips (state 1), when that is news.</summary>
     private void SetCutsceneAsWatched(bool skipped)
     {
-        var levelId = (M.MM?.LevelID ?? "");
+        var levelId = (M.MM.LevelID ?? "");
         var state = WatchedState(skipped);
         if (!ShouldRecordWatched(type, levelId, state, M.PP.GetLevelData(levelId)?.introWatched, M.PP.GetLevelData(levelId)?.outroWatched,
                 M.PP.GetSelectedSlot().introIsWatched, M.PP.GetSelectedSlot().outroIsWatched))
             return;
-        if (!skipped) M.EM?.OnCutsceneWatchedFirstTime(levelId, type, LevelType(levelId));
+        if (!skipped) M.EM.OnCutsceneWatchedFirstTime(levelId, type, LevelType(levelId));
         M.PP.SetCutsceneAsWatched(levelId, type, state, _currentStepNumber);
     }
 
@@ -35,5 +35,5 @@ public partial class Timeline
 
     /// <summary>The level sheet row's type of the level; empty for a level the sheet doesn't hold.</summary>
     private static string LevelType(string levelId)
-        => M.MM?.LevelSheet is { } sheet && sheet.rows.TryGetValue(levelId, out var row) ? row.type : "";
+        => M.MM.LevelSheet is { } sheet && sheet.rows.TryGetValue(levelId, out var row) ? row.type : "";
 }

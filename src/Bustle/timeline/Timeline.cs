@@ -163,7 +163,7 @@ public partial class Timeline : Component
     /// <summary>Starts playing; a timeline that already finished hands over to the next one first.</summary>
     public void Play()
     {
-        if (_finished) M.LM?.StartNextTimeline(false);
+        if (_finished) M.LM.StartNextTimeline(false);
         _started = true;
         if (type == LevelManager.TimelineType.Gameplay) InitHudClock();
         // Play doesn't lift a pause someone else holds; it only gets the clock going when none is held.
@@ -174,7 +174,7 @@ public partial class Timeline : Component
     public void Pause()
     {
         _pauseCount++;
-        if (_pauseCount == 1) M.UI?.StopClock();
+        if (_pauseCount == 1) M.UI.StopClock();
     }
 
     /// <summary>Lets go of one pause; the timeline runs again when none is left.</summary>
@@ -190,7 +190,7 @@ public partial class Timeline : Component
     // it would count a day that isn't there down to its close and put "Closing time!" over whatever comes next.
     private void StartHudClock()
     {
-        if (type == LevelManager.TimelineType.Gameplay && M.LM is not { IsCutscene: true }) M.UI?.StartClock();
+        if (type == LevelManager.TimelineType.Gameplay && !M.LM.IsCutscene) M.UI.StartClock();
     }
 
     /// <summary>The timeline plays nothing more and never ends by itself.</summary>
@@ -286,14 +286,14 @@ public partial class Timeline : Component
     {
         if (!_initialFadeInDone)
         {
-            M.UI?.FadeIn(0.5f);
+            M.UI.FadeIn(0.5f);
             _initialFadeInDone = true;
         }
         var lm = M.LM;
         // A THEME row sets the flag itself, so the default theme isn't laid over the one the timeline chose.
-        if (lm != null && !lm.themeChanged)
+        if (!lm.themeChanged)
         {
-            M.TM?.SetCurrentTheme(0.5f);
+            M.TM.SetCurrentTheme(0.5f);
             lm.themeChanged = true;
         }
     }
@@ -311,11 +311,11 @@ public partial class Timeline : Component
         SetCutsceneAsWatched(_skippedEvents);
         _finished = true;
         var lm = M.LM;
-        lm.OrNone()?.FindLeftoverCustomers();
+        lm.FindLeftoverCustomers();
         DestroyEvents();
         Destroy(this);
-        M.EM?.OnTimelineFinished(type, this, _currentStepNumber == _lastSkippedStep);
-        lm.OrNone()?.StartNextTimeline(false);
+        M.EM.OnTimelineFinished(type, this, _currentStepNumber == _lastSkippedStep);
+        lm.StartNextTimeline(false);
     }
 
     /// <summary>Destroys every event of every block, each block's last event first; the block lists stay.</summary>
@@ -338,5 +338,5 @@ public partial class Timeline : Component
     }
 
     /// <summary>Hands this timeline to the current HUD's clock, which takes its speed from <see cref="GetClockSpeed"/>.</summary>
-    internal void InitHudClock() => M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.Clock.OrNone()?.Init(this);
+    internal void InitHudClock() => M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.Clock.OrNone()?.Init(this);
 }

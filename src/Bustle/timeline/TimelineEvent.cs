@@ -22,7 +22,7 @@ public class TimelineEvent : Component
     public virtual void Play()
     {
         started = true;
-        M.EM?.OnTimelineEventStarted(this);
+        M.EM.OnTimelineEventStarted(this);
     }
 
     public virtual void Skip()

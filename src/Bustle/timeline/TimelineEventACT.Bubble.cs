@@ -46,7 +46,7 @@ public partial class TimelineEventACT
     {
         // Without translations loaded the id itself is shown.
         var lang = M.LANG;
-        ShowBubble(lang != null ? lang[_text] : _text);
+        ShowBubble(lang[_text]);
     }
 
     private void ShowPictureBubble()
@@ -60,7 +60,7 @@ public partial class TimelineEventACT
     private void ShowBubble(object? content)
     {
         _autoCloseBubble = _textParams.ContainsKey(AUTO_CLOSE_OPTION);
-        var canvas = M.UI?.bubbleCanvas;
+        var canvas = M.UI.bubbleCanvas;
         if (canvas == null)
         {
             Reports.LogTimelineWarning("No bubble canvas to show the actor's bubble on", _actorName);
@@ -79,12 +79,12 @@ public partial class TimelineEventACT
         _bubble!.HideBubble();
         _bubble = null;
         var lm = M.LM;
-        if (lm != null) lm.storyBubble = AnyBubbleShown();
+        lm.storyBubble = AnyBubbleShown();
     }
 
     private static bool AnyBubbleShown()
     {
-        var canvas = M.UI?.bubbleCanvas;
+        var canvas = M.UI.bubbleCanvas;
         if (canvas == null) return false;
         foreach (var bubble in canvas.bubbles)
             if (bubble) return true;

@@ -188,5 +188,5 @@ public partial class TimelineEventACT : TimelineEvent
         return true;
     }
 
-    private static bool StoryBubbleOpen => M.LM is { } lm && lm.storyBubble;
+    private static bool StoryBubbleOpen => M.LM.storyBubble;
 }

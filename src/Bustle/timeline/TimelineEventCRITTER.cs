@@ -31,7 +31,7 @@ public class TimelineEventCRITTER : TimelineEvent
 
     public override void Skip()
     {
-        if (M.LM?.MainGameplay.OrNone() is { } gameplay) gameplay.CritterSetup(_critterName, _instantShow, _dontHide);
+        if (M.LM.MainGameplay.OrNone() is { } gameplay) gameplay.CritterSetup(_critterName, _instantShow, _dontHide);
         else Reports.LogTimelineWarning("CRITTER row without a level gameplay to show critters", string.Join(' ', _critterName));
         base.Skip();
     }

@@ -11,7 +11,7 @@ public class TimelineEventDESPAWN : TimelineEventACT
     public override void Play()
     {
         started = true;
-        M.EM?.OnTimelineEventStarted(this);
+        M.EM.OnTimelineEventStarted(this);
         if (!FindSpawned()) return;
         if (_stayAtPosition)
         {
@@ -55,11 +55,8 @@ public class TimelineEventDESPAWN : TimelineEventACT
         }
         Destroy(actorObject);
         var lm = M.LM;
-        if (lm != null)
-        {
-            lm.spawnedActors.Remove(_actorName);
-            if (lm.currentTimeline) lm.currentTimeline!.spawnedActors.Remove(_actorName);
-        }
+        lm.spawnedActors.Remove(_actorName);
+        if (lm.currentTimeline) lm.currentTimeline!.spawnedActors.Remove(_actorName);
         var runner = Runner;
         if (runner) runner!.spawnedActors.Remove(_actorName);
     }

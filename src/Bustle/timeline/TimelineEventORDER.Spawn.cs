@@ -7,7 +7,7 @@ public partial class TimelineEventORDER
 {
     /// <summary>The chosen place's spawn point, or the level's when no place was chosen or it names none.</summary>
     public CustomerTarget? SpawnPoint
-        => _orderTarget != null && _orderTarget.spawnPoint != null ? _orderTarget.spawnPoint : M.LM?.globalSpawn;
+        => _orderTarget != null && _orderTarget.spawnPoint != null ? _orderTarget.spawnPoint : M.LM.globalSpawn;
 
     private static PathWalker? OtherWalker(GameObject go, PathWalker except)
     {
@@ -35,7 +35,7 @@ public partial class TimelineEventORDER
         if (actorGO == null)
         {
             var templateName = TemplateNameOf(actorName);
-            if (lm == null || !lm.actorPrefabs.TryGetValue(templateName, out var template) || template == null)
+            if (!lm.actorPrefabs.TryGetValue(templateName, out var template) || template == null)
             {
                 Reports.LogTimelineError("You are trying to use actor that has not been declared for this level.", templateName);
                 return null;
@@ -47,7 +47,7 @@ public partial class TimelineEventORDER
         Runner.OrNone()?.spawnedCustomers.Add(actorGO);
         actorGO.GetComponent<Actor>()?.Init();
         _customer = actorGO.AddComponent<Customer>();
-        if (lm != null && lm.customersParent != null) _customer.Transform.SetParent(lm.customersParent);
+        if (lm.customersParent != null) _customer.Transform.SetParent(lm.customersParent);
         return _customer;
     }
 
@@ -76,7 +76,7 @@ public partial class TimelineEventORDER
             else
             {
                 var templateName = TemplateNameOf(name);
-                if (lm == null || !lm.actorPrefabs.TryGetValue(templateName, out var template) || template == null)
+                if (!lm.actorPrefabs.TryGetValue(templateName, out var template) || template == null)
                 {
                     Reports.LogTimelineError("You are trying to use actor that has not been declared for this level.", templateName);
                     continue;

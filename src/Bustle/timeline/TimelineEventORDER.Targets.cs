@@ -103,7 +103,7 @@ public partial class TimelineEventORDER
                 result.AddRange(FindObjectsOfType<OrderTargetSimple>());
                 break;
             case CASH_CATEGORY:
-                var register = M.LM?.CheckoutRegister;
+                var register = M.LM.CheckoutRegister;
                 if (register != null) result.AddRange(register.CheckoutLines);
                 break;
             case BOAT_CATEGORY:

@@ -42,7 +42,7 @@ public partial class TimelineEventORDER : TimelineEvent
     public void Init(string actorName, string place, List<string> followers, Queue<string> order, string text)
     {
         _cellName = actorName.StartsWith('@') ? actorName[1..] : actorName;
-        var drawn = M.LM != null ? M.LM.GetCustomerName(_cellName) : _cellName;
+        var drawn = M.LM.GetCustomerName(_cellName);
         _actor = drawn.Length > 0 ? drawn : _cellName;
         if (!TemplateDeclared(_actor))
         {
@@ -52,7 +52,7 @@ public partial class TimelineEventORDER : TimelineEvent
         _placeArray = place.Split('&');
         for (var i = 0; i < followers.Count; i++)
         {
-            var follower = M.LM != null ? M.LM.GetCustomerName(followers[i]) : followers[i];
+            var follower = M.LM.GetCustomerName(followers[i]);
             if (follower.Length > 0) followers[i] = follower;
         }
         _order = order;
@@ -63,10 +63,10 @@ public partial class TimelineEventORDER : TimelineEvent
         _successLimit = 0;
         _renewable = placeParams.TryGetValue(RENEWABLE_OPTION, out var renew);
         if (_renewable) _successLimit = LimitOf(renew!);
-        _timeline = M.LM != null ? M.LM.currentTimeline : null;
+        _timeline = M.LM.currentTimeline;
         _factory = placeParams.TryGetValue(FACTORY_OPTION, out var factory);
         if (_factory) _successLimit = LimitOf(factory!);
-        _factoryTimer = M.BM != null ? M.BM.SimpleServiceRenewDelay : 0f;
+        _factoryTimer = M.BM.SimpleServiceRenewDelay;
         _ignoreHint = placeParams.ContainsKey(IGNORE_HINT_OPTION);
     }
 
@@ -79,7 +79,7 @@ public partial class TimelineEventORDER : TimelineEvent
     }
 
     private static bool TemplateDeclared(string actorName)
-        => M.LM is { } lm && lm.actorPrefabs.TryGetValue(TemplateNameOf(actorName), out var template) && template != null;
+        => M.LM.actorPrefabs.TryGetValue(TemplateNameOf(actorName), out var template) && template != null;
 
     public override bool Skipable => _customer != null || !finished;
 
@@ -87,7 +87,7 @@ public partial class TimelineEventORDER : TimelineEvent
     {
         base.Play();
         var lm = M.LM;
-        var actorObject = lm != null && lm.spawnedActors.TryGetValue(_actor, out var spawned) && spawned != null ? spawned : null;
+        var actorObject = lm.spawnedActors.TryGetValue(_actor, out var spawned) && spawned != null ? spawned : null;
         _storyCustomer = actorObject != null ? actorObject.GetComponent<StoryCustomer>() : null;
 
         // The place is chosen before anyone is made, so a row that finds none brings nobody.
@@ -131,25 +131,24 @@ public partial class TimelineEventORDER : TimelineEvent
         if (bringsNew) PlaceOnSpawnPoint(customer);
         SpawnFollowers(customer);
         customer.Init(_orderTarget.GetComponent<OrderTargetOccupiable>() != null
-            ? (M.BM != null ? M.BM.SatisfactionTable : 5f)
-            : (M.BM != null ? M.BM.SatisfactionCash : 5f));
+            ? (M.BM.SatisfactionTable)
+            : (M.BM.SatisfactionCash));
 
         MakeOrders(customer, sequence);
 
         customer.ignoreHint = _ignoreHint;
-        if (M.BM != null) customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
+        customer.satisfactionDropSpeed = M.BM.SatisfactionDropSpeed;
         customer.GoToOrderPoint(_orderTarget, true);
         Finish();
     }
 
-    private protected Timeline? CurrentTimeline => M.LM is { } lm && lm.currentTimeline != null ? lm.currentTimeline : (_timeline != null ? _timeline : Runner);
+    private protected Timeline? CurrentTimeline => M.LM.currentTimeline != null ? M.LM.currentTimeline : (_timeline != null ? _timeline : Runner);
 
     // The first customer of a timeline thinks its own time; the others as long as their place says.
     private static float ThinkingTime(OrderTarget target)
     {
         var bm = M.BM;
-        if (bm == null) return 0f;
-        return M.OM is { orderCount: 0 } ? bm.FirstCustomerThinkTime : bm.GetValue("thinkTime", target.Name);
+        return M.OM.orderCount == 0 ? bm.FirstCustomerThinkTime : bm.GetValue("thinkTime", target.Name);
     }
 
     // One order per "&"-separated part of the row; orders beyond the places take the last place.
@@ -188,10 +187,10 @@ public partial class TimelineEventORDER : TimelineEvent
     public override void Skip()
     {
         var lm = M.LM;
-        var actorObject = lm != null && lm.spawnedActors.TryGetValue(_actor, out var spawned) && spawned != null ? spawned : null;
+        var actorObject = lm.spawnedActors.TryGetValue(_actor, out var spawned) && spawned != null ? spawned : null;
         var story = actorObject != null ? actorObject.GetComponent<StoryCustomer>() : null;
         if (story != null) _storyCustomer = story;
-        if (_customer == null && _storyCustomer == null && lm != null)
+        if (_customer == null && _storyCustomer == null)
         {
             RemoveSpawned(lm, _actor);
             foreach (var follower in _followers) RemoveSpawned(lm, follower);
@@ -219,7 +218,7 @@ public partial class TimelineEventORDER : TimelineEvent
         var timeline = CurrentTimeline;
         if (_successCount < _successLimit && _successLimit > 0 && (timeline == null || !timeline.AllEventsFinished) && _factoryTimer < 0f)
         {
-            _factoryTimer = M.BM != null ? M.BM.SimpleServiceRenewDelay : 0f;
+            _factoryTimer = M.BM.SimpleServiceRenewDelay;
             Play();
         }
     }

@@ -44,11 +44,6 @@ public class TimelineEventSPAWN : TimelineEvent
             return;
         }
         var lm = M.LM;
-        if (lm == null)
-        {
-            Reports.LogTimelineError("No level to spawn the actor in", _actorName);
-            return;
-        }
         if (StoryActors.Registered(_actorName))
         {
             Reports.LogTimelineError("Actor is already spawned", _actorName);

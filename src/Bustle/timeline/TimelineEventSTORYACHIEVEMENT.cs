@@ -22,7 +22,7 @@ public class TimelineEventSTORYACHIEVEMENT : TimelineEvent
     public override void Play()
     {
         base.Play();
-        var achievement = M.CFG?.storyAchievementsConfig.OrNone()?.Find(_achievementTitle);
+        var achievement = M.CFG.storyAchievementsConfig.OrNone()?.Find(_achievementTitle);
         if (achievement != null) achievement.Score(1, achievementParams.ContainsKey(C.POPUP_ID));
         else Reports.LogTimelineWarning("No story achievement has the title of this row", _achievementTitle);
         Finish();

@@ -56,19 +56,16 @@ public class TimelineEventSIMPLESERVICE : TimelineEventORDER
         if (timeline != null) timeline.AddActiveCustomer(customer);
         var bm = M.BM;
         customer.Init(_orderTarget.GetComponent<OrderTargetOccupiable>() != null
-            ? (bm != null ? bm.SatisfactionTable : 5f)
-            : (bm != null ? bm.SatisfactionCash : 5f));
+            ? (bm.SatisfactionTable)
+            : (bm.SatisfactionCash));
         customer.orderEvent = this;
         if (options.TryGetValue(DIALOGUE_OPTION, out var dlg))
         {
             if (int.TryParse(dlg, out var index)) customer.dialogueOptionIndex = index;
             else customer.useAutoDialog = true;
         }
-        if (bm != null)
-        {
-            customer.satisfactionDropSpeed = bm.SimpleServiceDropSpeed;
-            customer.thinkingTime = bm.GetValue(THINK_TIME, _orderTarget.GameObject.Name);
-        }
+        customer.satisfactionDropSpeed = bm.SimpleServiceDropSpeed;
+        customer.thinkingTime = bm.GetValue(THINK_TIME, _orderTarget.GameObject.Name);
         afterServiceOrderTarget = options.TryGetValue(AFTER_SERVICE_OPTION, out var after) && after.Length > 0
             ? ChooseOrderTarget(after, _groupSize, customer, false)
             : null;
@@ -79,7 +76,7 @@ public class TimelineEventSIMPLESERVICE : TimelineEventORDER
         customer.ignoreHint = _ignoreHint;
         foreach (var group in GetOrderCopy())
         {
-            var item = lm != null ? lm.GetOrderItem(group) : null;
+            var item = lm.GetOrderItem(group);
             if (item != null) order.AddItem(item);
             else Reports.LogTimelineError("Item not available", group);
         }

@@ -29,12 +29,6 @@ public class TimelineEventCAMERA : TimelineEvent
     {
         base.Play();
         var cm = M.CM;
-        if (cm == null)
-        {
-            Reports.LogTimelineWarning("CAMERA has no camera manager to move", "");
-            Finish();
-            return;
-        }
         _moving = true;
         cm.MoveSceneCamera(_position, _scale, _duration, _arrived ??= CameraMoveFinished);
     }
@@ -63,7 +57,6 @@ public class TimelineEventCAMERA : TimelineEvent
     {
         _moving = false;
         var cm = M.CM;
-        if (cm == null) return;
         if (_arrived != null) cm.WithdrawMoveCallback(_arrived);
         cm.MoveSceneCamera(_position, _scale, 0f, null);
     }
@@ -88,7 +81,7 @@ public abstract class TimelineEventFade : TimelineEvent
     {
         base.Play();
         var duration = _duration < 0f ? DEFAULT_DURATION : _duration;
-        if (M.UI is { } ui) MoveCurtain(ui, duration);
+        MoveCurtain(M.UI, duration);
         if (duration <= 0f) Finish();
         else StartCoroutine(FinishAfter(duration));
     }
@@ -96,7 +89,7 @@ public abstract class TimelineEventFade : TimelineEvent
     public override void Skip()
     {
         StopAllCoroutines();
-        if (M.UI is { } ui) MoveCurtain(ui, 0f);
+        MoveCurtain(M.UI, 0f);
         base.Skip();
     }
 
@@ -137,15 +130,11 @@ public class TimelineEventTHEME : TimelineEventDummy
     public override void Skip()
     {
         var themes = M.TM;
-        if (themes != null)
-        {
-            if (_name.Length > 0) themes.SetTheme(_name, _duration);
-            // -1: the audio manager's own cross-fade.
-            else themes.SetCurrentTheme(-1f);
-        }
-        else Reports.LogTimelineWarning("THEME has no theme manager to play", _name);
+        if (_name.Length > 0) themes.SetTheme(_name, _duration);
+        // -1: the audio manager's own cross-fade.
+        else themes.SetCurrentTheme(-1f);
         var lm = M.LM;
-        if (lm != null) lm.themeChanged = true;
+        lm.themeChanged = true;
         base.Skip();
     }
 }
@@ -166,7 +155,7 @@ public class TimelineEventSOUND : TimelineEvent
     public void Init(string soundName)
     {
         _soundName = soundName;
-        var level = M.MM != null ? M.MM.levelObject : null;
+        var level = M.MM.levelObject;
         if (level == null) return;
         var options = C.GetTimelineParams(soundName, NAME_KEY);
         _ambient = options.ContainsKey(C.AMBIENT_ID);
@@ -182,33 +171,27 @@ public class TimelineEventSOUND : TimelineEvent
     {
         base.Play();
         var audio = M.AM;
-        if (audio != null)
+        if (_ambient)
         {
-            if (_ambient)
+            if (audio.ambient != null)
             {
-                if (audio.ambient != null)
-                {
-                    audio.ambient.clip = _clip;
-                    audio.ambient.Play();
-                }
+                audio.ambient.clip = _clip;
+                audio.ambient.Play();
             }
-            else if (_stop)
-            {
-                if (audio.ambient != null) audio.ambient.Stop();
-            }
-            else audio.PlaySound(_clip);
         }
+        else if (_stop)
+        {
+            if (audio.ambient != null) audio.ambient.Stop();
+        }
+        else audio.PlaySound(_clip);
         Finish();
     }
 
     public override void Skip()
     {
         var audio = M.AM;
-        if (audio != null)
-        {
-            var source = _ambient || _stop ? audio.ambient : audio.sound;
-            if (source != null) source.Stop();
-        }
+        var source = _ambient || _stop ? audio.ambient : audio.sound;
+        if (source != null) source.Stop();
         base.Skip();
     }
 }
@@ -228,7 +211,7 @@ public class TimelineEventTEXT : TimelineEvent
     public override void Play()
     {
         base.Play();
-        var popup = M.UI != null ? M.UI.storyTextPopup : null;
+        var popup = M.UI.storyTextPopup;
         if (popup != null)
         {
             if (_text.Length > 0) popup.Open(Translate(_text));
@@ -244,7 +227,7 @@ public class TimelineEventTEXT : TimelineEvent
         base.Skip();
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 }
 
 /// <summary>
@@ -258,12 +241,12 @@ public class TimelineEventCREDITSLINE : TimelineEvent
 
     internal string _text = "";
 
-    public void Init(string text) => _text = M.LANG?[text] ?? text;
+    public void Init(string text) => _text = M.LANG[text] ?? text;
 
     public override void Play()
     {
         base.Play();
-        var template = M.UI != null ? M.UI.creditsLinePrefab : null;
+        var template = M.UI.creditsLinePrefab;
         if (template == null)
         {
             Finish();
@@ -305,7 +288,7 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     public override void Play()
     {
         base.Play();
-        var panel = M.UI?.gamePlayMenu.OrNone()?.ingameBriefing;
+        var panel = M.UI.gamePlayMenu.OrNone()?.ingameBriefing;
         if (panel == null) Reports.LogTimelineWarning("OBJECTIVE has no briefing panel to show", _text);
         else Show(panel);
         Finish();
@@ -321,7 +304,7 @@ public class TimelineEventOBJECTIVE : TimelineEvent
     {
         if (_text.Length > 0)
         {
-            if (panel.body != null) panel.body.text = M.LANG?[_text] ?? _text;
+            if (panel.body != null) panel.body.text = M.LANG[_text] ?? _text;
             panel.ShowObjectives();
             panel.Open(true);
         }
@@ -363,7 +346,7 @@ public class TimelineEventTOGGLE : TimelineEvent
             foreach (var state in _states) actor.ToggleAnimationAttachment(state);
         if (actor == null || _states.Count == 0) ToggleScenery();
         // Scenery may move the camera's limits.
-        M.CM?.ApplyNewLocalConfig();
+        M.CM.ApplyNewLocalConfig();
         Finish();
     }
 
@@ -374,12 +357,12 @@ public class TimelineEventTOGGLE : TimelineEvent
     }
 
     private Actor? SpawnedActor()
-        => M.LM is { } lm && lm.spawnedActors.TryGetValue(_objectName, out var spawned) && spawned != null ? spawned.GetComponent<Actor>() : null;
+        => M.LM.spawnedActors.TryGetValue(_objectName, out var spawned) && spawned != null ? spawned.GetComponent<Actor>() : null;
 
     private void ToggleScenery()
     {
         var lm = M.LM;
-        if (lm == null || !lm.togglableObjects.TryGetValue(_objectName, out var togglable) || togglable == null)
+        if (!lm.togglableObjects.TryGetValue(_objectName, out var togglable) || togglable == null)
         {
             Reports.LogTimelineWarning("Object is not togglable", _objectName);
             return;
@@ -406,7 +389,7 @@ public class TimelineEventCLICKABLEACTOR : TimelineEvent
         _ignoreClicksBetweenStops = ignoreClicksBetweenStops;
         _actor = StoryActors.Registered(actorName).OrNone()?.GetComponent<Actor>();
         if (_actor == null) Reports.LogTimelineError("Trying to set clickable actor, but actor is not spawned.", actorName);
-        _target = C.FindActiveListElementByName(M.LM?.pathTargets, placeName);
+        _target = C.FindActiveListElementByName(M.LM.pathTargets, placeName);
     }
 
     public override void Play()
@@ -453,7 +436,7 @@ public class TimelineEventTRYREACHTARGET : TimelineEvent
         }
         foreach (var name in placeNames)
         {
-            var target = C.FindActiveListElementByName(M.LM?.pathTargets, name);
+            var target = C.FindActiveListElementByName(M.LM.pathTargets, name);
             if (target != null) _targets.Add(target);
             else Reports.LogTimelineError("TRY_REACH_TARGET place is not in the level", name);
         }

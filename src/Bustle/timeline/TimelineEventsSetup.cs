@@ -33,7 +33,7 @@ public class TimelineEventINITSC : TimelineEvent
     private void SetUp()
     {
         var lm = M.LM;
-        if (lm == null || _actorNames.Length == 0) return;
+        if (_actorNames.Length == 0) return;
         var storyObject = ObjectOf(lm, _actorNames[0]);
         if (storyObject == null) return;
         if (storyObject.GetComponent<StoryCustomer>() != null)
@@ -136,12 +136,6 @@ public class TimelineEventINITPC : TimelineEvent
     {
         started = true;
         var lm = M.LM;
-        if (lm == null)
-        {
-            Reports.LogTimelineError("No level to make the operative in", _actor);
-            Finish();
-            return;
-        }
         var slot = Array.FindIndex(lm.operatives, o => !o);
         if (slot < 0)
         {
@@ -247,7 +241,7 @@ public class TimelineEventINVENTORY : TimelineEvent
         _size = size;
         _actor = actorName;
         // The full inventory takes the critter box's place on the HUD, from the moment the rows are read.
-        var box = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.critterRawImage.OrNone()?.Transform.Parent;
+        var box = M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.critterRawImage.OrNone()?.Transform.Parent;
         if (box != null) box.GameObject.SetActive(size != LevelManager.INVENTORY_MAX_SIZE);
     }
 

@@ -37,7 +37,7 @@ public class TimelineEventTUTORIAL : TimelineEvent
             _bubbleSpeaker = Timeline.FindOfName<BubbleSpeaker>(_speakerName);
             if (options.ContainsKey(C.DONT_USE_BUBBLE_TIP_ID)) _bubbleType = Bubble.BubbleType.TutorialQuestionNoTip;
         }
-        _text = M.LANG is { } lang && text.Length > 0 ? lang[text] : text;
+        _text = text.Length > 0 ? M.LANG[text] : text;
     }
 
     public override void Play()
@@ -64,14 +64,14 @@ public class TimelineEventTUTORIAL : TimelineEvent
         }
         // Looked up again: who asks (the cook) is spawned by rows read after this one was.
         if (_bubbleSpeaker == null && _speakerName.Length > 0) _bubbleSpeaker = Timeline.FindOfName<BubbleSpeaker>(_speakerName);
-        var question = _text.Length > 0 ? _text : M.LANG is { } lang ? lang[DEFAULT_QUESTION] : DEFAULT_QUESTION;
+        var question = _text.Length > 0 ? _text : M.LANG[DEFAULT_QUESTION];
         _bubble = canvas.ShowTutorialQuestion(question, _yes ??= () => Finish(true), _no ??= () => Finish(false), _bubbleSpeaker, _bubbleType);
     }
 
     /// <summary>The answer: kept for the level, then the event finishes.</summary>
     public void Finish(bool value)
     {
-        M.LM?.SetCurrentShowTutorial(value);
+        M.LM.SetCurrentShowTutorial(value);
         Finish();
     }
 
@@ -81,7 +81,8 @@ public class TimelineEventTUTORIAL : TimelineEvent
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;
         var show = false;
-        if (M.LM is not { } lm || !lm.GetCurrentShowTutorial(out show) || !show) timeline.OrNone()?.TutorialSkip(skipLines);
+        var lm = M.LM;
+        if (!lm.GetCurrentShowTutorial(out show) || !show) timeline.OrNone()?.TutorialSkip(skipLines);
         base.Finish();
     }
 }
@@ -144,7 +145,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
             _arrowRotation = float.TryParse(rotation, NumberStyles.Float, CultureInfo.CurrentCulture, out var r) ? r : 0f;
         if (place.TryGetValue(C.ARROW_POINT_ID, out var arrowAt) && arrowAt.Length > 0) _arrowTargetObject = GameObject.Find(arrowAt);
 
-        _hintText = M.LANG is { } lang && text.Length > 0 ? lang[text] : text;
+        _hintText = text.Length > 0 ? M.LANG[text] : text;
         _arg = C.GetTimelineParams(arg, ARG_PARAM);
 
         if (bubbleSpeakerName.Length > 0)
@@ -169,15 +170,15 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
                 ShowTutorial(_hintText, _bubbleSpeaker, null, _bubbleType);
                 break;
             case INVENTORYFULL_PARAMETER:
-                if (em != null && !_subscribedFull) { em.InventoryFull += OnInventoryFull; _subscribedFull = true; }
+                if (!_subscribedFull) { em.InventoryFull += OnInventoryFull; _subscribedFull = true; }
                 base.Finish();
                 break;
             case DELETEITEM_PARAMETER:
-                if (em != null && !_subscribedDelete) { em.DeleteItemAttemptCallback += OnDeleteItemAttempt; _subscribedDelete = true; }
+                if (!_subscribedDelete) { em.DeleteItemAttemptCallback += OnDeleteItemAttempt; _subscribedDelete = true; }
                 base.Finish();
                 break;
             case ORDERTARGETDIRTY_PARAMETER:
-                if (em != null && !_subscribedDirty) { em.OrderTargetSetDirty += OnOrderTargetSetDirty; _subscribedDirty = true; }
+                if (!_subscribedDirty) { em.OrderTargetSetDirty += OnOrderTargetSetDirty; _subscribedDirty = true; }
                 break;
             default:
                 ShowTutorial(_hintText, _bubbleSpeaker, Clickable(_hintedObject), _bubbleType);
@@ -202,7 +203,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     public void OnDeleteItemAttempt()
     {
         if (_bubble) return;
-        M.IN?.GetTutorialBlocker(out _prevBlockerTE, out _prevBlockerGO);
+        M.IN.GetTutorialBlocker(out _prevBlockerTE, out _prevBlockerGO);
         ShowTutorial(_hintText, null, null, _bubbleType);
     }
 
@@ -216,20 +217,15 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     /// <summary>Blocks every click but the one on <paramref name="clickableObject"/> (any click without one), with the arrow and, for a text, the bubble and time stopped.</summary>
     public void ShowTutorial(string text, BubbleSpeaker? bubbleSpeaker, GameObject? clickableObject, Bubble.BubbleType bubbleType)
     {
-        // Without the input there is no click to wait for; the timeline goes on rather than waiting for good.
-        if (M.IN is not { } input)
-        {
-            Finish();
-            return;
-        }
+        var input = M.IN;
         Showing = true;
         input.SetTutorialBlocker(this, clickableObject);
         // The lesson's last hint outlasts the timeline's tutorial block: the notices wait for it too.
-        M.UI?.achievementsMessagePopup.OrNone()?.Hold(this);
-        if (clickableObject == null && M.UI?.clickToContinueTutorialPopup.OrNone() is { } popup && !popup.isOpen) popup.Open();
+        M.UI.achievementsMessagePopup.OrNone()?.Hold(this);
+        if (clickableObject == null && M.UI.clickToContinueTutorialPopup.OrNone() is { } popup && !popup.isOpen) popup.Open();
 
         if (_arrowTargetObject == null) _arrowTargetObject = _hintedObject;
-        if (_arrowTargetObject != null && M.HM?.hintPointerTemplate.OrNone() is { } template)
+        if (_arrowTargetObject != null && M.HM.hintPointerTemplate.OrNone() is { } template)
         {
             DestroyArrow();
             _arrowObject = Instantiate(template);
@@ -252,7 +248,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Release();
         if (_prevBlockerTE != null)
         {
-            M.IN?.SetTutorialBlocker(_prevBlockerTE, _prevBlockerGO);
+            M.IN.SetTutorialBlocker(_prevBlockerTE, _prevBlockerGO);
             _prevBlockerTE = null;
             _prevBlockerGO = null;
         }
@@ -263,12 +259,12 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     private void Release()
     {
         Showing = false;
-        M.UI?.achievementsMessagePopup.OrNone()?.LetGo(this);
+        M.UI.achievementsMessagePopup.OrNone()?.LetGo(this);
         HoldTime(false);
         if (_bubble) _bubble!.HideBubble();
         _bubble = null;
         DestroyArrow();
-        if (M.UI?.clickToContinueTutorialPopup is { isOpen: true } popup) popup.Close();
+        if (M.UI.clickToContinueTutorialPopup is { isOpen: true } popup) popup.Close();
     }
 
     protected override void OnDestroy()
@@ -277,7 +273,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
         Unsubscribe(ref _subscribedDelete);
         Unsubscribe(ref _subscribedDirty);
         // Gone with its timeline (a restart, the level left): neither the block nor the stopped time may outlive it.
-        if (M.IN is { } input)
+        // Optional by design: at teardown the input manager may have gone first.
+        if (M.Optional.IN is { } input)
         {
             input.GetTutorialBlocker(out var te, out _);
             if (ReferenceEquals(te, this)) input.SetTutorialBlocker(null, null);
@@ -289,7 +286,7 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     {
         if (hold == _holdsTime) return;
         _holdsTime = hold;
-        M.MM?.TimeScaleTutorial(hold);
+        M.MM.TimeScaleTutorial(hold);
     }
 
     private void DestroyArrow()
@@ -302,7 +299,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
     {
         if (!subscribed) return;
         subscribed = false;
-        if (M.EM is not { } em) return;
+        // Optional by design: called at teardown too, where the event manager may have gone first.
+        if (M.Optional.EM is not { } em) return;
         em.InventoryFull -= OnInventoryFull;
         em.DeleteItemAttemptCallback -= OnDeleteItemAttempt;
         em.OrderTargetSetDirty -= OnOrderTargetSetDirty;

@@ -38,13 +38,13 @@ public class AnimationViewer : Component
     {
         _shown = true;
         GameObject.SetActive(true);
-        M.LM?.PauseGame(false, this);
+        M.LM.PauseGame(false, this);
     }
 
     public void Hide()
     {
         GameObject.SetActive(false);
-        M.LM?.PauseGame(true, this);
+        M.LM.PauseGame(true, this);
     }
 
     // Start would wait for the next frame's walk; the strips are wanted on the frame the viewer opens.
@@ -53,7 +53,7 @@ public class AnimationViewer : Component
         // Created active, the viewer hides itself at once; its set-up waits for the first showing.
         if (_started || !_shown) return;
         _started = true;
-        actorsUsedInSceneAssetBundles = M.MM?.ActorsAssetBundles ?? new List<AssetBundle?>();
+        actorsUsedInSceneAssetBundles = M.MM.ActorsAssetBundles ?? new List<AssetBundle?>();
         horizontalLists = new List<AnimationViewerList>();
         animationFilter.OrNone()?.onValueChanged.AddListener(_ => FilterAnimations());
         populateButton.OrNone()?.onClick.AddListener(PopulateChosen);
@@ -167,7 +167,7 @@ public class AnimationViewer : Component
         UnloadAssets();
     }
 
-    public void UnloadAssets() => M.MM?.UnloadAssetBundlesFromList(actorsUsedInViewerOnlyAssetBundles);
+    public void UnloadAssets() => M.MM.UnloadAssetBundlesFromList(actorsUsedInViewerOnlyAssetBundles);
 
     /// <summary>A second display for the viewer; this game has one window, so nothing happens.</summary>
     public void ChangeScreen() { }

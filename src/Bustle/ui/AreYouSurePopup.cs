@@ -55,11 +55,11 @@ public partial class AreYouSurePopup : Popup
     {
         if (_type == InfoType.All) M.PP.ResetAll();
         else M.PP.DeleteSlot(_slotIndex);
-        M.UI?.mainMenu.OrNone()?.UpdateProfile();
-        M.UI?.changeProfilePopup.OrNone()?.Open();
+        M.UI.mainMenu.OrNone()?.UpdateProfile();
+        M.UI.changeProfilePopup.OrNone()?.Open();
     }
 
-    public void OnClickNo() => M.UI?.changeProfilePopup.OrNone()?.Open();
+    public void OnClickNo() => M.UI.changeProfilePopup.OrNone()?.Open();
 
     private void SetTitle(string title, TextAnchor alignment)
     {

@@ -69,13 +69,13 @@ public partial class BriefingPopup : Popup
         _type = type;
         _levelLocation = levelLocation;
         _levelNumber = levelNumber;
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         SetParentActive(critter, !multiplayer);
         SetParentActive(diamond, !multiplayer);
         if (resultIndicators != null) resultIndicators.SetActive(showResult);
 
         var levelId = GetCurrentlyShownLevelID;
-        var row = M.MM?.LevelSheet?.rows.GetValueOrDefault(levelId);
+        var row = M.MM.LevelSheet?.rows.GetValueOrDefault(levelId);
         if (row == null)
         {
             Reports.PromptWarning("Level " + levelId + " not declaired");
@@ -99,7 +99,7 @@ public partial class BriefingPopup : Popup
         ShowRecord(M.PP.GetLevelData(levelId), multiplayer);
 
         Open();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         // Keys and pads press Play next, not the marker or day button left selected behind the dim.
         if (playButton != null) EventSystem.Current?.SetSelectedGameObject(playButton.GameObject);
     }
@@ -107,19 +107,19 @@ public partial class BriefingPopup : Popup
     /// <summary>Plays the level from the chosen timeline, up to the end of its summary.</summary>
     public void OnPlayTouchEnd()
     {
-        if (M.LM is { } lm) lm.targetTimelineType = _type;
-        M.MM?.PlayLevel(GetCurrentlyShownLevelID, LevelManager.TimelineType.Summary);
+        M.LM.targetTimelineType = _type;
+        M.MM.PlayLevel(GetCurrentlyShownLevelID, LevelManager.TimelineType.Summary);
     }
 
     // A level the profile has no record of shows as never played, not with the rewards of the briefing before.
     private void ShowRecord(PlayerProfile.LevelData? record, bool multiplayer)
     {
         var ui = M.UI;
-        ShowReward(star1, StarEntry(record, 0), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
-        ShowReward(star2, StarEntry(record, 1), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
-        ShowReward(star3, StarEntry(record, 2), d => ui.OrNone()?.GetDifficultyStarSprite(d, false));
-        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.OrNone()?.GetDifficultyDiamondSprite(d, false));
-        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.OrNone()?.GetDifficultyCritterSprite(d, false));
+        ShowReward(star1, StarEntry(record, 0), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(star2, StarEntry(record, 1), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(star3, StarEntry(record, 2), d => ui.GetDifficultyStarSprite(d, false));
+        ShowReward(diamond, record?.diamond ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.GetDifficultyDiamondSprite(d, false));
+        ShowReward(critter, record?.critter ?? PlayerProfile.LevelData.NOT_EARNED, d => ui.GetDifficultyCritterSprite(d, false));
         SetText(score, (record?.bestScore ?? 0).ToString());
         UIPlaces.Place(multiplayer, Transform as RectTransform,
         [
@@ -139,7 +139,7 @@ public partial class BriefingPopup : Popup
         if (earned) image.sprite = art(difficulty);
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     // The HUD's own words for the day, so each language puts the number where it belongs ("3日目", not "DAY 3").
     private static string DayName(int dayNumber)

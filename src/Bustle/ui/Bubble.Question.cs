@@ -32,7 +32,9 @@ public partial class Bubble
     private void BecomeQuestionView()
     {
         Init();
-        var input = M.IN;
+        // Optional by design: the bubble gallery shows its questions in a scene of their own, without the input
+        // manager to take the view.
+        var input = M.Optional.IN;
         if (input == null) return;
         input.SetView(this);
         var yes = tutorialButtonYes != null ? tutorialButtonYes.GetComponent<SelectableObject>() : null;

@@ -19,7 +19,8 @@ public partial class BubbleCanvas : Component
     [NotSerialized] public Rect canvasR;
 
     /// <summary>The world canvas, over the level; none in a scene without the UI manager.</summary>
-    public static BubbleCanvas? WorldCanvas => M.UI is { } ui && ui.bubbleCanvas != null ? ui.bubbleCanvas : null;
+    // Optional by design: the bubble gallery is a scene of its own, without the UI manager.
+    public static BubbleCanvas? WorldCanvas => M.Optional.UI is { } ui && ui.bubbleCanvas != null ? ui.bubbleCanvas : null;
 
     private bool _reportedNoTemplate;
     private readonly List<Sprite?> _oneSprite = new(1);
@@ -116,8 +117,8 @@ public partial class BubbleCanvas : Component
     public Bubble? ShowStoryBubble(BubbleSpeaker? speaker, object? content, Bubble.BubbleType type, Bubble.TipType tipType, bool flipH, bool flipV)
     {
         var lm = M.LM;
-        if (lm != null) lm.storyBubble = true;
-        var popup = M.UI is { } ui ? ui.clickToContinuePopup : null;
+        lm.storyBubble = true;
+        var popup = M.UI.clickToContinuePopup;
         if (popup != null) popup.Open();
         return ShowBubble(speaker, content, type, tipType, flipH, flipV, null);
     }
@@ -196,8 +197,9 @@ public partial class BubbleCanvas : Component
 
     private static Camera? GameplayCamera()
     {
-        var cm = M.CM;
-        var cam = cm != null ? cm.MainCamera : null;
+        // Optional by design: the bubble gallery is a scene of its own, without the camera manager; the main
+        // camera places its bubbles.
+        var cam = M.Optional.CM?.MainCamera;
         return cam != null ? cam : Camera.Main;
     }
 

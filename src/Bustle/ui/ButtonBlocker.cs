@@ -141,11 +141,6 @@ public partial class ButtonBlocker : Component
             : _exceptionClickCallback != null ? _exceptionClickCallback.Transform : null;
         if (exception != null && exception.LocalScale != _rectTakenAtScale) TakeExceptionRect();
         var input = M.IN;
-        if (input == null)
-        {
-            _mouseOverException = false;
-            return;
-        }
         var pointer = input.MousePosition;
         _mouseOverException = _buttonBlockerExceptionRect.Contains(new Vector2(pointer.X, pointer.Y));
     }
@@ -214,7 +209,7 @@ public partial class ButtonBlocker : Component
     private static bool IsAboveBlocker(Transform caller)
     {
         var ui = M.UI;
-        var holder = ui != null ? ui.buttonsAboveButtonBlockerParent : null;
+        var holder = ui.buttonsAboveButtonBlockerParent;
         var layer = holder != null ? holder.Parent : null;
         return layer != null && caller.IsChildOf(layer);
     }

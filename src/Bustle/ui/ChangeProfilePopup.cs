@@ -126,7 +126,7 @@ public partial class ChangeProfilePopup : Popup
         if (selectedProfileIndex >= profile.GetSlotsCount() || selectedProfileIndex == _currentProfile) return;
         profile.SelectSlot(selectedProfileIndex);
         profile.Save(false);
-        M.UI?.mainMenu.OrNone()?.UpdateProfile();
+        M.UI.mainMenu.OrNone()?.UpdateProfile();
         Close();
     }
 
@@ -134,7 +134,7 @@ public partial class ChangeProfilePopup : Popup
     public void OnClickDeleteProfile()
     {
         Close();
-        var confirmation = M.UI?.confirmationPopup;
+        var confirmation = M.UI.confirmationPopup;
         if (confirmation == null)
         {
             Reports.LogWarning("ChangeProfilePopup: no confirmation popup to ask before deleting a profile");
@@ -159,14 +159,14 @@ public partial class ChangeProfilePopup : Popup
         // Deleting the only profile puts a blank one in its place and asks for its name instead of this list.
         profile.DeleteSlot(selectedProfileIndex);
         if (selectedProfileIndex >= profile.GetSlotsCount()) selectedProfileIndex = profile.GetSlotsCount() - 1;
-        M.UI?.mainMenu.OrNone()?.UpdateProfile();
-        if (M.UI?.newProfilePopup is not { isOpen: true }) Open();
+        M.UI.mainMenu.OrNone()?.UpdateProfile();
+        if (M.UI.newProfilePopup is not { isOpen: true }) Open();
     }
 
     private void OnClickNewProfile()
     {
         Close();
-        M.UI?.newProfilePopup.OrNone()?.Open();
+        M.UI.newProfilePopup.OrNone()?.Open();
     }
 
     private void SetName(int row, string name)
@@ -179,5 +179,5 @@ public partial class ChangeProfilePopup : Popup
         if (row < _profileCheckmarks.Length && _profileCheckmarks[row].OrNone() is { } mark) mark.GameObject.SetActive(shown);
     }
 
-    private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;
+    private static string Translate(string id) => M.LANG[id];
 }

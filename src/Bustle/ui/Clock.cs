@@ -25,7 +25,7 @@ public class Clock : Component
     public float ClockSpeed => _clockSpeed;
 
     /// <summary>Winds the clock for the level manager's current timeline.</summary>
-    public void Init() => Init(M.LM?.currentTimeline);
+    public void Init() => Init(M.LM.currentTimeline);
 
     /// <summary>
     /// Winds the clock for a gameplay timeline. The speed is the timeline runner's, which never lets the
@@ -73,7 +73,7 @@ public class Clock : Component
     /// <summary>The countdown's end: the day is over.</summary>
     public void OnClockFinish()
     {
-        var popup = M.UI?.gamePlayMenu.OrNone()?.dayEndPopup;
+        var popup = M.UI.gamePlayMenu.OrNone()?.dayEndPopup;
         if (popup != null) popup.Open();
         else Reports.Log("Clock: the day is over, and there is no day-end popup to say so");
     }

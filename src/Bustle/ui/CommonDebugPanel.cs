@@ -36,11 +36,11 @@ public class CommonDebugPanel : Component
         if (_initialized) return;
         _initialized = true;
         var dm = M.DM;
-        var popup = M.UI?.jounalPopup;
-        Wire(timescaleZeroButton, () => M.MM?.TimeScaleDebugSet(0f));
-        Wire(timescaleHalfButton, () => { M.MM?.TimeScaleDebugMultiply(0.5f); M.MM?.TimeScaleUpdate(); });
-        Wire(timescaleOneButton, () => M.MM?.TimeScaleDebugSet(1f));
-        Wire(timescaleDoubbleButton, () => { M.MM?.TimeScaleDebugMultiply(2f); M.MM?.TimeScaleUpdate(); });
+        var popup = M.UI.jounalPopup;
+        Wire(timescaleZeroButton, () => M.MM.TimeScaleDebugSet(0f));
+        Wire(timescaleHalfButton, () => { M.MM.TimeScaleDebugMultiply(0.5f); M.MM.TimeScaleUpdate(); });
+        Wire(timescaleOneButton, () => M.MM.TimeScaleDebugSet(1f));
+        Wire(timescaleDoubbleButton, () => { M.MM.TimeScaleDebugMultiply(2f); M.MM.TimeScaleUpdate(); });
         Wire(mainMenuButton, () => Jump(MainManager.ContentType.MainMenu));
         Wire(mapMenuButton, () => Jump(MainManager.ContentType.MapMenu));
         // The panel makes way for the list, which would otherwise open half under it.
@@ -66,12 +66,13 @@ public class CommonDebugPanel : Component
 
     private static void Jump(MainManager.ContentType content)
     {
-        if (M.MM is { } mm) mm.PlayContent(content, mm.GetContentType(), true);
+        M.MM.PlayContent(content, M.MM.GetContentType(), true);
     }
 
     protected override void Update()
     {
-        if (contentText == null || M.MM is not { } mm) return;
+        var mm = M.MM;
+        if (contentText == null) return;
         var content = mm.GetContentType();
         var withLevel = content is MainManager.ContentType.GamePlay or MainManager.ContentType.CutsceneIntro or MainManager.ContentType.CutsceneOutro;
         var level = withLevel ? mm.LevelID : "";

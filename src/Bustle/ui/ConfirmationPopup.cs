@@ -36,7 +36,7 @@ public partial class ConfirmationPopup : Popup
         _onDecline = onDecline;
         if (declineButton != null) declineButton.GameObject.SetActive(true);
         Open();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     /// <summary>The one-button form: the decline button is hidden and its callback forgotten.</summary>
@@ -49,7 +49,7 @@ public partial class ConfirmationPopup : Popup
         SetText(okText, confirm);
         if (declineButton != null) declineButton.GameObject.SetActive(false);
         Open();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     public void OnConfirm()

@@ -20,7 +20,7 @@ public partial class EnvironmentPopup : Popup
         StopRotation();
         if (instant) SetRotation(environment.enviroWheelRotation);
         else _rotation = StartCoroutine(RotateWheel(environment.enviroWheelRotation, rotationTime));
-        if (chapterLabel != null) chapterLabel.text = M.LANG is { } lang ? lang[chapterName] : chapterName;
+        if (chapterLabel != null) chapterLabel.text = M.LANG[chapterName];
     }
 
     private void StopRotation()

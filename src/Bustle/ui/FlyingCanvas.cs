@@ -129,7 +129,7 @@ public partial class FlyingCanvas : Component
         return GameCamera().OrNone() is { } cam ? cam.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 
-    private static Camera? GameCamera() => M.CM?.MainCamera.OrNone() ?? Camera.Main;
+    private static Camera? GameCamera() => M.CM.MainCamera.OrNone() ?? Camera.Main;
 
     public static void SetFlyingObjectParams(FlyingObject fo, FlyingObjectType foType)
     {

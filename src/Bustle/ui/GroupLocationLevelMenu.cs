@@ -27,15 +27,15 @@ public partial class GroupLocationLevelMenu : Component
     /// <summary>Whether the level sheet types the level as one the location popup lists with a button.</summary>
     public static bool IsPlayableType(string type) => M.PP.CheckIfSingleplayerOrMultiplayerLevel(type);
 
-    private static string LevelJustPlayed => M.LM?.LevelID ?? "";
+    private static string LevelJustPlayed => M.LM.LevelID ?? "";
 
-    private static LocationPopup? Popup => M.UI?.navbarPopup;
+    private static LocationPopup? Popup => M.UI.navbarPopup;
 
     public void Init(MainManager.ContentType sourceContent)
     {
         var fromGameplay = sourceContent == MainManager.ContentType.GamePlay;
         var ui = M.UI;
-        if (ui != null) ui.groupLocationLevelMenu = this;
+        ui.groupLocationLevelMenu = this;
         if (_animator == null) _animator = GetComponent<Animator>();
         locations = CollectMarkers();
         var pp = M.PP;
@@ -232,7 +232,7 @@ public partial class GroupLocationLevelMenu : Component
         {
             var length = popupAnimator.GetCurrentAnimatorStateInfo(0).Length;
             if (length > 0f) yield return Wait.Realtime(length);
-            M.UI?.buttonBlocker.OrNone()?.Hide();
+            M.UI.buttonBlocker.OrNone()?.Hide();
         }
         discoveredLocation.Activate();
     }
@@ -248,7 +248,7 @@ public partial class GroupLocationLevelMenu : Component
             if (location.locationPreviewSprite != null && popup.locationPreview != null) popup.locationPreview.sprite = location.locationPreviewSprite;
         }
         openedLocation = location;
-        if (showLocationPopup && M.UI is { } ui && ui.preservedPopup == null) popup.OrNone()?.Open();
+        if (showLocationPopup && M.UI.preservedPopup == null) popup.OrNone()?.Open();
         foreach (var marker in locations)
             if (marker != null && marker != location) marker.Close();
         var pp = M.PP;
@@ -273,7 +273,7 @@ public partial class GroupLocationLevelMenu : Component
     /// <summary>The end of the map's move: the blocker goes and the marker waiting for it finishes the move.</summary>
     public void OnTransitionAnimationEnd()
     {
-        M.UI?.buttonBlocker.OrNone()?.Hide();
+        M.UI.buttonBlocker.OrNone()?.Hide();
         var marker = locationToOpenAfterTransition;
         if (marker == null) return;
         locationToOpenAfterTransition = null;
@@ -283,11 +283,11 @@ public partial class GroupLocationLevelMenu : Component
     /// <summary>The self-removing new-location label, raised above the marker.</summary>
     public void ShowNewLocationLabel(LocationMarker marker)
     {
-        var template = M.UI?.newItemPopupPrefab;
+        var template = M.UI.newItemPopupPrefab;
         if (template == null) return;
         var label = Instantiate(template, marker.Transform.Parent);
         var text = label.GetComponentInChildren<Text>(includeInactive: true);
-        if (text != null) text.text = M.LANG is { } lang ? lang[NEW_LOCATION_TEXT] : NEW_LOCATION_TEXT;
+        if (text != null) text.text = M.LANG[NEW_LOCATION_TEXT];
         var at = marker.Transform.Position;
         label.Transform.Position = new Vector3(at.X, at.Y + marker.unlockPopupOffset, 0f);
     }

@@ -11,7 +11,7 @@ public partial class HUD
     /// <summary>Sets the bar for a score against the main gameplay's star thresholds.</summary>
     public void UpdateProgressBar(int targetScore)
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay == null)
         {
             SetBar(0f);
@@ -67,7 +67,7 @@ public partial class HUD
     private static Vector3 ToGameWorld(Vector3 uiPoint, Canvas? canvas)
     {
         var screen = RectTransformUtility.WorldToScreenPoint(canvas.OrNone()?.RootCanvas.EventCamera, uiPoint);
-        var camera = M.CM?.MainCamera.OrNone() ?? Camera.Main;
+        var camera = M.CM.MainCamera.OrNone() ?? Camera.Main;
         return camera != null ? camera.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 }

@@ -85,7 +85,6 @@ public partial class HUD : Component
     {
         if (_subscribed) return;
         var em = M.EM;
-        if (em == null) return;
         em.CritterFound += OnCritterFound;
         em.SideObjectiveComplete += OnSideObjectiveComplete;
         _subscribed = true;
@@ -93,9 +92,9 @@ public partial class HUD : Component
 
     protected override void OnDestroy()
     {
-        if (!_subscribed) return;
-        var em = M.EM;
-        if (em == null) return;
+        // Optional by design: at teardown the event manager may have gone first.
+        var em = M.Optional.EM;
+        if (!_subscribed || em == null) return;
         em.CritterFound -= OnCritterFound;
         em.SideObjectiveComplete -= OnSideObjectiveComplete;
     }
@@ -106,7 +105,7 @@ public partial class HUD : Component
     /// </summary>
     private void ChooseClock()
     {
-        var kind = M.UI?.gameSkin.OrNone()?.clockType ?? UIConfig.ClockType.Clock;
+        var kind = M.UI.gameSkin.OrNone()?.clockType ?? UIConfig.ClockType.Clock;
         var clocks = GetComponentsInChildren<Clock>(includeInactive: true);
         Clock? chosen = null;
         foreach (var clock in clocks)
@@ -139,7 +138,7 @@ public partial class HUD : Component
 
     protected override void OnEnable()
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         var score = gameplay != null ? gameplay.score : 0;
         _displayedScore = score;
         SetScoreLabel(score);
@@ -147,7 +146,7 @@ public partial class HUD : Component
         for (var n = 1; n <= reached; n++) DisplayStar(n);
         UpdateProgressBar(score);
         var mm = M.MM;
-        if (mm == null || mm.LevelSheet is not { } sheet) return;
+        if (mm.LevelSheet is not { } sheet) return;
         if (levelLabel != null) levelLabel.text = LevelName(sheet, mm.LevelID);
         if (_initialized) Show();
     }
@@ -161,14 +160,14 @@ public partial class HUD : Component
 
     protected override void Start()
     {
-        var popup = M.UI?.settingsPopup;
+        var popup = M.UI.settingsPopup;
         if (menuButton != null && popup != null) menuButton.onClick.AddListener(popup.Open);
     }
 
     private static string LevelName(LevelSheet sheet, string levelId)
     {
         var order = sheet.rows.TryGetValue(levelId, out var row) ? row.dayNumber : 0;
-        var text = M.LANG is { } lang ? lang["hud_level_name"] : "hud_level_name";
+        var text = M.LANG["hud_level_name"];
         return text.Replace(LangManager.MARKER_LEVEL_ORDER, order.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
@@ -183,11 +182,11 @@ public partial class HUD : Component
             _ => (null, null),
         };
         if (image == null) return;
-        image.sprite = M.UI?.GetDifficultyStarSprite(Difficulty(), true);
+        image.sprite = M.UI.GetDifficultyStarSprite(Difficulty(), true);
         if (animator != null && animator.controller != null) animator.SetTrigger(UNLOCK_TRIGGER);
     }
 
-    private static int Difficulty() => M.LM?.MainGameplay.OrNone() is { } gameplay ? gameplay.currentDifficulty : M.PP.GetCurrentDifficulty();
+    private static int Difficulty() => M.LM.MainGameplay.OrNone() is { } gameplay ? gameplay.currentDifficulty : M.PP.GetCurrentDifficulty();
 
     public void OnCritterFound(string levelName) => ShowCritter(true);
 
@@ -201,10 +200,10 @@ public partial class HUD : Component
     public void ShowCritter(bool found)
     {
         if (critterRawImage == null) return;
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         found |= gameplay.OrNone()?.CritterFound ?? false;
         var icon = gameplay.OrNone()?.CritterIcon;
-        critterRawImage.texture = icon ?? (found ? M.UI?.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true) : null);
+        critterRawImage.texture = icon ?? (found ? M.UI.GetDifficultyCritterSprite(M.PP.GetCurrentDifficulty(), true) : null);
         critterRawImage.color = found ? Color.White : CritterToFind;
         critterRawImage.Enabled = critterRawImage.texture != null;
     }
@@ -212,7 +211,7 @@ public partial class HUD : Component
     public void OnSideObjectiveComplete(SideObjective objective, bool success)
     {
         if (diamondRawImage == null) return;
-        diamondRawImage.texture = M.UI?.GetDifficultyDiamondSprite(M.PP.GetCurrentDifficulty(), true);
+        diamondRawImage.texture = M.UI.GetDifficultyDiamondSprite(M.PP.GetCurrentDifficulty(), true);
         diamondRawImage.Enabled = success;
     }
 

@@ -37,7 +37,7 @@ public class HowToPlayPanel : Component
 
     public void SpawnHints()
     {
-        var hints = M.CFG?.mainConfig.OrNone()?.howToPlayHints;
+        var hints = M.CFG.mainConfig.OrNone()?.howToPlayHints;
         if (hints is null) return;
         if (_hintPrefab == null)
         {

@@ -17,15 +17,14 @@ public partial class IngameMenu
             SetButton(menuButton, true);
         }
         objectives.OrNone()?.Hide();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     public void StartGameplay(bool instant)
     {
         SetSkipNeedsSelection(true);
         var cm = M.CM;
-        if (cm != null) cm.InitIngameCalculation(instant, null);
-        else Reports.Log("IngameMenu: no camera manager to frame the level");
+        cm.InitIngameCalculation(instant, null);
         SetVisibleHUD(true);
         SetButton(skipButton, false);
         SetButton(menuButton, false);
@@ -50,13 +49,7 @@ public partial class IngameMenu
     private void FrameCutscene(bool instant, bool reset)
     {
         var cm = M.CM;
-        if (cm != null) cm.InitCutsceneCalculation(instant, HideHud, reset);
-        else
-        {
-            // Without a camera to wait for, the framing has arrived already.
-            Reports.Log("IngameMenu: no camera manager to frame the cutscene");
-            HideHud();
-        }
+        cm.InitCutsceneCalculation(instant, HideHud, reset);
     }
 
     private void HideHud() => SetVisibleHUD(false);

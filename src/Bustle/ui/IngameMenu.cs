@@ -40,9 +40,9 @@ public partial class IngameMenu : Menu
                 if (go != null) go.SetActive(false);
     }
 
-    private static void SkipTimeline() => M.LM?.SkipCurrentTimeline(true, false);
+    private static void SkipTimeline() => M.LM.SkipCurrentTimeline(true, false);
 
-    private static void OpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
+    private static void OpenSettings() => M.UI.settingsPopup.OrNone()?.Open();
 
     /// <summary>Sets both HUDs, both panels and both popups up afresh; runs on every enabling of the menu.</summary>
     public override void Init()
@@ -52,7 +52,7 @@ public partial class IngameMenu : Menu
         _currentVisabilityHUD = true;
         currentHUD = hudHorizontal;
         base.Init();
-        M.UI?.summaryPopup.OrNone()?.Close(true);
+        M.UI.summaryPopup.OrNone()?.Close(true);
         objectives.OrNone()?.Init(null, true, true);
         ingameBriefing.OrNone()?.Init(null, true, true);
         dayEndPopup.OrNone()?.Init();

@@ -18,7 +18,7 @@ public class InventoryView : Component
     {
         var lm = M.LM;
         var i = (int)operativeRole;
-        if (lm == null || i < 0 || i >= lm.operatives.Length) return null;
+        if (i < 0 || i >= lm.operatives.Length) return null;
         var operative = lm.operatives[i];
         return operative != null ? operative : null;
     }
@@ -39,7 +39,7 @@ public class InventoryView : Component
             slot.Refresh(item, isGhost);
         }
         if (_critterParent != null)
-            _critterParent.GameObject.SetActive(size < itemViews.Count && M.MM is not { GameplayType: GameplayType.Multiplayer });
+            _critterParent.GameObject.SetActive(size < itemViews.Count && M.MM.GameplayType != GameplayType.Multiplayer);
     }
 
     /// <summary>The slot an item arriving for the operative flies to: its ghost's slot, else the first empty one.</summary>

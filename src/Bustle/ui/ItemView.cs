@@ -68,19 +68,16 @@ public class ItemView : Component
     private IEnumerator RemoveItem(Item clicked)
     {
         var input = M.IN;
-        if (input != null)
+        input.GetTutorialBlocker(out var te, out var go);
+        if (te != null && go == GameObject)
         {
-            input.GetTutorialBlocker(out var te, out var go);
-            if (te != null && go == GameObject)
-            {
-                input.SetTutorialBlocker(null, null);
-                te.Finish();
-            }
-            else if (input.TutorialBlockActive)
-            {
-                M.EM?.OnDeleteItemAttempt();
-                yield break;
-            }
+            input.SetTutorialBlocker(null, null);
+            te.Finish();
+        }
+        else if (input.TutorialBlockActive)
+        {
+            M.EM.OnDeleteItemAttempt();
+            yield break;
         }
         if (cancelMark != null)
         {
@@ -90,10 +87,10 @@ public class ItemView : Component
         }
         yield return Wait.Seconds(RemoveTime);
         if (cancelMark != null) cancelMark.GameObject.SetActive(false);
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         if (main == null || !main.HasInventoryItem(clicked)) yield break;
         main.RemoveInventoryItem(clicked);
-        M.EM?.OnItemWasted(clicked);
+        M.EM.OnItemWasted(clicked);
     }
 
     public void DoPulse(GameObject go, float time) => Tween.PunchScale(go.Transform, new Vector3(1.5f, 1.5f, 0f), time);

@@ -43,7 +43,7 @@ public partial class LanguagePopup : Popup
     /// <summary>The configured list without repeats, in the order of first mention; every language when none is configured.</summary>
     private static List<C.SupportedLanguages> OfferedLanguages()
     {
-        var configured = M.CFG?.languageConfig.OrNone()?.SupportedLanguages;
+        var configured = M.CFG.languageConfig.OrNone()?.SupportedLanguages;
         var source = configured is { Length: > 0 } ? configured : Enum.GetValues<C.SupportedLanguages>();
         var list = new List<C.SupportedLanguages>(source.Length);
         foreach (var language in source)
@@ -85,12 +85,12 @@ public partial class LanguagePopup : Popup
 
     public override void Open()
     {
-        if (M.LANG is { isReloadingLanguage: true }) return;
+        if (M.LANG.isReloadingLanguage) return;
         base.Open();
         newLanguage = C.LANGUAGE;
         ShowCurrentLanguage();
         if (selectableSlider != null) selectableSlider.Value = 1f;
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     private void OnClickLanguage(C.SupportedLanguages language)

@@ -51,14 +51,14 @@ public class LevelButton : Component
 
     private LocationPopup? Popup => GetComponentInParent<LocationPopup>();
 
-    private static bool Multiplayer => M.MM is { GameplayType: GameplayType.Multiplayer };
+    private static bool Multiplayer => M.MM.GameplayType == GameplayType.Multiplayer;
 
     public void RefreshLabel()
     {
         var row = levelData;
         if (row == null) return;
         var pp = M.PP;
-        var played = M.LM?.LevelID ?? "";
+        var played = M.LM.LevelID ?? "";
         levelName = row.levelId;
         if (levelNumberLabel != null)
         {
@@ -82,8 +82,8 @@ public class LevelButton : Component
         _playingScoreAnimaton = false;
         var mm = M.MM;
         if (levelName == played && pp.IsLevelCompleted(levelName) && popup is { scoreAnimated: false }
-            && mm != null && mm.GetSourceContentType() == MainManager.ContentType.GamePlay
-            && M.LM?.MainGameplay is { seenSummary: true })
+            && mm.GetSourceContentType() == MainManager.ContentType.GamePlay
+            && M.LM.MainGameplay is { seenSummary: true })
         {
             if (_animator != null)
             {
@@ -102,7 +102,7 @@ public class LevelButton : Component
 
         var justPlayedButton = popup.OrNone()?.GetLevelButton(played);
         if (row.current && !row.unlockAnimationPlayed && popup != null
-            && (justPlayedButton == null || !justPlayedButton.GameObject.ActiveSelf || mm.OrNone()?.GetSourceContentType() != MainManager.ContentType.GamePlay))
+            && (justPlayedButton == null || !justPlayedButton.GameObject.ActiveSelf || mm.GetSourceContentType() != MainManager.ContentType.GamePlay))
             HandleUnlock();
         else if ((!state.StartsWith("Locked", StringComparison.Ordinal) || levelName == pp.GetDefaultLevelName()) && _animator != null)
         {
@@ -129,7 +129,7 @@ public class LevelButton : Component
     {
         var row = levelData;
         var ui = M.UI;
-        if (row == null || ui == null) return;
+        if (row == null) return;
         SetSprite(star1, ui.GetDifficultyStarSprite(At(row.stars, 0), true));
         SetSprite(star2, ui.GetDifficultyStarSprite(At(row.stars, 1), true));
         SetSprite(star3, ui.GetDifficultyStarSprite(At(row.stars, 2), true));
@@ -152,7 +152,7 @@ public class LevelButton : Component
         var ui = M.UI;
         if (button != null)
         {
-            button.skinType = ui != null ? ui.GetButtonSkinType("levelButton" + state) : Root.ButtonSkinType.none;
+            button.skinType = ui.GetButtonSkinType("levelButton" + state);
             button.UIGameSkin();
         }
         if (_animator != null && _animator.HasParameter(CURRENT_FLAG)) _animator.SetBool(CURRENT_FLAG, state == "Current");
@@ -176,7 +176,7 @@ public class LevelButton : Component
         if (_animator != null)
         {
             _animator.SetTrigger(UNLOCK_TRIGGER);
-            M.AM?.OnPlayUISoundDelegate(UISoundMarker.levelButtonUnlock, GameObject);
+            M.AM.OnPlayUISoundDelegate(UISoundMarker.levelButtonUnlock, GameObject);
         }
         else RefreshLabel();
         SetButtonState("Current");
@@ -219,6 +219,6 @@ public class LevelButton : Component
     {
         if (value < 0) return;
         _animator.OrNone()?.SetTrigger(trigger);
-        M.AM?.OnPlayUISoundDelegate(sound, GameObject);
+        M.AM.OnPlayUISoundDelegate(sound, GameObject);
     }
 }

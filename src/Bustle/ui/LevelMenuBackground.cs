@@ -20,13 +20,13 @@ public class LevelMenuBackground : MenuBackground
     public override void Init(MainManager.ContentType sourceContent)
     {
         base.Init(sourceContent);
-        M.UI?.enviroPopup.OrNone()?.Open();
+        M.UI.enviroPopup.OrNone()?.Open();
         groupLocationLevelMenu.OrNone()?.Init(sourceContent);
         if (MapMenu.currentEnviroName.Length == 0 && defaultEnviro != null) MapMenu.currentEnviroName = defaultEnviro.GameObject.Name;
         foreach (var enviro in enviros)
             if (enviro != null) enviro.Init(enviroFadeTime, enviro.GameObject.Name == MapMenu.currentEnviroName);
 
-        var sheet = M.MM?.LevelSheet;
+        var sheet = M.MM.LevelSheet;
         var pp = M.PP;
         string enviroName, chapter;
         if (sourceContent != MainManager.ContentType.GamePlay)
@@ -42,7 +42,7 @@ public class LevelMenuBackground : MenuBackground
                 chapter = sheet != null && sheet.rows.TryGetValue(pp.GetSingleplayerLastLevel(), out var last) ? last.chapter : "";
             }
         }
-        else if (sheet != null && sheet.rows.TryGetValue(M.LM?.LevelID ?? "", out var played))
+        else if (sheet != null && sheet.rows.TryGetValue(M.LM.LevelID ?? "", out var played))
         {
             enviroName = played.enviroAfter;
             chapter = played.chapter;
@@ -54,14 +54,14 @@ public class LevelMenuBackground : MenuBackground
         }
         ChangeEnvironment(enviroName, chapter, true);
 
-        var mapMenu = M.UI?.mapMenu;
+        var mapMenu = M.UI.mapMenu;
         if (mapMenu != null) mapMenu.AddSlotsToView(GameObject.GetComponentsInChildren<SelectableObject>(includeInactive: true));
         SelectLevelObject();
     }
 
     public void ChangeEnvironment(string enviroName, string chapterName, bool instant)
     {
-        var popup = M.UI?.enviroPopup;
+        var popup = M.UI.enviroPopup;
         if (!C.IF_SHOW_ENVIRONMENT)
         {
             if (popup != null) popup.GameObject.SetActive(false);
@@ -78,7 +78,7 @@ public class LevelMenuBackground : MenuBackground
             return;
         }
         StopCurrentEnvironmentChange();
-        var current = M.UI?.mapMenu.OrNone()?.GetCurrentEnviro();
+        var current = M.UI.mapMenu.OrNone()?.GetCurrentEnviro();
         if (current != null) _fadeOut = StartCoroutine(current.Fade(false, instant));
         _fadeIn = StartCoroutine(found.Fade(true, instant));
         MapMenu.currentEnviroName = found.GameObject.Name;
@@ -106,8 +106,8 @@ public class LevelMenuBackground : MenuBackground
         var first = groupLocationLevelMenu is { locations.Length: > 0 } group ? group.locations[0] : null;
         var selectable = first.OrNone()?.GetComponentInChildren<SelectableObject>();
         if (selectable == null) return;
-        M.IN?.CurrentView.OrNone()?.OverrideStartSlot(selectable);
-        M.IN?.SetSelectableObject(selectable);
+        M.IN.CurrentView.OrNone()?.OverrideStartSlot(selectable);
+        M.IN.SetSelectableObject(selectable);
         // Keys and pads move the UI's own selection: it starts on the marker too, not on the main menu's hidden Play.
         EventSystem.Current?.SetSelectedGameObject(selectable.GameObject);
     }

@@ -22,7 +22,7 @@ public class LevelMenuButtonSkin : Component
         SetImageFromArray(type, "Highlight", state, highlight);
         SetImageFromArray(type, "Icon", state, icon);
         var ui = M.UI;
-        if (text == null || ui == null) return;
+        if (text == null) return;
         text.skinType = ui.GetTextSkinType(type + "Text" + state);
         text.UIGameSkin();
     }
@@ -30,7 +30,7 @@ public class LevelMenuButtonSkin : Component
     public void SetImageFromArray(string type, string element, string state, Image? image)
     {
         var ui = M.UI;
-        if (ui == null || image == null) return;
+        if (image == null) return;
         var changeSprite = false;
         var changeColor = false;
         var sprite = ui.GetButtonSprites(type, element, state, ref changeSprite);

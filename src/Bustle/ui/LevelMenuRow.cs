@@ -40,7 +40,7 @@ public class LevelMenuRow : Component
         var ui = M.UI;
         var record = M.PP.GetLevelData(location + "_" + level);
         Image?[] marks = [star1, star2, star3, racoon, diamond];
-        if (record != null && ui != null)
+        if (record != null)
         {
             var stars = record.GetStars();
             Show(star1, ui.GetDifficultyStarSprite(stars.Count > 0 ? stars[0] : -1, false));
@@ -55,7 +55,7 @@ public class LevelMenuRow : Component
         if (introButton != null) introButton.interactable = true;
         if (playButton != null) playButton.interactable = true;
         if (outroButton != null) outroButton.interactable = true;
-        if (M.MM is { GameplayType: GameplayType.Multiplayer })
+        if (M.MM.GameplayType == GameplayType.Multiplayer)
         {
             racoon.OrNone()?.Transform.Parent.OrNone()?.GameObject.SetActive(false);
             diamond.OrNone()?.Transform.Parent.OrNone()?.GameObject.SetActive(false);
@@ -73,5 +73,5 @@ public class LevelMenuRow : Component
     public void PlayGameplay() => Brief(LevelManager.TimelineType.Gameplay);
     public void PlayOutro() => Brief(LevelManager.TimelineType.Outro);
 
-    private void Brief(LevelManager.TimelineType type) => M.UI?.briefingPopup.OrNone()?.Open(levelLocation, levelNumber, type, true);
+    private void Brief(LevelManager.TimelineType type) => M.UI.briefingPopup.OrNone()?.Open(levelLocation, levelNumber, type, true);
 }

@@ -22,12 +22,13 @@ public partial class LevelPopup : ScrollRectPopup
     {
         base.Open();
         Fill();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     public void Fill()
     {
-        if (layoutGroup == null || rowTemplate == null || M.MM is not { } mm) return;
+        var mm = M.MM;
+        if (layoutGroup == null || rowTemplate == null) return;
         if (_layoutRectTransform == null) _layoutRectTransform = layoutGroup.GameObject.RectTransform;
         _rowList = new List<LevelMenuRow>();
         if (_layoutRectTransform != null) _layoutRectTransform.LocalPosition = Vector3.Zero;

@@ -101,7 +101,7 @@ public partial class LoadingMenu : Menu
         if (MainManager.Config.OrNone() is { } config) _hints.AddRange(config.projectLoadingScreenHints);
         if (_hints.Count == 0) return "";
         var id = _hints[Rng.Range(0, _hints.Count)];
-        return M.LANG is { } lang ? lang[id] : id;
+        return M.LANG[id];
     }
 
     /// <summary>Takes the loading character from its template; without one the character of the scene stays.</summary>
@@ -109,7 +109,7 @@ public partial class LoadingMenu : Menu
     {
         GameObject? template = null;
         var mm = M.MM;
-        if (mm != null) yield return mm.GetLoadingCharacterPrefab(t => template = t);
+        yield return mm.GetLoadingCharacterPrefab(t => template = t);
         if (template == null || template.GetComponent<Animator>() is not { controller: not null }) yield break;
         var current = skeletonGraphic;
         var parent = current != null ? current.Transform.Parent : loadingVisuals.OrNone()?.Transform;

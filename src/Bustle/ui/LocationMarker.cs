@@ -107,7 +107,7 @@ public partial class LocationMarker : Component
         }
         else if (s == State.Locked) buttonShown = false;
         DisplayMLIcon(_levelName);
-        M.EM?.OnLocationMarkerStateShown(this);
+        M.EM.OnLocationMarkerStateShown(this);
         if (_locationButton != null) _locationButton.GameObject.SetActive(forceShow || buttonShown);
         SetButtonState((type == Type.mysteryLocation ? "locationMarkerMystery" : "locationMarker") + s);
         ShownState = s;
@@ -179,14 +179,14 @@ public partial class LocationMarker : Component
     {
         if (_locationButton == null) return;
         var ui = M.UI;
-        _locationButton.skinType = ui != null ? ui.GetButtonSkinType(stateName) : Root.ButtonSkinType.none;
+        _locationButton.skinType = ui.GetButtonSkinType(stateName);
         _locationButton.UIGameSkin();
     }
 
     public void OnClick()
     {
         var pp = M.PP;
-        var multiplayer = M.MM is { GameplayType: GameplayType.Multiplayer };
+        var multiplayer = M.MM.GameplayType == GameplayType.Multiplayer;
         var firstIndex = multiplayer ? pp.LevelNameToInt(pp.GetLevelMultiplayerByNumber(1)) : 1;
         var firstLevel = LocationNumber.ToString(CultureInfo.InvariantCulture) + "_" + firstIndex.ToString(CultureInfo.InvariantCulture);
         var ui = M.UI;
@@ -199,16 +199,16 @@ public partial class LocationMarker : Component
             }
             // A mystery marker that offers no level has nothing to open.
             if (_levelName.Length == 0) return;
-            ui.OrNone()?.navbarPopup.OrNone()?.Close();
-            ui.OrNone()?.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
+            ui.navbarPopup.OrNone()?.Close();
+            ui.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), pp.LevelNameToInt(_levelName).ToString(CultureInfo.InvariantCulture),
                 LevelManager.TimelineType.Intro, type == Type.timeManagement);
             return;
         }
         // A location whose first level has no record yet has nothing to brief.
         if (pp.GetLevelData(firstLevel) == null) return;
         Open(false);
-        ui.OrNone()?.navbarPopup.OrNone()?.Close();
-        ui.OrNone()?.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
+        ui.navbarPopup.OrNone()?.Close();
+        ui.briefingPopup.OrNone()?.Open(LocationNumber.ToString(CultureInfo.InvariantCulture), firstIndex.ToString(CultureInfo.InvariantCulture),
             LevelManager.TimelineType.Intro, true);
     }
 
@@ -221,11 +221,11 @@ public partial class LocationMarker : Component
         {
             _levelName = pp.GetLevelType(current) == GroupLocationLevelMenu.MYSTERY_LEVEL_TYPE ? current : "";
             ShowState(State.Current, true);
-            if (current != (M.LM?.LevelID ?? "") && LevelNumberPart(current) == pp.GetDefaultLevelIndex())
+            if (current != (M.LM.LevelID ?? "") && LevelNumberPart(current) == pp.GetDefaultLevelIndex())
                 group.ShowNewLocationLabel(this);
         }
         else if (state != State.Locked) ShowState(State.Unlocked, true);
-        M.EM?.OnMLTransitionAnimationEnded();
+        M.EM.OnMLTransitionAnimationEnded();
     }
 
     internal static string LevelNumberPart(string levelId)

@@ -58,13 +58,13 @@ public partial class LocationPopup : Popup
     {
         FillLevels();
         base.Open();
-        if (locationNameLabel != null) locationNameLabel.text = M.LANG is { } lang ? lang[locationName] : locationName;
+        if (locationNameLabel != null) locationNameLabel.text = M.LANG[locationName];
         CountLevels();
         var perPage = levelButtons.Length;
         _pageIndex = perPage == 0 || _currentLevelNumber < 1 ? 0 : (_currentLevelNumber - 1) / perPage;
         _maxPageIndex = perPage == 0 ? 0 : (_maxLevelNumber - 1) / perPage;
         if (_maxPageIndex < 0) _maxPageIndex = 0;
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         ManagePageButtonsVisibility();
         GameObject.SetActive(true);
         UpdateButtons();
@@ -74,8 +74,7 @@ public partial class LocationPopup : Popup
     {
         _levels.Clear();
         var main = M.MM;
-        var rows = main == null ? null
-            : main.GameplayType == GameplayType.Multiplayer ? main.GetMultiplayerLevelsSheetData() : main.GetSingleplayerLevelsSheetData();
+        var rows = main.GameplayType == GameplayType.Multiplayer ? main.GetMultiplayerLevelsSheetData() : main.GetSingleplayerLevelsSheetData();
         if (rows != null)
             foreach (var (id, row) in rows)
                 if (!_levels.ContainsKey(id))
@@ -122,14 +121,14 @@ public partial class LocationPopup : Popup
     public override void Close()
     {
         base.Close();
-        if ((M.LM?.LevelID ?? "").Length == 0) return;
-        var group = M.UI?.groupLocationLevelMenu;
+        if ((M.LM.LevelID ?? "").Length == 0) return;
+        var group = M.UI.groupLocationLevelMenu;
         if (group == null) return;
         foreach (var marker in group.locations)
         {
             if (marker == null || marker.location != locationName) continue;
             var selectable = marker.GetComponentInChildren<SelectableObject>();
-            if (selectable != null) M.IN?.SetSelectableObject(selectable);
+            if (selectable != null) M.IN.SetSelectableObject(selectable);
             return;
         }
     }
@@ -154,13 +153,11 @@ public partial class LocationPopup : Popup
             if (row != null) levelButton.ChangeEnvironment(row.enviroBefore, false);
             return;
         }
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         var lang = M.LANG;
         if (popup == null) return;
-        popup.Open(null, T(lang, "ui_navbar_locked_header"), T(lang, "ui_navbar_locked"), T(lang, "ui_ok"));
+        popup.Open(null, lang["ui_navbar_locked_header"], lang["ui_navbar_locked"], lang["ui_ok"]);
     }
-
-    private static string T(LangManager? lang, string id) => lang != null ? lang[id] : id;
 
     /// <summary>Fills the current page, walking the location's days from its first number to the first missing one.</summary>
     public void UpdateButtons()
@@ -235,7 +232,7 @@ public partial class LocationPopup : Popup
     // The players' selection and the UI's own, which keys and pads move.
     private static void Select(SelectableObject selectable)
     {
-        M.IN?.SetSelectableObject(selectable);
+        M.IN.SetSelectableObject(selectable);
         EventSystem.Current?.SetSelectedGameObject(selectable.GameObject);
     }
 
@@ -270,7 +267,7 @@ public partial class LocationPopup : Popup
     {
         Close();
         var prefix = levelData.levelId.Split('_')[0].PadLeft(2, '0');
-        var group = M.UI?.groupLocationLevelMenu;
+        var group = M.UI.groupLocationLevelMenu;
         if (group == null) return;
         foreach (var marker in group.locations)
             if (marker != null && marker.location.StartsWith(prefix, StringComparison.Ordinal))
@@ -284,20 +281,20 @@ public partial class LocationPopup : Popup
     {
         var cut = levelName.IndexOf('_', StringComparison.Ordinal);
         if (cut < 0) return;
-        M.UI?.briefingPopup.OrNone()?.Open(levelName[..cut], levelName[(cut + 1)..], LevelManager.TimelineType.Intro, true);
+        M.UI.briefingPopup.OrNone()?.Open(levelName[..cut], levelName[(cut + 1)..], LevelManager.TimelineType.Intro, true);
     }
 
     public void OnScoreAnimationEnd(string levelName)
     {
         scoreAnimated = true;
-        M.UI?.buttonBlocker.OrNone()?.Hide();
+        M.UI.buttonBlocker.OrNone()?.Hide();
         var pp = M.PP;
         var next = pp.GetNextLevel(levelName);
         if (next != pp.GetCurrentLevel()) return;
         var button = GetLevelButton(next);
         if (button == null)
         {
-            M.UI?.groupLocationLevelMenu.OrNone()?.HandleLocationDiscovery(levelName);
+            M.UI.groupLocationLevelMenu.OrNone()?.HandleLocationDiscovery(levelName);
             return;
         }
         if (button.type == LevelButton.Type.mysteryLocation)

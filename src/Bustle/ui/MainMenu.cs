@@ -33,7 +33,7 @@ public partial class MainMenu : Menu
     /// <summary>Whether the sign-to-city transition runs; play and multiplayer presses are refused until the map is up.</summary>
     public bool IsTransitionRunning => _transitionRunning;
 
-    private static IPublishingManager? Publishing => M.CFG?.publishingManager;
+    private static IPublishingManager? Publishing => M.CFG.publishingManager;
 
     protected override void Start()
     {
@@ -46,18 +46,16 @@ public partial class MainMenu : Menu
         languageButton.OrNone()?.onClick.AddListener(OpenLanguage);
         publisherServicesButton.OrNone()?.onClick.AddListener(HandleServicesClick);
         // The name line is put together here, not by a translator, so it is put together again in the new language.
-        if (M.EM is { } events)
-        {
-            events.LanguageChanged += OnLanguageChanged;
-            _listensToLanguage = true;
-        }
+        M.EM.LanguageChanged += OnLanguageChanged;
+        _listensToLanguage = true;
     }
 
     protected override void OnDisable() => _transitionRunning = false;
 
     protected override void OnDestroy()
     {
-        if (_listensToLanguage && M.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
+        // Optional by design: at teardown the event manager may have gone first.
+        if (_listensToLanguage && M.Optional.EM is { } events) events.LanguageChanged -= OnLanguageChanged;
         _listensToLanguage = false;
     }
 
@@ -89,7 +87,7 @@ public partial class MainMenu : Menu
     {
         base.Enable();
         // The first profile of a fresh game is named before anything else.
-        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI?.newProfilePopup.OrNone()?.Open(true);
+        if (C.PRIVACY_POLICY_ACCEPTED && M.PP.GetCurrentName() == C.DEFAULT_PLAYER_NAME) M.UI.newProfilePopup.OrNone()?.Open(true);
     }
 
     /// <summary>The name line: the selected profile's name, a blank slot named by the default player name; a new player gets a first greeting.</summary>
@@ -99,19 +97,19 @@ public partial class MainMenu : Menu
         var profile = M.PP;
         var name = PlayerProfile.ShownName(profile.GetCurrentName());
         var lang = M.LANG;
-        if (name == C.DEFAULT_PLAYER_NAME) name = lang != null ? lang["default_player_name"] : name;
+        if (name == C.DEFAULT_PLAYER_NAME) name = lang["default_player_name"];
         // A player who has only just been named is welcomed, not welcomed back.
         var greeting = profile.IsNewPlayer() ? "ui_name_new" : "ui_name";
-        playerName.text = lang != null ? lang.ReplaceInTranslation(greeting, "[name]", name) : name;
+        playerName.text = lang.ReplaceInTranslation(greeting, "[name]", name);
     }
 
-    public void OnClickOpenProfile() => M.UI?.changeProfilePopup.OrNone()?.Open();
+    public void OnClickOpenProfile() => M.UI.changeProfilePopup.OrNone()?.Open();
 
-    public void OnClickNewProfile() => M.UI?.newProfilePopup.OrNone()?.Open();
+    public void OnClickNewProfile() => M.UI.newProfilePopup.OrNone()?.Open();
 
-    public void OnClickOpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
+    public void OnClickOpenSettings() => M.UI.settingsPopup.OrNone()?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup.OrNone()?.Open();
+    private static void OpenLanguage() => M.UI.languagePopup.OrNone()?.Open();
 
     private static void HandleServicesClick() => Publishing?.HandleServicesButtonClick();
 
@@ -119,7 +117,6 @@ public partial class MainMenu : Menu
     {
         if (IsTransitionRunning) return;
         var main = M.MM;
-        if (main == null) return;
         var previous = main.GameplayType;
         main.GameplayType = GameplayType.Singleplayer;
         if (previous != GameplayType.Singleplayer) Applet().OrNone()?.CallApplet(0, 1, null, null);
@@ -130,7 +127,6 @@ public partial class MainMenu : Menu
     {
         if (IsTransitionRunning) return;
         var main = M.MM;
-        if (main == null) return;
         main.GameplayType = GameplayType.Multiplayer;
         Applet().OrNone()?.CallApplet(2, 2, null, null);
         StartTransition();
@@ -170,7 +166,6 @@ public partial class MainMenu : Menu
         _transitionRunning = false;
         var main = M.MM;
         var ui = M.UI;
-        if (main == null || ui == null) yield break;
         main.SetContentType(MainManager.ContentType.MapMenu);
         ui.ShowMenu(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
         ui.ShowBackground(MainManager.ContentType.MapMenu, MainManager.ContentType.MainMenu);
@@ -178,7 +173,7 @@ public partial class MainMenu : Menu
 
     private static void OpenPrivacyPolicy(IPublishingManager? publishing)
     {
-        var popup = M.UI?.privacyPolicyPopup;
+        var popup = M.UI.privacyPolicyPopup;
         if (popup == null)
         {
             Reports.LogWarning("No privacy policy popup to ask for the policy");

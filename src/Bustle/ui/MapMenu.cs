@@ -52,8 +52,8 @@ public partial class MapMenu : Menu
     {
         base.Init();
         var ui = M.UI;
-        ui.OrNone()?.briefingPopup.OrNone()?.Init();
-        ui.OrNone()?.navbarPopup.OrNone()?.Init();
+        ui.briefingPopup.OrNone()?.Init();
+        ui.navbarPopup.OrNone()?.Init();
         if (plusMinusSwitchIcon != null) plusMinusSwitchIcon.SetActive(false);
     }
 
@@ -62,7 +62,7 @@ public partial class MapMenu : Menu
         var single = IsSingleplayer;
         SetActive(levelPopupButton, C.IF_DEBUG_MODE);
         SetActive(mainMenuButton, true);
-        SetActive(languageButton, C.PRIVACY_POLICY_ACCEPTED && M.CFG?.publishingManager is { AllowLanguageButton: true });
+        SetActive(languageButton, C.PRIVACY_POLICY_ACCEPTED && M.CFG.publishingManager is { AllowLanguageButton: true });
         SetActive(_backButton, true);
         SetActive(collectiblesButton, CollectiblesUnlocked && C.IF_ENABLE_COLLECTIBLES && single);
         SetActive(achievementsButton, C.IF_ENABLE_ACHIEVEMENTS && M.PP.GetUnlockedAchievements(true).Count > 0 && single);
@@ -70,8 +70,8 @@ public partial class MapMenu : Menu
         SetActive(debugButton, C.IF_DEBUG_MODE);
         if (multiplayerAdds != null) multiplayerAdds.SetActive(!single);
         var ui = M.UI;
-        ui.OrNone()?.jounalPopup.OrNone()?.Close(true);
-        ui.OrNone()?.briefingPopup.OrNone()?.Close(true);
+        ui.jounalPopup.OrNone()?.Close(true);
+        ui.briefingPopup.OrNone()?.Close(true);
         base.Enable();
         HandleNotifications();
     }
@@ -107,7 +107,7 @@ public partial class MapMenu : Menu
     private static Notification? BadgeOf(Button? button, Notification? notification)
         => notification != null ? notification : button.OrNone()?.GetComponent<Notification>();
 
-    private static bool IsSingleplayer => M.MM is not { GameplayType: GameplayType.Multiplayer };
+    private static bool IsSingleplayer => M.MM.GameplayType != GameplayType.Multiplayer;
 
     private static bool CollectiblesUnlocked
     {
@@ -119,27 +119,27 @@ public partial class MapMenu : Menu
         }
     }
 
-    private static void OpenLevelList() => M.UI?.jounalPopup.OrNone()?.Open();
+    private static void OpenLevelList() => M.UI.jounalPopup.OrNone()?.Open();
 
-    private static void OpenSettings() => M.UI?.settingsPopup.OrNone()?.Open();
+    private static void OpenSettings() => M.UI.settingsPopup.OrNone()?.Open();
 
     // Like the back key, the button waits for no load: a press while a day loads would call the day off.
     private static void BackToMainMenu()
     {
         var main = M.MM;
-        if (main == null || main.IsLoadingScene) return;
+        if (main.IsLoadingScene) return;
         main.PlayContent(MainManager.ContentType.MainMenu, main.GetContentType(), true);
     }
 
     private void OpenCollectibles()
     {
-        M.MM?.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.MapMenu, true);
+        M.MM.PlayContent(MainManager.ContentType.Collectibles, MainManager.ContentType.MapMenu, true);
         StopNotification(collectiblesButton, _collectiblesNotification);
     }
 
     private void ToggleAchievements()
     {
-        var popup = M.UI?.achievementsPopup;
+        var popup = M.UI.achievementsPopup;
         if (popup != null)
         {
             if (popup.isOpen) popup.Close();
@@ -148,9 +148,9 @@ public partial class MapMenu : Menu
         StopNotification(achievementsButton, _achievementsNotification);
     }
 
-    private static void OpenScenePreview() => M.UI?.scenePreviewPopup.OrNone()?.Open();
+    private static void OpenScenePreview() => M.UI.scenePreviewPopup.OrNone()?.Open();
 
-    private static void OpenLanguage() => M.UI?.languagePopup.OrNone()?.Open();
+    private static void OpenLanguage() => M.UI.languagePopup.OrNone()?.Open();
 
     private static void SetActive(Component? component, bool active)
     {

@@ -12,14 +12,14 @@ public partial class Menu : InputView
     }
 
     /// <summary>Switches the camera to the menu view at once.</summary>
-    public virtual void InitCamera() => M.CM?.InitMenuCalculation(true, null);
+    public virtual void InitCamera() => M.CM.InitMenuCalculation(true, null);
 
     /// <summary>Shows the menu, sets it up and makes it the current input view.</summary>
     public virtual void Enable()
     {
         GameObject.SetActive(true);
         Init();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     /// <summary>Hides the menu, then runs <paramref name="onFinish"/> when given.</summary>

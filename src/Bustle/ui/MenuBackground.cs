@@ -15,13 +15,14 @@ public partial class MenuBackground : Component
 
     protected override void Start()
     {
-        // A background scene opened on its own starts the game from its first scene instead.
-        if (M.MM == null)
+        // A background scene opened on its own starts the game from its first scene instead: the managers
+        // are not there yet, by design.
+        if (M.Optional.MM == null)
         {
             SceneManager.LoadScene(C.MainSceneName);
             return;
         }
-        M.UI?.AddBackground(contentType, this);
+        M.UI.AddBackground(contentType, this);
         GameObject.SetActive(false);
     }
 

@@ -80,7 +80,7 @@ public class NameKeyboard : Component
     /// <summary>Shown while a pad is in hand; the panel rises above it.</summary>
     public void Refresh()
     {
-        var show = M.IN is { DeviceInHand: InputDevice.Pad } && InputManager.UseController;
+        var show = M.IN.DeviceInHand == InputDevice.Pad && InputManager.UseController;
         if (keysPlate != null) keysPlate.SetActive(show);
         if (panel != null) panel.AnchoredPosition = show ? _panelRest + new Vector2(0f, panelLift) : _panelRest;
     }

@@ -46,7 +46,7 @@ public partial class NewProfilePopup : Popup
 
     public override void Open()
     {
-        M.UI?.changeProfilePopup.OrNone()?.Close();
+        M.UI.changeProfilePopup.OrNone()?.Close();
         // The first profile must be named: there is no list to go back to.
         if (backButton != null) backButton.interactable = !IsBlankProfileSelected;
         if (acceptButton != null) acceptButton.interactable = false;
@@ -56,7 +56,7 @@ public partial class NewProfilePopup : Popup
         if (nameKeyboard != null)
         {
             nameKeyboard.Refresh();
-            StartSlot = M.IN is { DeviceInHand: InputDevice.Pad } && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton.OrNone()?.GetComponent<SelectableObject>();
+            StartSlot = M.IN.DeviceInHand == InputDevice.Pad && nameKeyboard.Keys.Count > 0 ? nameKeyboard.Keys[0] : acceptButton.OrNone()?.GetComponent<SelectableObject>();
         }
         base.Open();
         if (nameInput != null && nameInput.textComponent != null) nameInput.caretColor = nameInput.textComponent.color;
@@ -126,7 +126,7 @@ public partial class NewProfilePopup : Popup
     /// <summary>Names the blank profile or adds one, saves, selects it and, unless it is the game's first, plays the intro.</summary>
     public void OnAcceptTouchEnd()
     {
-        M.UI?.changeProfilePopup.OrNone()?.Close();
+        M.UI.changeProfilePopup.OrNone()?.Close();
         var profile = M.PP;
         var name = nameInput != null ? nameInput.Text : "";
         if (IsBlankProfileSelected) profile.SetCurrentName(name);
@@ -134,9 +134,9 @@ public partial class NewProfilePopup : Popup
         profile.NamedThisRun(name);
         profile.Save(false);
         profile.SelectLastSlot();
-        if (!_editingFirstProfile) M.MM?.PlayNewProfile();
+        if (!_editingFirstProfile) M.MM.PlayNewProfile();
         _editingFirstProfile = false;
-        M.UI?.mainMenu.OrNone()?.UpdateProfile();
+        M.UI.mainMenu.OrNone()?.UpdateProfile();
     }
 
     /// <summary>For binding: gives the field the focus, the caret at the end one frame later.</summary>
@@ -158,12 +158,12 @@ public partial class NewProfilePopup : Popup
     protected override void Update()
     {
         if (!isOpen) return;
-        var settings = M.UI?.settingsPopup;
+        var settings = M.UI.settingsPopup;
         if (settings != null && (settings.isOpen || settings.IsHalfOpen)) return;
         var input = World.Current.Input;
         if (!input.GetKeyDown(KeyCode.Return) && !input.GetKeyDown(KeyCode.KeypadEnter)) return;
         // Enter is the popup's here: it must not also press whatever the players have selected.
-        M.IN?.SetInputServedUI(this);
+        M.IN.SetInputServedUI(this);
         _accepted = true;
         OnEditEnd();
     }
@@ -182,7 +182,7 @@ public partial class NewProfilePopup : Popup
     private void OnBackClicked()
     {
         Close();
-        M.UI?.changeProfilePopup.OrNone()?.Open();
+        M.UI.changeProfilePopup.OrNone()?.Open();
     }
 
     private void OnAcceptClicked()
@@ -191,5 +191,5 @@ public partial class NewProfilePopup : Popup
         OnEditEnd();
     }
 
-    private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;
+    private static string Translate(string id) => M.LANG[id];
 }

@@ -107,7 +107,7 @@ public partial class Popup : InputView
         group.blocksRaycasts = !through;
     }
 
-    public void RemoveFromOpenPopups() => M.UI?.UnregisterOpenPopup(this);
+    public void RemoveFromOpenPopups() => M.UI.UnregisterOpenPopup(this);
 
     /// <summary>Opens the popup; an open popup starts over. The in animation's end calls <see cref="OnOpenAnimationFinish"/>.</summary>
     public virtual void Open()
@@ -127,11 +127,11 @@ public partial class Popup : InputView
         }
         if (showPopupDim) ShowPopupDim();
         var ui = M.UI;
-        ui.OrNone()?.RegisterOpenPopup(this);
-        M.EM?.OnPopupShow(this);
+        ui.RegisterOpenPopup(this);
+        M.EM.OnPopupShow(this);
         // Each pausing popup holds the pause itself, so the level resumes only when the last one lets go.
-        if (pauseGame) M.LM?.PauseGame(false, this);
-        if (becomesInputView) M.IN?.SetView(this);
+        if (pauseGame) M.LM.PauseGame(false, this);
+        if (becomesInputView) M.IN.SetView(this);
         // Without an in clip to call it, the popup is fully open at once.
         if (!playsIn) OnOpenAnimationFinish();
     }
@@ -146,8 +146,8 @@ public partial class Popup : InputView
             playsOut = true;
             LetPointerThrough(true);
         }
-        M.EM?.OnPopupHide(this);
-        if (pauseGame) M.LM?.PauseGame(true, this);
+        M.EM.OnPopupHide(this);
+        if (pauseGame) M.LM.PauseGame(true, this);
         RemoveFromOpenPopups();
         ReturnToPreviousView();
         if (showPopupDim) HidePopupDim();
@@ -172,7 +172,7 @@ public partial class Popup : InputView
     /// <summary>Shows the dim right under this popup, so it also darkens a popup open behind this one.</summary>
     public virtual void ShowPopupDim()
     {
-        var dim = M.UI?.popupDim;
+        var dim = M.UI.popupDim;
         if (dim == null) return;
         dim.SetActive(true);
         PlaceDimUnder(dim, this);
@@ -182,7 +182,7 @@ public partial class Popup : InputView
     public virtual void HidePopupDim()
     {
         var ui = M.UI;
-        if (ui == null || ui.popupDim == null) return;
+        if (ui.popupDim == null) return;
         Popup? under = null;
         foreach (var other in ui.openPopups)
             if (other != null && !ReferenceEquals(other, this) && other.showPopupDim) under = other;

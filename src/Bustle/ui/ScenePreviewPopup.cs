@@ -67,9 +67,9 @@ public partial class ScenePreviewPopup : ScrollRectPopup
             if (_slots.Count > 0 && _slots[0].GetComponentInChildren<SelectableObject>(includeInactive: true) is { } first) OverrideStartSlot(first);
         }
         var mm = M.MM;
-        if (mm != null) yield return mm.LoadLevelMiniaturesCoroutine(pictures => sceneMiniatures = pictures);
+        yield return mm.LoadLevelMiniaturesCoroutine(pictures => sceneMiniatures = pictures);
         foreach (var slot in _slots) slot.UpdateState(sceneMiniatures);
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
         yield return null;
         ResetScrollRect();
         _opening = false;
@@ -78,7 +78,7 @@ public partial class ScenePreviewPopup : ScrollRectPopup
     /// <summary>The intro cutscene's slot, one per level the profile records, then the outro cutscene's.</summary>
     public void Populate()
     {
-        var rows = M.MM?.LevelSheet?.rows;
+        var rows = M.MM.LevelSheet?.rows;
         if (rows != null && rows.ContainsKey(MainManager.INTRO_CUTSCENE_ID)) CreateSlot(MainManager.INTRO_CUTSCENE_ID);
         foreach (var (levelId, _) in M.PP.GetLevels()) CreateSlot(levelId);
         if (rows != null && rows.ContainsKey(MainManager.OUTRO_CUTSCENE_ID)) CreateSlot(MainManager.OUTRO_CUTSCENE_ID);
@@ -131,7 +131,7 @@ public partial class ScenePreviewPopup : ScrollRectPopup
     {
         sceneMiniatures = [];
         base.Close();
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM?.UnloadLevelMiniaturesAssetBundle();
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM.UnloadLevelMiniaturesAssetBundle();
     }
 
     public override void OnAnimationFinish()

@@ -15,7 +15,7 @@ public class ScenePreviewRectScroller : Component, IRectScroller
     public void Init() => scenePreviewPopup = GetComponent<ScenePreviewPopup>();
 
     public bool IfObjectFitsRect(GameObject target)
-        => target != null && target.Transform is RectTransform rect && C.IsFullyVisibleFrom(rect, M.CM?.gameplayCamera, _containerRect);
+        => target != null && target.Transform is RectTransform rect && C.IsFullyVisibleFrom(rect, M.CM.gameplayCamera, _containerRect);
 
     public void ScrollToObject(GameObject target)
     {

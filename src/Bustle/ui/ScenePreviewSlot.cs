@@ -79,7 +79,7 @@ public class ScenePreviewSlot : Component
         ShowHalf(outroButton, outroAvailable, outroWatched, type, outroCurtainTm, outroCurtainMl, outroLockIcon, outroMovieIcon, outroWatchedIcon,
             outroTitle, outroMlTitle, outroMlNumber);
 
-        var order = (M.MM?.LevelSheet?.rows is { } rows && rows.TryGetValue(_levelName, out var row) ? row.dayNumber : 0)
+        var order = (M.MM.LevelSheet?.rows is { } rows && rows.TryGetValue(_levelName, out var row) ? row.dayNumber : 0)
             .ToString(CultureInfo.InvariantCulture);
         string intro = "", outro = "", mlTitle = "", mlNumber = "";
         switch (type)
@@ -144,28 +144,27 @@ public class ScenePreviewSlot : Component
     {
         if (popup == null || !popup.interactabe || clickedButton == null) return;
         popup.interactabe = false;
-        M.IN?.DeactivateAll();
+        M.IN.DeactivateAll();
         _clickedTimelineType = type;
         var vfx = M.VFX;
-        if (vfx != null) vfx.DoPulse(clickedButton.GameObject, nameof(OnClickEffectComplete), GameObject, PULSE_TIME, PULSE_SCALE, PULSE_SCALE);
-        else OnClickEffectComplete();
+        vfx.DoPulse(clickedButton.GameObject, nameof(OnClickEffectComplete), GameObject, PULSE_TIME, PULSE_SCALE, PULSE_SCALE);
     }
 
     public void OnClickEffectComplete()
     {
-        if (popup != null) M.UI?.PreservePopup(popup);
+        if (popup != null) M.UI.PreservePopup(popup);
         PlayTimeline();
         popup.OrNone()?.Close();
     }
 
     public void PlayTimeline()
     {
-        M.EM?.OnScenePlayedFromPreviewPopup(_levelName, _clickedTimelineType);
-        if (M.LM is { } lm) lm.targetTimelineType = _clickedTimelineType;
-        M.MM?.PlayLevel(_levelName, _clickedTimelineType);
+        M.EM.OnScenePlayedFromPreviewPopup(_levelName, _clickedTimelineType);
+        M.LM.targetTimelineType = _clickedTimelineType;
+        M.MM.PlayLevel(_levelName, _clickedTimelineType);
     }
 
-    private static string T(string id) => M.LANG is { } lang ? lang[id] : id;
+    private static string T(string id) => M.LANG[id];
 
     private static void SetText(Text? text, string value)
     {

@@ -19,7 +19,7 @@ public partial class ScoreLabelCanvas
     public Vector3 ClearOfHeads(Vector3 point, ScoreLabel label, BubbleSpeaker? speaker)
     {
         var words = label.WordsBox();
-        var operatives = M.LM?.operatives;
+        var operatives = M.LM.operatives;
         var count = operatives?.Length ?? 0;
         // Each raise can bring the words up against a higher head; one pass per head settles it.
         for (var pass = 0; pass <= count; pass++)

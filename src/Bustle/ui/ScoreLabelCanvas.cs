@@ -52,7 +52,7 @@ public partial class ScoreLabelCanvas : Component
     /// <summary>A warning title over the speaker; a text id is shown in the player's language, other words as given.</summary>
     public void ShowWarningLabel(BubbleSpeaker? bs, string label)
     {
-        var words = M.LANG is { } lang && lang.HasText(label) ? lang[label] : label;
+        var words = M.LANG.HasText(label) ? M.LANG[label] : label;
         ShowBonusLabel(bs, words, null, warningLabelPool);
     }
 
@@ -86,7 +86,7 @@ public partial class ScoreLabelCanvas : Component
     /// <summary>The canvas-local point (z 0) under a world point of the game camera.</summary>
     public Vector3 GetLocalPointByWorldPoint(Vector3 point)
     {
-        var cam = M.CM?.MainCamera.OrNone() ?? Camera.Main;
+        var cam = M.CM.MainCamera.OrNone() ?? Camera.Main;
         var screen = cam != null ? cam.WorldToScreenPoint(point) : new Vector2(point.X, point.Y);
         var rect = canvasRT.OrNone() ?? Transform as RectTransform;
         if (rect == null) return new Vector3(screen.X, screen.Y, 0f);

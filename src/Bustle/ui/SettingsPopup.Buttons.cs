@@ -5,9 +5,9 @@ namespace Bustle;
 // The buttons that leave or resume, and which of them each screen shows.
 public partial class SettingsPopup
 {
-    private static IPublishingManager? Publishing => M.CFG?.publishingManager;
+    private static IPublishingManager? Publishing => M.CFG.publishingManager;
 
-    private static MainManager.ContentType CurrentContent => M.MM?.GetContentType() ?? MainManager.ContentType.None;
+    private static MainManager.ContentType CurrentContent => M.MM.GetContentType();
 
     private void InitButtons()
     {
@@ -52,7 +52,7 @@ public partial class SettingsPopup
     // asks; declining brings the pause screen back, and the level stays paused by the confirmation meanwhile.
     private void AskThenReturn(string titleId, string messageId, Action onConfirm)
     {
-        var confirmation = M.UI?.confirmationPopup;
+        var confirmation = M.UI.confirmationPopup;
         if (confirmation == null)
         {
             Reports.LogWarning("SettingsPopup: no confirmation popup to ask \"" + titleId + "\"");
@@ -64,18 +64,18 @@ public partial class SettingsPopup
 
     private void OnMapClicked()
         => AskThenReturn("escape_gameplay_title", "escape_gameplay_message",
-            () => M.MM?.PlayContent(MainManager.ContentType.MapMenu, CurrentContent, true));
+            () => M.MM.PlayContent(MainManager.ContentType.MapMenu, CurrentContent, true));
 
-    private void OnMainMenuClicked() => M.MM?.PlayContent(MainManager.ContentType.MainMenu, CurrentContent, true);
+    private void OnMainMenuClicked() => M.MM.PlayContent(MainManager.ContentType.MainMenu, CurrentContent, true);
 
-    private void OnRestartClicked() => AskThenReturn("ui_restart", "ui_try_again", () => M.LM?.Restart());
+    private void OnRestartClicked() => AskThenReturn("ui_restart", "ui_try_again", () => M.LM.Restart());
 
     private void OnHowToPlayClicked()
     {
         ShowHowToPlay();
         HideSettings();
         Open();
-        M.EM?.OnHowToPlayClicked();
+        M.EM.OnHowToPlayClicked();
     }
 
     private void OnSettingsClicked()
@@ -87,14 +87,14 @@ public partial class SettingsPopup
 
     private static void OnSupportClicked() => Publishing?.OpenSupport();
 
-    private static void OnCreditsClicked() => M.MM?.PlayContent(MainManager.ContentType.CutsceneCredits, CurrentContent, true);
+    private static void OnCreditsClicked() => M.MM.PlayContent(MainManager.ContentType.CutsceneCredits, CurrentContent, true);
 
     private static void OnFacebookClicked() => Publishing?.OpenFacebook();
 
     private void OnQuitClicked()
     {
         Close();
-        var confirmation = M.UI?.confirmationPopup;
+        var confirmation = M.UI.confirmationPopup;
         if (confirmation == null)
         {
             Reports.LogWarning("SettingsPopup: no confirmation popup to ask before quitting");
@@ -115,7 +115,7 @@ public partial class SettingsPopup
     public void SaveGame()
     {
         var saved = M.PP.Save(false);
-        var confirmation = M.UI?.confirmationPopup;
+        var confirmation = M.UI.confirmationPopup;
         if (confirmation == null) return;
         // Success is told only when the write went through: a failed one keeps the previous file and says so.
         if (saved) confirmation.Open(null, "Save successful", "Progress has been saved.", Translate("ui_ok"));
@@ -124,5 +124,5 @@ public partial class SettingsPopup
 
     private static void QuitApplication() => World.Current.Quit();
 
-    private static string Translate(string id) => M.LANG is { } lang ? lang[id] : id;
+    private static string Translate(string id) => M.LANG[id];
 }

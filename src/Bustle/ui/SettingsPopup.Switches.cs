@@ -9,13 +9,13 @@ public partial class SettingsPopup
 
     public void OnMusicSliderChanged(float value)
     {
-        M.AM?.SetMusicVolume(value);
+        M.AM.SetMusicVolume(value);
         Prefs.SetFloat(C.MUSIC_VOLUME_KEY, value);
     }
 
     public void OnSoundSliderChanged(float value)
     {
-        M.AM?.SetSoundVolume(value);
+        M.AM.SetSoundVolume(value);
         Prefs.SetFloat(C.SOUND_VOLUME_KEY, value);
     }
 
@@ -24,7 +24,7 @@ public partial class SettingsPopup
     {
         var window = World.Current.Rendering.Window;
         window.SetFullScreen(value);
-        var original = M.MM?.OriginalResolution ?? default;
+        var original = M.MM.OriginalResolution;
         if (value) window.SetResolution(original.width, original.height);
         else window.SetResolution((int)(original.width * WINDOWED_SHARE), (int)(original.height * WINDOWED_SHARE));
         Prefs.SetInt(C.FULLSCREEN_KEY, value ? 1 : 0);
@@ -43,7 +43,7 @@ public partial class SettingsPopup
         if (on != window.FullScreen) window.SetFullScreen(on);
     }
 
-    public void onShowHintsChanged(bool value) => M.HM?.ToggleHints(value);
+    public void onShowHintsChanged(bool value) => M.HM.ToggleHints(value);
 
     /// <summary>A toggle the player turned on: applied at once outside a level's gameplay, asked about inside it.</summary>
     public void onChangeDifficulty(int diff, bool value)
@@ -56,7 +56,7 @@ public partial class SettingsPopup
             return;
         }
         Close();
-        var confirmation = M.UI?.confirmationPopup;
+        var confirmation = M.UI.confirmationPopup;
         if (confirmation == null)
         {
             Reports.LogWarning("SettingsPopup: no confirmation popup to ask for the difficulty change");
@@ -71,11 +71,11 @@ public partial class SettingsPopup
     {
         M.PP.SetCurrentDifficulty(diff);
         if (!InGameplayTimeline) return;
-        M.UI?.confirmationPopup.OrNone()?.Close();
-        M.LM?.Restart();
+        M.UI.confirmationPopup.OrNone()?.Close();
+        M.LM.Restart();
     }
 
     public void DeclineChangeDifficulty() => Log.Info("return with previous value of the toggle ");
 
-    private static bool InGameplayTimeline => M.LM?.currentTimeline.OrNone() is { } timeline && timeline.type == LevelManager.TimelineType.Gameplay;
+    private static bool InGameplayTimeline => M.LM.currentTimeline.OrNone() is { } timeline && timeline.type == LevelManager.TimelineType.Gameplay;
 }

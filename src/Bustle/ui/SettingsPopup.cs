@@ -60,7 +60,7 @@ public partial class SettingsPopup : Popup
         }
         else _howToPlayPanel.OrNone()?.GameObject.SetActive(false);
 
-        if (_versionLabel != null) _versionLabel.text = M.CFG?.mainConfig.OrNone()?.VersionString ?? "";
+        if (_versionLabel != null) _versionLabel.text = M.CFG.mainConfig.OrNone()?.VersionString ?? "";
         if (languageButton != null) languageButton.GameObject.SetActive(false);
         ShowFullScreenSwitch();
 
@@ -93,7 +93,7 @@ public partial class SettingsPopup : Popup
     public override void Open()
     {
         var mm = M.MM;
-        if (mm != null && (mm.IsLoadingScene || IsCutscene(mm.GetContentType()))) return;
+        if ((mm.IsLoadingScene || IsCutscene(mm.GetContentType()))) return;
         if (!IsVisible()) Show();
 
         var difficulty = StoredDifficulty();
@@ -102,7 +102,7 @@ public partial class SettingsPopup : Popup
         var wasHalfOpen = isHalfOpen;
         ClearView();
         if (wasHalfOpen) ViewFullyOpen();
-        else ViewHalfOpen(mm.OrNone()?.GetContentType() ?? MainManager.ContentType.None);
+        else ViewHalfOpen(mm.GetContentType());
 
         if (!(isHalfOpen && isOpen))
         {
@@ -126,24 +126,21 @@ public partial class SettingsPopup : Popup
                 Animator.SetTrigger(IN_TRIGGER);
             }
             // No popup event is raised for this popup, so its whoosh is played here.
-            if (!wasHalfOpen && playGenericPopupSound) M.AM?.OnPlayUISoundDelegate(UISoundMarker.popupShow, GameObject);
+            if (!wasHalfOpen && playGenericPopupSound) M.AM.OnPlayUISoundDelegate(UISoundMarker.popupShow, GameObject);
         }
 
         if (showPopupDim) ShowPopupDim();
-        M.IN?.controllerCursor.OrNone()?.SetActive(false);
+        M.IN.controllerCursor.OrNone()?.SetActive(false);
 
         var ui = M.UI;
-        if (ui != null)
-        {
-            if (ui.buttonsAboveButtonBlockerParent != null) Transform.SetParent(ui.buttonsAboveButtonBlockerParent.Parent, false);
-            ui.buttonBlocker.OrNone()?.Show((Button?)null);
-            ui.RegisterOpenPopup(this);
-        }
-        M.LM?.PauseGame(false, this);
+        if (ui.buttonsAboveButtonBlockerParent != null) Transform.SetParent(ui.buttonsAboveButtonBlockerParent.Parent, false);
+        ui.buttonBlocker.OrNone()?.Show((Button?)null);
+        ui.RegisterOpenPopup(this);
+        M.LM.PauseGame(false, this);
         if (_versionLabel != null) _versionLabel.GameObject.SetActive(true);
 
-        ShowButtonsFor(mm.OrNone()?.GetContentType() ?? MainManager.ContentType.None);
-        M.IN?.SetView(this);
+        ShowButtonsFor(mm.GetContentType());
+        M.IN.SetView(this);
     }
 
     public override void Close()
@@ -154,7 +151,7 @@ public partial class SettingsPopup : Popup
             isHalfOpen = false;
             isOpen = false;
             CloseLevelPanels();
-            if (playGenericPopupSound) M.AM?.OnPlayUISoundDelegate(UISoundMarker.popupHide, GameObject);
+            if (playGenericPopupSound) M.AM.OnPlayUISoundDelegate(UISoundMarker.popupHide, GameObject);
             if (Animator != null && Animator.StateHasEvent(OUT_TRIGGER, nameof(OnAnimationFinish)))
             {
                 Animator.SetTrigger(OUT_TRIGGER);
@@ -166,9 +163,9 @@ public partial class SettingsPopup : Popup
 
         if (_versionLabel != null) _versionLabel.GameObject.SetActive(false);
         if (_originalParent != null && Transform.Parent != _originalParent) Transform.SetParent(_originalParent, false);
-        M.UI?.buttonBlocker.OrNone()?.Hide();
+        M.UI.buttonBlocker.OrNone()?.Hide();
         // Only this popup's own hold goes: a closed settings popup never resumes a level another popup paused.
-        M.LM?.PauseGame(true, this);
+        M.LM.PauseGame(true, this);
         RemoveFromOpenPopups();
         ReturnToPreviousView();
         if (showPopupDim) HidePopupDim();
@@ -213,11 +210,11 @@ public partial class SettingsPopup : Popup
         if (_howToPlayPanel != null && _howToPlayPanel.IsActiveAndEnabled)
         {
             AddSlotsToView(_howToPlayPanel.GetComponentsInChildren<SelectableObject>(includeInactive: true));
-            if (howToPlaySlider != null && howToPlaySlider.GetComponent<SelectableObject>() is { } bar) M.IN?.SetSelectableObject(bar);
+            if (howToPlaySlider != null && howToPlaySlider.GetComponent<SelectableObject>() is { } bar) M.IN.SetSelectableObject(bar);
             return;
         }
         if (_settingsContent != null) AddSlotsToView(_settingsContent.GetComponentsInChildren<SelectableObject>(includeInactive: true));
-        if (musicSlider != null && musicSlider.GetComponent<SelectableObject>() is { } music) M.IN?.SetSelectableObject(music);
+        if (musicSlider != null && musicSlider.GetComponent<SelectableObject>() is { } music) M.IN.SetSelectableObject(music);
     }
 
     private void ViewHalfOpen(MainManager.ContentType content)
@@ -236,17 +233,17 @@ public partial class SettingsPopup : Popup
     // The level's objectives and briefing panels come up with the pause screen while the objective is still open.
     private static void OpenLevelPanels()
     {
-        var menu = M.UI?.gamePlayMenu;
+        var menu = M.UI.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives != null && menu.objectives.GameObject.ActiveInHierarchy
-            && M.LM?.MainGameplay.OrNone()?.currentSideObjective is { IsComplete: false })
+            && M.LM.MainGameplay.OrNone()?.currentSideObjective is { IsComplete: false })
             menu.objectives.Open(false);
         if (menu.ingameBriefing != null && menu.ingameBriefing.GameObject.ActiveInHierarchy) menu.ingameBriefing.Open(false);
     }
 
     private static void CloseLevelPanels()
     {
-        var menu = M.UI?.gamePlayMenu;
+        var menu = M.UI.gamePlayMenu;
         if (menu == null) return;
         if (menu.objectives != null && menu.objectives.GameObject.ActiveInHierarchy) menu.objectives.Close();
         if (menu.ingameBriefing != null && menu.ingameBriefing.GameObject.ActiveInHierarchy) menu.ingameBriefing.Close();

@@ -21,7 +21,7 @@ public partial class StarReachedPopup : Popup
 
     public void Open(int starNumber)
     {
-        if (starImage != null) starImage.sprite = M.UI?.GetDifficultyStarSprite(M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? -1, false);
+        if (starImage != null) starImage.sprite = M.UI.GetDifficultyStarSprite(M.LM.MainGameplay.OrNone()?.currentDifficulty ?? -1, false);
         starsToDisplay.Enqueue(starNumber);
         Open();
     }
@@ -30,8 +30,8 @@ public partial class StarReachedPopup : Popup
     public void OnCloseAnimationFinish()
     {
         if (!starsToDisplay.TryDequeue(out var number)) return;
-        var hud = M.UI?.gamePlayMenu.OrNone()?.currentHUD;
-        var flying = M.UI?.flyingCanvas;
+        var hud = M.UI.gamePlayMenu.OrNone()?.currentHUD;
+        var flying = M.UI.flyingCanvas;
         Image? target = number switch
         {
             1 => hud.OrNone()?.star1Image,

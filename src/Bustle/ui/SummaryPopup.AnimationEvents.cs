@@ -30,7 +30,7 @@ public partial class SummaryPopup
 
     public void AnimateLevelComplete()
     {
-        if ((M.LM?.MainGameplay.OrNone()?.starsReached ?? 0) < 1) return;
+        if ((M.LM.MainGameplay.OrNone()?.starsReached ?? 0) < 1) return;
         PlayAnimation(IsMultiplayer ? "LevelCompleteMultiplayer" : "LevelComplete");
     }
 
@@ -72,7 +72,7 @@ public partial class SummaryPopup
     // The coin of a reward this run earned takes the next free slot.
     private void PlayCoin(int reward, bool withSound)
     {
-        var earned = M.LM?.MainGameplay.OrNone()?.CoinsEarned;
+        var earned = M.LM.MainGameplay.OrNone()?.CoinsEarned;
         if (earned is null || reward >= earned.Length || !earned[reward]) return;
         if (currentCoinAnimationIndex < coinAnimationsTriggersNamesInOrder.Length)
             PlayAnimation(coinAnimationsTriggersNamesInOrder[currentCoinAnimationIndex]);
@@ -82,7 +82,7 @@ public partial class SummaryPopup
 
     private void AnimateFillStar(int star)
     {
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay == null) return;
         var score = gameplay.score;
         var (low, high) = star switch
@@ -101,5 +101,5 @@ public partial class SummaryPopup
         if (trigger != null) PlayAnimation(trigger);
     }
 
-    private static void PlayUISound(UISoundMarker marker) => M.AM?.PlaySound(marker);
+    private static void PlayUISound(UISoundMarker marker) => M.AM.PlaySound(marker);
 }

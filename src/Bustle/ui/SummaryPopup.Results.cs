@@ -41,23 +41,23 @@ public partial class SummaryPopup
     {
         if (!TakeResult()) return;
         Close();
-        M.MM?.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
+        M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
     }
 
     private IEnumerator ContinueAfterFade()
     {
-        M.UI?.FadeOut(FADE_SECONDS);
+        M.UI.FadeOut(FADE_SECONDS);
         yield return new WaitForSecondsRealtime(FADE_SECONDS);
         Close();
-        M.LM?.StartNextTimeline(false);
+        M.LM.StartNextTimeline(false);
     }
 
     private IEnumerator ReplayAfterFade()
     {
-        M.UI?.FadeOut(FADE_SECONDS);
+        M.UI.FadeOut(FADE_SECONDS);
         yield return new WaitForSecondsRealtime(FADE_SECONDS);
         Close();
-        if (M.LM is { } lm) lm.targetTimelineType = LevelManager.TimelineType.Intro;
-        M.MM?.ReplayContent();
+        M.LM.targetTimelineType = LevelManager.TimelineType.Intro;
+        M.MM.ReplayContent();
     }
 }

@@ -79,7 +79,7 @@ public partial class SummaryPopup : Popup
     public bool CritterShown => _critterFound;
     public bool DiamondWon => _diamondWon;
 
-    private static bool IsMultiplayer => M.MM is { GameplayType: GameplayType.Multiplayer };
+    private static bool IsMultiplayer => M.MM.GameplayType == GameplayType.Multiplayer;
 
     public override void Init()
     {
@@ -103,13 +103,13 @@ public partial class SummaryPopup : Popup
     public void Open(string location, string level)
     {
         var levelKey = location + "_" + level;
-        var sheet = M.MM?.LevelSheet;
+        var sheet = M.MM.LevelSheet;
         if (sheet == null || !sheet.rows.ContainsKey(levelKey))
         {
             Reports.Log("Ended invalid level");
             return;
         }
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null) gameplay.seenSummary = true;
         _resultChosen = false;
 
@@ -117,7 +117,7 @@ public partial class SummaryPopup : Popup
         HideCanvasForAMoment();
 
         var earned = gameplay.OrNone()?.CoinsEarned;
-        var runningLevel = M.LM?.LevelID;
+        var runningLevel = M.LM.LevelID;
         var recorded = M.PP.GetLevelData(string.IsNullOrEmpty(runningLevel) ? levelKey : runningLevel);
         for (var i = 0; i < REWARD_COUNT; i++)
             if (!Earned(earned, i) && IsRecorded(recorded, i)) PlayAnimation(CompleteTriggers[i]);
@@ -167,14 +167,14 @@ public partial class SummaryPopup : Popup
             foreach (var marker in diamondsMarkers)
                 if (marker != null) marker.SetActive(!multiplayer);
 
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     /// <summary>The stars in the popup art of the difficulty, the day's own critter, and the diamond in the main gameplay's.</summary>
     public virtual void OpenArt(int difficulty)
     {
         var ui = M.UI;
-        var star = ui == null ? null : difficulty switch
+        var star = difficulty switch
         {
             C.EASY_DIFFICULTY => ui.starSilverSprite,
             C.MEDIUM_DIFFICULTY => ui.starGoldSprite,
@@ -187,9 +187,9 @@ public partial class SummaryPopup : Popup
             image.sprite = star;
             image.color = Color.White;
         }
-        var gameplayDifficulty = M.LM?.MainGameplay.OrNone()?.currentDifficulty ?? difficulty;
-        if (critter != null && ui != null) critter.sprite = M.LM?.MainGameplay.OrNone()?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
-        if (diamond != null && ui != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
+        var gameplayDifficulty = M.LM.MainGameplay.OrNone()?.currentDifficulty ?? difficulty;
+        if (critter != null) critter.sprite = M.LM.MainGameplay.OrNone()?.CritterIcon ?? ui.GetDifficultyCritterSprite(gameplayDifficulty, false);
+        if (diamond != null) diamond.sprite = ui.GetDifficultyDiamondSprite(gameplayDifficulty, false);
         if (critterMissed != null && critter != null) critterMissed.sprite = critter.sprite;
         if (diamondMissed != null && diamond != null) diamondMissed.sprite = diamond.sprite;
         var singleplayer = !IsMultiplayer;
@@ -203,7 +203,7 @@ public partial class SummaryPopup : Popup
         _score = score;
         _critterFound = critterFound;
         _diamondWon = diamondWon;
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null)
         {
             SetText(star1ThresholdText, gameplay.star1Treshold.ToString());
@@ -218,7 +218,7 @@ public partial class SummaryPopup : Popup
         // A press during the in animation already sends the popup away: its show does not start behind the out one.
         if (_resultChosen || !isOpen) return;
         AnimateComet();
-        M.IN?.SetView(this);
+        M.IN.SetView(this);
     }
 
     /// <summary>The back key: continue when the success buttons show, the map when the fail buttons show.</summary>
@@ -233,7 +233,7 @@ public partial class SummaryPopup : Popup
     /// <summary>To the map, then the popup goes.</summary>
     public void Confirmation()
     {
-        M.MM?.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
+        M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
         Close();
     }
 

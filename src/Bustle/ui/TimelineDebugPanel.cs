@@ -106,10 +106,10 @@ public class TimelineDebugPanel : Component
     private static void SkipToNextLevel()
     {
         var pp = M.PP;
-        var level = M.MM?.LevelID ?? "";
+        var level = M.MM.LevelID ?? "";
         pp.CompleteLevel(level, true);
-        if (M.LM is { } lm) lm.targetTimelineType = LevelManager.TimelineType.Intro;
-        M.MM?.PlayLevel(pp.GetNextLevel(level), LevelManager.TimelineType.Summary);
+        M.LM.targetTimelineType = LevelManager.TimelineType.Intro;
+        M.MM.PlayLevel(pp.GetNextLevel(level), LevelManager.TimelineType.Summary);
     }
 
     public void SetButtonsState(bool enabled)
@@ -130,7 +130,7 @@ public class TimelineDebugPanel : Component
 
         if (playPauseText != null)
         {
-            var paused = M.LM?.currentTimeline is { IsPaused: true };
+            var paused = M.LM.currentTimeline is { IsPaused: true };
             if (_pausedShown != paused)
             {
                 _pausedShown = paused;

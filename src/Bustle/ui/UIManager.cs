@@ -129,7 +129,7 @@ public partial class UIManager : Component
     public void Init()
     {
         cameraManager.OrNone()?.Init();
-        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM?.LoadAnimatorSkinsAssetBundle();
+        if (C.IF_LOAD_ASSETS_FROM_BUNDLES) M.MM.LoadAnimatorSkinsAssetBundle();
         for (var i = 0; i < _uiPopups.Count; i++)
         {
             var popup = _uiPopups[i];
@@ -184,7 +184,7 @@ public partial class UIManager : Component
         }
         currentMenu = menu;
         menu.Enable();
-        M.EM?.OnMenuShown(menu, contentType);
+        M.EM.OnMenuShown(menu, contentType);
     }
 
     /// <summary>Switches on the background of a content type and off every other, then reopens a popup preserved for it.</summary>
@@ -197,7 +197,7 @@ public partial class UIManager : Component
             {
                 background.GameObject.SetActive(true);
                 background.Init(sourceContent);
-                M.EM?.OnMenuBackgroundShown(background, contentType, sourceContent);
+                M.EM.OnMenuBackgroundShown(background, contentType, sourceContent);
             }
             else background.GameObject.SetActive(false);
         }
@@ -292,7 +292,7 @@ public partial class UIManager : Component
     public void PreservePopup(Popup popup)
     {
         preservedPopup = popup;
-        preservedPopupContent = M.MM?.GetContentType() ?? MainManager.ContentType.MainMenu;
+        preservedPopupContent = M.MM.GetContentType();
     }
 
     /// <summary>The camera that renders the minigame shown in the popup: the camera manager's 1024x768 minigame camera for that type, none for others.</summary>
@@ -419,7 +419,7 @@ public partial class UIManager : Component
     public void PauseGame()
     {
         var mm = M.MM;
-        if (mm == null || mm.GetContentType() != MainManager.ContentType.GamePlay) return;
+        if (mm.GetContentType() != MainManager.ContentType.GamePlay) return;
         if (settingsPopup == null || settingsPopup.IsHalfOpen) return;
         if (IsAnyPausingPopupOpen() || mm.IsLoadingScene) return;
         Reports.Log("PauseGame");

@@ -94,7 +94,7 @@ public partial class Actor
         missingAnimation = name;
         // Events reach listeners only; without the hub there are none, and the log line below still tells.
         var em = M.EM;
-        if (em != null) em.OnAnimationMissing(this, name);
+        em.OnAnimationMissing(this, name);
         Reports.Log("Missing animation - " + Name + ": " + name);
     }
 
@@ -129,13 +129,13 @@ public partial class Actor
     public void OnAnimationStarted(TrackEntry trackEntry, string animationName)
     {
         var em = M.EM;
-        if (em != null) em.OnAnimationStarted(this, trackEntry);
+        em.OnAnimationStarted(this, trackEntry);
     }
 
     /// <summary>Not heard from the animation state (only starts are); kept for callers that end animations themselves.</summary>
     public void OnAnimationEnded(TrackEntry trackEntry, string animationName)
     {
         var em = M.EM;
-        if (em != null) em.OnAnimationEnded(this, trackEntry);
+        em.OnAnimationEnded(this, trackEntry);
     }
 }

@@ -16,7 +16,7 @@ public partial class Actor
     {
         // Optional: an actor may show outside a level (a gallery, a loading screen); there is nothing to register with.
         var lm = M.LM;
-        if (lm != null) lm.ActorNamesValidate(this);
+        lm.ActorNamesValidate(this);
 
         _speechVisualizer = GetComponent<SpeechVisualizer>();
         if (skeletonAnimation == null) skeletonAnimation = GetComponent<SkeletonRenderer>();

@@ -77,6 +77,6 @@ public partial class Actor
         if (last == null) return;
         animator.SetTrigger(last);
         var am = M.AM;
-        if (am != null) am.OnPlayAnimationSoundDelegate(last, GameObject);
+        am.OnPlayAnimationSoundDelegate(last, GameObject);
     }
 }

@@ -25,18 +25,16 @@ public class ChalkboardMenu : Component
             return;
         }
         var events = M.EM;
-        if (events != null)
-        {
-            events.LanguageChanged += OnLanguageChanged;
-            _subscribed = true;
-        }
+        events.LanguageChanged += OnLanguageChanged;
+        _subscribed = true;
         Write();
     }
 
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        var events = M.EM;
+        // Optional by design: at teardown the event manager may have gone first.
+        var events = M.Optional.EM;
         if (events != null) events.LanguageChanged -= OnLanguageChanged;
         _subscribed = false;
     }
@@ -48,7 +46,7 @@ public class ChalkboardMenu : Component
         if (_text == null) return;
         var lang = M.LANG;
         var names = new string[items.Length];
-        for (var i = 0; i < items.Length; i++) names[i] = lang != null ? lang[items[i]] : items[i];
+        for (var i = 0; i < items.Length; i++) names[i] = lang[items[i]];
         _text.text = string.Join('\n', names);
     }
 }

@@ -107,7 +107,7 @@ public partial class ClickableActor : Component
         if (_targets.Count > 0 && ReferenceEquals(target, _targets[^1]))
         {
             _targetReached = true;
-            M.EM?.OnClickableActorReachedTarget(this, target);
+            M.EM.OnClickableActorReachedTarget(this, target);
             yield break;
         }
 
@@ -120,14 +120,14 @@ public partial class ClickableActor : Component
         {
             currentTargetIndex++;
             if (_bubbleSpeaker != null && BubbleCanvas.WorldCanvas.OrNone() is { } canvas)
-                _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI?.exclamationMark, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
+                _bubble = canvas.ShowBubble(_bubbleSpeaker, M.UI.exclamationMark, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false, null);
         }
 
-        yield return new WaitForSeconds(M.BM?.SimpleServiceRenewDelay ?? 0f);
+        yield return new WaitForSeconds(M.BM.SimpleServiceRenewDelay);
         _reachRoutine = null;
 
         // Between timelines, or once the timeline has played all its events, it stays where it is.
-        if (M.LM?.currentTimeline is { AllEventsFinished: false }) TryReachTarget();
+        if (M.LM.currentTimeline is { AllEventsFinished: false }) TryReachTarget();
     }
 
     private void PlayArrivalAnimations(PathTarget target)

@@ -12,7 +12,7 @@ public partial class Follower : PathWalker
     public void Despawn()
     {
         var level = M.LM;
-        if (level != null && level.spawnedActors.TryGetValue(GameObject.Name, out var spawned) && spawned == GameObject)
+        if (level.spawnedActors.TryGetValue(GameObject.Name, out var spawned) && spawned == GameObject)
             level.spawnedActors.Remove(GameObject.Name);
         Destroy(GameObject);
     }

@@ -42,7 +42,6 @@ public sealed class ItemCatalogue
         itemToItemMakerDictionary = makers;
         itemToItemCookerDictionary = cookers;
         var lm = M.LM;
-        if (lm == null) return;
         foreach (var maker in lm.itemMakers)
             if (maker != null) AddRecipiesOutputToDictionary(makers, maker, maker.recipes);
         foreach (var cooker in lm.itemCookers)

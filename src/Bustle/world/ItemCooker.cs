@@ -74,7 +74,7 @@ public partial class ItemCooker : ItemMaker
         operativeTarget = _operativeTarget;
         _item = GetComponent<Item>();
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        _flyingCanvas = M.UI?.flyingCanvas;
+        _flyingCanvas = M.UI.flyingCanvas;
         if (useTimerDisplay && Transform.ChildCount > 0)
         {
             _timerDisplay = Transform.GetChild(0).GameObject;
@@ -124,7 +124,7 @@ public partial class ItemCooker : ItemMaker
     {
         stocker = GetComponent<Stocker>();
         thisIsStocker = stocker != null;
-        bubbleCanvas = M.UI?.bubbleCanvas;
+        bubbleCanvas = M.UI.bubbleCanvas;
         operative.SetVirtualItem(null);
         if (currentSate == State.Done) Collect(operative);
         else if (currentSate == State.Idle) TakeIngredient(operative, trigger);
@@ -244,7 +244,7 @@ public partial class ItemCooker : ItemMaker
         if (useTimerDisplay) ShowDisplay(true);
         if (operative == null) operative = StationOperative();
         currentSate = State.Cooking;
-        M.EM?.OnCookerChangeState(this, State.Cooking, recipe);
+        M.EM.OnCookerChangeState(this, State.Cooking, recipe);
         if (holdOperativeForCooking) Hold(operative);
         DialAngle = 0f;
         _timer = 0f;
@@ -271,7 +271,7 @@ public partial class ItemCooker : ItemMaker
                 {
                     Release();
                     currentSate = State.Done;
-                    M.EM?.OnCookerChangeState(this, State.Done, recipe);
+                    M.EM.OnCookerChangeState(this, State.Done, recipe);
                     _doneSoundTimer = 0f;
                 }
                 DialAngle = Math.Clamp(-(120f + (_timer - rawTime) / doneTime * 120f), -240f, 0f);
@@ -287,7 +287,7 @@ public partial class ItemCooker : ItemMaker
                 _doneSoundTimer -= step;
                 if (_doneSoundTimer <= 0f)
                 {
-                    var length = M.AM?.PlaySound(GameSoundMarker.cookerDoneLoop, GameObject) ?? 0f;
+                    var length = M.AM.PlaySound(GameSoundMarker.cookerDoneLoop, GameObject);
                     _doneSoundTimer = length > 0f ? length : doneTime;
                 }
             }
@@ -296,14 +296,14 @@ public partial class ItemCooker : ItemMaker
                 if (currentSate != State.Burned)
                 {
                     currentSate = State.Burned;
-                    M.EM?.OnCookerChangeState(this, State.Burned, recipe);
+                    M.EM.OnCookerChangeState(this, State.Burned, recipe);
                 }
                 DialAngle = -(240f + (_timer - doneTime - rawTime) / burnedTime * 120f);
                 ShowItem(recipe.burned);
             }
             else
             {
-                if (currentSate != State.Idle) M.EM?.OnCookerChangeState(this, State.Idle, recipe);
+                if (currentSate != State.Idle) M.EM.OnCookerChangeState(this, State.Idle, recipe);
                 currentSate = State.Idle;
                 Release();
                 FadeInTrigger();
@@ -322,7 +322,6 @@ public partial class ItemCooker : ItemMaker
     private Operative? StationOperative()
     {
         var lm = M.LM;
-        if (lm == null) return null;
         var found = _operativeTarget != null ? lm.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
         return found != null ? found : lm.GetMainOperative();
     }

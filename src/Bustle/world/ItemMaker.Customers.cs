@@ -9,7 +9,6 @@ public partial class ItemMaker
     public Customer? GetTargetCustomer(Item item)
     {
         var om = M.OM;
-        if (om == null) return null;
         foreach (var customer in om.customers)
             if (customer != null && customer.order is { Active: true } order && order.items.Contains(item)) return customer;
         return null;

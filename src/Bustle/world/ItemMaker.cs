@@ -62,8 +62,8 @@ public partial class ItemMaker : Mechanics
         operativeTarget = GetComponent<OperativeTarget>();
         minigameLauncher = GetComponent<MinigameLauncher>();
         thisIsStocker = stocker != null;
-        bubbleCanvas = M.UI?.bubbleCanvas;
-        _flyingCanvas = M.UI?.flyingCanvas;
+        bubbleCanvas = M.UI.bubbleCanvas;
+        _flyingCanvas = M.UI.flyingCanvas;
     }
 
     public override void OnActionStart(Operative operative, Action? onActionFinish)
@@ -161,8 +161,8 @@ public partial class ItemMaker : Mechanics
 
         Reports.Log("There is no room in inventory");
         HideOperativeBubble();
-        M.EM?.OnInventoryFull();
-        M.UI?.scoreLabelCanvas.OrNone()?.ShowWarningLabel(operative.bubbleSpeaker, "inventory_full");
+        M.EM.OnInventoryFull();
+        M.UI.scoreLabelCanvas.OrNone()?.ShowWarningLabel(operative.bubbleSpeaker, "inventory_full");
         return null;
     }
 
@@ -178,7 +178,6 @@ public partial class ItemMaker : Mechanics
     public ItemCooker? GetTargetCooker(Item item)
     {
         var lm = M.LM;
-        if (lm == null) return null;
         foreach (var cooker in lm.itemCookers)
         {
             if (cooker == null) continue;
@@ -219,7 +218,7 @@ public partial class ItemMaker : Mechanics
 
     public void StartCompound(Item item)
     {
-        M.EM?.OnCompoundIgredientAdded(item, true);
+        M.EM.OnCompoundIgredientAdded(item, true);
         var speaker = _operative != null ? _operative.GetComponent<BubbleSpeaker>() : null;
         if (speaker != null && bubbleCanvas != null)
             speaker.bubble = bubbleCanvas.ShowBubble(speaker, item.GetInventorySprite(), Bubble.BubbleType.Compound, Bubble.TipType.Simple, false, false, null);
@@ -228,7 +227,7 @@ public partial class ItemMaker : Mechanics
 
     public void AddCompound(Item item, bool closeAfterCombine)
     {
-        M.EM?.OnCompoundIgredientAdded(item, false);
+        M.EM.OnCompoundIgredientAdded(item, false);
         var added = _item != null ? _item.GetInventorySprite() : _spriteRenderer.OrNone()?.sprite;
         var speaker = _operative != null ? _operative.GetComponent<BubbleSpeaker>() : null;
         if (speaker != null && speaker.bubble != null) speaker.bubble.AddCompoundItem(added, item.GetInventorySprite(), closeAfterCombine);
@@ -249,7 +248,7 @@ public partial class ItemMaker : Mechanics
     {
         var operative = _operative;
         if (operative == null) return;
-        var slot = M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.GetSlotForItem(outputItem);
+        var slot = M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.inventory.OrNone()?.GetSlotForItem(outputItem);
         if (slot == null)
         {
             if (tookStock && stocker != null) stocker.SetCounter(stocker.Count + 1);

@@ -27,7 +27,7 @@ public partial class Movement
         }
         else
         {
-            speed = gameplaySpeed + (M.BM is { } balance ? balance.GetValue(SpeedModifier, DecustomizedName()) : 0f);
+            speed = gameplaySpeed + (M.BM.GetValue(SpeedModifier, DecustomizedName()));
             fallback = gameplaySpeed;
         }
         if (speed > 0f) return speed;

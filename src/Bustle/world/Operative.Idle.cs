@@ -55,7 +55,7 @@ public partial class Operative
                 _idleCoroutineEverStarted = true;
             }
         }
-        M.EM?.OnOperativeIdle(this);
+        M.EM.OnOperativeIdle(this);
     }
 
     private OperativeTarget? HomeTarget()
@@ -102,7 +102,7 @@ public partial class Operative
 
     private static bool IsGameplayTimeline()
     {
-        var timeline = M.LM?.currentTimeline;
+        var timeline = M.LM.currentTimeline;
         return timeline != null && timeline.type == LevelManager.TimelineType.Gameplay;
     }
 
@@ -146,6 +146,6 @@ public partial class Operative
     {
         var actor = GetComponent<Actor>();
         if (actor != null) actor.PlayAnimation(Actor.SkeletonType.Default, "no", true, false, 1f, false);
-        yield return Wait.Seconds(M.BM != null ? M.BM.WorkTime : 0f);
+        yield return Wait.Seconds(M.BM.WorkTime);
     }
 }

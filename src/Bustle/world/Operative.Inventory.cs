@@ -25,7 +25,7 @@ public partial class Operative
         get
         {
             if (role == Role.Main) return this;
-            var main = M.LM?.GetMainOperative();
+            var main = M.LM.GetMainOperative();
             return main != null ? main : this;
         }
     }
@@ -54,7 +54,7 @@ public partial class Operative
             Reports.Log("GHOST sth unexpected happened, why I get not expected item?");
             receiver._inventory.Add(new InventoryItem(it));
         }
-        M.EM?.OnItemPicked(receiver, it);
+        M.EM.OnItemPicked(receiver, it);
     }
 
     public void RemoveInventoryItem(Item? item)
@@ -245,7 +245,6 @@ public partial class Operative
     {
         if (!HasInventoryGhostItem(item)) return false;
         var lm = M.LM;
-        if (lm == null) return true;
         foreach (var cooker in lm.itemCookers)
             foreach (var recipe in cooker.cookerRecipes)
                 if (recipe.output == item) return cooker.currentSate == ItemCooker.State.Done;

@@ -27,7 +27,7 @@ public partial class Operative
         if (addAsFirst) _schedule.Insert(0, ev);
         else _schedule.Add(ev);
         target.OnTargetAdded();
-        M.EM?.OnOperativeTargetAdded(target, this);
+        M.EM.OnOperativeTargetAdded(target, this);
         var maker = target.GetComponent<ItemMaker>();
         if (maker != null) ev.ghostItem = BookGhostItem(target, maker);
 
@@ -41,8 +41,8 @@ public partial class Operative
     private OperativeTarget CheckoutShortcut(OperativeTarget target)
     {
         var lm = M.LM;
-        var register = lm != null ? lm.CheckoutRegister : null;
-        if (register == null || M.MM is not { GameplayType: GameplayType.Multiplayer }) return target;
+        var register = lm.CheckoutRegister;
+        if (register == null || M.MM.GameplayType != GameplayType.Multiplayer) return target;
         if (target.GetComponent<OrderTarget>() is not { customer: var waiting } place || waiting == null) return target;
         if ((place.cleanable && place.isDirty) || waiting.nextAction != Customer.Action.Leave) return target;
         if (target is ServicePoint { autoBill: false }) return target;
@@ -52,7 +52,6 @@ public partial class Operative
     private bool IsWalkedToByAnother(OperativeTarget target)
     {
         var lm = M.LM;
-        if (lm == null) return false;
         var place = target.GetTarget();
         foreach (var other in lm.operatives)
         {

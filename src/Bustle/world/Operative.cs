@@ -60,8 +60,8 @@ public partial class Operative : PathWalker
     {
         InventorySize = LevelManager.INVENTORY_DEFAULT_SIZE;
         var balance = M.BM;
-        _idleMinTreshold = balance != null ? balance.IdleMinTime : 0f;
-        _idleMaxTreshold = balance != null ? balance.IdleMaxTime : 0f;
+        _idleMinTreshold = balance.IdleMinTime;
+        _idleMaxTreshold = balance.IdleMaxTime;
         bubbleSpeaker = GetComponent<BubbleSpeaker>();
     }
 }

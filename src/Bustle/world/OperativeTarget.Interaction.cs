@@ -35,7 +35,7 @@ public partial class OperativeTarget
         StartCoroutine(Interaction(operative, onFinish, mechanics));
         // Predicted after the action has started: the start decides what the work will do.
         interactionType = mechanics.GetInteractionType();
-        var gameplay = M.LM?.MainGameplay;
+        var gameplay = M.LM.MainGameplay;
         if (gameplay != null) gameplay.CheckInteractionSeries(interactionType);
     }
 
@@ -47,7 +47,7 @@ public partial class OperativeTarget
         if (mechanics.PredictSuccess()) PlayInteractionAnimation(operative, interactionAnimation.Length == 0 ? "work" : interactionAnimation);
         else operative.StartCoroutine(operative.NoCoroutine());
 
-        yield return Wait.Seconds(M.BM != null ? M.BM.GetValue("workTime", Name) : 0f);
+        yield return Wait.Seconds(M.BM.GetValue("workTime", Name));
 
         _working = false;
         if (_actionStarted) mechanics.OnActionEnd(operative);
@@ -117,7 +117,6 @@ public partial class OperativeTarget
     {
         if (_working) return true;
         var lm = M.LM;
-        if (lm == null) return false;
         foreach (var o in lm.operatives)
             if (o && (o!.currentInteractiontarget == this || o.HasTargetInSchedule(this))) return true;
         return false;
@@ -128,7 +127,6 @@ public partial class OperativeTarget
     {
         if (_working) return true;
         var lm = M.LM;
-        if (lm == null) return false;
         foreach (var o in lm.operatives)
         {
             if (!o) continue;

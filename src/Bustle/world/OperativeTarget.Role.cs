@@ -14,7 +14,6 @@ public partial class OperativeTarget
     public virtual void OnBubbleCicked()
     {
         var lm = M.LM;
-        if (lm == null) return;
         var role = OperativeRole;
         var chosen = (uint)role < (uint)lm.operatives.Length ? lm.operatives[(int)role] : null;
         if (GetComponent<ServicePoint>() is { orderTarget: var seat } point && seat != null && seat.orderItems.Count > 0

@@ -119,7 +119,7 @@ public partial class PathWalker : Component
         }
         if (current == target.node)
         {
-            M.EM?.OnPathWalkerReachedTarget(this, target);
+            M.EM.OnPathWalkerReachedTarget(this, target);
             var success = _onSuccess;
             ForgetTarget();
             success?.Invoke();

@@ -58,7 +58,7 @@ public partial class Stageable : Component
         _currentStageIndex = stageIndex;
         previous.Reset();
         stages[stageIndex].Set(_actor, _spriteRenderer);
-        M.EM?.OnStageableChanged(this, stageIndex);
+        M.EM.OnStageableChanged(this, stageIndex);
     }
 
     public void NextStage() => SetStage(_currentStageIndex + 1);

@@ -94,7 +94,7 @@ public partial class Stocker : Component
         _count = Math.Min(_count + incrementValue, _maxCount);
         _autoRestockTimer = 0f;
         _displayedCount = _count;
-        M.EM?.OnStockerRestocked(this);
+        M.EM.OnStockerRestocked(this);
     }
 
     public void Decrement(int value)
@@ -103,7 +103,7 @@ public partial class Stocker : Component
         _autoRestockTimer = 0f;
         _displayedCount = _count;
         RefreshDisplay();
-        M.EM?.OnStockerDecrement(this);
+        M.EM.OnStockerDecrement(this);
     }
 
     /// <summary>Sets the count within 0 and the maximum and shows it; the automatic delay goes on.</summary>
@@ -130,10 +130,10 @@ public partial class Stocker : Component
     protected override void Update()
     {
         if (!_initialized) return;
-        var gameplay = M.LM?.CurrGameplay;
+        var gameplay = M.LM.CurrGameplay;
         if (gameplay == null || !gameplay.IsActive) return;
         if (!AutoStepDue()) return;
-        if (_operative == null) _operative = _operativeTarget != null ? M.LM!.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
+        if (_operative == null) _operative = _operativeTarget != null ? M.LM.GetOperativeByRole(_operativeTarget.OperativeRole) : null;
         if (!_operative || _operative!.currentInteractiontarget == null || _operative.currentInteractiontarget != _operativeTarget) return;
 
         if (_autoRestockTimer >= autoRestockDelay)
@@ -157,14 +157,13 @@ public partial class Stocker : Component
 
     private bool InTray()
     {
-        var main = M.LM?.GetMainOperative();
+        var main = M.LM.GetMainOperative();
         return main != null && main.HasItemFromList(_items);
     }
 
     private bool EverDelivered()
     {
         var orders = M.OM;
-        if (orders == null) return false;
         foreach (var item in _items)
             if (orders.deliveredItems.Contains(item)) return true;
         return false;

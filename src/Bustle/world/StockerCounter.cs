@@ -30,7 +30,7 @@ public partial class StockerCounter : Component
     /// <summary>Takes the skin's counter frames (the location's look) and the counter's own picture.</summary>
     public void Init()
     {
-        if (M.UI?.stockerCounterSprites is { Count: > 0 } frames) _counterSprites = [.. frames];
+        if (M.UI.stockerCounterSprites is { Count: > 0 } frames) _counterSprites = [.. frames];
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _text = GetComponent<TextRenderer>();
     }

@@ -168,18 +168,18 @@ public class GameSoundsTests : StartupTest
     [Fact]
     public void Every_marker_has_a_clip_in_the_shipped_global_configuration()
     {
-        var config = M.AM!._soundConfig!;
+        var config = M.AM._soundConfig!;
         var markers = Enum.GetValues<UISoundMarker>().Cast<Enum>()
             .Concat(Enum.GetValues<GameSoundMarker>().Cast<Enum>())
             .Concat(Enum.GetValues<MinigameSoundMarker>().Cast<Enum>());
         Assert.DoesNotContain(markers, m => config.GetAudio(m) == null);
-        Assert.Equal(["work", "eat", "drink"], M.CFG!.animationSoundConfig!.clips.Select(c => c.Name));
+        Assert.Equal(["work", "eat", "drink"], M.CFG.animationSoundConfig!.clips.Select(c => c.Name));
     }
 
     [Fact]
     public void The_end_of_a_timeline_stops_the_ambient_loop()
     {
-        var ambient = M.AM!.ambient!;
+        var ambient = M.AM.ambient!;
         ambient.clip = new AudioClip("test/waves", new float[AudioClip.SAMPLE_RATE]);
         ambient.Play();
         Host.Step();

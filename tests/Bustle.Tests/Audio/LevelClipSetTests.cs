@@ -29,7 +29,7 @@ public class LevelClipSetTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var started = new List<TimelineType>();
-        M.EM!.TimelineStarted += (type, _) => started.Add(type);
+        M.EM.TimelineStarted += (type, _) => started.Add(type);
         MM.PlayLevel("1_1", TimelineType.Summary);
         RunAnsweringStory(() => started.Contains(TimelineType.Gameplay), 90);
 

@@ -14,7 +14,7 @@ public class LevelSoundsFlowTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        M.EM!.TimelineStarted += (type, _) => _started.Add(type);
+        M.EM.TimelineStarted += (type, _) => _started.Add(type);
         MM.PlayLevel("1_1", TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
     }
@@ -47,21 +47,21 @@ public class LevelSoundsFlowTests : StartupTest
     {
         // The day's intro opens on the morning café's theme, in place of the menu's; its last row hands the day's
         // play back to the harbour's own theme.
-        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
+        Host.RunUntil(() => !M.AM.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
         Assert.Equal(0f, Host.Audio.Played.Single(p => p.Clip == "theme_main_menu").LastVolume);
         Assert.DoesNotContain(Host.Audio.Played, p => p.Clip == "theme_harbour_1");
         RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
-        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
+        Host.RunUntil(() => !M.AM.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_harbour_1"), 20);
         var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_harbour_1");
         // The audio manager's own cross-fade.
-        Host.Advance(M.AM!.crossFadeMusicDuration + 0.5);
+        Host.Advance(M.AM.crossFadeMusicDuration + 0.5);
         Assert.Equal(0.5f, harbour.LastVolume);
         Assert.False(Host.Audio.Played.Single(p => p.Clip == "theme_morning_cafe").Sounding);
         Assert.True(harbour.Sounding);
 
-        Assert.Equal(["harbour_serve"], Heard(() => M.EM!.OnScoreAdded(10)));
-        Assert.Equal(["order_complete"], Heard(() => M.EM!.OnOrderComplete(null!, true)));
-        Assert.Contains(Heard(() => M.EM!.OnCustomerPaid(null!)).Single(), new[] { "harbour_pay_1", "harbour_pay_2" });
+        Assert.Equal(["harbour_serve"], Heard(() => M.EM.OnScoreAdded(10)));
+        Assert.Equal(["order_complete"], Heard(() => M.EM.OnOrderComplete(null!, true)));
+        Assert.Contains(Heard(() => M.EM.OnCustomerPaid(null!)).Single(), new[] { "harbour_pay_1", "harbour_pay_2" });
         Assert.Empty(UnexpectedWarnings);
         Assert.Empty(Errors);
     }
@@ -71,26 +71,26 @@ public class LevelSoundsFlowTests : StartupTest
     {
         var chef = Chef();
         var baker = new GameObject("baker").AddComponent<Actor>();
-        Assert.Equal(TimelineType.Intro, M.LM!.currentTimeline!.type);
-        Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
+        Assert.Equal(TimelineType.Intro, M.LM.currentTimeline!.type);
+        Assert.Empty(Heard(() => M.EM.OnAnimationMissing(chef, "work")));
 
         RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
-        var level = M.MM!.levelObject!;
+        var level = M.MM.levelObject!;
         // The level's own set, which also holds its story's sounds.
         var levelClips = level.GetComponent<ClipSet>()!;
         levelClips.clips = [.. levelClips.clips, Clip("chef_drink"), Clip("drink")];
         levelClips.Init();
 
-        var global = M.CFG!.animationSoundConfig!;
+        var global = M.CFG.animationSoundConfig!;
         global.clips = [.. global.clips, Clip("chef_work")];
         global.Init();
 
         // The actor's own set, then the level's, then the global one by the actor's name before the bare name.
         Assert.Equal(["chef_eat"], Heard(() => chef.PlaySequence(new Queue<string>(["eat"]), out _, false)));
-        Assert.Equal(["chef_drink"], Heard(() => M.EM!.OnAnimationMissing(chef, "drink")));
-        Assert.Equal(["chef_work"], Heard(() => M.EM!.OnAnimationMissing(chef, "work")));
-        Assert.Equal(["eat"], Heard(() => M.EM!.OnAnimationMissing(baker, "eat")));
-        Assert.Empty(Heard(() => M.EM!.OnAnimationMissing(chef, "dance")));
+        Assert.Equal(["chef_drink"], Heard(() => M.EM.OnAnimationMissing(chef, "drink")));
+        Assert.Equal(["chef_work"], Heard(() => M.EM.OnAnimationMissing(chef, "work")));
+        Assert.Equal(["eat"], Heard(() => M.EM.OnAnimationMissing(baker, "eat")));
+        Assert.Empty(Heard(() => M.EM.OnAnimationMissing(chef, "dance")));
 
         Assert.Equal(["chef_eat", "chef_drink", "chef_work"], Host.Audio.Played.Where(p => p.Source == "chef_2").Select(p => p.Clip));
         Assert.Single(chef.GameObject.GetComponents<AudioSource>());
@@ -100,10 +100,10 @@ public class LevelSoundsFlowTests : StartupTest
     public void An_interrupted_gameplay_drops_game_sounds_but_not_the_menus()
     {
         RunAnsweringStory(() => _started.Contains(TimelineType.Gameplay), 90);
-        M.LM!.CurrGameplay!.SetAsInterrupted();
-        Assert.Empty(Heard(() => M.EM!.OnScoreAdded(10)));
-        Assert.Empty(Heard(() => M.EM!.OnCustomerOrder(null!)));
-        Assert.Single(Heard(() => M.EM!.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>())));
+        M.LM.CurrGameplay!.SetAsInterrupted();
+        Assert.Empty(Heard(() => M.EM.OnScoreAdded(10)));
+        Assert.Empty(Heard(() => M.EM.OnCustomerOrder(null!)));
+        Assert.Single(Heard(() => M.EM.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>())));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class LevelSoundsFlowTests : StartupTest
     {
         WaitUntilCurtainLifts();
         // The intro's morning music.
-        Host.RunUntil(() => !M.AM!.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
+        Host.RunUntil(() => !M.AM.CrossFading && Host.Audio.Played.Any(p => p.Clip == "theme_morning_cafe"), 20);
         var harbour = Host.Audio.Played.Single(p => p.Clip == "theme_morning_cafe");
         Host.Audio.Clear();
 

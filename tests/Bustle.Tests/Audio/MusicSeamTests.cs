@@ -16,7 +16,7 @@ public class MusicSeamTests : StartupTest
         ReturningPlayer();
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
-        var theme = M.AM!.GetComponentsInChildren<AudioSource>().Single(s => s.IsPlaying && s.clip!.Name.StartsWith("theme", StringComparison.Ordinal)).clip!;
+        var theme = M.AM.GetComponentsInChildren<AudioSource>().Single(s => s.IsPlaying && s.clip!.Name.StartsWith("theme", StringComparison.Ordinal)).clip!;
         var quiet = 0;
         var longestQuiet = 0;
         var heard = 0.0;

@@ -6,6 +6,7 @@ public abstract class MusicTest : GameTest
     protected MusicTest()
     {
         AM = AddManager<AudioManager>();
+        TestManagers.AddMissing();
         AM.Init();
         Start = Now;
     }

@@ -38,7 +38,7 @@ public class SoundConfigLayersTests : StartupTest
     private List<string> PickItems(Item item, int times = 1)
     {
         Host.Audio.Clear();
-        for (var i = 0; i < times; i++) M.EM!.OnItemPicked(null!, item);
+        for (var i = 0; i < times; i++) M.EM.OnItemPicked(null!, item);
         return Host.Audio.Played.Select(p => p.Clip).ToList();
     }
 
@@ -100,7 +100,7 @@ public class SoundConfigLayersTests : StartupTest
         global.SetActive(true);
 
         Assert.Empty(PickItems(NewItem()));
-        Assert.Equal(0f, M.AM!.PlaySound(GameSoundMarker.itemPick));
+        Assert.Equal(0f, M.AM.PlaySound(GameSoundMarker.itemPick));
         Assert.True(M.AM.PlaySound(GameSoundMarker.orderComplete) > 0f);
         Assert.Equal(["combo"], Host.Audio.Played.Select(p => p.Clip));
         Assert.Empty(UnexpectedWarnings);

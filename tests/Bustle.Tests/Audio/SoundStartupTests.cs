@@ -27,7 +27,7 @@ public class SoundStartupTests : StartupTest
         Assert.Equal("theme_main_menu", theme.Clip);
         Assert.True(theme.Sounding);
         Assert.Equal(music, theme.LastVolume);
-        M.AM!.PlaySound(UISoundMarker.buttonClick);
+        M.AM.PlaySound(UISoundMarker.buttonClick);
         Host.Step();
         Assert.Equal(sound, Host.Audio.Played[^1].Volume);
     }
@@ -77,7 +77,7 @@ public class NoGlobalSoundConfigTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         Host.Audio.Clear();
-        M.EM!.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>());
+        M.EM.OnButtonClicked(new GameObject("B").AddComponent<Root.Button>());
         M.EM.OnCustomerPaid(null!);
         Host.Step();
         Assert.DoesNotContain(Host.Audio.Played, p => p.OneShot);

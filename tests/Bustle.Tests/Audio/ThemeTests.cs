@@ -11,6 +11,7 @@ public class ThemeTests : GameTest
 
     public ThemeTests()
     {
+        TestManagers.AddMissing();
         _audio = AddManager<AudioManager>();
         _audio.Init();
         _themes = AddManager<ThemeManager>();

@@ -37,6 +37,7 @@ public abstract class BubbleTest : GameTest
         Canvas = holder.AddComponent<BubbleCanvas>();
         Template = MakeTemplate();
         Canvas.bubbleTemplate = Template;
+        TestManagers.AddMissing();
         Host.Step();
     }
 

@@ -41,7 +41,7 @@ public class CafePlayerTests : StartupTest
         var paid = 0;
         var fullOrders = 0;
         var burned = 0;
-        M.EM!.CustomerPaid += _ => paid++;
+        M.EM.CustomerPaid += _ => paid++;
         M.EM.BonusEarned += (type, _) => fullOrders += type == BonusType.FullOrder ? 1 : 0;
         M.EM.CookerChangeState += (_, state, _) => burned += state == ItemCooker.State.Burned ? 1 : 0;
 

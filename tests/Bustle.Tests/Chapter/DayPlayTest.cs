@@ -18,7 +18,7 @@ public abstract class DayPlayTest : StartupTest
     private protected ScoreReference ListenToTheDay()
     {
         _reference = new ScoreReference(M.EM!);
-        M.EM!.LevelComplete += (_, _, earned) => _coins = (bool[])earned.Clone();
+        M.EM.LevelComplete += (_, _, earned) => _coins = (bool[])earned.Clone();
         return _reference;
     }
 
@@ -33,7 +33,7 @@ public abstract class DayPlayTest : StartupTest
         Assert.Equal(ScoreReference.Stars(reference.Score, gameplay), gameplay.starsReached);
         Assert.Equal(stars, gameplay.starsReached);
         Assert.Equal(critterFound, gameplay.CritterFound);
-        var popup = M.UI!.summaryPopup!;
+        var popup = M.UI.summaryPopup!;
         RunAnsweringStory(() => popup.isOpen, 120);
         Assert.Equal(Enumerable.Range(1, 3).Select(n => n <= stars).Append(critterFound).Append(_coins![4]), _coins);
 
@@ -64,7 +64,7 @@ public abstract class DayPlayTest : StartupTest
     private static string? NextDay(string level)
     {
         if (level == M.PP.GetSingleplayerLastLevel()) return null;
-        var rows = M.MM!.GetSingleplayerLevelsSheetData();
+        var rows = M.MM.GetSingleplayerLevelsSheetData();
         var order = rows[level].levelOrder;
         LevelSheet.LevelSheetData? next = null;
         foreach (var row in rows.Values)

@@ -11,7 +11,7 @@ public class FirstDayFlowTests : StartupTest
         QuickSplashAndLoads();
         var flow = Flows.Create("firstday")!
             .After(FirstDayFlow.MID_DAY, s => s.Check("someone waits in the queue behind the one ordering",
-                () => M.OM!.customers.Count(c => c.CurrentAction == Customer.Action.Order) >= 1 && M.OM.customers.Count >= 2))
+                () => M.OM.customers.Count(c => c.CurrentAction == Customer.Action.Order) >= 1 && M.OM.customers.Count >= 2))
             .After(FirstDayFlow.MAP_AFTER_DAY_ONE, s => s.Check("day one recorded, day two the current day", () =>
             {
                 var record = M.PP.GetLevelData("1_1")!;
@@ -23,7 +23,7 @@ public class FirstDayFlowTests : StartupTest
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
 
-        Assert.Equal("1_2", M.LM!.LevelID);
+        Assert.Equal("1_2", M.LM.LevelID);
         Assert.True(M.LM.MainGameplay!.IsActive);
         Assert.Empty(Errors);
     }

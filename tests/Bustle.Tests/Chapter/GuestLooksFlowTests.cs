@@ -22,7 +22,7 @@ public class GuestLooksFlowTests : StartupTest
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var player = new LaterDaysPlayTests.CrewPlayer(Host, 0.2f, true);
         var worn = new HashSet<string>();
         var mostAtOnce = 0;

@@ -89,7 +89,8 @@ public class LaterDaysPlayTests(ITestOutputHelper output) : DayPlayTest
                 Press(MinigamePlayer.AimAt(piece) ?? host.PointOf(piece), "minigame " + piece.Name);
                 return;
             }
-            if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } gameplay) return;
+            var lm = M.LM;
+            if (lm.MainGameplay is not { IsActive: true } gameplay) return;
             if (careful && CafePlayer.PeekingCritter().OrNone() is { } critter)
             {
                 Press(critter, "critter");

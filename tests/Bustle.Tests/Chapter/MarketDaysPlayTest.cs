@@ -31,8 +31,8 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : DayPlayTest
         var player = new LaterDaysPlayTests.CrewPlayer(Host, reaction, careful);
         var started = Time.Seconds;
         M.DM!.warningLog.Clear();
-        M.EM!.OrderComplete += (o, ok) => output.WriteLine($"{Time.Seconds - started:F1} complete {o.customer.OrNone()?.Name} {ok} at {o.customer.OrNone()?.orderTarget.OrNone()?.Name}");
-        M.EM!.CustomerPaid += c => output.WriteLine($"{Time.Seconds - started:F1} paid {c.Name}");
+        M.EM.OrderComplete += (o, ok) => output.WriteLine($"{Time.Seconds - started:F1} complete {o.customer.OrNone()?.Name} {ok} at {o.customer.OrNone()?.orderTarget.OrNone()?.Name}");
+        M.EM.CustomerPaid += c => output.WriteLine($"{Time.Seconds - started:F1} paid {c.Name}");
         try
         {
             PlayUntilTheDayCloses(gameplay, () =>
@@ -43,10 +43,10 @@ public abstract class MarketDaysPlayTest(ITestOutputHelper output) : DayPlayTest
         }
         finally
         {
-            foreach (var c in M.OM!.customers)
+            foreach (var c in M.OM.customers)
                 output.WriteLine($"left: {c.Name} {c.CurrentAction} at {c.orderTarget.OrNone()?.Name}/{c.currentTarget.OrNone()?.Name} hearts {c.satisfaction:F1}");
             foreach (var w in M.DM!.warningLog) output.WriteLine("warning: " + w);
-            if (M.MM?.levelObject.OrNone() is { } room)
+            if (M.MM.levelObject.OrNone() is { } room)
             {
                 foreach (var boat in room.GetComponentsInChildren<OrderTargetBoat>())
                     output.WriteLine($"boat {boat.Name} at {boat.Transform.Position.X:F1} node {boat.node.OrNone()?.Name} customer {boat.customer.OrNone()?.Name} moving {boat.isMoving} away {boat.distantBoatIsMoving}");

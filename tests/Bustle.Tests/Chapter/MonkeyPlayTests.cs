@@ -32,11 +32,11 @@ public class MonkeyPlayTests : StartupTest
         WaitUntilCurtainLifts();
         var failed = false;
         var gameplayOver = false;
-        M.EM!.LevelFailed += _ => failed = true;
+        M.EM.LevelFailed += _ => failed = true;
         M.EM.TimelineFinished += (type, _, _) => gameplayOver |= type == LevelManager.TimelineType.Gameplay;
         PlayDayFromMainMenu(level);
         WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
+        Assert.Equal(level, M.LM.LevelID);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
 
@@ -63,7 +63,7 @@ public class MonkeyPlayTests : StartupTest
             }
             if (gameplayOver || failed) return true;
             // The leave-the-day question is answered no, once, with a click on its button, as a person would.
-            if (M.UI!.confirmationPopup is { isOpen: true } question)
+            if (M.UI.confirmationPopup is { isOpen: true } question)
             {
                 if (!declined && question.declineButton.OrNone() is { } no && no.GameObject.ActiveInHierarchy)
                 {
@@ -90,7 +90,7 @@ public class MonkeyPlayTests : StartupTest
             return false;
         }, 400);
 
-        var summary = M.UI!.summaryPopup!;
+        var summary = M.UI.summaryPopup!;
         RunAnsweringStory(() => summary.isOpen || failed && M.UI.confirmationPopup is { isOpen: true }, 120);
         Assert.True(clicks > 1000, clicks + " clicks");
         Assert.True(escapes > 20, escapes + " escapes");

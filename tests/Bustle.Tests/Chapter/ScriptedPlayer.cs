@@ -48,7 +48,8 @@ internal sealed class ScriptedPlayer
             Clicks.Add("minigame " + piece.Name);
             return;
         }
-        if (M.LM is not { } lm || lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative().OrNone() is not { } cook) return;
+        var lm = M.LM;
+        if (lm.MainGameplay is not { IsActive: true } || lm.GetMainOperative().OrNone() is not { } cook) return;
         if (_looksForCritters && CafePlayer.PeekingCritter().OrNone() is { } critter)
         {
             Press(critter, "critter");

@@ -42,7 +42,7 @@ public class ButtonOverWorldFlowTests : StartupTest
 
         // A popup's button over the level: the same.
         Host.TapKey(KeyCode.Escape);
-        Assert.Equal([M.UI!.confirmationPopup!], M.UI.openPopups);
+        Assert.Equal([M.UI.confirmationPopup!], M.UI.openPopups);
         Host.Advance(0.5);
         Click(Find("UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
 

@@ -26,7 +26,7 @@ public class CursorAndGlyphTests : NavigationTest
             Cursor.Move(new Vector2(1, 0));
             Host.Step();
         }
-        var camera = M.CM!.gameplayCamera!;
+        var camera = M.CM.gameplayCamera!;
         Assert.True(Cursor.Transform.Position.X <= camera.Transform.Position.X + camera.orthographicSize * 16f / 9f + 0.01f);
 
         Cursor.ToggleActive();
@@ -89,7 +89,7 @@ public class CursorAndGlyphTests : NavigationTest
         var image = glyphObject.AddComponent<Image>();
         var glyph = glyphObject.AddComponent<PlatfromButtonImage>();
         glyph.button = InputManager.PlatfromControllerButton.ActionRight;
-        M.CFG!.platformImageGetter = Getter();
+        M.CFG.platformImageGetter = Getter();
         MainManager.Config!.useController = false;
         glyph.Init();
         Assert.False(glyphObject.ActiveSelf);
@@ -110,7 +110,7 @@ public class CursorAndGlyphTests : NavigationTest
 
         // Gone, it is told nothing more.
         Component.DestroyImmediate(glyphObject);
-        M.EM!.OnControlsUpdated();
+        M.EM.OnControlsUpdated();
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class CursorAndGlyphTests : NavigationTest
         var glyphObject = new GameObject("Glyph", rectTransform: true);
         glyphObject.AddComponent<Image>();
         var glyph = glyphObject.AddComponent<PlatfromButtonImage>();
-        M.CFG!.platformImageGetter = null;
+        M.CFG.platformImageGetter = null;
         glyph.Init();
         Assert.False(glyphObject.ActiveSelf);
 

@@ -24,7 +24,7 @@ public class EscapeKeyFlowTests : StartupTest
         Assert.False(Host.World.IsShutDown);
 
         PlayLevel("1_1");
-        Assert.True(M.IN!.controlAllowed);
+        Assert.True(M.IN.controlAllowed);
 
         // The pause screen, and a story text over it.
         Host.World.SendApplicationFocus(false);
@@ -82,7 +82,7 @@ public class EscapeKeyFlowTests : StartupTest
 
         // Declined: the line is still up and a click reads on, as it would have without the key.
         Host.RunUntil(() => !UI.confirmationPopup!.isOpen, 2);
-        Assert.True(M.LM!.storyBubble);
+        Assert.True(M.LM.storyBubble);
         Assert.Same(line, StoryFlow.BubbleWaitingForClick());
         Click(line);
         Host.RunUntil(() => StoryFlow.BubbleWaitingForClick() != line, 2);

@@ -6,8 +6,8 @@ namespace Bustle.Tests.Controls;
 /// <summary>The selection frame following a player's selection through a popup and back, in the real game with the keyboard.</summary>
 public class SelectionFrameFlowTests : StartupTest
 {
-    private FlyingSelectionFrame Frame => M.IN!.SelectionFrameOf(0)!;
-    private SelectableObject? Selected => M.IN!.currentPlayerControllers[0].CurSelectedObject;
+    private FlyingSelectionFrame Frame => M.IN.SelectionFrameOf(0)!;
+    private SelectableObject? Selected => M.IN.currentPlayerControllers[0].CurSelectedObject;
 
     private void RunUntilFrameRestsOn(GameObject target)
         => Host.RunUntil(() => Frame.CurrentTarget != null && Frame.CurrentTarget.GameObject == target && !Frame.IsMoving
@@ -44,8 +44,8 @@ public class SelectionFrameFlowTests : StartupTest
         RunUntilFrameRestsOn(settings);
         Host.TapKey(KeyCode.Return);
 
-        var popup = M.UI!.settingsPopup!;
-        Host.RunUntil(() => popup.IsVisible() && M.IN!.CurrentView == popup, 3);
+        var popup = M.UI.settingsPopup!;
+        Host.RunUntil(() => popup.IsVisible() && M.IN.CurrentView == popup, 3);
         var inPopup = Selected!.GameObject;
         Assert.True(inPopup.Transform.IsChildOf(popup.Transform), $"the popup's start is selected, not {inPopup.Path}");
         // The frame flies: it is on its way before it lands.
@@ -54,7 +54,7 @@ public class SelectionFrameFlowTests : StartupTest
         RunUntilFrameRestsOn(inPopup);
 
         Host.TapKey(KeyCode.Escape);
-        Host.RunUntil(() => M.IN!.CurrentView != popup, 3);
+        Host.RunUntil(() => M.IN.CurrentView != popup, 3);
         Assert.Same(settings, Selected.OrNone()?.GameObject);
         RunUntilFrameRestsOn(settings);
         Assert.True(Frame.IsVisible);
@@ -69,7 +69,7 @@ public class SelectionFrameFlowTests : StartupTest
         WaitUntilCurtainLifts();
         Host.TapKey(KeyCode.UpArrow);
         Assert.True(InputManager.UseController);
-        Assert.Equal(InputDevice.Keyboard, M.IN!.DeviceInHand);
+        Assert.Equal(InputDevice.Keyboard, M.IN.DeviceInHand);
         Assert.True(Frame.IsVisible);
 
         Host.MovePointer(new Vector2(300, 300));
@@ -98,7 +98,7 @@ public class CustomerIsOrderingFlowTests : StartupTest
         ReturningPlayer();
         BootTo(MainManager.ContentType.MainMenu);
         PlayLevel("1_1");
-        var counter = M.MM!.levelObject!.Transform.Find("Counter1Area/Counter1")!.GetComponent<OrderTarget>()!;
+        var counter = M.MM.levelObject!.Transform.Find("Counter1Area/Counter1")!.GetComponent<OrderTarget>()!;
         SelectableSlotRaycastAccessor? accessor = null;
         var seen = new HashSet<(Customer.Action, bool)>();
         Customer? served = null;
@@ -107,7 +107,7 @@ public class CustomerIsOrderingFlowTests : StartupTest
             .ConnectPad("plug in the pad", 0, ControllerPlayer.PAD_NAME)
             .PressUntil("the counter's first customer served", () => ControllerPlayer.Work(Device.Pad), () =>
             {
-                if (accessor == null) accessor = M.IN!.CurrentView.OrNone()?.SelectableObjects.OfType<SelectableSlotRaycastAccessor>().FirstOrDefault(a => a.GameObject.Name == "Counter1");
+                if (accessor == null) accessor = M.IN.CurrentView.OrNone()?.SelectableObjects.OfType<SelectableSlotRaycastAccessor>().FirstOrDefault(a => a.GameObject.Name == "Counter1");
                 if (accessor == null) return false;
                 if (counter.customer.OrNone() is { } c)
                 {

@@ -14,7 +14,7 @@ public class GameplayAccessorsTests : InputTest
             return slot.AddComponent<SelectableSlotRaycastAccessor>();
         }).ToArray();
         accessors.initialSlotsToActivate = [slots[1]];
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         M.LM.SetCurrentGameplay(gameplay);
         var camera = M.CM!;
         camera.isMoving = true;

@@ -58,7 +58,7 @@ public class InputManagerTests : InputTest
         var target = withTarget ? new GameObject("Station") : null;
         var forced = new List<GameObject>();
         var registeredWhenRaised = true;
-        M.EM!.TutorialClickForced += go =>
+        M.EM.TutorialClickForced += go =>
         {
             forced.Add(go);
             IN.GetTutorialBlocker(out var stillTe, out _);

@@ -15,7 +15,7 @@ public abstract class InputTest : UiTest
         IN.followDeviceInHand = false;
     }
 
-    protected static InputManager IN => M.IN ?? throw new InvalidOperationException("no input manager in the first scene");
+    protected static InputManager IN => M.IN;
 
     protected static PlayerController Player(int id) => IN.currentPlayerControllers[id];
 

@@ -23,17 +23,17 @@ public class MenuKeysFlowTests : StartupTest
         if (device == Device.Keyboard) Host.TapKey(KeyCode.DownArrow);
         else Host.TapPadButton(0, GamepadButton.DPadDown);
         Press(device);
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         // The map starts on the harbour's marker, which briefs the first day; the briefing's Play takes the next press.
         Press(device);
-        Host.RunUntil(() => M.UI!.briefingPopup is { isOpen: true } briefing && briefing.IsVisible(), 2);
+        Host.RunUntil(() => M.UI.briefingPopup is { isOpen: true } briefing && briefing.IsVisible(), 2);
         Press(device);
 
         // Named so a failure says where the selection went instead.
-        Assert.True(MM.GetContentType() == Content.GamePlay, $"selected {EventSystem.Current?.CurrentSelectedGameObject?.Path}, content {MM.GetContentType()}, view {M.IN?.CurrentView.OrNone()?.GameObject.Path}");
+        Assert.True(MM.GetContentType() == Content.GamePlay, $"selected {EventSystem.Current?.CurrentSelectedGameObject?.Path}, content {MM.GetContentType()}, view {M.IN.CurrentView.OrNone()?.GameObject.Path}");
         WaitUntilShowing(Content.GamePlay);
-        Host.RunUntil(() => !MM.IsLoadingScene && M.LM?.currentTimeline != null, 30);
-        Assert.Equal("1_1", M.LM!.LevelID);
+        Host.RunUntil(() => !MM.IsLoadingScene && M.LM.currentTimeline != null, 30);
+        Assert.Equal("1_1", M.LM.LevelID);
     }
 
     private void Press(Device device)

@@ -15,7 +15,7 @@ public abstract class ControllerOnlyFlowTest : StartupTest
         var script = Flows.Create(flow)!
             .After(ControllerFlow.FRAME_ON_STATION, s => s.Check("the frame hugs the station's accessor", () =>
             {
-                var frame = M.IN!.SelectionFrameOf(0)!;
+                var frame = M.IN.SelectionFrameOf(0)!;
                 var accessor = (SelectableSlotRaycastAccessor)M.IN.currentPlayerControllers[0].CurSelectedObject!;
                 Assert.Same(accessor, frame.CurrentTarget);
                 Assert.InRange(Vector2.Distance(frame.CurrentFramePosition, accessor.GetCenter()), 0f, 0.05f);
@@ -23,7 +23,7 @@ public abstract class ControllerOnlyFlowTest : StartupTest
             .After(ControllerFlow.FRAME_ON_CONTINUE, s => s.Check("day one done with the device in hand", () =>
             {
                 Assert.True(M.PP.GetLevelData("1_1")!.completed);
-                Assert.Equal(device, M.IN!.DeviceInHand);
+                Assert.Equal(device, M.IN.DeviceInHand);
             }));
         Assert.NotNull(Host.Boot());
         Host.Run(script);
@@ -31,7 +31,7 @@ public abstract class ControllerOnlyFlowTest : StartupTest
         // Nothing in the flow moved or pressed the pointer.
         Assert.Null(Host.Input.Pointer);
         Assert.Equal(expectedName, M.PP.GetCurrentName());
-        Assert.Equal("1_2", M.LM!.LevelID);
+        Assert.Equal("1_2", M.LM.LevelID);
         Assert.True(M.LM.MainGameplay!.IsActive);
         Assert.Empty(Errors);
     }

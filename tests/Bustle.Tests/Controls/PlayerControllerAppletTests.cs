@@ -9,7 +9,7 @@ public class PlayerControllerAppletTests : UiTest
     [InlineData(GameplayType.Multiplayer, 2, 2)]
     public void A_pad_pulled_out_asks_again_for_the_players_the_game_needs(GameplayType gameplay, int min, int max)
     {
-        M.MM!.GameplayType = gameplay;
+        M.MM.GameplayType = gameplay;
         Host.ConnectPad(1);
         Host.Step();
         Host.DisconnectPad(1);

@@ -16,7 +16,7 @@ public class PlayerControllerTests : InputTest
         Host.Step();
         _view = View("Menu");
         IN.SetView(_view);
-        M.UI!.GameObject.World.Find("SplashScreen")?.SetActive(false);
+        M.UI.GameObject.World.Find("SplashScreen")?.SetActive(false);
         var world = new GameObject("World");
         world.AddComponent<BoxCollider2D>().size = new Vector2(1000f, 1000f);
         var callback = world.AddComponent<ClickCallback>();
@@ -97,7 +97,7 @@ public class PlayerControllerTests : InputTest
     [Fact]
     public void A_press_while_a_story_bubble_is_up_only_hides_the_bubbles()
     {
-        M.LM!.storyBubble = true;
+        M.LM.storyBubble = true;
         Host.PressPointer(Somewhere);
         Host.Step();
         Assert.False(M.LM.storyBubble);

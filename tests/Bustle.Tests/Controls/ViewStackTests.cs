@@ -84,7 +84,7 @@ public class ViewStackTests : InputTest
     public void A_view_activates_the_players_its_control_names(ControlType control, GameplayType gameplay, int[] active)
     {
         // From a view that had every player, so deactivation shows too.
-        M.MM!.GameplayType = GameplayType.Multiplayer;
+        M.MM.GameplayType = GameplayType.Multiplayer;
         IN.SetView(View("Everyone", control: ControlType.Multiplayer));
         M.MM.GameplayType = gameplay;
 

@@ -10,6 +10,7 @@ public class CameraFramingTests : GameTest
 
     public CameraFramingTests()
     {
+        TestManagers.AddMissing();
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         _camera = cameraObject.AddComponent<Camera>();

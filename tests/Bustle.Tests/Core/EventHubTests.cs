@@ -8,7 +8,11 @@ public class EventHubTests : GameTest
     private readonly EventManager _hub;
     private readonly List<string> _calls = new();
 
-    public EventHubTests() => _hub = AddManager<EventManager>();
+    public EventHubTests()
+    {
+        TestManagers.AddMissing();
+        _hub = AddManager<EventManager>();
+    }
 
     /// <summary>A subscriber whose handlers write their receiver's name and the handler into the shared call list.</summary>
     private sealed class Receiver(string name, List<string> calls)

@@ -6,6 +6,9 @@ namespace Bustle.Tests.Core;
 /// <summary>Every logged event against its row: log type, message, value names and values.</summary>
 public class EventLogRowTests : EventLogTest
 {
+    // Orders and timelines reach the other managers as they are logged.
+    public EventLogRowTests() => TestManagers.AddMissing();
+
     private delegate string Row(EventManager hub);
 
     // Each case raises its event with named fixtures and gives the row it must write after the time.

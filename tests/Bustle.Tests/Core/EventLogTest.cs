@@ -42,7 +42,7 @@ public abstract class EventLogTest : GameTest
         config.Init();
     }
 
-    protected static T Add<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+    protected static T Add<T>(string name) where T : Component, new() => TestManagers.Add<T>(new GameObject(name));
 
     /// <summary>The handlers held by an event (or the plain handler list of BonusEarned).</summary>
     protected static Delegate[] HandlersOf(EventManager hub, string eventName)

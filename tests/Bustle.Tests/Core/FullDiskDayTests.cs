@@ -23,7 +23,7 @@ public sealed class FullDiskDayTests : StartupTest
         public void Replace(string source, string destination) => throw new IOException("never reached");
     }
 
-    private ConfirmationPopup Popup => M.UI!.confirmationPopup!;
+    private ConfirmationPopup Popup => M.UI.confirmationPopup!;
 
     private void ReadAndClose(string title, string message)
     {
@@ -47,7 +47,7 @@ public sealed class FullDiskDayTests : StartupTest
         store.Writer = disk;
         var onDisk = File.ReadAllBytes(store.FilePath);
         var failed = 0;
-        M.EM!.LevelFailed += _ => failed++;
+        M.EM.LevelFailed += _ => failed++;
 
         // The first save that fails is the one on the way to the map.
         Click(Find("UI/Menus/MainMenu/PlayButton"));
@@ -59,7 +59,7 @@ public sealed class FullDiskDayTests : StartupTest
 
         // A whole day on the full disk: its saves fail too, and the player is not told of each one.
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        if (M.UI?.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
+        if (M.UI.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
         PlayTheBriefedDay();
         WaitUntilShowing(Content.GamePlay);
         RunAnsweringStory(() => failed == 1, 300);

@@ -15,13 +15,13 @@ public abstract class IntroWithoutSheetsTests(Action<string> editContent, string
         BootTo(Content.MainMenu);
         Assert.Contains(Warnings.Concat(Errors), r => r.StartsWith(sheetReport, StringComparison.Ordinal));
         Assert.Contains("Level 0_1 has no timeline to play: it ends as soon as it starts", Warnings);
-        Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.True(M.UI.mainMenu!.GameObject.ActiveInHierarchy);
 
         Relaunch();
         BootTo(Content.MainMenu);
         Assert.Contains("Level 0_1 has no timeline to play: it ends as soon as it starts", Warnings);
         WaitUntilCurtainLifts();
-        Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.True(M.UI.mainMenu!.GameObject.ActiveInHierarchy);
     }
 }
 

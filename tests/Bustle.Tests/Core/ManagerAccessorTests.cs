@@ -58,19 +58,19 @@ public class ManagerAccessorTests : GameTest
         Assert.Same(first, M.LM);
 
         Component.Destroy(first.GameObject);
-        Assert.Null(M.LM);
+        Assert.Null(M.Optional.LM);
         Host.Step();
-        Assert.Null(M.LM);
+        Assert.Null(M.Optional.LM);
 
         var second = AddManager<LevelManager>();
         Assert.Same(second, M.LM);
     }
 
     [Fact]
-    public void A_missing_manager_gives_none_and_is_searched_for_again()
+    public void A_missing_manager_reads_as_none_on_the_optional_road_and_is_searched_for_again()
     {
-        Assert.Null(M.LM);
-        Assert.Null(M.LM);
+        Assert.Null(M.Optional.LM);
+        Assert.Null(M.Optional.LM);
 
         var lm = AddManager<LevelManager>();
         Assert.Same(lm, M.LM);
@@ -81,7 +81,7 @@ public class ManagerAccessorTests : GameTest
     {
         var lm = AddManager<LevelManager>();
         lm.GameObject.SetActive(false);
-        Assert.Null(M.LM);
+        Assert.Null(M.Optional.LM);
 
         lm.GameObject.SetActive(true);
         Assert.Same(lm, M.LM);
@@ -96,7 +96,7 @@ public class ManagerAccessorTests : GameTest
 
         // Without a reset, as a host that starts a second world would do.
         using var second = new HeadlessHost(registerTypes: GameTypes.Register);
-        Assert.Null(M.LM);
+        Assert.Null(M.Optional.LM);
         Assert.NotSame(profile, M.PP);
     }
 }

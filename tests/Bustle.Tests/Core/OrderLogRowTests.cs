@@ -2,6 +2,9 @@ namespace Bustle.Tests.Core;
 
 public class OrderLogRowTests : EventLogTest
 {
+    // Orders and timelines reach the other managers as they are logged.
+    public OrderLogRowTests() => TestManagers.AddMissing();
+
     [Fact]
     public void A_completed_order_is_logged_with_its_customer()
     {

@@ -190,7 +190,7 @@ public abstract class RandomInputRunTests : StartupTest
     {
         var mm = M.MM;
         var ui = M.UI;
-        if (mm == null || ui == null || Host.World.IsShutDown) return;
+        if (Host.World.IsShutDown) return;
         var dt = 1.0 / Host.FramesPerSecond;
         var content = mm.GetContentType();
         if (!mm.IsLoadingScene) _seen.Add(content);

@@ -7,6 +7,7 @@ public class GameReportsWithoutDebugManagerTests : GameTest
     public void A_timeline_without_a_debug_manager_reports_to_the_engine_log()
     {
         C.IF_DEBUG_MODE = true;
+        TestManagers.AddMissing();
         var timeline = new GameObject("Managers").AddComponent<Timeline>();
         var sheet = new TimelineSheet();
         sheet.SetColumnNames(["#event", "#actor"]);
@@ -21,7 +22,7 @@ public class GameReportsWithoutDebugManagerTests : GameTest
         Assert.Contains((LogLevel.Error, "Unrecognized timeline event name \"WAIT\""), problems);
         Assert.Contains((LogLevel.Warning, "SHOW_DESCRIPTION is obsolete. Use OBJECTIVE instead"), problems);
         Assert.Contains((LogLevel.Error, "Actor name for TELEPORT cannot be empty"), problems);
-        // No UI, so the objective row has no panel to show.
+        // A bare UI, so the objective row has no panel to show.
         Assert.Contains((LogLevel.Warning, "OBJECTIVE has no briefing panel to show"), problems);
     }
 }

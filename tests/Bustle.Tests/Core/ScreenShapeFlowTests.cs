@@ -26,7 +26,7 @@ public class ScreenShapeFlowTests
             .After(StartupFlow.MAIN_MENU_SHOWN, s => s.Check($"{name}: the menu's buttons at their edges", () =>
             {
                 screen = host.World.Rendering.ScreenSize;
-                var scale = M.UI!.UICanvasScaler!.ScaleFactorFor(screen);
+                var scale = M.UI.UICanvasScaler!.ScaleFactorFor(screen);
                 AssertAtEdge(host, "Title", top: true, screen, scale);
                 AssertAtEdge(host, "PlayButton", top: false, screen, scale);
             }))
@@ -34,7 +34,7 @@ public class ScreenShapeFlowTests
             {
                 var camera = Engine.Camera.Main!;
                 Assert.Equal(levelSize, camera.orthographicSize, 2);
-                Assert.Equal(screen.X / screen.Y, M.CM!.CurrentAspect, 5);
+                Assert.Equal(screen.X / screen.Y, M.CM.CurrentAspect, 5);
                 // The harbour's art is 20.48 wide: the view shows nearly all of it and never past it.
                 Assert.InRange(camera.orthographicSize * camera.Aspect, 9f, 10.241f);
             }));

@@ -30,7 +30,7 @@ public class StartupContentFlowTests : StartupTest
 
         MM.EscapeContent();
 
-        Assert.Equal(asks, M.UI!.confirmationPopup!.isOpen);
+        Assert.Equal(asks, M.UI.confirmationPopup!.isOpen);
         Assert.Equal(played.HasValue, MM.IsLoadingScene);
         Assert.Equal(played ?? current, MM.GetContentType());
         if (played.HasValue) Assert.Equal(current, MM.GetSourceContentType());
@@ -45,7 +45,7 @@ public class StartupContentFlowTests : StartupTest
 
         MM.EscapeContent();
         Assert.False(Host.World.IsShutDown);
-        M.UI!.confirmationPopup!.OnConfirm();
+        M.UI.confirmationPopup!.OnConfirm();
 
         Assert.True(Host.World.IsShutDown);
         Assert.Equal("1", new KeyValueStore(Path.Combine(Host.DataPath, KeyValueStore.FILE_NAME), new EngineLog()).GetString("version"));
@@ -68,7 +68,7 @@ public class StartupContentFlowTests : StartupTest
 
         MM.EscapeContent();
         Assert.False(first.isOpen);
-        Assert.Empty(M.UI!.openPopups);
+        Assert.Empty(M.UI.openPopups);
         Assert.False(M.UI.confirmationPopup!.isOpen);
         Assert.True(IsShowing(Content.MainMenu));
     }
@@ -80,7 +80,7 @@ public class StartupContentFlowTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var announced = new List<(MainManager.ContentType, string)>();
-        M.EM!.ContentLoaded += (type, _, level) => announced.Add((type, level));
+        M.EM.ContentLoaded += (type, _, level) => announced.Add((type, level));
         MM.PlayContent(MainManager.ContentType.MapMenu, Content.MainMenu, true);
         Assert.True(MM.IsLoadingScene);
 
@@ -93,13 +93,13 @@ public class StartupContentFlowTests : StartupTest
         // Nothing changes under the running load.
         Assert.Equal((MainManager.ContentType.MapMenu, Content.MainMenu), (MM.GetContentType(), MM.GetSourceContentType()));
         Assert.Equal("1_1", MM.LevelID);
-        Assert.Equal(LevelManager.TimelineType.Summary, M.LM!.timelineTypeToFinishAfter);
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        Assert.Equal(LevelManager.TimelineType.Summary, M.LM.timelineTypeToFinishAfter);
+        Assert.False(M.UI.confirmationPopup!.isOpen);
 
         WaitUntilShowing(GamePlay);
         Assert.Equal([(MainManager.ContentType.MapMenu, "1_1"), (GamePlay, "1_1")], announced);
         Assert.Equal(MainManager.ContentType.MapMenu, MM.GetSourceContentType());
-        Assert.Equal(LevelManager.TimelineType.Gameplay, M.LM!.timelineTypeToFinishAfter);
+        Assert.Equal(LevelManager.TimelineType.Gameplay, M.LM.timelineTypeToFinishAfter);
         Assert.Empty(UnexpectedWarnings);
     }
 
@@ -113,7 +113,7 @@ public class StartupContentFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         MM.LevelID = level;
-        M.LM!.timelineTypeToFinishAfter = finishAfter;
+        M.LM.timelineTypeToFinishAfter = finishAfter;
         MM.SetContentType(GamePlay);
 
         MM.PlayContentAfterLevel();
@@ -135,9 +135,9 @@ public class StartupContentFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         var events = new List<string>();
-        M.EM!.CreditsStarted += atEnd => events.Add(atEnd ? "started at the end" : "started");
+        M.EM.CreditsStarted += atEnd => events.Add(atEnd ? "started at the end" : "started");
         M.EM.CreditsFinished += () => events.Add("finished");
-        if (preserved) M.UI!.preservedPopup = new GameObject("Kept").AddComponent<Popup>();
+        if (preserved) M.UI.preservedPopup = new GameObject("Kept").AddComponent<Popup>();
         MM.LevelID = cutscene;
 
         MM.PlayContentAfterCutscene();
@@ -154,7 +154,7 @@ public class StartupContentFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         var events = new List<bool>();
-        M.EM!.CreditsStarted += events.Add;
+        M.EM.CreditsStarted += events.Add;
 
         MM.PlayContent(CutsceneCredits, Content.MainMenu, true);
 

@@ -14,12 +14,12 @@ public class StartupFlowTests : StartupTest
     // "Started" means the level manager took up the announced level's row; after the intro it still holds the cutscene's.
     private void RecordAnnouncements()
     {
-        M.EM!.ContentLoaded += (type, source, level) =>
+        M.EM.ContentLoaded += (type, source, level) =>
         {
-            var loading = M.UI!.loadingMenu!;
+            var loading = M.UI.loadingMenu!;
             _announced.Add(new Announced(type, source, level, Now, loading.LoadingBarInProgress, loading.loadingVisuals!.ActiveSelf,
                 SceneManager.GetSceneByName("location_1") != null, MM.levelObject != null,
-                level.Length > 0 && MM.LevelSheet!.rows.TryGetValue(level, out var row) && ReferenceEquals(M.LM!.levelData, row), M.BM!.Initialized));
+                level.Length > 0 && MM.LevelSheet!.rows.TryGetValue(level, out var row) && ReferenceEquals(M.LM.levelData, row), M.BM.Initialized));
         };
     }
 
@@ -41,7 +41,7 @@ public class StartupFlowTests : StartupTest
         var aheadOfTime = double.MinValue;
         var flow = Flows.Create("startup")!
             .After("splash shown", s => s
-                .Check("the menu waits behind the splash", () => !M.UI!.mainMenu!.GameObject.ActiveInHierarchy)
+                .Check("the menu waits behind the splash", () => !M.UI.mainMenu!.GameObject.ActiveInHierarchy)
                 .Do("listen for announcements", RecordAnnouncements))
             .After("intro shown", s => s.Check("the intro only for a new player", () => MM.GetContentType() == afterSplash))
             .After(StartupFlow.MAIN_MENU_SHOWN, s => s
@@ -55,7 +55,7 @@ public class StartupFlowTests : StartupTest
                 // Sampled every frame: the bar follows the loading and never runs ahead of the share of the minimum time gone by.
                 .Until("level announced", () =>
                 {
-                    var progress = M.UI!.loadingMenu!.actualProgress;
+                    var progress = M.UI.loadingMenu!.actualProgress;
                     if (progress < 1f) aheadOfTime = Math.Max(aheadOfTime, progress - (Now - barShownAt) / 3.0);
                     return _announced.Count > 0;
                 }, 10)
@@ -75,8 +75,8 @@ public class StartupFlowTests : StartupTest
                 }))
             .After(StartupFlow.LEVEL_LOADED, s => s.Check("the first level's sheets, scene and object", () =>
             {
-                Assert.Same(MM.LevelSheet!.rows["1_1"], M.LM!.levelData);
-                Assert.True(M.BM!.Initialized);
+                Assert.Same(MM.LevelSheet!.rows["1_1"], M.LM.levelData);
+                Assert.True(M.BM.Initialized);
                 Assert.Equal(["location_1"], MM.SceneList);
                 // The day's own rows, and the tutorial it offers after the set-up: its question and the thirteen rows it spans.
                 var rows = MM.GameplaySheet!.data;
@@ -90,8 +90,8 @@ public class StartupFlowTests : StartupTest
                 Assert.Equal("1_1", MM.levelObject!.Name);
                 Assert.Equal("spawned_objects", MM.levelObject.Scene!.Name);
                 Assert.Equal("location_1", Assert.Single(SceneManager.GetSceneByName("location_1")!.Roots).Name);
-                Assert.False(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
-                Assert.False(M.UI!.loadingMenu!.GameObject.ActiveInHierarchy);
+                Assert.False(M.UI.mainMenu!.GameObject.ActiveInHierarchy);
+                Assert.False(M.UI.loadingMenu!.GameObject.ActiveInHierarchy);
             }))
             .After("leaving asked", s => s.Check("still in the level while it asks", () => MM.GetContentType() == GamePlay))
             .After("map shown", s => s.Check("the level and its objects are gone", () =>

@@ -23,8 +23,8 @@ public class StartupLoadingTests : StartupTest
         WaitUntilShowing(back, 5);
 
         Assert.Equal(from, MM.GetSourceContentType());
-        Assert.False(M.UI!.loadingMenu!.GameObject.ActiveInHierarchy);
-        Assert.Equal(back == Content.MainMenu, M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.False(M.UI.loadingMenu!.GameObject.ActiveInHierarchy);
+        Assert.Equal(back == Content.MainMenu, M.UI.mainMenu!.GameObject.ActiveInHierarchy);
         Assert.Empty(Host.Problems);
     }
 
@@ -131,7 +131,7 @@ public class StartupLoadingProgressTests() : StartupTest(Edit)
             config.debugMode = true;
         });
         BootTo(Content.MainMenu);
-        var loading = M.UI!.loadingMenu!;
+        var loading = M.UI.loadingMenu!;
 
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         var shown = new List<float>();
@@ -153,7 +153,7 @@ public class StartupLoadingProgressTests() : StartupTest(Edit)
         Assert.Contains("usedScenes (3): s_one location_1 s_two", messages);
         Assert.Equal(["s_one", "location_1", "s_two"], MM.SceneList);
         Assert.Equal(["harbourDay", "harbourNight"], MM.SpawnedThemes.Select(t => t.Name));
-        Assert.All(MM.SpawnedThemes, t => Assert.Same(M.CFG!.Transform, t.Transform.Parent));
+        Assert.All(MM.SpawnedThemes, t => Assert.Same(M.CFG.Transform, t.Transform.Parent));
         // Each level scene ends under one root named after it.
         foreach (var scene in MM.SceneList) Assert.Equal(scene, Assert.Single(SceneManager.GetSceneByName(scene)!.Roots).Name);
         // The warm-up copies of the actors are gone again.

@@ -38,7 +38,7 @@ public class StartupSequenceTests : StartupTest
     /// <summary>The first content played and what is left in the queue, as one list: the queue start-up filled.</summary>
     private List<MainManager.ContentType> StartingQueue()
     {
-        Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() != SplashScreen, 20);
+        Host.RunUntil(() => M.MM.GetContentType() != SplashScreen, 20);
         return [MM.GetContentType(), .. MM.StartingContentQueue];
     }
 
@@ -118,10 +118,10 @@ public class StartupSequenceTests : StartupTest
         var managersStarted = new List<bool>();
         var levelAtStart = "";
         Assert.NotNull(Host.Boot());
-        M.EM!.ApplicationStarted += () =>
+        M.EM.ApplicationStarted += () =>
         {
-            managersStarted.AddRange([M.LGM!.Initialized, M.UI!.Initialized, M.IN!.Initialized, M.AM!.Initialized,
-                MM.LevelSheet != null, M.LANG!.HasTranslations, SceneManager.GetActiveScene()!.Name == "spawned_objects"]);
+            managersStarted.AddRange([M.LGM.Initialized, M.UI.Initialized, M.IN.Initialized, M.AM.Initialized,
+                MM.LevelSheet != null, M.LANG.HasTranslations, SceneManager.GetActiveScene()!.Name == "spawned_objects"]);
             levelAtStart = MM.LevelID;
         };
 
@@ -130,7 +130,7 @@ public class StartupSequenceTests : StartupTest
 
         Assert.Equal([true, true, true, true, true, true, true], managersStarted);
         Assert.Equal("1_1", levelAtStart);
-        Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.True(M.UI.mainMenu!.GameObject.ActiveInHierarchy);
         Assert.Contains("Play", Host.World.Rendering.DrawList.Texts());
         Assert.Empty(Host.Problems);
     }
@@ -225,7 +225,8 @@ public class StartupSequenceTests : StartupTest
 
         Assert.NotNull(SceneManager.LoadScene("location_1"));
         Assert.Equal("1_1", MainManager.SceneName);
-        Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() != SplashScreen && !mm.IsLoadingScene, 20);
+        // The level scene brings the first scene up: until then there is no main manager.
+        Host.RunUntil(() => M.Optional.MM is { } mm && mm.GetContentType() != SplashScreen && !mm.IsLoadingScene, 20);
 
         Assert.False(splashLoaded);
         Assert.True(MainManager.splashScreensDone);
@@ -254,7 +255,7 @@ public class StartupSequenceTests : StartupTest
         Prefs.SetString("CONTINUE_SCENE_NAME", "0_2");
         var started = false;
         Assert.NotNull(Host.Boot());
-        M.EM!.ApplicationStarted += () => started = true;
+        M.EM.ApplicationStarted += () => started = true;
 
         Host.RunUntil(() => started, 20);
         Host.Step();

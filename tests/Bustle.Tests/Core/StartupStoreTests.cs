@@ -99,7 +99,7 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Equal(reported, Host.Problems.Count);
         Assert.Equal(reported, Lines(_console.ToString()));
         Assert.Equal(reported, Lines(ReadCsv()));
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Assert.Equal(keptAside, popup.isOpen);
         if (keptAside)
         {
@@ -132,7 +132,7 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Equal(consoleBefore + again, Lines(_console.ToString()));
         Assert.Null(Host.World.Store.QuarantinedFile);
         Assert.Equal(corruptCopies, Directory.GetFiles(_data, "store.corrupt-*").Length);
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        Assert.False(M.UI.confirmationPopup!.isOpen);
     }
 
     [Fact]
@@ -140,13 +140,13 @@ public sealed class StartupStoreTests : IDisposable
     {
         File.WriteAllText(StorePath, "[1]");
         StartToMainMenu();
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Assert.True(popup.isOpen);
         Host.Advance(0.5); // the popup plays in
         Host.Click(popup.confirmButton!.GameObject);
         Host.RunUntil(() => !popup.IsVisible(), 2);
 
-        M.MM!.PlayContent(Content.MainMenu, Content.MainMenu, true);
+        M.MM.PlayContent(Content.MainMenu, Content.MainMenu, true);
         WaitForMainMenu();
 
         Assert.False(popup.IsVisible());
@@ -186,7 +186,7 @@ public sealed class StartupStoreTests : IDisposable
         Assert.Contains("runs without saving", error.Message);
         Assert.Equal(1, Lines(_console.ToString()));
         Assert.Equal(1, Lines(ReadCsv()));
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Assert.True(popup.isOpen);
         Assert.Equal("Saved progress", popup.titleText!.text);
         Assert.Contains($"saves nothing this time. The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
@@ -210,7 +210,7 @@ public sealed class StartupStoreTests : IDisposable
         StartToMainMenu();
 
         Assert.True(Host.World.Store.RunsWithoutSaving);
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Assert.True(popup.isOpen);
         Assert.Contains($"The file is left as it is: store.json ({_data}).", popup.descriptionText!.text);
         Quit();
@@ -250,8 +250,8 @@ public sealed class StartupStoreTests : IDisposable
 
     private void WaitForMainMenu()
     {
-        Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == Content.MainMenu && !mm.IsLoadingScene, 20);
-        Host.RunUntil(() => M.UI!.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
+        Host.RunUntil(() => M.MM.GetContentType() == Content.MainMenu && !M.MM.IsLoadingScene, 20);
+        Host.RunUntil(() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
         Host.Step(); // what waits for the curtain sees it gone in the next frame
     }
 

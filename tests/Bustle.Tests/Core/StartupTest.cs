@@ -80,10 +80,10 @@ public abstract class StartupTest : IDisposable
     /// </summary>
     protected static void QuietAchievements()
     {
-        foreach (var achievement in M.CFG?.achievementConfig.OrNone()?.achievements ?? []) achievement.UnsubscribeFromEvents();
+        foreach (var achievement in M.CFG.achievementConfig.OrNone()?.achievements ?? []) achievement.UnsubscribeFromEvents();
     }
 
-    protected MainManager MM => M.MM ?? throw new InvalidOperationException("No main manager");
+    protected MainManager MM => M.MM;
 
     protected double Now => Time.UnscaledSeconds;
 
@@ -152,7 +152,7 @@ public abstract class StartupTest : IDisposable
         WhenLoaded("config", s => In<MainConfig>(s).loadingScreenMinTime = 0f);
     }
 
-    protected bool IsShowing(MainManager.ContentType content) => M.MM is { } mm && mm.GetContentType() == content && !mm.IsLoadingScene;
+    protected bool IsShowing(MainManager.ContentType content) => M.MM.GetContentType() == content && !M.MM.IsLoadingScene;
 
     // A new player's intro waits for a click on each of its lines, so getting anywhere may take a while.
     protected void BootTo(MainManager.ContentType content, double maxSeconds = 60)
@@ -189,7 +189,7 @@ public abstract class StartupTest : IDisposable
     }
 
     /// <summary>Runs until the curtain has lifted, so the screen takes clicks.</summary>
-    protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI?.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
+    protected void WaitUntilCurtainLifts() => Host.RunUntil(() => M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf, 2);
 
     /// <summary>Starts the gameplay of a level: runs until it shows with the curtain lifted and its intro has been read through.</summary>
     protected void PlayLevel(string level)
@@ -209,9 +209,9 @@ public abstract class StartupTest : IDisposable
     {
         NameFirstPlayerIfAsked();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        if (M.UI?.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
+        if (M.UI.navbarPopup is { isOpen: true }) Click(Find(StartupFlow.FIRST_DAY_BUTTON));
         PlayTheBriefedDay();
     }
 
@@ -226,12 +226,12 @@ public abstract class StartupTest : IDisposable
         NameFirstPlayerIfAsked();
         var marker = DaysBeforeDone(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         RunAnsweringStory(() => LocationOpen() || GameObject.Find(marker) is { ActiveInHierarchy: true }, 20);
         if (!LocationOpen()) Click(Find(marker));
         Host.RunUntil(LocationOpen, 2);
-        if (M.UI?.navbarPopup is { isOpen: true } popup)
+        if (M.UI.navbarPopup is { isOpen: true } popup)
         {
             while (StartupFlow.DayButton(level) == null && popup.nextPage.OrNone() is { } next && next.GameObject.ActiveInHierarchy)
                 Click(next.GameObject);
@@ -240,7 +240,7 @@ public abstract class StartupTest : IDisposable
         PlayTheBriefedDay();
     }
 
-    private static bool LocationOpen() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true };
+    private static bool LocationOpen() => M.UI.navbarPopup is { isOpen: true } || M.UI.briefingPopup is { isOpen: true };
 
     /// <summary>
     /// The days before <paramref name="level"/> done and it the player's current day; a day of a later location also
@@ -249,7 +249,7 @@ public abstract class StartupTest : IDisposable
     private static string DaysBeforeDone(string level)
     {
         StartupFlow.DaysBeforeDone(level);
-        var rows = M.MM!.GetSingleplayerLevelsSheetData();
+        var rows = M.MM.GetSingleplayerLevelsSheetData();
         var day = rows[level];
         var later = false;
         foreach (var row in rows.Values)
@@ -287,11 +287,11 @@ public abstract class StartupTest : IDisposable
     protected MinigameTimeManagement IntroReadOf(string level, Action? beforeIntro = null)
     {
         WaitUntilShowing(MainManager.ContentType.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
+        Assert.Equal(level, M.LM.LevelID);
         WaitUntilCurtainLifts();
         beforeIntro?.Invoke();
         PlayIntroThrough();
-        return M.LM!.MainGameplay!;
+        return M.LM.MainGameplay!;
     }
 
     /// <summary>The player's acts, one call a frame, until the day's gameplay closes.</summary>
@@ -301,7 +301,7 @@ public abstract class StartupTest : IDisposable
     /// <summary>On the main menu of a fresh game, types a first name and accepts it, as a new player does first.</summary>
     protected void NameFirstPlayerIfAsked()
     {
-        if (M.UI?.newProfilePopup is not { isOpen: true } popup) return;
+        if (M.UI.newProfilePopup is not { isOpen: true } popup) return;
         Host.RunUntil(() => popup.nameInput!.IsFocused, 2);
         Host.TypeText("Marguerite");
         Host.Step();
@@ -312,7 +312,7 @@ public abstract class StartupTest : IDisposable
     /// <summary>Presses the open briefing's Play as a player would; returns with the level loading.</summary>
     protected void PlayTheBriefedDay()
     {
-        Host.RunUntil(() => M.UI?.briefingPopup is { isOpen: true } b && b.IsVisible(), 2);
+        Host.RunUntil(() => M.UI.briefingPopup is { isOpen: true } b && b.IsVisible(), 2);
         Click(Find(StartupFlow.BRIEFING_PLAY));
         Host.RunUntil(() => MM.IsLoadingScene, 2);
     }
@@ -320,9 +320,9 @@ public abstract class StartupTest : IDisposable
     /// <summary>Back on the map from a day, its location's popup is open: the back key closes it, leaving the map.</summary>
     protected void CloseTheLocationPopup()
     {
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true }, 5);
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true }, 5);
         Host.TapKey(KeyCode.Escape);
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: false }, 2);
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: false }, 2);
     }
 
     /// <summary>Presses the left button over an object (a UI rectangle or a world object), then releases it there one frame later.</summary>

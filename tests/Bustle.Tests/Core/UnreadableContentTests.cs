@@ -25,7 +25,7 @@ public abstract class UnreadableContentTest(string refused, Func<string, Excepti
         PlayFirstDayFromMainMenu();
         WaitUntilShowing(Content.MapMenu);
         WaitUntilCurtainLifts();
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Host.RunUntil(() => popup.isOpen, 2);
         Assert.Equal("Something went wrong", popup.titleText!.text);
         Assert.StartsWith("Some of the game's files couldn't be read", popup.descriptionText!.text);
@@ -50,7 +50,7 @@ public abstract class UnreadableContentTest(string refused, Func<string, Excepti
         var seen = new List<string>();
         RunAnsweringStory(() =>
         {
-            foreach (var c in M.OM!.customers)
+            foreach (var c in M.OM.customers)
                 if (!seen.Contains(c.Name)) seen.Add(c.Name);
             return seen.Count >= 2;
         }, 90);
@@ -130,6 +130,6 @@ public sealed class BrokenCustomerTemplateReadTests()
         PlayFirstDayBackToTheMap();
 
         Assert.Contains(Errors, e => e.StartsWith("Level 1_1 could not be loaded: the load stopped before it was done", StringComparison.Ordinal));
-        Assert.False(M.UI!.loadingMenu!.GameObject.ActiveInHierarchy);
+        Assert.False(M.UI.loadingMenu!.GameObject.ActiveInHierarchy);
     }
 }

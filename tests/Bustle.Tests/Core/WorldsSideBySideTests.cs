@@ -39,17 +39,17 @@ public class WorldsSideBySideTests
 
         public void PlayToSummary()
         {
-            var gameplay = M.LM!.MainGameplay!;
+            var gameplay = M.LM.MainGameplay!;
             var player = new ScriptedPlayer(Host, 0.2f, looksForCritters: false);
             PlayUntilTheDayCloses(gameplay, player.Act, 300);
-            RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 120);
+            RunAnsweringStory(() => M.UI.summaryPopup!.isOpen, 120);
         }
 
         /// <summary>What this thread's game sees of itself, read on its own thread.</summary>
         public void Look(bool inDay)
         {
             Seen.Add($"main {ReferenceEquals(M.MM, Main)}");
-            if (inDay) Seen.Add($"level {M.LM?.LevelID}");
+            if (inDay) Seen.Add($"level {M.LM.LevelID}");
             Seen.Add($"online {C.IF_ONLINE_MODE}");
             Seen.Add($"store {Prefs.GetString("side-by-side", "")}");
             // The day's start clears the warnings held, so they are read at the main menu.

@@ -53,7 +53,7 @@ public class BalanceTests : SheetTest
         Assert.StartsWith("Couldn't read BalanceSheet row (2): MainDocument/Balance: there is no \"#hard\" column", Errors[0]);
         Assert.StartsWith("Couldn't read BalanceSheet row (3)", Errors[1]);
 
-        M.BM!.Init(0);
+        M.BM.Init(0);
         Assert.Equal(4.25f, M.BM.SatisfactionTable);
     }
 
@@ -147,6 +147,7 @@ public class BalanceTests : SheetTest
     [Fact]
     public void Without_a_configuration_or_a_sheet_the_configured_values_hold()
     {
+        TestManagers.AddMissing();
         var bm = AddManager<BalanceManager>();
         bm.Init();
         Assert.Equal(4f, bm.SatisfactionTable);

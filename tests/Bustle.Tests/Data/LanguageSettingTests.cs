@@ -38,8 +38,8 @@ public sealed class LanguageSettingTests : IDisposable
             }
         };
         Assert.NotNull(_host.Boot());
-        Host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == Content.MainMenu && !mm.IsLoadingScene, 20);
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 2);
+        Host.RunUntil(() => M.MM.GetContentType() == Content.MainMenu && !M.MM.IsLoadingScene, 20);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 2);
     }
 
     private static T In<T>(Scene scene) where T : class
@@ -91,7 +91,7 @@ public sealed class LanguageSettingTests : IDisposable
     {
         StartToMainMenu("en");
         C.LANGUAGE = Lang.pl;
-        Host.RunUntil(() => !M.LANG!.isReloadingLanguage, 2);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 2);
         var saved = Host.World.Store.GetString(C.LANGUAGE_KEY);
         Assert.Equal("pl", saved);
 
@@ -115,15 +115,15 @@ public sealed class LanguageSettingTests : IDisposable
         var trace = new List<(int Frame, string What)>();
         var lgm = M.LGM!;
         var frame = 0;
-        M.EM!.LanguageChanged += (_, now) =>
-            trace.Add((frame, $"changed to {now}, sheets {(M.LANG!.HasText("ui_ok") ? "in" : "missing")}, reloading {M.LANG!.isReloadingLanguage}"));
-        M.EM!.LanguageSpritesLoaded += () =>
+        M.EM.LanguageChanged += (_, now) =>
+            trace.Add((frame, $"changed to {now}, sheets {(M.LANG.HasText("ui_ok") ? "in" : "missing")}, reloading {M.LANG.isReloadingLanguage}"));
+        M.EM.LanguageSpritesLoaded += () =>
             trace.Add((frame, $"pictures loaded, text {(text.font == own ? "own font" : "language font")}"));
 
-        var japanese = M.MM!.InstalledFont("japanese");
+        var japanese = M.MM.InstalledFont("japanese");
         C.LANGUAGE = Lang.ja;
         Assert.Equal("ja", Prefs.GetString(C.LANGUAGE_KEY));
-        Assert.True(M.LANG!.isReloadingLanguage);
+        Assert.True(M.LANG.isReloadingLanguage);
         for (frame = 1; frame <= 20; frame++)
         {
             Host.Step();
@@ -139,7 +139,7 @@ public sealed class LanguageSettingTests : IDisposable
         // The language's face, drawing its Latin in the text's own.
         Assert.True(japanese.SameFace(text.font));
         Assert.Same(own, text.font!.Latin);
-        Assert.False(M.LANG!.isReloadingLanguage);
+        Assert.False(M.LANG.isReloadingLanguage);
     }
 
     public void Dispose()
@@ -163,8 +163,8 @@ public sealed class LanguageAssetTests : IDisposable
             if (scene.Name == "spawned_objects") M.PP.GetSelectedSlot().introIsWatched = 1;
         };
         Assert.NotNull(_host.Boot());
-        _host.RunUntil(() => M.MM is { } mm && mm.GetContentType() == MainManager.ContentType.MainMenu && !mm.IsLoadingScene, 30);
-        _host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 2);
+        _host.RunUntil(() => M.MM.GetContentType() == MainManager.ContentType.MainMenu && !M.MM.IsLoadingScene, 30);
+        _host.RunUntil(() => !M.LANG.isReloadingLanguage, 2);
     }
 
     private void ChangeTo(Lang language)
@@ -246,10 +246,10 @@ public sealed class LanguageAssetTests : IDisposable
         _host!.Step(2);
 
         ChangeTo(Lang.ru);
-        Assert.Null(M.LGM!.LanguageFont);
+        Assert.Null(M.LGM.LanguageFont);
         Assert.Same(own, text.font);
         Assert.Same(picture, image.sprite);
-        if (M.MM!.InstalledFont("korean") is not { } korean) return;
+        if (M.MM.InstalledFont("korean") is not { } korean) return;
         ChangeTo(Lang.ko);
         Assert.True(korean.SameFace(text.font));
         Assert.Same(own, text.font!.Latin);
@@ -271,7 +271,7 @@ public sealed class LanguageAssetTests : IDisposable
         {
             ChangeTo(language);
             foreach (var type in Enum.GetValues<LanguageManager.LanguageSpriteType>())
-                if (M.LGM!.GetSpriteByType(type, language) == null)
+                if (M.LGM.GetSpriteByType(type, language) == null)
                     missing.Add(LanguageManager.LanguageSpriteTypeToSpriteName(type, C.GetLanguageName(language)));
             Assert.Equal("level_complete_" + C.GetLanguageName(language), image.sprite?.Name);
         }

@@ -10,7 +10,7 @@ public class ProfileProgressTests() : ProfileTest(DefaultLevels, ", \"_disableHi
     {
         MM.GameplayType = type;
         var rewarded = new List<string>();
-        M.EM!.DiamondEarned += rewarded.Add;
+        M.EM.DiamondEarned += rewarded.Add;
         var singleplayer = type == GameplayType.Singleplayer;
 
         var first = FinishLevel(level, C.MEDIUM_DIFFICULTY, starsReached: 2, out var coins);
@@ -59,7 +59,7 @@ public class ProfileProgressTests() : ProfileTest(DefaultLevels, ", \"_disableHi
     public void Completing_a_level_unlocks_the_next_one_and_records_a_move_to_another_location()
     {
         var completions = new List<(string, bool, bool[])>();
-        M.EM!.LevelComplete += (id, first, rewards) => completions.Add((id, first, rewards));
+        M.EM.LevelComplete += (id, first, rewards) => completions.Add((id, first, rewards));
         FinishLevel("1_1", C.MEDIUM_DIFFICULTY, 1, out _, score: 300);
         FinishLevel("1_2", C.MEDIUM_DIFFICULTY, 1, out _);
         PP.GetLocationTransition(out var from, out var to);
@@ -94,7 +94,7 @@ public class ProfileProgressTests() : ProfileTest(DefaultLevels, ", \"_disableHi
     public void A_level_ended_below_the_first_star_is_not_completed()
     {
         var completions = new List<bool>();
-        M.EM!.LevelComplete += (_, first, _) => completions.Add(first);
+        M.EM.LevelComplete += (_, first, _) => completions.Add(first);
 
         FinishLevel("1_1", C.MEDIUM_DIFFICULTY, 0, out _, score: 10);
 
@@ -140,7 +140,7 @@ public class ProfileProgressTests() : ProfileTest(DefaultLevels, ", \"_disableHi
     public void A_forced_completion_earns_the_first_star_and_is_first_only_once()
     {
         var completions = new List<bool>();
-        M.EM!.LevelComplete += (_, first, _) => completions.Add(first);
+        M.EM.LevelComplete += (_, first, _) => completions.Add(first);
         Gameplay.currentDifficulty = C.HARD_DIFFICULTY;
 
         PP.CompleteLevel("1_1", true);
@@ -209,7 +209,7 @@ public class ProfileProgressTests() : ProfileTest(DefaultLevels, ", \"_disableHi
     public void Watched_states_only_rise_and_every_mark_saves_and_is_told()
     {
         var told = new List<string>();
-        M.EM!.CutsceneWatched += (id, type, state, step) => told.Add($"{id} {type} {state} {step}");
+        M.EM.CutsceneWatched += (id, type, state, step) => told.Add($"{id} {type} {state} {step}");
 
         PP.SetCutsceneAsWatched("0_1", LevelManager.TimelineType.None, 2, 5);
         PP.SetCutsceneAsWatched("0_1", LevelManager.TimelineType.None, 1, 3);

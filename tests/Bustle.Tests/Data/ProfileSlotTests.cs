@@ -7,7 +7,7 @@ public class ProfileSlotTests : ProfileTest
     public void A_first_start_makes_one_selected_blank_slot_with_the_first_levels_unlocked()
     {
         var selected = new List<string>();
-        M.EM!.PlayerProfileSelected += selected.Add;
+        M.EM.PlayerProfileSelected += selected.Add;
 
         Assert.Equal(["#blank_slot_name"], PP.GetSlotsNames());
         Assert.Equal(0, PP.selectedSlot);
@@ -38,7 +38,7 @@ public class ProfileSlotTests : ProfileTest
         PP.ForcedSave(false);
         Restart();
         var selected = new List<string>();
-        M.EM!.PlayerProfileSelected += selected.Add;
+        M.EM.PlayerProfileSelected += selected.Add;
 
         for (var i = 0; i < 3; i++) Assert.Equal("C", PP.GetCurrentName());
 
@@ -76,7 +76,7 @@ public class ProfileSlotTests : ProfileTest
         }
         PP.SelectSlot(selected);
         var events = new List<string>();
-        M.EM!.PlayerProfileSelected += events.Add;
+        M.EM.PlayerProfileSelected += events.Add;
 
         PP.DeleteSlot(deleted);
 

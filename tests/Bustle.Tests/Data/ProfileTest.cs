@@ -93,6 +93,7 @@ public abstract class ProfileTest : IDisposable
         Assert.Empty(host.Problems);
         Assert.Empty(M.DM!.errorLog);
         Assert.Empty(M.DM!.warningLog);
+        TestManagers.AddMissing();
         return host;
     }
 

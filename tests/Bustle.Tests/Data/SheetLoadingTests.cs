@@ -22,7 +22,7 @@ public class SheetLoadingTests : SheetTest
         Assert.Equal("MainDocument/Chapters", main.ChapterSheet!.ToString());
         Assert.Equal("MainDocument/Balance", main.BalanceSheet!.ToString());
         Assert.Equal("CommonLangDocument/en", main.CommonLangSheet!.ToString());
-        Assert.Equal("Hello", M.LANG!["hello"]);
+        Assert.Equal("Hello", M.LANG["hello"]);
         Assert.Equal("OK", M.LANG["ui_ok"]);
         Assert.Empty(Reports);
     }

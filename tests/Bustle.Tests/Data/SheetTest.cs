@@ -26,7 +26,7 @@ public abstract class SheetTest : IDisposable
     /// <summary>Every warning and error, in one list.</summary>
     protected List<string> Reports => [.. DM.warningLog, .. DM.errorLog];
 
-    protected T AddManager<T>() where T : Component, new() => DM.GameObject.AddComponent<T>();
+    protected T AddManager<T>() where T : Component, new() => TestManagers.Add<T>(DM.GameObject);
 
     /// <summary>The JSON text of a sheet with these rows (row 0 the header).</summary>
     protected static string SheetJson(params object?[][] rows) => JsonSerializer.Serialize(new Dictionary<string, object?> { ["values"] = rows });

@@ -166,9 +166,9 @@ public class TranslationTests : SheetTest
         Assert.Equal("Hello", still.text);
 
         var changes = new List<(C.SupportedLanguages, C.SupportedLanguages)>();
-        M.EM!.LanguageChanged += (from, to) => changes.Add((from, to));
+        M.EM.LanguageChanged += (from, to) => changes.Add((from, to));
         C.LANGUAGE = C.SupportedLanguages.tr;
-        Assert.True(M.LANG!.isReloadingLanguage);
+        Assert.True(M.LANG.isReloadingLanguage);
         Host.RunUntil(() => !M.LANG.isReloadingLanguage);
 
         Assert.Equal("Merhaba", still.text);
@@ -195,9 +195,9 @@ public class TranslationTests : SheetTest
         var main = LoadGameScene();
         Run(main, main.LoadMainSheets());
         var changes = new List<C.SupportedLanguages>();
-        M.EM!.LanguageChanged += (_, to) => changes.Add(to);
+        M.EM.LanguageChanged += (_, to) => changes.Add(to);
 
-        M.LANG!.ChangeLanguage(C.SupportedLanguages.en, C.SupportedLanguages.en);
+        M.LANG.ChangeLanguage(C.SupportedLanguages.en, C.SupportedLanguages.en);
         C.LANGUAGE = C.SupportedLanguages.de;
         Host.RunUntil(() => !M.LANG.isReloadingLanguage);
         Host.Step(8);

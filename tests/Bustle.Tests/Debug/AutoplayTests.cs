@@ -20,8 +20,8 @@ public abstract class AutoplayDayTests : DebugToolsTest
         var timelines = new List<(string Level, TimelineType Type)>();
         var summaries = 0;
         var clicks = 0;
-        M.EM!.TimelineStarted += (type, _) => timelines.Add((M.LM?.LevelID ?? "", type));
-        M.EM.PopupShow += popup => { if (ReferenceEquals(popup, M.UI?.summaryPopup)) summaries++; };
+        M.EM.TimelineStarted += (type, _) => timelines.Add((M.LM.LevelID ?? "", type));
+        M.EM.PopupShow += popup => { if (ReferenceEquals(popup, M.UI.summaryPopup)) summaries++; };
         M.EM.AutoplayTargetFound += _ => clicks++;
 
         Host.TapKey(KeyCode.A);
@@ -41,7 +41,7 @@ public abstract class AutoplayDayTests : DebugToolsTest
         Assert.False(skippedGameplay, "the day's stars must come from its play, not from a skip");
         Assert.True(stars >= 1, $"{level} autoplayed ends with {stars} stars");
         Assert.Equal(1, summaries);
-        Assert.False(M.UI!.summaryPopup!.isOpen);
+        Assert.False(M.UI.summaryPopup!.isOpen);
         Assert.Empty(Errors);
     }
 }
@@ -70,7 +70,7 @@ public sealed class AutoplaySwitchTests : DebugToolsTest
         var delay = hints.hintSpawnDelay;
         Assert.NotEqual(0f, cooldown);
         var clicked = new List<GameObject>();
-        M.EM!.AutoplayTargetFound += clicked.Add;
+        M.EM.AutoplayTargetFound += clicked.Add;
         // A hint chosen before the switch, still waiting: left in the queue, every later hint would show the one before it.
         var stale = new GameObject("StaleHint").AddComponent<BoxCollider2D>();
         hints.showHintRequests.Enqueue(new HintManager.HintRequestArguments(stale, null, true));
@@ -113,7 +113,7 @@ public sealed class MarketChoresAutoplayTests : DebugToolsTest
         Host.TapKey(KeyCode.A);
         Host.RunUntil(() =>
         {
-            if (M.LM is { LevelID: var id } && id == level && M.MGM?.minigames.GetValueOrDefault(chore).OrNone() is { } m) reached = m;
+            if (M.LM.LevelID == level && M.MGM.minigames.GetValueOrDefault(chore).OrNone() is { } m) reached = m;
             return IsShowing(Content.GamePlay) && LM.LevelID == level && LM.currentTimeline is { type: TimelineType.Gameplay, Started: true };
         }, 120);
 
@@ -122,7 +122,7 @@ public sealed class MarketChoresAutoplayTests : DebugToolsTest
         Assert.False(reached.IsActive);
         Assert.Null(MinigamePlayer.Running);
         // Its popup plays its closing out and the day takes clicks.
-        Host.RunUntil(() => M.UI!.minigamePopup1024x768 is { isOpen: false }, 2);
+        Host.RunUntil(() => M.UI.minigamePopup1024x768 is { isOpen: false }, 2);
         Assert.Empty(Errors);
     }
 }

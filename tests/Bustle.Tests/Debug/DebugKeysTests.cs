@@ -108,7 +108,7 @@ public sealed class DebugKeysOffTests() : DebugToolsTest(debug: false)
         // The map keeps its level list for the debug build.
         MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
         WaitUntilShowing(Content.MapMenu);
-        Assert.False(M.UI!.mapMenu!.levelPopupButton!.GameObject.ActiveSelf);
+        Assert.False(M.UI.mapMenu!.levelPopupButton!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class DebugPanelsTests() : DebugToolsTest
     {
         BootToMainMenu();
         OpenCommonPanel();
-        var list = (LevelPopup)M.UI!.jounalPopup!;
+        var list = (LevelPopup)M.UI.jounalPopup!;
 
         ClickIn("CommonDebugPanel", "Journal");
         Host.RunUntil(() => list.isOpen && list.IsVisible(), 2);
@@ -137,9 +137,9 @@ public sealed class DebugPanelsTests() : DebugToolsTest
         Host.TapKey(KeyCode.T);
 
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
-        var list = M.UI!.jounalPopup!;
+        var list = M.UI.jounalPopup!;
         Click(M.UI.mapMenu!.levelPopupButton!.GameObject);
         Host.RunUntil(() => list.isOpen, 2);
         Assert.Equal(12, ((LevelPopup)list)._rowList.Count);

@@ -39,7 +39,7 @@ public abstract class DebugToolsTest : StartupTest
     /// <summary>A button of a debug panel, clicked through the pointer as a tester does.</summary>
     protected void ClickIn(string panel, string button) => Click(Panel(panel).Transform.Find(button)?.GameObject.OrNone() ?? throw new InvalidOperationException($"No button {button} in {panel}"));
 
-    protected LevelManager LM => M.LM ?? throw new InvalidOperationException("No level manager");
+    protected LevelManager LM => M.LM;
 
     protected Timeline CurrentTimeline => LM.currentTimeline.OrNone() ?? throw new InvalidOperationException("No timeline runs");
 

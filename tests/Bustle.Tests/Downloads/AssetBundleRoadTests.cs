@@ -16,7 +16,7 @@ public class AssetBundleRoadTests : PackageTest
         // The configuration scene was the one of its bundle.
         Assert.Equal("1.1", MainManager.Config!.VersionString);
         Assert.Equal("ab_language_en", MM.LanguageAssetBundle!.name);
-        Assert.Contains(M.LGM!.languageSprites, s => s.Path.EndsWith("logo_en", StringComparison.Ordinal));
+        Assert.Contains(M.LGM.languageSprites, s => s.Path.EndsWith("logo_en", StringComparison.Ordinal));
         Assert.NotNull(Downloads.assetBundleManifest);
         Assert.NotNull(MM.GetAnimatorController(Root.AnimatorSkinType.SummaryPopup));
 
@@ -24,7 +24,7 @@ public class AssetBundleRoadTests : PackageTest
         Assert.Contains(MM.ScenesAssetBundles, b => b?.name == "ab_scene_location_1");
         Assert.Contains(MM.ActorsAssetBundles, b => b?.name == "ab_poppy");
         Assert.Equal("ab_1_1", Assert.Single(MM.LevelsAssetBundles)!.name);
-        Assert.True(M.LM!.MainGameplay!.IsActive);
+        Assert.True(M.LM.MainGameplay!.IsActive);
 
         // The next content lets the day's bundles go, and its scenes with them.
         var dayBundles = MM.ActorsAssetBundles;

@@ -68,7 +68,7 @@ public class DownloadRulesTests : PackageTest
     {
         File.WriteAllText(Path.Combine(PackageFolder, "content.txt"), "ab_1_4\r\nab_1_5\r\n\r\nab_1_6\r\n");
         AtMainMenu(requireFull: false);
-        var popup = M.UI!.downloadPopup!;
+        var popup = M.UI.downloadPopup!;
         popup.Open(DownloadManager.DownloadType.Demo, 0.5f, false);
         popup.SetProgress(0.3f, false);
         Assert.Equal(0.5f, popup.Progress);

@@ -20,7 +20,7 @@ public class PackageDownloadTests : PackageTest
         Assert.Empty(Server.Requests);
 
         MM.PlayLevel("1_4", LevelManager.TimelineType.Summary);
-        var question = M.UI!.confirmationPopup!;
+        var question = M.UI.confirmationPopup!;
         Host.RunUntil(() => question.isOpen, 2);
         Click(question.confirmButton!.GameObject);
         var progress = M.UI.downloadPopup!;
@@ -33,7 +33,7 @@ public class PackageDownloadTests : PackageTest
         Assert.Equal(["ab_1_4", "ab_1_4.manifest", "ab_1_5", "ab_1_5.manifest", "ab_1_6", "ab_1_6.manifest"], Installed);
         Assert.Equal("1.1", File.ReadAllText(Path.Combine(Host.DataPath, "AssetsVersion", "demo.txt")).Trim());
         Assert.True(Downloads.HasAssetsForLevel("1_4"));
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        Assert.False(M.UI.confirmationPopup!.isOpen);
 
         PlayToSummary("1_4");
         Assert.Contains(MM.ScenesAssetBundles, b => b?.name == "ab_scene_location_1");

@@ -92,7 +92,7 @@ public class PackageFailureTests : PackageTest
         // On a local network the first main menu fetches the package by itself; offline, asking for a packaged day does.
         BootTo(Content.MainMenu);
         WaitForDownloadToEnd();
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         if (!popup.isOpen) AskForDayFour();
         WaitUntilCurtainLifts();
         Host.RunUntil(() => popup.isOpen, 2);
@@ -107,7 +107,7 @@ public class PackageFailureTests : PackageTest
         Assert.False(popup.isOpen);
 
         PlayLevel("1_2");
-        Assert.Equal("1_2", M.LM!.LevelID);
+        Assert.Equal("1_2", M.LM.LevelID);
         Assert.True(M.LM.MainGameplay!.IsActive);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Download error", StringComparison.Ordinal) && !e.StartsWith("Failed to read content file", StringComparison.Ordinal) && !e.StartsWith("Content file", StringComparison.Ordinal));
     }
@@ -121,9 +121,9 @@ public class PackageFailureTests : PackageTest
         BootTo(Content.MainMenu);
         WaitForDownloadToEnd();
         Assert.Empty(Installed);
-        Assert.True(M.UI!.confirmationPopup!.isOpen);
+        Assert.True(M.UI.confirmationPopup!.isOpen);
         WaitUntilCurtainLifts();
-        Click(M.UI!.confirmationPopup!.confirmButton!.GameObject);
+        Click(M.UI.confirmationPopup!.confirmButton!.GameObject);
 
         Server.CutAfter.Clear();
         AskForDayFour();
@@ -140,10 +140,10 @@ public class PackageFailureTests : PackageTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         var closed = new List<(string, DownloadManager.DownloadType, string, bool)>();
-        M.EM!.DownloadPopupClosed += (a, b, c, d) => closed.Add((a, b, c, d));
+        M.EM.DownloadPopupClosed += (a, b, c, d) => closed.Add((a, b, c, d));
 
         MM.PlayLevel("1_4", LevelManager.TimelineType.Summary);
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Host.RunUntil(() => popup.isOpen, 2);
         Assert.Equal("New days", popup.titleText!.text);
         Assert.Contains($"({Downloads.downloadSize / 1_000_000} MB)", popup.descriptionText!.text, StringComparison.Ordinal);

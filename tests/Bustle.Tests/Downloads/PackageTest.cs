@@ -89,17 +89,17 @@ public abstract class PackageTest : StartupTest
     /// <summary>Plays a day from its start until its summary shows, the day given two stars when its gameplay starts.</summary>
     protected void PlayToSummary(string level)
     {
-        M.EM!.TimelineStarted += (type, _) =>
+        M.EM.TimelineStarted += (type, _) =>
         {
-            if (type != LevelManager.TimelineType.Gameplay || M.LM?.LevelID != level) return;
-            var gameplay = M.LM!.MainGameplay!;
+            if (type != LevelManager.TimelineType.Gameplay || M.LM.LevelID != level) return;
+            var gameplay = M.LM.MainGameplay!;
             gameplay.score = gameplay.star2Treshold;
             gameplay.starsReached = 2;
         };
         MM.PlayLevel(level, LevelManager.TimelineType.Summary);
         WaitUntilShowing(MainManager.ContentType.GamePlay);
         Assert.Equal(level, MM.LevelID);
-        RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 400);
+        RunAnsweringStory(() => M.UI.summaryPopup!.isOpen, 400);
     }
 
     public new void Dispose()

@@ -8,8 +8,9 @@ public class ItemPulseTests : GameTest
 
     public ItemPulseTests()
     {
+        TestManagers.AddMissing();
         _hub = AddManager<EventManager>();
-        _vfx = _hub.GameObject.AddComponent<VFXManager>();
+        _vfx = TestManagers.Add<VFXManager>(_hub.GameObject);
         _vfx.Init();
     }
 

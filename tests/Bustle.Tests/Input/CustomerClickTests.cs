@@ -10,10 +10,10 @@ public class CustomerClickTests : InputTest
     public CustomerClickTests()
     {
         _main = new GameObject("Main").AddComponent<Operative>();
-        M.LM!.operatives = [_main, null, null, null];
+        M.LM.operatives = [_main, null, null, null];
         IN.controlAllowed = true;
         IN.SetView(View("Level"));
-        M.UI!.GameObject.World.Find("SplashScreen")!.SetActive(false);
+        M.UI.GameObject.World.Find("SplashScreen")!.SetActive(false);
     }
 
     private static Customer Guest(float x)

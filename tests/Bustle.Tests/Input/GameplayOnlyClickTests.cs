@@ -15,7 +15,7 @@ public class GameplayOnlyClickTests : LevelTest
         var seen = new List<string>();
         void Note(string when) => seen.Add($"{when}: {(plain.AcceptsWorldClick ? "plain" : "-")} {(gated.AcceptsWorldClick ? "gated" : "-")}");
         var pause = new object();
-        M.EM!.TimelineStarted += (type, _) =>
+        M.EM.TimelineStarted += (type, _) =>
         {
             Note(type.ToString());
             if (type != Gameplay) return;

@@ -26,7 +26,7 @@ public class WorldClickTests : InputTest
         IN.controlAllowed = true;
         IN.SetView(View("Level"));
         // The splash covers the screen and would take every press first.
-        _splash = M.UI!.GameObject.World.Find("SplashScreen")!;
+        _splash = M.UI.GameObject.World.Find("SplashScreen")!;
         _splash.SetActive(false);
     }
 

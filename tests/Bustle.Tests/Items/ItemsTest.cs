@@ -12,6 +12,7 @@ public abstract class ItemsTest : GameTest
         LM = AddManager<LevelManager>();
         EM = AddManager<EventManager>();
         UI = AddManager<UIManager>("UI");
+        TestManagers.AddMissing();
 
         var canvas = new GameObject("Canvas", rectTransform: true);
         canvas.AddComponent<Canvas>();

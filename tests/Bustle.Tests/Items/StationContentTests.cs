@@ -52,6 +52,6 @@ public class StationContentTests : StartupTest
         Assert.NotNull(ui.flyingCanvas!.itemTemplate!.GetComponent<FlyingObject>());
         Assert.NotNull(ui.flyingCanvas.starTemplate);
         Assert.Equal(BonusLabel.Type.Warning, ui.scoreLabelCanvas!.warningLabelTemplate!.GetComponent<BonusLabel>()!._type);
-        Assert.Equal("Hands full!", M.LANG!["inventory_full"]);
+        Assert.Equal("Hands full!", M.LANG["inventory_full"]);
     }
 }

@@ -55,11 +55,11 @@ public sealed class AbsurdLevelSheetValuesTests() : StartupTest(Edit)
         Assert.Contains("Gameplay LINE 5: STOCKER amount beyond any stock's size \"2147483648\"", problems);
 
         // What the day plays with.
-        Assert.Equal(0, M.LM!.GetMainOperative()!.InventorySize);
+        Assert.Equal(0, M.LM.GetMainOperative()!.InventorySize);
         var shelf = Component.FindObjectsOfType<Stocker>().Single(s => s.Name == "PastryShelf");
         Assert.Equal(shelf.MaxCount, shelf.Count);
         Assert.Equal(3600f, MM.GameplaySheet!.data[^1].delay);
-        Assert.Equal(0f, M.BM!.ThinkTime);
+        Assert.Equal(0f, M.BM.ThinkTime);
         Assert.Equal(5f, M.BM.SatisfactionDropSpeed);
     }
 }

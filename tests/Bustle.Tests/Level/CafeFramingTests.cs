@@ -29,7 +29,7 @@ public class CafeFramingTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_6");
-        Host.RunUntil(() => M.CM is { isMoving: false } && M.UI?.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+        Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
 
         var failures = new List<string>();
         foreach (var row in Screens)
@@ -37,10 +37,10 @@ public class CafeFramingTests : StartupTest
             var (w, h) = ((int)row[0], (int)row[1]);
             Host.World.Rendering.ScreenSize = new Vector2(w, h);
             Host.Step(2);
-            var menu = M.UI!.gamePlayMenu!;
+            var menu = M.UI.gamePlayMenu!;
             var screen = new ScreenRect(-0.5f, -0.5f, w + 1, h + 1);
             // A HUD taking over slides in from its edge.
-            Host.RunUntil(() => M.CM is { isMoving: false } && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
+            Host.RunUntil(() => !M.CM.isMoving && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
             var hud = menu.currentHUD!;
             var hudRect = RectTransformUtility.ScreenBounds(hud.RectTransform!);
             foreach (var (what, rect) in LevelParts())
@@ -58,8 +58,8 @@ public class CafeFramingTests : StartupTest
     // chalkboard, register), its clickable stations, and the feet of customers standing in its queues.
     private static IEnumerable<(string, ScreenRect)> LevelParts()
     {
-        var level = M.MM!.levelObject!;
-        var camera = M.CM!.MainCamera!;
+        var level = M.MM.levelObject!;
+        var camera = M.CM.MainCamera!;
         ScreenRect Box(Vector2 min, Vector2 max)
         {
             var a = camera.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));

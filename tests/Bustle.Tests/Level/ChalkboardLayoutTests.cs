@@ -43,6 +43,7 @@ public class ChalkboardLayoutTests : SheetTest
     [Fact]
     public void No_board_cuts_a_word_or_shrinks_its_names_under_a_readable_size_in_any_language()
     {
+        TestManagers.AddMissing();
         var lang = AddManager<LangManager>();
         var languages = Directory.GetFiles(Path.Combine(Content, "sheets", "Lang"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).ToArray();
         Assert.Equal(18, languages.Length);

@@ -53,11 +53,11 @@ public class CustomerRoadFlowTests : StartupTest
     {
         StartDay();
         var table = Place<OrderTargetTable>("Table1");
-        var register = M.LM!.CheckoutRegister!;
+        var register = M.LM.CheckoutRegister!;
         Host.Audio.Clear();
 
-        Host.RunUntil(() => M.OM!.customers.Count == 1, 20);
-        var guest = M.OM!.customers[0];
+        Host.RunUntil(() => M.OM.customers.Count == 1, 20);
+        var guest = M.OM.customers[0];
         Host.RunUntil(() => guest.CurrentAction == Customer.Action.Think, 30);
         Assert.Same(guest, table.customer);
         Assert.Equal(Bubble.BubbleType.Thought, guest.bubble!.type);
@@ -74,7 +74,7 @@ public class CustomerRoadFlowTests : StartupTest
         Assert.True(order.timer > 1.5f, "the order timer runs while it orders");
 
         var poppy = M.LM.GetMainOperative()!;
-        var machine = M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
+        var machine = M.MM.levelObject!.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
         Host.Click(Host.PointOf(machine.GameObject));
         Host.RunUntil(() => poppy.InventoryCount == 1 && !poppy.IsBusy, 30);
         // The player clicks the order over the guest's head.
@@ -155,17 +155,17 @@ public class CustomerFailureRoadFlowTests : StartupTest
         em.CustomerTimeout += (place, _) => _events.Add("timeout " + place.Name);
         var counter = Place<OrderTarget>("Counter1");
         var table = Place<OrderTargetTable>("Table1");
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         // A coffee made before anyone orders: the counter's order bubble will stand over the machine.
         Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 5 }, 5);
         var poppy = M.LM.GetMainOperative()!;
-        Host.Click(Host.PointOf(M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GameObject));
+        Host.Click(Host.PointOf(M.MM.levelObject!.Transform.Find("CoffeeMachine")!.GameObject));
         Host.RunUntil(() => poppy.InventoryCount == 1 && !poppy.IsBusy, 30);
 
-        Host.RunUntil(() => M.OM!.customers.Count == 3 && counter.customer != null && table.customer != null, 30);
+        Host.RunUntil(() => M.OM.customers.Count == 3 && counter.customer != null && table.customer != null, 30);
         var atTable = (Customer)table.customer!;
         var atCounter = (Customer)counter.customer!;
-        var waiting = M.OM!.customers.Single(c => c != atTable && c != atCounter);
+        var waiting = M.OM.customers.Single(c => c != atTable && c != atCounter);
         Assert.True(waiting.currentTarget is QueueTarget and not OrderTarget, "the third waits in the counter's queue");
 
         // The table's guest is served; the counter's is left waiting.
@@ -227,19 +227,19 @@ public class CustomerComboRoadFlowTests : StartupTest
         PlayLevel("1_6");
         var paid = new List<Customer>();
         var combos = new List<int>();
-        M.EM!.CustomerPaid += paid.Add;
+        M.EM.CustomerPaid += paid.Add;
         M.EM.BonusEarned += (bonus, size) => { if (bonus == BonusType.Combo) combos.Add(size); };
-        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 5 }, 5);
-        var poppy = M.LM!.GetMainOperative()!;
-        var machine = M.MM!.levelObject!.Transform.Find("CoffeeMachine")!.GameObject;
+        Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 5 }, 5);
+        var poppy = M.LM.GetMainOperative()!;
+        var machine = M.MM.levelObject!.Transform.Find("CoffeeMachine")!.GameObject;
         for (var i = 1; i <= 3; i++)
         {
             Host.Click(Host.PointOf(machine));
             Host.RunUntil(() => poppy.InventoryCount == i && !poppy.IsBusy, 30);
         }
 
-        Host.RunUntil(() => M.OM!.customers.Count(c => c.CurrentAction == Customer.Action.Order) == 3, 60);
-        var guests = M.OM!.customers.ToList();
+        Host.RunUntil(() => M.OM.customers.Count(c => c.CurrentAction == Customer.Action.Order) == 3, 60);
+        var guests = M.OM.customers.ToList();
         foreach (var guest in guests)
         {
             var served = poppy.InventoryCount - 1;

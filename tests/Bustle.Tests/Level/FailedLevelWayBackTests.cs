@@ -15,7 +15,7 @@ public class FailedLevelWayBackTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var failed = 0;
-        M.EM!.LevelFailed += _ => failed++;
+        M.EM.LevelFailed += _ => failed++;
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         // Nobody is served: the customers give up, and the day ends without a star.
         RunAnsweringStory(() => failed == 1, 300);
@@ -33,7 +33,7 @@ public class FailedLevelWayBackTests : StartupTest
         else C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
-        Assert.True(M.UI!.mainMenu!.GameObject.ActiveInHierarchy);
+        Assert.True(M.UI.mainMenu!.GameObject.ActiveInHierarchy);
         Assert.Empty(Errors);
     }
 }

@@ -5,7 +5,7 @@ namespace Bustle.Tests.Level;
 /// <summary>The shipped first day as played: its rows make Poppy, and a click on the coffee machine gets a coffee into her tray.</summary>
 public class HarbourCoffeeFlowTests : StartupTest
 {
-    private static InventoryView View => M.UI!.gamePlayMenu!.currentHUD!.inventory!;
+    private static InventoryView View => M.UI.gamePlayMenu!.currentHUD!.inventory!;
 
     private static float SlotAlpha(int i) => View.itemViews[i].ItemObject.OrNone()?.GetComponent<Image>()?.Alpha ?? -1f;
 
@@ -21,7 +21,7 @@ public class HarbourCoffeeFlowTests : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel(level);
-        Host.RunUntil(() => M.LM!.GetMainOperative().OrNone() is { } p && p.InventorySize == traySize, 2);
+        Host.RunUntil(() => M.LM.GetMainOperative().OrNone() is { } p && p.InventorySize == traySize, 2);
         Host.Advance(1);
 
         var lm = M.LM!;
@@ -41,18 +41,18 @@ public class HarbourCoffeeFlowTests : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_1");
-        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 3 }, 2);
         Host.Advance(1);
         WaitUntilCurtainLifts();
 
-        var poppy = M.LM!.GetMainOperative()!;
+        var poppy = M.LM.GetMainOperative()!;
         Assert.Equal("Poppy", poppy.Name);
         // The day starts with a full shelf, and its counter says so.
-        var shelf = M.MM!.levelObject!.Transform.Find("PastryShelf")!;
+        var shelf = M.MM.levelObject!.Transform.Find("PastryShelf")!;
         Assert.Equal((5, "5"), (shelf.GetComponent<Stocker>()!.Count, shelf.Find("Counter")!.GetComponent<TextRenderer>()!.text));
         var machine = M.MM.levelObject.Transform.Find("CoffeeMachine")!.GetComponent<OperativeTarget>()!;
         var coffee = machine.GetComponentInChildren<Item>()!;
-        var flying = M.UI!.flyingCanvas!;
+        var flying = M.UI.flyingCanvas!;
 
         Host.Click(Host.PointOf(machine.GameObject));
         Assert.Same(machine, poppy.currentInteractiontarget);
@@ -82,16 +82,16 @@ public class HarbourCoffeeFlowTests : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_1");
-        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 2);
+        Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 3 }, 2);
         Host.Advance(1);
         WaitUntilCurtainLifts();
         Customer? guest = null;
-        Host.RunUntil(() => (guest = M.OM!.customers.Find(c => c.CurrentAction == Customer.Action.Order && c.Hearts > 0)) != null, 60,
+        Host.RunUntil(() => (guest = M.OM.customers.Find(c => c.CurrentAction == Customer.Action.Order && c.Hearts > 0)) != null, 60,
             "a guest orders");
-        return (guest!, M.LM!.GetMainOperative()!, guest!.orderTarget!.GetComponent<ServicePoint>()!);
+        return (guest!, M.LM.GetMainOperative()!, guest!.orderTarget!.GetComponent<ServicePoint>()!);
     }
 
-    private OperativeTarget Station(string name) => M.MM!.levelObject!.Transform.Find(name)!.GetComponent<OperativeTarget>()!;
+    private OperativeTarget Station(string name) => M.MM.levelObject!.Transform.Find(name)!.GetComponent<OperativeTarget>()!;
 
     private void ClickGuest(Customer guest)
     {

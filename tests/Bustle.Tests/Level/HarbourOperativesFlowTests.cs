@@ -40,7 +40,7 @@ public class HarbourOperativesFlowTests : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_1");
-        Host.RunUntil(() => M.LM!.operatives[1] != null && M.LM.operatives[0]!.InventorySize == 5, 2);
+        Host.RunUntil(() => M.LM.operatives[1] != null && M.LM.operatives[0]!.InventorySize == 5, 2);
         // The gameplay's own fade-in follows the loading one.
         Host.Advance(1);
         WaitUntilCurtainLifts();
@@ -56,7 +56,7 @@ public class HarbourOperativesFlowTests : StartupTest
         var kettle = StationAt("Kettle", "Table2_Left", Operative.Role.Main);
         var pantry = StationAt("Pantry", "Table1_Right", Operative.Role.Helper1);
         var arrivals = new List<string>();
-        M.EM!.PathWalkerReachedTarget += (w, t) => arrivals.Add($"{w.Name}@{t.Name}");
+        M.EM.PathWalkerReachedTarget += (w, t) => arrivals.Add($"{w.Name}@{t.Name}");
         Host.Step();
 
         Host.Click(Host.PointOf(coffee.GameObject));
@@ -80,7 +80,7 @@ public class HarbourOperativesFlowTests : StartupTest
     // A clickable station on the node of a shipped place, with that place's guides.
     private static OperativeTarget StationAt(string name, string placeName, Operative.Role role)
     {
-        var place = M.LM!.pathTargets.Single(p => p.Name == placeName);
+        var place = M.LM.pathTargets.Single(p => p.Name == placeName);
         var go = new GameObject(name);
         go.Transform.Position = place.Transform.Position + new Vector3(0f, 0.6f, 0f);
         go.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 0.6f);

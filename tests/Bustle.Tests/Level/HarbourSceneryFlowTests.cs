@@ -26,7 +26,7 @@ public class HarbourSceneryFlowTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var gameplayStarted = false;
-        M.EM!.TimelineStarted += (type, _) => gameplayStarted |= type == LevelManager.TimelineType.Gameplay;
+        M.EM.TimelineStarted += (type, _) => gameplayStarted |= type == LevelManager.TimelineType.Gameplay;
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
 

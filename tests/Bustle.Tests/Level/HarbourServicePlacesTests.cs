@@ -65,7 +65,7 @@ public class HarbourServicePlacesTests : StartupTest
         Assert.Equal(["Queue1", "Queue2", "Queue3"], Chain(counter1.queueTargets.Single()!));
         Assert.Same(counter1.queueTargets[0], counter2.queueTargets.Single());
 
-        var register = M.LM!.CheckoutRegister!;
+        var register = M.LM.CheckoutRegister!;
         var root = register.GetComponent<OrderTarget>()!;
         Assert.True(root.queueDestination);
         Assert.Equal(["CheckoutLine1", "CheckoutLine2"], root.queueTargets.Select(q => q!.Name));
@@ -90,7 +90,7 @@ public class HarbourServicePlacesTests : StartupTest
     {
         PlayDay(day);
 
-        var spawn = M.LM!.globalSpawn!.node!;
+        var spawn = M.LM.globalSpawn!.node!;
         var unreachable = new List<string>();
         foreach (var place in Component.FindObjectsOfType<PathTarget>())
         {

@@ -12,7 +12,7 @@ public class LevelPauseTests : LevelTest
         quiz.minigameWithoutPopup = true;
         quiz.localTimeScale = 0.5f;
         var launcherDone = 0;
-        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        M.EM.LevelStarted += _ => MainGameplay.score = 100;
         M.EM.TimelineStarted += (type, _) =>
         {
             if (type != Gameplay) return;
@@ -59,8 +59,8 @@ public class LevelPauseTests : LevelTest
         var settings = new object();
         var animationViewer = new object();
         var seen = new List<string>();
-        void Note(string what) => seen.Add(what + ": " + (M.MM!.IsPaused ? "paused" : "running") + (Calls.controlAllowed ? ", control" : ""));
-        M.EM!.TimelineStarted += (type, _) =>
+        void Note(string what) => seen.Add(what + ": " + (M.MM.IsPaused ? "paused" : "running") + (Calls.controlAllowed ? ", control" : ""));
+        M.EM.TimelineStarted += (type, _) =>
         {
             Note("started " + type);
             if (type == Intro)
@@ -113,7 +113,7 @@ public class LevelPauseTests : LevelTest
         StartLevel("1_1");
         Host.RunUntil(() => Trace.Contains("started Gameplay"));
         LM.PauseGame(false, new object());
-        Assert.True(M.MM!.IsPaused);
+        Assert.True(M.MM.IsPaused);
 
         LM.Clear();
 

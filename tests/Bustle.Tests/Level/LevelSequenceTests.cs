@@ -33,7 +33,7 @@ public class LevelSequenceTests : LevelTest
     {
         WriteTimelines(level, sheets);
         // The level row's first star on medium is 4.
-        M.EM!.LevelStarted += _ => MainGameplay.score = end == "complete" ? 100 : 3;
+        M.EM.LevelStarted += _ => MainGameplay.score = end == "complete" ? 100 : 3;
         Calls.retry = end == "retry";
 
         StartLevel(level, target, finishAfter);
@@ -49,7 +49,7 @@ public class LevelSequenceTests : LevelTest
     {
         C.IF_DEBUG_MODE = true;
         WriteTimelines("1_1", "IG");
-        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        M.EM.LevelStarted += _ => MainGameplay.score = 100;
         StartLevel("1_1");
         RunToContentCall();
 
@@ -73,7 +73,7 @@ public class LevelSequenceTests : LevelTest
     public void Skipping_the_gameplay_on_the_way_to_the_outro_finishes_the_gameplay_as_interrupted()
     {
         WriteTimelines("1_1", "IGO");
-        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        M.EM.LevelStarted += _ => MainGameplay.score = 100;
         StartLevel("1_1", target: Outro);
         RunToContentCall();
         Assert.True(MainGameplay.Interrupted);
@@ -101,7 +101,7 @@ public class LevelSequenceTests : LevelTest
         Assert.Contains("No confirmation popup to ask whether to try the level again; back to the map", Warnings);
 
         Trace.Clear();
-        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        M.EM.LevelStarted += _ => MainGameplay.score = 100;
         StartLevel("1_1");
         Host.RunUntil(() => Trace.Contains("LevelFinished"));
         Assert.Equal("LevelStarted|started Gameplay|LevelFinished", string.Join("|", Trace));

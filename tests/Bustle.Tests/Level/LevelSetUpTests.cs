@@ -22,7 +22,7 @@ public class LevelSetUpTests : LevelTest
                                            + string.Join(",", LM.itemMakers.Select(m => m.Name)) + " " + string.Join(",", LM.itemCookers.Select(c => c.Name))
                                            + " " + (LM.CheckoutRegister == till));
         Calls.hintsStarting = () => Note("hints");
-        M.EM!.TimeManagementGameplayActivated += () => Note("gameplay");
+        M.EM.TimeManagementGameplayActivated += () => Note("gameplay");
 
         StartLevel("1_1");
 

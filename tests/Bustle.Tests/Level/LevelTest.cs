@@ -29,6 +29,7 @@ public abstract class LevelTest : SheetTest
         em.TimelineSkipped += (type, _, _) => Trace.Add("skipped " + type);
         em.LevelFinished += _ => Trace.Add("LevelFinished");
         em.LevelFailed += _ => Trace.Add("LevelFailed");
+        TestManagers.AddMissing();
     }
 
     protected MainManager MM { get; }
@@ -57,7 +58,7 @@ public abstract class LevelTest : SheetTest
         LM.timelineTypeToFinishAfter = finishAfter;
         LM.targetTimelineType = target;
         LM.UpdateData(new Dictionary<string, GameObject>());
-        M.BM!.Init();
+        M.BM.Init();
         LM.Init(MM.LevelSheet!.rows[levelId]);
     }
 
@@ -119,7 +120,7 @@ public abstract class LevelTest : SheetTest
         public override void OpenSummary(string location, string level)
         {
             trace.Add("summary " + location + " " + level);
-            NextFrame(() => M.LM!.StartNextTimeline(false));
+            NextFrame(() => M.LM.StartNextTimeline(false));
         }
 
         public override void OpenLevelFailed(Action onConfirm, Action onDecline, string title, string message, string confirm, string cancel)
@@ -142,7 +143,7 @@ public abstract class LevelTest : SheetTest
             trace.Add(call);
         }
 
-        private static void NextFrame(Action action) => M.LM!.StartCoroutine(Later(action));
+        private static void NextFrame(Action action) => M.LM.StartCoroutine(Later(action));
 
         private static IEnumerator Later(Action action)
         {

@@ -8,9 +8,9 @@ public class MainGameplaySceneTests : GameTest
         Host.Boot();
         Host.Step(2);
 
-        var main = M.LM!.MainGameplay;
+        var main = M.LM.MainGameplay;
         Assert.NotNull(main);
-        M.MGM!.Init();
+        M.MGM.Init();
         Assert.Same(main, M.MGM.minigames["Gameplay"]);
         Assert.True(main.GameObject.ActiveInHierarchy);
         Assert.Empty(Host.Problems);

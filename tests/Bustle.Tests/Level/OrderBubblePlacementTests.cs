@@ -18,9 +18,9 @@ public class OrderBubblePlacementTests : StartupTest
         WaitUntilCurtainLifts();
         // The last day has every table, both counters and every station of the café.
         PlayLevel("1_6");
-        Host.RunUntil(() => M.CM is { isMoving: false } && M.LM?.MainGameplay is { IsActive: true }, 10);
+        Host.RunUntil(() => !M.CM.isMoving && M.LM.MainGameplay is { IsActive: true }, 10);
 
-        var level = M.MM!.levelObject!;
+        var level = M.MM.levelObject!;
         var canvas = BubbleCanvas.WorldCanvas!;
         var places = level.GetComponentsInChildren<OrderTarget>().Where(t => t.GetComponent<BubbleSpeaker>() != null).ToList();
         var clickables = level.GetComponentsInChildren<Collider2D>()
@@ -35,7 +35,7 @@ public class OrderBubblePlacementTests : StartupTest
         {
             Host.World.Rendering.ScreenSize = screen;
             Host.Step(2);
-            Host.RunUntil(() => M.CM is { isMoving: false }, 3);
+            Host.RunUntil(() => !M.CM.isMoving, 3);
             // One item, a full row, and two rows; one bubble at a time, as the bubbles nudge each other apart.
             foreach (var count in new[] { 1, 3, 4 })
                 foreach (var place in places)

@@ -19,7 +19,7 @@ public class PauseScreenTests : StartupTest
         Host.World.SendApplicationFocus(false);
         Host.Advance(0.5);
         Host.World.SendApplicationFocus(true);
-        var pause = M.UI!.settingsPopup!;
+        var pause = M.UI.settingsPopup!;
         Assert.True(pause.IsHalfOpen);
         Assert.Equal(0f, Time.TimeScale);
         var texts = Host.World.Rendering.DrawList.Texts().ToList();

@@ -18,14 +18,14 @@ public class ScoringFlowTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         var found = new List<string>();
-        M.EM!.CritterFound += level => found.Add(level);
+        M.EM.CritterFound += level => found.Add(level);
         // The record as the level hands it on when it ends, before leaving the level clears it.
         var results = new List<(bool[] Coins, int Count)>();
-        M.EM.LevelComplete += (_, _, coins) => results.Add(((bool[])coins.Clone(), M.LM!.MainGameplay!.CoinsCount));
+        M.EM.LevelComplete += (_, _, coins) => results.Add(((bool[])coins.Clone(), M.LM.MainGameplay!.CoinsCount));
 
         PlayDayFromMainMenu("1_1");
         WaitUntilShowing(Content.GamePlay);
-        Assert.Equal("1_1", M.LM!.LevelID);
+        Assert.Equal("1_1", M.LM.LevelID);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
         var gameplay = M.LM.MainGameplay!;
@@ -86,20 +86,20 @@ public class ScoringFlowTests : StartupTest
                 em.CritterFound += level => events.Add("found " + level);
             }))
             .After("click the cat", s => s.Check("its coins fly as the skin's coin frames", () =>
-                M.UI!.flyingCanvas!.GetComponentsInChildren<FlyingObject>().Any(f => f.sprites is { Count: 6 })));
+                M.UI.flyingCanvas!.GetComponentsInChildren<FlyingObject>().Any(f => f.sprites is { Count: 6 })));
 
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
 
         Assert.Equal(["showed", "score 50", "bonus Critter 1", "found 1_1"], events);
-        Assert.False(M.MM!.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!.visible);
+        Assert.False(M.MM.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!.visible);
         Assert.Empty(Errors);
     }
 
     // The outro read through, the summary's show watched to its end and its continue clicked.
     private void ThroughTheSummaryToTheMap()
     {
-        var popup = M.UI!.summaryPopup!;
+        var popup = M.UI.summaryPopup!;
         RunAnsweringStory(() => popup.isOpen, 400);
         var animator = popup.GetComponent<Animator>()!;
         Host.RunUntil(() => animator.CurrentStateName == "Idle", 20);
@@ -110,7 +110,7 @@ public class ScoringFlowTests : StartupTest
     // The day's cat hides 20 s on medium, then peeks out for 4 s: a click on it through the input a player uses.
     private void FindCatAndPay(MinigameTimeManagement gameplay, int pay)
     {
-        var cat = M.MM!.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!;
+        var cat = M.MM.levelObject!.Transform.Find("Cat")!.GetComponent<Critter>()!;
         Assert.Same(cat, gameplay.CurrentCritter);
         Host.RunUntil(() => cat.visible && cat.critter!.Transform.LocalPosition.Y > -0.05f, 25);
         Click(cat.GameObject);

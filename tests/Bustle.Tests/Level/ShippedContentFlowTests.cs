@@ -13,7 +13,7 @@ public class ShippedContentFlowTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        M.EM!.TimelineStarted += (type, _) => _timelines.Add(type.ToString());
+        M.EM.TimelineStarted += (type, _) => _timelines.Add(type.ToString());
     }
 
     [Theory]
@@ -24,7 +24,7 @@ public class ShippedContentFlowTests : StartupTest
     {
         BootToMenu();
         var finished = 0;
-        M.EM!.LevelFinished += _ => finished++;
+        M.EM.LevelFinished += _ => finished++;
 
         MM.PlayContent(cutscene, Content.MainMenu, true);
         RunAnsweringStory(() => finished == 1, 90);
@@ -39,14 +39,14 @@ public class ShippedContentFlowTests : StartupTest
     {
         BootToMenu();
         var failed = new List<string>();
-        M.EM!.LevelFailed += id => failed.Add(id);
+        M.EM.LevelFailed += id => failed.Add(id);
 
         MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay, 20);
         // Nobody is served: the customers give up, the gameplay ends without a star and the level asks
         // whether to try again.
         RunAnsweringStory(() => failed.Count == 1, 300);
-        var question = M.UI!.confirmationPopup!;
+        var question = M.UI.confirmationPopup!;
         Assert.True(question.isOpen);
         Assert.Equal(["Intro", "Gameplay"], _timelines);
 

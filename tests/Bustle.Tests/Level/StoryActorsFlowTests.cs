@@ -42,12 +42,12 @@ public class StoryActorsFlowTests : LevelTest
             ["DESPAWN", "", "", "guest_a", "c4", "", "", ""],
             ["ENDLEVEL", "3", "", "", "", "", "", ""]);
         WriteSheet("G1", "1", ["#event"], ["ENDLEVEL"]);
-        M.EM!.LevelStarted += _ => MainGameplay.score = 100;
+        M.EM.LevelStarted += _ => MainGameplay.score = 100;
 
         MM.LevelID = "1_1";
         Run(MM, MM.LoadLevelSheets());
         LM.UpdateData(new Dictionary<string, GameObject> { ["guest"] = Resources.Load<GameObject>("Actors/guest")! });
-        M.BM!.Init();
+        M.BM.Init();
         LM.Init(MM.LevelSheet!.rows["1_1"]);
 
         GameObject? guest = null;

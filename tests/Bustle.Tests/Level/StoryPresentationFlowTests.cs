@@ -17,14 +17,14 @@ public class StoryPresentationFlowTests : StartupTest
     private static string EndState()
     {
         var cm = M.CM!;
-        var bubbles = M.UI!.bubbleCanvas!.bubbles.Count(b => b);
+        var bubbles = M.UI.bubbleCanvas!.bubbles.Count(b => b);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{(M.MM!.GetContentType() == Content.MainMenu ? "main menu" : M.MM.GetContentType().ToString())}, "
-            + $"theme {M.TM!._currentTheme.OrNone()?.Name ?? "none"}, "
+            $"{(M.MM.GetContentType() == Content.MainMenu ? "main menu" : M.MM.GetContentType().ToString())}, "
+            + $"theme {M.TM._currentTheme.OrNone()?.Name ?? "none"}, "
             + $"camera ({cm.ScenePosition.X}, {cm.ScenePosition.Y}) x{cm.SceneScale} {(cm.isMoving ? "moving" : "still")}, "
             + $"text {(M.UI.openPopups.Contains(M.UI.storyTextPopup!) ? "open" : "closed")}, "
             + $"credits {CreditsFlow.CreditsLines()}, "
-            + $"ambience {(M.AM!.ambient!.IsPlaying ? M.AM.ambient.clip!.Name : "silent")}, bubbles {bubbles}");
+            + $"ambience {(M.AM.ambient!.IsPlaying ? M.AM.ambient.clip!.Name : "silent")}, bubbles {bubbles}");
     }
 
     /// <summary>Reads on, a click on each line, until the story is where <paramref name="there"/> holds and a line waits; then the back key.</summary>
@@ -37,10 +37,10 @@ public class StoryPresentationFlowTests : StartupTest
         WaitUntilShowing(Content.MainMenu, 10);
         WaitUntilCurtainLifts();
         // The menu's music has faded in over the story's.
-        Host.RunUntil(() => !M.AM!.CrossFading, 10);
+        Host.RunUntil(() => !M.AM.CrossFading, 10);
     }
 
-    private static bool CameraOff(float scale) => M.CM is { isMoving: false } cm && cm.ScenePosition != Vector2.Zero && cm.SceneScale <= scale;
+    private static bool CameraOff(float scale) => !M.CM.isMoving && M.CM.ScenePosition != Vector2.Zero && M.CM.SceneScale <= scale;
 
     [Theory]
     [InlineData(false)]
@@ -60,9 +60,9 @@ public class StoryPresentationFlowTests : StartupTest
             Assert.NotNull(Host.Boot());
             // A story has no day to close: the day's end must not come up over the black between it and the menu.
             var shown = new List<string>();
-            M.EM!.PopupShow += p => shown.Add(p.Name);
+            M.EM.PopupShow += p => shown.Add(p.Name);
             Host.Run(StoryFlow.Build());
-            Host.RunUntil(() => !M.AM!.CrossFading, 10);
+            Host.RunUntil(() => !M.AM.CrossFading, 10);
             Assert.DoesNotContain("DayEndPopup", shown);
         }
 
@@ -90,7 +90,7 @@ public class StoryPresentationFlowTests : StartupTest
                     GameObject.FindWithTag(TimelineEventCREDITSLINE.CREDITS_PARENT_TAG)!.Transform.Children
                         .Select(l => l.GameObject.GetComponentInChildren<Text>()!.text))));
             Host.Run(flow);
-            Host.RunUntil(() => !M.AM!.CrossFading, 10);
+            Host.RunUntil(() => !M.AM.CrossFading, 10);
         }
         else
         {

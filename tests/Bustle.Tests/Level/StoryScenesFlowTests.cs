@@ -32,7 +32,7 @@ public class StoryScenesFlowTests : StartupTest
     {
         if (_places.Count == 0 && Component.FindObjectOfType<StoryGrid>() && LM.pathTargets.Count > 0)
             foreach (var place in _placesWanted) _places[place] = WorldOf(place);
-        foreach (var bubble in M.UI!.bubbleCanvas!.bubbles)
+        foreach (var bubble in M.UI.bubbleCanvas!.bubbles)
         {
             if (!bubble || _shownAt.ContainsKey(bubble)) continue;
             _shownAt[bubble] = Now;
@@ -64,7 +64,7 @@ public class StoryScenesFlowTests : StartupTest
                 Host.Click(piece);
                 continue;
             }
-            var up = M.UI!.bubbleCanvas!.bubbles.Where(b => b && !b.IsHiding).ToList();
+            var up = M.UI.bubbleCanvas!.bubbles.Where(b => b && !b.IsHiding).ToList();
             if (!LM.storyBubble || up.Count == 0 || up.Any(b => Now - _shownAt[b] < READING_SECONDS)) continue;
             if (up.Count == 2) _pairsClicked.Add((RectOf(up[0]), RectOf(up[1])));
             Host.Click(up[^1].bubbleRT!.GameObject);
@@ -121,7 +121,7 @@ public class StoryScenesFlowTests : StartupTest
         PlayThrough(() =>
         {
             lampsLit |= Lit();
-            return IsShowing(Content.MainMenu) && M.UI!.mainMenu!.GameObject.ActiveInHierarchy;
+            return IsShowing(Content.MainMenu) && M.UI.mainMenu!.GameObject.ActiveInHierarchy;
         }, 120, "the prologue");
 
         Assert.Equal(DialogueOf("CutscenesStory/Intro 1"), Said);
@@ -187,7 +187,7 @@ public class StoryScenesFlowTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var started = new List<LevelManager.TimelineType>();
-        M.EM!.TimelineStarted += (type, _) => started.Add(type);
+        M.EM.TimelineStarted += (type, _) => started.Add(type);
         MM.PlayLevel("1_" + day, LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay);
 
@@ -215,7 +215,7 @@ public class StoryScenesFlowTests : StartupTest
         // sends it off with everyone else it brought on.
         Assert.Empty(LM.spawnedActors.Keys);
         Assert.Empty(Component.FindObjectsOfType<Actor>().Select(a => a.Name));
-        Assert.DoesNotContain(M.UI!.bubbleCanvas!.bubbles, b => b);
+        Assert.DoesNotContain(M.UI.bubbleCanvas!.bubbles, b => b);
         AssertNothingWentWrong();
     }
 
@@ -229,7 +229,7 @@ public class StoryScenesFlowTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         var finished = false;
-        M.EM!.LevelFinished += _ => finished = true;
+        M.EM.LevelFinished += _ => finished = true;
 
         MM.PlayContent(cutscene, Content.MainMenu, true);
         PlayThrough(() => finished, 120, sheet);

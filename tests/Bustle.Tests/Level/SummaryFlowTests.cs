@@ -14,24 +14,24 @@ public class SummaryFlowTests : StartupTest
         BootTo(Content.MainMenu);
         var timelines = new List<string>();
         var finished = new List<string>();
-        M.EM!.TimelineStarted += (type, _) => timelines.Add(type.ToString());
+        M.EM.TimelineStarted += (type, _) => timelines.Add(type.ToString());
         M.EM.LevelFinished += id => finished.Add(id);
         // The guests who would earn the score come with the customer service; the day is handed its score instead.
         M.EM.TimelineStarted += (type, _) =>
         {
             if (type != LevelManager.TimelineType.Gameplay) return;
-            var gameplay = M.LM!.MainGameplay!;
+            var gameplay = M.LM.MainGameplay!;
             gameplay.score = gameplay.star2Treshold;
             gameplay.starsReached = 2;
         };
 
         MM.PlayLevel("1_2", LevelManager.TimelineType.Summary);
         WaitUntilShowing(Content.GamePlay);
-        var popup = M.UI!.summaryPopup!;
+        var popup = M.UI.summaryPopup!;
         RunAnsweringStory(() => popup.isOpen, 400);
 
         Assert.Equal(["Intro", "Gameplay", "Outro"], timelines);
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var animator = popup.GetComponent<Animator>()!;
         Host.RunUntil(() => animator.CurrentStateName == "Idle", 20);
         Assert.True(gameplay.seenSummary);
@@ -58,7 +58,7 @@ public class SummaryFlowTests : StartupTest
         var flow = Flows.Create("summary")!
             .After("the day's intro read", s => s.Do("count the purse", () => coinsBefore = M.PP.GetCoins()))
             .After(SummaryFlow.COINS_LANDED, s => s.Check("the purse counted the day's two new coins", () =>
-                Assert.Equal((coinsBefore + 2).ToString(), M.UI!.summaryPopup!.coinsLabel!.text)));
+                Assert.Equal((coinsBefore + 2).ToString(), M.UI.summaryPopup!.coinsLabel!.text)));
 
         Assert.NotNull(Host.Boot());
         Host.Run(flow);

@@ -23,9 +23,9 @@ public class WideScreenSceneryTests : StartupTest
             WaitUntilShowing(content, 30);
         }
         else BootTo(content, 30);
-        Host.RunUntil(() => M.CM is { isMoving: false }, 3);
+        Host.RunUntil(() => !M.CM.isMoving, 3);
 
-        var camera = M.CM!.MainCamera!;
+        var camera = M.CM.MainCamera!;
         var halfWidth = camera.orthographicSize * 2400f / 1000f;
         var left = camera.Transform.Position.X - halfWidth;
         var right = camera.Transform.Position.X + halfWidth;

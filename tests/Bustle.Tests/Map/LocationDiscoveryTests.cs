@@ -30,26 +30,26 @@ public class LocationDiscoveryTests : StartupTest
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         gameplay.score = 100000;
-        M.EM!.LevelFinished += level =>
+        M.EM.LevelFinished += level =>
         {
             M.PP.GetLevelData(level)!.stars = [1, 1, 1];
             M.PP.CompleteLevel(level, false);
             gameplay.seenSummary = true;
         };
 
-        var group = () => M.UI!.groupLocationLevelMenu!;
+        var group = () => M.UI.groupLocationLevelMenu!;
         var popupOpened = false;
         RunAnsweringStory(() =>
         {
-            popupOpened |= IsShowing(Content.MapMenu) && M.UI!.navbarPopup!.isOpen && M.UI.navbarPopup.locationName == "01_harbour";
+            popupOpened |= IsShowing(Content.MapMenu) && M.UI.navbarPopup!.isOpen && M.UI.navbarPopup.locationName == "01_harbour";
             return IsShowing(Content.MapMenu) && group().locations.Length == 3 && group().locations[1].state == LocationMarker.State.Current;
         }, 240);
 
         Assert.True(popupOpened);
         Assert.Equal("2_1", M.PP.GetCurrentLevel());
-        Assert.False(M.UI!.navbarPopup!.isOpen);
+        Assert.False(M.UI.navbarPopup!.isOpen);
         Assert.Equal(LocationMarker.State.Unlocked, group().locations[0].state);
         Assert.Equal(LocationMarker.State.Locked, group().locations[2].state);
         Assert.True(M.PP.IsLocationDiscovered("02_market"));

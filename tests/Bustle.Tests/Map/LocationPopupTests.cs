@@ -9,7 +9,7 @@ namespace Bustle.Tests.Map;
 /// </summary>
 public class LocationPopupTests : StartupTest
 {
-    private static LocationPopup Popup => M.UI!.navbarPopup!;
+    private static LocationPopup Popup => M.UI.navbarPopup!;
 
     private void OnTheMap()
     {
@@ -18,7 +18,7 @@ public class LocationPopupTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 3);
+        Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
     }
 
     /// <summary>The level list becomes the given ids ("7_1:ML" for a type), each unlocked when listed in <paramref name="unlocked"/>.</summary>

@@ -12,7 +12,7 @@ public class MapFlowTests : StartupTest
 {
     private const string POPUP = "UI/Popups/LocationPopup/Panel/Buttons/";
 
-    private static LocationPopup Popup => M.UI!.navbarPopup!;
+    private static LocationPopup Popup => M.UI.navbarPopup!;
 
     private static LevelButton Day(int n) => Popup.levelButtons[n - 1]!;
 
@@ -26,7 +26,7 @@ public class MapFlowTests : StartupTest
         var scenes = MM.SceneList.ToList();
 
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Assert.True(M.UI!.mainMenu!.IsTransitionRunning);
+        Assert.True(M.UI.mainMenu!.IsTransitionRunning);
         Assert.Null(GameObject.Find("UI/Menus/MainMenu/PlayButton"));
         Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
         // The map came without a load: same content scenes, no curtain, the harbour current, the market locked.
@@ -47,7 +47,7 @@ public class MapFlowTests : StartupTest
         WaitUntilCurtainLifts();
         PlayIntroThrough();
         // No customers come yet: the day is handed the score of two stars, and its summary's continue leads back.
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         gameplay.score = gameplay.star2Treshold;
         gameplay.starsReached = 2;
         var enviros = new List<string>();

@@ -11,9 +11,9 @@ public class MapReturnTests : StartupTest
 {
     private const string MARKERS = "UI/MapBackground/Frame/LocationMap/";
 
-    private static LocationPopup Popup => M.UI!.navbarPopup!;
+    private static LocationPopup Popup => M.UI.navbarPopup!;
 
-    private static GroupLocationLevelMenu Group => M.UI!.groupLocationLevelMenu!;
+    private static GroupLocationLevelMenu Group => M.UI.groupLocationLevelMenu!;
 
     /// <summary>The harbour's six days and the market's first after them; the days before <paramref name="current"/> are done.</summary>
     private void Progress(string current)
@@ -44,7 +44,7 @@ public class MapReturnTests : StartupTest
         WaitUntilCurtainLifts();
         Progress(current);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
     }
 
     public static TheoryData<string, string, string> FirstDays => new()
@@ -63,7 +63,7 @@ public class MapReturnTests : StartupTest
         Click(Find(MARKERS + marker + "/Button"));
 
         Assert.False(Popup.isOpen);
-        var briefing = M.UI!.briefingPopup!;
+        var briefing = M.UI.briefingPopup!;
         Assert.True(briefing.isOpen);
         Assert.Equal(briefed, briefing.GetCurrentlyShownLevelID);
         Assert.False(MM.IsLoadingScene);
@@ -77,12 +77,12 @@ public class MapReturnTests : StartupTest
         Assert.True(Popup.isOpen);
         // The briefing opens over the popup and takes the click on its Play.
         Click(Find(StartupFlow.FIRST_DAY_BUTTON));
-        Assert.Equal("1_1", M.UI!.briefingPopup!.GetCurrentlyShownLevelID);
+        Assert.Equal("1_1", M.UI.briefingPopup!.GetCurrentlyShownLevelID);
         PlayTheBriefedDay();
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         gameplay.score = gameplay.star1Treshold;
         gameplay.starsReached = 1;
         var summary = M.UI.summaryPopup!;

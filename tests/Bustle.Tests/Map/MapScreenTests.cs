@@ -8,7 +8,7 @@ public class MapScreenTests : StartupTest
 {
     private LevelMenuBackground Background => Component.FindObjectOfType<LevelMenuBackground>()!;
 
-    private static EnvironmentPopup Wheel => M.UI!.enviroPopup!;
+    private static EnvironmentPopup Wheel => M.UI.enviroPopup!;
 
     private void OnTheMap()
     {
@@ -17,7 +17,7 @@ public class MapScreenTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 3);
+        Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
     }
 
     private LevelMenuEnvironment Enviro(string name) => Background.enviros.First(e => e!.GameObject.Name == name)!;
@@ -60,7 +60,7 @@ public class MapScreenTests : StartupTest
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 3);
+        Host.RunUntil(() => M.UI.mapMenu!.GameObject.ActiveInHierarchy, 3);
 
         Background.ChangeEnvironment("harbour_1", "1_Harbour", true);
 
@@ -130,9 +130,9 @@ public class MapScreenTests : StartupTest
         ReturningPlayer();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        var menu = M.UI!.mainMenu!;
+        var menu = M.UI.mainMenu!;
         var transitions = 0;
-        M.EM!.MenuShown += (shown, _) => { if (shown is MapMenu) transitions++; };
+        M.EM.MenuShown += (shown, _) => { if (shown is MapMenu) transitions++; };
 
         menu.OnClickPlay();
         Host.Advance(0.5);
@@ -161,7 +161,7 @@ public class MapScreenTests : StartupTest
         WaitUntilCurtainLifts();
         Component.DestroyImmediate(Find("UI/Menus/MainMenu/MainMenuAnimation"));
 
-        M.UI!.mainMenu!.OnClickPlay();
+        M.UI.mainMenu!.OnClickPlay();
 
         Assert.True(M.UI.mapMenu!.GameObject.ActiveInHierarchy);
         Assert.False(M.UI.mainMenu.IsTransitionRunning);
@@ -184,7 +184,7 @@ public class MapScreenTests : StartupTest
         for (var i = 0; i < unlocked; i++) slot.unlockedAchievements.Add(i < 2 ? nameof(StoryAchievement) + i : "kind" + i);
         for (var i = 2; i < 2 + seen; i++) slot.seenAchievements.Add("kind" + i);
 
-        M.UI!.mapMenu!.Enable();
+        M.UI.mapMenu!.Enable();
 
         var badge = Find("UI/Menus/MapMenu/AchievementsButton").GetComponent<Notification>()!;
         Assert.Equal(on, badge.IsOn);
@@ -202,7 +202,7 @@ public class MapScreenTests : StartupTest
         M.PP.SetCheapestCollectiblePrice(150);
         M.PP.AddCoins(coins);
 
-        M.UI!.mapMenu!.Enable();
+        M.UI.mapMenu!.Enable();
 
         Assert.True(Find("UI/Menus/MapMenu/CollectiblesButton").ActiveSelf);
         Assert.Equal(on, Find("UI/Menus/MapMenu/CollectiblesButton").GetComponent<Notification>()!.IsOn);
@@ -215,7 +215,7 @@ public class MapScreenTests : StartupTest
         C.IF_ENABLE_ACHIEVEMENTS = C.IF_ENABLE_COLLECTIBLES = C.IF_ENABLE_SCENE_PREVIEW = true;
         C.COLLECTIBLES_REQUIRED_LEVEL = null;
         M.PP.GetSelectedSlot().unlockedAchievements.Add("kind");
-        var menu = M.UI!.mapMenu!;
+        var menu = M.UI.mapMenu!;
         menu.Enable();
         Assert.True(menu.collectiblesButton!.GameObject.ActiveSelf && menu.achievementsButton!.GameObject.ActiveSelf && menu.scenePreviewButton!.GameObject.ActiveSelf);
 

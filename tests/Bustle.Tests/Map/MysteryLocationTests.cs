@@ -41,7 +41,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
     private static JsonNode Child(JsonNode parent, string name)
         => parent["children"]!.AsArray().First(c => (string?)c!["name"] == name)!;
 
-    private static GroupLocationLevelMenu Group => M.UI!.groupLocationLevelMenu!;
+    private static GroupLocationLevelMenu Group => M.UI.groupLocationLevelMenu!;
 
     /// <summary>The harbour's first two days done and the mystery level <paramref name="level"/> offered after them.</summary>
     private void MysteryOffered(string level)
@@ -70,7 +70,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         }
         M.PP.SetCurrentLevel(level);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         Host.Advance(1);
     }
 
@@ -83,7 +83,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         Assert.Equal(LocationMarker.Type.mysteryLocation, mystery.type);
         Assert.Equal("7_1", mystery.LevelName);
         Assert.True(Group.GetComponent<Animator>()!.IsInState("idle"));
-        Assert.False(M.UI!.navbarPopup!.isOpen);
+        Assert.False(M.UI.navbarPopup!.isOpen);
 
         Click(Find("UI/MapBackground/Frame/LocationMap/" + MYSTERY + "/Button"));
         var briefing = M.UI.briefingPopup!;
@@ -100,7 +100,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         // The map's animator has no move from 01 to 08.
         MysteryOffered("8_1");
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        var popup = M.UI!.navbarPopup!;
+        var popup = M.UI.navbarPopup!;
         Assert.True(popup.isOpen);
         var button = popup.mysteryLocationButtons[1]!;
         Assert.Equal("8_1", button.levelName);
@@ -122,14 +122,14 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         var map = Group.GetComponent<Animator>()!;
         var moves = new List<string>();
         var ended = 0;
-        M.EM!.MLTransitionAnimationEnded += () => ended++;
+        M.EM.MLTransitionAnimationEnded += () => ended++;
         bool NoteMoves()
         {
             if (moves.Count == 0 || moves[^1] != map.CurrentStateName) moves.Add(map.CurrentStateName ?? "");
             return false;
         }
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        var popup = M.UI!.navbarPopup!;
+        var popup = M.UI.navbarPopup!;
         Assert.True(popup.isOpen);
 
         Click(popup.mysteryLocationButtons[1]!.GameObject);
@@ -152,7 +152,7 @@ public class MysteryLocationTests() : StartupTest(AddMysteryMarker)
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         PlayIntroThrough();
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         gameplay.score = gameplay.star1Treshold;
         gameplay.starsReached = 1;
         var summary = M.UI.summaryPopup!;

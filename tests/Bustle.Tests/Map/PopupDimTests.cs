@@ -10,15 +10,15 @@ namespace Bustle.Tests.Map;
 /// </summary>
 public class PopupDimTests : StartupTest
 {
-    private static LocationPopup Popup => M.UI!.navbarPopup!;
+    private static LocationPopup Popup => M.UI.navbarPopup!;
 
-    private static BriefingPopup Briefing => M.UI!.briefingPopup!;
+    private static BriefingPopup Briefing => M.UI.briefingPopup!;
 
     /// <summary>Where in the frame's draw order the dim, the popup's title and the briefing's heading were drawn (-1: not drawn).</summary>
     private (int dim, int popup, int briefing) Order()
     {
         Host.Step();
-        var dimColor = M.UI!.popupDim!.GetComponent<Image>()!.color;
+        var dimColor = M.UI.popupDim!.GetComponent<Image>()!.color;
         // The briefing's heading names the location too: each label is told by its text and its size.
         bool Is(in DrawCommand c, Text? label)
             => label != null && c.Kind == DrawKind.Text && c.Text == label.text && c.Size == ((RectTransform)label.Transform).Size;
@@ -43,7 +43,7 @@ public class PopupDimTests : StartupTest
         WaitUntilCurtainLifts();
         StartupFlow.DaysBeforeDone("1_3");
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         Click(Find(StartupFlow.HARBOUR_MARKER));
         Host.RunUntil(() => Popup.isOpen && Popup.IsVisible(), 2);
         Host.Advance(1);
@@ -64,7 +64,7 @@ public class PopupDimTests : StartupTest
 
         Host.TapKey(KeyCode.Escape);
         Host.RunUntil(() => !Popup.isOpen, 2);
-        Assert.False(M.UI!.popupDim!.ActiveSelf);
+        Assert.False(M.UI.popupDim!.ActiveSelf);
         Assert.Empty(Errors);
     }
 }

@@ -42,7 +42,7 @@ public class PrivacyFlowTests : StartupTest
         });
     }
 
-    private static PrivacyPolicyPopup Popup => M.UI!.privacyPolicyPopup!;
+    private static PrivacyPolicyPopup Popup => M.UI.privacyPolicyPopup!;
 
     [Fact]
     public void Until_accepted_the_menu_hides_play_and_asks_and_the_popup_refuses_the_back_key()
@@ -53,7 +53,7 @@ public class PrivacyFlowTests : StartupTest
         BootTo(Content.MainMenu);
 
         Assert.True(Popup.isOpen);
-        var menu = M.UI!.mainMenu!;
+        var menu = M.UI.mainMenu!;
         Assert.False(menu.playButton!.GameObject.ActiveSelf);
         Assert.False(menu.playerName!.GameObject.ActiveSelf);
         Assert.False(menu.welcomeText!.GameObject.ActiveSelf);
@@ -85,7 +85,7 @@ public class PrivacyFlowTests : StartupTest
         UsePolicyPublisher(Content.MainMenu);
         BootTo(Content.MainMenu);
         var menusShown = 0;
-        M.EM!.MenuShown += (_, content) => { if (content == Content.MainMenu) menusShown++; };
+        M.EM.MenuShown += (_, content) => { if (content == Content.MainMenu) menusShown++; };
 
         Click(Find("UI/Popups/PrivacyPolicyPopup/Panel/AcceptButton"));
 
@@ -96,7 +96,7 @@ public class PrivacyFlowTests : StartupTest
         WaitUntilShowing(Content.MainMenu);
         Host.RunUntil(() => menusShown == 1, 5);
         Assert.False(Popup.isOpen);
-        Assert.True(M.UI!.mainMenu!.playButton!.GameObject.ActiveSelf);
+        Assert.True(M.UI.mainMenu!.playButton!.GameObject.ActiveSelf);
         Assert.Equal("Welcome back, Friend!", M.UI.mainMenu.playerName!.text);
     }
 

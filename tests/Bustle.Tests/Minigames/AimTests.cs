@@ -194,8 +194,8 @@ public class AimTests : GalleryTest
             aim.currentShotCount = 0;
             cup.OnShotEntered(shot);
         }
-        Host.RunUntil(() => M.UI!.confirmationPopup!.isOpen || aim.completed, 5);
-        Assert.Equal(asked, M.UI!.confirmationPopup!.isOpen);
+        Host.RunUntil(() => M.UI.confirmationPopup!.isOpen || aim.completed, 5);
+        Assert.Equal(asked, M.UI.confirmationPopup!.isOpen);
         if (!asked) return;
         Assert.True(aim.completed);
         // "Yes" plays again with a full budget and the goals full.

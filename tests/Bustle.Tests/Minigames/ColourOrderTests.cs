@@ -122,7 +122,7 @@ public class ColourOrderTests : GalleryTest
         Host.Step(30);
         Assert.True(box.IsFinished);
         Assert.False(box.Interrupted);
-        Assert.True(M.UI!.confirmationPopup!.isOpen);
+        Assert.True(M.UI.confirmationPopup!.isOpen);
         Assert.Contains("Protopype Error", M.UI.confirmationPopup.titleText!.text);
     }
 

@@ -103,7 +103,7 @@ public class DragAndDropTests : GalleryTest
         Host.Step();
         Host.MovePointer(ScreenOf(new Vector3(4.9f, 0f, 0f)) + new Vector2(600f, 0f));
         Host.Step();
-        var view = M.UI!.GetMinigamePopupCamera(Popup)!;
+        var view = M.UI.GetMinigamePopupCamera(Popup)!;
         var half = view.orthographicSize * view.targetSize.X / view.targetSize.Y;
         Assert.True(honey.transform.Position.X <= view.Transform.Position.X + half - shelf.padding + 1e-3f,
             "the good left the popup at x " + honey.transform.Position.X);

@@ -23,7 +23,7 @@ public abstract class GalleryTest : StartupTest
         Gallery = MinigameGallery.Current!;
     }
 
-    protected MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
+    protected MinigamePopup Popup => M.UI.minigamePopup1024x768!;
 
     protected T Kind<T>(string name) where T : Minigame
         => (T)(Gallery.EntryOf(name)?.minigame.OrNone() ?? throw new InvalidOperationException("no minigame " + name + " in the gallery"));

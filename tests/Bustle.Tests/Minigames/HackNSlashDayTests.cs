@@ -9,7 +9,7 @@ public abstract class FairDayFightTest : StartupTest
 {
     protected const string FAIR_DAY = "2_6";
 
-    protected MinigameHackNSlash? Fight => M.MGM?.minigames.GetValueOrDefault("GullChase") as MinigameHackNSlash;
+    protected MinigameHackNSlash? Fight => M.MGM.minigames.GetValueOrDefault("GullChase") as MinigameHackNSlash;
 
     protected void ToTheFairDay()
     {
@@ -18,7 +18,7 @@ public abstract class FairDayFightTest : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         MM.PlayLevel(FAIR_DAY, LevelManager.TimelineType.Gameplay);
-        Host.RunUntil(() => IsShowing(Content.GamePlay) && M.LM?.LevelID == FAIR_DAY, 60);
+        Host.RunUntil(() => IsShowing(Content.GamePlay) && M.LM.LevelID == FAIR_DAY, 60);
     }
 
     /// <summary>Reads the intro on until the fight has begun.</summary>
@@ -33,8 +33,8 @@ public abstract class FairDayFightTest : StartupTest
         PlayIntroThrough();
         Assert.False(fight.IsActive);
         Assert.False(fight.GameObject.ActiveSelf);
-        Assert.Same(M.LM!.MainGameplay, M.LM.CurrGameplay);
-        Assert.False(M.UI!.minigamePopup1024x768!.isOpen);
+        Assert.Same(M.LM.MainGameplay, M.LM.CurrGameplay);
+        Assert.False(M.UI.minigamePopup1024x768!.isOpen);
         Assert.Empty(Host.Problems);
     }
 }
@@ -48,7 +48,7 @@ public class FairDayFightWonTests : FairDayFightTest
         var fight = ReadOnToTheFight();
         Assert.True(fight.basedOnStory);
         Assert.Equal("BroomPoppy", fight.operative!.Name);
-        Assert.False(M.UI!.gamePlayMenu!.skipButton!.GameObject.ActiveSelf);
+        Assert.False(M.UI.gamePlayMenu!.skipButton!.GameObject.ActiveSelf);
         RunAnsweringStory(() => !fight.IsActive, 150);
         Assert.True(fight.complete && !fight.Interrupted && !fight.operativeFell);
         AssertTheDayGoesOn(fight);

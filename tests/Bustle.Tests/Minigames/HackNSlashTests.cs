@@ -76,7 +76,7 @@ public class HackNSlashTests : GalleryTest
         Host.RunUntil(() => Gallery.board!.ActiveSelf && !Popup.isOpen, 5);
         Assert.True(fight.complete && !fight.Interrupted && !fight.operativeFell);
         Assert.Same(fight, Gallery.lastRun);
-        Assert.Same(Gallery, M.LM!.CurrGameplay);
+        Assert.Same(Gallery, M.LM.CurrGameplay);
         Assert.Empty(Host.Problems);
     }
 
@@ -92,7 +92,7 @@ public class HackNSlashTests : GalleryTest
         Host.Advance(0.5);
         Host.SetPadAxis(0, GamepadAxis.LeftStickX, 0f);
         Assert.Equal(x + poppy.movementSpeed * 0.5f, poppy.Transform.Position.X, 1);
-        Assert.False(M.UI!.minigamePopup1024x768!.PadPointerShown);
+        Assert.False(M.UI.minigamePopup1024x768!.PadPointerShown);
 
         Host.PressPadButton(0, GamepadButton.A);
         Host.Step();
@@ -111,9 +111,9 @@ public class HackNSlashTests : GalleryTest
         // A swing at one gull, so a later run must bring it back whole.
         FightUntil(() => Gulls(first).Any(g => g.health < 2), 30);
         Host.RunUntil(() => fight.operativeFell, 120);
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Host.RunUntil(() => popup.isOpen, 2);
-        Assert.Equal(M.LANG!["ui_level_failed"], popup.titleText!.text);
+        Assert.Equal(M.LANG["ui_level_failed"], popup.titleText!.text);
 
         Click(popup.confirmButton!.GameObject);
         Host.RunUntil(() => !popup.isOpen, 2);
@@ -130,7 +130,7 @@ public class HackNSlashTests : GalleryTest
     {
         var fight = Start<MinigameHackNSlash>(NAME);
         Host.RunUntil(() => fight.operativeFell, 120);
-        var popup = M.UI!.confirmationPopup!;
+        var popup = M.UI.confirmationPopup!;
         Host.RunUntil(() => popup.isOpen, 2);
         Click(popup.declineButton!.GameObject);
         Host.RunUntil(() => Gallery.board!.ActiveSelf && !fight.IsActive, 5);

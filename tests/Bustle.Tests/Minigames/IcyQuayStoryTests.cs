@@ -10,7 +10,7 @@ namespace Bustle.Tests.Minigames;
 public class IcyQuayStoryTests : StartupTest
 {
     private static LevelManager LM => M.LM!;
-    private static MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
+    private static MinigamePopup Popup => M.UI.minigamePopup1024x768!;
 
     [Fact]
     public void The_outro_waits_for_the_barrel_on_the_hatch_and_goes_on_to_the_summary()
@@ -39,7 +39,7 @@ public class IcyQuayStoryTests : StartupTest
         Assert.False(quay.Interrupted);
         Assert.Equal(score, LM.MainGameplay.score);
         Assert.Null(quay.target);
-        RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 90);
+        RunAnsweringStory(() => M.UI.summaryPopup!.isOpen, 90);
         Assert.Empty(Errors);
     }
 }

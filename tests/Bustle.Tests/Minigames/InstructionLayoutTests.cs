@@ -22,7 +22,7 @@ public class InstructionLayoutTests : GalleryTest
     {
         var ribbonAt = Popup.ribbon!.AnchoredPosition;
         Start<MinigameHackNSlash>("GullChase", e => e.story = true);
-        Assert.Equal(M.LANG!["mg_hns_title"], Popup.header!.text + " " + Popup.caption!.text);
+        Assert.Equal(M.LANG["mg_hns_title"], Popup.header!.text + " " + Popup.caption!.text);
         Assert.True(Popup.caption.GameObject.ActiveInHierarchy);
         Assert.False(Popup.progressSlider!.GameObject.ActiveInHierarchy);
         Assert.Equal(ribbonAt, Popup.ribbon.AnchoredPosition);
@@ -48,7 +48,7 @@ public class InstructionLayoutTests : GalleryTest
         Assert.Equal(panel, Popup.framePanel.SizeDelta);
         Assert.False(Popup.caption.GameObject.ActiveInHierarchy);
         Assert.True(Popup.progressSlider!.GameObject.ActiveInHierarchy);
-        Assert.Equal(M.LANG!["mg_bell_title"], Popup.header!.text);
+        Assert.Equal(M.LANG["mg_bell_title"], Popup.header!.text);
         Assert.Empty(Errors);
     }
 

@@ -38,12 +38,12 @@ public class LauncherDayTests : StartupTest
     public void The_pantrys_golden_croissants_restock_the_shelf_by_the_stars_and_the_day_runs_on(double every, int gained)
     {
         var croissants = StartThePantry();
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         Shelf.SetCounter(0);
         var timeline = M.LM.currentTimeline!;
         Assert.True(gameplay.IsPaused);
         Assert.True(timeline.IsPaused);
-        Assert.True(M.UI!.minigamePopup1024x768!.isOpen);
+        Assert.True(M.UI.minigamePopup1024x768!.isOpen);
 
         if (every < 0)
         {
@@ -78,14 +78,14 @@ public class LauncherDayTests : StartupTest
     {
         var croissants = StartThePantry();
         Shelf.SetCounter(0);
-        var popup = M.UI!.minigamePopup1024x768!;
+        var popup = M.UI.minigamePopup1024x768!;
         Host.Advance(1);
         Click(popup.closeButton![0]!.GameObject);
-        Host.RunUntil(() => !M.LM!.MainGameplay!.IsPaused && !popup.isOpen, 5);
+        Host.RunUntil(() => !M.LM.MainGameplay!.IsPaused && !popup.isOpen, 5);
         Assert.Equal(0, Shelf.Count);
 
         var pantry = Component.FindObjectsOfType<MinigameLauncher>().Single(l => l.Name == "Pantry");
-        Host.RunUntil(() => M.LM!.GetOperativeByRole(Operative.Role.Main) is { IsBusy: false } cook && cook.Schedule.Count == 0, 20);
+        Host.RunUntil(() => M.LM.GetOperativeByRole(Operative.Role.Main) is { IsBusy: false } cook && cook.Schedule.Count == 0, 20);
         Click(pantry.GameObject);
         Host.RunUntil(() => MinigamePlayer.Running != null, 20);
         Assert.Same(croissants, MinigamePlayer.Running);
@@ -96,7 +96,7 @@ public class LauncherDayTests : StartupTest
             if (MinigamePlayer.NextClick(croissants).OrNone() is { } piece) Click(piece);
             return croissants.IsFinished;
         }, 60);
-        Host.RunUntil(() => !M.LM!.MainGameplay!.IsPaused && !popup.isOpen, 5);
+        Host.RunUntil(() => !M.LM.MainGameplay!.IsPaused && !popup.isOpen, 5);
         Assert.Equal(3, Shelf.Count);
         Assert.Empty(Errors);
     }
@@ -131,7 +131,7 @@ public class LauncherDayTests : StartupTest
         Assert.False(ui.minigamePopup1024x768!.isOpen);
         Assert.False(ui.storyPopupDim!.ActiveSelf);
         Assert.False(croissants && croissants.IsActive);
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         Assert.Same(gameplay, M.LM.CurrGameplay);
         Assert.False(gameplay.IsPaused);
         Assert.False(M.LM.currentTimeline!.IsPaused);

@@ -11,7 +11,7 @@ namespace Bustle.Tests.Minigames;
 public class MarketChoresStoryTests : StartupTest
 {
     private static LevelManager LM => M.LM!;
-    private static MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
+    private static MinigamePopup Popup => M.UI.minigamePopup1024x768!;
 
     private static bool Shown(GameObject piece) => Popup.isOpen && piece.ActiveInHierarchy;
 
@@ -54,7 +54,7 @@ public class MarketChoresStoryTests : StartupTest
         Assert.False(chore.Interrupted);
         Assert.Equal(score, LM.MainGameplay.score);
         if (cutscene == LevelManager.TimelineType.Intro) RunAnsweringStory(StoryFlow.DayUnderWay, 90);
-        else RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 90);
+        else RunAnsweringStory(() => M.UI.summaryPopup!.isOpen, 90);
         Assert.Empty(Errors);
     }
 }

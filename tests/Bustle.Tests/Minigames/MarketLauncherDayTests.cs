@@ -26,7 +26,7 @@ public abstract class MarketLauncherDayTest : StartupTest
     }
 
     protected static T InLevel<T>(string name) where T : Component
-        => M.MM!.levelObject!.GetComponentsInChildren<T>().Single(c => c.Name == name);
+        => M.MM.levelObject!.GetComponentsInChildren<T>().Single(c => c.Name == name);
 
     /// <summary>The minigame played by clicks on what a player would press next, one every <paramref name="every"/> seconds, to its end.</summary>
     protected void PlayByClicks(Minigame minigame, double every)
@@ -56,7 +56,7 @@ public class BerryBarrowDayTests : MarketLauncherDayTest
     {
         StartDay("2_3");
         var crate = InLevel<Stocker>("BerryCrate");
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var timeline = M.LM.currentTimeline!;
         crate.SetCounter(0);
 
@@ -67,7 +67,7 @@ public class BerryBarrowDayTests : MarketLauncherDayTest
         Assert.Equal(RewardMinigameType.restockBasedMinigame, lane.GameplayMinigameType);
         Assert.True(gameplay.IsPaused);
         Assert.True(timeline.IsPaused);
-        var popup = M.UI!.minigamePopup1024x768!;
+        var popup = M.UI.minigamePopup1024x768!;
         Assert.True(popup.isOpen);
 
         if (every < 0)
@@ -94,11 +94,11 @@ public class PicnicHamperDayTests : MarketLauncherDayTest
     public void A_picnickers_hamper_is_packed_by_taps_a_wrong_one_sending_all_back_and_its_stars_pay_the_score_as_the_order_is_served()
     {
         StartDay("2_4");
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         var crew = new LaterDaysPlayTests.CrewPlayer(Host, 0.2f, true);
         Order? withHamper = null;
         Operative? server = null;
-        M.EM!.OrderService += (op, order, served) =>
+        M.EM.OrderService += (op, order, served) =>
         {
             if (!served.Exists(i => i.Name == "Hamper")) return;
             withHamper = order;
@@ -120,7 +120,7 @@ public class PicnicHamperDayTests : MarketLauncherDayTest
         Click(hamper.elements[3].button!.GameObject);
         Host.RunUntil(() => !hamper.inputLocked && hamper.elements.TrueForAll(e => !e.placed), 5);
         PlayByClicks(hamper, 0.3);
-        Host.RunUntil(() => !gameplay.IsPaused && !M.UI!.minigamePopup1024x768!.isOpen, 5);
+        Host.RunUntil(() => !gameplay.IsPaused && !M.UI.minigamePopup1024x768!.isOpen, 5);
 
         Assert.Equal(3, hamper.starsReached);
         Assert.Equal(scoreBefore + 3 * 15, gameplay.score);

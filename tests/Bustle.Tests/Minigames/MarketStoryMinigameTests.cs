@@ -10,7 +10,7 @@ namespace Bustle.Tests.Minigames;
 /// </summary>
 public class MarketStoryMinigameTests : StartupTest
 {
-    private static MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
+    private static MinigamePopup Popup => M.UI.minigamePopup1024x768!;
 
     private void StartDay(string level)
     {
@@ -33,7 +33,7 @@ public class MarketStoryMinigameTests : StartupTest
         Host.Step();
         Host.MovePointer(Host.PointOf(small.GameObject) + new Vector2(40, -40));
         Host.Step();
-        M.LM!.SkipCurrentTimeline(true, true);
+        M.LM.SkipCurrentTimeline(true, true);
         Host.ReleasePointer();
         Host.RunUntil(() => clock.IsFinished && !Popup.isOpen, 5);
         Assert.False(clock.isGear);
@@ -59,7 +59,7 @@ public class MarketStoryMinigameTests : StartupTest
         // No clock to race and no way out but playing it.
         Assert.False(Popup.progressSlider!.GameObject.ActiveInHierarchy && Popup.isOpen && minigame.IsTimed);
         Assert.False(Popup.closeButton![0]!.GameObject.ActiveInHierarchy);
-        Assert.Equal(LevelManager.TimelineType.Intro, M.LM!.currentTimeline!.type);
+        Assert.Equal(LevelManager.TimelineType.Intro, M.LM.currentTimeline!.type);
         var score = M.LM.MainGameplay!.score;
 
         RunAnsweringStory(() => minigame.IsFinished && !Popup.isOpen, 60);

@@ -92,7 +92,7 @@ public class MinigameBaseTests : GalleryTest
         Assert.True(spots.Interrupted);
         Assert.False(Popup.isOpen);
         // The input is the gallery's again: its board takes the next click.
-        Assert.Same(Gallery, M.IN!.CurrentView);
+        Assert.Same(Gallery, M.IN.CurrentView);
 
         var bell = Start<MinigameClickButton>("RingTheBell", e => e.story = true);
         Assert.False(Popup.closeButton![0]!.GameObject.ActiveSelf);
@@ -168,6 +168,6 @@ public class MinigameBaseTests : GalleryTest
         Host.RunUntil(() => !Popup.isOpen, 3);
         Host.Step(30);
         Assert.Equal(calls, called);
-        Assert.False(M.UI!.storyPopupDim!.ActiveSelf);
+        Assert.False(M.UI.storyPopupDim!.ActiveSelf);
     }
 }

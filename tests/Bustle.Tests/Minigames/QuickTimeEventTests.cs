@@ -78,7 +78,7 @@ public class QuickTimeEventTests : GalleryTest
         var qte = Kind<MinigameQTE>("PullTheBoat");
         var mate = new GameObject("Mate");
         mate.AddComponent<Actor>();
-        M.LM!.spawnedActors["Mate"] = mate;
+        M.LM.spawnedActors["Mate"] = mate;
         for (var run = 0; run < 3; run++)
         {
             qte.Init(null, ["Mate"], "", "", true, null, RewardMinigameType.coinBasedMinigame);

@@ -38,7 +38,7 @@ public class StallReadyStoryTests : StallReadyTest
     {
         var goTo = StartTheMorning();
         Assert.True(goTo.basedOnStory);
-        var bar = M.UI!.gamePlayMenu!.ingameBriefing!.progressBar!;
+        var bar = M.UI.gamePlayMenu!.ingameBriefing!.progressBar!;
         var shown = new List<float>();
         void Watch()
         {

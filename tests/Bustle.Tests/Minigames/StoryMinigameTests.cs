@@ -11,8 +11,8 @@ namespace Bustle.Tests.Minigames;
 public class StoryMinigameTests : StartupTest
 {
     private static LevelManager LM => M.LM!;
-    private static MinigamePopup Popup => M.UI!.minigamePopup1024x768!;
-    private static GameObject SkipButton => M.UI!.gamePlayMenu!.skipButton!.GameObject;
+    private static MinigamePopup Popup => M.UI.minigamePopup1024x768!;
+    private static GameObject SkipButton => M.UI.gamePlayMenu!.skipButton!.GameObject;
 
     private static bool Shown(GameObject piece) => Popup.isOpen && piece.ActiveInHierarchy;
 
@@ -52,7 +52,7 @@ public class StoryMinigameTests : StartupTest
         Assert.IsType(kind, minigame);
         Assert.Equal(name, minigame.Name);
         Assert.True(minigame.basedOnStory);
-        Assert.Same(minigame, M.IN!.CurrentView);
+        Assert.Same(minigame, M.IN.CurrentView);
         // The bell rings in the minigame popup; the boat is pulled in over the scene itself, by its own bar.
         Assert.Equal(!minigame.minigameWithoutPopup, Popup.isOpen);
         // Nothing to leave it by and nothing to race: no close, no restart, no clock, no stars, no skip.
@@ -69,7 +69,7 @@ public class StoryMinigameTests : StartupTest
         Assert.True(SkipButton.ActiveSelf);
         // The scene goes on to its end and the day after it.
         if (cutscene == LevelManager.TimelineType.Intro) RunAnsweringStory(StoryFlow.DayUnderWay, 90);
-        else RunAnsweringStory(() => M.UI!.summaryPopup!.isOpen, 90);
+        else RunAnsweringStory(() => M.UI.summaryPopup!.isOpen, 90);
         Assert.False(minigame.IsActive);
         Assert.Empty(Errors);
     }
@@ -78,15 +78,15 @@ public class StoryMinigameTests : StartupTest
     public void The_intro_skipped_before_its_bell_rings_the_bell_by_itself_and_the_day_takes_clicks()
     {
         StartDay("1_2");
-        var bell = M.MGM!.minigames["RingTheBell"];
-        Host.RunUntil(() => SkipButton.ActiveInHierarchy && (M.UI!.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf), 10);
+        var bell = M.MGM.minigames["RingTheBell"];
+        Host.RunUntil(() => SkipButton.ActiveInHierarchy && (M.UI.curtain.OrNone() is not { } c || !c.GameObject.ActiveSelf), 10);
         Click(SkipButton);
         RunAnsweringStory(StoryFlow.DayUnderWay, 30);
 
         Assert.True(bell.IsFinished);
         Assert.False(bell.IsActive);
         Assert.False(Popup.isOpen);
-        Assert.NotSame(bell, M.IN!.CurrentView);
+        Assert.NotSame(bell, M.IN.CurrentView);
         Assert.Same(LM.MainGameplay, LM.CurrGameplay);
         Assert.Empty(Errors);
     }

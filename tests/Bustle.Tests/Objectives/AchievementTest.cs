@@ -13,9 +13,9 @@ public abstract class AchievementTest : ProfileTest
         var holder = new GameObject("Achievements");
         Config = holder.AddComponent<AchievementsConfig>();
         Story = new GameObject("StoryAchievements").AddComponent<StoryAchievementsConfig>();
-        M.CFG!.achievementConfig = Config;
+        M.CFG.achievementConfig = Config;
         M.CFG.storyAchievementsConfig = Story;
-        M.EM!.AchievementScored += (a, score) => Scored.Add((a.title, score));
+        M.EM.AchievementScored += (a, score) => Scored.Add((a.title, score));
         M.EM.AchievementUnlocked += a => Unlocked.Add(a.title);
         M.EM.StoryAchievementUnlocked += title => Unlocked.Add(title);
     }

@@ -52,12 +52,12 @@ public class AchievementsDaysFlowTests(ITestOutputHelper output) : StartupTest
         PlayTheDay("1_1");
         foreach (var day in new[] { "1_2", "1_3" })
         {
-            Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } && StartupFlow.DayButton(day) != null, 10);
+            Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true } && StartupFlow.DayButton(day) != null, 10);
             Click(StartupFlow.DayButton(day)!);
             PlayTheBriefedDay();
             PlayTheDay(day);
         }
-        var messages = M.UI!.achievementsMessagePopup!;
+        var messages = M.UI.achievementsMessagePopup!;
         Host.RunUntil(() => messages.achievements.Count == 0 && !messages.isOpen, 120);
         output.WriteLine(string.Join("\n", unlocks.Select(u => $"(\"{u.Kind}\", \"{u.Title}\", {u.Stage}),")));
 
@@ -95,11 +95,11 @@ public class AchievementsDaysFlowTests(ITestOutputHelper output) : StartupTest
         var again = new List<(string, string, int)>();
         Listen(again, []);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         WaitUntilCurtainLifts();
         Assert.False(Find("UI/Menus/MapMenu/AchievementsButton").GetComponent<Notification>()!.IsOn);
         Click(Find("UI/Menus/MapMenu/AchievementsButton"));
-        popup = M.UI!.achievementsPopup!;
+        popup = M.UI.achievementsPopup!;
         Host.RunUntil(() => popup.isOpen && popup.Rows.Count > 0 && !popup.IsAutoScrolling, 10);
         Assert.Empty(popup.GetUnseenAchievementRows());
         Assert.Empty(again);
@@ -111,7 +111,7 @@ public class AchievementsDaysFlowTests(ITestOutputHelper output) : StartupTest
         var gameplay = IntroReadOf(level);
         var player = new ScriptedPlayer(Host, 0.2f, true);
         PlayUntilTheDayCloses(gameplay, player.Act, 300);
-        var summary = M.UI!.summaryPopup!;
+        var summary = M.UI.summaryPopup!;
         RunAnsweringStory(() => summary.isOpen, 120);
         Host.RunUntil(() => summary.GetComponent<Animator>()!.CurrentStateName == "Idle", 20);
         Click(summary.buttonSuccContinue!.GameObject);

@@ -13,13 +13,13 @@ public class AchievementsPopupTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         WaitUntilCurtainLifts();
     }
 
-    private static Achievement Titled(string title) => M.CFG!.achievementConfig!.achievements.First(a => a.title == title);
+    private static Achievement Titled(string title) => M.CFG.achievementConfig!.achievements.First(a => a.title == title);
 
-    private AchievementsPopupRow Row(string title) => M.UI!.achievementsPopup!.Rows.First(r => r.Achievement!.title == title);
+    private AchievementsPopupRow Row(string title) => M.UI.achievementsPopup!.Rows.First(r => r.Achievement!.title == title);
 
     [Fact]
     public void Two_new_unlocks_are_scrolled_to_and_played_in_turn_a_second_apart_the_last_stays_selected_and_a_reopening_plays_nothing()
@@ -27,7 +27,7 @@ public class AchievementsPopupTests : StartupTest
         OnTheMap();
         Titled("ach_oops").Score(1, false);
         Titled("ach_growing_business").Score(1, false);
-        M.UI!.mapMenu!.Enable();
+        M.UI.mapMenu!.Enable();
         var popup = M.UI.achievementsPopup!;
         var seenAt = new Dictionary<string, double>();
         var scrolledAt = new Dictionary<string, float>();
@@ -48,7 +48,7 @@ public class AchievementsPopupTests : StartupTest
         Assert.True(seenAt["ach_growing_business"] - seenAt["ach_oops"] >= 1, "a second between the two unlocks");
         // Each was played with the list moved to it: the second lies further down.
         Assert.True(scrolledAt["ach_growing_business"] > scrolledAt["ach_oops"] && scrolledAt["ach_oops"] > 0, string.Join(", ", scrolledAt));
-        Assert.Same(Row("ach_growing_business").GetComponent<SelectableObject>(), M.IN!.GetAllControllers()[0].CurSelectedObject);
+        Assert.Same(Row("ach_growing_business").GetComponent<SelectableObject>(), M.IN.GetAllControllers()[0].CurSelectedObject);
         Assert.Contains(Titled("ach_oops").Type, M.PP.GetSeenAchievements(false));
 
         popup.Close();
@@ -72,7 +72,7 @@ public class AchievementsPopupTests : StartupTest
         open.Seen = true;
         M.PP.OnAchievementSeen(Titled("ach_oops").Type);
         Titled("ach_oops").Seen = true;
-        M.UI!.achievementsPopup!.Open();
+        M.UI.achievementsPopup!.Open();
         Host.RunUntil(() => !M.UI.achievementsPopup.IsAutoScrolling, 5);
 
         // never reached: the first stage's icon as a silhouette, the count against the first goal, no star lit
@@ -101,9 +101,9 @@ public class AchievementsPopupTests : StartupTest
     public void Three_unlocks_in_one_frame_are_announced_one_after_another()
     {
         OnTheMap();
-        var popup = M.UI!.achievementsMessagePopup!;
+        var popup = M.UI.achievementsMessagePopup!;
         var shown = new List<(string Title, double At)>();
-        M.EM!.PopupShow += p =>
+        M.EM.PopupShow += p =>
         {
             if (p == popup) shown.Add((popup.shown!.title, Now));
         };

@@ -8,10 +8,10 @@ namespace Bustle.Tests.Objectives;
 /// </summary>
 public abstract class ObjectiveLevelTest : StartupTest
 {
-    protected static MinigameTimeManagement Gameplay => M.LM!.MainGameplay!;
-    protected static ObjectivesUI Panel => M.UI!.gamePlayMenu!.objectives!;
+    protected static MinigameTimeManagement Gameplay => M.LM.MainGameplay!;
+    protected static ObjectivesUI Panel => M.UI.gamePlayMenu!.objectives!;
     protected static EventManager EM => M.EM!;
-    protected static GameObject LevelObject => M.MM!.levelObject!;
+    protected static GameObject LevelObject => M.MM.levelObject!;
 
     protected void PlayGameplayOf(string level)
     {
@@ -43,11 +43,11 @@ public abstract class ObjectiveLevelTest : StartupTest
     }
 
     /// <summary>The gameplay's normal end.</summary>
-    protected static void EndGameplay() => Gameplay.Finish(M.MM!.LevelID, false);
+    protected static void EndGameplay() => Gameplay.Finish(M.MM.LevelID, false);
 
-    protected static Item ItemOf(string name) => M.LM!.availableItems[name];
+    protected static Item ItemOf(string name) => M.LM.availableItems[name];
 
-    protected static Operative Poppy => M.LM!.GetMainOperative()!;
+    protected static Operative Poppy => M.LM.GetMainOperative()!;
 
     protected static T Make<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
 

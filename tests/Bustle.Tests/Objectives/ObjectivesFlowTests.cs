@@ -10,7 +10,7 @@ public class ObjectivesFlowTests : StartupTest
     {
         ReturningPlayer();
         QuickSplashAndLoads();
-        var panel = () => M.UI!.gamePlayMenu!.objectives!;
+        var panel = () => M.UI.gamePlayMenu!.objectives!;
         var flow = Flows.Create("objectives")!
             .After("the panel shows the day's goal", s => s.Check("the goal in words and a five-segment frame", () =>
                 Assert.Equal(("Serve 5 drinks", "ui/frames/objectives_progress_5", false),

@@ -55,7 +55,7 @@ public class ObjectivesPanelTests : ObjectiveLevelTest
     public void Without_a_first_frame_the_panel_warns_and_shows_the_counter()
     {
         PlayGameplayOf("1_2");
-        M.UI!.gameSkin!.GetAnimationSkin(Root.AnimationSkinType.objectivesProgressFrames, forceCreate: true)!.Clear();
+        M.UI.gameSkin!.GetAnimationSkin(Root.AnimationSkinType.objectivesProgressFrames, forceCreate: true)!.Clear();
         Panel.progressBarCounterFrames.Clear();
 
         Swap<SideObjectiveHOPA>(o => o.goal = 3);
@@ -92,7 +92,7 @@ public class ObjectivesPanelTests : ObjectiveLevelTest
         Assert.True(Panel.iconSuccess!.ActiveSelf);
         Assert.False(Panel.iconObjective!.ActiveSelf);
         Assert.False(Panel.descriptionFrame!.ActiveSelf);
-        Assert.Equal(M.UI!.GetDifficultyDiamondSprite(Gameplay.currentDifficulty, false)!.Path, Panel.iconSuccess.GetComponent<Image>()!.sprite!.Path);
+        Assert.Equal(M.UI.GetDifficultyDiamondSprite(Gameplay.currentDifficulty, false)!.Path, Panel.iconSuccess.GetComponent<Image>()!.sprite!.Path);
         Assert.True(objective.Success);
     }
 

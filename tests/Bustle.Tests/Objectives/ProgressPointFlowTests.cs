@@ -15,9 +15,9 @@ public class ProgressPointFlowTests : TutorialTest
         Answer(yes: false);
         var net = GameObject.Find("FishingNet")!.GetComponent<ProgressPoint>()!;
         var stages = net.GetComponent<Stageable>()!;
-        var objective = M.LM!.MainGameplay!.currentSideObjective!;
+        var objective = M.LM.MainGameplay!.currentSideObjective!;
         var completes = 0;
-        M.EM!.ProgressPointComplete += _ => completes++;
+        M.EM.ProgressPointComplete += _ => completes++;
         // Shown by its objective, with a bubble calling for attention a moment later; its bar waits hidden.
         Assert.True(net.GameObject.ActiveInHierarchy);
         Assert.False(net.progressBar!.GameObject.ActiveSelf);
@@ -83,8 +83,8 @@ public class ProgressPointFlowTests : TutorialTest
         OpenDayAtItsQuestion("1_1");
         Answer(yes: false);
         var found = new List<string>();
-        M.EM!.HiddenObjectFound += h => found.Add(h.Name);
-        var objective = M.LM!.MainGameplay!.currentSideObjective!;
+        M.EM.HiddenObjectFound += h => found.Add(h.Name);
+        var objective = M.LM.MainGameplay!.currentSideObjective!;
         var stars = Enumerable.Range(1, 3).Select(i => GameObject.Find("Starfish" + i)!).ToList();
         var score = M.LM.MainGameplay.score;
 

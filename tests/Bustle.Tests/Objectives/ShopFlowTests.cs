@@ -18,7 +18,7 @@ public class ShopFlowTests : ShopTest
     {
         OnTheMapWithCoins(40);
         var purchases = new List<(string Name, bool All)>();
-        M.EM!.CollectiblePurchased += (c, all) => purchases.Add((c.GameObject.Name, all));
+        M.EM.CollectiblePurchased += (c, all) => purchases.Add((c.GameObject.Name, all));
         var unlockedNames = new List<string>();
         M.EM.CollectibleUnlocked += unlockedNames.Add;
         OpenTheShop();
@@ -36,7 +36,7 @@ public class ShopFlowTests : ShopTest
         Host.Advance(2);
 
         Assert.Equal(38, M.PP.GetCoins());
-        Assert.Equal("38", M.UI!.collectiblesMenu!.coinsCount!.text);
+        Assert.Equal("38", M.UI.collectiblesMenu!.coinsCount!.text);
         Assert.Contains("FlowerBox", M.PP.GetPurchasedCollectibles());
         Assert.Equal(("FlowerBox", false), purchases.Single());
         Assert.Equal(["Awning", "HangingBasket"], unlockedNames);

@@ -85,14 +85,14 @@ public class ShopRulesTests : ShopTest
         BootTo(MainManager.ContentType.MainMenu);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(MainManager.ContentType.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         Assert.Null(GameObject.Find("UI/Menus/MapMenu/CollectiblesButton"));
         Assert.Null(GameObject.Find("UI/Menus/MapMenu/AchievementsButton"));
         Assert.NotNull(GameObject.Find("UI/Menus/MapMenu/ScenePreviewButton"));
 
         M.PP.GetLevelData("1_1")!.completed = true;
-        M.CFG!.achievementConfig!.achievements[0].Score(1, false);
-        M.UI!.mapMenu!.Enable();
+        M.CFG.achievementConfig!.achievements[0].Score(1, false);
+        M.UI.mapMenu!.Enable();
 
         Assert.NotNull(GameObject.Find("UI/Menus/MapMenu/CollectiblesButton"));
         Assert.True(Find("UI/Menus/MapMenu/AchievementsButton").GetComponent<Notification>()!.IsOn);

@@ -17,9 +17,9 @@ public abstract class ShopTest : StartupTest
         foreach (var day in daysDone.Prepend("1_1")) M.PP.GetLevelData(day)!.completed = true;
         M.PP.AddCoins(coins - M.PP.GetCoins());
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         WaitUntilCurtainLifts();
-        if (M.UI!.navbarPopup is { isOpen: true } popup) popup.Close(true);
+        if (M.UI.navbarPopup is { isOpen: true } popup) popup.Close(true);
     }
 
     protected void OpenTheShop()
@@ -35,7 +35,7 @@ public abstract class ShopTest : StartupTest
 
     protected static GameObject Hotspot(string name) => Decoration(name)._clickCallback!.GameObject;
 
-    protected PurchasePopup Popup => M.UI!.PurchasePopup!;
+    protected PurchasePopup Popup => M.UI.PurchasePopup!;
 
     /// <summary>A click on the decoration's place in the shop, which asks whether to buy it.</summary>
     protected void ChooseDecoration(string name)

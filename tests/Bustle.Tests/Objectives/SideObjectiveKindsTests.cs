@@ -191,7 +191,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
 
     private static IEnumerable<FlyingObject> Flights()
     {
-        var canvas = M.UI!.flyingCanvas!.Transform;
+        var canvas = M.UI.flyingCanvas!.Transform;
         for (var i = 0; i < canvas.ChildCount; i++)
             if (canvas.GetChild(i).GameObject is { ActiveSelf: true } icon && icon.GetComponent<FlyingObject>() is { } flight) yield return flight;
     }
@@ -204,7 +204,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         PlayGameplayOf("1_3");
         var objective = c.Arrange(this);
         var score = Gameplay.score;
-        var flights = M.UI!.flyingCanvas!.InFlight;
+        var flights = M.UI.flyingCanvas!.InFlight;
         var hud = M.UI.gamePlayMenu!.currentHUD!;
         hud.diamondRawImage = new GameObject("Diamond", rectTransform: true).AddComponent<RawImage>();
         hud.diamondRawImage.Transform.SetParent(hud.Transform, false);
@@ -289,7 +289,7 @@ public class SideObjectiveKindsTests : ObjectiveLevelTest
         var buoy = Make<ProgressPoint>("Buoy");
         mast.GameObject.SetActive(false);
         buoy.GameObject.SetActive(false);
-        M.LM!.progressPoints = [mast, buoy];
+        M.LM.progressPoints = [mast, buoy];
         Swap<SideObjectiveFillNProgressBars>(o =>
         {
             o.progressBarNames = ["Mast"];

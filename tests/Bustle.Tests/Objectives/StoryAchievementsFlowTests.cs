@@ -6,7 +6,7 @@ namespace Bustle.Tests.Objectives;
 /// <summary>The story's keepsakes: handed out by the scenes' rows, skipped or watched, announced, and kept in the memories scrapbook.</summary>
 public class StoryAchievementsFlowTests : StartupTest
 {
-    private static StoryAchievement Story(string title) => M.CFG!.storyAchievementsConfig!.Find(title)!;
+    private static StoryAchievement Story(string title) => M.CFG.storyAchievementsConfig!.Find(title)!;
 
     [Theory]
     [InlineData(false)]
@@ -17,8 +17,8 @@ public class StoryAchievementsFlowTests : StartupTest
         NamedPlayer();
         var notices = new List<string>();
         Assert.NotNull(Host.Boot());
-        Host.RunUntil(() => M.EM != null, 10);
-        M.EM!.PopupShow += p =>
+        Host.RunUntil(() => M.Optional.EM != null, 10);
+        M.EM.PopupShow += p =>
         {
             if (p is AchievementsMessagePopup { shown: var shown } && shown != null) notices.Add(shown.title);
         };
@@ -32,7 +32,7 @@ public class StoryAchievementsFlowTests : StartupTest
         Assert.Equal(["story_harbour_lights"], notices);
         Assert.Contains("StoryAchievementstory_harbour_lights", M.PP.GetUnlockedAchievements(true));
         Assert.DoesNotContain("StoryAchievementstory_harbour_lights", M.PP.GetUnlockedAchievements(false));
-        Assert.False(M.CFG!.storyAchievementsConfig!.AllStoryAchievementsUnlocked());
+        Assert.False(M.CFG.storyAchievementsConfig!.AllStoryAchievementsUnlocked());
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class StoryAchievementsFlowTests : StartupTest
         Click(Find("UI/Menus/MainMenu/PlayButton"));
         WaitUntilShowing(Content.MapMenu, 10);
         WaitUntilCurtainLifts();
-        if (M.UI!.navbarPopup is { isOpen: true } popup) popup.Close(true);
+        if (M.UI.navbarPopup is { isOpen: true } popup) popup.Close(true);
         Click(Find("UI/Menus/MapMenu/CollectiblesButton"));
         WaitUntilShowing(Content.Collectibles, 10);
         WaitUntilCurtainLifts();

@@ -6,7 +6,7 @@ namespace Bustle.Tests.Objectives;
 /// <summary>The map's story gallery: what each slot offers, and a scene replayed from it, then the map with the gallery open again.</summary>
 public class StoryGalleryFlowTests : StartupTest
 {
-    private ScenePreviewPopup Gallery => M.UI!.scenePreviewPopup!;
+    private ScenePreviewPopup Gallery => M.UI.scenePreviewPopup!;
 
     private void OpenTheGallery()
     {
@@ -21,7 +21,7 @@ public class StoryGalleryFlowTests : StartupTest
         pp.GetLevelData("1_2")!.outroWatched = 1;
         pp.GetSelectedSlot().outroIsWatched = 2;
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         WaitUntilCurtainLifts();
         Click(Find("UI/Menus/MapMenu/ScenePreviewButton"));
         Host.RunUntil(() => Gallery.IsReady, 3);
@@ -57,21 +57,21 @@ public class StoryGalleryFlowTests : StartupTest
     {
         OpenTheGallery();
         var played = new List<(string, LevelManager.TimelineType)>();
-        M.EM!.ScenePlayedFromPreviewPopup += (level, type) => played.Add((level, type));
+        M.EM.ScenePlayedFromPreviewPopup += (level, type) => played.Add((level, type));
         var timelines = new List<LevelManager.TimelineType>();
         M.EM.TimelineStarted += (type, _) => timelines.Add(type);
 
         Click(Gallery.GetSlotByLevel("1_1")!.introButton!.GameObject);
         Click(Gallery.GetSlotByLevel("1_2")!.introButton!.GameObject);
         WaitUntilShowing(Content.GamePlay, 10);
-        Assert.Equal("1_1", M.LM!.LevelID);
+        Assert.Equal("1_1", M.LM.LevelID);
         RunAnsweringStory(() => IsShowing(Content.MapMenu), 120);
         Host.RunUntil(() => Gallery.IsReady, 5);
 
         Assert.Equal([("1_1", LevelManager.TimelineType.Intro)], played);
         Assert.Equal([LevelManager.TimelineType.Intro], timelines);
         Assert.True(Gallery.isOpen && Gallery.interactabe);
-        Assert.False(M.UI!.navbarPopup!.isOpen);
+        Assert.False(M.UI.navbarPopup!.isOpen);
         Assert.Null(M.UI.preservedPopup);
         Assert.Equal("1_3", M.PP.GetCurrentLevel());
         Assert.Empty(Errors);
@@ -82,7 +82,7 @@ public class StoryGalleryFlowTests : StartupTest
     {
         OpenTheGallery();
         var timelines = new List<LevelManager.TimelineType>();
-        M.EM!.TimelineStarted += (type, _) => timelines.Add(type);
+        M.EM.TimelineStarted += (type, _) => timelines.Add(type);
         var ends = 0;
         M.EM.LevelComplete += (_, _, _) => ends++;
         var record = M.PP.GetLevelData("1_2")!;

@@ -16,7 +16,7 @@ public class LookFlowTests : StartupTest
         // A step that fails stops the run with its name.
         Host.Run(flow);
 
-        Assert.Equal(LookFlow.Days[^1], M.LM!.LevelID);
+        Assert.Equal(LookFlow.Days[^1], M.LM.LevelID);
         Assert.Empty(Errors);
     }
 }

@@ -88,15 +88,15 @@ public abstract class MinigameRandomRunTest : StartupTest
         ReachTheDayInTheProfile(level);
         OpenTheDayFromTheMap(level);
         WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(level, M.LM!.LevelID);
+        Assert.Equal(level, M.LM.LevelID);
 
         var toReach = ShippedMinigames.Of(level).Select(e => e.Name)
             // A station the level holds is one to reach, whether or not the file scan saw it.
             .Concat(Component.FindObjectsOfType<MinigameLauncher>().Where(l => l.minigame != null).Select(l => l.minigame!.Name))
             .ToHashSet(StringComparer.Ordinal);
-        var summary = M.UI!.summaryPopup!;
+        var summary = M.UI.summaryPopup!;
         var failed = false;
-        M.EM!.LevelFailed += _ => failed = true;
+        M.EM.LevelFailed += _ => failed = true;
         var crew = new LaterDaysPlayTests.CrewPlayer(Host, 0.2f, careful: true);
         _serviceFor = 0;
         _askedStationAt = -100;
@@ -128,7 +128,7 @@ public abstract class MinigameRandomRunTest : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         var pp = M.PP;
-        var rows = M.MM!.GetSingleplayerLevelsSheetData();
+        var rows = M.MM.GetSingleplayerLevelsSheetData();
         var day = rows[level];
         foreach (var row in rows.Values)
             if (row.levelOrder < day.levelOrder && row.type == "TM" && pp.GetLevelData(row.level) is { } record)
@@ -148,14 +148,14 @@ public abstract class MinigameRandomRunTest : StartupTest
     {
         var marker = "UI/MapBackground/Frame/LocationMap/" + MarkerOf(level) + "/Button";
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         // A location just found is shown off first; its popup may open by itself.
-        RunAnsweringStory(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }
+        RunAnsweringStory(() => M.UI.navbarPopup is { isOpen: true } || M.UI.briefingPopup is { isOpen: true }
                                 || GameObject.Find(marker) is { ActiveInHierarchy: true }, 20);
-        if (M.UI?.navbarPopup is not { isOpen: true } && M.UI?.briefingPopup is not { isOpen: true }) Click(Find(marker));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
-        if (M.UI?.navbarPopup is { isOpen: true } popup)
+        if (M.UI.navbarPopup is not { isOpen: true } && M.UI.briefingPopup is not { isOpen: true }) Click(Find(marker));
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true } || M.UI.briefingPopup is { isOpen: true }, 2);
+        if (M.UI.navbarPopup is { isOpen: true } popup)
         {
             while (StartupFlow.DayButton(level) == null && popup.nextPage.OrNone() is { } next && next.GameObject.ActiveInHierarchy) Click(next.GameObject);
             Click(StartupFlow.DayButton(level).OrNone() ?? throw new InvalidOperationException($"No button for day {level} in its location's popup"));
@@ -220,7 +220,8 @@ public abstract class MinigameRandomRunTest : StartupTest
             return;
         }
         _sinceLastAct = 0;
-        if (M.LM is { MainGameplay: { IsActive: true } gameplay } lm && StoryFlow.DayUnderWay())
+        var lm = M.LM;
+        if (lm.MainGameplay is { IsActive: true } gameplay && StoryFlow.DayUnderWay())
         {
             _serviceFor += dt;
             if (AskedStation(toReach).OrNone() is { } station)
@@ -264,7 +265,7 @@ public abstract class MinigameRandomRunTest : StartupTest
     private MinigameLauncher? AskedStation(HashSet<string> toReach)
     {
         if (_serviceFor < STATION_PATIENCE || _serviceFor - _askedStationAt < 5) return null;
-        if (M.LM?.GetMainOperative() is not { IsBusy: false } cook || cook.Schedule.Count > 0) return null;
+        if (M.LM.GetMainOperative() is not { IsBusy: false } cook || cook.Schedule.Count > 0) return null;
         foreach (var launcher in Component.FindObjectsOfType<MinigameLauncher>())
             if (launcher.minigame != null && toReach.Contains(launcher.minigame.Name) && !_reached.Contains(launcher.minigame.Name))
             {
@@ -432,12 +433,12 @@ public abstract class MinigameRandomRunTest : StartupTest
         }
         _stillFor += 1.0 / Host.FramesPerSecond;
         if (_stillFor < LONGEST_STILL) return;
-        var bubbles = M.UI?.bubbleCanvas.OrNone()?.bubbles.Where(b => b).Select(b => $"{b.type} of {(b.speaker ? b.speaker!.GameObject.Name : "nobody")}") ?? [];
+        var bubbles = M.UI.bubbleCanvas.OrNone()?.bubbles.Where(b => b).Select(b => $"{b.type} of {(b.speaker ? b.speaker!.GameObject.Name : "nobody")}") ?? [];
         Check(false, $"nothing has moved for {LONGEST_STILL} s: {_stateText}; time scale {Time.TimeScale}, "
-                     + $"bubbles: {string.Join(", ", bubbles)}; story bubble waits: {M.LM?.storyBubble}; "
-                     + $"gameplay paused {M.LM?.MainGameplay.OrNone()?.IsPaused}, timeline paused {M.LM?.currentTimeline.OrNone()?.IsPaused}; customers: "
-                     + string.Join(", ", M.OM?.customers.Select(c => $"{c.Name} {c.CurrentAction} at {c.orderTarget.OrNone()?.Name} hearts {c.satisfaction:F2}") ?? [])
-                     + "; crew: " + string.Join(", ", M.LM?.operatives.Where(o => o != null).Select(o => $"{o!.Name} at {o.Transform.Position} busy {o.IsBusy} "
+                     + $"bubbles: {string.Join(", ", bubbles)}; story bubble waits: {M.LM.storyBubble}; "
+                     + $"gameplay paused {M.LM.MainGameplay.OrNone()?.IsPaused}, timeline paused {M.LM.currentTimeline.OrNone()?.IsPaused}; customers: "
+                     + string.Join(", ", M.OM.customers.Select(c => $"{c.Name} {c.CurrentAction} at {c.orderTarget.OrNone()?.Name} hearts {c.satisfaction:F2}"))
+                     + "; crew: " + string.Join(", ", M.LM.operatives.Where(o => o != null).Select(o => $"{o!.Name} at {o.Transform.Position} busy {o.IsBusy} "
                          + $"schedule {o.Schedule.Count} on {o.currentInteractiontarget.OrNone()?.Name} target {o.GetCurrentTarget().OrNone()?.Name} lock {o.targetLock}") ?? []));
     }
 
@@ -446,14 +447,14 @@ public abstract class MinigameRandomRunTest : StartupTest
         var hash = new HashCode();
         var mm = M.MM;
         var lm = M.LM;
-        var content = mm.OrNone()?.GetContentType();
-        var timeline = lm.OrNone()?.currentTimeline;
-        var gameplay = lm.OrNone()?.CurrGameplay;
-        var main = lm.OrNone()?.MainGameplay;
-        var popups = M.UI?.openPopups.Count ?? 0;
-        var bubbles = M.UI?.bubbleCanvas.OrNone()?.bubbles.Count ?? 0;
+        var content = mm.GetContentType();
+        var timeline = lm.currentTimeline;
+        var gameplay = lm.CurrGameplay;
+        var main = lm.MainGameplay;
+        var popups = M.UI.openPopups.Count;
+        var bubbles = M.UI.bubbleCanvas.OrNone()?.bubbles.Count ?? 0;
         hash.Add(content);
-        hash.Add(mm.OrNone()?.IsLoadingScene);
+        hash.Add(mm.IsLoadingScene);
         hash.Add(timeline.OrNone()?.type);
         hash.Add(timeline.OrNone()?.CurrentBlockIndex);
         hash.Add(timeline.OrNone()?.CurrentEventIndex);
@@ -466,15 +467,14 @@ public abstract class MinigameRandomRunTest : StartupTest
         hash.Add(popups);
         hash.Add(bubbles);
         // The crew and the guests walking are the game moving, a step at a time.
-        if (lm != null)
-            foreach (var operative in lm.operatives)
-                if (operative != null)
-                {
-                    var p = operative.Transform.Position;
-                    hash.Add((int)MathF.Round(p.X * 2f));
-                    hash.Add((int)MathF.Round(p.Y * 2f));
-                }
-        hash.Add(M.OM?.customers.Count);
+        foreach (var operative in lm.operatives)
+            if (operative != null)
+            {
+                var p = operative.Transform.Position;
+                hash.Add((int)MathF.Round(p.X * 2f));
+                hash.Add((int)MathF.Round(p.Y * 2f));
+            }
+        hash.Add(M.OM.customers.Count);
         // A fight goes on while its fighter moves and its gulls fall.
         if (gameplay is MinigameHackNSlash { operative: var fighter } fight && fighter != null)
         {

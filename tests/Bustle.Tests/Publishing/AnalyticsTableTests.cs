@@ -76,15 +76,15 @@ public class AnalyticsTableTests : PublisherTest
         new("a profile chosen, its name kept out", t => t.Events.OnPlayerProfileSelected("Marguerite"), "player_Name", []),
         new("how to play", t => t.Events.OnHowToPlayClicked(), "how_to_play", []),
         new("the main menu", t => t.Events.OnContentLoaded(Content.MainMenu, Content.MapMenu, ""), null, [], [0, 0, 3, 4, 2]),
-        new("another popup opens", t => t.Events.OnPopupShow(M.UI!.settingsPopup!), null, []),
-        new("the scene gallery opens", t => t.Events.OnPopupShow(M.UI!.scenePreviewPopup!), "story_menu", []),
+        new("another popup opens", t => t.Events.OnPopupShow(M.UI.settingsPopup!), null, []),
+        new("the scene gallery opens", t => t.Events.OnPopupShow(M.UI.scenePreviewPopup!), "story_menu", []),
     };
 
     private EventManager Events => M.EM!;
 
     private void Finish(string level, int score, int stars)
     {
-        var gameplay = M.LM!.MainGameplay.OrNone() ?? new GameObject("Gameplay").AddComponent<MinigameTimeManagement>();
+        var gameplay = M.LM.MainGameplay.OrNone() ?? new GameObject("Gameplay").AddComponent<MinigameTimeManagement>();
         gameplay.score = score;
         gameplay.starsReached = stars;
         Events.OnLevelFinished(level);

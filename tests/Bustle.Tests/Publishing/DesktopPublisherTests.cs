@@ -55,10 +55,10 @@ public class DesktopPublisherTests : StartupTest
 
         MM.PlayContent(Content.MainMenu, Content.GamePlay, true);
         WaitUntilShowing(Content.MainMenu);
-        Host.RunUntil(() => M.UI!.mainMenu!.languageButton!.GameObject.ActiveInHierarchy, 3);
+        Host.RunUntil(() => M.UI.mainMenu!.languageButton!.GameObject.ActiveInHierarchy, 3);
         // Without the native SDK the support screen and the companion page can't come: their buttons stay hidden.
-        Assert.False(M.UI!.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
-        Assert.IsType<KorvalePublishingManager>(M.CFG!.publishingManager);
+        Assert.False(M.UI.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
+        Assert.IsType<KorvalePublishingManager>(M.CFG.publishingManager);
         Assert.False(M.CFG.publishingManager!.ShowSupportButton);
         Assert.Empty(Reports());
         Assert.Empty(Errors);
@@ -70,11 +70,11 @@ public class DesktopPublisherTests : StartupTest
         C.PRIVACY_POLICY_ACCEPTED = true;
         QuickSplashAndLoads();
         var flow = Flows.Create("publisher")!
-            .After(PublisherFlow.RATE_US_SHOWN, s => s.Check("four stars lit", () => Assert.Equal([true, true, true, true, false], Enumerable.Range(0, 5).Select(M.UI!.rateUsPopup!.IsLit))))
-            .After(PublisherFlow.DOWNLOAD_SHOWN, s => s.Check("the bar part-way", () => Assert.Equal(0.4f, M.UI!.downloadPopup!.Progress, 3)));
+            .After(PublisherFlow.RATE_US_SHOWN, s => s.Check("four stars lit", () => Assert.Equal([true, true, true, true, false], Enumerable.Range(0, 5).Select(M.UI.rateUsPopup!.IsLit))))
+            .After(PublisherFlow.DOWNLOAD_SHOWN, s => s.Check("the bar part-way", () => Assert.Equal(0.4f, M.UI.downloadPopup!.Progress, 3)));
         Assert.NotNull(Host.Boot());
         Host.Run(flow);
-        Assert.False(M.UI!.downloadPopup!.isOpen);
+        Assert.False(M.UI.downloadPopup!.isOpen);
         Assert.Empty(Errors);
     }
 
@@ -103,13 +103,13 @@ public class DesktopPublisherTests : StartupTest
         Assert.Contains("Caught System.InvalidOperationException: This exception should be caught", text, StringComparison.Ordinal);
         Assert.Contains("Last log lines:", text, StringComparison.Ordinal);
         // The report is this run's: it is offered on the next start, not now.
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        Assert.False(M.UI.confirmationPopup!.isOpen);
         Assert.Contains("app_opened", JsonLinesAnalytics.Read(Path.Combine(Host.DataPath, JsonLinesAnalytics.FOLDER, JsonLinesAnalytics.FILE_NAME)).Select(e => e.Name));
 
         WhenLoaded("config", s => In<MainConfig>(s).loadingScreenMinTime = 0f);
         Relaunch();
         BootTo(Content.MainMenu);
-        var question = M.UI!.confirmationPopup!;
+        var question = M.UI.confirmationPopup!;
         Host.RunUntil(() => question.isOpen, 2);
         Assert.Equal("Sorry about that", question.titleText!.text);
         Assert.Contains(Path.GetFileName(report), question.descriptionText!.text, StringComparison.Ordinal);
@@ -122,7 +122,7 @@ public class DesktopPublisherTests : StartupTest
         Relaunch();
         BootTo(Content.MainMenu);
         Host.Advance(1);
-        Assert.False(M.UI!.confirmationPopup!.isOpen);
+        Assert.False(M.UI.confirmationPopup!.isOpen);
         Assert.Single(Reports());
     }
 }

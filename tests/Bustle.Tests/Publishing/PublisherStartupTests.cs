@@ -143,7 +143,7 @@ public class PublisherStartupTests : PublisherTest
         UsePublisher(policyAccepted: false);
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        var popup = M.UI!.privacyPolicyPopup!;
+        var popup = M.UI.privacyPolicyPopup!;
         Assert.True(popup.isOpen);
         Assert.Empty(Sent);
         Assert.False(M.UI.mainMenu!.languageButton!.GameObject.ActiveSelf);

@@ -12,7 +12,7 @@ public class RateUsTests : PublisherTest
 
     public RateUsTests() : base(AnalyticsTableTests.LongerGame) { }
 
-    private static RateUsPopup Popup => M.UI!.rateUsPopup!;
+    private static RateUsPopup Popup => M.UI.rateUsPopup!;
 
     private void AtMainMenu()
     {
@@ -37,7 +37,7 @@ public class RateUsTests : PublisherTest
         Prefs.SetInt("RatePopupShownCount", count);
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
-        M.EM!.OnContentLoaded(Content.MapMenu, Content.GamePlay, level);
+        M.EM.OnContentLoaded(Content.MapMenu, Content.GamePlay, level);
         Host.Advance(0.5);
 
         Assert.Equal(newCount, Prefs.GetInt("RatePopupShownCount"));
@@ -49,7 +49,7 @@ public class RateUsTests : PublisherTest
     public void The_map_from_anything_but_a_level_never_asks()
     {
         AtMainMenu();
-        M.EM!.OnContentLoaded(Content.MapMenu, Content.MainMenu, DAY_22);
+        M.EM.OnContentLoaded(Content.MapMenu, Content.MainMenu, DAY_22);
         Host.Advance(0.5);
         Assert.False(Popup.isOpen);
         Assert.Equal(0, Prefs.GetInt("RatePopupShownCount"));

@@ -21,14 +21,14 @@ public class SupportAndServicesTests : PublisherTest
 
     private int[][] PromotionsSince(int before) => Enumerable.Range(before, _sdk.Enforces - before).Select(_sdk.Record).ToArray();
 
-    private static ConfirmationPopup Question => M.UI!.confirmationPopup!;
+    private static ConfirmationPopup Question => M.UI.confirmationPopup!;
 
     [Fact]
     public void Support_offline_closes_the_settings_and_asks_again_at_each_retry_while_offline_then_online_sends_one_bonus_promotion()
     {
         AtMainMenu();
         Network.Reachability = NetworkReachability.NotReachable;
-        M.UI!.settingsPopup!.Open();
+        M.UI.settingsPopup!.Open();
         Host.Advance(0.5);
         var before = _sdk.Enforces;
         Publisher.OpenSupport();
@@ -61,7 +61,7 @@ public class SupportAndServicesTests : PublisherTest
         Platform.AppLauncher = launcher;
         var before = _sdk.Enforces;
 
-        Assert.True(M.UI!.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
+        Assert.True(M.UI.mainMenu!.publisherServicesButton!.GameObject.ActiveInHierarchy);
         Assert.True(Publisher.ShowSupportButton);
         Click(M.UI.mainMenu.publisherServicesButton.GameObject);
         Assert.Equal(["kvep_app_clicked"], Sent);
@@ -77,7 +77,7 @@ public class SupportAndServicesTests : PublisherTest
     {
         AtMainMenu();
         Network.Reachability = NetworkReachability.NotReachable;
-        Click(M.UI!.mainMenu!.publisherServicesButton!.GameObject);
+        Click(M.UI.mainMenu!.publisherServicesButton!.GameObject);
         Host.Advance(0.5);
         Assert.True(Question.isOpen);
         Assert.Empty(Sent);

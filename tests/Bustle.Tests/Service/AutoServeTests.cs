@@ -9,7 +9,7 @@ public class AutoServeTests : ItemsTest
 
     public AutoServeTests()
     {
-        EM.GameObject.AddComponent<OrderManager>();
+        TestManagers.Add<OrderManager>(EM.GameObject);
         EM.OrderService += (op, o, items) => _services.Add(op.Name + ":" + string.Join(",", items.Select(i => i.Name)));
     }
 

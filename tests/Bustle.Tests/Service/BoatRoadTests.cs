@@ -64,7 +64,7 @@ public class BoatRoadTests : ServiceRoadTest
     private void ServeWhenOrdering(Customer guest)
     {
         Host.RunUntil(() => guest.CurrentAction == Customer.Action.Order, 15);
-        Poppy.AddInventoryItem(M.LM!.GetOrderItem("a")!);
+        Poppy.AddInventoryItem(M.LM.GetOrderItem("a")!);
         Send(Poppy, guest.orderTarget!.servicePoint());
     }
 
@@ -91,7 +91,7 @@ public class BoatRoadTests : ServiceRoadTest
             == string.Join(", ", Road), string.Join(", ", Road));
         // Five units to the left, exactly; the crossing takes the away time; the group rows with the boat.
         Assert.Equal(setOut.X - OrderTargetBoat.ROW_OUT, rowedOut.X, 0.001f);
-        Assert.Equal(M.BM!.BoatAwayTime, crossing, 0.1f);
+        Assert.Equal(M.BM.BoatAwayTime, crossing, 0.1f);
         Assert.False(_farBoat.ActiveSelf);
         Assert.Equal(_moorings[0].Transform.Position.X, boat.Transform.Position.X, 0.001f);
         Assert.Null(boat.customer);

@@ -33,16 +33,17 @@ public abstract class CafeTest : BubbleTest
     protected CafeTest()
     {
         Managers = new GameObject("Managers");
-        Lm = Managers.AddComponent<LevelManager>();
-        Em = Managers.AddComponent<EventManager>();
+        // The bubble fixture gave the world stand-ins already: these take their places.
+        Lm = TestManagers.Add<LevelManager>(Managers);
+        Em = TestManagers.Add<EventManager>(Managers);
         Dm = Managers.AddComponent<DebugManager>();
-        Om = Managers.AddComponent<OrderManager>();
-        Managers.AddComponent<BalanceManager>();
+        Om = TestManagers.Add<OrderManager>(Managers);
+        TestManagers.Add<BalanceManager>(Managers);
         C.IF_DEBUG_MODE = true;
         var skins = Managers.AddComponent<SkinableManager>();
         skins.dotSprites.Add(Dots);
         skins.paymentSprites.AddRange(PaymentPictures);
-        Managers.AddComponent<UIManager>().bubbleCanvas = Canvas;
+        TestManagers.Add<UIManager>(Managers).bubbleCanvas = Canvas;
 
         Graph = new WalkFixture();
         StreetNode = Graph.Node("Street", -8, 0);

@@ -29,7 +29,7 @@ public class CheckoutRegisterTests : ServiceTest
         WaitingAt(2, "Cid");
         WaitingAt(1, "Bo");
         var checkouts = 0;
-        M.EM!.Checkout += (_, _) => checkouts++;
+        M.EM.Checkout += (_, _) => checkouts++;
 
         Send(Poppy, _register);
         Assert.Equal(["Ann"], Paid);
@@ -72,7 +72,7 @@ public class CheckoutRegisterTests : ServiceTest
     [Fact]
     public void With_no_checkout_time_each_customer_pays_once()
     {
-        M.BM!.AddModifiers(new Dictionary<string, float> { ["checkoutTime"] = -0.8f });
+        M.BM.AddModifiers(new Dictionary<string, float> { ["checkoutTime"] = -0.8f });
         WaitingAt(0, "Ann");
         WaitingAt(1, "Bo");
 

@@ -7,7 +7,7 @@ public class CustomerMoodTests : ActorTest
 
     private (Customer customer, Actor follower) Group(float satisfaction)
     {
-        new GameObject("Balance").AddComponent<BalanceManager>();
+        TestManagers.Add<BalanceManager>(new GameObject("Balance"));
         var actor = MakeActor("guest", Animations);
         var customer = actor.GameObject.AddComponent<Customer>();
         actor.GameObject.AddComponent<WalkDriver>().walker = customer;

@@ -54,7 +54,7 @@ public class KeyRoomRoadTests : ServiceRoadTest
         _switch.orderTargetTemplates = [template];
         _switch.orderTargetSlots = [_plot];
         keyBoard.variantSwitch = _switch;
-        M.EM!.OrderTargetSpawned += (_, place) => Road.Add(place.Name + " spawned");
+        M.EM.OrderTargetSpawned += (_, place) => Road.Add(place.Name + " spawned");
     }
 
     private string State() => $"board {_board.Count}, plot {(_plot.Free ? "free" : "taken")}";
@@ -75,7 +75,7 @@ public class KeyRoomRoadTests : ServiceRoadTest
         var place = guest.orderTarget!;
         Assert.Same(_key, place.key);
         Assert.Contains(place, OM.orderPoints);
-        Poppy.AddInventoryItem(M.LM!.GetOrderItem("a")!);
+        Poppy.AddInventoryItem(M.LM.GetOrderItem("a")!);
         Send(Poppy, place.servicePoint());
         Watch(10, State, () => Road.Contains("guest at Exit"));
         Assert.True(place.isDirty);

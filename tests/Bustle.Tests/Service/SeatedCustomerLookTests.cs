@@ -14,7 +14,7 @@ public class SeatedCustomerLookTests : StartupTest
         var flow = Flows.Create("cafe")!.After(CafeFlow.GUESTS_IN, s => s.Until("two guests seated at tables", () =>
         {
             seated.Clear();
-            foreach (var table in M.MM!.levelObject!.GetComponentsInChildren<OrderTargetOccupiable>())
+            foreach (var table in M.MM.levelObject!.GetComponentsInChildren<OrderTargetOccupiable>())
                 for (var i = 0; i < table.occupants.Count && i < table.occupiedChairs.Count; i++)
                     seated.Add((table.occupants[i], table, table.occupiedChairs[i]));
             return seated.Count >= 2;

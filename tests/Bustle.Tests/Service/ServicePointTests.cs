@@ -29,7 +29,7 @@ public class ServicePointTests : ServiceTest
         var point = table.servicePoint();
         Customer? guest = null;
         var registerVisited = false;
-        M.EM!.Checkout += (_, _) => registerVisited = true;
+        M.EM.Checkout += (_, _) => registerVisited = true;
         if (state.StartsWith("dirty", StringComparison.Ordinal))
         {
             table.cleanable = true;
@@ -83,7 +83,7 @@ public class ServicePointTests : ServiceTest
 
         Send(Poppy, point);
 
-        Assert.Same(M.LM!.CheckoutRegister, point.GetTarget());
+        Assert.Same(M.LM.CheckoutRegister, point.GetTarget());
         point.autoBill = false;
         Assert.Same(point, point.GetTarget());
     }
@@ -103,7 +103,7 @@ public class ServicePointTests : ServiceTest
         var max = NewOperative("Max", Operative.Role.Helper1);
         Host.Step();
         table.servicePoint().autoBill = autoBill;
-        M.MM!.GameplayType = gameplay;
+        M.MM.GameplayType = gameplay;
         var operative = clicked == Operative.Role.Main ? Poppy : max;
 
         operative.AddTarget(table.servicePoint(), false, false, false);
@@ -147,7 +147,7 @@ public class ServicePointTests : ServiceTest
         Host.Step();
         OM.Init();
         var despawned = new List<string>();
-        M.EM!.ServicePointDespawned += p => despawned.Add(p.Name);
+        M.EM.ServicePointDespawned += p => despawned.Add(p.Name);
         var before = stock.OrNone()?.Count ?? 0;
 
         Send(Poppy, room.servicePoint());

@@ -38,7 +38,7 @@ public class StoryCustomerRoadTests : ServiceRoadTest
         {
             Watch(25, State, () => Story.CurrentAction == Customer.Action.Order && Story.order is { Active: true });
             Assert.Equal(5f, Story.satisfaction, 0.3f);
-            Poppy.AddInventoryItem(M.LM!.GetOrderItem("a")!);
+            Poppy.AddInventoryItem(M.LM.GetOrderItem("a")!);
             Send(Poppy, Story.orderTarget!.servicePoint());
             Road.Add("Poppy serves");
             eatFor = 0f;
@@ -55,7 +55,7 @@ public class StoryCustomerRoadTests : ServiceRoadTest
         Assert.True(string.Join(", ", Enumerable.Repeat(once, 3)) == string.Join(", ", Road), string.Join(", ", Road));
         Assert.DoesNotContain(Road, r => r.StartsWith("paid", StringComparison.Ordinal));
         Assert.True(_mayor, "the story customer stays");
-        Assert.All(eating, t => Assert.Equal(M.BM!.StoryCustomerTableEatTime, t, 0.1f));
+        Assert.All(eating, t => Assert.Equal(M.BM.StoryCustomerTableEatTime, t, 0.1f));
         Assert.Equal(Customer.Action.Occupy, Story.nextAction);
         Assert.Equal(5f, Story.satisfaction);
         // It keeps its place for the next row, and the timeline holds on to it no longer.
@@ -69,9 +69,9 @@ public class StoryCustomerRoadTests : ServiceRoadTest
         Play([_mayor], ["INIT_SC", "0", "Mayor", "Seat1", "", ""], ["ORDER", "0", "Mayor", "Seat1(rnw=1)", "a", ""]);
         // Five hearts at the quick-service drop speed, not served.
         Host.RunUntil(() => Road.Contains("complete Mayor failed"), 60);
-        Host.RunUntil(() => Story.CurrentAction == Customer.Action.Order && Story.order is { Active: true, Complete: false }, M.BM!.SimpleServiceRenewDelay + 10);
+        Host.RunUntil(() => Story.CurrentAction == Customer.Action.Order && Story.order is { Active: true, Complete: false }, M.BM.SimpleServiceRenewDelay + 10);
         Assert.Equal(5f, Story.satisfaction, 0.3f);
-        Poppy.AddInventoryItem(M.LM!.GetOrderItem("a")!);
+        Poppy.AddInventoryItem(M.LM.GetOrderItem("a")!);
         Send(Poppy, Story.orderTarget!.servicePoint());
         Host.RunUntil(() => Story.orderEvent == null, 20);
 

@@ -56,7 +56,7 @@ public class TerminalRoadTests : ServiceRoadTest
                 break;
             case Visit.TooLateWhileWorking:
                 // The fill now runs out within a second, while the work takes two.
-                M.BM!.AddModifiers(new Dictionary<string, float> { ["simpleServiceDropSpeed@Terminal"] = 4.8f });
+                M.BM.AddModifiers(new Dictionary<string, float> { ["simpleServiceDropSpeed@Terminal"] = 4.8f });
                 Work();
                 break;
             case Visit.AfterTheyLeft:
@@ -87,7 +87,7 @@ public class TerminalRoadTests : ServiceRoadTest
         var terminal = Station<OrderTerminal>("Terminal");
         Place<OrderTarget, ServicePoint>("Seat1").terminal = terminal;
         Play(["ORDER", "0", "guest", "Seat1", "a", ""], ["ORDER", "30", "guest", "Seat1", "a", ""]);
-        M.BM!.AddModifiers(new Dictionary<string, float> { ["simpleServiceDropSpeed@Terminal"] = 0.3f });
+        M.BM.AddModifiers(new Dictionary<string, float> { ["simpleServiceDropSpeed@Terminal"] = 0.3f });
 
         Host.RunUntil(() => terminal.IsActive, 10);
         var bubble = terminal._bubble!;

@@ -26,8 +26,8 @@ public class LanguagePopupTests : StartupTest
         public void OnTrackerInitialized() { }
     }
 
-    private static LanguagePopup Popup => M.UI!.languagePopup!;
-    private static MainMenu Menu => M.UI!.mainMenu!;
+    private static LanguagePopup Popup => M.UI.languagePopup!;
+    private static MainMenu Menu => M.UI.mainMenu!;
 
     private readonly List<(Lang Old, Lang New)> _changes = new();
 
@@ -48,8 +48,8 @@ public class LanguagePopupTests : StartupTest
         });
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false } && M.LGM!.languageSprites.Length > 0, 5);
-        M.EM!.LanguageChanged += (o, n) => _changes.Add((o, n));
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage && M.LGM.languageSprites.Length > 0, 5);
+        M.EM.LanguageChanged += (o, n) => _changes.Add((o, n));
     }
 
     private void OpenPopup()
@@ -87,7 +87,7 @@ public class LanguagePopupTests : StartupTest
         Assert.Equal(Lang.en, C.LANGUAGE);
         Assert.Empty(_changes);
         Host.RunUntil(() => !Popup.IsVisible(), 2);
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false } && M.LGM!.GetSpriteByName("logo_ja") != null, 5);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage && M.LGM.GetSpriteByName("logo_ja") != null, 5);
         Host.Advance(0.2);
 
         Assert.Equal([(Lang.en, Lang.ja)], _changes);
@@ -99,7 +99,7 @@ public class LanguagePopupTests : StartupTest
         Assert.Equal("level_complete_glow_ja", Picture("UI/Popups/SummaryPopup/Panel/Banner")?.Name);
         Assert.Equal("last_customer_ja", Picture("UI/Popups/LastCustomerPopup/Banner")?.Name);
         // The language's own face for the texts that follow it.
-        if (M.LGM!.LanguageFont is { } face) Assert.True(face.SameFace(Menu.playerName.font));
+        if (M.LGM.LanguageFont is { } face) Assert.True(face.SameFace(Menu.playerName.font));
 
         // The next opening checks the language now in use.
         OpenPopup();
@@ -125,7 +125,7 @@ public class LanguagePopupTests : StartupTest
 
         Assert.False(Popup.isOpen);
         Assert.Empty(_changes);
-        Assert.False(M.LANG!.isReloadingLanguage);
+        Assert.False(M.LANG.isReloadingLanguage);
         Assert.Equal(Lang.en, C.LANGUAGE);
     }
 
@@ -134,7 +134,7 @@ public class LanguagePopupTests : StartupTest
     {
         AtMainMenu();
         C.LANGUAGE = Lang.de;
-        Assert.True(M.LANG!.isReloadingLanguage);
+        Assert.True(M.LANG.isReloadingLanguage);
 
         Popup.Open();
 
@@ -178,9 +178,9 @@ public class LanguagePopupTests : StartupTest
         AtMainMenu();
         Assert.True(Menu.languageButton!.GameObject.ActiveSelf);
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI!.mapMenu!.GameObject.ActiveInHierarchy, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu!.GameObject.ActiveInHierarchy, 10);
         WaitUntilCurtainLifts();
-        var map = M.UI!.mapMenu!;
+        var map = M.UI.mapMenu!;
         Assert.True(map.languageButton!.GameObject.ActiveSelf);
         Click(map.languageButton.GameObject);
         Host.Advance(0.4);

@@ -46,12 +46,12 @@ public sealed class LatinFacesTests() : StartupTest(fontsPath: OnlyDroidAndDejaV
         Assert.Equal(["DroidSansFallbackFull.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], chain.Select(f => Path.GetFileName(f.File)).Distinct());
         Assert.All(chain, f => Assert.DoesNotContain(SYSTEM, f.File));
 
-        var wordmark = M.UI!.mainMenu!.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.text == "Bustle");
+        var wordmark = M.UI.mainMenu!.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.text == "Bustle");
         Assert.Equal("DroidSansFallbackFull.ttf", Path.GetFileName(wordmark.font!.File));
         Assert.All("Bustle", c => Assert.Equal("DejaVuSans-Bold.ttf", FileDrawing(wordmark, c)));
 
         PlayLevel("1_1");
-        Host.RunUntil(() => M.LM!.GetMainOperative() is { InventorySize: 3 }, 5);
+        Host.RunUntil(() => M.LM.GetMainOperative() is { InventorySize: 3 }, 5);
         Host.Advance(3);
         var hud = M.UI.gamePlayMenu!.currentHUD!;
         var texts = hud.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.text.Length > 0).ToList();

@@ -26,14 +26,14 @@ public class LeaveQuestionTests : SettingsTest
         Host.Click(question.declineButton!.GameObject);
         Host.RunUntil(() => !question.isOpen, 1);
         Assert.True(Settings.IsHalfOpen);
-        Assert.True(M.LM!.IsGamePaused);
+        Assert.True(M.LM.IsGamePaused);
 
         // It came back while still playing out: it must come in whole and go when resumed.
         Host.Advance(0.4);
         Host.Click(Settings.continueButton!.GameObject);
         Host.RunUntil(() => !Settings.IsVisible(), 1);
         Assert.False(M.LM.IsGamePaused);
-        Assert.Equal(Content.GamePlay, M.MM!.GetContentType());
+        Assert.Equal(Content.GamePlay, M.MM.GetContentType());
         Assert.Empty(Host.Problems);
     }
 
@@ -50,6 +50,6 @@ public class LeaveQuestionTests : SettingsTest
         Host.Click(Settings.continueButton!.GameObject);
         Host.RunUntil(() => !Settings.IsVisible(), 1);
 
-        Assert.False(M.LM!.IsGamePaused);
+        Assert.False(M.LM.IsGamePaused);
     }
 }

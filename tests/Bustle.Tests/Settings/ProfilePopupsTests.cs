@@ -6,9 +6,9 @@ namespace Bustle.Tests.Settings;
 /// <summary>Naming, switching and deleting players through the profile popups of the real game.</summary>
 public class ProfilePopupsTests : StartupTest
 {
-    private static ChangeProfilePopup List => M.UI!.changeProfilePopup!;
-    private static NewProfilePopup NewProfile => M.UI!.newProfilePopup!;
-    private static ConfirmationPopup Confirmation => M.UI!.confirmationPopup!;
+    private static ChangeProfilePopup List => M.UI.changeProfilePopup!;
+    private static NewProfilePopup NewProfile => M.UI.newProfilePopup!;
+    private static ConfirmationPopup Confirmation => M.UI.confirmationPopup!;
 
     private void AtMainMenuWith(params string[] names)
     {
@@ -69,7 +69,7 @@ public class ProfilePopupsTests : StartupTest
 
         Assert.Equal(shown, NewProfile.nameInput.Text);
         Assert.Equal(accepted, NewProfile.acceptButton.interactable);
-        Assert.Equal(messageId.Length == 0 ? "" : M.LANG![messageId], NewProfile.systemMessageText!.text);
+        Assert.Equal(messageId.Length == 0 ? "" : M.LANG[messageId], NewProfile.systemMessageText!.text);
         Press(NewProfile.acceptButton);
         Assert.Equal(accepted ? ["Anna", shown] : ["Anna"], M.PP.GetSlotsNames());
         // The marker never names a player: Anna stays who she is.
@@ -90,7 +90,7 @@ public class ProfilePopupsTests : StartupTest
     public void A_stored_name_longer_than_the_field_takes_is_shown_shortened_and_kept_as_stored(string stored, string shown)
     {
         AtMainMenuWith(stored, "Ben");
-        M.UI!.mainMenu!.UpdateProfile();
+        M.UI.mainMenu!.UpdateProfile();
         Assert.Equal("Welcome back, " + shown + "!", M.UI.mainMenu.playerName!.text);
         OpenList();
         Assert.Equal([shown, "Ben"], Enumerable.Range(0, 2).Select(RowName));
@@ -186,9 +186,9 @@ public class ProfilePopupsTests : StartupTest
         WhenLoaded("spawned_objects", _ => M.PP.GetSelectedSlot().introIsWatched = 1);
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        var menu = M.UI!.mainMenu!;
+        var menu = M.UI.mainMenu!;
 
-        Assert.Equal("Welcome, " + M.LANG!["default_player_name"] + "!", menu.playerName!.text);
+        Assert.Equal("Welcome, " + M.LANG["default_player_name"] + "!", menu.playerName!.text);
         Assert.True(NewProfile.isOpen);
         Assert.False(NewProfile.backButton!.interactable);
         Assert.True(NewProfile.nameInput!.IsFocused);
@@ -208,7 +208,7 @@ public class ProfilePopupsTests : StartupTest
         Relaunch();
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
-        Assert.Equal("Welcome back, Dora!", M.UI!.mainMenu!.playerName!.text);
+        Assert.Equal("Welcome back, Dora!", M.UI.mainMenu!.playerName!.text);
         Assert.False(M.UI.newProfilePopup!.isOpen);
     }
 
@@ -223,7 +223,7 @@ public class ProfilePopupsTests : StartupTest
 
         Host.TypeText("Al");
         Host.Step();
-        Assert.Equal(M.LANG!["player_name_too_short"], NewProfile.systemMessageText.text);
+        Assert.Equal(M.LANG["player_name_too_short"], NewProfile.systemMessageText.text);
         Host.TapKey(KeyCode.Backspace);
         Host.TapKey(KeyCode.Backspace);
         Assert.Equal("", NewProfile.nameInput.Text);
@@ -247,11 +247,11 @@ public class ProfilePopupsTests : StartupTest
         Press(List.newProfileButton);
         Press(NewProfile.backButton);
         Assert.False(NewProfile.isOpen);
-        Assert.Equal([List], M.UI!.openPopups);
+        Assert.Equal([List], M.UI.openPopups);
         Press(List.closeButton![0]);
         Click(Find("UI/Menus/MainMenu/SettingsButton"));
         Host.Advance(0.4);
-        Assert.True(M.UI!.settingsPopup!.IsHalfOpen);
+        Assert.True(M.UI.settingsPopup!.IsHalfOpen);
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public class ProfilePopupsTests : StartupTest
         OpenNewProfile();
         NewProfile.nameInput!.Text = "Ezra";
 
-        M.UI!.settingsPopup!.Open();
+        M.UI.settingsPopup!.Open();
         Host.TapKey(KeyCode.Return);
         Assert.Equal(["Anna"], M.PP.GetSlotsNames());
 

@@ -6,7 +6,7 @@ namespace Bustle.Tests.Settings;
 /// <summary>The settings popup in the real game: the pause of a level, the difficulty during play and the volumes.</summary>
 public class SettingsFlowTests : StartupTest
 {
-    private static SettingsPopup Settings => M.UI!.settingsPopup!;
+    private static SettingsPopup Settings => M.UI.settingsPopup!;
 
     private void Press(Selectable? button)
     {
@@ -39,7 +39,7 @@ public class SettingsFlowTests : StartupTest
         Assert.True(Settings.IsHalfOpen);
         Assert.Equal(0f, Time.TimeScale);
         PauseByFocusLoss();
-        Assert.Single(M.UI!.openPopups, p => p == Settings);
+        Assert.Single(M.UI.openPopups, p => p == Settings);
 
         Press(Settings.settingsButton);
         Assert.True(Settings.isOpen);
@@ -60,13 +60,13 @@ public class SettingsFlowTests : StartupTest
     {
         PlayFirstDay();
         var row = MM.LevelSheet!.rows["1_1"];
-        Assert.Equal(int.Parse(row.star1Medium), M.LM!.MainGameplay!.star1Treshold);
+        Assert.Equal(int.Parse(row.star1Medium), M.LM.MainGameplay!.star1Treshold);
 
         PauseByFocusLoss();
         Press(Settings.settingsButton);
         Press(Settings.difficultyToggles[C.HARD_DIFFICULTY]);
 
-        var confirmation = M.UI!.confirmationPopup!;
+        var confirmation = M.UI.confirmationPopup!;
         Assert.True(confirmation.isOpen);
         Assert.False(Settings.IsHalfOpen);
         Assert.Equal(0f, Time.TimeScale);
@@ -116,6 +116,6 @@ public class SettingsFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         Assert.Equal((music, sound), (Settings.musicSlider.Value, Settings.soundSlider.Value));
-        Assert.Equal((music, sound), (M.AM!._musicVolume, M.AM._soundVolume));
+        Assert.Equal((music, sound), (M.AM._musicVolume, M.AM._soundVolume));
     }
 }

@@ -23,7 +23,7 @@ public class SettingsPopupTests : SettingsTest
     {
         ShowContent(Content.MainMenu);
         var howToPlayClicks = 0;
-        M.EM!.HowToPlayClicked += () => howToPlayClicks++;
+        M.EM.HowToPlayClicked += () => howToPlayClicks++;
         foreach (var step in steps.Split(' '))
         {
             switch (step)
@@ -38,7 +38,7 @@ public class SettingsPopupTests : SettingsTest
         Assert.Equal((stage, panels), (Stage, Panels));
         var shown = stage != "closed";
         Assert.Equal(shown, Settings.IsVisible());
-        Assert.Equal(shown, M.LM!.IsGamePaused);
+        Assert.Equal(shown, M.LM.IsGamePaused);
         Assert.Equal(shown, UI.buttonBlocker!.IsShown);
         Assert.Equal(shown, UI.openPopups.Contains(Settings));
         // Above the blocker while shown, back in its place once closed.
@@ -72,11 +72,11 @@ public class SettingsPopupTests : SettingsTest
         OpenPausePanel();
         Press(Settings.mapButton);
         Assert.True(UI.confirmationPopup!.isOpen);
-        Assert.Equal(Content.GamePlay, M.MM!.GetContentType());
+        Assert.Equal(Content.GamePlay, M.MM.GetContentType());
         // Declining goes back to the pause panel, the level paused all along.
         Press(UI.confirmationPopup.declineButton);
         Assert.True(Settings.IsHalfOpen);
-        Assert.True(M.LM!.IsGamePaused);
+        Assert.True(M.LM.IsGamePaused);
         Press(Settings.closeBtn);
 
         ShowContent(Content.MapMenu);
@@ -91,7 +91,7 @@ public class SettingsPopupTests : SettingsTest
     {
         ShowContent(Content.GamePlay);
         UI.briefingPopup!.Open();
-        Assert.True(M.LM!.IsGamePaused);
+        Assert.True(M.LM.IsGamePaused);
         var stored = Host.World.Store.GetString(PlayerProfile.SlotKey(0));
         M.PP.SetCurrentDifficulty(C.HARD_DIFFICULTY);
 
@@ -210,7 +210,7 @@ public class SettingsPopupTests : SettingsTest
         OpenPausePanel();
         Press(Settings.settingsButton);
         Assert.False(Settings.showHintToggle!.IsOn);
-        Assert.False(M.HM!.HintsEnabled);
+        Assert.False(M.HM.HintsEnabled);
 
         Press(Settings.showHintToggle);
 

@@ -8,17 +8,17 @@ public abstract class SettingsTest : GameTest
         Host.World.Rendering.ScreenSize = new Vector2(1366, 768);
         Host.Boot();
         // These tests drive the popup themselves; the game's own start-up would switch contents under them.
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         UI.Init();
         Host.Step();
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static SettingsPopup Settings => UI.settingsPopup!;
 
-    protected void ShowContent(MainManager.ContentType content) => M.MM!.SetContentType(content);
+    protected void ShowContent(MainManager.ContentType content) => M.MM.SetContentType(content);
 
     /// <summary>Opens the pause panel and lets its in animation end, so its buttons take clicks.</summary>
     protected void OpenPausePanel()

@@ -10,7 +10,7 @@ public class AnimationFrameTemplateTests : SkinTest
     public AnimationFrameTemplateTests() => MakeSkin<UIConfig>("GameSkin");
 
     // The game skin's frame list for a type, or none; read without making one.
-    internal static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI?.gameSkin.OrNone()?.GetAnimationSkin(type, forceCreate: false);
+    internal static List<Sprite?>? GameSkinFrames(AnimationSkinType type) => M.UI.gameSkin.OrNone()?.GetAnimationSkin(type, forceCreate: false);
 
     private static AnimationSkinTemplate Template(string name, AnimationSkinType[]? types, params string?[] frames)
     {

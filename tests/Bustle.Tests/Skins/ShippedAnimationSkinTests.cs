@@ -23,7 +23,7 @@ public class ShippedAnimationSkinTests : StartupTest
     public void The_animator_skins_load_controllers_that_their_objects_can_play()
     {
         // The summary's clips animate the popup's own parts, so its controller plays on a copy of the popup.
-        var summary = Component.Instantiate(M.UI!.summaryPopup!.GameObject).GetComponent<Animator>()!;
+        var summary = Component.Instantiate(M.UI.summaryPopup!.GameObject).GetComponent<Animator>()!;
         summary.RuntimeAnimatorController = MM.GetAnimatorController(AnimatorSkinType.SummaryPopup);
         var marker = Playing(MM.GetAnimatorController(AnimatorSkinType.LocationMarker));
 
@@ -40,10 +40,10 @@ public class ShippedAnimationSkinTests : StartupTest
     [Fact]
     public void The_summary_popup_up_before_the_config_scene_ends_with_the_summary_controller()
     {
-        var popup = M.UI!.summaryPopup!;
+        var popup = M.UI.summaryPopup!;
 
         Assert.True(popup.GameObject.ActiveSelf);
-        Assert.Equal(M.CFG!.animatorConfig!.animatorSkins[AnimatorSkinType.SummaryPopup], popup.GetComponent<Animator>()!.RuntimeAnimatorController?.Path);
+        Assert.Equal(M.CFG.animatorConfig!.animatorSkins[AnimatorSkinType.SummaryPopup], popup.GetComponent<Animator>()!.RuntimeAnimatorController?.Path);
         Assert.NotEqual("Animators/popup", popup.GetComponent<Animator>()!.RuntimeAnimatorController?.Path);
     }
 

@@ -7,7 +7,7 @@ public class CritterRowTests : TimelineTest
 
     public CritterRowTests()
     {
-        Managers.AddComponent<BalanceManager>();
+        TestManagers.Add<BalanceManager>(Managers);
         foreach (var name in new[] { "Cat", "Seagull", "Hedgehog" })
         {
             var go = new GameObject(name);

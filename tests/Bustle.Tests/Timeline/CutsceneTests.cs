@@ -78,7 +78,7 @@ public class CutsceneBackgroundTests : StartupTest
     {
         QuickSplashAndLoads();
         BootTo(Content.CutsceneIntro, 30);
-        var background = Assert.IsType<CutsceneBackground>(M.UI!.GetBackground(Content.CutsceneIntro));
+        var background = Assert.IsType<CutsceneBackground>(M.UI.GetBackground(Content.CutsceneIntro));
         Assert.True(background.GameObject.ActiveInHierarchy);
         Assert.Equal(0, background.CutsceneID);
 

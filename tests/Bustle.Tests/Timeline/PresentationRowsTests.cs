@@ -14,13 +14,27 @@ public class PresentationRowsTests : UiTest
 
     private readonly CameraManager _cm;
 
+    /// <summary>A level's neighbours that leave the scene alone as the level moves on.</summary>
+    private sealed class StillScene : LevelManager.Neighbours
+    {
+        public override void HideAllBubbles() { }
+        public override void CloseClickToContinuePopups() { }
+        public override void InitOrders() { }
+        public override void ClearHints() { }
+        public override void HideIngameBriefing() { }
+        public override void UnlockCurtain() { }
+        public override void PlayContentAfterLevel() { }
+        public override void PlayContentAfterCutscene() { }
+    }
+
     public PresentationRowsTests()
     {
-        // Only the timelines under test: no level moving on to its next timeline when one ends.
-        Component.DestroyImmediate(M.LM);
+        // Only the timelines under test: a level with no sequence behind it, so a timeline's end leaves the
+        // scene as the rows left it.
+        M.LM.neighbours = new StillScene();
         C.IF_DEBUG_MODE = true;
         _cm = M.CM!;
-        if (!M.AM!.Initialized) M.AM.Init();
+        if (!M.AM.Initialized) M.AM.Init();
         // A level's menu: the briefing panel lives in it.
         UI.gamePlayMenu!.GameObject.SetActive(true);
         UI.gamePlayMenu.Init();
@@ -33,7 +47,7 @@ public class PresentationRowsTests : UiTest
         var clips = level.AddComponent<ClipSet>();
         clips.clips = [Clip("gulls"), Clip("door_bell")];
         clips.Init();
-        M.MM!.levelObject = level;
+        M.MM.levelObject = level;
         // Text ids read as themselves: the language table isn't what these rows are about.
         Host.Audio.Clear();
     }
@@ -228,7 +242,7 @@ public class PresentationRowsTests : UiTest
         _cm.ResetSceneValues();
         _cm.MoveSceneCamera(Vector2.Zero, 1f, 0f, null);
         Host.Step();
-        M.TM!.SetTheme((Theme?)null, 0f);
+        M.TM.SetTheme((Theme?)null, 0f);
         UI.storyTextPopup!.Close(true);
         UI.gamePlayMenu!.ingameBriefing!.Hide();
         Host.Audio.Clear();
@@ -238,7 +252,7 @@ public class PresentationRowsTests : UiTest
     private string Asked(string kind, float movedFor) => kind switch
     {
         "CAMERA" => movedFor > 0.1f ? "moved over " + Math.Round(movedFor, 1).ToString(CultureInfo.InvariantCulture) + " s" : "moved at once",
-        "THEME" => "music [" + string.Join(", ", (M.AM!._newMusicList ?? []).Select(c => c.Name)) + "]",
+        "THEME" => "music [" + string.Join(", ", (M.AM._newMusicList ?? []).Select(c => c.Name)) + "]",
         "SOUND" => "heard [" + string.Join(", ", Host.Audio.Played.Where(p => p.OneShot).Select(p => p.Clip)) + "], " + EndState(kind),
         _ => EndState(kind),
     };
@@ -247,8 +261,8 @@ public class PresentationRowsTests : UiTest
     {
         "CAMERA" => string.Create(CultureInfo.InvariantCulture,
             $"camera ({_cm.ScenePosition.X}, {_cm.ScenePosition.Y}) x{_cm.SceneScale} {(_cm.isMoving ? "moving" : "still")}"),
-        "THEME" => "theme " + (M.TM!._currentTheme.OrNone() is { } theme ? theme.Name : "none"),
-        "SOUND" => M.AM!.ambient!.IsPlaying ? "ambience " + M.AM.ambient.clip!.Name : "ambience silent",
+        "THEME" => "theme " + (M.TM._currentTheme.OrNone() is { } theme ? theme.Name : "none"),
+        "SOUND" => M.AM.ambient!.IsPlaying ? "ambience " + M.AM.ambient.clip!.Name : "ambience silent",
         // A closing popup has left the open ones already, though its out animation still plays.
         "TEXT" => UI.openPopups.Contains(UI.storyTextPopup!) ? "text \"" + UI.storyTextPopup!.header!.text + "\"" : "text closed",
         "CREDITS_LINE" => "credits [" + string.Join(", ", CreditsLines()) + "]",

@@ -79,7 +79,7 @@ public class TimelineCreationTests : TimelineTest
     public void A_minigame_row_finds_its_minigame_in_the_levels_register()
     {
         var pump = new GameObject("Pump").AddComponent<Minigame>();
-        Managers.AddComponent<MinigameManager>().Init();
+        TestManagers.Add<MinigameManager>(Managers).Init();
 
         var timeline = Build(Sheet(R("QTE", arg: "Pump", place: "wave", text: "qte_1"), R("MINIGAME", arg: "Gears")));
 

@@ -76,7 +76,7 @@ public class TimelineDispatchTests : TimelineTest
         // Whatever the kind can do in a world without the rest of the game, it finishes and the timeline ends (a
         // tutorial hint gets its click); no kind says it has no effect.
         timeline.Play();
-        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 5);
+        Host.RunUntil(() => { M.IN.ForceTutorialClick(); return timeline.Finished; }, 5);
         Assert.Equal([false], FinishedReports);
         Assert.DoesNotContain(Dm.warningLog, w => w.Contains("not built", StringComparison.OrdinalIgnoreCase));
     }

@@ -71,7 +71,7 @@ public class TimelineEventContractTests : TimelineTest
         var timeline = Run(kinds);
 
         // The tutorial hints get their clicks, as a player's.
-        Host.RunUntil(() => { M.IN?.ForceTutorialClick(); return timeline.Finished; }, 30);
+        Host.RunUntil(() => { M.IN.ForceTutorialClick(); return timeline.Finished; }, 30);
         Assert.Equal([false], FinishedReports);
         Assert.DoesNotContain(Host.Problems, p => p.Level == LogLevel.Error && p.Message.Contains("Exception"));
     }

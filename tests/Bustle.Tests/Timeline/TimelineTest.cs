@@ -15,11 +15,13 @@ public abstract class TimelineTest : GameTest
     {
         Managers = new GameObject("Managers");
         Lm = Managers.AddComponent<LevelManager>();
+        Lm.neighbours = new TestManagers.NoContentFlow();
         Em = Managers.AddComponent<EventManager>();
         Dm = Managers.AddComponent<DebugManager>();
         C.IF_DEBUG_MODE = true;
         Em.TimelineEventStarted += ev => Started.Add((ev.sourceRow, Time.FrameCount, Time.Seconds, ev));
         Em.TimelineFinished += (_, _, skipped) => FinishedReports.Add(skipped);
+        TestManagers.AddMissing();
     }
 
     protected GameObject Managers { get; }

@@ -15,7 +15,7 @@ public class FirstDayTutorialTests : TutorialTest
     {
         OpenDayAtItsQuestion("1_1");
         var paid = new List<string>();
-        M.EM!.CustomerPaid += c => paid.Add(c.orderTarget.OrNone()?.Name ?? "");
+        M.EM.CustomerPaid += c => paid.Add(c.orderTarget.OrNone()?.Name ?? "");
         Answer(yes: true);
         Assert.False(ClockRuns());
 
@@ -25,7 +25,7 @@ public class FirstDayTutorialTests : TutorialTest
         {
             Host.RunUntil(() => TutorialFlow.WaitingHint() != null, 60);
             var hint = TutorialFlow.WaitingHint()!;
-            M.IN!.GetTutorialBlocker(out _, out var target);
+            M.IN.GetTutorialBlocker(out _, out var target);
             shown.Add(target.OrNone()?.Name);
             // Time stands while the hint speaks; the HUD clock stands from the question to the last row's start.
             Assert.Equal(0f, Time.TimeScale);
@@ -55,7 +55,7 @@ public class FirstDayTutorialTests : TutorialTest
         }
 
         Assert.Equal(Asked, shown);
-        Host.RunUntil(() => !M.IN!.TutorialBlockActive, 2);
+        Host.RunUntil(() => !M.IN.TutorialBlockActive, 2);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(ClockRuns());
         // The lesson's two customers: one paid at the counter, one at the register; the table is wiped.
@@ -72,8 +72,8 @@ public class FirstDayTutorialTests : TutorialTest
     {
         OpenDayAtItsQuestion("1_1");
         Host.RunUntil(() => TutorialFlow.QuestionButton(true) != null, 5);
-        var notice = M.UI!.achievementsMessagePopup!;
-        M.CFG!.achievementConfig!.achievements[0].ShowMessagePopup();
+        var notice = M.UI.achievementsMessagePopup!;
+        M.CFG.achievementConfig!.achievements[0].ShowMessagePopup();
         Host.Advance(1);
         Assert.False(notice.isOpen, "a notice over the tutorial's question");
 
@@ -86,11 +86,11 @@ public class FirstDayTutorialTests : TutorialTest
                 Host.RunUntil(() => TutorialFlow.WaitingHint() != null, 60);
                 Host.Advance(0.5);
                 Assert.False(notice.isOpen, $"a notice over the tutorial's hint {i}");
-                M.IN!.GetTutorialBlocker(out _, out var target);
+                M.IN.GetTutorialBlocker(out _, out var target);
                 ClickOn(target.OrNone() ?? Cook.GameObject);
                 Host.Step();
             }
-            Host.RunUntil(() => !M.IN!.TutorialBlockActive, 2);
+            Host.RunUntil(() => !M.IN.TutorialBlockActive, 2);
         }
         Host.Step();
         Assert.True(notice.isOpen || notice.shown != null, "the waiting notice never came");
@@ -103,7 +103,7 @@ public class FirstDayTutorialTests : TutorialTest
         OpenDayAtItsQuestion("1_1");
         var hints = 0;
         var skipped = new List<bool>();
-        M.EM!.TimelineEventStarted += ev => hints += ev is TimelineEventTUTORIALHINT ? 1 : 0;
+        M.EM.TimelineEventStarted += ev => hints += ev is TimelineEventTUTORIALHINT ? 1 : 0;
         M.EM.TutorialFinished += skipped.Add;
         var places = new HashSet<string>();
 
@@ -111,11 +111,11 @@ public class FirstDayTutorialTests : TutorialTest
 
         Assert.Equal([true], skipped);
         // Free at once: the clock counts and clicks command the café.
-        Assert.False(M.IN!.TutorialBlockActive);
+        Assert.False(M.IN.TutorialBlockActive);
         Assert.True(ClockRuns());
         Host.RunUntil(() =>
         {
-            foreach (var c in M.OM!.customers)
+            foreach (var c in M.OM.customers)
                 if (c.orderTarget != null) places.Add(c.orderTarget.Name);
             return M.OM.customers.Count >= 2;
         }, 40);

@@ -8,6 +8,7 @@ public class HintManagerTests : GameTest
 
     public HintManagerTests()
     {
+        TestManagers.AddMissing();
         _orders = AddManager<OrderManager>();
         _hints = AddManager<HintManager>();
     }

@@ -19,8 +19,8 @@ public abstract class HintPlayTests(ITestOutputHelper output) : TutorialTest
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
         var player = new HintPlayer(Host);
-        ReadStoryUntil(() => M.LM!.MainGameplay is { IsActive: true } && StoryFlow.DayUnderWay() || TutorialFlow.QuestionButton(true) != null, 120);
-        var gameplay = M.LM!.MainGameplay!;
+        ReadStoryUntil(() => M.LM.MainGameplay is { IsActive: true } && StoryFlow.DayUnderWay() || TutorialFlow.QuestionButton(true) != null, 120);
+        var gameplay = M.LM.MainGameplay!;
         Host.RunUntil(() =>
         {
             player.Act();

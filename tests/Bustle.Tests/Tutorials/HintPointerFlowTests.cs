@@ -66,7 +66,7 @@ public class HintPointerFlowTests : TutorialTest
     {
         OpenDayTwo();
         Host.RunUntil(() => TutorialFlow.PointerTarget() != null, 30);
-        var settings = M.UI!.settingsPopup!;
+        var settings = M.UI.settingsPopup!;
         Click(Find("UI/Menus/GameplayMenu/HUD/MenuButton"));
         Host.Advance(0.5);
         Click(settings.settingsButton!.GameObject);

@@ -42,8 +42,8 @@ public class RecipeSearchTableTests : TutorialTest
         MM.PlayLevel(level, LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
         // Declined where the day asks, and held: no customer of the day's own comes in.
-        RunAnsweringStory(() => M.LM!.currentTimeline is { Started: true } && !TutorialFlow.QuestionAhead() && M.LM.GetMainOperative() != null, 30);
-        M.LM!.currentTimeline!.Pause();
+        RunAnsweringStory(() => M.LM.currentTimeline is { Started: true } && !TutorialFlow.QuestionAhead() && M.LM.GetMainOperative() != null, 30);
+        M.LM.currentTimeline!.Pause();
         Host.Step(2);
         var hints = M.HM!;
         var cook = Cook;
@@ -93,7 +93,7 @@ public class RecipeSearchTableTests : TutorialTest
     }
 
     private static Item ItemOf(string name)
-        => M.MM!.levelObject!.GetComponentsInChildren<Item>(includeInactive: true).First(i => i.Name == name);
+        => M.MM.levelObject!.GetComponentsInChildren<Item>(includeInactive: true).First(i => i.Name == name);
 
     private static void Carry(Operative cook, Item item) => cook._inventory.Add(new Operative.InventoryItem(item));
 

@@ -63,12 +63,12 @@ public class TutorialExitTests : TutorialTest
         else
         {
             WaitUntilShowing(Content.MapMenu, 30);
-            Assert.False(M.IN!.TutorialBlockActive);
+            Assert.False(M.IN.TutorialBlockActive);
             Assert.Equal(1f, Time.TimeScale);
             Assert.False(ui.buttonBlocker!.GameObject.ActiveSelf);
         }
         Assert.Null(GameObject.Find("TutorialArrow"));
-        Assert.DoesNotContain(BubbleCanvas.WorldCanvas!.bubbles, b => b && !b.IsHiding && b.GetComponentInChildren<Text>()?.text == M.LANG!["tutorial_1_1_coffee"]);
+        Assert.DoesNotContain(BubbleCanvas.WorldCanvas!.bubbles, b => b && !b.IsHiding && b.GetComponentInChildren<Text>()?.text == M.LANG["tutorial_1_1_coffee"]);
         Assert.Empty(Errors);
 
         if (way == Way.RestartDay) return;
@@ -91,23 +91,23 @@ public class TutorialExitTests : TutorialTest
 
     private void LeaveByTheMapButton()
     {
-        Click(M.UI!.settingsPopup!.mapButton!.GameObject);
+        Click(M.UI.settingsPopup!.mapButton!.GameObject);
         ConfirmIfAsked();
     }
 
     private void ConfirmIfAsked()
     {
         Host.Advance(0.5);
-        if (M.UI!.confirmationPopup is { isOpen: true }) Click(Find("UI/Popups/ConfirmationPopup/Panel/ConfirmButton"));
+        if (M.UI.confirmationPopup is { isOpen: true }) Click(Find("UI/Popups/ConfirmationPopup/Panel/ConfirmButton"));
     }
 
     private void CloseTheLocationPopupIfOpen()
     {
         Host.Advance(1);
-        if (M.UI?.navbarPopup is { isOpen: true })
+        if (M.UI.navbarPopup is { isOpen: true })
         {
             Host.TapKey(KeyCode.Escape);
-            Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: false }, 2);
+            Host.RunUntil(() => M.UI.navbarPopup is { isOpen: false }, 2);
         }
     }
 
@@ -116,8 +116,8 @@ public class TutorialExitTests : TutorialTest
     {
         StartupFlow.DaysBeforeDone(level);
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true } || M.UI?.briefingPopup is { isOpen: true }, 2);
-        if (M.UI?.navbarPopup is { isOpen: true }) Click(StartupFlow.DayButton(level)!);
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true } || M.UI.briefingPopup is { isOpen: true }, 2);
+        if (M.UI.navbarPopup is { isOpen: true }) Click(StartupFlow.DayButton(level)!);
         PlayTheBriefedDay();
     }
 }
@@ -140,7 +140,7 @@ public class TutorialPadTests : TutorialTest
         // The bubble opens with its "yes" selected, and the pad's press on it answers.
         Host.TapPadButton(0, GamepadButton.A);
         Host.RunUntil(() => !TutorialFlow.QuestionAhead(), 2);
-        Assert.True(M.LM!.GetCurrentShowTutorial(out var show) && show);
+        Assert.True(M.LM.GetCurrentShowTutorial(out var show) && show);
 
         Host.RunUntil(() => TutorialFlow.WaitingHint() is { HintedObject.Name: "CoffeeMachine" } || ClickAnyOther(), 60);
         var hint = TutorialFlow.WaitingHint()!;
@@ -148,7 +148,7 @@ public class TutorialPadTests : TutorialTest
         var machine = hint.HintedObject!;
         var coffee = ControllerPlayer.AccessorOf(machine)!;
 
-        M.IN!.SetSelectableObject(0, shelf);
+        M.IN.SetSelectableObject(0, shelf);
         Host.TapPadButton(0, GamepadButton.A);
         Host.Advance(0.5);
         Assert.Same(hint, TutorialFlow.WaitingHint());

@@ -47,7 +47,7 @@ public abstract class TutorialTest : StartupTest
 
     /// <summary>Whether the HUD clock counts down now.</summary>
     protected static bool ClockRuns()
-        => M.UI?.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.Clock.OrNone()?.GetComponent<Animator>() is { } clock && clock.GetFloat(Clock.COUNTDOWN_SPEED) > 0f;
+        => M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone()?.Clock.OrNone()?.GetComponent<Animator>() is { } clock && clock.GetFloat(Clock.COUNTDOWN_SPEED) > 0f;
 
-    protected static Operative Cook => M.LM!.GetMainOperative()!;
+    protected static Operative Cook => M.LM.GetMainOperative()!;
 }

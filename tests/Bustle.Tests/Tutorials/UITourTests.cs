@@ -20,7 +20,7 @@ public class UITourTests : TutorialTest
         WaitUntilCurtainLifts();
 
         var welcome = WaitForTour("tutorial_ui_main_menu");
-        Assert.True(M.UI!.buttonBlocker!.GameObject.ActiveSelf);
+        Assert.True(M.UI.buttonBlocker!.GameObject.ActiveSelf);
         // A click beside the Play button lands on the blocker and does nothing.
         Click(Find("UI/Menus/MainMenu/Title"));
         Host.Advance(0.5);
@@ -33,7 +33,7 @@ public class UITourTests : TutorialTest
 
         WaitForTour("tutorial_ui_map");
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        Host.RunUntil(() => M.UI?.briefingPopup is { isOpen: true }, 5);
+        Host.RunUntil(() => M.UI.briefingPopup is { isOpen: true }, 5);
         Assert.Contains(MAP_TOUR, M.PP.GetSeenUITutorials());
         Assert.False(M.UI.buttonBlocker.GameObject.ActiveSelf);
 
@@ -67,32 +67,32 @@ public class UITourTests : TutorialTest
         TourSeen(MAP_TOUR);
         StartupFlow.DaysBeforeDone("1_2");
         Click(Find("UI/Menus/MainMenu/PlayButton"));
-        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI?.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
+        Host.RunUntil(() => IsShowing(Content.MapMenu) && M.UI.mapMenu.OrNone()?.GameObject.ActiveInHierarchy == true, 10);
         WaitUntilCurtainLifts();
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true }, 3);
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true }, 3);
 
         var days = WaitForTour("tutorial_ui_location");
         // Hidden while the tour shows (the game leaving the screen), the popup takes its tour and blocker with it,
         // and the tour comes again the next time the popup opens.
-        M.UI!.navbarPopup!.Close();
+        M.UI.navbarPopup!.Close();
         Host.RunUntil(() => !M.UI.navbarPopup.IsVisible(), 3);
         Assert.False(days.IsOpen);
         Assert.False(M.UI.buttonBlocker!.GameObject.ActiveSelf);
         Assert.DoesNotContain("LocationPopupFirstVisit", M.PP.GetSeenUITutorials());
         Host.Advance(1);
         Click(Find(StartupFlow.HARBOUR_MARKER));
-        Host.RunUntil(() => M.UI?.navbarPopup is { isOpen: true }, 3);
+        Host.RunUntil(() => M.UI.navbarPopup is { isOpen: true }, 3);
         WaitForTour("tutorial_ui_location");
         Click(StartupFlow.DayButton("1_2")!);
-        Host.RunUntil(() => M.UI?.briefingPopup is { isOpen: true }, 5);
+        Host.RunUntil(() => M.UI.briefingPopup is { isOpen: true }, 5);
         Assert.Contains("LocationPopupFirstVisit", M.PP.GetSeenUITutorials());
 
         // The day won at once: its summary's continue button brings the summary's tour, and goes on to the map.
         PlayTheBriefedDay();
         WaitUntilShowing(Content.GamePlay);
         PlayIntroThrough();
-        M.LM!.MainGameplay!.score = M.LM.MainGameplay.star1Treshold;
+        M.LM.MainGameplay!.score = M.LM.MainGameplay.star1Treshold;
         M.LM.MainGameplay.starsReached = 1;
         M.LM.SkipCurrentTimeline(true, true);
         RunAnsweringStory(() => M.UI.summaryPopup is { isOpen: true }, 60);
@@ -115,7 +115,7 @@ public class UITourTests : TutorialTest
         Host.TapKey(KeyCode.Escape);
 
         Assert.False(welcome.IsOpen);
-        Assert.False(M.UI!.buttonBlocker!.GameObject.ActiveSelf);
+        Assert.False(M.UI.buttonBlocker!.GameObject.ActiveSelf);
         Assert.Empty(M.UI.openPopups);
         Assert.Contains(MENU_TOUR, M.PP.GetSeenUITutorials());
         // The next press is the back key's own again: the question whether to quit.
@@ -132,7 +132,7 @@ public class UITourTests : TutorialTest
     }
 
     private static UITutorialSequence? OpenTour()
-        => M.IN!.UITutorialSequences.FirstOrDefault(t => t && t.IsOpen);
+        => M.IN.UITutorialSequences.FirstOrDefault(t => t && t.IsOpen);
 
     private static void TourSeen(string id) => M.PP.GetSelectedSlot().seenUITutorials.Add(id);
 }

@@ -17,7 +17,7 @@ public class BriefingClosedByHandTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
 
-        var briefing = M.UI!.briefingPopup!;
+        var briefing = M.UI.briefingPopup!;
         briefing.Open("2", "3", LevelManager.TimelineType.Intro, true);
         Host.RunUntil(() => briefing.IsVisible(), 3);
         briefing.Close(true);
@@ -26,7 +26,7 @@ public class BriefingClosedByHandTests : StartupTest
         MM.PlayLevel("2_3", LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
         WaitUntilCurtainLifts();
-        Assert.False(M.UI!.popupDim!.ActiveSelf);
+        Assert.False(M.UI.popupDim!.ActiveSelf);
         PlayIntroThrough();
         Assert.Empty(Errors);
     }

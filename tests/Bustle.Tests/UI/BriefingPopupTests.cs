@@ -6,7 +6,7 @@ namespace Bustle.Tests.UI;
 /// <summary>The briefing popup of the shipped scene: headings, the rewards the profile holds in their difficulty's art, and play.</summary>
 public class BriefingPopupTests : StartupTest
 {
-    private BriefingPopup Popup => M.UI!.briefingPopup!;
+    private BriefingPopup Popup => M.UI.briefingPopup!;
 
     private void Boot()
     {
@@ -58,10 +58,10 @@ public class BriefingPopupTests : StartupTest
     {
         Boot();
         C.LANGUAGE = language;
-        Host.RunUntil(() => M.LANG is { isReloadingLanguage: false }, 5);
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 5);
         Open("1_2");
         Assert.Equal(expected, Popup.levelNumber!.text);
-        Assert.Equal(M.LANG!["hud_level_name"].Replace("[level_order]", "2"), Popup.levelNumber.text);
+        Assert.Equal(M.LANG["hud_level_name"].Replace("[level_order]", "2"), Popup.levelNumber.text);
         Assert.Empty(Errors);
     }
 
@@ -131,13 +131,13 @@ public class BriefingPopupTests : StartupTest
     {
         Boot();
         var started = new List<string>();
-        M.EM!.LevelStarted += id => started.Add(id);
+        M.EM.LevelStarted += id => started.Add(id);
         Popup.Open("1", "2", LevelManager.TimelineType.Gameplay, true);
         Host.Advance(0.5);
 
         Click(Popup.playButton!.GameObject);
         WaitUntilShowing(Content.GamePlay);
-        Assert.Equal(LevelManager.TimelineType.Gameplay, M.LM!.targetTimelineType);
+        Assert.Equal(LevelManager.TimelineType.Gameplay, M.LM.targetTimelineType);
         Assert.Equal("1_2", MM.LevelID);
         Assert.Empty(Errors);
     }

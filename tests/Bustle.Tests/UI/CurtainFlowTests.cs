@@ -6,7 +6,7 @@ namespace Bustle.Tests.UI;
 /// <summary>The black curtain through real flows: it never stays over a screen the player must use.</summary>
 public class CurtainFlowTests : StartupTest
 {
-    private static RawImage Curtain => M.UI!.curtain!;
+    private static RawImage Curtain => M.UI.curtain!;
 
     private static bool CurtainShown => Curtain.GameObject.ActiveInHierarchy && Curtain.color.A > 0.01f;
 
@@ -17,12 +17,12 @@ public class CurtainFlowTests : StartupTest
     {
         QuickSplashAndLoads();
         Assert.NotNull(Host.Boot());
-        RunAnsweringStory(() => MM.GetContentType() == Content.CutsceneIntro && M.UI!.IsCurtainLocked && Curtain.color.A >= curtainAlpha, 60);
+        RunAnsweringStory(() => MM.GetContentType() == Content.CutsceneIntro && M.UI.IsCurtainLocked && Curtain.color.A >= curtainAlpha, 60);
 
         C.EscapeContent();
         WaitUntilShowing(Content.MainMenu);
         WaitUntilCurtainLifts();
-        Assert.False(M.UI!.IsCurtainLocked);
+        Assert.False(M.UI.IsCurtainLocked);
 
         PlayFirstDayFromMainMenu();
         Assert.True(MM.IsLoadingScene);
@@ -46,21 +46,21 @@ public class CurtainFlowTests : StartupTest
         if (byFocusLoss)
         {
             Host.World.SendApplicationFocus(false);
-            popup = M.UI!.settingsPopup!;
+            popup = M.UI.settingsPopup!;
         }
         else
         {
             C.EscapeContent();
-            popup = M.UI!.confirmationPopup!;
+            popup = M.UI.confirmationPopup!;
         }
-        Assert.Contains(popup, M.UI!.openPopups);
+        Assert.Contains(popup, M.UI.openPopups);
         Assert.Equal(0f, Time.TimeScale);
         // Long after a fade would have ended, the popup still waits; the curtain must not be over it.
         Host.Advance(2);
 
         // The player answers: "No" stays in the level, and so does "Resume".
         Click(Find(byFocusLoss ? "UI/AboveBlocker/SettingsPopup/Panel/Buttons/ResumeButton" : "UI/Popups/ConfirmationPopup/Panel/DeclineButton"));
-        Assert.DoesNotContain(popup, M.UI!.openPopups);
+        Assert.DoesNotContain(popup, M.UI.openPopups);
         Assert.Equal(1f, Time.TimeScale);
         WaitUntilCurtainLifts();
         Assert.Equal(Content.GamePlay, MM.GetContentType());

@@ -36,14 +36,14 @@ public class DayNumberTests : StartupTest
 
         MM.PlayLevel(level, LevelManager.TimelineType.Gameplay);
         WaitUntilShowing(Content.GamePlay);
-        RunAnsweringStory(() => M.UI!.gamePlayMenu.OrNone()?.currentHUD.OrNone() is { } hud && hud.GameObject.ActiveInHierarchy, 90);
-        Assert.Equal(expected, M.UI!.gamePlayMenu!.currentHUD!.levelLabel!.text);
+        RunAnsweringStory(() => M.UI.gamePlayMenu.OrNone()?.currentHUD.OrNone() is { } hud && hud.GameObject.ActiveInHierarchy, 90);
+        Assert.Equal(expected, M.UI.gamePlayMenu!.currentHUD!.levelLabel!.text);
 
-        var briefing = M.UI!.briefingPopup!;
+        var briefing = M.UI.briefingPopup!;
         briefing.Open(level[..1], level[2..], LevelManager.TimelineType.Intro, true);
         Assert.Equal(expected, briefing.levelNumber!.text);
         briefing.Close(true);
-        Assert.StartsWith(expected + " ", M.LANG!["story_title_" + level]);
+        Assert.StartsWith(expected + " ", M.LANG["story_title_" + level]);
         Assert.Empty(Errors);
     }
 }

@@ -17,19 +17,19 @@ public class HudFlowTests : StartupTest
             M.PP.GetSelectedSlot().introIsWatched = 1;
             M.PP.SetCurrentDifficulty(difficulty);
         });
-        HUD Hud() => M.UI!.gamePlayMenu!.currentHUD!;
+        HUD Hud() => M.UI.gamePlayMenu!.currentHUD!;
         string? Art(Image? image) => image.OrNone()?.sprite?.Path;
-        var star = () => M.UI!.GetDifficultyStarSprite(difficulty, true)!.Path;
+        var star = () => M.UI.GetDifficultyStarSprite(difficulty, true)!.Path;
         var flow = Flows.Create("hud")!
             .After("the HUD shown", s => s.Check("the day and a clean slate", () =>
             {
                 Assert.Equal("Day 3", Hud().levelLabel!.text);
                 Assert.Equal("0", Hud().scoreLabel!.text);
-                Assert.Equal(Hud().Clock!.ClockSpeed, M.LM!.currentTimeline!.GetClockSpeed());
+                Assert.Equal(Hud().Clock!.ClockSpeed, M.LM.currentTimeline!.GetClockSpeed());
             }))
             .After(HudFlow.TWO_STARS, s => s.Check("two stars of the difficulty, the third unlit", () =>
             {
-                Assert.Equal(M.LM!.MainGameplay!.star2Treshold.ToString(), Hud().scoreLabel!.text);
+                Assert.Equal(M.LM.MainGameplay!.star2Treshold.ToString(), Hud().scoreLabel!.text);
                 Assert.Equal(star(), Art(Hud().star1Image));
                 Assert.Equal(star(), Art(Hud().star2Image));
                 Assert.NotEqual(star(), Art(Hud().star3Image));
@@ -40,7 +40,7 @@ public class HudFlowTests : StartupTest
                 Assert.Equal(star(), Art(Hud().star3Image));
                 Assert.True(Hud().critterRawImage!.Enabled);
                 Assert.True(Hud().diamondRawImage!.Enabled);
-                Assert.Equal(M.UI!.GetDifficultyDiamondSprite(difficulty, true)!.Path, Hud().diamondRawImage!.texture!.Path);
+                Assert.Equal(M.UI.GetDifficultyDiamondSprite(difficulty, true)!.Path, Hud().diamondRawImage!.texture!.Path);
             }))
             .After(HudFlow.HOURGLASS, s => s.Check("the hourglass runs in place of the dial", () =>
                 Assert.Equal("Hourglass", Hud().Clock!.GameObject.Name)));
@@ -58,7 +58,7 @@ public class HudFlowTests : StartupTest
         QuickSplashAndLoads();
         BootTo(MainManager.ContentType.MainMenu);
         double? started = null;
-        M.EM!.TimelineStarted += (type, _) =>
+        M.EM.TimelineStarted += (type, _) =>
         {
             if (type == LevelManager.TimelineType.Gameplay) started = Time.SecondsExact;
         };
@@ -70,9 +70,9 @@ public class HudFlowTests : StartupTest
         };
         M.EM.TutorialFinished += _ => started += Time.SecondsExact - asked!.Value;
         PlayLevel("1_3");
-        var timeline = M.LM!.currentTimeline!;
+        var timeline = M.LM.currentTimeline!;
         // The day-end notice the menu ships with.
-        var popup = M.UI!.gamePlayMenu!.dayEndPopup!;
+        var popup = M.UI.gamePlayMenu!.dayEndPopup!;
         Assert.Equal("UI/Popups/DayEndPopup", popup.GameObject.Path);
         Assert.Equal("UI/Popups/MinigameFinishPopup", M.UI.gamePlayMenu.minigameFinishPopup!.GameObject.Path);
 

@@ -55,7 +55,7 @@ public class IngameMenuTests
         var menu = HudWorld.Menu;
         var panel = new GameObject("Objectives", rectTransform: true).AddComponent<ObjectivesUI>();
         menu.objectives = panel;
-        M.IN!.SetView(HudWorld.UI.settingsPopup);
+        M.IN.SetView(HudWorld.UI.settingsPopup);
 
         menu.StartLevelCutscene(true, true, true);
 
@@ -120,7 +120,7 @@ public class IngameMenuTests
         var timeline = GameplayTimeline(wholeTime);
 
         timeline.InitHudClock();
-        M.UI?.StartClock();
+        M.UI.StartClock();
 
         Assert.Equal(speed, HudWorld.Menu.currentHUD!.Clock!.ClockSpeed, 5);
         world.Host.Advance(seconds - 0.05);
@@ -136,13 +136,13 @@ public class IngameMenuTests
         world.Play();
         var dayEnd = DayEndPopup();
         GameplayTimeline(11).InitHudClock();
-        M.UI?.StartClock();
+        M.UI.StartClock();
 
         world.Host.Advance(4);
-        M.UI?.StopClock();
+        M.UI.StopClock();
         world.Host.Advance(20);
         Assert.False(dayEnd.isOpen);
-        M.UI?.StartClock();
+        M.UI.StartClock();
         world.Host.Advance(5.9);
         Assert.False(dayEnd.isOpen);
         world.Host.Advance(0.2);
@@ -156,10 +156,10 @@ public class IngameMenuTests
         world.Play();
         var dayEnd = DayEndPopup();
         GameplayTimeline(11).InitHudClock();
-        M.UI?.StartClock();
+        M.UI.StartClock();
         world.Host.Step();
         // A resume without a pause before it starts the clock once more.
-        M.UI?.StartClock();
+        M.UI.StartClock();
         world.Host.Advance(2);
 
         GameplayTimeline(11).InitHudClock();
@@ -175,14 +175,14 @@ public class IngameMenuTests
         world.Play();
         var dayEnd = DayEndPopup();
         GameplayTimeline(11).InitHudClock();
-        M.UI?.StartClock();
+        M.UI.StartClock();
         world.Host.Advance(4);
 
         HudWorld.Menu.ShowHudVerticalLeft(0);
         world.Host.Advance(3);
-        M.UI?.StopClock();
+        M.UI.StopClock();
         world.Host.Advance(10);
-        M.UI?.StartClock();
+        M.UI.StartClock();
         world.Host.Advance(2.9);
         Assert.False(dayEnd.isOpen);
         world.Host.Advance(0.2);
@@ -205,7 +205,7 @@ public class IngameMenuTests
         var sheet = new TimelineSheet();
         sheet.SetColumnNames(["#event", "#delay"]);
         sheet.AddRow(["ENDLEVEL", wholeTime.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        var timeline = M.LM!.GameObject.AddComponent<Timeline>();
+        var timeline = M.LM.GameObject.AddComponent<Timeline>();
         timeline.type = LevelManager.TimelineType.Gameplay;
         timeline.Init(sheet);
         return timeline;

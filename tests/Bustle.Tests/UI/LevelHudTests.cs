@@ -13,7 +13,7 @@ internal sealed class HudWorld : IDisposable
     {
         Host = new HeadlessHost(framesPerSecond: framesPerSecond, registerTypes: GameTypes.Register);
         Host.Boot();
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         UI.Init();
         Host.Step();
@@ -22,7 +22,7 @@ internal sealed class HudWorld : IDisposable
     public HeadlessHost Host { get; }
     public static UIManager UI => M.UI!;
     public static IngameMenu Menu => UI.gamePlayMenu!;
-    public static MinigameTimeManagement Gameplay => M.LM!.MainGameplay!;
+    public static MinigameTimeManagement Gameplay => M.LM.MainGameplay!;
 
     /// <summary>The gameplay menu shown and in play mode, with these star thresholds; the HUD in use.</summary>
     public HUD Play(int t1 = 100, int t2 = 200, int t3 = 300)
@@ -201,7 +201,7 @@ public class LevelHudTests
         M.PP.SetCurrentDifficulty(difficulty);
         var objective = new GameObject("objective").AddComponent<SideObjective>();
 
-        M.EM!.OnSideObjectiveComplete(objective, !success);
+        M.EM.OnSideObjectiveComplete(objective, !success);
         M.EM.OnSideObjectiveComplete(objective, success);
         M.EM.OnCritterFound("1_3");
 
@@ -225,7 +225,7 @@ public class LevelHudTests
         bar.GetWorldCorners(corners);
         var eventCamera = bar.Canvas!.RootCanvas.EventCamera;
         Vector2 Screen(Vector3 ui) => RectTransformUtility.WorldToScreenPoint(eventCamera, ui);
-        var camera = M.CM?.MainCamera.OrNone() ?? Camera.Main!;
+        var camera = M.CM.MainCamera.OrNone() ?? Camera.Main!;
         Vector2 Landing(int score)
         {
             hud.UpdateProgressBar(score);

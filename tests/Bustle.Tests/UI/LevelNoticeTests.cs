@@ -25,7 +25,7 @@ public class LevelNoticeTests : StartupTest
         else popup.Open();
         Host.Advance(0.5);
         Assert.True(popup.IsVisible());
-        Assert.False(M.UI!.IsAnyPausingPopupOpen());
+        Assert.False(M.UI.IsAnyPausingPopupOpen());
         Assert.Equal(1f, Time.TimeScale);
         var heard = Host.Audio.Played.Select(p => p.Clip).ToList();
         if (sound != null) Assert.Contains(heard, c => c.Contains(sound, StringComparison.Ordinal));
@@ -43,7 +43,7 @@ public class LevelNoticeTests : StartupTest
         WaitUntilCurtainLifts();
         var popup = Find("UI/Popups/StarReachedPopup").GetComponent<StarReachedPopup>()!;
         popup.Init();
-        var flying = M.UI!.flyingCanvas!;
+        var flying = M.UI.flyingCanvas!;
 
         popup.Open(1);
         popup.Open(3);

@@ -10,7 +10,7 @@ public class LevelPlayFlowTests : StartupTest
     {
         ReturningPlayer();
         QuickSplashAndLoads();
-        HUD Hud() => M.UI!.gamePlayMenu!.currentHUD!;
+        HUD Hud() => M.UI.gamePlayMenu!.currentHUD!;
         var flow = Flows.Create("play")!
             .After(PlayFlow.SERVING, s => s.Check("the HUD counts the takings", () =>
             {
@@ -19,16 +19,16 @@ public class LevelPlayFlowTests : StartupTest
             }))
             .After(PlayFlow.PANEL_OPEN, s => s.Check("the panel tracks the coffees served", () =>
             {
-                var panel = M.UI!.gamePlayMenu!.objectives!;
+                var panel = M.UI.gamePlayMenu!.objectives!;
                 Assert.True(panel.IsOpen);
                 Assert.Equal("Serve 5 drinks", panel.body!.text);
                 Assert.Equal(panel.Objective!.Count / 5f, panel.progressBar!.FillAmount, 3);
             }))
             .After(PlayFlow.DAY_PLAYED, s => s.Check("stars in the difficulty's art and the crown won", () =>
             {
-                var gameplay = M.LM!.MainGameplay!;
+                var gameplay = M.LM.MainGameplay!;
                 Assert.True(gameplay.starsReached >= 1, "at least a star: " + gameplay.score);
-                var star = M.UI!.GetDifficultyStarSprite(gameplay.currentDifficulty, true)!.Path;
+                var star = M.UI.GetDifficultyStarSprite(gameplay.currentDifficulty, true)!.Path;
                 Assert.Equal(star, Hud().star1Image!.sprite!.Path);
                 var objective = gameplay.currentSideObjective!;
                 Assert.True(objective is { IsComplete: true, Success: true }, "coffees served: " + objective.Count);

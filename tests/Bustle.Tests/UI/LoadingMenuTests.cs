@@ -103,7 +103,7 @@ public class LoadingMenuTests : UiTest
         Assert.True(menu.loadingVisuals!.ActiveSelf);
         Assert.Contains(menu.loadingHint!.text, new[]
         {
-            M.LANG!["ui_loading_hint_combo"], M.LANG["ui_loading_hint_hearts"],
+            M.LANG["ui_loading_hint_combo"], M.LANG["ui_loading_hint_hearts"],
         });
         var character = menu.skeletonGraphic!;
         Assert.True(character.GameObject.ActiveInHierarchy);
@@ -127,7 +127,7 @@ public class LoadingMenuTests : UiTest
         config.Init();
         Loading.genericLoadingScreenHints = [];
         config.projectLoadingScreenHints = ["ui_loading_hint_stars"];
-        Assert.Equal(M.LANG!["ui_loading_hint_stars"], Loading.GetRandomLoadingHint());
+        Assert.Equal(M.LANG["ui_loading_hint_stars"], Loading.GetRandomLoadingHint());
         config.projectLoadingScreenHints = [];
         Assert.Equal("", Loading.GetRandomLoadingHint());
     }

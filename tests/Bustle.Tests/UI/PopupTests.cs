@@ -18,7 +18,7 @@ public class PopupTests : UiTest
     [Fact]
     public void The_first_key_wakes_the_frame_on_the_confirm_button_then_the_arrows_move_it_and_enter_presses_the_one_selected()
     {
-        if (!M.IN!.Initialized) M.IN.Init();
+        if (!M.IN.Initialized) M.IN.Init();
         if (MainManager.Config == null) MainManager.Config = new GameObject("Config").AddComponent<MainConfig>();
         M.IN.followDeviceInHand = true;
         var confirmed = 0;
@@ -31,7 +31,7 @@ public class PopupTests : UiTest
         foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.RightArrow })
         {
             Host.TapKey(key);
-            seen.Add(M.IN!.currentPlayerControllers[0].CurSelectedObject.OrNone()?.GameObject.Name);
+            seen.Add(M.IN.currentPlayerControllers[0].CurSelectedObject.OrNone()?.GameObject.Name);
         }
         Host.TapKey(KeyCode.Return);
 
@@ -49,7 +49,7 @@ public class PopupTests : UiTest
         Confirmation.Open(() => confirmed++, () => declined++, "Leave?", "Sure?", "Yes", "No");
         Assert.True(Confirmation.IsVisible());
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Same(Confirmation, M.IN!.CurrentView);
+        Assert.Same(Confirmation, M.IN.CurrentView);
         Assert.Contains(Confirmation, UI.openPopups);
         Assert.True(UI.popupDim!.ActiveSelf);
         Assert.Equal("Leave?", Confirmation.titleText!.text);
@@ -57,7 +57,7 @@ public class PopupTests : UiTest
         // The in animation runs on real time while the level is paused.
         Host.RunUntil(() => Confirmation.GameObject.Transform.LocalScale.X == 1f, maxSeconds: 1);
 
-        M.MM!.EscapeContent();
+        M.MM.EscapeContent();
         Assert.Equal(1, declined);
         Assert.Equal(0, confirmed);
         Assert.Empty(UI.openPopups);
@@ -93,7 +93,7 @@ public class PopupTests : UiTest
         Assert.False(Confirmation.declineButton!.GameObject.ActiveSelf);
         Assert.Single(UI.openPopups);
 
-        M.MM!.EscapeContent();
+        M.MM.EscapeContent();
         Assert.Equal(1, confirmed);
         Assert.Equal(0, declined);
     }
@@ -106,7 +106,7 @@ public class PopupTests : UiTest
         var declined = 0;
         Confirmation.Open(null, () => declined++, "T", "M", "Yes", "No");
 
-        M.MM!.EscapeContent();
+        M.MM.EscapeContent();
         Assert.Equal(1, declined);
         Assert.Equal([older], UI.openPopups);
 
@@ -169,7 +169,7 @@ public class PopupTests : UiTest
     public void Opening_twice_replays_and_registers_once()
     {
         var shown = 0;
-        M.EM!.PopupShow += _ => shown++;
+        M.EM.PopupShow += _ => shown++;
         var popup = UI.briefingPopup!;
         popup.Open();
         popup.Open();
@@ -194,7 +194,7 @@ public class PopupTests : UiTest
     public void Closing_the_open_popups_goes_newest_first_and_drops_destroyed_ones()
     {
         var order = new List<Popup>();
-        M.EM!.PopupHide += order.Add;
+        M.EM.PopupHide += order.Add;
         var gone = MakePopup<CountingPopup>("Gone");
         gone.Open();
         UI.briefingPopup!.Open();

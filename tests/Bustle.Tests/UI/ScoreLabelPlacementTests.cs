@@ -13,7 +13,7 @@ public class ScoreLabelPlacementTests : StartupTest
     private const float FACE_HEIGHT = 0.7f;
     private const float FACE_HALF_WIDTH = 0.35f;
 
-    private static ScoreLabelCanvas Labels => M.UI!.scoreLabelCanvas!;
+    private static ScoreLabelCanvas Labels => M.UI.scoreLabelCanvas!;
 
     // The words as the canvas laid them out: the score line and, on a bonus or a warning, its title.
     private static Rect Words(ScoreLabel label)
@@ -52,7 +52,7 @@ public class ScoreLabelPlacementTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         PlayLevel("1_2");
-        var worker = M.LM!.GetMainOperative()!.bubbleSpeaker!;
+        var worker = M.LM.GetMainOperative()!.bubbleSpeaker!;
         // The guest at the register stands in front of the worker, a little lower on the screen.
         var guest = new GameObject("Guest");
         guest.Transform.Position = worker.Transform.Position + new Vector3(0.1f, -0.6f, 0);

@@ -13,9 +13,9 @@ public class SummaryPopupTests : StartupTest
     private const string LEVEL = "2";
     private const string LEVEL_ID = "1_2";
 
-    private SummaryPopup Popup => M.UI!.summaryPopup!;
+    private SummaryPopup Popup => M.UI.summaryPopup!;
     private Animator Animator => Popup.GetComponent<Animator>()!;
-    private MinigameTimeManagement Gameplay => M.LM!.MainGameplay!;
+    private MinigameTimeManagement Gameplay => M.LM.MainGameplay!;
 
     private void Boot()
     {
@@ -225,7 +225,7 @@ public class SummaryPopupTests : StartupTest
         Result(stars > 0 ? 250 : 40, stars);
         var levelsFinished = 0;
         var loads = new List<Content>();
-        M.EM!.LevelFinished += _ => levelsFinished++;
+        M.EM.LevelFinished += _ => levelsFinished++;
         M.EM.ContentLoaded += (content, _, _) => loads.Add(content);
         Popup.Open(LOCATION, LEVEL);
         Host.Advance(0.5);
@@ -234,7 +234,7 @@ public class SummaryPopupTests : StartupTest
         {
             switch (press)
             {
-                case "back": Assert.True(M.UI!.EscapeOpenPopups()); break;
+                case "back": Assert.True(M.UI.EscapeOpenPopups()); break;
                 case "continue": Popup.buttonSuccContinue!.onClick.Invoke(); break;
                 default: (stars > 0 ? Popup.buttonSuccReplay : Popup.buttonFailReplay)!.onClick.Invoke(); break;
             }
@@ -246,7 +246,7 @@ public class SummaryPopupTests : StartupTest
 
         Assert.Equal(finished, levelsFinished);
         Assert.Equal(replays, loads.Count(c => c == Content.MainMenu));
-        if (replays > 0) Assert.Equal(LevelManager.TimelineType.Intro, M.LM!.targetTimelineType);
+        if (replays > 0) Assert.Equal(LevelManager.TimelineType.Intro, M.LM.targetTimelineType);
         Assert.Empty(Errors);
     }
 
@@ -258,7 +258,7 @@ public class SummaryPopupTests : StartupTest
         Popup.Open(LOCATION, LEVEL);
         Host.Advance(0.5);
 
-        Assert.True(M.UI!.EscapeOpenPopups());
+        Assert.True(M.UI.EscapeOpenPopups());
         WaitUntilShowing(Content.MapMenu);
         Assert.False(Popup.isOpen);
         Assert.Empty(Errors);

@@ -80,12 +80,12 @@ public class UIManagerTests : UiTest
     public void Showing_a_menu_hides_the_others_makes_it_current_and_tells_the_hub()
     {
         var shown = new List<(Menu, MainManager.ContentType)>();
-        M.EM!.MenuShown += (m, t) => shown.Add((m, t));
+        M.EM.MenuShown += (m, t) => shown.Add((m, t));
         UI.confirmationPopup!.Open(null, "T", "M", "OK");
 
         UI.ShowMenu(MainManager.ContentType.CutsceneOutro, MainManager.ContentType.MapMenu);
         Assert.Same(UI.gamePlayMenu, UI.currentMenu);
-        Assert.Same(UI.gamePlayMenu, M.IN!.CurrentView);
+        Assert.Same(UI.gamePlayMenu, M.IN.CurrentView);
         Assert.True(UI.gamePlayMenu!.GameObject.ActiveSelf);
 
         UI.ShowMenu(MainManager.ContentType.MainMenu, MainManager.ContentType.SplashScreen);
@@ -107,7 +107,7 @@ public class UIManagerTests : UiTest
         Assert.False(map.GameObject.ActiveSelf);
         Assert.Same(map, UI.GetBackground(MainManager.ContentType.MapMenu));
 
-        M.MM!.SetContentType(MainManager.ContentType.MapMenu);
+        M.MM.SetContentType(MainManager.ContentType.MapMenu);
         var preserved = UI.scenePreviewPopup!;
         UI.PreservePopup(preserved);
 
@@ -141,7 +141,7 @@ public class UIManagerTests : UiTest
     [InlineData(MainManager.ContentType.MapMenu, false, false)]
     public void Losing_focus_during_play_opens_the_settings_popup_as_the_pause(MainManager.ContentType content, bool pausingPopupOpen, bool opens)
     {
-        M.MM!.SetContentType(content);
+        M.MM.SetContentType(content);
         if (pausingPopupOpen) UI.briefingPopup!.Open();
         UI.storyTextPopup!.Open("not a pausing popup");
 
@@ -154,7 +154,7 @@ public class UIManagerTests : UiTest
     [Fact]
     public void Nothing_pauses_while_a_scene_loads()
     {
-        M.MM!.SetContentType(MainManager.ContentType.GamePlay);
+        M.MM.SetContentType(MainManager.ContentType.GamePlay);
         M.MM.IsLoadingScene = true;
         Host.World.SendApplicationPause(true);
         Assert.False(UI.settingsPopup!.IsHalfOpen);

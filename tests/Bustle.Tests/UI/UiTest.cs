@@ -7,13 +7,13 @@ public abstract class UiTest : GameTest
     {
         Host.Boot();
         // These tests drive the screens themselves; the game's own start-up would switch contents under them.
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         UI.Init();
         Host.Step();
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static ConfirmationPopup Confirmation => UI.confirmationPopup!;
 

@@ -118,7 +118,7 @@ public class ActorSetUpTests : ActorTest
     public void The_event_log_names_the_animation_that_started()
     {
         C.SetLogFileNameFromRunStart();
-        M.EM!.Init();
+        M.EM.Init();
         DM.Init();
         var actor = MakeActor("guest", "ambient", "walk");
         actor.Init();

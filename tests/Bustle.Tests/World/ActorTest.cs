@@ -14,6 +14,7 @@ public abstract class ActorTest : SheetTest
         var em = AddManager<EventManager>();
         em.AnimationStarted += (actor, entry) => Started.Add(actor.Name + ":" + entry.AnimationName);
         em.AnimationMissing += (actor, name) => Missing.Add(actor.Name + ":" + name);
+        TestManagers.AddMissing();
     }
 
     protected LevelManager LM { get; }

@@ -9,6 +9,8 @@ namespace Bustle.Tests;
 /// </summary>
 public class CastContentTests : GameTest
 {
+    public CastContentTests() => TestManagers.AddMissing();
+
     private static readonly string[] Animations =
         ["ambient", "idle", "walk", "run", "work", "no", "clean", "cash", "sleep", "thinkabout", "order", "eat", "drink", "read", "row", "wave", "talk", "laugh"];
 

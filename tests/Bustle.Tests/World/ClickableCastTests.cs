@@ -3,6 +3,8 @@ namespace Bustle.Tests;
 /// <summary>A shipped character made clickable: its click area over its drawing, and what it plays at a place.</summary>
 public class ClickableCastTests : GameTest
 {
+    public ClickableCastTests() => TestManagers.AddMissing();
+
     [Fact]
     public void The_click_area_covers_the_drawn_character_standing_on_its_feet()
     {

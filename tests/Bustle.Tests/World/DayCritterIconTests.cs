@@ -17,7 +17,7 @@ public abstract class DayCritterIconTest : StartupTest
         BootTo(MainManager.ContentType.MainMenu);
         M.PP.SetCurrentDifficulty(C.HARD_DIFFICULTY);
         PlayLevel(level);
-        var gameplay = M.LM!.MainGameplay!;
+        var gameplay = M.LM.MainGameplay!;
         Host.RunUntil(() => gameplay.CurrentCritter != null, 10);
         var named = CritterNames(level);
         var ui = M.UI!;

@@ -24,7 +24,7 @@ public class LevelWalkTests : StartupTest
         WaitUntilCurtainLifts();
         PlayIntroThrough();
 
-        var places = M.LM!.pathTargets.ToList();
+        var places = M.LM.pathTargets.ToList();
         var door = places.Single(p => p.Name == "CafeDoor").node!;
         Assert.Contains(places, p => p.Name == "Counter1");
         // Poppy as the game brings her in: the shipped template, initialised, stepped by the level's gameplay.
@@ -36,7 +36,7 @@ public class LevelWalkTests : StartupTest
         actor.Init();
         Host.Step();
         var arrivals = new List<string>();
-        M.EM!.PathWalkerReachedTarget += (w, t) => { if (w == walker) arrivals.Add(t.Name); };
+        M.EM.PathWalkerReachedTarget += (w, t) => { if (w == walker) arrivals.Add(t.Name); };
         var facingsWalked = new HashSet<Node.Dir>();
 
         foreach (var place in places)

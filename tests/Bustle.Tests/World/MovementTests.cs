@@ -2,6 +2,8 @@ namespace Bustle.Tests;
 
 public class MovementTests : GameTest
 {
+    public MovementTests() => TestManagers.AddMissing();
+
     private static (Movement movement, WalkDriver driver) Mover(string name, Vector3 at)
     {
         var go = new GameObject(name);

@@ -8,6 +8,7 @@ public class PathWalkerTests : GameTest
 
     public PathWalkerTests()
     {
+        TestManagers.AddMissing();
         var f = new WalkFixture();
         _a = f.Node("A", 0, 0);
         _b = f.Node("B", 1, 0);

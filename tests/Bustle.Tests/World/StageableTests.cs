@@ -4,6 +4,8 @@ namespace Bustle.Tests;
 
 public class StageableTests : GameTest
 {
+    public StageableTests() => TestManagers.AddMissing();
+
     /// <summary>A stageable whose stage i switches on its child "Stage{i}" and off again when left.</summary>
     private static T Staged<T>(string name, int stageCount, StageAction action = StageAction.NextStage, int initial = 0) where T : Stageable, new()
     {

@@ -30,6 +30,7 @@ public class WalkSceneTests : IDisposable
     [Fact]
     public void A_scene_graph_guides_its_targets_on_load_and_a_placed_walker_walks_it_to_the_place()
     {
+        TestManagers.AddMissing();
         SceneManager.LoadScene("walk", LoadSceneMode.Additive);
         _host.Step();
         Assert.Empty(_host.Problems);

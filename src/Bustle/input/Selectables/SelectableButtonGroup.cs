@@ -42,9 +42,9 @@ public class SelectableButtonGroup : SelectableObject
     {
         base.OnHover(playerId);
         if (!showHints) return;
-        var sets = M.UI?.ControllerHintSets;
+        var sets = M.UI.ControllerHintSets;
         if (sets == null || (uint)playerId >= (uint)sets.Length || sets[playerId] is not { } set) return;
-        var colour = M.IN?.ConfigOf(playerId)?.color ?? Color.White;
+        var colour = M.IN.ConfigOf(playerId)?.color ?? Color.White;
         foreach (var element in _interactions)
         {
             if (element?._interactionButton.OrNone() is not { } button || button == null || !button.GameObject.ActiveSelf) continue;
@@ -70,7 +70,7 @@ public class SelectableButtonGroup : SelectableObject
         if (!showHints) return;
         foreach (var element in _interactions)
             if (element != null) element.CurrHint = null;
-        M.UI?.HideAllHintsForPlayer(playerId);
+        M.UI.HideAllHintsForPlayer(playerId);
     }
 
     /// <summary>The player's marker for an action button: up, down, right, left, else the any-button marker.</summary>

@@ -175,7 +175,7 @@ public class SelectableStation : SelectableObject
 
     private void ShowHint(int playerId, Interaction? interaction, GameObject? place, ActionButtonType button)
     {
-        var sets = M.UI?.ControllerHintSets;
+        var sets = M.UI.ControllerHintSets;
         if (sets == null || (uint)playerId >= (uint)sets.Length || sets[playerId] is not { } set) return;
         // None (one interaction without a button of its own, or a proxy) is the any-button marker.
         var marker = SelectableButtonGroup.HintFor(set, button);
@@ -184,7 +184,7 @@ public class SelectableStation : SelectableObject
         var available = (place != null && place.ActiveInHierarchy)
                         || (useOverrideGameObject && overrideGameObject != null && overrideControllerHintPlaceTransform != null);
         if (marker.GetComponent<Image>() is { } image)
-            image.color = available ? M.IN?.ConfigOf(playerId)?.color ?? Color.White : UnavailableHint;
+            image.color = available ? M.IN.ConfigOf(playerId)?.color ?? Color.White : UnavailableHint;
         if (interaction != null && place != null) interaction.SetHintPoistion(marker, place);
         else if (place != null) HintPlacement.Place(marker, place.Transform.Position);
     }
@@ -193,7 +193,7 @@ public class SelectableStation : SelectableObject
     {
         if (spriteRenderer != null) spriteRenderer.color = Color.White;
         toDeselectFlag = false;
-        M.UI?.HideAllHintsForPlayer(playerId);
+        M.UI.HideAllHintsForPlayer(playerId);
     }
 
     /// <summary>Another object answers for the station while it is there (a character at its stop); ignored when inactive.</summary>

@@ -22,7 +22,7 @@ public sealed class CurrentLevelButtonSelectableSlotGetter : ISelectableSlotGett
 {
     public SelectableSlot? GetSlot(SelectableMap map)
     {
-        var current = M.UI?.navbarPopup.OrNone()?.GetLevelButton(M.PP.GetCurrentLevel());
+        var current = M.UI.navbarPopup.OrNone()?.GetLevelButton(M.PP.GetCurrentLevel());
         SelectableSlot? remembered = null;
         for (var i = map.slots.Count - 1; i >= 0; i--)
         {
@@ -40,7 +40,7 @@ public sealed class CurrentLocationMarkerSelectableSlotGetter : ISelectableSlotG
 {
     public SelectableSlot? GetSlot(SelectableMap map)
     {
-        var marker = M.UI?.groupLocationLevelMenu.OrNone()?.GetLocationByLevel(M.PP.GetCurrentLevel(), 0);
+        var marker = M.UI.groupLocationLevelMenu.OrNone()?.GetLocationByLevel(M.PP.GetCurrentLevel(), 0);
         if (marker == null) return null;
         for (var i = map.slots.Count - 1; i >= 0; i--)
             if (map.slots[i].OrNone() is { } slot && ReferenceEquals(slot.GetComponent<LocationMarker>(), marker)) return slot;

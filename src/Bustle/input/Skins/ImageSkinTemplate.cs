@@ -44,7 +44,8 @@ public class ImageSkinTemplate : SkinTemplate
                 record.type = _image.imageType;
                 record.changeSprite = true;
             }
-            if (!languageDependent || M.LGM is not { Initialized: true } languages) continue;
+            var languages = M.LGM;
+            if (!languageDependent || !languages.Initialized) continue;
             var picture = languages.GetSpriteByType(languageSpriteType, C.LANGUAGE);
             if (picture == null) continue;
             record.sprite = picture;

@@ -12,7 +12,7 @@ public abstract class SkinTemplate : Component
     [NotSerialized] internal UIConfig? owner;
 
     /// <summary>The skin the template fills, or none (then it fills nothing).</summary>
-    protected UIConfig? Skin => owner != null ? owner : M.UI?.gameSkin;
+    protected UIConfig? Skin => owner != null ? owner : M.UI.gameSkin;
 
     public virtual void Init() => GameObject.SetActive(false);
 

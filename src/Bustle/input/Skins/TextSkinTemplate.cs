@@ -48,7 +48,7 @@ public class TextSkinTemplate : SkinTemplate
             {
                 if (variant == null || variant.language != C.LANGUAGE) continue;
                 // The language's face, its Latin in the template's own (a bold header stays bold).
-                record.textFont = M.LGM is { LanguageFont: not null } lgm ? lgm.LanguageFontOver(_text != null ? _text.font : null) : null;
+                record.textFont = M.LGM.LanguageFont != null ? M.LGM.LanguageFontOver(_text != null ? _text.font : null) : null;
                 record.changeSize = true;
                 record.textSize = variant.size;
                 record.style = variant.style;

@@ -46,14 +46,14 @@ public class UIConfig : Component
         if (_refreshHub == null)
         {
             _refreshHub = M.EM;
-            if (_refreshHub != null) _refreshHub.LanguageSpritesLoaded += RefreshTemplates;
+            _refreshHub.LanguageSpritesLoaded += RefreshTemplates;
         }
     }
 
     /// <summary>The game skin hands itself to the skin manager.</summary>
     protected virtual void BecomeSkin()
     {
-        var manager = M.UI?.SkinableManager;
+        var manager = M.UI.SkinableManager;
         if (manager != null) manager.gameSkin = this;
         else Log.Error("UIConfig: no skin manager on the UI manager, so the game skin is not used.");
     }

@@ -8,7 +8,7 @@ public class InputField : Engine.InputField
     public override void OnSelect(BaseEventData eventData)
     {
         var input = M.IN;
-        if (input != null) input.activeInputField = this;
+        input.activeInputField = this;
         base.OnSelect(eventData);
     }
 }

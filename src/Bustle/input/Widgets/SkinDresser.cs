@@ -46,7 +46,7 @@ internal sealed class SkinDresser<TType, TRecord> where TRecord : class, new()
     /// <summary>Takes the game skin's record of the type and applies it.</summary>
     public void DressFromGameSkin(TType type)
     {
-        var gameSkin = M.UI?.gameSkin;
+        var gameSkin = M.UI.gameSkin;
         var record = gameSkin == null ? null : _lookup(gameSkin, type);
         if (record != null)
         {
@@ -62,7 +62,7 @@ internal sealed class SkinDresser<TType, TRecord> where TRecord : class, new()
     /// <summary>Applies the location skin's entry for the type when there is one, else the stored record.</summary>
     public void Redress(TType type)
     {
-        var location = M.UI?.locationSkin;
+        var location = M.UI.locationSkin;
         var record = (location == null ? null : _lookup(location, type)) ?? Stored;
         if (record != null) _apply(record);
     }

@@ -9,13 +9,12 @@ internal sealed class SkinHook
     private EventManager? _hub;
     private Action<MainManager.ContentType, MainManager.ContentType, string>? _handler;
 
-    public static bool UIReady => M.UI is { Initialized: true };
+    public static bool UIReady => M.UI.Initialized;
 
     public void SubscribeToContentLoaded(Action reskin)
     {
         if (_handler != null) return;
         _hub = M.EM;
-        if (_hub == null) return;
         _handler = (_, _, _) => reskin();
         _hub.ContentLoaded += _handler;
     }

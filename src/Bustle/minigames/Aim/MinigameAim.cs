@@ -111,7 +111,7 @@ public class MinigameAim : Minigame
         base.OnUpdate(deltaTime);
         if (!started || completed) return;
         var dt = Time.DeltaTime;
-        var camera = minigamePopup != null ? M.UI?.GetMinigamePopupCamera(minigamePopup) : null;
+        var camera = minigamePopup != null ? M.UI.GetMinigamePopupCamera(minigamePopup) : null;
         gunScript.OrNone()?.UpdateBullets(dt, camera, _landed!);
         if (completed) return;
         if (gunScript != null && gunScript.IsEmpty)
@@ -160,7 +160,7 @@ public class MinigameAim : Minigame
             if (fired || !fire)
             {
                 gunShotEvent.Invoke();
-                M.AM?.PlaySound(MinigameSoundMarker.aimGunShot, gunScript.GameObject);
+                M.AM.PlaySound(MinigameSoundMarker.aimGunShot, gunScript.GameObject);
             }
         }
         readyToShoot = false;
@@ -198,7 +198,7 @@ public class MinigameAim : Minigame
     private void GoalComplete()
     {
         objsToMakeCounter--;
-        M.AM?.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
         if (objsToMakeCounter > 0) return;
         ClearHolders();
         completed = true;
@@ -222,7 +222,7 @@ public class MinigameAim : Minigame
         completed = true;
         StopSlider();
         ClearHolders();
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         if (popup == null)
         {
             OnMinigameFinish(true);
@@ -231,7 +231,7 @@ public class MinigameAim : Minigame
         popup.Open(OnMinigameRestart, () => OnMinigameFinish(true), Translate(title), Translate(description), Translate("ui_yes"), Translate("ui_no"));
     }
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 
     /// <summary>Plays again: the shots in flight back in their pools, a new queue, full goals, the holders as they started.</summary>
     public override void OnMinigameRestart()

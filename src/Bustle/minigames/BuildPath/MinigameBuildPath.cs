@@ -64,11 +64,11 @@ public class MinigameBuildPath : Minigame
             {
                 tile.Rotate();
                 onClickEvent.Invoke(GameObject);
-                M.AM?.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
+                M.AM.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
             }
         }
         if (minigameComplete || !AllCorrect || IsFinished) return;
-        M.AM?.PlaySound(MinigameSoundMarker.pipeWaterFlow, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.pipeWaterFlow, GameObject);
         allowRotation = false;
         minigameComplete = true;
         StartFinishWithDelay();

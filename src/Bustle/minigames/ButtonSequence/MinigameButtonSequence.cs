@@ -171,7 +171,7 @@ public class MinigameButtonSequence : Minigame
         // A pressed button takes no second press.
         SetCollider(index, false);
         onClickEvent.Invoke(GameObject);
-        M.AM?.PlaySound(MinigameSoundMarker.buttonSequenceClick, button!.GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.buttonSequenceClick, button!.GameObject);
         if (minigameMode == MinigameSettingsMode.requireClickOrder)
         {
             if (index < numberIndicators.Count) numberIndicators[index].GameObject.SetActive(false);

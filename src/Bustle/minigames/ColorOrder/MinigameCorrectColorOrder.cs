@@ -65,7 +65,7 @@ public class MinigameCorrectColorOrder : Minigame
         chosenPlaceHolders = new List<GameObject>();
         if (correctColors.Count < 4)
         {
-            M.UI?.confirmationPopup.OrNone()?.Open(null, "Protopype Error", "There are no correct colors asigned, or its size is lower then 4", "OK");
+            M.UI.confirmationPopup.OrNone()?.Open(null, "Protopype Error", "There are no correct colors asigned, or its size is lower then 4", "OK");
             OnMinigameFinish(false);
         }
         HideRow(row, true);
@@ -104,7 +104,7 @@ public class MinigameCorrectColorOrder : Minigame
             currentColorElement = entry;
             currentColorActive = true;
             onClickEvent.Invoke(button.GameObject);
-            M.AM?.PlaySound(MinigameSoundMarker.colorPick, button.GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.colorPick, button.GameObject);
         }
         if (chosenColors.Count >= ammountOfCorrectColors || !currentColorActive || currentColorElement == null || currentRow == null) return;
 
@@ -169,7 +169,7 @@ public class MinigameCorrectColorOrder : Minigame
         if (isSolved)
         {
             solved = true;
-            M.AM?.PlaySound(MinigameSoundMarker.mastermindComplete, GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.mastermindComplete, GameObject);
             StartFinishWithDelay();
             return;
         }

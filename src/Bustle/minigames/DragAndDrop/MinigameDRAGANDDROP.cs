@@ -202,7 +202,8 @@ public class MinigameDRAGANDDROP : Minigame
             var (sin, cos) = MathF.SinCos(turn);
             tr.Translate(new Vector3(dx * cos - dy * sin, dx * sin + dy * cos, 0f));
         }
-        if (M.CM is { } cameras && minigamePopup != null && M.UI?.GetMinigamePopupCamera(minigamePopup).OrNone() is { } camera)
+        var cameras = M.CM;
+        if (minigamePopup != null && M.UI.GetMinigamePopupCamera(minigamePopup).OrNone() is { } camera)
             cameras.ClampToBoundaries(tr, camera, padding);
         _previousMousePosition = to;
 
@@ -250,7 +251,7 @@ public class MinigameDRAGANDDROP : Minigame
             }
             e.transform.LocalScale = new Vector3(originalScale, originalScale, 1f);
             activeElement = null;
-            M.AM?.PlaySound(MinigameSoundMarker.objectComplete, e.transform.GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.objectComplete, e.transform.GameObject);
             CheckVictory();
             return;
         }

@@ -80,7 +80,7 @@ public class MinigameGears : Minigame
         if (button is not Gear gear || ReferenceEquals(gear, startingGear) || ReferenceEquals(gear, finishingGear)) return;
         if (IsFinishing || engineStarted) return;
         onClickEvent.Invoke(GameObject);
-        M.AM?.PlaySound(MinigameSoundMarker.gearPlacePickup, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.gearPlacePickup, GameObject);
         currentGear = gear;
         isGear = true;
         if (ChangeObjScaleInGame) gear.ChangeObjectScale(scaleToIncrease);
@@ -131,7 +131,7 @@ public class MinigameGears : Minigame
             return;
         }
         gear.ReturnToInitialScale();
-        if (place.PlaceGear(gear)) M.AM?.PlaySound(MinigameSoundMarker.gearPlacePickup, GameObject);
+        if (place.PlaceGear(gear)) M.AM.PlaySound(MinigameSoundMarker.gearPlacePickup, GameObject);
     }
 
     private TargetPosition? NearPlace(Vector3 at)
@@ -175,7 +175,7 @@ public class MinigameGears : Minigame
             // The delayed finish raises the success event; raising it here as well told the listeners twice.
             if (engineStarted) StartFinishWithDelay();
             onGearRotateEvent.Invoke();
-            M.AM?.PlaySound(MinigameSoundMarker.gearRotation, GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.gearRotation, GameObject);
         }
         else
         {
@@ -198,7 +198,7 @@ public class MinigameGears : Minigame
         if (engineStarted) jams++;
         engineStarted = false;
         foreach (var gear in activeGears) gear.JammingAnimation();
-        M.AM?.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
     }
 
     // The train turns on the minigame's own frame, so it turns on through the win's finish delay.

@@ -132,12 +132,12 @@ public class MinigameGoTo : Minigame
         }
 
         Bubble? bubble = null;
-        if (speaker != null && !string.IsNullOrEmpty(target.bubbleText) && !skip && M.UI?.bubbleCanvas.OrNone() is { } canvas)
+        if (speaker != null && !string.IsNullOrEmpty(target.bubbleText) && !skip && M.UI.bubbleCanvas.OrNone() is { } canvas)
         {
-            var line = M.LANG is { } lang ? lang[target.bubbleText] : target.bubbleText;
+            var line = M.LANG[target.bubbleText];
             bubble = canvas.ShowStoryBubble(speaker, line, Bubble.BubbleType.Simple, Bubble.TipType.Simple, false, false);
         }
-        while (M.LM is { storyBubble: true } && bubble != null) yield return null;
+        while (M.LM.storyBubble && bubble != null) yield return null;
         if (bubble) bubble!.HideBubble();
 
         if (actor != null) actor.PlayAnimation(Actor.SkeletonType.Default, OnFinishAnimationName, false, false, 1f, false);
@@ -173,7 +173,7 @@ public class MinigameGoTo : Minigame
             if (operative != null) operative.targetLock = false;
         _sent.Clear();
         // The panel belongs to the day's objective again once the crew is done.
-        if (displayProgress && M.UI?.gamePlayMenu.OrNone()?.ingameBriefing.OrNone() is { } panel) panel.SetProgress();
+        if (displayProgress && M.UI.gamePlayMenu.OrNone()?.ingameBriefing.OrNone() is { } panel) panel.SetProgress();
         base.OnMinigameFinish(interrupted);
     }
 
@@ -206,14 +206,14 @@ public class MinigameGoTo : Minigame
 
     private void ShowProgress()
     {
-        var panel = M.UI?.gamePlayMenu.OrNone()?.ingameBriefing;
+        var panel = M.UI.gamePlayMenu.OrNone()?.ingameBriefing;
         if (panel != null) panel.SetProgress(Progress);
     }
 
     private static Operative? OperativeOf(Target target)
     {
         var lm = M.LM;
-        return lm != null && target.operativeTarget != null ? lm.GetOperativeByRole(target.operativeTarget.OperativeRole) : null;
+        return target.operativeTarget != null ? lm.GetOperativeByRole(target.operativeTarget.OperativeRole) : null;
     }
 
     private static void PlaceAt(Operative operative, OperativeTarget station)

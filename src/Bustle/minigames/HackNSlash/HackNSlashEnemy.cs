@@ -28,7 +28,7 @@ public class HackNSlashEnemy : HackNSlashCharacter
 
     protected override void OnAttack(HackNSlashCharacter? target)
     {
-        if (attackSound != null) M.AM?.PlaySound(attackSound);
+        if (attackSound != null) M.AM.PlaySound(attackSound);
     }
 
     /// <summary>Leaves its wave, so the wave is over once the last one has gone.</summary>

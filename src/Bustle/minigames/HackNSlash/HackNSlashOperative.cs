@@ -49,7 +49,7 @@ public class HackNSlashOperative : HackNSlashCharacter
 
     protected override void OnAttack(HackNSlashCharacter? target)
     {
-        if (attackSound != null) M.AM?.PlaySound(attackSound);
+        if (attackSound != null) M.AM.PlaySound(attackSound);
     }
 
     /// <summary>Strictly inside the camera's visible rectangle (less the padding), and not inside a closed door.</summary>

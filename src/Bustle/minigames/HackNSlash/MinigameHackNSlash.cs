@@ -76,7 +76,7 @@ public class MinigameHackNSlash : Minigame
     /// <summary>Takes the spawned actor of that name (or the minigame's own fighter of that name) as the operative.</summary>
     public void InitOperative(string actorName)
     {
-        var spawned = M.LM != null && M.LM.spawnedActors.TryGetValue(actorName, out var go) && go != null ? go : null;
+        var spawned = M.LM.spawnedActors.TryGetValue(actorName, out var go) && go != null ? go : null;
         if (spawned == null && ownOperative != null && ownOperative.Name == actorName) spawned = ownOperative.GameObject;
         if (spawned == null)
         {
@@ -97,7 +97,7 @@ public class MinigameHackNSlash : Minigame
     {
         base.OnStart();
         if (_finished) return;
-        camera = minigamePopup != null ? M.UI?.GetMinigamePopupCamera(minigamePopup) : M.CM?.gameplayCamera;
+        camera = minigamePopup != null ? M.UI.GetMinigamePopupCamera(minigamePopup) : M.CM.gameplayCamera;
         OnStartBoard();
     }
 
@@ -228,7 +228,7 @@ public class MinigameHackNSlash : Minigame
     public void OnOperativeFell()
     {
         operativeFell = true;
-        var popup = M.UI?.confirmationPopup;
+        var popup = M.UI.confirmationPopup;
         if (popup == null)
         {
             Reports.LogWarning("The hack-and-slash minigame " + Name + " has no confirmation popup to ask for a retry");
@@ -238,13 +238,13 @@ public class MinigameHackNSlash : Minigame
     }
 
     // The gallery runs over the main menu: a level's answers (play the day again, go to the map) have no sense there.
-    private static bool InLevel => M.MM != null && M.MM.GetContentType() == MainManager.ContentType.GamePlay;
+    private static bool InLevel => M.MM.GetContentType() == MainManager.ContentType.GamePlay;
 
     private void Retry()
     {
         if (InLevel)
         {
-            M.MM!.ReplayContent();
+            M.MM.ReplayContent();
             return;
         }
         Rerun();
@@ -254,7 +254,7 @@ public class MinigameHackNSlash : Minigame
     {
         if (InLevel)
         {
-            M.MM!.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
+            M.MM.PlayContent(MainManager.ContentType.MapMenu, MainManager.ContentType.GamePlay, true);
             return;
         }
         OnMinigameFinish(true);
@@ -320,5 +320,5 @@ public class MinigameHackNSlash : Minigame
 
     public override bool ReadsAxesItself => true;
 
-    private static string Translate(string id) => M.LANG?[id] ?? id;
+    private static string Translate(string id) => M.LANG[id] ?? id;
 }

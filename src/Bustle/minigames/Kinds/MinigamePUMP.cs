@@ -57,7 +57,7 @@ public class MinigamePUMP : Minigame
     {
         if (!started || complete || gauge == null) return;
         Change(_step);
-        if (instructionText != null) M.VFX?.DoPulse(instructionText, "", null, 0.5f, -0.25f, -0.25f);
+        if (instructionText != null) M.VFX.DoPulse(instructionText, "", null, 0.5f, -0.25f, -0.25f);
         var s = gauge.LocalScale;
         if (s.X < _fullSize.X || s.Y < _fullSize.Y) return;
         complete = true;

@@ -62,7 +62,7 @@ public class MinigameQTE : Minigame
     {
         // A rerun starts from a clean cast: the actors of the row that starts it, not those of every run before.
         this.actors.Clear();
-        var spawned = M.LM?.spawnedActors;
+        var spawned = M.LM.spawnedActors;
         if (spawned != null)
             foreach (var name in actors)
                 if (spawned.TryGetValue(name, out var go) && go != null && go.GetComponent<Actor>() is { } actor) this.actors.Add(actor);

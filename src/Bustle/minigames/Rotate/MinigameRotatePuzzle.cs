@@ -113,7 +113,7 @@ public class MinigameRotatePuzzle : Minigame
         if (MathF.Abs(a) < rotationIncrement) return;
         var steps = (int)(a / rotationIncrement);
         _activeButton.Transform.LocalRotation += rotationIncrement * steps;
-        M.AM?.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
         touchVector = v;
         _wasDragged = true;
         CheckSolved();
@@ -134,7 +134,7 @@ public class MinigameRotatePuzzle : Minigame
         _stepFrom = button.Transform.Rotation;
         _stepTurned = 0f;
         _allowRotation = false;
-        M.AM?.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.pipeRotation, GameObject);
     }
 
     // The tap step turns on the minigame's own frame and lands exactly on the next step.
@@ -161,7 +161,7 @@ public class MinigameRotatePuzzle : Minigame
         solved = true;
         _allowRotation = false;
         MarkFinishing();
-        M.AM?.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
         StartCoroutine(FinishAfterASecond());
     }
 

@@ -52,7 +52,7 @@ public class MinigameSearchDifferences : Minigame
             found.ToggleChecks(true);
             activeDifference = found;
             onClickEvent.Invoke(GameObject);
-            M.AM?.PlaySound(MinigameSoundMarker.differenceClick, found.GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.differenceClick, found.GameObject);
             points++;
             if (points >= differencesCount)
             {

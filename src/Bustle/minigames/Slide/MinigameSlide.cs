@@ -68,7 +68,7 @@ public class MinigameSlide : Minigame
         if (_previousExtremumIsMax == max || !IsActive || IsFinished) return;
         _previousExtremumIsMax = max;
         requiredSlides--;
-        M.AM?.PlaySound(requiredSlides <= 0 ? MinigameSoundMarker.sliderTargetHit : MinigameSoundMarker.sliderSlide, GameObject);
+        M.AM.PlaySound(requiredSlides <= 0 ? MinigameSoundMarker.sliderTargetHit : MinigameSoundMarker.sliderSlide, GameObject);
         if (requiredSlides <= 0) OnMinigameFinish(false);
         if (_counterDisplay != null) _counterDisplay.text = "x " + requiredSlides.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -33,7 +33,7 @@ public class CrushableObject : Component
     {
         if (currentStageOfCrush <= 0) return;
         crushableObjectAnimator.OrNone()?.SetTrigger("crush");
-        M.AM?.PlaySound(MinigameSoundMarker.sliderCrushableObjectHit, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.sliderCrushableObjectHit, GameObject);
         hasCrushed = true;
         currentStageOfCrush--;
         Show();

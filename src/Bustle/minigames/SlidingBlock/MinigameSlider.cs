@@ -156,7 +156,7 @@ public class MinigameSlider : Minigame
         }
         else
         {
-            M.AM?.PlaySound(MinigameSoundMarker.sliderSlide, player != null ? player : GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.sliderSlide, player != null ? player : GameObject);
             if (outcome.Moves)
             {
                 destination = outcome.Destination;
@@ -201,7 +201,7 @@ public class MinigameSlider : Minigame
         }
         if (slider != null && target != null && !onSuccesInitialized && SameXY(slider.Transform.Position, target.Transform.Position))
         {
-            M.AM?.PlaySound(MinigameSoundMarker.sliderTargetHit, GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.sliderTargetHit, GameObject);
             sliderScript.Won = true;
             // It rests on the hatch: the move is over even though play has stopped stepping it.
             sliderScript.Moving = false;

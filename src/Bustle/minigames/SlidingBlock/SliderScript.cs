@@ -60,7 +60,7 @@ public class SliderScript : MinigameElement
             CanCrush = true;
             if (!MinigameSlider.SameXYZ(destination, targetPosition))
             {
-                M.AM?.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
+                M.AM.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
                 _bumpAction?.Invoke(GameObject);
             }
         }

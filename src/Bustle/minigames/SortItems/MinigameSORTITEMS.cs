@@ -92,7 +92,7 @@ public class MinigameSORTITEMS : Minigame
             if (e.placed) return;
             e.placed = true;
             inputLocked = true;
-            M.AM?.PlaySound(MinigameSoundMarker.sliderSlide, button.GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.sliderSlide, button.GameObject);
             Tween.Move(button.Transform, e.targetPosition, MOVE_SECONDS).OnComplete(_checkButtons ??= CheckButtons);
             return;
         }
@@ -120,7 +120,7 @@ public class MinigameSORTITEMS : Minigame
         }
         if (all)
         {
-            M.AM?.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
             MarkFinishing();
             StartCoroutine(FinishSoon());
         }
@@ -129,7 +129,7 @@ public class MinigameSORTITEMS : Minigame
 
     private void ResetItems()
     {
-        M.AM?.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
+        M.AM.PlaySound(MinigameSoundMarker.sliderObstacleHit, GameObject);
         foreach (var e in elements)
         {
             inputLocked = true;

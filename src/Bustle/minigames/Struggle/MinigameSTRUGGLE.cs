@@ -107,7 +107,7 @@ public class MinigameSTRUGGLE : Minigame
             complete = true;
             RestoreCollider();
             MarkFinishing();
-            M.AM?.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
+            M.AM.PlaySound(MinigameSoundMarker.objectComplete, GameObject);
             StartCoroutine(FinishMinigame());
         }
     }

@@ -34,7 +34,7 @@ public class HarbourSkinFlowTests : StartupTest
         WaitUntilCurtainLifts();
 
         Host.TapKey(KeyCode.Escape);
-        Assert.True(M.UI!.confirmationPopup!.isOpen);
+        Assert.True(M.UI.confirmationPopup!.isOpen);
         Assert.Equal(GameLook, ConfirmationLook());
         Host.TapKey(KeyCode.Escape);
 
@@ -73,7 +73,7 @@ public class HarbourSkinFlowTests : StartupTest
         QuickSplashAndLoads();
         ReturningPlayer();
         BootTo(Content.MainMenu);
-        var skin = M.UI!.gameSkin!;
+        var skin = M.UI.gameSkin!;
 
         var missing = new List<string>();
         void Need(Component widget, object type, bool found)

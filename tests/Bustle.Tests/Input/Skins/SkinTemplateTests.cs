@@ -88,7 +88,7 @@ public class SkinTemplateTests : SkinTest
     public void An_image_template_takes_the_language_picture_of_its_kind_when_there_is_one(
         bool changeSprite, bool changeColor, bool languageDependent, bool hasPicture, string? sprite, bool expectChangeSprite, bool expectChangeColor)
     {
-        M.LGM!.Init();
+        M.LGM.Init();
         if (hasPicture) M.LGM.languageSprites = [MakeSprite("Level/Logo_EN")];
         var go = Widget("Image");
         go.AddComponent<Root.Image>().sprite = MakeSprite("template");
@@ -107,7 +107,7 @@ public class SkinTemplateTests : SkinTest
     [Fact]
     public void After_a_language_brings_its_pictures_and_font_the_language_dependent_records_hold_them()
     {
-        M.LGM!.Init();
+        M.LGM.Init();
         M.LGM.languageSprites = [MakeSprite("Level/logo_en")];
         var imageGo = Widget("Image");
         imageGo.AddComponent<Root.Image>();
@@ -136,7 +136,7 @@ public class SkinTemplateTests : SkinTest
         C.LANGUAGE = C.SupportedLanguages.de;
         M.LGM.languageSprites = [MakeSprite("Level/logo_de")];
         M.LGM.LanguageFont = german;
-        M.EM!.OnLanguageSpritesLoaded();
+        M.EM.OnLanguageSpritesLoaded();
 
         Assert.Equal("logo_de", image.sprite!.Name);
         Assert.Equal((german, 28, FontStyle.Bold), (text.textFont, text.textSize, text.style));

@@ -11,12 +11,12 @@ public abstract class SkinTest : GameTest
     protected SkinTest()
     {
         Host.Boot();
-        M.MM?.StopAllCoroutines();
+        M.MM.StopAllCoroutines();
         Host.Step();
         Assert.Null(UI.gameSkin);
     }
 
-    protected static UIManager UI => M.UI ?? throw new InvalidOperationException("no UI manager in the first scene");
+    protected static UIManager UI => M.UI;
 
     protected static SkinableManager Skins => UI.SkinableManager.OrNone() ?? throw new InvalidOperationException("no skin manager");
 
@@ -45,5 +45,5 @@ public abstract class SkinTest : GameTest
 
     protected static Sprite MakeSprite(string path) => new(path, new Vector2(10, 10));
 
-    protected static void RaiseContentLoaded() => M.EM!.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, "");
+    protected static void RaiseContentLoaded() => M.EM.OnContentLoaded(MainManager.ContentType.MainMenu, MainManager.ContentType.MainMenu, "");
 }

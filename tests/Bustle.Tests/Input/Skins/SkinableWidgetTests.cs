@@ -230,12 +230,12 @@ public class SkinableWidgetTests : SkinTest
         var listened = 0;
         button.onClick.AddListener(() => listened++);
         var clicked = new List<Root.Button>();
-        M.EM!.ButtonClick += clicked.Add;
+        M.EM.ButtonClick += clicked.Add;
 
         button.OnPointerClick(new PointerEventData(EventSystem.Current) { Button = PointerEventData.InputButton.Left });
 
         Assert.Equal([button], clicked);
-        Assert.True(M.IN!.InputServedUI);
+        Assert.True(M.IN.InputServedUI);
         Assert.Equal(0, listened);
     }
 }

@@ -104,7 +104,7 @@ public class SetupEventsTests : StationTest
         var image = new GameObject("Critter", rectTransform: true);
         image.Transform.SetParent(box.Transform);
         hud.critterRawImage = image.AddComponent<RawImage>();
-        var ui = Managers.AddComponent<UIManager>();
+        var ui = TestManagers.Add<UIManager>(Managers);
         ui.gamePlayMenu = new GameObject("Ingame").AddComponent<IngameMenu>();
         ui.gamePlayMenu.currentHUD = hud;
 

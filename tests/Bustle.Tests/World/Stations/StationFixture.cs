@@ -40,7 +40,7 @@ public abstract class StationTest : TimelineTest
 
     protected StationTest()
     {
-        Managers.AddComponent<BalanceManager>();
+        TestManagers.Add<BalanceManager>(Managers);
         Graph = new WalkFixture();
         HomeNode = Graph.Node("Home", -4, 0);
         W = Graph.Node("W", -2, 0);

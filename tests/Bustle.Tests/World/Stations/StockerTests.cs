@@ -104,7 +104,7 @@ public class StockerTests : StationTest
         var ui = new GameObject("UI");
         var skins = ui.AddComponent<SkinableManager>();
         skins.stockerCounterSprites.AddRange(Enumerable.Range(0, 4).Select(i => new Sprite("frame" + i, new Vector2(120, 48))));
-        ui.AddComponent<UIManager>();
+        TestManagers.Add<UIManager>(ui);
         var counter = new GameObject("Counter");
         counter.Transform.SetParent(StationA.Transform);
         var picture = counter.AddComponent<SpriteRenderer>();
