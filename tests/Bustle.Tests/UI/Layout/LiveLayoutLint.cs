@@ -25,14 +25,19 @@ public static class LiveLayoutLint
     private sealed record Placed(LayoutLint.Shown Shown, object Surface, (Popup? Popup, int Dims) Layer, bool IsText, bool OverTheScene);
 
     /// <summary>The findings on the screen now; <paramref name="where"/> names the screen in them.</summary>
-    public static List<LayoutLint.Finding> Check(string where)
+    public static List<LayoutLint.Finding> Check(string where) => Check(where, worldTextsOnly: false);
+
+    /// <summary>The findings of the world's texts alone: a scene's signs, where its canvases are checked a panel at a time.</summary>
+    public static List<LayoutLint.Finding> CheckWorldTexts(string where) => Check(where, worldTextsOnly: true);
+
+    private static List<LayoutLint.Finding> Check(string where, bool worldTextsOnly)
     {
         Canvas.ForceUpdateCanvases();
         var placed = Layers(Gather());
         var findings = new List<LayoutLint.Finding>();
         foreach (var text in placed)
         {
-            if (!text.IsText) continue;
+            if (!text.IsText || (worldTextsOnly && text.Surface is Canvas)) continue;
             foreach (var image in placed)
                 if (!image.IsText && Covers(text, image, placed))
                     findings.Add(new LayoutLint.Finding(where, PathOf(text), PathOf(image), text.Shown.Box, image.Shown.Box));
@@ -98,7 +103,8 @@ public static class LiveLayoutLint
     // summary, is one). The dims themselves are not compared.
     private static List<Placed> Layers(List<Item> items)
     {
-        var ui = M.UI;
+        // Found rather than asked of the managers: a bare world that shows one scene has none.
+        var ui = Component.FindObjectOfType<UIManager>();
         var dims = 0;
         var placed = new List<Placed>(items.Count);
         for (var i = 0; i < items.Count; i++)
