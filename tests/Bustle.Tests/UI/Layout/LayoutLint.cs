@@ -27,6 +27,8 @@ public static class LayoutLint
             "the summary's buttons for a won day and for a lost one take the same places; it shows one set"),
         ("SettingsPopup/Panel/Buttons/", "SettingsPopup/Panel/",
             "the file lists all eight of the pause screen's buttons; each screen shows at most four, which fit the list's box"),
+        ("EnvironmentPopup/Plate/Banner/Chapter", "EnvironmentPopup/Plate/Wheel",
+            "the map's wheel is round and turns as the scenery changes: its box turned with it reaches past the circle, which stays clear of the title"),
     ];
 
     public readonly record struct Finding(string File, string TextPath, string OtherPath, Rect TextBox, Rect OtherBox)
