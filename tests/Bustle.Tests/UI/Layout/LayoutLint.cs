@@ -9,6 +9,10 @@ namespace Bustle.Tests.UI.Layout;
 /// whatever is on screen then; the rest of the canvas is one more panel. Texts and images of different panels
 /// are not compared, so two states of one widget that never show together raise nothing.
 /// </para>
+/// <para>
+/// The running game's screens, where files meet (popups over the map, the HUD over a day's signs), are read whole
+/// by <see cref="LiveLayoutLint"/>, which keeps this rule within a canvas.
+/// </para>
 /// </summary>
 public static class LayoutLint
 {
@@ -67,7 +71,7 @@ public static class LayoutLint
         return null;
     }
 
-    private static bool Contains(Rect outer, Rect inner) =>
+    internal static bool Contains(Rect outer, Rect inner) =>
         inner.XMin >= outer.XMin - TOLERANCE && inner.XMax <= outer.XMax + TOLERANCE
         && inner.YMin >= outer.YMin - TOLERANCE && inner.YMax <= outer.YMax + TOLERANCE;
 

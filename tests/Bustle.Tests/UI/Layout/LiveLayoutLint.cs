@@ -4,9 +4,9 @@ namespace Bustle.Tests.UI.Layout;
 /// The screen as the running game shows it now, all of it at once: every shown canvas and the world through the
 /// main camera, in the order they are drawn, nothing switched on or off.
 /// <para>
-/// It is read in layers. An open popup and what it holds form a layer of their own, and a dim (or the curtain) starts a new one
-/// for whatever is drawn over it: the dim covers everything behind, so the words over it are read against the
-/// popup they stand in, never against what lies darkened under it.
+/// It is read in layers. An open popup and what it holds form a layer of their own, and a dim (or the curtain)
+/// starts a new one for whatever is drawn over it: the dim covers everything behind, so the words over it are
+/// read against the popup they stand in, never against what lies darkened under it.
 /// </para>
 /// <para>
 /// Within one canvas the rule is <see cref="LayoutLint"/>'s. Between surfaces (two canvases, or a canvas and the
@@ -60,12 +60,8 @@ public static class LiveLayoutLint
         if (text.Surface is not Canvas && image.Surface is Canvas { } talk && talk.GetComponentInChildren<BubbleCanvas>() != null) return false;
         if (over) return true;
         return image.OverTheScene && !all.Any(plate => ReferenceEquals(plate.Surface, text.Surface) && !plate.IsText
-            && plate.Shown.Order > image.Shown.Order && plate.Shown.Order < text.Shown.Order && Contains(plate.Shown.Box, text.Shown.Box));
+            && plate.Shown.Order > image.Shown.Order && plate.Shown.Order < text.Shown.Order && LayoutLint.Contains(plate.Shown.Box, text.Shown.Box));
     }
-
-    private static bool Contains(Rect outer, Rect inner) =>
-        inner.XMin >= outer.XMin - LayoutLint.TOLERANCE && inner.XMax <= outer.XMax + LayoutLint.TOLERANCE
-        && inner.YMin >= outer.YMin - LayoutLint.TOLERANCE && inner.YMax <= outer.YMax + LayoutLint.TOLERANCE;
 
     private readonly record struct Item(Component Source, Rect Box, long SortKey, long Seq, object Surface, bool IsText, bool OverTheScene);
 

@@ -38,3 +38,33 @@ public class LivePrologueLayoutLintTests : LiveLayoutLintTest
         Assert.True(findings.Count == 0, Report(findings));
     }
 }
+
+/// <summary>
+/// A new player's first day by mouse to its summary with the summary's first tour, the map after it and day two
+/// briefed and under way.
+/// </summary>
+public class LiveFirstDayLayoutLintTests : LiveLayoutLintTest
+{
+    [Theory]
+    [MemberData(nameof(LanguagesAndShapes))]
+    public void The_first_days_summary_with_its_tour_the_map_and_day_two_show_no_text_under_an_image_of_their_own_layer(string language, string shape)
+    {
+        var findings = LintFlow("firstday", language, shape, step => step is FirstDayFlow.MID_DAY or FirstDayFlow.RESULT
+            or FirstDayFlow.MAP_AFTER_DAY_ONE or FirstDayFlow.DAY_TWO_BRIEFED or FirstDayFlow.DAY_TWO_UNDER_WAY);
+        Assert.True(findings.Count == 0, Report(findings));
+    }
+}
+
+/// <summary>Market Hill's stations in service: the berry lane's minigame, the refilled crate, the picnic hamper's minigame and its payment.</summary>
+public class LiveMarketStationsLayoutLintTests : LiveLayoutLintTest
+{
+    [Theory]
+    [MemberData(nameof(LanguagesAndShapes))]
+    public void The_market_stations_and_their_minigames_show_no_text_under_an_image_of_their_own_layer(string language, string shape)
+    {
+        var findings = LintFlow("marketstations", language, shape, step => step is MarketStationsFlow.STALL_WITH_BARROW
+            or MarketStationsFlow.LANE_MID_PLAY or MarketStationsFlow.CRATE_REFILLED or MarketStationsFlow.PICNIC_DAY
+            or MarketStationsFlow.HAMPER_MID_PLAY or MarketStationsFlow.HAMPER_PAID);
+        Assert.True(findings.Count == 0, Report(findings));
+    }
+}
