@@ -24,6 +24,8 @@ public sealed class UITutorialEvent
     public SelectableObject? objectToSelect;
 
     [NotSerialized] public GameObject? _arrowObject;
+    // The pointed rectangle's corners, read again each time it moves.
+    [NotSerialized] private readonly Vector3[] _corners = new Vector3[4];
     [NotSerialized] public Bubble? bubble;
     [NotSerialized] public bool open;
     private Vector3 _storedPosition;
@@ -99,12 +101,38 @@ public sealed class UITutorialEvent
         open = false;
     }
 
-    /// <summary>The arrow onto what it points at, in front of the canvas.</summary>
+    /// <summary>
+    /// The arrow onto what it points at, in front of the canvas: its tip at the edge it comes from, so that it
+    /// stands clear of the button's label instead of on its middle.
+    /// </summary>
     public void RefreshArrowPosition()
     {
         if (_arrowObject == null || objectToPoint == null) return;
-        var p = objectToPoint.Transform.Position;
+        var p = EdgeTowardsArrow(objectToPoint.Transform);
         _arrowObject.Transform.Position = new Vector3(p.X, p.Y, ARROW_DEPTH);
+    }
+
+    // Where a line from the middle of what is pointed at, towards the arrow's body (up, turned by its rotation),
+    // leaves its rectangle; something without a rectangle is pointed at its middle.
+    private Vector2 EdgeTowardsArrow(Transform target)
+    {
+        var p = target.Position;
+        if (target is not RectTransform rect) return new Vector2(p.X, p.Y);
+        rect.GetWorldCorners(_corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in _corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        var half = (max - min) / 2;
+        var angle = arrowRotation * MathF.PI / 180f;
+        var towards = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        var reach = MathF.Min(
+            MathF.Abs(towards.X) > 1e-4f ? half.X / MathF.Abs(towards.X) : float.MaxValue,
+            MathF.Abs(towards.Y) > 1e-4f ? half.Y / MathF.Abs(towards.Y) : float.MaxValue);
+        return min + half + towards * reach;
     }
 
     /// <summary>Whether what the step points at (or closes with) has moved since it was last looked at.</summary>

@@ -193,7 +193,9 @@ public partial class UITutorialSequence : InputView
             if (currentEvent is not { } ev) return;
             var moved = ev.PointedObjectMoved();
             if (M.UI.buttonBlocker.OrNone() is { } blocker && (!blocker.GameObject.ActiveSelf || moved)) ev.ShowBlocker();
-            if (moved) ev.RefreshArrowPosition();
+            // Each frame, not only when it says it moved: a popup springing open carries its buttons along
+            // through its parents, and the arrow set at the first frame would be left where the button was.
+            ev.RefreshArrowPosition();
             return;
         }
         if (_seen || triggerEvent != EventType.CloseButtonEnabled) return;

@@ -230,7 +230,8 @@ public class TimelineEventTUTORIALHINT : TimelineEvent
             DestroyArrow();
             _arrowObject = Instantiate(template);
             _arrowObject.Name = "TutorialArrow";
-            var at = _arrowTargetObject.Transform.Position;
+            // Where the level marks a place for the hint pointer over it, the tutorial's arrow stands there too.
+            var at = (M.HM.GetHintPoint(_arrowTargetObject.Transform).OrNone() is { } point ? point.Transform : _arrowTargetObject.Transform).Position;
             _arrowObject.Transform.Position = new Vector3(at.X, at.Y, ARROW_DEPTH);
             _arrowObject.Transform.LocalRotation = _arrowRotation;
             _arrowObject.SetActive(true);

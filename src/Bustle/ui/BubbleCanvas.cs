@@ -44,6 +44,20 @@ public partial class BubbleCanvas : Component
         var size = canvasRT.Size;
         var p = canvasRT.LocalPosition;
         canvasR = new Rect(p.X - size.X / 2, p.Y - size.Y / 2, size.X, size.Y);
+        // On a wide screen the HUD runs down the left and covers the canvas's edge there: bubbles keep clear of it.
+        if (ReferenceEquals(this, WorldCanvas) && LeftHudEdge() is { } left && left > canvasR.XMin && left < canvasR.XMax)
+            canvasR = Rect.MinMax(new Vector2(left, canvasR.YMin), canvasR.Max);
+    }
+
+    // The right edge of the HUD down the left of the screen, in the bubbles' coordinates; none while it is not shown.
+    private float? LeftHudEdge()
+    {
+        if (canvasRT == null || M.UI.gamePlayMenu.OrNone()?.hudVertical.OrNone() is not { } hud || !hud.GameObject.ActiveInHierarchy || hud.RectTransform.OrNone() is not { } side) return null;
+        var cam = GameplayCamera();
+        if (cam == null) return null;
+        var strip = RectTransformUtility.ScreenBounds(side);
+        var edge = new Vector2(strip.X + strip.Width, strip.Y + strip.Height / 2);
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRT, edge, CanvasCamera(cam), out var local) ? local.X : null;
     }
 
     /// <summary>Shows a new bubble for the speaker (or a free one at the canvas's origin), replacing the speaker's bubble at once.</summary>

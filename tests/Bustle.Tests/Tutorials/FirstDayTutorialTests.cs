@@ -33,8 +33,11 @@ public class FirstDayTutorialTests : TutorialTest
             Assert.True(M.IN.TutorialBlockActive);
             if (hint.HintedObject.OrNone() is { } hinted)
             {
+                // Over the object, or over the place the level marks for pointing at it (the register's, above its sign).
                 var arrow = hint.Arrow!;
-                Assert.Equal((hinted.Transform.Position.X, hinted.Transform.Position.Y), (arrow.Transform.Position.X, arrow.Transform.Position.Y));
+                var at = (M.HM.GetHintPoint(hinted.Transform).OrNone() is { } point ? point.Transform : hinted.Transform).Position;
+                Assert.Equal((at.X, at.Y), (arrow.Transform.Position.X, arrow.Transform.Position.Y));
+                if (hinted.Name == "Register") Assert.True(at.Y > hinted.GetComponentInChildren<TextRenderer>()!.Transform.Position.Y, "the register's arrow stands above its sign");
             }
             if (target != null)
             {

@@ -29,8 +29,12 @@ public class HintPointerFlowTests : TutorialTest
         Assert.Equal(Hints.hintSpawnDelay, Time.SecondsExact - chosenAt, 1);
         var target = TutorialFlow.PointerTarget()!;
         var pointer = Hints.Pointer!;
-        Assert.Equal(target.Transform.Position + HintPointer.DEFAULT_OFFSET, pointer.Transform.Position);
         Assert.Equal("PastryShelf", target.Name);
+        // The level's hint point for the shelf: the pointer's tip stands above the shelf's stock count, clear of it.
+        var point = Hints.GetHintPoint(target)!;
+        Assert.Equal(point.Transform.Position, pointer.Transform.Position);
+        var count = target.GetComponentInChildren<TextRenderer>()!;
+        Assert.True(point.Transform.Position.Y > count.Transform.Position.Y + count.boxSize.Y / 2, "the pointer stands above the shelf's count");
 
         ClickOn(target.GameObject);
         Assert.Null(TutorialFlow.PointerTarget());
@@ -52,10 +56,8 @@ public class HintPointerFlowTests : TutorialTest
         Assert.Null(TutorialFlow.PointerTarget());
         target.GameObject.SetActive(true);
 
-        // A hint point for the shelf, registered once the hints run: the next pointer stands exactly on it.
-        var point = new GameObject("ShelfHintPoint").AddComponent<HintPoint>();
-        point.target = target.GameObject;
-        point.Transform.Position = new Vector3(3f, 1f, 0f);
+        // The shelf's hint point moved: the next pointer stands exactly on it.
+        Hints.GetHintPoint(target)!.Transform.Position = new Vector3(3f, 1f, 0f);
         Host.RunUntil(() => TutorialFlow.PointerTarget().OrNone() is { } again && again.GameObject == target.GameObject, 10);
         Assert.Equal(new Vector3(3f, 1f, 0f), Hints.Pointer!.Transform.Position);
         Assert.Empty(Errors);

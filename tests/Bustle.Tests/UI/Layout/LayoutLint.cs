@@ -9,6 +9,10 @@ namespace Bustle.Tests.UI.Layout;
 /// whatever is on screen then; the rest of the canvas is one more panel. Texts and images of different panels
 /// are not compared, so two states of one widget that never show together raise nothing.
 /// </para>
+/// <para>
+/// The running game's screens, where files meet (popups over the map, the HUD over a day's signs), are read whole
+/// by <see cref="LiveLayoutLint"/>, which keeps this rule within a canvas.
+/// </para>
 /// </summary>
 public static class LayoutLint
 {
@@ -27,6 +31,8 @@ public static class LayoutLint
             "the summary's buttons for a won day and for a lost one take the same places; it shows one set"),
         ("SettingsPopup/Panel/Buttons/", "SettingsPopup/Panel/",
             "the file lists all eight of the pause screen's buttons; each screen shows at most four, which fit the list's box"),
+        ("EnvironmentPopup/Plate/Banner/Chapter", "EnvironmentPopup/Plate/Wheel",
+            "the map's wheel is round and turns as the scenery changes: its box turned with it reaches past the circle, which stays clear of the title"),
     ];
 
     public readonly record struct Finding(string File, string TextPath, string OtherPath, Rect TextBox, Rect OtherBox)
@@ -55,7 +61,7 @@ public static class LayoutLint
     /// The text stands on a plate of its own (an image above it in the hierarchy that takes its whole box in) and
     /// the plate is drawn over the image, so the words are read on the plate: a title on a ribbon across a frame.
     /// </summary>
-    private static bool OnItsPlate(Shown text, Shown image, List<Shown> images) => images.Any(plate =>
+    internal static bool OnItsPlate(Shown text, Shown image, IEnumerable<Shown> images) => images.Any(plate =>
         plate.Order > image.Order && plate.Order < text.Order && text.Transform.IsChildOf(plate.Transform) && Contains(plate.Box, text.Box));
 
     private static Selectable? ButtonOf(Transform t)
@@ -65,18 +71,18 @@ public static class LayoutLint
         return null;
     }
 
-    private static bool Contains(Rect outer, Rect inner) =>
+    internal static bool Contains(Rect outer, Rect inner) =>
         inner.XMin >= outer.XMin - TOLERANCE && inner.XMax <= outer.XMax + TOLERANCE
         && inner.YMin >= outer.YMin - TOLERANCE && inner.YMax <= outer.YMax + TOLERANCE;
 
-    private static bool Overlap(Rect a, Rect b) =>
+    internal static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > TOLERANCE
         && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > TOLERANCE;
 
-    /// <summary>A text or an image as it shows: its box on the screen and its place in drawing order.</summary>
-    public sealed record Shown(Graphic Graphic, Rect Box, int Order)
+    /// <summary>A text or an image as it shows (a UI graphic or a world renderer): its box on the screen and its place in drawing order.</summary>
+    public sealed record Shown(Component Source, Rect Box, int Order)
     {
-        public Transform Transform => Graphic.Transform;
+        public Transform Transform => Source.Transform;
     }
 
     /// <summary>
@@ -96,26 +102,6 @@ public static class LayoutLint
         return findings.Where(f => !IsAllowed(f)).ToList();
     }
 
-    /// <summary>
-    /// Checks the screen as the running game shows it now: every shown canvas whole, as one panel, nothing
-    /// switched on or off. <paramref name="where"/> names the screen in the findings.
-    /// </summary>
-    public static List<Finding> CheckScreen(string where)
-    {
-        var findings = new List<Finding>();
-        foreach (var canvas in Component.FindObjectsOfType<Canvas>())
-        {
-            if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled || (canvas.renderMode != RenderMode.ScreenSpaceOverlay && canvas.EventCamera == null)) continue;
-            Canvas.ForceUpdateCanvases();
-            var texts = new List<Shown>();
-            var images = new List<Shown>();
-            var order = 0;
-            Collect(canvas.Transform, canvas.Transform, canvas, texts, images, ref order, isPanelRoot: false);
-            Compare(where, canvas.Transform.Root, texts, images, findings);
-        }
-        return findings.Where(f => !IsAllowed(f)).ToList();
-    }
-
     private static void Compare(string file, Transform fileRoot, List<Shown> texts, List<Shown> images, List<Finding> findings)
     {
         foreach (var text in texts)
@@ -124,7 +110,7 @@ public static class LayoutLint
                     findings.Add(new Finding(file, PathFrom(fileRoot, text.Transform), PathFrom(fileRoot, image.Transform), text.Box, image.Box));
     }
 
-    private static bool IsAllowed(Finding f) => Allowed.Any(a =>
+    internal static bool IsAllowed(Finding f) => Allowed.Any(a =>
         (f.TextPath.Contains(a.Text, StringComparison.Ordinal) && f.OtherPath.Contains(a.Other, StringComparison.Ordinal))
         || (f.TextPath.Contains(a.Other, StringComparison.Ordinal) && f.OtherPath.Contains(a.Text, StringComparison.Ordinal)));
 
@@ -189,7 +175,7 @@ public static class LayoutLint
     }
 
     // Walks the panel in drawing order; an object switched off starts a panel of its own and is left out here.
-    private static void Collect(Transform t, Transform panel, Canvas canvas, List<Shown> texts, List<Shown> images, ref int order, bool isPanelRoot)
+    internal static void Collect(Transform t, Transform panel, Canvas canvas, List<Shown> texts, List<Shown> images, ref int order, bool isPanelRoot)
     {
         if (!isPanelRoot && IsSwitchedOff(t)) return;
         foreach (var graphic in t.GameObject.GetComponents<Graphic>())
@@ -238,7 +224,7 @@ public static class LayoutLint
         return Rect.MinMax(min, max);
     }
 
-    private static string PathFrom(Transform root, Transform t)
+    internal static string PathFrom(Transform root, Transform t)
     {
         var names = new List<string>();
         for (var at = t; at != null; at = at.Parent)

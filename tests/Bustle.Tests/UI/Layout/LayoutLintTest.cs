@@ -49,12 +49,33 @@ public abstract class LayoutLintTest
     }
 
     /// <summary>The scene's findings at that size and language.</summary>
-    protected static List<LayoutLint.Finding> LintScene(string scene, Vector2 screen, string language)
+    protected static List<LayoutLint.Finding> LintScene(string scene, Vector2 screen, string language, string? contentPath = null)
     {
-        using var host = World(screen, language);
+        using var host = World(screen, language, contentPath);
         var loaded = host.World.Scenes.Load(scene, LoadSceneMode.Additive) ?? throw new InvalidOperationException($"scene {scene} did not load");
+        if (host.World.Rendering.MainCamera == null) MainSceneCamera();
+        // A scene other than the first is opened by the game over the first scene's managers, which its code reaches.
+        TestManagers.AddMissing();
         host.Step(2);
-        return LayoutLint.Check($"scenes/{scene}.json", loaded.Roots.ToList());
+        var file = $"scenes/{scene}.json";
+        return LayoutLint.Check(file, loaded.Roots.ToList()).Concat(LiveLayoutLint.CheckWorldTexts(file)).ToList();
+    }
+
+    /// <summary>
+    /// The camera the game draws a scene through when the scene brings none (a level's or the decor's signs, drawn
+    /// in the world): the main scene's, where that scene places it.
+    /// </summary>
+    private static void MainSceneCamera()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "scenes", "main.json")));
+        var made = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Main Camera");
+        var pos = made.GetProperty("pos").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var settings = made.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "Camera");
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = new Vector3(pos[0], pos[1], pos[2]);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = settings.GetProperty("orthographicSize").GetSingle();
+        camera.cullingMask = settings.GetProperty("cullingMask").GetInt32();
     }
 
     /// <summary>

@@ -21,11 +21,11 @@ public class ScreenLayoutLintTests : StartupTest
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
         Host.Advance(1);
-        var findings = LayoutLint.CheckScreen($"main menu at {shape}");
+        var findings = LiveLayoutLint.Check($"main menu at {shape}");
 
         PlayLevel("1_2");
         Host.Advance(1);
-        findings.AddRange(LayoutLint.CheckScreen($"day 1_2 at {shape}"));
+        findings.AddRange(LiveLayoutLint.Check($"day 1_2 at {shape}"));
         Assert.True(findings.Count == 0, findings.Count + " text(s) under an image they do not belong to:\n" + string.Join("\n", findings));
     }
 }
