@@ -34,7 +34,7 @@ internal static class Banner
     public static Canvas Complete(byte[] face, string words, bool glow)
     {
         var canvas = new Canvas(1100, 260);
-        var text = TextMask.Fit(face, words, canvas.Width, canvas.Height, canvas.Width - 80, 130, 40);
+        var text = TextMask.Fit(face, words, canvas.Width, canvas.Height, canvas.Width - 80, StampSize(words), 40);
         if (glow)
         {
             canvas.Paint(TextMask.Blur(TextMask.Grow(text, canvas.Width, canvas.Height, 14), canvas.Width, canvas.Height, 12), Glow, 0.9f);
@@ -44,4 +44,9 @@ internal static class Banner
         canvas.Paint(text, Gold);
         return canvas;
     }
+
+    // Thai letters stand about half as tall as Latin capitals at one size, and its words are short: at the Latin
+    // size the stamp reads as a whisper beside every other language's, so Thai is drawn larger (its marks above and
+    // below still inside the picture).
+    private static int StampSize(string words) => words.Any(c => c is >= '\u0E00' and <= '\u0E7F') ? 190 : 130;
 }

@@ -41,12 +41,13 @@ internal static class LookFlow
         foreach (var day in Days)
         {
             var since = new DayClock();
+            var crowd = new Crowd();
             // The first day ends in its summary and the map, where the second opens from; the later ones are left by the back key.
             if (day != Days[0] && day != Days[1]) script = script.LeaveForTheMap(day);
             script = script
                 .OpenDay("open day " + day, day, " (" + day + ")")
                 .Do("hurry day " + day, () => { M.MM.TimeScaleDebugSet(HURRY); since.Start(); })
-                .Until(Busiest(day), () => Guests() >= BUSY_GUESTS || since.Seconds >= BUSY_SECONDS, BUSY_SECONDS / HURRY + 30)
+                .Until(Busiest(day), () => crowd.AtItsBusiest(Guests()) || since.Seconds >= BUSY_SECONDS, BUSY_SECONDS / HURRY + 30)
                 .Do("day " + day + " at its own pace", () => M.MM.TimeScaleDebugSet(1f));
             if (day == Days[0]) script = SummaryAndMap(script);
         }
@@ -98,6 +99,20 @@ internal static class LookFlow
         private double _from;
         public void Start() => _from = Time.Seconds;
         public double Seconds => Time.Seconds - _from;
+    }
+
+    // A day is at its busiest once enough guests are in, or when the first unserved one gives up and leaves: a day
+    // whose guests come in waves (Market Hill's first) is otherwise photographed empty, between two of them.
+    private sealed class Crowd
+    {
+        private int _most;
+
+        public bool AtItsBusiest(int guests)
+        {
+            var thinning = _most >= 3 && guests < _most;
+            _most = Math.Max(_most, guests);
+            return guests >= BUSY_GUESTS || thinning;
+        }
     }
 
     private static int Guests()

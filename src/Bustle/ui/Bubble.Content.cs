@@ -29,6 +29,18 @@ public partial class Bubble
         ShowBubble();
     }
 
+    /// <summary>Wraps the text at <paramref name="width"/> from now on, in place of the template's width, and lays the bubble out again.</summary>
+    public void WrapTextAt(int width)
+    {
+        if (width <= 0) return;
+        FindParts();
+        // Kept where a change of language wraps the text again.
+        textRectWidth = width;
+        if (textLE != null) textLE.preferredWidth = width;
+        FitText(width);
+        if (_laidOut) LayOut();
+    }
+
     private void FitText(float wrapWidth)
     {
         if (textT == null || textRT == null) return;

@@ -138,7 +138,15 @@ public partial class BubbleCanvas : Component
     }
 
     public Bubble? ShowTutorialBubble(BubbleSpeaker? speaker, object? content, Bubble.BubbleType type, Action? openingAction)
-        => ShowBubble(speaker, content, type, Bubble.TipType.Simple, false, false, openingAction);
+    {
+        var bubble = ShowBubble(speaker, content, type, Bubble.TipType.Simple, false, false, openingAction);
+        if (bubble != null && speaker is TutorialPoint { textWidth: > 0 } point)
+        {
+            bubble.WrapTextAt(point.textWidth);
+            AlignBubbles(false);
+        }
+        return bubble;
+    }
 
     public Bubble? ShowTutorialQuestion(object? content, Action? yes, Action? no, BubbleSpeaker? speaker, Bubble.BubbleType type)
     {

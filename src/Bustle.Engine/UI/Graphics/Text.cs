@@ -21,6 +21,11 @@ public class Text : Graphic, ILayoutElement
     public bool resizeTextForBestFit;
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
+    /// <summary>
+    /// A wrapped text takes its lines as even as they go, each as short as the longest of them allows: the same
+    /// number of lines, the same size, but no last word left alone on a line of its own (a title on a ribbon).
+    /// </summary>
+    public bool balanceLines;
 
     private readonly List<TextLine> _lines = new();
 
@@ -33,7 +38,9 @@ public class Text : Graphic, ILayoutElement
     private int _fitSize;
     // The lines as drawn, kept apart from the measuring scratch so a measure never disturbs them.
     private readonly List<TextLine> _drawnLines = new();
-    private (string? Text, FontAsset? Font, FontStyle Style, int Size, float Width, bool Wrap, IFontMetrics? Metrics) _drawnKey;
+    private (string? Text, FontAsset? Font, FontStyle Style, int Size, float Width, bool Wrap, bool Balance, IFontMetrics? Metrics) _drawnKey;
+    // Halvings of the width between the even share and the box's when lines are balanced: a fraction of a pixel.
+    private const int BALANCE_STEPS = 12;
 
     private static IFontMetrics Metrics => World.Current.Rendering.FontMetrics;
 
@@ -91,13 +98,31 @@ public class Text : Graphic, ILayoutElement
     private List<TextLine> DrawnLines(int size, float width)
     {
         var m = Metrics;
-        var key = (text, font, fontStyle, size, Wraps ? width : 0f, Wraps, m);
+        var key = (text, font, fontStyle, size, Wraps ? width : 0f, Wraps, balanceLines, m);
         if (key != _drawnKey)
         {
             _drawnKey = key;
             TextLayout.Break(text, m, font, fontStyle, size, Wraps, width, _drawnLines);
+            if (balanceLines && Wraps && _drawnLines.Count > 1)
+                TextLayout.Break(text, m, font, fontStyle, size, true, BalancedWidth(size, width, _drawnLines.Count, m), _drawnLines);
         }
         return _drawnLines;
+    }
+
+    // The narrowest width that still breaks the text into as many lines as the box's width does.
+    private float BalancedWidth(int size, float width, int count, IFontMetrics m)
+    {
+        var total = 0f;
+        foreach (var line in _drawnLines) total += line.Width;
+        float lo = total / count, hi = width;
+        for (var i = 0; i < BALANCE_STEPS && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2;
+            TextLayout.Break(text, m, font, fontStyle, size, true, mid, _lines);
+            if (_lines.Count <= count) hi = mid;
+            else lo = mid;
+        }
+        return hi;
     }
 
     private float HeightAt(float size, float width)
