@@ -491,6 +491,10 @@ public abstract class MinigameRandomRunTest : StartupTest
                     hash.Add((int)MathF.Round(p.Y * 2f));
                 }
         hash.Add(M.OM?.customers.Count);
+        // A guest losing patience is the service going on too: one the crew cannot serve leaves once it runs out.
+        if (M.OM is { } orders)
+            foreach (var customer in orders.customers)
+                if (customer) hash.Add(customer.Hearts);
         // A fight goes on while its fighter moves and its gulls fall.
         if (gameplay is MinigameHackNSlash { operative: { } fighter } fight)
         {
