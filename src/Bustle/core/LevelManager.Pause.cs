@@ -10,6 +10,8 @@ public partial class LevelManager
     private int _unnamedPauses;
 
     private readonly List<Timeline> _timelines = new();
+    // Gathered before they go: going home takes them off the level's actors.
+    private readonly List<StoryCustomer> _storyCustomersLeaving = new();
 
     /// <summary>True while some pausing popup holds the level.</summary>
     public bool IsGamePaused => _pauseHolders.Count > 0 || _unnamedPauses > 0;
@@ -142,6 +144,24 @@ public partial class LevelManager
             if (walkerObject.GetComponent<Customer>() is { } customer) customer.Despawn();
             else if (walkerObject.GetComponent<Follower>() is { } follower) follower.Despawn();
         }
+    }
+
+    /// <summary>
+    /// The service is over: the story customers it seated go home with the other guests, followers and all. They
+    /// never leave by themselves, and kept on the level's actors they would stand in the way of the evening's row
+    /// that brings the same character on again.
+    /// </summary>
+    public void SendStoryCustomersHome()
+    {
+        foreach (var actor in spawnedActors.Values)
+            if (actor && actor.GetComponent<StoryCustomer>() is { } story) _storyCustomersLeaving.Add(story);
+        foreach (var story in _storyCustomersLeaving)
+        {
+            foreach (var follower in story.followers)
+                if (follower) follower.Despawn();
+            story.Despawn();
+        }
+        _storyCustomersLeaving.Clear();
     }
 
     /// <summary>Shows the summary of a complete level.</summary>

@@ -214,6 +214,7 @@ public partial class LevelManager
                     break;
 
                 case TimelineType.Outro:
+                    SendStoryCustomersHome();
                     // An outro replayed alone (from the story gallery) passed over a gameplay nobody played: it
                     // counts as no day played, and the scene plays whatever that gameplay scored.
                     var sceneOnly = timelineTypeToFinishAfter == TimelineType.Outro;

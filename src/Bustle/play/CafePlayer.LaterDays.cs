@@ -182,14 +182,16 @@ internal static partial class CafePlayer
         return null;
     }
 
-    // The station that gives the item: the one it sits on (a shelf is its own item) while it has stock, else
-    // another maker whose recipe gives it (the pantry behind an empty shelf).
+    // The station that gives the item: the one it sits on (a shelf is its own item) while it has stock or fills
+    // itself up as its worker comes (the market's berry crate), else another maker whose recipe gives it (the
+    // pantry behind an empty shelf).
     private static OperativeTarget? MakerOf(Item item)
     {
         for (var t = item.Transform; t != null; t = t.Parent)
             if (t.GameObject.GetComponent<OperativeTarget>() is { } station)
             {
-                if (station.GetComponent<Stocker>() is not { Count: <= 0 }) return station;
+                var stock = station.GetComponent<Stocker>();
+                if (stock is not { Count: <= 0 } || stock.autoRestockType == Stocker.AutoRestockType.WhenEmpty) return station;
                 break;
             }
         foreach (var maker in InLevel<ItemMaker>())

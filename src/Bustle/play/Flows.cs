@@ -20,6 +20,7 @@ public static class Flows
         ("cafe", "the last harbour day opened on the café's tables, terrace, counter queue and register", CafeFlow.Build),
         ("critter", "day one: the hidden cat peeks out of the pier's boards, a click finds it and it flies to the HUD", CritterFlow.Build),
         ("summary", "day two to its summary: the stars fill, the new coins fly into the purse, continue leads to the map", SummaryFlow.Build),
+        ("evening", "Marigold's day at Market Hill skipped to its evening: she comes to the garden, then the summary", EveningFlow.Build),
         ("objectives", "day two: its side objective's panel opens, coffees fill its frame, it folds away, a click opens it, the goal is won", ObjectivesFlow.Build),
         ("firstday", "a new player's first day by mouse: intro, main menu, Play, the café run by clicks to its summary, the map, day two briefed and played a while", FirstDayFlow.Build),
         ("hud", "day three's HUD: the score counting up, the bar and stars, the critter and crown won, the hourglass", HudFlow.Build),

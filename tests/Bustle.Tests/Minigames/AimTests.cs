@@ -44,6 +44,21 @@ public class AimTests : GalleryTest
     }
 
     [Fact]
+    public void Cups_spoiled_with_wrong_items_are_filled_up_to_empty_them_and_the_tray_is_still_won()
+    {
+        var aim = Tray();
+        // Two of one item in every cup: no cup can make the tea any more, so shooting past the wheel would go on for ever.
+        foreach (var cup in aim.slotsHolders)
+            for (var i = 0; i < 2; i++) cup.OnShotEntered(Component.Instantiate(aim.objectsToShoot[0]).GetComponent<BulletShot>()!);
+        Assert.All(aim.slotsHolders, cup => Assert.Equal(2, cup.filledCellsCounter));
+        Host.Advance(1.2);
+
+        PlayToTheEnd(aim, everySeconds: 0.1);
+
+        Assert.True(aim.whatToCreateObjects[0].Complete);
+    }
+
+    [Fact]
     public void The_shots_of_a_run_go_back_to_pools_made_once_so_reruns_leave_nothing_behind()
     {
         var aim = Tray();

@@ -173,3 +173,44 @@ public class StallReadySkipTests : StallReadyTest
         Assert.Empty(Errors);
     }
 }
+
+/// <summary>The crew at work at two stations at once: the morning waits for the kettle to be pumped wherever the others are.</summary>
+public class StallReadyNestedTests : StallReadyTest
+{
+    private static LevelManager LM => M.LM!;
+    private const int URN = 0, FLOWERS = 1, BOARD = 2;
+
+    [Fact]
+    public void The_last_station_to_finish_elsewhere_does_not_end_the_morning_while_the_kettle_is_pumped()
+    {
+        var goTo = StartTheMorning();
+        // Poppy's flowers take long and say nothing, so her work ends while the helper pumps the kettle.
+        goTo.targets[FLOWERS].onReachDelay = 25f;
+        goTo.targets[FLOWERS].bubbleText = "";
+        Click(Button(goTo, FLOWERS));
+        Host.RunUntil(() => goTo._reachedTargets.Contains(goTo.targets[FLOWERS]), 20);
+        var flowersDoneAt = Time.Seconds + 25f;
+        Click(Button(goTo, BOARD));
+        var helper = Crew(Operative.Role.Helper1);
+        RunAnsweringStory(() => goTo._reachedTargets.Contains(goTo.targets[BOARD]) && !helper.targetLock, 20);
+        Click(Button(goTo, URN));
+        Host.RunUntil(() => LM.CurrGameplay is MinigamePUMP, 20);
+        var pump = (MinigamePUMP)LM.CurrGameplay!;
+        Assert.True(Time.Seconds < flowersDoneAt, "the kettle came after the flowers were done: nothing to show");
+        Assert.Equal(3, goTo._reachedTargets.Count);
+
+        Host.Advance(flowersDoneAt - Time.Seconds + 1);
+        Assert.False(goTo.IsFinished);
+        Assert.Same(pump, LM.CurrGameplay);
+        Host.RunUntil(() =>
+        {
+            if (MinigamePlayer.NextClick(pump).OrNone() is { } press) Click(press);
+            return pump.IsFinished;
+        }, 30);
+        RunAnsweringStory(() => goTo.IsFinished, 20);
+        Assert.False(goTo.Interrupted);
+        Assert.True(pump.IsFinished && !pump.Interrupted);
+        RunAnsweringStory(StoryFlow.DayUnderWay, 90);
+        Assert.Empty(Errors);
+    }
+}

@@ -40,17 +40,6 @@ public abstract class MinigameRandomRunTest : StartupTest
     private static readonly GamepadButton[] PadButtons =
         [GamepadButton.A, GamepadButton.X, GamepadButton.Y, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight];
 
-    /// <summary>
-    /// Days this run does not get through yet, each with what it meets; to be emptied as they are mended. Their
-    /// minigames are still played by their own tests.
-    /// </summary>
-    private static readonly Dictionary<string, string> NotYetPlayable = new(StringComparer.Ordinal)
-    {
-        ["2_5"] = "the outro reports 'Actor is already spawned \"florist_Marigold\"', on this road to the day",
-        ["1_6"] = "after the outro's minigames the run stands on the map with two popups open and no summary",
-        ["2_6"] = "not yet seen through: the gull chase stood still for the watchdog before its fight state was watched",
-    };
-
     private Random _random = new(0);
     private readonly Queue<Action> _pending = new();
     private readonly List<string> _actions = new();
@@ -70,7 +59,7 @@ public abstract class MinigameRandomRunTest : StartupTest
     /// <summary>Plays each day of <see cref="ShippedMinigames.Days"/> whose place in that list leaves <paramref name="part"/> over <paramref name="parts"/>.</summary>
     protected void PlayDaysOfPart(int part, int parts, int seed)
     {
-        var days = ShippedMinigames.Days.Where(d => !NotYetPlayable.ContainsKey(d)).Where((_, i) => i % parts == part).ToList();
+        var days = ShippedMinigames.Days.Where((_, i) => i % parts == part).ToList();
         Assert.NotEmpty(days);
         for (var i = 0; i < days.Count; i++)
         {
@@ -104,13 +93,23 @@ public abstract class MinigameRandomRunTest : StartupTest
         _stillFor = 0;
         Host.ConnectPad(PAD, ControllerPlayer.PAD_NAME);
 
-        Host.RunUntil(() =>
+        try
         {
-            Watch();
-            if (summary.isOpen || failed) return true;
-            Act(crew, toReach);
-            return false;
-        }, LONGEST_DAY, $"day {level} played to its summary");
+            Host.RunUntil(() =>
+            {
+                Watch();
+                if (summary.isOpen || failed) return true;
+                // Only the player's own choice leaves a day for the map, and this one always plays on.
+                if (IsShowing(Content.MapMenu)) Check(false, $"day {level} left for the map before its summary");
+                Act(crew, toReach);
+                return false;
+            }, LONGEST_DAY, $"day {level} played to its summary");
+        }
+        catch (TimeoutException timeout)
+        {
+            State(out var text);
+            Check(false, $"{timeout.Message}: {text}; {Situation()}");
+        }
 
         AssertNoErrors(level);
         Assert.False(failed, $"day {level} was lost, so its outro never came");
@@ -184,24 +183,28 @@ public abstract class MinigameRandomRunTest : StartupTest
             return;
         }
         // A press of the random spell may have brought up the pause screen or asked whether to leave: the player
-        // stays and plays on, once the popup has come in and holds still.
+        // stays and plays on, once the popup has come in and holds still. A fight lost asks whether to try the day
+        // again, where no would leave it for the map: the player tries again.
         var ui = M.UI!;
         if (ui.confirmationPopup is { isOpen: true } question)
         {
-            if (Settled(question) && question.declineButton.OrNone() is { } no && no.GameObject.ActiveInHierarchy && no.IsInteractable())
-                Tap(Host.PointOf(no.GameObject), "stay in the day");
+            var again = question.titleText.OrNone() is { } title && title.text == M.LANG["ui_level_failed"];
+            if (Settled(question) && (again ? question.confirmButton : question.declineButton).OrNone() is { } answer
+                && answer.GameObject.ActiveInHierarchy && answer.IsInteractable())
+                PopupTap(answer, again ? "try the day again" : "stay in the day");
             return;
         }
         if (ui.settingsPopup is { isOpen: true } pause)
         {
             if (Settled(pause) && pause.continueButton.OrNone() is { } play && play.GameObject.ActiveInHierarchy && play.IsInteractable())
-                Tap(Host.PointOf(play.GameObject), "back to the day");
+                PopupTap(play, "back to the day");
             return;
         }
         _popupFor = 0;
         var running = MinigamePlayer.Running;
         if (!ReferenceEquals(running, _run))
         {
+            if (_run != null) Note("minigame " + _run.Name + (_run.Interrupted ? " left" : " over"));
             _run = running;
             if (running != null && _reached.Add(running.Name))
                 Note("minigame " + running.Name + (running.basedOnStory ? " (story)" : " (station)"));
@@ -253,6 +256,13 @@ public abstract class MinigameRandomRunTest : StartupTest
 
     // A popup is pressed once it has been up a moment: one still growing in moves its buttons under the press.
     private bool Settled(Popup popup) => popup.IsVisible() && _popupFor >= 0.6;
+
+    // Once: the popup closing is still open a moment, and its button moves away under further presses.
+    private void PopupTap(Button button, string what)
+    {
+        Tap(Host.PointOf(button.GameObject), what);
+        _popupFor = 0;
+    }
 
     private bool StationsLeft(HashSet<string> toReach)
     {
@@ -433,13 +443,19 @@ public abstract class MinigameRandomRunTest : StartupTest
         }
         _stillFor += 1.0 / Host.FramesPerSecond;
         if (_stillFor < LONGEST_STILL) return;
+        Check(false, $"nothing has moved for {LONGEST_STILL} s: {_stateText}; {Situation()}");
+    }
+
+    // What a stuck day shows: the clock, the bubbles, the pauses, the guests and the crew.
+    private static string Situation()
+    {
         var bubbles = M.UI.bubbleCanvas.OrNone()?.bubbles.Where(b => b).Select(b => $"{b.type} of {(b.speaker ? b.speaker!.GameObject.Name : "nobody")}") ?? [];
-        Check(false, $"nothing has moved for {LONGEST_STILL} s: {_stateText}; time scale {Time.TimeScale}, "
+        return $"time scale {Time.TimeScale}, "
                      + $"bubbles: {string.Join(", ", bubbles)}; story bubble waits: {M.LM.storyBubble}; "
                      + $"gameplay paused {M.LM.MainGameplay.OrNone()?.IsPaused}, timeline paused {M.LM.currentTimeline.OrNone()?.IsPaused}; customers: "
                      + string.Join(", ", M.OM.customers.Select(c => $"{c.Name} {c.CurrentAction} at {c.orderTarget.OrNone()?.Name} hearts {c.satisfaction:F2}"))
                      + "; crew: " + string.Join(", ", M.LM.operatives.Where(o => o != null).Select(o => $"{o!.Name} at {o.Transform.Position} busy {o.IsBusy} "
-                         + $"schedule {o.Schedule.Count} on {o.currentInteractiontarget.OrNone()?.Name} target {o.GetCurrentTarget().OrNone()?.Name} lock {o.targetLock}") ?? []));
+                         + $"schedule {o.Schedule.Count} on {o.currentInteractiontarget.OrNone()?.Name} target {o.GetCurrentTarget().OrNone()?.Name} lock {o.targetLock}") ?? []);
     }
 
     private static long State(out string text)
@@ -475,6 +491,10 @@ public abstract class MinigameRandomRunTest : StartupTest
                 hash.Add((int)MathF.Round(p.Y * 2f));
             }
         hash.Add(M.OM.customers.Count);
+        // A guest losing patience is the service going on too: one the crew cannot serve leaves once it runs out.
+        if (M.OM is { } orders)
+            foreach (var customer in orders.customers)
+                if (customer) hash.Add(customer.Hearts);
         // A fight goes on while its fighter moves and its gulls fall.
         if (gameplay is MinigameHackNSlash { operative: var fighter } fight && fighter != null)
         {
@@ -500,7 +520,7 @@ public abstract class MinigameRandomRunTest : StartupTest
                 }
         text = $"{content}, timeline {timeline.OrNone()?.type} at {timeline.OrNone()?.CurrentBlockIndex}/{timeline.OrNone()?.CurrentEventIndex}/{timeline.OrNone()?.CurrentStepNumber}, "
                + $"gameplay {gameplay.OrNone()?.Name} (active {gameplay.OrNone()?.IsActive}, finishing {gameplay.OrNone()?.IsFinishing}, finished {gameplay.OrNone()?.IsFinished}), "
-               + $"score {main.OrNone()?.score}, {popups} popups, {bubbles} bubbles";
+               + $"score {main.OrNone()?.score}, {popups} popups ({string.Join(", ", M.UI.openPopups.Select(p => p ? p.GameObject.Name + (p.isOpen ? "" : " closing") : "gone") ?? [])}), {bubbles} bubbles";
         return hash.ToHashCode();
     }
 

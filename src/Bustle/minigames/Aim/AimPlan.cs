@@ -4,7 +4,8 @@ namespace Bustle;
 
 /// <summary>
 /// Where a careful player shoots the loaded item of the aim minigame: into the fullest holder that can still make
-/// a goal with it, or, when none can, away past the wheel (the minigame's discard point).
+/// a goal with it; when none can, into a holder spoiled by wrong items, whose filling empties it; else away past
+/// the wheel (the minigame's discard point).
 /// </summary>
 internal static class AimPlan
 {
@@ -15,20 +16,29 @@ internal static class AimPlan
         if (aim.afterRestartDelay > 0f) return null;
         var loaded = gun.currentBullet.OrNone()?.GetComponent<ItemInput>()?.GetItemSprite();
         ObjectHolder? best = null;
+        ObjectHolder? spoiled = null;
         foreach (var holder in aim.slotsHolders)
         {
             if (holder == null || !holder.GameObject.ActiveInHierarchy || holder.filledCellsCounter >= ObjectHolder.CELLS) continue;
-            if (!Wants(aim, holder, loaded)) continue;
+            var items = new List<Sprite?>(holder.CellSprites());
+            // A holder no goal can come of any more is filled up with whatever comes, which empties it for a fresh start.
+            if (items.Count > 0 && !Fits(aim, items))
+            {
+                if (spoiled == null || holder.filledCellsCounter > spoiled.filledCellsCounter) spoiled = holder;
+                continue;
+            }
+            items.Add(loaded);
+            if (!Fits(aim, items)) continue;
             if (best == null || holder.filledCellsCounter > best.filledCellsCounter) best = holder;
         }
         if (best != null) return best.GameObject;
+        if (spoiled != null) return spoiled.GameObject;
         return aim.Transform.Find("Discard")?.GameObject;
     }
 
-    // Some goal not met yet still fits the holder's items with the loaded one among them.
-    private static bool Wants(MinigameAim aim, ObjectHolder holder, Sprite? loaded)
+    // Some goal not met yet still fits these items, with room for what it still needs.
+    private static bool Fits(MinigameAim aim, List<Sprite?> items)
     {
-        var items = new List<Sprite?>(holder.CellSprites()) { loaded };
         foreach (var goal in aim.whatToCreateObjects)
         {
             if (goal == null || goal.Complete) continue;

@@ -6,7 +6,7 @@ namespace Bustle;
 /// <summary>
 /// The crew sent about the level: one button per station, each sending the operative of the station's role.
 /// On arrival the operative works the station for a while, may play a nested minigame and says a line; the run
-/// is won once every station has been reached. It runs in the level itself, without the popup.
+/// is won once every station has been reached and its work is done. It runs in the level itself, without the popup.
 /// </summary>
 public class MinigameGoTo : Minigame
 {
@@ -33,6 +33,10 @@ public class MinigameGoTo : Minigame
     public bool displayProgress;
 
     [NotSerialized] public readonly List<Target> _reachedTargets = new();
+    // Stations whose work is over, its nested minigame and its line with it. A station counts as reached on
+    // arrival, for the panel; the run is over only once every station is done, else the last crew member to
+    // finish elsewhere would end it while one still plays its station's minigame.
+    private int _doneTargets;
 
     // The operatives this run has sent and not yet let go: the go-to is the level's current gameplay, so the main
     // gameplay's step no longer moves them; it steps them itself.
@@ -50,6 +54,7 @@ public class MinigameGoTo : Minigame
     {
         // A rerun starts with every button shown again: the elements are gathered from the shown children.
         _reachedTargets.Clear();
+        _doneTargets = 0;
         _sent.Clear();
         _walking.Clear();
         foreach (var target in targets)
@@ -146,12 +151,13 @@ public class MinigameGoTo : Minigame
             if (skip) PlaceAt(operative, station);
             Release(operative);
         }
+        _doneTargets++;
         CheckMinigameFinish(skip);
     }
 
     public void CheckMinigameFinish(bool skip)
     {
-        if (_reachedTargets.Count < targets.Count) return;
+        if (_reachedTargets.Count < targets.Count || _doneTargets < targets.Count) return;
         if (skip) OnMinigameSkip();
         else OnMinigameFinish(false);
     }
