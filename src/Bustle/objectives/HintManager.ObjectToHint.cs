@@ -28,6 +28,9 @@ public partial class HintManager
                     if (customer.key != null && KeyStep(customer.key, out var keyStep)) return keyStep;
                     if (QueueStep(customer, out var queueStep)) return queueStep;
                     if (_uncheckedCustomers.Count == 0) return null;
+                    // Only a blocker not looked at yet: a guest seated at a place with no order target of its own
+                    // blocks itself, and two guests may block each other; followed again, the search never ends.
+                    DropCheckedBlockers();
                     customer = GetLowestSatisfactionCustomer(_blockingCustomers);
                     if (customer != null) _uncheckedCustomers.Remove(customer);
                     continue;
@@ -46,6 +49,12 @@ public partial class HintManager
             }
         }
         return null;
+    }
+
+    private void DropCheckedBlockers()
+    {
+        for (var i = _blockingCustomers.Count - 1; i >= 0; i--)
+            if (!_uncheckedCustomers.Contains(_blockingCustomers[i])) _blockingCustomers.RemoveAt(i);
     }
 
     private Customer? TakeLowestUnchecked()

@@ -9,8 +9,8 @@ namespace Bustle.Tests.Play;
 /// and read back on a new launch, then the main menu's Play, the map, the location's marker, the day's button and
 /// the briefing's Play), and every minigame in it met by a seeded random player: presses, drags, keys, the pad's
 /// stick and buttons and the popup's own buttons, for a while, before the minigame player finishes what is left.
-/// The story is read on between them; the crew player works the service until each station has launched its
-/// minigame, then the day is won and its service skipped, so the day's outro and its minigames come too.
+/// The story is read on between them; the crew player works the service, each station asked for its minigame
+/// once the cook stands free, and plays it to its end, so the day's outro and its minigames come too.
 /// Nothing may log an error, every minigame of the day must be reached, and the game must never stand still: a
 /// watchdog fails the run when nothing of the game's state moves for a while of simulated time.
 /// </summary>
@@ -26,8 +26,6 @@ public abstract class MinigameRandomRunTest : StartupTest
     private const double LONGEST_STILL = 45;
     // How long the service runs before a station that has not launched its minigame is asked for it by hand.
     private const double STATION_PATIENCE = 5;
-    // How long the crew works the service before it is skipped, once no station is left to meet.
-    private const double SERVICE_SECONDS = 10;
     private const int PAD = 0;
     protected const int PARTS = 6;
 
@@ -54,7 +52,6 @@ public abstract class MinigameRandomRunTest : StartupTest
     private string _stateText = "";
     private double _serviceFor;
     private double _askedStationAt = -100;
-    private bool _serviceSkipped;
 
     /// <summary>Plays each day of <see cref="ShippedMinigames.Days"/> whose place in that list leaves <paramref name="part"/> over <paramref name="parts"/>.</summary>
     protected void PlayDaysOfPart(int part, int parts, int seed)
@@ -89,7 +86,6 @@ public abstract class MinigameRandomRunTest : StartupTest
         var crew = new LaterDaysPlayTests.CrewPlayer(Host, 0.2f, careful: true);
         _serviceFor = 0;
         _askedStationAt = -100;
-        _serviceSkipped = false;
         _stillFor = 0;
         Host.ConnectPad(PAD, ControllerPlayer.PAD_NAME);
 
@@ -224,28 +220,12 @@ public abstract class MinigameRandomRunTest : StartupTest
         }
         _sinceLastAct = 0;
         var lm = M.LM;
-        if (lm.MainGameplay is { IsActive: true } gameplay && StoryFlow.DayUnderWay())
+        if (lm.MainGameplay is { IsActive: true } && StoryFlow.DayUnderWay())
         {
             _serviceFor += dt;
             if (AskedStation(toReach).OrNone() is { } station)
             {
                 Tap(Host.PointOf(station.GameObject), "the station " + station.Name);
-                return;
-            }
-            if (StationsLeft(toReach))
-            {
-                crew.Act();
-                return;
-            }
-            // Every station met: the service is not this run's subject (the days' own plays cover it), so the day
-            // is won and its service skipped to the outro, as the story minigames' tests reach their evenings.
-            if (!_serviceSkipped && _serviceFor >= SERVICE_SECONDS)
-            {
-                Host.ReleasePointer();
-                gameplay.score = Math.Max(gameplay.score, gameplay.star1Treshold);
-                Note("the service skipped, won");
-                lm.SkipCurrentTimeline(true, true);
-                _serviceSkipped = true;
                 return;
             }
             crew.Act();
@@ -262,13 +242,6 @@ public abstract class MinigameRandomRunTest : StartupTest
     {
         Tap(Host.PointOf(button.GameObject), what);
         _popupFor = 0;
-    }
-
-    private bool StationsLeft(HashSet<string> toReach)
-    {
-        foreach (var launcher in Component.FindObjectsOfType<MinigameLauncher>())
-            if (launcher.minigame != null && toReach.Contains(launcher.minigame.Name) && !_reached.Contains(launcher.minigame.Name)) return true;
-        return false;
     }
 
     // A station whose minigame has not been met yet, once the service has run a while and the cook stands free.

@@ -84,6 +84,48 @@ public class HintManagerTests : GameTest
         Assert.False(_hints.Pointer!.IsActive());
     }
 
+    // A guest the story seats at a table is its place's customer with no order target of its own, so it blocks
+    // itself; two guests may wait each for the other's place. Neither may keep the search going round.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hint_search_through_guests_blocking_themselves_or_each_other_ends(bool eachOther)
+    {
+        _hints.satisfactionThresholds = [];
+        var first = Place("TeaTable1");
+        var second = Place("TeaTable2");
+        var seated = Customer(1f);
+        Seat(seated, first, eachOther ? second : first);
+        if (eachOther) Seat(Customer(1.5f), second, first);
+        // Someone left to look at keeps the search from stopping for want of customers.
+        Customer(3f);
+
+        Component? found = null;
+        var search = new Thread(() =>
+        {
+            Host.World.MakeCurrent();
+            found = _hints.FindObjectToHint(out _);
+        }) { IsBackground = true };
+        search.Start();
+
+        Assert.True(search.Join(TimeSpan.FromSeconds(30)), "the hint search went round the blocking guests for good");
+        Assert.Null(found);
+    }
+
+    private OrderTarget Place(string name)
+    {
+        var place = new GameObject(name).AddComponent<OrderTarget>();
+        _orders.orderPoints.Add(place);
+        return place;
+    }
+
+    // The customer sits at one place and waits for another (or the same) one.
+    private static void Seat(Customer customer, OrderTarget at, OrderTarget waitingFor)
+    {
+        at.customer = customer;
+        customer.currentTarget = waitingFor;
+    }
+
     private Customer Customer(float satisfaction)
     {
         var customer = new GameObject("Customer").AddComponent<Customer>();
