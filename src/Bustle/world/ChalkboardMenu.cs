@@ -5,8 +5,9 @@ namespace Bustle;
 /// <summary>
 /// The day's goods chalked on the board outside, written from the items' own names so the board speaks the
 /// player's language and lists exactly what was set for the day (a content check holds that against what the
-/// day's guests can order). One name a line, as a menu board is read, so a name never shares a line it could
-/// be broken on; only a name too long for the board's width goes on between its words.
+/// day's guests can order). One name a line, as a menu board is read, and the board's text does not wrap: a name
+/// too long for the board's width shrinks the list rather than going on to a second line, which reads as a
+/// second item (and in Japanese or Chinese would cut the word, as those lines break between any two characters).
 /// </summary>
 public class ChalkboardMenu : Component
 {
