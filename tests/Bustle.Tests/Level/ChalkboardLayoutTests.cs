@@ -4,6 +4,8 @@ using Bustle.Tests.Data;
 
 namespace Bustle.Tests.Level;
 
+using static ContentFiles;
+
 /// <summary>
 /// Each harbour day's chalkboard, as shipped, chalked in every language by the board's own component: a word is
 /// never cut across lines (a long name may go on between its words, as "Cinnamon bun" must not share a line it is
@@ -14,31 +16,9 @@ public class ChalkboardLayoutTests : SheetTest
     // World text in pixels at 100 to the unit; the list is chalked at 30.
     private const float READABLE = 24f;
 
-    private static string Content => Forge.FindContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository above the tests");
 
-    private static IEnumerable<JsonElement> Objects(JsonElement node)
-    {
-        if (node.ValueKind != JsonValueKind.Object) yield break;
-        if (node.TryGetProperty("components", out _)) yield return node;
-        foreach (var key in new[] { "objects", "children" })
-            if (node.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array)
-                foreach (var child in list.EnumerateArray())
-                    foreach (var o in Objects(child)) yield return o;
-    }
 
-    private static JsonElement? Component(JsonElement obj, string type)
-    {
-        foreach (var c in obj.GetProperty("components").EnumerateArray())
-            if (c.TryGetProperty("type", out var t) && t.GetString() == type) return c;
-        return null;
-    }
 
-    private static Dictionary<string, string> Lang(string language)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "sheets", "Lang", language + ".json")));
-        return doc.RootElement.GetProperty("values").EnumerateArray().Skip(1)
-            .ToDictionary(r => r[0].GetString()!, r => r[1].GetString()!);
-    }
 
     [Fact]
     public void No_board_cuts_a_word_or_shrinks_its_names_under_a_readable_size_in_any_language()

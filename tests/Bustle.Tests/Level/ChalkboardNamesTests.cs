@@ -4,6 +4,8 @@ using Bustle.Tests.Data;
 
 namespace Bustle.Tests.Level;
 
+using static ContentFiles;
+
 /// <summary>
 /// Every day's chalkboard, at both locations, chalked in every language by the components the scene ships with:
 /// each name the board lists stands whole on a line of its own, and a board that says one phrase instead of a list
@@ -24,31 +26,9 @@ public class ChalkboardNamesTests : SheetTest
     // The separator a board's list was once written with in the translations: a name on either side.
     private const string LISTED_BETWEEN = " · ";
 
-    private static string Content => Forge.FindContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository above the tests");
 
-    private static IEnumerable<JsonElement> Objects(JsonElement node)
-    {
-        if (node.ValueKind != JsonValueKind.Object) yield break;
-        if (node.TryGetProperty("components", out _)) yield return node;
-        foreach (var key in new[] { "objects", "children" })
-            if (node.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array)
-                foreach (var child in list.EnumerateArray())
-                    foreach (var o in Objects(child)) yield return o;
-    }
 
-    private static JsonElement? Component(JsonElement obj, string type)
-    {
-        foreach (var c in obj.GetProperty("components").EnumerateArray())
-            if (c.TryGetProperty("type", out var t) && t.GetString() == type) return c;
-        return null;
-    }
 
-    private static Dictionary<string, string> Lang(string language)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "sheets", "Lang", language + ".json")));
-        return doc.RootElement.GetProperty("values").EnumerateArray().Skip(1)
-            .ToDictionary(r => r[0].GetString()!, r => r[1].GetString()!);
-    }
 
     [Theory]
     [InlineData(1)]

@@ -4,13 +4,14 @@ using Bustle.CharacterForge;
 
 namespace Bustle.Tests.Level;
 
+using static ContentFiles;
+
 /// <summary>
 /// The words a day puts in front of the player, as shipped: the chalkboard lists and the briefing and the boss
 /// promise only what the day's guests can order, and every text drawn in the world follows the language.
 /// </summary>
 public class DayWordsContentTests
 {
-    private static string Content => Forge.FindContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no repository above the tests");
 
     // What a player sees handed over from each of the Orders sheet's objects.
     private static readonly Dictionary<string, string> ItemOf = new(StringComparer.Ordinal)
@@ -91,15 +92,6 @@ public class DayWordsContentTests
         }
     }
 
-    private static IEnumerable<JsonElement> Objects(JsonElement node)
-    {
-        if (node.ValueKind != JsonValueKind.Object) yield break;
-        if (node.TryGetProperty("components", out _)) yield return node;
-        foreach (var key in new[] { "objects", "children" })
-            if (node.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array)
-                foreach (var child in list.EnumerateArray())
-                    foreach (var o in Objects(child)) yield return o;
-    }
 
     private static string[] Types(JsonElement obj)
         => obj.GetProperty("components").EnumerateArray().Where(c => c.TryGetProperty("type", out _)).Select(c => c.GetProperty("type").GetString()!).ToArray();

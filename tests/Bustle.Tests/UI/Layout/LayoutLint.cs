@@ -208,7 +208,7 @@ public static class LayoutLint
         return Rect.MinMax(min, Vector2.Max(min, max));
     }
 
-    private static Rect ScreenBox(RectTransform rt, Canvas canvas)
+    internal static Rect ScreenBox(RectTransform rt, Canvas canvas)
     {
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);

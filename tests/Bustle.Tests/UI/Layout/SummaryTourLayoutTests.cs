@@ -71,7 +71,7 @@ public class SummaryTourLayoutTests : StartupTest
                 var shown = GameObject.Find(PANEL + part);
                 if (shown is not { ActiveInHierarchy: true }) continue;
                 var other = ScreenBox((RectTransform)shown.Transform);
-                if (Overlap(box, other)) findings.Add($"{language}: the bubble {Show(box)} covers {part} {Show(other)}");
+                if (LayoutLint.Overlap(box, other)) findings.Add($"{language}: the bubble {Show(box)} covers {part} {Show(other)}");
             }
             var screen = Host.World.Rendering.ScreenSize;
             if (box.XMin < 0 || box.YMin < 0 || box.XMax > screen.X || box.YMax > screen.Y)
@@ -84,25 +84,7 @@ public class SummaryTourLayoutTests : StartupTest
     private static UITutorialSequence? Tour() => Component.FindObjectsOfType<UITutorialSequence>(includeInactive: true)
         .FirstOrDefault(t => t.GetSequeneID() == TOUR);
 
-    private static Rect ScreenBox(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var toScreen = rt.GameObject.GetComponentInParent<Canvas>()!.WorldToScreen;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = Vector2.Transform(new Vector2(c.X, c.Y), toScreen);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return Rect.MinMax(min, max);
-    }
-
-    private static bool Overlap(Rect a, Rect b) =>
-        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > LayoutLint.TOLERANCE
-        && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > LayoutLint.TOLERANCE;
+    private static Rect ScreenBox(RectTransform rt) => LayoutLint.ScreenBox(rt, rt.GameObject.GetComponentInParent<Canvas>()!);
 
     private static string Show(Rect r) => $"[x {r.XMin:0}..{r.XMax:0}, y {r.YMin:0}..{r.YMax:0}]";
 }
