@@ -257,6 +257,7 @@ public static class GameTypes
         types.Add<SlaveStageable>();
         types.Add<AnimatorSequencer>();
         types.Add<Fader>();
+        types.Add<Drifter>();
         types.Add<Cutscene>();
         types.Add<SkeletonCutscene>();
         types.Add<CutsceneBackground>();
