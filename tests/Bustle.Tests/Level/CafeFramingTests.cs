@@ -21,14 +21,17 @@ public class CafeFramingTests : StartupTest
         { 2220, 1080 },  // the widest row
     };
 
-    [Fact]
-    public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape()
+    // The harbour's busiest day, and Market Hill's fullest (both boards of the picnic lawn, the flower cart, the kiosk).
+    [Theory]
+    [InlineData("1_6")]
+    [InlineData("2_5")]
+    public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape(string level)
     {
         ReturningPlayer();
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        PlayLevel("1_6");
+        PlayLevel(level);
         Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
 
         var failures = new List<string>();
