@@ -193,6 +193,9 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     {
         var file = asset?.File;
         var index = asset?.Face ?? 0;
+        // A face of another script standing in for a bold Latin one, with no bold file of its own installed, is
+        // drawn heavier (the bold a face without a bold file is given), so its letters match the title's weight.
+        if (asset is { Heavy: false, Latin.Heavy: true }) style = Heavier(style);
         if (_faces.TryGetValue((file, index, style), out var face)) return face;
         face = Resolve(file, index, style);
         _faces[(file, index, style)] = face;
@@ -203,7 +206,8 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
     public FontFace? Drawing(FontAsset? asset, FontStyle style, int codepoint)
     {
         var drawing = Chain.Drawing(asset ?? FontAsset.Default, codepoint, style, this);
-        if (drawing is not null) return Face(drawing, style);
+        // A bold text's letter that only a regular face of the chain has is drawn heavier, as above.
+        if (drawing is not null) return Face(drawing, asset is { Heavy: true } && drawing is { Heavy: false, Latin: null } ? Heavier(style) : style);
         if (!TextScripts.IsInvisible(codepoint) && codepoint > ' ')
         {
             var script = TextScripts.ScriptOf(codepoint);
@@ -213,6 +217,9 @@ internal sealed unsafe class FontCache : IDisposable, IFontCoverage
         }
         return null;
     }
+
+    private static FontStyle Heavier(FontStyle style)
+        => style switch { FontStyle.Normal => FontStyle.Bold, FontStyle.Italic => FontStyle.BoldAndItalic, _ => style };
 
     bool IFontCoverage.Has(FontAsset font, FontStyle style, int codepoint) => Face(font, style).Has(codepoint);
 

@@ -12,6 +12,9 @@ public class FontFallbackTests
     private const string DEJAVU = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string MONO = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf";
     private const string GARUDA = "/usr/share/fonts/truetype/tlwg/Garuda.ttf";
+    private const string DROID = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const string GARUDA_BOLD = "/usr/share/fonts/truetype/tlwg/Garuda-Bold.ttf";
+    private const string DEJAVU_BOLD = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     [Fact]
     public void A_character_comes_from_the_texts_face_else_the_chain_else_a_box_reported_once_per_script()
@@ -47,6 +50,35 @@ public class FontFallbackTests
         Assert.Equal(FontCache.BOX_ADVANCE * 20f, metrics.Advance(own, FontStyle.Normal, 20f, '한'));
         Assert.Equal(0f, metrics.Advance(own, FontStyle.Normal, 20f, '\u200B'));
         Assert.True(metrics.Advance(own, FontStyle.Normal, 20f, 'W') > metrics.Advance(own, FontStyle.Normal, 20f, 'i'));
+    }
+
+    // Nearly every text is set in the bold Latin face; a face of another script standing in for it drew its own
+    // letters thin beside the bold Latin ones.
+    [Fact]
+    public void A_face_standing_in_for_a_bold_one_draws_from_its_bold_file_else_heavier()
+    {
+        if (!File.Exists(GARUDA_BOLD) || !File.Exists(DROID)) return;
+        using var fonts = new FontCache();
+        var bold = new FontAsset("Fonts/bold", DEJAVU_BOLD) { Heavy = true };
+        var regular = new FontAsset("Fonts/regular", DEJAVU);
+        // Droid has no bold file: it is drawn heavier.
+        var japanese = new FontAsset("Localization/japanese/japanese", DROID);
+        var thaiBold = new FontAsset("Localization/thai/thai#bold", GARUDA_BOLD) { Heavy = true };
+
+        var overBold = fonts.Drawing(japanese.WithLatin(bold), FontStyle.Normal, '日')!;
+        Assert.True(overBold.SyntheticBold);
+        Assert.Same(fonts.Face(japanese, FontStyle.Bold), overBold);
+        Assert.False(fonts.Drawing(japanese.WithLatin(regular), FontStyle.Normal, '日')!.SyntheticBold);
+        var fromBoldFile = fonts.Drawing(thaiBold.WithLatin(bold), FontStyle.Normal, 'ก')!;
+        Assert.False(fromBoldFile.SyntheticBold);
+        Assert.Same(fonts.Face(thaiBold, FontStyle.Normal), fromBoldFile);
+        // The Latin letters stay the title's own.
+        Assert.Same(fonts.Face(bold, FontStyle.Normal), fonts.Drawing(japanese.WithLatin(bold), FontStyle.Normal, 'M'));
+
+        // A bold text keeping its own face takes a Japanese letter from the chain, heavier.
+        fonts.Chain.Add(japanese);
+        Assert.True(fonts.Drawing(bold, FontStyle.Normal, '日')!.SyntheticBold);
+        Assert.False(fonts.Drawing(regular, FontStyle.Normal, '日')!.SyntheticBold);
     }
 
     // Thai faces leave room above and below for stacked marks, so drawn at the size's line height their letters

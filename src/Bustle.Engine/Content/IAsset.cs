@@ -44,7 +44,16 @@ public sealed class FontAsset(string path, string? file, int face = 0) : IAsset
     public FontAsset? Latin { get; private init; }
 
     /// <summary>This face, with <paramref name="latin"/> drawing its Latin letters and digits.</summary>
-    public FontAsset WithLatin(FontAsset latin) => new(Path, File, Face) { Latin = latin };
+    public FontAsset WithLatin(FontAsset latin) => new(Path, File, Face) { Latin = latin, Heavy = Heavy, BoldFace = BoldFace };
+
+    /// <summary>Whether this face is a bold one by its own file (the titles' face), not by a style asked of it.</summary>
+    public bool Heavy { get; init; }
+
+    /// <summary>
+    /// This face's bold weight from a file of its own, when one is installed: a face of another script standing in
+    /// for a bold Latin face draws its own letters from it, so a Thai title is as heavy as its Latin name.
+    /// </summary>
+    public FontAsset? BoldFace { get; init; }
 
     /// <summary>Whether both name the same face of the same file.</summary>
     public bool SameFace(FontAsset? other) => other is not null && File == other.File && Face == other.Face;

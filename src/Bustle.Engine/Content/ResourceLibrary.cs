@@ -198,13 +198,25 @@ public sealed class ResourceLibrary
         using (doc)
         {
             // {"files": ["/usr/share/fonts/...ttf", "...ttc#2", ...]}: the first one present wins; none means the backend's own.
-            if (doc.RootElement.TryGetProperty("files", out var files) && files.ValueKind == JsonValueKind.Array)
-                foreach (var f in files.EnumerateArray())
-                    if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (named, face)
-                        && _world.Folders.Font(named) is var file && FontFile.IsUsable(file))
-                        return new FontAsset(path, file, face);
-            return new FontAsset(path, null);
+            // "weight": "bold" says the files are bold ones; "boldFiles" lists the face's bold weight the same way.
+            var root = doc.RootElement;
+            var heavy = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("weight", out var weight) && TextOf(weight) == "bold";
+            var bold = FirstUsable(root, "boldFiles") is var (boldFile, boldIndex) && boldFile is not null
+                ? new FontAsset(path + "#bold", boldFile, boldIndex) { Heavy = true }
+                : null;
+            var (file, face) = FirstUsable(root, "files");
+            return new FontAsset(path, file, face) { Heavy = heavy, BoldFace = bold };
         }
+    }
+
+    private (string? File, int Face) FirstUsable(JsonElement root, string property)
+    {
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(property, out var files) && files.ValueKind == JsonValueKind.Array)
+            foreach (var f in files.EnumerateArray())
+                if (TextOf(f) is { } candidate && FontAsset.Location(candidate) is var (named, face)
+                    && _world.Folders.Font(named) is var file && FontFile.IsUsable(file))
+                    return (file, face);
+        return (null, 0);
     }
 
     /// <summary>The element's text; none for anything else, or for text that isn't (a lone surrogate).</summary>

@@ -81,7 +81,10 @@ public sealed class FontFallbackChain : IReadOnlyList<FontAsset>
                 if (face.File is not null && coverage.Has(face, style, codepoint)) return face;
         }
         if (coverage.Has(own, style, codepoint)) return own;
-        return Pick(codepoint, style, coverage);
+        var picked = Pick(codepoint, style, coverage);
+        // A bold text's Thai or Korean letters come from that script's bold weight when one is installed.
+        if (own.Heavy && picked?.BoldFace is { } bold && coverage.Has(bold, style, codepoint)) return bold;
+        return picked;
     }
 
     // A face standing in for a Latin one: given a Latin face of its own, or one of the chain's script faces.

@@ -21,7 +21,8 @@ public partial class LanguageManager
     /// <summary>The font of the current language, or none when it has no font of its own.</summary>
     [NotSerialized] public FontAsset? LanguageFont;
 
-    // The language's face over each text's own font, made once each: a title's bold Latin stays bold in Japanese.
+    // The language's face over each text's own font, made once each: a title's bold Latin stays bold in Japanese,
+    // and its own letters come from the language's bold weight where one is installed.
     private readonly Dictionary<(FontAsset Language, FontAsset Own), FontAsset> _overOwnFonts = new();
 
     /// <summary>
@@ -33,6 +34,8 @@ public partial class LanguageManager
         var language = LanguageFont;
         if (language is null) return own;
         if (own is null || own.File is null || own.SameFace(language)) return language;
+        // Over a bold face the language's own bold weight, where it has one installed, keeps a title heavy.
+        if (own.Heavy && language.BoldFace is { } bold) language = bold;
         if (!_overOwnFonts.TryGetValue((language, own), out var over))
             _overOwnFonts[(language, own)] = over = language.WithLatin(own);
         return over;

@@ -23,8 +23,17 @@ public partial class AchievementsMessagePopup : Popup
     /// <summary>Whether a tutorial keeps the notices waiting.</summary>
     public bool IsHeld => _holders.Count > 0;
 
-    /// <summary>Keeps the next notices waiting until <paramref name="holder"/> lets them go.</summary>
-    public void Hold(object holder) => _holders.Add(holder);
+    /// <summary>Keeps the notices waiting until <paramref name="holder"/> lets them go; one already up steps aside and comes first after.</summary>
+    public void Hold(object holder)
+    {
+        _holders.Add(holder);
+        // An unlock told just before a lesson (the intro's last line read) would otherwise cover its question.
+        if (!isOpen || shown == null) return;
+        var up = shown;
+        shown = null;
+        achievements = new Queue<Achievement>(achievements.Prepend(up));
+        Close();
+    }
 
     /// <summary>Lets the notices go once nothing else holds them; the first one waiting shows at once.</summary>
     public void LetGo(object holder)

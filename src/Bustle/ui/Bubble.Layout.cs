@@ -146,6 +146,7 @@ public partial class Bubble
 
     private void LayOutQuestion()
     {
+        TranslateAnswers();
         Show(textRT, true);
         Show(itemsRT, false);
         Show(tutorialButtonsContainerRT, true);

@@ -33,6 +33,7 @@ public partial class Bubble
     public const string BUTTON_YES = "Frame/Body/Buttons/Yes";
     public const string BUTTON_NO = "Frame/Body/Buttons/No";
     public const string BUTTON_YES_TEXT = "Frame/Body/Buttons/Yes/Text";
+    public const string BUTTON_NO_TEXT = "Frame/Body/Buttons/No/Text";
 
     [NotSerialized] public RectTransform? bubbleRT;
     [NotSerialized] public RectTransform? backgroundsRT;
@@ -71,6 +72,7 @@ public partial class Bubble
     [NotSerialized] public Button? tutorialButtonYes;
     [NotSerialized] public Button? tutorialButtonNo;
     [NotSerialized] public Text? tutorialButtonYesText;
+    [NotSerialized] public Text? tutorialButtonNoText;
 
     // The tip in use, chosen when the tip is placed.
     private RectTransform? _tipRT;
@@ -125,6 +127,7 @@ public partial class Bubble
         tutorialButtonYes = Part<Button>(BUTTON_YES);
         tutorialButtonNo = Part<Button>(BUTTON_NO);
         tutorialButtonYesText = Part<Text>(BUTTON_YES_TEXT);
+        tutorialButtonNoText = Part<Text>(BUTTON_NO_TEXT);
 
         if (heartsLayoutRT != null)
         {

@@ -17,6 +17,16 @@ public partial class Bubble
         if (tutorialButtonNo != null) tutorialButtonNo.onClick.AddListener(AnswerNo);
     }
 
+    // The answers in the player's language, before the frame is measured around them. Optional by design: the
+    // bubble gallery reads no translations and keeps the template's own words.
+    private void TranslateAnswers()
+    {
+        var lang = M.Optional.LANG;
+        if (lang == null || !lang.HasTranslations) return;
+        if (tutorialButtonYesText != null) tutorialButtonYesText.text = lang["ui_yes"];
+        if (tutorialButtonNoText != null) tutorialButtonNoText.text = lang["ui_no"];
+    }
+
     private void AnswerYes()
     {
         var world = WorldCanvas;

@@ -27,6 +27,22 @@ public class FontFileTests
         Assert.Null(FontFile.Read(link, out _));
     }
 
+    [Theory]
+    [InlineData("""{ "files": ["/nowhere/a.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], "boldFiles": ["/nowhere/b.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"] }""", false, "DejaVuSans.ttf", "DejaVuSans-Bold.ttf")]
+    [InlineData("""{ "files": ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"], "weight": "bold" }""", true, "DejaVuSans-Bold.ttf", null)]
+    [InlineData("""{ "files": ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], "boldFiles": ["/nowhere/b.ttf"], "weight": 7 }""", false, "DejaVuSans.ttf", null)]
+    [InlineData("""["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"]""", false, null, null)]
+    public void A_font_asset_reads_its_weight_and_its_bold_files_the_first_usable_winning(string json, bool heavy, string? file, string? bold)
+    {
+        using var world = new TestWorld();
+        world.WriteContent("resources/Fonts/weights.font.json", json);
+
+        var font = world.World.Resources.Load<FontAsset>("Fonts/weights")!;
+
+        Assert.Equal((heavy, file, bold), (font.Heavy, font.File is null ? null : Path.GetFileName(font.File), font.BoldFace?.File is { } b ? Path.GetFileName(b) : null));
+        if (font.BoldFace is { } face) Assert.True(face.Heavy);
+    }
+
     [Fact]
     public void A_font_file_past_the_size_bound_is_not_read()
     {

@@ -251,7 +251,8 @@ public sealed class LanguageAssetTests : IDisposable
         Assert.Same(picture, image.sprite);
         if (M.MM.InstalledFont("korean") is not { } korean) return;
         ChangeTo(Lang.ko);
-        Assert.True(korean.SameFace(text.font));
+        // The title's face is bold, so its Korean comes from Korean's bold weight where one is installed.
+        Assert.True((korean.BoldFace ?? korean).SameFace(text.font));
         Assert.Same(own, text.font!.Latin);
         ChangeTo(Lang.sv);
         Assert.Same(own, text.font);

@@ -80,6 +80,34 @@ public sealed partial class TranslationLintTests(ITestOutputHelper output)
         Assert.Equal("ไทย", english["lng_th"]);
     }
 
+    // The café's English name written out in the script of a language that gives the café a name of its own.
+    // Japanese has none here: its own name for the café is the English one spelt in katakana.
+    private static string[] Transliterations(string code) => code switch
+    {
+        "th" => ["ลิตเติล", "เคตเทิล"],
+        "ko" => ["리틀", "케틀"],
+        "ru" => ["Литл", "Кеттл"],
+        _ => [],
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_language_that_names_the_cafe_its_own_way_names_it_so_in_every_line(string code)
+    {
+        var own = Read("Lang", code)["0_Story"];
+        if (own == Read("Lang", "en")["0_Story"]) return;
+        var foreign = Transliterations(code).Append("Little Kettle").ToList();
+        var problems = new List<string>();
+        foreach (var document in Documents)
+            foreach (var (id, text) in Read(document, code))
+            {
+                var found = foreign.Where(w => text.Contains(w, StringComparison.OrdinalIgnoreCase)).ToList();
+                if (found.Count > 0)
+                    problems.Add($"{code} {document} {id}: \"{text}\" names the café \"{string.Join(" ", found)}\" where the language calls it \"{own}\"");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     /// <summary>The files a font asset names, the first present wins (as the game loads them).</summary>
     private static (string? File, string[] Candidates, string Package) Face(string fontJson)
     {

@@ -98,6 +98,32 @@ public class AchievementsPopupTests : StartupTest
     private static float Lit(AchievementStar? star) => star!.Transform.Find("Lit")!.GameObject.GetComponent<Engine.Image>()!.Alpha;
 
     [Fact]
+    public void A_notice_up_when_a_lesson_starts_steps_aside_and_comes_first_when_it_ends()
+    {
+        OnTheMap();
+        var popup = M.UI.achievementsMessagePopup!;
+        var shown = new List<string>();
+        M.EM.PopupShow += p =>
+        {
+            if (p == popup) shown.Add(popup.shown!.title);
+        };
+        Titled("ach_oops").Score(1, true);
+        Host.RunUntil(() => popup.isOpen, 2);
+        Titled("ach_quick_learner").Score(1, true);
+
+        var lesson = new object();
+        popup.Hold(lesson);
+        Host.RunUntil(() => !popup.isOpen, 2);
+        Host.Advance(5);
+        Assert.False(popup.isOpen, "a notice over the lesson");
+
+        popup.LetGo(lesson);
+        Host.RunUntil(() => popup.achievements.Count == 0 && !popup.isOpen, 30);
+        Assert.Equal(["ach_oops", "ach_oops", "ach_quick_learner"], shown);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Three_unlocks_in_one_frame_are_announced_one_after_another()
     {
         OnTheMap();

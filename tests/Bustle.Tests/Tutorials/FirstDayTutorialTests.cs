@@ -1,3 +1,5 @@
+using Content = Bustle.MainManager.ContentType;
+
 namespace Bustle.Tests.Tutorials;
 
 /// <summary>
@@ -127,6 +129,28 @@ public class FirstDayTutorialTests : TutorialTest
         Assert.DoesNotContain("Table1", places);
         ClickOn(GameObject.Find("CoffeeMachine")!);
         Host.RunUntil(() => Cook.IsBusy, 2);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(C.SupportedLanguages.en, "Yes", "No")]
+    [InlineData(C.SupportedLanguages.de, "Ja", "Nein")]
+    [InlineData(C.SupportedLanguages.th, "ใช่", "ไม่")]
+    public void The_questions_answers_are_written_in_the_players_language(C.SupportedLanguages language, string yes, string no)
+    {
+        ReturningPlayerAtDay("1_1");
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        C.LANGUAGE = language;
+        Host.RunUntil(() => !M.LANG.isReloadingLanguage, 5);
+        MM.PlayLevel("1_1", LevelManager.TimelineType.Summary);
+        WaitUntilShowing(Content.GamePlay);
+        WaitUntilCurtainLifts();
+        ReadStoryUntil(() => TutorialFlow.QuestionButton(true) != null, 120);
+        Host.Advance(1);
+
+        static string Label(GameObject? button) => button!.GetComponentInChildren<Text>()!.text;
+        Assert.Equal((yes, no), (Label(TutorialFlow.QuestionButton(true)), Label(TutorialFlow.QuestionButton(false))));
         Assert.Empty(Errors);
     }
 }

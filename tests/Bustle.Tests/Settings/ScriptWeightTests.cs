@@ -1,0 +1,61 @@
+using Bustle.Tests.Core;
+using Content = Bustle.MainManager.ContentType;
+
+namespace Bustle.Tests.Settings;
+
+/// <summary>
+/// Nearly every text of the game is set in the bold Latin face; in Thai its letters come from the Thai face, which
+/// drew them in its regular weight beside the bold Latin name in the same line. With the Thai bold weight installed
+/// a bold text's Thai is drawn from it; a regular text keeps the regular weight. The font folder holds only Garuda
+/// and DejaVu, each in both weights; the test has nothing to show where they are not installed.
+/// </summary>
+public sealed class ScriptWeightTests() : StartupTest(fontsPath: OnlyGarudaAndDejaVu())
+{
+    private const string SYSTEM = "/usr/share/fonts/truetype/";
+    private static readonly string[] Faces = ["tlwg/Garuda.ttf", "tlwg/Garuda-Bold.ttf", "dejavu/DejaVuSans.ttf", "dejavu/DejaVuSans-Bold.ttf"];
+
+    private static string OnlyGarudaAndDejaVu()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bustle-fonts-" + Guid.NewGuid().ToString("N"));
+        foreach (var face in Faces)
+        {
+            if (!File.Exists(SYSTEM + face)) continue;
+            var to = Path.Combine(folder, "truetype", face);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.CreateSymbolicLink(to, SYSTEM + face);
+        }
+        return folder;
+    }
+
+    private string? FileDrawing(FontAsset? font, int codepoint)
+        => Host.World.Rendering.FontFallbacks.Drawing(font ?? FontAsset.Default, codepoint, FontStyle.Normal, FileFontCoverage.Instance)?.File is { } file
+            ? Path.GetFileName(file)
+            : null;
+
+    [Fact]
+    public void In_thai_a_bold_texts_thai_letters_come_from_the_thai_bold_weight_and_a_regular_texts_from_the_regular()
+    {
+        if (!Faces.All(f => File.Exists(SYSTEM + f))) return;
+        Host.World.DeviceLanguage = "th-TH";
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        Assert.Equal(C.SupportedLanguages.th, C.LANGUAGE);
+
+        // The kettle's line under the wordmark, and the greeting with the player's Latin name in it.
+        var texts = M.UI.mainMenu!.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        var line = texts.Single(t => t.Name == "Welcome");
+        Assert.All(line.text.Where(c => TextScripts.ScriptOf(c) == TextScript.Thai), c => Assert.Equal("Garuda-Bold.ttf", FileDrawing(line.font, c)));
+        var greeting = texts.First(t => t.text.Contains(RETURNING_PLAYER_NAME, StringComparison.Ordinal) && t.text.Any(c => TextScripts.ScriptOf(c) == TextScript.Thai));
+        Assert.Equal("DejaVuSans-Bold.ttf", FileDrawing(greeting.font, RETURNING_PLAYER_NAME[0]));
+        Assert.Equal("Garuda-Bold.ttf", FileDrawing(greeting.font, 'ย'));
+
+        var regular = Host.World.Resources.Load<FontAsset>("Fonts/regular")!;
+        Assert.Equal("Garuda.ttf", FileDrawing(M.LGM.LanguageFontOver(regular), 'ย'));
+        Assert.Equal("DejaVuSans.ttf", FileDrawing(M.LGM.LanguageFontOver(regular), 'M'));
+        // A Thai letter in a bold text that keeps its own face falls to the chain, and there to the bold weight too.
+        Assert.Equal("Garuda-Bold.ttf", FileDrawing(Host.World.Resources.Load<FontAsset>("Fonts/bold"), 'ย'));
+        Assert.Empty(Errors);
+    }
+}
