@@ -21,14 +21,17 @@ public class CafeFramingTests : StartupTest
         { 2220, 1080 },  // the widest row
     };
 
-    [Fact]
-    public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape()
+    // The harbour's busiest day, and Market Hill's fullest (both boards of the picnic lawn, the flower cart, the kiosk).
+    [Theory]
+    [InlineData("1_6")]
+    [InlineData("2_5")]
+    public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape(string level)
     {
         ReturningPlayer();
         QuickSplashAndLoads();
         BootTo(Content.MainMenu);
         WaitUntilCurtainLifts();
-        PlayLevel("1_6");
+        PlayLevel(level);
         Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
 
         var failures = new List<string>();
@@ -43,10 +46,16 @@ public class CafeFramingTests : StartupTest
             Host.RunUntil(() => !M.CM.isMoving && Inside(RectTransformUtility.ScreenBounds(menu.currentHUD!.RectTransform!), screen), 3);
             var hud = menu.currentHUD!;
             var hudRect = RectTransformUtility.ScreenBounds(hud.RectTransform!);
-            foreach (var (what, rect) in LevelParts())
+            var parts = LevelParts().ToList();
+            var board = parts.Single(p => p.Item1.EndsWith("/Chalkboard", StringComparison.Ordinal)).Item2;
+            // Clear air between the board and any table or chair: a finger's breadth at every screen size.
+            var air = h / 60f;
+            foreach (var (what, rect) in parts)
             {
                 if (Overlaps(rect, hudRect)) failures.Add($"{w}x{h}: {what} {Show(rect)} lies under the {hud.GameObject.Name} {Show(hudRect)}");
                 if (!Inside(rect, screen)) failures.Add($"{w}x{h}: {what} {Show(rect)} runs off the screen");
+                if (IsFurniture(what) && Overlaps(Grown(board, air), rect))
+                    failures.Add($"{w}x{h}: the chalkboard {Show(board)} stands within {air:F0} px of {what} {Show(rect)}");
             }
             if (Overlaps(RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform), hudRect))
                 failures.Add($"{w}x{h}: the objectives panel lies under the {hud.GameObject.Name}");
@@ -85,6 +94,11 @@ public class CafeFramingTests : StartupTest
             yield return (place.GameObject.Path + " (feet)", Box(new Vector2(at.X - 0.3f, at.Y - 0.1f), new Vector2(at.X + 0.3f, at.Y)));
         }
     }
+
+    // A table's drawn parts (top, leg, parasol, chairs), not its click area nor the feet of those sitting at it.
+    private static bool IsFurniture(string what) => !what.EndsWith(')') && (what.Contains("Table", StringComparison.Ordinal) || what.Contains("Terrace", StringComparison.Ordinal));
+
+    private static ScreenRect Grown(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static bool Overlaps(ScreenRect a, ScreenRect b)
         => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
