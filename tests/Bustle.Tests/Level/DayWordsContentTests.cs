@@ -38,9 +38,6 @@ public class DayWordsContentTests
         "story_1_1_intro_02", "story_1_1_intro_03", "story_1_1_outro_01", "story_1_1_outro_02", "story_1_2_outro_ice_01",
     };
 
-    // Texts drawn in the world that are names, the same in every language.
-    private static readonly string[] Names = ["The Little Kettle"];
-
     private static string[][] Rows(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -154,7 +151,8 @@ public class DayWordsContentTests
                     continue;
                 }
                 var text = Component(obj, "TextRenderer").TryGetProperty("text", out var t) ? t.GetString() ?? "" : "";
-                if (Names.Contains(text) || text.All(c => char.IsDigit(c) || char.IsWhiteSpace(c))) continue;
+                // The café's own sign too: it reads the name the menu and the story give it in the player's language.
+                if (text.All(c => char.IsDigit(c) || char.IsWhiteSpace(c))) continue;
                 if (!types.Contains("Translator")) problems.Add($"{where}: '{text}' is drawn in one language (it has no Translator)");
                 foreach (var (language, table) in tables)
                     if (!table.ContainsKey(text)) problems.Add($"{where}: no {language} text for '{text}'");
