@@ -73,16 +73,17 @@ internal static class MarketStationsFlow
                 () => Playing(HAMPER) == null, 60)
             .Until("the hamper's stars paid", () => M.LM.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
             .Wait(HAMPER_PAID, 1)
-            .SeatedLawn(LAWN_SEATED, "")
+            .SeatedLawn(LAWN_SEATED, "", 2)
             .LeaveForTheMap("2_5")
             .OpenDay("play the next picnic day", "2_5", " (2_5)")
-            .SeatedLawn(NEXT_LAWN_SEATED, " (2_5)");
+            .SeatedLawn(NEXT_LAWN_SEATED, " (2_5)", 1);
     }
 
-    // Both picnic plots with their guests sat down, the day hurried until they are; what a player sees of the lawn most of the day.
-    private static StepScript SeatedLawn(this StepScript script, string step, string suffix) => script
+    // Picnic plots with their guests sat down, the day hurried until they are; what a player sees of the lawn most of
+    // the day (the flowers' day sends its picnickers one blanket at a time).
+    private static StepScript SeatedLawn(this StepScript script, string step, string suffix, int plots) => script
         .Do("hurry the lawn" + suffix, () => M.MM.TimeScaleDebugSet(HURRY))
-        .ClickUntil("both plots taken" + suffix, SecondLocationFlow.NextClick, CafePlayer.AimAt, () => SeatedPlots() >= 2, 240)
+        .ClickUntil("the plots taken" + suffix, SecondLocationFlow.NextClick, CafePlayer.AimAt, () => SeatedPlots() >= plots, 240)
         .Do("the lawn at its own pace" + suffix, () => M.MM.TimeScaleDebugSet(1f))
         .Wait(step, 1);
 
@@ -94,7 +95,8 @@ internal static class MarketStationsFlow
         {
             if (!slot.GameObject.Path.Contains("/Plots/", StringComparison.Ordinal) || slot.node == null) continue;
             var guest = slot.orderTarget.OrNone()?.customer;
-            if (guest != null && Vector2.Distance(Flat(guest.Transform.Position), Flat(slot.node.Transform.Position)) < 0.05f) seated++;
+            if (guest != null && guest.GetComponent<Movement>().OrNone()?.IsMoving == false
+                && Vector2.Distance(Flat(guest.Transform.Position), Flat(slot.node.Transform.Position)) < 1f) seated++;
         }
         return seated;
     }

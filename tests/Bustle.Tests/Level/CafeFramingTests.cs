@@ -100,9 +100,9 @@ public class CafeFramingTests : StartupTest
         }
     }
 
-    // The screen boxes of guests sat at the level's coming-and-going places (a picnic plot's blanket and the seat
-    // beside it, a boat's mooring): a seated guest is drawn about 0.45 either side of her node, from her feet a little
-    // below it to her hat well above, and in front of anything standing behind her.
+    // The screen boxes of guests staying at the level's coming-and-going places (a picnic plot's blanket and the seat
+    // beside it, the pier at a boat's mooring): such a guest is drawn about 0.45 either side of her node, from her feet
+    // a little below it to her hat well above, and in front of anything standing behind her.
     private static IEnumerable<(string, ScreenRect)> SeatedGuests()
     {
         var camera = M.CM.MainCamera!;
