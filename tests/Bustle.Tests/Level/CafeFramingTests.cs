@@ -55,6 +55,8 @@ public class CafeFramingTests : StartupTest
             var air = h / 60f;
             foreach (var (what, rect) in SeatedGuests())
                 if (Overlaps(rect, board)) failures.Add($"{w}x{h}: a guest seated at {what} {Show(rect)} hides the chalkboard {Show(board)}");
+            foreach (var (what, rect) in OrderBubbles())
+                if (Overlaps(rect, board)) failures.Add($"{w}x{h}: the order bubble over {what} {Show(rect)} covers the chalkboard {Show(board)}");
             foreach (var (what, rect) in parts)
             {
                 if (Overlaps(rect, hudRect)) failures.Add($"{w}x{h}: {what} {Show(rect)} lies under the {hud.GameObject.Name} {Show(hudRect)}");
@@ -62,8 +64,12 @@ public class CafeFramingTests : StartupTest
                 if (IsFurniture(what) && Overlaps(Grown(board, air), rect))
                     failures.Add($"{w}x{h}: the chalkboard {Show(board)} stands within {air:F0} px of {what} {Show(rect)}");
             }
-            if (Overlaps(RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform), hudRect))
+            // The objectives panel opens at the start of each day, over whatever lies under it.
+            var objectives = RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform);
+            if (Overlaps(objectives, hudRect))
                 failures.Add($"{w}x{h}: the objectives panel lies under the {hud.GameObject.Name}");
+            if (Overlaps(objectives, board))
+                failures.Add($"{w}x{h}: the objectives panel {Show(objectives)} covers the chalkboard {Show(board)}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -118,6 +124,21 @@ public class CafeFramingTests : StartupTest
                 var b = camera.WorldToScreenPoint(new Vector3(at.X + 0.45f, at.Y - 0.4f, 0));
                 yield return ($"{slot.GameObject.Path} ({node.GameObject.Name})", new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y));
             }
+        }
+    }
+
+    // The screen boxes of the order bubbles the level's tables, boats and stations raise over their bubble points: a
+    // bubble of two items is about 2.2 wide, and with its row of hearts as tall, standing on its point.
+    private static IEnumerable<(string, ScreenRect)> OrderBubbles()
+    {
+        var camera = M.CM.MainCamera!;
+        foreach (var t in M.MM.levelObject!.GetComponentsInChildren<Transform>())
+        {
+            if (t.GameObject.Name != "BubblePoint" || !t.GameObject.ActiveInHierarchy) continue;
+            var at = t.Position;
+            var a = camera.WorldToScreenPoint(new Vector3(at.X - 1.1f, at.Y + 2.2f, 0));
+            var b = camera.WorldToScreenPoint(new Vector3(at.X + 1.1f, at.Y, 0));
+            yield return (t.Parent!.GameObject.Path, new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y));
         }
     }
 
