@@ -73,17 +73,16 @@ internal static class MarketStationsFlow
                 () => Playing(HAMPER) == null, 60)
             .Until("the hamper's stars paid", () => M.LM.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
             .Wait(HAMPER_PAID, 1)
-            .SeatedLawn(LAWN_SEATED, "", 2)
+            .SeatedLawn(LAWN_SEATED, "")
             .LeaveForTheMap("2_5")
             .OpenDay("play the next picnic day", "2_5", " (2_5)")
-            .SeatedLawn(NEXT_LAWN_SEATED, " (2_5)", 1);
+            .SeatedLawn(NEXT_LAWN_SEATED, " (2_5)");
     }
 
-    // Picnic plots with their guests sat down, the day hurried until they are; what a player sees of the lawn most of
-    // the day (the flowers' day sends its picnickers one blanket at a time).
-    private static StepScript SeatedLawn(this StepScript script, string step, string suffix, int plots) => script
+    // A picnic plot with its guests sat down, the day hurried until one is; what a player sees of the lawn most of the day.
+    private static StepScript SeatedLawn(this StepScript script, string step, string suffix) => script
         .Do("hurry the lawn" + suffix, () => M.MM.TimeScaleDebugSet(HURRY))
-        .ClickUntil("the plots taken" + suffix, SecondLocationFlow.NextClick, CafePlayer.AimAt, () => SeatedPlots() >= plots, 240)
+        .ClickUntil("a plot taken" + suffix, SecondLocationFlow.NextClick, CafePlayer.AimAt, () => SeatedPlots() > 0, 240)
         .Do("the lawn at its own pace" + suffix, () => M.MM.TimeScaleDebugSet(1f))
         .Wait(step, 1);
 
