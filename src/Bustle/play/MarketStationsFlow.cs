@@ -17,6 +17,8 @@ internal static class MarketStationsFlow
     public const string PICNIC_DAY = "the picnic day with its hamper";
     public const string HAMPER_MID_PLAY = "the picnic hamper mid-play";
     public const string HAMPER_PAID = "the picnic hamper paid";
+    public const string LAWN_SEATED = "the picnic lawn seated";
+    public const string NEXT_LAWN_SEATED = "the next picnic day's lawn seated";
 
     private const string LANE = "BerryLane";
     private const string HAMPER = "PicnicHamper";
@@ -70,8 +72,36 @@ internal static class MarketStationsFlow
             .ClickUntil("the picnic hamper played", () => Playing(HAMPER).OrNone() is { } m ? MinigamePlayer.NextClick(m) : null, MinigamePlayer.AimAt,
                 () => Playing(HAMPER) == null, 60)
             .Until("the hamper's stars paid", () => M.LM.MainGameplay.OrNone() is { } g && g.score > scoreBefore, 10)
-            .Wait(HAMPER_PAID, 1);
+            .Wait(HAMPER_PAID, 1)
+            .SeatedLawn(LAWN_SEATED, "")
+            .LeaveForTheMap("2_5")
+            .OpenDay("play the next picnic day", "2_5", " (2_5)")
+            .SeatedLawn(NEXT_LAWN_SEATED, " (2_5)");
     }
+
+    // A picnic plot with its guests sat down, the day hurried until one is; what a player sees of the lawn most of the day.
+    private static StepScript SeatedLawn(this StepScript script, string step, string suffix) => script
+        .Do("hurry the lawn" + suffix, () => M.MM.TimeScaleDebugSet(HURRY))
+        .ClickUntil("a plot taken" + suffix, SecondLocationFlow.NextClick, CafePlayer.AimAt, () => SeatedPlots() > 0, 240)
+        .Do("the lawn at its own pace" + suffix, () => M.MM.TimeScaleDebugSet(1f))
+        .Wait(step, 1);
+
+    private static int SeatedPlots()
+    {
+        if (M.MM.levelObject.OrNone() is not { } level) return 0;
+        var seated = 0;
+        foreach (var slot in level.GetComponentsInChildren<OrderTargetSlot>())
+        {
+            if (!slot.GameObject.Path.Contains("/Plots/", StringComparison.Ordinal) || slot.node == null) continue;
+            var guest = slot.orderTarget.OrNone()?.customer;
+            if (guest != null && guest.GetComponent<Movement>().OrNone()?.IsMoving == false
+                && Vector2.Distance(Flat(guest.Transform.Position), Flat(slot.node.Transform.Position)) < 1f) seated++;
+        }
+        return seated;
+    }
+
+    // Depth is kept in z for sorting; a guest is where her node is on the ground.
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     private static Stocker? Crate()
     {

@@ -21,10 +21,13 @@ public class CafeFramingTests : StartupTest
         { 2220, 1080 },  // the widest row
     };
 
-    // The harbour's busiest day, and Market Hill's fullest (both boards of the picnic lawn, the flower cart, the kiosk).
+    // The harbour's busiest day, and Market Hill's fullest (both boards of the picnic lawn, the flower cart, the kiosk),
+    // with the other two picnic days, whose guests sit on the lawn all day.
     [Theory]
     [InlineData("1_6")]
+    [InlineData("2_4")]
     [InlineData("2_5")]
+    [InlineData("2_6")]
     public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape(string level)
     {
         ReturningPlayer();
@@ -50,6 +53,10 @@ public class CafeFramingTests : StartupTest
             var board = parts.Single(p => p.Item1.EndsWith("/Chalkboard", StringComparison.Ordinal)).Item2;
             // Clear air between the board and any table or chair: a finger's breadth at every screen size.
             var air = h / 60f;
+            foreach (var (what, rect) in SeatedGuests())
+                if (Overlaps(rect, board)) failures.Add($"{w}x{h}: a guest seated at {what} {Show(rect)} hides the chalkboard {Show(board)}");
+            foreach (var (what, rect) in OrderBubbles())
+                if (Overlaps(rect, board)) failures.Add($"{w}x{h}: the order bubble over {what} {Show(rect)} covers the chalkboard {Show(board)}");
             foreach (var (what, rect) in parts)
             {
                 if (Overlaps(rect, hudRect)) failures.Add($"{w}x{h}: {what} {Show(rect)} lies under the {hud.GameObject.Name} {Show(hudRect)}");
@@ -57,8 +64,12 @@ public class CafeFramingTests : StartupTest
                 if (IsFurniture(what) && Overlaps(Grown(board, air), rect))
                     failures.Add($"{w}x{h}: the chalkboard {Show(board)} stands within {air:F0} px of {what} {Show(rect)}");
             }
-            if (Overlaps(RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform), hudRect))
+            // The objectives panel opens at the start of each day, over whatever lies under it.
+            var objectives = RectTransformUtility.ScreenBounds((RectTransform)menu.objectives!.Transform);
+            if (Overlaps(objectives, hudRect))
                 failures.Add($"{w}x{h}: the objectives panel lies under the {hud.GameObject.Name}");
+            if (Overlaps(objectives, board))
+                failures.Add($"{w}x{h}: the objectives panel {Show(objectives)} covers the chalkboard {Show(board)}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -92,6 +103,42 @@ public class CafeFramingTests : StartupTest
         {
             var at = place.Transform.Position;
             yield return (place.GameObject.Path + " (feet)", Box(new Vector2(at.X - 0.3f, at.Y - 0.1f), new Vector2(at.X + 0.3f, at.Y)));
+        }
+    }
+
+    // The screen boxes of guests staying at the level's coming-and-going places (a picnic plot's blanket and the seat
+    // beside it, the pier at a boat's mooring): such a guest is drawn about 0.45 either side of her node, from her feet
+    // a little below it to her hat well above, and in front of anything standing behind her.
+    private static IEnumerable<(string, ScreenRect)> SeatedGuests()
+    {
+        var camera = M.CM.MainCamera!;
+        foreach (var slot in M.MM.levelObject!.GetComponentsInChildren<OrderTargetSlot>())
+        {
+            var nodes = new List<Node?> { slot.node };
+            for (var i = 0; slot.FollowerNode(i) != null; i++) nodes.Add(slot.FollowerNode(i));
+            foreach (var node in nodes)
+            {
+                if (node == null) continue;
+                var at = node.Transform.Position;
+                var a = camera.WorldToScreenPoint(new Vector3(at.X - 0.45f, at.Y + 1.5f, 0));
+                var b = camera.WorldToScreenPoint(new Vector3(at.X + 0.45f, at.Y - 0.4f, 0));
+                yield return ($"{slot.GameObject.Path} ({node.GameObject.Name})", new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y));
+            }
+        }
+    }
+
+    // The screen boxes of the order bubbles the level's tables, boats and stations raise over their bubble points: a
+    // bubble of two items is about 2.2 wide, and with its row of hearts as tall, standing on its point.
+    private static IEnumerable<(string, ScreenRect)> OrderBubbles()
+    {
+        var camera = M.CM.MainCamera!;
+        foreach (var t in M.MM.levelObject!.GetComponentsInChildren<Transform>())
+        {
+            if (t.GameObject.Name != "BubblePoint" || !t.GameObject.ActiveInHierarchy) continue;
+            var at = t.Position;
+            var a = camera.WorldToScreenPoint(new Vector3(at.X - 1.1f, at.Y + 2.2f, 0));
+            var b = camera.WorldToScreenPoint(new Vector3(at.X + 1.1f, at.Y, 0));
+            yield return (t.Parent!.GameObject.Path, new ScreenRect(a.X, a.Y, b.X - a.X, b.Y - a.Y));
         }
     }
 

@@ -55,7 +55,7 @@ public class LiveFirstDayLayoutLintTests : LiveLayoutLintTest
     }
 }
 
-/// <summary>Market Hill's stations in service: the berry lane's minigame, the refilled crate, the picnic hamper's minigame and its payment.</summary>
+/// <summary>Market Hill's stations in service: the berry lane's minigame, the refilled crate, the picnic hamper's minigame and its payment, and two picnic days' lawns with their guests seated.</summary>
 public class LiveMarketStationsLayoutLintTests : LiveLayoutLintTest
 {
     [Theory]
@@ -64,7 +64,7 @@ public class LiveMarketStationsLayoutLintTests : LiveLayoutLintTest
     {
         var findings = LintFlow("marketstations", language, shape, step => step is MarketStationsFlow.STALL_WITH_BARROW
             or MarketStationsFlow.LANE_MID_PLAY or MarketStationsFlow.CRATE_REFILLED or MarketStationsFlow.PICNIC_DAY
-            or MarketStationsFlow.HAMPER_MID_PLAY or MarketStationsFlow.HAMPER_PAID);
+            or MarketStationsFlow.HAMPER_MID_PLAY or MarketStationsFlow.HAMPER_PAID or MarketStationsFlow.LAWN_SEATED or MarketStationsFlow.NEXT_LAWN_SEATED);
         Assert.True(findings.Count == 0, Report(findings));
     }
 }
