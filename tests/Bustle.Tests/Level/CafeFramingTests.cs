@@ -30,12 +30,7 @@ public class CafeFramingTests : StartupTest
     [InlineData("2_6")]
     public void Every_table_chair_station_and_standing_place_lies_outside_the_HUD_and_on_screen_at_every_shape(string level)
     {
-        ReturningPlayer();
-        QuickSplashAndLoads();
-        BootTo(Content.MainMenu);
-        WaitUntilCurtainLifts();
-        PlayLevel(level);
-        Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+        OpenDay(level);
 
         var failures = new List<string>();
         foreach (var row in Screens)
@@ -74,6 +69,52 @@ public class CafeFramingTests : StartupTest
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    public static TheoryData<string> Days => new() { "1_1", "1_2", "1_3", "1_4", "1_5", "1_6", "2_1", "2_2", "2_3", "2_4", "2_5", "2_6" };
+
+    // A prop a worker goes to, drawn half behind a table top or a chair, reads as clutter, and a click meant for it
+    // lands on the table: every day's stations stand clear of its tables' drawn parts, in the world.
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void No_stations_click_area_overlaps_a_tables_drawn_parts(string level)
+    {
+        OpenDay(level);
+        var root = M.MM.levelObject!;
+        var furniture = root.GetComponentsInChildren<ShapeRenderer>()
+            .Where(s => s.IsActiveAndEnabled && IsFurniture(s.GameObject.Path))
+            .Select(s => (s.GameObject.Path, Box: WorldBox(s)))
+            .ToList();
+        var failures = new List<string>();
+        foreach (var station in root.GetComponentsInChildren<OperativeTarget>().Cast<Component>().Concat(root.GetComponentsInChildren<ProgressPoint>()).Distinct())
+        {
+            // A table that is itself worked (cleared) is the furniture, not a prop beside it.
+            if (IsFurniture(station.GameObject.Path) || station.GetComponent<Collider2D>() is not { IsActiveAndEnabled: true } collider) continue;
+            var area = collider.Bounds;
+            foreach (var (path, box) in furniture)
+                if (area.Min.X < box.Max.X && box.Min.X < area.Max.X && area.Min.Y < box.Max.Y && box.Min.Y < area.Max.Y)
+                    failures.Add($"{level}: {station.GameObject.Path} ({area.Min.X:F2},{area.Min.Y:F2})-({area.Max.X:F2},{area.Max.Y:F2}) overlaps {path} ({box.Min.X:F2},{box.Min.Y:F2})-({box.Max.X:F2},{box.Max.Y:F2})");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // A returning player's day, its service under way with the HUD and the objectives panel shown.
+    private void OpenDay(string level)
+    {
+        ReturningPlayer();
+        QuickSplashAndLoads();
+        BootTo(Content.MainMenu);
+        WaitUntilCurtainLifts();
+        PlayLevel(level);
+        Host.RunUntil(() => !M.CM.isMoving && M.UI.gamePlayMenu.OrNone()?.objectives is { GameObject.ActiveInHierarchy: true }, 10);
+    }
+
+    // A drawn shape's box in the world, its size scaled as the shape is.
+    private static (Vector2 Min, Vector2 Max) WorldBox(ShapeRenderer shape)
+    {
+        var at = new Vector2(shape.Transform.Position.X, shape.Transform.Position.Y);
+        var half = shape.size * 0.5f * new Vector2(MathF.Abs(shape.Transform.LossyScale.X), MathF.Abs(shape.Transform.LossyScale.Y));
+        return (at - half, at + half);
+    }
+
     // The screen boxes of what a player must see and click: the level's drawn shapes (tables, chairs, counter,
     // chalkboard, register), its clickable stations, and the feet of customers standing in its queues.
     private static IEnumerable<(string, ScreenRect)> LevelParts()
@@ -89,9 +130,8 @@ public class CafeFramingTests : StartupTest
         foreach (var shape in level.GetComponentsInChildren<ShapeRenderer>())
         {
             if (!shape.IsActiveAndEnabled) continue;
-            var at = shape.Transform.Position;
-            var half = shape.size * 0.5f * new Vector2(MathF.Abs(shape.Transform.LossyScale.X), MathF.Abs(shape.Transform.LossyScale.Y));
-            yield return (shape.GameObject.Path, Box(new Vector2(at.X, at.Y) - half, new Vector2(at.X, at.Y) + half));
+            var (min, max) = WorldBox(shape);
+            yield return (shape.GameObject.Path, Box(min, max));
         }
         foreach (var collider in level.GetComponentsInChildren<Collider2D>())
         {

@@ -37,23 +37,18 @@ public class ChalkboardLayoutTests : SheetTest
                 if (Component(obj, "ChalkboardMenu") is not { } menu || Component(obj, "TextRenderer") is not { } shipped) continue;
                 boards++;
                 var items = menu.GetProperty("items").EnumerateArray().Select(i => i.GetString()!).ToArray();
-                var box = shipped.GetProperty("boxSize").EnumerateArray().Select(v => v.GetSingle()).ToArray();
                 foreach (var language in languages)
                 {
                     lang.Translations = Lang(language);
-                    var go = new GameObject("Items");
-                    var text = go.AddComponent<TextRenderer>();
-                    text.fontSize = shipped.GetProperty("fontSize").GetSingle();
-                    text.boxSize = new Vector2(box[0], box[1]);
-                    text.wrap = shipped.TryGetProperty("wrap", out var w) && w.GetBoolean();
-                    text.shrinkToFit = shipped.TryGetProperty("shrinkToFit", out var s) && s.GetBoolean();
+                    var text = TextRendererAsShipped(shipped, "Items");
+                    var go = text.GameObject;
                     go.AddComponent<ChalkboardMenu>().items = items;
                     Host.Step();
 
                     var where = $"day {day} in {language}";
                     var size = text.FontSizeUsed;
                     var lines = new List<TextLine>();
-                    TextLayout.Break(text.text, World.Current.Rendering.FontMetrics, text.font, FontStyle.Normal, size, text.wrap, box[0] * 100, lines);
+                    TextLayout.Break(text.text, World.Current.Rendering.FontMetrics, text.font, FontStyle.Normal, size, text.wrap, text.boxSize.X * 100, lines);
                     var chalked = text.text;
                     if (chalked.Split('\n').Length != items.Length) problems.Add($"{where}: {items.Length} names do not stand a line each (\"{chalked.Replace('\n', '|')}\")");
                     for (var l = 1; l < lines.Count; l++)

@@ -56,14 +56,9 @@ public class ChalkboardNamesTests : SheetTest
         var list = Objects(board).Single(o => o.GetProperty("name").GetString() == "Items");
         var shipped = Component(list, "TextRenderer")!.Value;
         var menu = Component(list, "ChalkboardMenu");
-        var box = shipped.GetProperty("boxSize").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         _lang.Translations = _translations[language];
-        var go = new GameObject("Items");
-        var text = go.AddComponent<TextRenderer>();
-        text.fontSize = shipped.GetProperty("fontSize").GetSingle();
-        text.boxSize = new Vector2(box[0], box[1]);
-        text.wrap = shipped.TryGetProperty("wrap", out var w) && w.GetBoolean();
-        text.shrinkToFit = shipped.TryGetProperty("shrinkToFit", out var s) && s.GetBoolean();
+        var text = TextRendererAsShipped(shipped, "Items");
+        var go = text.GameObject;
         string[] names;
         if (menu is { } m)
         {
@@ -79,7 +74,7 @@ public class ChalkboardNamesTests : SheetTest
             names = _translations[language][id].Split('\n').SelectMany(l => l.Split(LISTED_BETWEEN)).ToArray();
         }
         Host.Step();
-        return new Chalked(text, names, names.Length == 1 && menu == null, $"day {location}_{day} in {language}", box[0]);
+        return new Chalked(text, names, names.Length == 1 && menu == null, $"day {location}_{day} in {language}", text.boxSize.X);
     }
 
     [Theory]

@@ -27,6 +27,18 @@ internal static class ContentFiles
         return null;
     }
 
+    /// <summary>A text renderer on a new object, set up as the shipped component describes it: size, box, wrapping, shrinking.</summary>
+    public static TextRenderer TextRendererAsShipped(JsonElement shipped, string name)
+    {
+        var box = shipped.GetProperty("boxSize").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var text = new GameObject(name).AddComponent<TextRenderer>();
+        text.fontSize = shipped.GetProperty("fontSize").GetSingle();
+        text.boxSize = new Vector2(box[0], box[1]);
+        text.wrap = shipped.TryGetProperty("wrap", out var w) && w.GetBoolean();
+        text.shrinkToFit = shipped.TryGetProperty("shrinkToFit", out var s) && s.GetBoolean();
+        return text;
+    }
+
     /// <summary>A language's words by key, as its sheet ships them.</summary>
     public static Dictionary<string, string> Lang(string language)
     {

@@ -8,33 +8,16 @@ namespace Bustle.Tests.Settings;
 /// game in Japanese draws its kana in Droid and every Latin letter and digit in DejaVu, the wordmark in its bold.
 /// The font folder holds only those faces; the test has nothing to show where Droid is not installed.
 /// </summary>
-public sealed class LatinFacesTests() : StartupTest(fontsPath: OnlyDroidAndDejaVu())
+public sealed class LatinFacesTests() : StartupTest(fontsPath: FontFolder.Holding(Faces))
 {
-    private const string SYSTEM = "/usr/share/fonts/truetype/";
     private static readonly string[] Faces = ["droid/DroidSansFallbackFull.ttf", "dejavu/DejaVuSans.ttf", "dejavu/DejaVuSans-Bold.ttf"];
 
-    private static string OnlyDroidAndDejaVu()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "bustle-fonts-" + Guid.NewGuid().ToString("N"));
-        foreach (var face in Faces)
-        {
-            if (!File.Exists(SYSTEM + face)) continue;
-            var to = Path.Combine(folder, "truetype", face);
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.CreateSymbolicLink(to, SYSTEM + face);
-        }
-        return folder;
-    }
-
-    private string? FileDrawing(Text text, int codepoint)
-        => Host.World.Rendering.FontFallbacks.Drawing(text.font ?? FontAsset.Default, codepoint, text.fontStyle, FileFontCoverage.Instance)?.File is { } file
-            ? Path.GetFileName(file)
-            : null;
+    private string? FileDrawing(Text text, int codepoint) => FontFolder.FileDrawing(Host.World, text.font, text.fontStyle, codepoint);
 
     [Fact]
     public void In_japanese_every_latin_glyph_of_the_hud_comes_from_dejavu_and_the_wordmark_keeps_its_bold()
     {
-        if (!Faces.All(f => File.Exists(SYSTEM + f))) return;
+        if (!FontFolder.AllInstalled(Faces)) return;
         Host.World.DeviceLanguage = "ja-JP";
         ReturningPlayer();
         QuickSplashAndLoads();
@@ -44,7 +27,7 @@ public sealed class LatinFacesTests() : StartupTest(fontsPath: OnlyDroidAndDejaV
         var chain = Host.World.Rendering.FontFallbacks;
         // The faces of the scripts, then the Latin ones; the folder's own faces, not the system's.
         Assert.Equal(["DroidSansFallbackFull.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], chain.Select(f => Path.GetFileName(f.File)).Distinct());
-        Assert.All(chain, f => Assert.DoesNotContain(SYSTEM, f.File));
+        Assert.All(chain, f => Assert.DoesNotContain(FontFolder.SYSTEM, f.File));
 
         var wordmark = M.UI.mainMenu!.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.text == "Bustle");
         Assert.Equal("DroidSansFallbackFull.ttf", Path.GetFileName(wordmark.font!.File));

@@ -9,33 +9,16 @@ namespace Bustle.Tests.Settings;
 /// a bold text's Thai is drawn from it; a regular text keeps the regular weight. The font folder holds only Garuda
 /// and DejaVu, each in both weights; the test has nothing to show where they are not installed.
 /// </summary>
-public sealed class ScriptWeightTests() : StartupTest(fontsPath: OnlyGarudaAndDejaVu())
+public sealed class ScriptWeightTests() : StartupTest(fontsPath: FontFolder.Holding(Faces))
 {
-    private const string SYSTEM = "/usr/share/fonts/truetype/";
     private static readonly string[] Faces = ["tlwg/Garuda.ttf", "tlwg/Garuda-Bold.ttf", "dejavu/DejaVuSans.ttf", "dejavu/DejaVuSans-Bold.ttf"];
 
-    private static string OnlyGarudaAndDejaVu()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "bustle-fonts-" + Guid.NewGuid().ToString("N"));
-        foreach (var face in Faces)
-        {
-            if (!File.Exists(SYSTEM + face)) continue;
-            var to = Path.Combine(folder, "truetype", face);
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.CreateSymbolicLink(to, SYSTEM + face);
-        }
-        return folder;
-    }
-
-    private string? FileDrawing(FontAsset? font, int codepoint)
-        => Host.World.Rendering.FontFallbacks.Drawing(font ?? FontAsset.Default, codepoint, FontStyle.Normal, FileFontCoverage.Instance)?.File is { } file
-            ? Path.GetFileName(file)
-            : null;
+    private string? FileDrawing(FontAsset? font, int codepoint) => FontFolder.FileDrawing(Host.World, font, FontStyle.Normal, codepoint);
 
     [Fact]
     public void In_thai_a_bold_texts_thai_letters_come_from_the_thai_bold_weight_and_a_regular_texts_from_the_regular()
     {
-        if (!Faces.All(f => File.Exists(SYSTEM + f))) return;
+        if (!FontFolder.AllInstalled(Faces)) return;
         Host.World.DeviceLanguage = "th-TH";
         ReturningPlayer();
         QuickSplashAndLoads();
